@@ -1,0 +1,15 @@
+namespace FernFarm.Engine;
+
+/// <summary>How a mesh is shaded: a colour (multiplied with vertex colours) and an optional picture.</summary>
+public sealed class Material
+{
+    public Material(Color color, Texture? texture = null) { Color = color; Texture = texture; }
+
+    public Color Color { get; set; }
+    public Texture? Texture { get; set; }
+    /// <summary>Lit by the directional light; unlit materials draw their colour as is (sky, UI in world).</summary>
+    public bool Lit { get; set; } = true;
+    public bool Transparent => Color.A < 255;
+
+    public static Material Default => new(Color.White);
+}

@@ -1,0 +1,45 @@
+namespace FernFarm.Engine;
+
+/// <summary>Draws a mesh with a material at its object's world transform.</summary>
+public sealed class MeshRenderer : Component
+{
+    public Mesh? Mesh;
+    public Material Material = Material.Default;
+    public bool Visible = true;
+}
+
+/// <summary>The scene's camera: the renderer looks from this object along its forward axis.</summary>
+public sealed class CameraComponent : Component
+{
+    public float FieldOfView = 45f;
+    public float Near = 0.1f;
+    public float Far = 500f;
+    public Color ClearColor = new(135, 206, 235);
+    /// <summary>Whether it draws the 3D scene; a 2D-only screen can turn this off.</summary>
+    public bool Draw3D = true;
+
+    public Camera3D ToCamera3D()
+    {
+        var pos = Transform.Position;
+        return new Camera3D(pos, pos + Transform.Forward, FieldOfView) { Up = Transform.Up, Near = Near, Far = Far };
+    }
+}
+
+/// <summary>The scene's sun.</summary>
+public sealed class LightComponent : Component
+{
+    public Color Color = new(255, 250, 235);
+    public Color Ambient = new(110, 115, 130);
+
+    public DirectionalLight ToLight() => new(Transform.Forward, Color, Ambient);
+}
+
+/// <summary>
+/// Something drawn in the 2D pass on top of the 3D scene (a UI canvas, a debug overlay).
+/// Lower <see cref="SortOrder"/> draws first; equal orders draw in scene order.
+/// </summary>
+public interface IOverlay
+{
+    int SortOrder { get; }
+    void DrawOverlay(IRenderer renderer);
+}

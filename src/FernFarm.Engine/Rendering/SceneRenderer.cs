@@ -1,0 +1,50 @@
+namespace FernFarm.Engine;
+
+/// <summary>Draws a scene: every visible mesh through the active camera, then the overlays.</summary>
+public sealed class SceneRenderer
+{
+    private readonly List<MeshRenderer> _meshes = new();
+    private readonly List<(IOverlay Overlay, int Index)> _overlays = new();
+    private readonly Comparison<(IOverlay Overlay, int Index)> _byOrder =
+        (a, b) => a.Overlay.SortOrder != b.Overlay.SortOrder ? a.Overlay.SortOrder.CompareTo(b.Overlay.SortOrder) : a.Index.CompareTo(b.Index);
+
+    /// <summary>Colour behind everything when no camera is active.</summary>
+    public Color FallbackClear { get; set; } = new(30, 30, 36);
+
+    public void Render(Scene scene, IRenderer renderer)
+    {
+        _meshes.Clear();
+        _overlays.Clear();
+        CameraComponent? camera = null;
+        LightComponent? light = null;
+        foreach (var root in scene.Roots) Collect(root, ref camera, ref light);
+
+        renderer.BeginFrame(camera?.ClearColor ?? FallbackClear);
+        if (camera is { Draw3D: true })
+        {
+            renderer.Begin3D(camera.ToCamera3D(), light?.ToLight() ?? DirectionalLight.Default);
+            foreach (var m in _meshes)
+                if (m.Mesh is { } mesh) renderer.DrawMesh(mesh, m.Material, m.Transform.WorldMatrix);
+            renderer.End3D();
+        }
+        _overlays.Sort(_byOrder);
+        foreach (var (o, _) in _overlays) o.DrawOverlay(renderer);
+        renderer.EndFrame();
+    }
+
+    private void Collect(GameObject o, ref CameraComponent? camera, ref LightComponent? light)
+    {
+        if (!o.ActiveInHierarchy) return;
+        foreach (var c in o.Components)
+        {
+            switch (c)
+            {
+                case MeshRenderer { Visible: true } m: _meshes.Add(m); break;
+                case CameraComponent cam: camera ??= cam; break;
+                case LightComponent l: light ??= l; break;
+            }
+            if (c is IOverlay ov && (c is not Behaviour b || b.Enabled)) _overlays.Add((ov, _overlays.Count));
+        }
+        foreach (var child in o.Children) Collect(child, ref camera, ref light);
+    }
+}

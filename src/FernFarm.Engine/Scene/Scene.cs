@@ -1,0 +1,155 @@
+namespace FernFarm.Engine;
+
+/// <summary>
+/// The world a frame runs over: root objects, the behaviours to update, the routine scheduler,
+/// the frame clock, this frame's input and the screen size. One per running game (or per test).
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private bool _needsCompact;
+
+    public Scene()
+    {
+        Routines = new RoutineScheduler(Time);
+    }
+
+    public FrameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public ScreenInfo Screen { get; } = new();
+    public AppSettings App { get; } = new();
+    public RoutineScheduler Routines { get; }
+
+    public IReadOnlyList<GameObject> Roots => _roots;
+    internal List<GameObject> RootList => _roots;
+
+    public GameObject CreateObject(string name, GameObject? parent = null) =>
+        parent == null ? new GameObject(name, this) : new GameObject(name, parent);
+
+    public GameObject Instantiate(Prefab prefab, GameObject parent) => prefab.Instantiate(parent);
+
+    /// <summary>Finds a root-level object by name, or by a path starting at a root ("Canvas/Login").</summary>
+    public GameObject? Find(string path)
+    {
+        var slash = path.IndexOf('/');
+        var rootName = slash < 0 ? path : path[..slash];
+        foreach (var r in _roots)
+            if (r.Name == rootName)
+                return slash < 0 ? r : r.Find(path[(slash + 1)..]);
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var r in _roots)
+            if (r.GetComponentInChildren<T>(includeInactive: true) is { } t) return t;
+        return null;
+    }
+
+    internal void AddRoot(GameObject o) { if (!_roots.Contains(o)) _roots.Add(o); }
+    internal void RemoveRoot(GameObject o) => _roots.Remove(o);
+
+    // ---- behaviours ----
+
+    internal void Register(Behaviour b)
+    {
+        _behaviours.Add(b);
+        RefreshActivity(b);
+    }
+
+    internal void Unregister(Behaviour b)
+    {
+        Deactivate(b);
+        _needsCompact = true;
+    }
+
+    internal void Deactivate(Behaviour b)
+    {
+        if (!b.WasActive) return;
+        b.WasActive = false;
+        Routines.StopAll(b);
+        b.OnDisable();
+    }
+
+    internal void RefreshActivity(Behaviour b)
+    {
+        bool now = b.IsActiveAndEnabled;
+        if (now == b.WasActive) return;
+        if (now) { b.WasActive = true; b.OnEnable(); }
+        else Deactivate(b);
+    }
+
+    internal void RefreshActivity(GameObject o)
+    {
+        foreach (var c in o.Components) if (c is Behaviour b) RefreshActivity(b);
+        foreach (var child in o.Children) RefreshActivity(child);
+    }
+
+    // ---- frame phases (driven by GameLoop) ----
+
+    internal void RunStarts()
+    {
+        // Behaviours added during Start are started next frame, like those added during Update.
+        int n = _behaviours.Count;
+        for (int i = 0; i < n; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.Started && b.IsActiveAndEnabled) { b.Started = true; b.Start(); }
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        int n = _behaviours.Count;
+        for (int i = 0; i < n; i++) { var b = _behaviours[i]; if (b.Started && b.IsActiveAndEnabled) b.Update(); }
+    }
+
+    internal void RunLateUpdates()
+    {
+        int n = _behaviours.Count;
+        for (int i = 0; i < n; i++) { var b = _behaviours[i]; if (b.Started && b.IsActiveAndEnabled) b.LateUpdate(); }
+    }
+
+    internal void RunFixedUpdates()
+    {
+        int n = _behaviours.Count;
+        for (int i = 0; i < n; i++) { var b = _behaviours[i]; if (b.Started && b.IsActiveAndEnabled) b.FixedUpdate(); }
+    }
+
+    internal void Compact()
+    {
+        if (!_needsCompact) return;
+        _behaviours.RemoveAll(b => b.IsDestroyed);
+        _needsCompact = false;
+    }
+}
+
+/// <summary>The window's drawable size in pixels, updated by the platform every frame.</summary>
+public sealed class ScreenInfo
+{
+    public int Width { get; set; } = 1280;
+    public int Height { get; set; } = 720;
+}
+
+/// <summary>Application settings a game may change at run time; the platform applies them.</summary>
+public sealed class AppSettings
+{
+    public int TargetFrameRate { get; set; } = 30;
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.DesktopPlayer;
+    public bool RunInBackground { get; set; } = true;
+    public float RenderScale { get; set; } = 1f;
+    public bool Shadows { get; set; } = true;
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+}
+
+/// <summary>Where the game runs; input mapping depends on it.</summary>
+public enum RuntimePlatform
+{
+    DesktopPlayer,
+    DesktopEditor,
+    Android,
+    IPhone,
+    Other,
+}
