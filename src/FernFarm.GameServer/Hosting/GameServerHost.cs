@@ -1,4 +1,7 @@
 using FernFarm.GameServer.Accounts;
+using FernFarm.GameServer.Content;
+using FernFarm.GameServer.Game;
+using FernFarm.GameServer.Wallet;
 using FernFarm.GameServer.Endpoints;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
@@ -54,6 +57,10 @@ public static class GameServerHost
         var api = app.MapGroup(options.BasePath);
         api.MapGet("/health", () => Results.Text("ok")).DisableRateLimiting();
         AccountEndpoints.Map(api);
+        PlayerEndpoints.Map(api, options, app.Services.GetRequiredService<GameContent>());
+        FarmEndpoints.Map(api);
+        ShopAndEventEndpoints.Map(api);
+        WalletEndpoints.Map(api, options);
         return app;
     }
 
@@ -63,7 +70,11 @@ public static class GameServerHost
         services.AddSingleton(options.Clock);
         services.AddSingleton<IGameStore>(_ =>
             new SqliteGameStore(Path.Combine(options.DataDirectory, options.DatabaseFileName)));
+        services.AddSingleton(_ => ContentFiles.Load(options.ContentDirectory));
         services.AddSingleton<INewPlayerSetup, NewPlayerSetup>();
+        services.AddSingleton<GameActions>();
+        services.AddSingleton<DepositDesk>();
+        services.AddSingleton(options.ChainGateway ?? new OfflineChainSimulator());
         services.AddSingleton<AccountService>();
         services.AddHostedService<AccountPurgeService>();
         services.AddPlayerRateLimits(options);

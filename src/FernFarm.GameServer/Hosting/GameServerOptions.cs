@@ -40,6 +40,9 @@ public sealed class GameServerOptions
 
     public bool ConsoleLogging { get; set; } = true;
 
+    /// <summary>The chain link of the wallet; null means the offline simulator.</summary>
+    public Wallet.IChainGateway? ChainGateway { get; set; }
+
     public WalletSettings Wallet { get; set; } = new();
 
     public AccountRules Accounts { get; set; } = new();

@@ -20,6 +20,10 @@ public sealed class RunningGameServer : IAsyncDisposable
 
     public IServiceProvider Services => _app.Services;
 
+    /// <summary>Credits a simulated USDT deposit, as the operator command does.</summary>
+    public Task<decimal> CreditDepositAsync(string login, decimal amount, CancellationToken ct = default) =>
+        Services.GetRequiredService<Wallet.DepositDesk>().CreditAsync(login, amount, null, ct);
+
     public Task StopAsync() => _app.StopAsync();
 
     public async ValueTask DisposeAsync()

@@ -9,14 +9,7 @@ public static class ErrorReplies
     {
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json; charset=utf-8";
-        var body = new ErrorReply { code = code, message = message };
+        var body = new DataBase.ErrorCallBack { code = code, message = message };
         return context.Response.WriteAsync(JsonSerializer.Serialize(body, ServerJson.Options));
     }
-}
-
-// Stands in for the shared error record until the contracts carry it.
-internal sealed class ErrorReply
-{
-    public int code;
-    public string message = "";
 }
