@@ -1,0 +1,65 @@
+using System.Text.Json;
+using FieldGame;
+
+namespace DataBase;
+
+/// <summary>One timed event; its configuration travels as JSON text in <see cref="metadata"/>.</summary>
+public class Data_Events
+{
+    public int id;
+    /// <summary>Title, and the key of the event in the dump of parsed configurations.</summary>
+    public string? name;
+    /// <summary><see cref="Config.EventType"/>; other values have no typed configuration.</summary>
+    public int event_type;
+    /// <summary><see cref="Config.StatusEvent"/>.</summary>
+    public int status;
+    public int bath;
+    public long start_ts;
+    public long end_ts;
+    public string? ab;
+    public string? ab_name;
+    public string? desc;
+    /// <summary>A JSON object or a JSON array of objects, as text.</summary>
+    public string? metadata;
+
+    /// <summary>
+    /// The parsed configuration: a list when the text is an array, else one entry, typed by
+    /// <see cref="event_type"/>; null when there is none or it cannot be parsed (logged).
+    /// </summary>
+    public object? GetMetadata()
+    {
+        if (string.IsNullOrEmpty(metadata)) return null;
+        var entryType = event_type switch
+        {
+            (int)Config.EventType.ZODIAC => typeof(ZodiacMeteData),
+            (int)Config.EventType.LOGIN7DAY => typeof(LoginEvent),
+            _ => typeof(BaseEventMetadata),
+        };
+        var isArray = metadata.AsSpan().TrimStart().StartsWith("[");
+        var target = isArray ? typeof(List<>).MakeGenericType(entryType) : entryType;
+        try
+        {
+            return JsonSerializer.Deserialize(metadata, target, RecordJson.Options);
+        }
+        catch (JsonException e)
+        {
+            RecordLog.Error("Error parsing metadata for event " + name + ": " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The configuration as a list of <typeparamref name="T"/>; empty (and logged) when it is not one.</summary>
+    internal List<T> GetMetadataList<T>(string invalidMessage) where T : BaseEventMetadata
+    {
+        switch (GetMetadata())
+        {
+            case List<T> list:
+                return list;
+            case T single:
+                return [single];
+            default:
+                RecordLog.Error(invalidMessage);
+                return [];
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace DataBase;
+
+/// <summary>One shop row: which shop sells (and buys back) an item, and at what prices.</summary>
+public class Data_Shop
+{
+    /// <summary>Shop names by shop key - 1.</summary>
+    public static readonly IReadOnlyList<string> ShopName = ["FarmShop", "goldrice", "mini", "orchard"];
+
+    public int id;
+    public string? name;
+    public string? description;
+    /// <summary>Key of the shop that sells the item to the player.</summary>
+    public string? shop_buy_idx;
+    /// <summary>Key of the shop that buys it back; only "3" is honoured.</summary>
+    public string? shop_sell_idx;
+    /// <summary>Buying price.</summary>
+    public int cost;
+    /// <summary>Selling price; -1 when the item cannot be sold.</summary>
+    public int price;
+    public int level;
+    public int item_1_idx;
+    public int item_1_amount;
+}

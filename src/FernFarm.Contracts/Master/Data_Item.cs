@@ -1,0 +1,18 @@
+namespace DataBase;
+
+/// <summary>One item of any kind; its id is unique over all kinds.</summary>
+public class Data_Item
+{
+    public int id;
+    public string? name;
+    public string? description;
+    public long max_limit;
+    /// <summary>Archive number as decimal text.</summary>
+    public string? ab;
+    public string? ab_name;
+    public string? active;
+    /// <summary>Item kind, <see cref="FieldGame.Config.TypeItem"/>.</summary>
+    public int type;
+    /// <summary>Seed: its crop id. Material: group * 100 + kind. Ingredient: negated kind.</summary>
+    public int subtype;
+}

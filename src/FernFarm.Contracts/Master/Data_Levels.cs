@@ -1,0 +1,25 @@
+namespace DataBase;
+
+/// <summary>The experience at which a level is reached.</summary>
+public class Data_Levels
+{
+    public int id;
+    public int level;
+    public int exp;
+
+    /// <summary>
+    /// The level of an experience over thresholds in ascending order: the last entry whose
+    /// <c>exp</c> is reached before the first one that is not; 0 when none is reached.
+    /// </summary>
+    public static int LevelOf<T>(IEnumerable<T>? thresholds, int experience, Func<T, int> exp, Func<T, int> level)
+    {
+        var result = 0;
+        if (thresholds is null) return result;
+        foreach (var entry in thresholds)
+        {
+            if (experience < exp(entry)) break;
+            result = level(entry);
+        }
+        return result;
+    }
+}

@@ -1,0 +1,45 @@
+namespace DataBase;
+
+public static partial class DataUser
+{
+    public class PlayerEventInfor
+    {
+        public ZodiacEventDto? zodiacEventDto;
+    }
+
+    public class ZodiacEventDto
+    {
+        public ZodiacBuyHistory[]? zodiacBuyHistory;
+        public ZodiacRewardHistory[]? zodiacRewardHistory;
+        public ZodiacDoubleHistory[]? zodiacDoubleHistory;
+    }
+
+    /// <summary>One zodiac purchase.</summary>
+    public class ZodiacBuyHistory
+    {
+        public int id;
+        public int bath;
+        public int zodiac_id;
+        public long buyDate;
+    }
+
+    /// <summary>One day's zodiac reward.</summary>
+    public class ZodiacRewardHistory
+    {
+        public int id;
+        public int bath;
+        public int zodiac_id;
+        /// <summary>Reward state: -1 future, 0 can claim, 1 claimed, 2 claimed double, 3 missed.</summary>
+        public int rewarded;
+        public long date;
+    }
+
+    /// <summary>One doubled zodiac reward.</summary>
+    public class ZodiacDoubleHistory
+    {
+        public long id;
+        public int bath;
+        public int zodiac_id;
+        public long date;
+    }
+}

@@ -1,0 +1,20 @@
+namespace FernFarm.Engine;
+
+/// <summary>
+/// Key-value settings kept across runs. Each key holds one value of one type; reading it as another
+/// type gives the default. Changes stay in memory until <see cref="Save"/>.
+/// </summary>
+public interface IPreferences
+{
+    int GetInt(string key, int defaultValue = 0);
+    void SetInt(string key, int value);
+    float GetFloat(string key, float defaultValue = 0f);
+    void SetFloat(string key, float value);
+    string GetString(string key, string defaultValue = "");
+    void SetString(string key, string value);
+    bool HasKey(string key);
+    void DeleteKey(string key);
+    void DeleteAll();
+    /// <summary>Writes the values out; false (and a logged message) when they could not be stored.</summary>
+    bool Save();
+}

@@ -1,0 +1,88 @@
+namespace FernFarm.Game.UI;
+
+/// <summary>
+/// The fixed interface texts in both languages, each an array indexed by language (0 English, 1 Vietnamese).
+/// Texts stand letter for letter, trailing blanks included; screens compose them.
+/// </summary>
+public static class TextController
+{
+    public static readonly string[] death = { "death", "chết" };
+    public static readonly string[] complete = { "complete", "hoàn thành" };
+    public static readonly string[] planting = { "planting", "bình thường" };
+    public static readonly string[] sick = { "sick", "bệnh" };
+    public static readonly string[] need_feeding_animal = { "need feeding", "cần cho ăn" };
+    public static readonly string[] need_feeding_tree = { "need feeding", "cần tưới nước" };
+    public static readonly string[] not_enough = { "not enough", "không đủ", "" };
+    public static readonly string[] not_enough_count = { "not enough count", "không đủ số lượng", "" };
+    public static readonly string[] not_enought_space = { "not enought space", "không đủ diện tích" };
+    public static readonly string[] can_not_harvest = { "can't harvest", "không thể thu hoạch" };
+    public static readonly string[] Remaining = { "Remaining", "còn lại" };
+    public static readonly string[] Remaining_food_fill_animal = { "Remaining food is", "Lượng thức ăn còn lại", "" };
+    public static readonly string[] Remaining_food_fill_trees = { "Remaining water is", "Lượng nước còn lại", "" };
+    public static readonly string[] Status = { "Status", "Trạng thái", "" };
+    public static readonly string[] Name = { "Name", "Tên", "" };
+    public static readonly string[] Progress_harvest = { "Progress harvest", "Tiến trình thu hoạch", "" };
+    public static readonly string[] Progress_complete = { "Progress ", "Tiến trình hoàn thành", "" };
+    public static readonly string[] Can_Harvest = { "Can Harvest", "Có thể thu hoạch" };
+    public static readonly string[] Harvested = { "Harvested", "Đã thu hoạch" };
+    public static readonly string[] Harvest = { "Harvest", "Thu hoạch" };
+    public static readonly string[] Un_collected = { "Uncollected", "Chưa thu gom" };
+    public static readonly string[] Collected = { "Collected", "Đã thu gom" };
+    public static readonly string[] Buy = { "Buy", "Mua", "" };
+    public static readonly string[] Sell = { "Sell", "Bán", "" };
+    public static readonly string[] Transfer = { "Transfer", "Trao đổi", "" };
+    public static readonly string[] wood = { "wood", "gỗ" };
+    public static readonly string[] rock = { "rock", "đá" };
+    public static readonly string[] not_use_medicine = { "not used medicine", "chưa dùng thuốc" };
+    public static readonly string[] cure_now = { "cure now", "chữa bệnh ngay" };
+    public static readonly string[] overcame_illness = { "overcame illness", "đã vượt qua bệnh tật" };
+    public static readonly string[] At = { "At", "Tại" };
+    public static readonly string[] of_the_growth_stage = { "of the growth stage", "của giai đoạn tăng trưởng" };
+    public static readonly string[] chance_of_disease = { "chance of disease", "khả năng mắc bệnh" };
+    public static readonly string[] have = { "have", "có" };
+    public static readonly string[] are_disease = { "are disease", "đang nhiễm bệnh" };
+    public static readonly string[] use = { "use", "sử dụng" };
+    public static readonly string[] Can_wear = { "Can wear", "Có thể mặc" };
+    public static readonly string[] Wearing = { "Wearing", "Đang mặc" };
+    public static readonly string[] now = { "now", "ngay bây giờ" };
+    public static readonly string[] current_not_disease = { "Currently, there is no chance of disease", "Hiện tại không có khả năng nhiễm bệnh" };
+    public static readonly string[] Prevention = { "Prevention", "Phòng bệnh" };
+    public static readonly string[] Treatment = { "Treatment", "Chữa bệnh" };
+    public static readonly string[] feeding = { "feeding", "Cho ăn" };
+    public static readonly string[] watering = { "watering", "tưới nước" };
+    public static readonly string[] water = { "water", "nước" };
+    public static readonly string[] Using_fertilizer = { "Using fertilizer increases growth rate", "Sử dụng phân bón để tăng tỷ lệ phát triển " };
+    public static readonly string[] Information = { "Information", "Thông tin" };
+    public static readonly string[] need_to_cure_before = { "need to cure before", "cần chữa bệnh trước khi" };
+    public static readonly string[] animal = { "animal", "động vật" };
+    public static readonly string[] trees = { "trees", "cây" };
+    public static readonly string[] to = { "to", "để" };
+    public static readonly string[] Harvest_time = { "Harvest time", "Thời gian thu hoạch" };
+    public static readonly string[] Number_of_harvests = { "Number of harvests", "Số lần thu hoạch" };
+    public static readonly string[] Food = { "Food", "Thức ăn" };
+    public static readonly string[] Scheduled_feeding_time = { "scheduled feeding time", "Thời gian cho ăn định kỳ" };
+    public static readonly string[] Scheduled_watering_time = { "scheduled watering time", "Thời gian tưới nước định kỳ " };
+    public static readonly string[] Required_number_of_empty_plots = { "Required number of empty plots", "Số lượng ô trống cần thiết" };
+    public static readonly string[] Experience_gained = { "Experience gained", "Kinh nghiệm nhận được " };
+    public static readonly string[] Available_in_store = { "Available in store", "Hiện bán ở cửa hàng" };
+    public static readonly string[] Price = { "Available in store", "Hiện bán ở cửa hàng" };
+    public static readonly string[] Function = { "Function", "Chức năng" };
+    public static readonly string[] Setting = { "Setting", "Cài đặt" };
+    public static readonly string[] Music = { "Music", "Âm nhạc" };
+    public static readonly string[] Sound = { "Sound", "Âm thanh" };
+    public static readonly string[] Language = { "Language", "Ngôn ngữ" };
+    public static readonly string[] FrameRate = { "Frame rate", "Tốc độ khung hình" };
+    public static readonly string[] Graphic = { "Graphic", "đồ họa" };
+    public static readonly string[] Shadow = { "Shadow", "Đổ bóng" };
+    public static readonly string[] Resolution = { "Resolution", "Độ phân giải" };
+    public static readonly string[] Sensitivity_Rotate = { "Rotation sensitivity", "Độ nhạy xoay" };
+    public static readonly string[] Low = { "Low", "Thấp" };
+    public static readonly string[] Medium = { "Medium", "Trung bình" };
+    public static readonly string[] High = { "High", "Cao" };
+    public static readonly string[] On = { "On", "Bật" };
+    public static readonly string[] Off = { "Off", "Tắt" };
+
+    /// <summary>The entry for a language; an index outside the table falls back to English.</summary>
+    public static string Get(string[] entry, int language) =>
+        language >= 0 && language < 2 && language < entry.Length ? entry[language] : entry[0];
+}

@@ -1,0 +1,96 @@
+using DataBase;
+
+namespace FernFarm.Contracts.Tests;
+
+public class MasterDataJsonTests
+{
+    [Fact]
+    public void Reads_every_member_of_a_realistic_document()
+    {
+        var master = MasterData.GetModelFromJson(Fixture.Read("master-data.json"))!;
+
+        Assert.Equal(3, master.buildings!.Length);
+        Assert.Equal([15, 16], master.buildings[2].requireIdx!);
+        Assert.Equal(101, master.items!.Single(i => i.id == 11).subtype);
+        Assert.Equal(9999999999L, master.items![0].max_limit);
+        Assert.Equal("0", master.crops![0].ab);
+        Assert.Equal(25f, master.fertilizers![0].modifier);
+        Assert.Equal(0.2f, master.cropIdp![0].probability);
+        Assert.Equal(2, master.cropTreatmentDiseases![1].amount);
+        Assert.Equal(2, master.cropPreventDiseases![1].idp_idx);
+        Assert.Equal(7, master.feedings![1].crop_idx);
+        Assert.Equal("-1", master.shopItems![4].shop_buy_idx);
+        Assert.Equal(6, master.tileMap![2].atlas);
+        Assert.Equal(60, master.levels![3].exp);
+        Assert.True(master.quest![0].tutorial);
+        Assert.Equal(13, master.quest[0].quest_type);
+        Assert.Equal(1735689600000L, master.events![0].start_ts);
+        Assert.Equal("toc_G_dai vang", master.skins![1].part_name);
+    }
+
+    [Fact]
+    public void Writing_and_reading_again_keeps_every_field()
+    {
+        var first = RecordJson.Serialize(MasterData.GetModelFromJson(Fixture.Read("master-data.json")));
+        var second = RecordJson.Serialize(MasterData.GetModelFromJson(first));
+
+        Assert.Equal(first, second);
+        // The keys are the field names, exactly.
+        Assert.Contains("\"cropPreventDiseases\":", first);
+        Assert.Contains("\"time_of_possibility\":50", first);
+    }
+
+    [Fact]
+    public void Missing_arrays_stay_null_and_unknown_keys_are_ignored()
+    {
+        var master = MasterData.GetModelFromJson("""{ "crops": [ { "id": 6, "colour": "gold" } ], "weather": 3 }""")!;
+
+        Assert.Null(master.skins);
+        Assert.Null(master.events);
+        Assert.Null(master.items);
+        Assert.Equal(6, master.crops![0].id);
+        Assert.Null(master.crops[0].ab_name);
+    }
+
+    [Fact]
+    public void Keys_match_case_exactly()
+    {
+        var master = MasterData.GetModelFromJson("""{ "Crops": [ { "id": 6 } ] }""")!;
+
+        Assert.Null(master.crops);
+    }
+
+    [Theory]
+    [InlineData("{ \"crops\": [ ")]
+    [InlineData("not json")]
+    [InlineData("")]
+    [InlineData("{ \"crops\": { \"id\": 1 } }")]
+    public void Malformed_master_data_is_logged_and_gives_null(string json)
+    {
+        using var log = new LogLines();
+
+        Assert.Null(MasterData.GetModelFromJson(json));
+        Assert.StartsWith("Deserialize error: ", Assert.Single(log.Lines));
+    }
+
+    [Fact]
+    public void System_data_reads_and_malformed_gives_null()
+    {
+        var system = SystemData.GetModelFromJson(
+            """{ "USDT_IN_RATE": "10.5", "MIN_EXCHANGE_VALUE": "100", "MIN_WITHDRAW_VALUE": "5.25", "TIME_TILL_DELETE": 30, "MIN_NAME_CHARACTERS": 3, "MAX_NAME_CHARACTERS": 16, "DEP_ENABLED": true }""")!;
+        Assert.Equal("10.5", system.USDT_IN_RATE);
+        Assert.Equal(30, system.TIME_TILL_DELETE);
+        Assert.True(system.DEP_ENABLED);
+
+        using var log = new LogLines();
+        Assert.Null(SystemData.GetModelFromJson("{ \"DEP_ENABLED\": maybe }"));
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void Building_array_parse_lets_the_reader_error_through()
+    {
+        Assert.Equal(2, Data_Building.GetModelFromJson("""[ { "id": 1 }, { "id": 2, "requireIdx": [15] } ]""")!.Length);
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => Data_Building.GetModelFromJson("[ { \"id\": "));
+    }
+}
