@@ -82,8 +82,9 @@ public sealed class Scene
 
     internal void RefreshActivity(GameObject o)
     {
-        foreach (var c in o.Components) if (c is Behaviour b) RefreshActivity(b);
-        foreach (var child in o.Children) RefreshActivity(child);
+        // Copies: OnEnable/OnDisable may add or remove components and children while we walk.
+        foreach (var c in o.Components.ToArray()) if (c is Behaviour b) RefreshActivity(b);
+        foreach (var child in o.Children.ToArray()) RefreshActivity(child);
     }
 
     // ---- frame phases (driven by GameLoop) ----
