@@ -81,16 +81,18 @@ public sealed class GameObject
         s.Insert(System.Math.Clamp(index, 0, s.Count), this);
     }
 
-    /// <summary>Finds a descendant by a '/'-separated path of child names ("PassWord/ShowPassword").</summary>
-    public GameObject? Find(string path)
+    /// <summary>
+    /// Finds a descendant by a '/'-separated path of child names ("PassWord/ShowPassword"). Where siblings share
+    /// a name, the first one along which the whole path exists is taken.
+    /// </summary>
+    public GameObject? Find(string path) => FindPath(path.Split('/', StringSplitOptions.RemoveEmptyEntries), 0);
+
+    internal GameObject? FindPath(string[] parts, int index)
     {
-        GameObject? current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            current = current.FindChild(part);
-            if (current == null) return null;
-        }
-        return current;
+        if (index == parts.Length) return this;
+        foreach (var c in _children)
+            if (c.Name == parts[index] && c.FindPath(parts, index + 1) is { } found) return found;
+        return null;
     }
 
     public GameObject? FindChild(string name)

@@ -32,11 +32,10 @@ public sealed class Scene
     /// <summary>Finds a root-level object by name, or by a path starting at a root ("Canvas/Login").</summary>
     public GameObject? Find(string path)
     {
-        var slash = path.IndexOf('/');
-        var rootName = slash < 0 ? path : path[..slash];
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
         foreach (var r in _roots)
-            if (r.Name == rootName)
-                return slash < 0 ? r : r.Find(path[(slash + 1)..]);
+            if (r.Name == parts[0] && r.FindPath(parts, 1) is { } found) return found;
         return null;
     }
 
