@@ -1,0 +1,33 @@
+namespace FernFarm.Game.Core;
+
+/// <summary>
+/// The first state: shows the splash while the game starts. Also holds the build-wide switches.
+/// </summary>
+public sealed class LoadingState : GameStateMachine
+{
+    public static LoadingState? instance;
+
+    /// <summary>Release build; when off, server parts also write debug copies of what they receive.</summary>
+    public static bool build = true;
+    /// <summary>Skip the login screen and log in with the build's configured account.</summary>
+    public static bool auto_login;
+    public static bool useAssetBundle;
+    /// <summary>Switches the quest line off.</summary>
+    public static bool off_quest;
+
+    /// <summary>Read the master database and the user from the packaged local files.</summary>
+    public bool _local_DB = true;
+
+    public bool local_dB => _local_DB;
+    public static bool Local_dB => instance?._local_DB ?? true;
+
+    public GameState? gameState;
+
+    protected override bool IsFirstStartState => true;
+
+    protected override void Awake()
+    {
+        instance = this;
+        base.Awake();
+    }
+}

@@ -1,0 +1,10 @@
+namespace DataBase;
+
+/// <summary>Describes one packed asset archive (not the archive itself).</summary>
+public class AssetBundle
+{
+    public string? version;
+    public string? name;
+    /// <summary>The key is spelled "dowload_url" in every stored file.</summary>
+    public string? dowload_url;
+}
