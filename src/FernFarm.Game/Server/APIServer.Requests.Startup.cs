@@ -32,7 +32,7 @@ public partial class APIServer
         foreach (var e in masterData.events ?? [])
             if (e is not null) configurations[e.name ?? ""] = e.GetMetadata();
         DebugDumps.Write("parsedMetadata.json", configurations);
-        ConvertData.ConvertMasterData();
+        Convert("master data", ConvertData.ConvertMasterData);
     }
 
     /// <summary>Fetches the player document into <see cref="playerInfor"/> and converts it into the local player.</summary>
@@ -45,7 +45,7 @@ public partial class APIServer
         if (DataUser.PlayerInfor.GetModelFromJson(request.downloadText) is not { } parsed) yield break;
         playerInfor = parsed;
         DebugDumps.Write("playerInforPasteGet", playerInfor);
-        ConvertData.ConvertUserInfor();
+        Convert("player document", ConvertData.ConvertUserInfor);
     }
 
     /// <summary>
@@ -108,8 +108,22 @@ public partial class APIServer
         playerInfor ??= new DataUser.PlayerInfor();
         playerInfor.profile = DataUser.PlayerInfor.GetModelFromJsonProfile(request.downloadText);
         DebugDumps.Write("playerInforPasteRegister", playerInfor);
-        ConvertData.ConvertUserInfor();
+        Convert("player document", ConvertData.ConvertUserInfor);
         callback?.Invoke(new APILocal.CallBackData { status_code = 200, messages = "register success", user = APILocal.user });
+    }
+
+    /// <summary>
+    /// A document the conversion cannot take (say, a picture number that is not a number) stops that
+    /// conversion only: the routine still ends, so the loading that waits for it goes on.
+    /// </summary>
+    private static void Convert(string what, Action conversion)
+    {
+        try { conversion(); }
+        catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException or ArgumentException
+                                      or NullReferenceException or IndexOutOfRangeException)
+        {
+            GameLog.Error($"The {what} could not be converted: {e.Message}");
+        }
     }
 
     /// <summary>Development builds: writes a JSON answer, re-indented, to the data folder.</summary>
