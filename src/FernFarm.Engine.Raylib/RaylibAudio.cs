@@ -22,7 +22,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
     private bool _currentLoops;
     private float _musicVolume = 1f;
 
-    internal RaylibAudio()
+    public RaylibAudio()
     {
         RlRaylib.InitAudioDevice();
         IsReady = RlRaylib.IsAudioDeviceReady();

@@ -28,12 +28,6 @@ public sealed class RaylibInput : IInputSource
 
     internal RaylibInput() { }
 
-    /// <summary>
-    /// Whether raylib's touch points are passed on. Off on desktops: GLFW has no touch screens there and raylib
-    /// mirrors the mouse as touch point 0, which would count every click twice.
-    /// </summary>
-    public bool ReportTouches { get; set; } = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS();
-
     public void Poll(RawInput frame)
     {
         int height = RlRaylib.GetScreenHeight();
@@ -57,7 +51,7 @@ public sealed class RaylibInput : IInputSource
         foreach (var (rl, key) in RepeatingKeys)
             if (RlRaylib.IsKeyPressedRepeat(rl) && !frame.KeysPressed.Contains(key)) frame.KeysPressed.Add(key);
         DrainCharQueue(frame.TypedText);
-        if (ReportTouches) PollTouches(frame, height);
+        PollTouches(frame, height); // none on desktops: raylib's GLFW build has no touch screens
     }
 
     private static void DrainKeyQueue(RawInput frame)

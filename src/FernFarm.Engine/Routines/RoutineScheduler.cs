@@ -79,6 +79,8 @@ public sealed class RoutineScheduler
 
     private bool Ready(Routine r, bool endOfFrame)
     {
+        // Most routines are not waiting for the end of the frame: skip them before anything costlier.
+        if (endOfFrame && r.WaitKind != Routine.Wait.EndOfFrame) return false;
         if (r.Owner is { } o && !o.IsActiveAndEnabled) { r.Finish(); return false; }
         bool sameFrame = r.YieldFrame == _time.FrameCount;
         if (r.WaitKind == Routine.Wait.EndOfFrame) return endOfFrame && !(sameFrame && r.YieldedAtEnd);

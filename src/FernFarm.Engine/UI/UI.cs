@@ -112,4 +112,28 @@ public static class UI
         text.Color = textColor;
         return button;
     }
+
+    /// <summary>A one-line text field: a bordered box with children "Text" and "Placeholder".</summary>
+    public static UIInputField CreateInputField(GameObject parent, string name, string placeholder, AnchorPreset anchors,
+        Vector2 size, Vector2 position = default, float fontSize = UITheme.BodySize)
+    {
+        var box = CreateImage(parent, name, Color.White, anchors, size, position);
+        box.CornerRadius = UITheme.CornerRadius / 2f;
+        box.OutlineColor = UITheme.PanelBorder;
+        box.OutlineThickness = UITheme.BorderThickness / 2f;
+        var field = box.GameObject.AddComponent<UIInputField>();
+
+        var ph = CreateStretched(box.GameObject, "Placeholder", 16, 4, 16, 4).AddComponent<UIText>();
+        ph.Text = placeholder;
+        ph.FontSize = fontSize;
+        ph.Color = UITheme.Text.Fade(0.5f);
+        ph.WordWrap = false;
+        var text = CreateStretched(box.GameObject, "Text", 16, 4, 16, 4).AddComponent<UIText>();
+        text.FontSize = fontSize;
+        text.Color = UITheme.Text;
+        field.TextComponent = text;
+        field.Placeholder = ph;
+        field.SetTextWithoutNotify("");
+        return field;
+    }
 }

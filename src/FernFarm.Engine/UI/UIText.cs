@@ -64,7 +64,8 @@ public sealed class UIText : UIGraphic
         ctx.Renderer.PopClip();
     }
 
-    private Font FontFor(Canvas? canvas) => Font ?? canvas?.Font ?? Canvas.FallbackFont;
+    /// <summary>The font this text draws with on a canvas: its own, else the canvas's, else the backend's built-in one.</summary>
+    public Font FontFor(Canvas? canvas) => Font ?? canvas?.Font ?? Canvas.FallbackFont;
 
     /// <summary>Measures at the pixel size it will be drawn at, so real font metrics decide the breaks.</summary>
     private TextLayoutResult LayoutFor(IRenderer renderer, Vector2 box, float pixelScale, Font font)

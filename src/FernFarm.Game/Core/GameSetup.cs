@@ -1,10 +1,14 @@
 using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.Core;
 
-/// <summary>Creates the scene's top-level objects: the host, its states and the UI canvas.</summary>
+/// <summary>Creates the scene's top-level objects: the UI canvas, the host and its states.</summary>
 public static class GameSetup
 {
+    public const int FontBaseSize = 64;
+
     public static void Build(GameApp app)
     {
         var scene = app.Scene;
@@ -13,7 +17,13 @@ public static class GameSetup
         // The host's registry is process-wide; a new app starts from an empty one.
         Main.Reset();
 
-        var canvas = scene.CreateObject("Canvas");
+        var canvas = UIFactory.CreateCanvas(scene);
+        var fontPath = app.Options.ResolvedFontPath;
+        if (File.Exists(fontPath)) canvas.Font = app.Platform.Renderer.LoadFont(fontPath, FontBaseSize);
+        else GameLog.Warn($"Font not found: {fontPath}");
+        var boldPath = Path.Combine(Path.GetDirectoryName(fontPath) ?? "", Path.GetFileNameWithoutExtension(fontPath) + "-Bold.ttf");
+        Font? titleFont = File.Exists(boldPath) ? app.Platform.Renderer.LoadFont(boldPath, FontBaseSize * 2) : null;
+
         var host = scene.CreateObject("Main");
         var interaction = host.AddComponent<Interaction>();
         var main = host.AddComponent<Main>();
@@ -24,8 +34,12 @@ public static class GameSetup
         var game = scene.CreateObject("GameState", host).AddComponent<GameState>();
         scene.CreateObject("ChangeStateEffect", host).AddComponent<ChangeStateEffect>();
         loading.gameState = game;
+        loading.splash = LoadingSplash.Build(canvas.GameObject, titleFont);
+        loading.UIObject = loading.splash.GameObject;
 
-        var cover = scene.CreateObject("ChangeSceneBackGround", canvas);
+        // Transparent, but it catches every pointer while a change runs.
+        var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");
+        cover.AddComponent<UIImage>().Color = Color.Transparent;
         cover.SetActive(false);
         main.ChangeSceneBackGround = cover;
     }

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace FernFarm.Game.Core;
 
 /// <summary>
@@ -23,11 +25,34 @@ public sealed class LoadingState : GameStateMachine
 
     public GameState? gameState;
 
+    /// <summary>The splash shown while loading; its root is this state's UI.</summary>
+    public LoadingSplash? splash;
+
+    /// <summary>Seconds the splash's bar takes to fill.</summary>
+    public float SplashFillSeconds = 3f;
+
     protected override bool IsFirstStartState => true;
 
     protected override void Awake()
     {
         instance = this;
         base.Awake();
+    }
+
+    public override void Enable()
+    {
+        base.Enable();
+        if (splash != null) StartRoutine(FillSplashBar(splash));
+    }
+
+    private IEnumerator FillSplashBar(LoadingSplash bar)
+    {
+        bar.Fill.FillAmount = 0;
+        for (float elapsed = 0; elapsed < SplashFillSeconds; elapsed += Time.DeltaTime)
+        {
+            bar.Fill.FillAmount = elapsed / SplashFillSeconds;
+            yield return null;
+        }
+        bar.Fill.FillAmount = 1;
     }
 }

@@ -9,7 +9,11 @@ public sealed partial class Main
     /// </summary>
     public void StartChangeState(GameStateMachine? _NextState, EffectType _Effect, float _Time)
     {
-        if (_NextState == null) return;
+        if (_NextState == null)
+        {
+            GameLog.Warn("Change of state ignored: the requested state is not registered");
+            return;
+        }
         if (ChangeSceneBackGround != null)
         {
             ChangeSceneBackGround.SetAsLastSibling();

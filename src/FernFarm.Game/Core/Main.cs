@@ -26,7 +26,7 @@ public sealed partial class Main : Behaviour
     public GameObject? ChangeSceneBackGround;
     public Interaction? _Interaction;
     public ChangeStateEffect? changeStateEffectState;
-    public object? mainCamera;
+    public CameraComponent? mainCamera;
 
     /// <summary>Appends a state to the registry; a later first state overrides an earlier one.</summary>
     public static void LoadState(GameStateMachine state, int _OrderNumber, bool IsFirstStartState)

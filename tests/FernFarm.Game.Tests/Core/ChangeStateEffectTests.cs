@@ -151,9 +151,11 @@ public sealed class ChangeStateEffectTests
         var (w, a, _, _) = Loaded();
         Assert.Null(w.Main.GetState<ProbeC>());
 
+        using var log = GameLog.Capture();
         a.DoChangeState<ProbeC>(EffectType.FromRight, 0.5f);
         w.Frames(20);
 
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warn);
         Assert.Same(a, Main.CurrentState);
         Assert.Same(a, Main.NextState);
         Assert.Equal(Vector3.Zero, a.UIObject!.Transform.LocalPosition);
