@@ -8,6 +8,9 @@ public sealed class TestWorld
         Input = new ScriptedInput();
         Platform = new HeadlessPlatform(width, height, Input);
         Scene = new Scene();
+        // The loop copies the window size every frame; set it now so layouts are right before the first frame.
+        Scene.Screen.Width = width;
+        Scene.Screen.Height = height;
         Loop = new GameLoop(Scene, Platform);
     }
 

@@ -46,7 +46,8 @@ public sealed class GameLoop
             _fixedAccumulator -= step;
             steps++;
         }
-        if (steps == MaxFixedStepsPerFrame) _fixedAccumulator = 0;
+        // Past the cap only the backlog is dropped; the part of a step already accrued carries over.
+        if (step > 0 && _fixedAccumulator + 1e-7 >= step) _fixedAccumulator %= step;
 
         Scene.Input.Advance(Platform.Input);
         Scene.RunStarts();

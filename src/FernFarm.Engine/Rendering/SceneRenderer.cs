@@ -17,7 +17,8 @@ public sealed class SceneRenderer
         _overlays.Clear();
         CameraComponent? camera = null;
         LightComponent? light = null;
-        foreach (var root in scene.Roots) Collect(root, ref camera, ref light);
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], ref camera, ref light);
 
         renderer.BeginFrame(camera?.ClearColor ?? FallbackClear);
         if (camera is { Draw3D: true })
@@ -35,8 +36,11 @@ public sealed class SceneRenderer
     private void Collect(GameObject o, ref CameraComponent? camera, ref LightComponent? light)
     {
         if (!o.ActiveInHierarchy) return;
-        foreach (var c in o.Components)
+        // Indexed loops: enumerating the read-only lists would allocate for every object every frame.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             switch (c)
             {
                 case MeshRenderer { Visible: true } m: _meshes.Add(m); break;
@@ -45,6 +49,7 @@ public sealed class SceneRenderer
             }
             if (c is IOverlay ov && (c is not Behaviour b || b.Enabled)) _overlays.Add((ov, _overlays.Count));
         }
-        foreach (var child in o.Children) Collect(child, ref camera, ref light);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], ref camera, ref light);
     }
 }

@@ -24,6 +24,13 @@ public sealed class RoutineScheduler
     {
         ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(body, owner);
+        if (owner is { IsActiveAndEnabled: false })
+        {
+            // An inactive owner would stop it at once; running its first part would act for a hidden object.
+            r.Finish();
+            OnError(new InvalidOperationException($"A routine cannot start on {owner.GetType().Name}: it is inactive or destroyed"));
+            return r;
+        }
         _running.Add(r);
         Advance(r);
         return r;
@@ -72,6 +79,8 @@ public sealed class RoutineScheduler
 
     private bool Ready(Routine r, bool endOfFrame)
     {
+        // Most routines are not waiting for the end of the frame: skip them before anything costlier.
+        if (endOfFrame && r.WaitKind != Routine.Wait.EndOfFrame) return false;
         if (r.Owner is { } o && !o.IsActiveAndEnabled) { r.Finish(); return false; }
         bool sameFrame = r.YieldFrame == _time.FrameCount;
         if (r.WaitKind == Routine.Wait.EndOfFrame) return endOfFrame && !(sameFrame && r.YieldedAtEnd);
@@ -81,10 +90,22 @@ public sealed class RoutineScheduler
             Routine.Wait.NextFrame => true,
             Routine.Wait.Seconds => _time.Time >= r.ResumeAt - 1e-9,
             Routine.Wait.Other => r.WaitingFor!.IsDone,
-            Routine.Wait.Until => r.Condition!(),
-            Routine.Wait.While => !r.Condition!(),
+            Routine.Wait.Until => Check(r, whileTrue: false),
+            Routine.Wait.While => Check(r, whileTrue: true),
             _ => true,
         };
+    }
+
+    /// <summary>Evaluates a routine's wait condition; one that throws ends that routine like a throwing body.</summary>
+    private bool Check(Routine r, bool whileTrue)
+    {
+        try { return r.Condition!() != whileTrue; }
+        catch (Exception e)
+        {
+            r.Finish();
+            OnError(e);
+            return false;
+        }
     }
 
     private void Advance(Routine r)
@@ -118,7 +139,8 @@ public sealed class RoutineScheduler
                     return;
                 case WaitForSeconds w:
                     r.WaitKind = Routine.Wait.Seconds;
-                    r.ResumeAt = _time.Time + w.Seconds;
+                    // NaN would never be reached; it waits like 0 s.
+                    r.ResumeAt = _time.Time + (float.IsNaN(w.Seconds) ? 0f : w.Seconds);
                     return;
                 case WaitUntil u:
                     r.WaitKind = Routine.Wait.Until;

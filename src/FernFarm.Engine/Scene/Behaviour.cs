@@ -19,7 +19,8 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            GameObject.Scene.RefreshActivity(this);
+            // May be set before the behaviour is added; adding it then applies the flag.
+            if (IsAttached) GameObject.Scene.RefreshActivity(this);
         }
     }
 

@@ -10,6 +10,8 @@ public abstract class Component
     public Scene Scene => GameObject.Scene;
     public bool IsDestroyed { get; internal set; }
 
+    internal bool IsAttached => _gameObject != null;
+
     internal void Attach(GameObject owner) => _gameObject = owner;
 
     /// <summary>Called once, right after the component is added.</summary>

@@ -18,7 +18,11 @@ public sealed class GameObject
         scene.AddRoot(this);
     }
 
-    public GameObject(string name, GameObject parent) : this(name, parent.Scene) => SetParent(parent);
+    public GameObject(string name, GameObject parent) : this(name, Alive(parent).Scene) => SetParent(parent);
+
+    // Checked before the object joins the scene, so a refused parent leaves no stray root behind.
+    private static GameObject Alive(GameObject parent) =>
+        parent.IsDestroyed ? throw new InvalidOperationException($"'{parent.Name}' is destroyed") : parent;
 
     public string Name { get; set; }
     public Scene Scene { get; }
@@ -45,8 +49,10 @@ public sealed class GameObject
     public void SetParent(GameObject? parent)
     {
         if (parent == Parent) return;
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         if (parent != null)
         {
+            if (parent.IsDestroyed) throw new InvalidOperationException($"'{parent.Name}' is destroyed");
             if (parent.Scene != Scene) throw new InvalidOperationException("Objects of different scenes cannot be joined");
             for (var p = parent; p != null; p = p.Parent)
                 if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant");
@@ -62,27 +68,31 @@ public sealed class GameObject
     public int SiblingIndex => Siblings.IndexOf(this);
 
     /// <summary>Moves the object to the end of its siblings, so it is drawn on top.</summary>
-    public void SetAsLastSibling() { var s = Siblings; s.Remove(this); s.Add(this); }
+    // A destroyed object is in no list; moving it must not put it back into one.
+    public void SetAsLastSibling() { if (IsDestroyed) return; var s = Siblings; s.Remove(this); s.Add(this); }
 
-    public void SetAsFirstSibling() { var s = Siblings; s.Remove(this); s.Insert(0, this); }
+    public void SetAsFirstSibling() { if (IsDestroyed) return; var s = Siblings; s.Remove(this); s.Insert(0, this); }
 
     public void SetSiblingIndex(int index)
     {
+        if (IsDestroyed) return;
         var s = Siblings;
         s.Remove(this);
         s.Insert(System.Math.Clamp(index, 0, s.Count), this);
     }
 
-    /// <summary>Finds a descendant by a '/'-separated path of child names ("PassWord/ShowPassword").</summary>
-    public GameObject? Find(string path)
+    /// <summary>
+    /// Finds a descendant by a '/'-separated path of child names ("PassWord/ShowPassword"). Where siblings share
+    /// a name, the first one along which the whole path exists is taken.
+    /// </summary>
+    public GameObject? Find(string path) => FindPath(path.Split('/', StringSplitOptions.RemoveEmptyEntries), 0);
+
+    internal GameObject? FindPath(string[] parts, int index)
     {
-        GameObject? current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            current = current.FindChild(part);
-            if (current == null) return null;
-        }
-        return current;
+        if (index == parts.Length) return this;
+        foreach (var c in _children)
+            if (c.Name == parts[index] && c.FindPath(parts, index + 1) is { } found) return found;
+        return null;
     }
 
     public GameObject? FindChild(string name)
@@ -109,6 +119,7 @@ public sealed class GameObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
+        if (component.IsAttached) throw new InvalidOperationException($"{component.GetType().Name} is already attached to a scene object");
         component.Attach(this);
         _components.Add(component);
         component.Awake();
@@ -167,6 +178,7 @@ public sealed class GameObject
 
     private void DestroyComponent(Component component)
     {
+        if (component.IsDestroyed) return;
         if (component is Behaviour b) Scene.Unregister(b);
         component.IsDestroyed = true;
         component.OnDestroy();
@@ -180,10 +192,11 @@ public sealed class GameObject
     private void DestroyNow()
     {
         if (IsDestroyed) return;
-        for (int i = _children.Count - 1; i >= 0; i--) _children[i].DestroyNow();
-        foreach (var c in _components) if (c is Behaviour b) Scene.Deactivate(b);
+        // Callbacks below may destroy siblings or add components, so nothing is walked by a stale index.
+        while (_children.Count > 0) _children[^1].DestroyNow();
+        foreach (var c in _components.ToArray()) if (c is Behaviour b) Scene.Deactivate(b);
         IsDestroyed = true;
-        foreach (var c in _components) DestroyComponent(c);
+        foreach (var c in _components.ToArray()) if (!c.IsDestroyed) DestroyComponent(c);
         if (Parent != null) Parent._children.Remove(this); else Scene.RemoveRoot(this);
         Parent = null;
     }

@@ -32,11 +32,10 @@ public sealed class Scene
     /// <summary>Finds a root-level object by name, or by a path starting at a root ("Canvas/Login").</summary>
     public GameObject? Find(string path)
     {
-        var slash = path.IndexOf('/');
-        var rootName = slash < 0 ? path : path[..slash];
+        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
+        if (parts.Length == 0) return null;
         foreach (var r in _roots)
-            if (r.Name == rootName)
-                return slash < 0 ? r : r.Find(path[(slash + 1)..]);
+            if (r.Name == parts[0] && r.FindPath(parts, 1) is { } found) return found;
         return null;
     }
 
@@ -82,8 +81,9 @@ public sealed class Scene
 
     internal void RefreshActivity(GameObject o)
     {
-        foreach (var c in o.Components) if (c is Behaviour b) RefreshActivity(b);
-        foreach (var child in o.Children) RefreshActivity(child);
+        // Copies: OnEnable/OnDisable may add or remove components and children while we walk.
+        foreach (var c in o.Components.ToArray()) if (c is Behaviour b) RefreshActivity(b);
+        foreach (var child in o.Children.ToArray()) RefreshActivity(child);
     }
 
     // ---- frame phases (driven by GameLoop) ----

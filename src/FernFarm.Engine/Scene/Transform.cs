@@ -35,10 +35,13 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation: the local turn first, then the parent's (as in <see cref="WorldMatrix"/>).</summary>
     public Quaternion Rotation
     {
-        get => Parent is { } p ? Quaternion.Normalize(LocalRotation * p.Rotation) : LocalRotation;
-        set => LocalRotation = Parent is { } p ? Quaternion.Normalize(value * Quaternion.Inverse(p.Rotation)) : value;
+        get => Parent is { } p ? Quaternion.Normalize(Quaternion.Concatenate(LocalRotation, p.Rotation)) : LocalRotation;
+        set => LocalRotation = Parent is { } p
+            ? Quaternion.Normalize(Quaternion.Concatenate(value, Quaternion.Inverse(p.Rotation)))
+            : value;
     }
 
     public Vector3 Forward => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, Rotation));

@@ -1,3 +1,5 @@
+using FernFarm.Engine;
+
 namespace FernFarm.Game.Core;
 
 /// <summary>How the program was started: where files go and what to connect to.</summary>
@@ -9,6 +11,9 @@ public sealed class GameOptions
     public string ContentDir { get; set; } = Path.Combine(AppContext.BaseDirectory, "content");
     /// <summary>The TTF used for every text; must cover Vietnamese.</summary>
     public string FontPath { get; set; } = "";
+
+    /// <summary>Selects the pointer mapping; <see cref="RuntimePlatform.DesktopEditor"/> lets Space add a second finger for pinching.</summary>
+    public RuntimePlatform Platform { get; set; } = RuntimePlatform.DesktopPlayer;
 
     public string ResolvedFontPath =>
         !string.IsNullOrEmpty(FontPath) ? FontPath : Path.Combine(ContentDir, "fonts", "DejaVuSans.ttf");

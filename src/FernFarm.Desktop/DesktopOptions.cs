@@ -1,0 +1,19 @@
+using FernFarm.Game.Core;
+
+namespace FernFarm.Desktop;
+
+/// <summary>What the player's command line asked for.</summary>
+public sealed class DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public int Width { get; set; } = DefaultWidth;
+    public int Height { get; set; } = DefaultHeight;
+    /// <summary>Frames to run before exiting; 0 runs until the window is closed.</summary>
+    public long Frames { get; set; }
+    /// <summary>PNG file for the last frame, or null.</summary>
+    public string? ScreenshotPath { get; set; }
+    public string DataDir { get; set; } = GameOptions.DefaultDataDir();
+    public bool ShowHelp { get; set; }
+}

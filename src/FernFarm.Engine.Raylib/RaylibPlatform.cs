@@ -1,0 +1,87 @@
+using Raylib_cs;
+using RlRaylib = Raylib_cs.Raylib;
+
+namespace FernFarm.Engine.Raylib;
+
+/// <summary>
+/// The real window: raylib with OpenGL 3.3. raylib has one window per process, so only one platform
+/// may be open at a time; open and dispose them one after another.
+/// </summary>
+public sealed class RaylibPlatform : IPlatform
+{
+    private static int s_open;
+    private readonly RaylibRenderer _renderer;
+    private readonly IAudio _audio;
+    private int _targetFps = -1;
+    private bool _disposed;
+
+    /// <param name="withAudio">Open the sound device; without it the platform is silent.</param>
+    /// <exception cref="PlatformUnavailableException">No display, no window or no OpenGL 3.3.</exception>
+    public RaylibPlatform(int width, int height, string title = "FernFarm", bool resizable = true, bool withAudio = true)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "window size must be positive");
+        DisplayCheck.EnsureDisplay();
+        if (Interlocked.CompareExchange(ref s_open, 1, 0) != 0)
+            throw new InvalidOperationException("a FernFarm window is already open in this process");
+        try
+        {
+            RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            RlRaylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);
+            RlRaylib.InitWindow(width, height, title);
+            if (!RlRaylib.IsWindowReady())
+                throw new PlatformUnavailableException(
+                    $"could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (is the X server running?)");
+        }
+        catch
+        {
+            Volatile.Write(ref s_open, 0);
+            throw;
+        }
+        try
+        {
+            // Escape belongs to the game (closing pop-ups), not to raylib's quit shortcut.
+            RlRaylib.SetExitKey(KeyboardKey.Null);
+            _renderer = new RaylibRenderer();
+        }
+        catch
+        {
+            RlRaylib.CloseWindow();
+            Volatile.Write(ref s_open, 0);
+            throw;
+        }
+        Input = new RaylibInput();
+        _audio = withAudio ? new RaylibAudio() : new NullAudio();
+    }
+
+    public IInputSource Input { get; }
+    public IRenderer Renderer => _renderer;
+    /// <summary>The renderer with its backend-only extras (screenshot results, GPU counts).</summary>
+    public RaylibRenderer RaylibRenderer => _renderer;
+    public IAudio Audio => _audio;
+    public bool ShouldClose => RlRaylib.WindowShouldClose();
+    public double Now => RlRaylib.GetTime();
+    public int TargetFrameRate => _targetFps;
+
+    public void SetTargetFrameRate(int framesPerSecond)
+    {
+        framesPerSecond = System.Math.Max(1, framesPerSecond);
+        if (framesPerSecond == _targetFps) return;
+        _targetFps = framesPerSecond;
+        RlRaylib.SetTargetFPS(framesPerSecond);
+    }
+
+    public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);
+
+    /// <summary>The last requested screenshot, once its frame has finished.</summary>
+    public ScreenshotResult? LastScreenshot => _renderer.LastScreenshot;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        (_audio as IDisposable)?.Dispose();
+        _renderer.Dispose();
+        RlRaylib.CloseWindow();
+        Volatile.Write(ref s_open, 0);
+    }
+}

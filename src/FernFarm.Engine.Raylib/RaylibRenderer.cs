@@ -1,0 +1,273 @@
+using System.Numerics;
+using Raylib_cs;
+using RlFont = Raylib_cs.Font;
+using RlMaterial = Raylib_cs.Material;
+using RlRaylib = Raylib_cs.Raylib;
+
+namespace FernFarm.Engine.Raylib;
+
+/// <summary>Result of a requested screenshot.</summary>
+public sealed record ScreenshotResult(string Path, bool Saved, string? Error);
+
+/// <summary>
+/// Draws through raylib. Meshes use our lit shader; 2D goes through raylib's batch in top-left pixels.
+/// Both faces of triangles are drawn, so meshes work whatever their winding.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int SweepEveryFrames = 300;
+
+    private readonly LitShader _shader;
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures = new();
+    private readonly Dictionary<(string Path, int Size), Font> _fonts = new();
+    private readonly Stack<RectF> _clips = new();
+    private RlMaterial _material;
+    private int _calls;
+    private long _frames;
+    private string? _pendingScreenshot;
+
+    internal RaylibRenderer()
+    {
+        _shader = new LitShader();
+        _material = RlRaylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public int Width => RlRaylib.GetScreenWidth();
+    public int Height => RlRaylib.GetScreenHeight();
+    public int LastFrameDrawCalls { get; private set; }
+    /// <summary>Meshes currently held on the GPU.</summary>
+    public int UploadedMeshCount => _meshes.Count;
+    public ScreenshotResult? LastScreenshot { get; private set; }
+
+    internal void RequestScreenshot(string path) => _pendingScreenshot = path;
+
+    public void BeginFrame(Color clear)
+    {
+        _calls = 0;
+        _clips.Clear();
+        RlRaylib.BeginDrawing();
+        RlRaylib.ClearBackground(clear.ToRl());
+    }
+
+    public void Begin3D(in Camera3D camera, in DirectionalLight light)
+    {
+        Rlgl.SetClipPlanes(camera.Near, camera.Far);
+        RlRaylib.BeginMode3D(new Raylib_cs.Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.DisableBackfaceCulling();
+        _shader.SetLight(light);
+    }
+
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world)
+    {
+        if (_meshes.Get(mesh) is not { } gpu) return;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRl();
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture =
+            material.Texture?.BackendHandle is Texture2D t ? t : DefaultTexture;
+        _shader.SetLit(material.Lit);
+        // raylib matrices are column-vector (the transpose of System.Numerics' row-vector form).
+        RlRaylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
+        _calls++;
+    }
+
+    public void End3D()
+    {
+        RlRaylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void DrawRect(RectF rect, Color color, float cornerRadius = 0f)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0) return;
+        float roundness = Roundness(rect, cornerRadius);
+        if (roundness > 0) RlRaylib.DrawRectangleRounded(rect.ToRl(), roundness, 0, color.ToRl());
+        else RlRaylib.DrawRectangleRec(rect.ToRl(), color.ToRl());
+        _calls++;
+    }
+
+    public void DrawRectOutline(RectF rect, Color color, float thickness, float cornerRadius = 0f)
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0) return;
+        float roundness = Roundness(rect, cornerRadius);
+        if (roundness > 0)
+        {
+            // raylib draws rounded outlines outside the rectangle; keep them inside like the square ones.
+            var inner = rect.Inset(thickness);
+            RlRaylib.DrawRectangleRoundedLinesEx(inner.ToRl(), Roundness(inner, MathF.Max(0, cornerRadius - thickness)), 0, thickness, color.ToRl());
+        }
+        else RlRaylib.DrawRectangleLinesEx(rect.ToRl(), thickness, color.ToRl());
+        _calls++;
+    }
+
+    /// <summary>raylib's roundness is the corner radius relative to half the shorter side.</summary>
+    internal static float Roundness(RectF rect, float radius)
+    {
+        float shorter = MathF.Min(rect.Width, rect.Height);
+        if (radius <= 0 || shorter <= 0) return 0;
+        return MathF.Min(1f, 2f * radius / shorter);
+    }
+
+    public void DrawTexture(Texture texture, RectF dest, RectF source, Color tint)
+    {
+        if (texture.BackendHandle is not Texture2D t || dest.Width <= 0 || dest.Height <= 0) return;
+        var src = new Rectangle(source.X * t.Width, source.Y * t.Height, source.Width * t.Width, source.Height * t.Height);
+        RlRaylib.DrawTexturePro(t, src, dest.ToRl(), Vector2.Zero, 0f, tint.ToRl());
+        _calls++;
+    }
+
+    public void DrawText(Font font, string text, Vector2 topLeft, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0) return;
+        RlRaylib.DrawTextEx(FontOf(font), text, topLeft, size, 0f, color.ToRl());
+        _calls++;
+    }
+
+    public Vector2 MeasureText(Font font, ReadOnlySpan<char> text, float size)
+    {
+        if (text.IsEmpty || size <= 0) return new Vector2(0, size);
+        return RlRaylib.MeasureTextEx(FontOf(font), text.ToString(), size, 0f);
+    }
+
+    private static RlFont FontOf(Font font) => font.BackendHandle is RlFont f ? f : RlRaylib.GetFontDefault();
+
+    public void PushClip(RectF rect)
+    {
+        var clip = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
+        _clips.Push(clip);
+        ApplyClip();
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        ApplyClip();
+    }
+
+    private void ApplyClip()
+    {
+        if (_clips.Count == 0) { RlRaylib.EndScissorMode(); return; }
+        var c = _clips.Peek();
+        int x0 = (int)MathF.Floor(c.X), y0 = (int)MathF.Floor(c.Y);
+        int x1 = (int)MathF.Ceiling(c.XMax), y1 = (int)MathF.Ceiling(c.YMax);
+        RlRaylib.BeginScissorMode(x0, y0, System.Math.Max(0, x1 - x0), System.Math.Max(0, y1 - y0));
+    }
+
+    public void EndFrame()
+    {
+        if (_clips.Count > 0) { _clips.Clear(); RlRaylib.EndScissorMode(); }
+        if (_pendingScreenshot is { } path)
+        {
+            _pendingScreenshot = null;
+            LastScreenshot = SaveScreen(path);
+        }
+        RlRaylib.EndDrawing();
+        LastFrameDrawCalls = _calls;
+        if (++_frames % SweepEveryFrames == 0)
+        {
+            _meshes.SweepDropped();
+            _textures.SweepDropped();
+        }
+    }
+
+    /// <summary>Reads the finished back buffer (before the swap) and writes it as a PNG.</summary>
+    private static ScreenshotResult SaveScreen(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = RlRaylib.LoadImageFromScreen();
+            try
+            {
+                return RlRaylib.ExportImage(image, full)
+                    ? new ScreenshotResult(full, true, null)
+                    : new ScreenshotResult(full, false, "the image could not be written");
+            }
+            finally { RlRaylib.UnloadImage(image); }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return new ScreenshotResult(path, false, e.Message);
+        }
+    }
+
+    public Texture CreateTexture(int width, int height, ReadOnlySpan<Color> pixels)
+    {
+        if (width <= 0 || height <= 0 || pixels.Length < width * height)
+            throw new ArgumentException($"a {width}x{height} texture needs {width * height} pixels, got {pixels.Length}");
+        fixed (Color* p = pixels)
+        {
+            var image = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var t = RlRaylib.LoadTextureFromImage(image);
+            return _textures.Track(t, "");
+        }
+    }
+
+    /// <summary>Loads a PNG (or other raylib image); a missing or unreadable file gives an empty texture that draws nothing.</summary>
+    public Texture LoadTexture(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Console.Error.WriteLine($"warning: texture not found: {path}");
+            return new Texture(0, 0) { Name = path };
+        }
+        var t = RlRaylib.LoadTexture(path);
+        if (!RlRaylib.IsTextureValid(t))
+        {
+            Console.Error.WriteLine($"warning: texture could not be read: {path}");
+            return new Texture(0, 0) { Name = path };
+        }
+        return _textures.Track(t, path);
+    }
+
+    /// <summary>
+    /// Loads a TTF with every codepoint of <see cref="GlyphSet"/>. Loads are cached per file and size.
+    /// A missing or unreadable file gives a font with <see cref="Font.GlyphCount"/> 0 (text then uses raylib's ASCII font).
+    /// </summary>
+    public Font LoadFont(string path, int baseSize)
+    {
+        var key = (Path.GetFullPath(path), baseSize);
+        if (_fonts.TryGetValue(key, out var cached)) return cached;
+        Font font;
+        if (!File.Exists(path)) font = new Font(path, baseSize, 0);
+        else
+        {
+            var codepoints = GlyphSet.Codepoints;
+            var f = RlRaylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
+            if (f.GlyphCount <= 0 || f.Texture.Id == 0 || f.Texture.Id == RlRaylib.GetFontDefault().Texture.Id)
+                font = new Font(path, baseSize, 0);
+            else
+            {
+                RlRaylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                font = new Font(path, baseSize, f.GlyphCount, f);
+            }
+        }
+        _fonts[key] = font;
+        return font;
+    }
+
+    /// <summary>Whether the font holds a real glyph for the codepoint (not the '?' raylib falls back to).</summary>
+    public static bool HasGlyph(Font font, int codepoint)
+    {
+        if (font.BackendHandle is not RlFont f || f.GlyphCount == 0) return false;
+        int index = RlRaylib.GetGlyphIndex(f, codepoint);
+        return f.Glyphs[index].Value == codepoint;
+    }
+
+    private static Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        foreach (var f in _fonts.Values)
+            if (f.BackendHandle is RlFont rf) RlRaylib.UnloadFont(rf);
+        _fonts.Clear();
+        _shader.Dispose();
+        // The material's maps array is ours; its shader was freed above, so free only the maps.
+        RlRaylib.MemFree(_material.Maps);
+    }
+}

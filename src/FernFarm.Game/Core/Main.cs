@@ -1,0 +1,127 @@
+using System.Collections;
+using FernFarm.Engine;
+
+namespace FernFarm.Game.Core;
+
+/// <summary>
+/// The application host: owns the registered top-level states, loads them at start-up and drives the
+/// current one every frame. One per application; its registry is process-wide.
+/// </summary>
+public sealed partial class Main : Behaviour
+{
+    public const int ReferenceHeight = 1136;
+
+    public static List<GameStateMachine> AllState = new();
+    public static List<int> AllOrderNumber = new();
+    public static GameStateMachine? CurrentState;
+    public static GameStateMachine? NextState;
+    public static GameStateMachine? LastState;
+    public static int FrameRate = 30;
+    public static int FixedFrameRate = 30;
+    public static int ScreenWidth = 640;
+    public static int ScreenHeight = ReferenceHeight;
+    public static int TouchCount;
+
+    /// <summary>Full-screen cover shown while a change of state runs.</summary>
+    public GameObject? ChangeSceneBackGround;
+    public Interaction? _Interaction;
+    public ChangeStateEffect? changeStateEffectState;
+    public CameraComponent? mainCamera;
+
+    /// <summary>Appends a state to the registry; a later first state overrides an earlier one.</summary>
+    public static void LoadState(GameStateMachine state, int _OrderNumber, bool IsFirstStartState)
+    {
+        AllState.Add(state);
+        AllOrderNumber.Add(_OrderNumber);
+        if (IsFirstStartState) NextState = state;
+    }
+
+    /// <summary>Empties the registry and puts every process-wide field back to its initial value (a fresh run, or a test).</summary>
+    public static void Reset()
+    {
+        AllState.Clear();
+        AllOrderNumber.Clear();
+        CurrentState = NextState = LastState = null;
+        FrameRate = 30;
+        FixedFrameRate = 30;
+        ScreenWidth = 640;
+        ScreenHeight = ReferenceHeight;
+        TouchCount = 0;
+    }
+
+    protected override void Start()
+    {
+        _Interaction ??= GameObject.GetOrAddComponent<Interaction>();
+        Scene.App.TargetFrameRate = FrameRate;
+        ScreenHeight = ReferenceHeight;
+        ScreenWidth = ReferenceWidth(Scene.Screen.Width, Scene.Screen.Height, ScreenWidth);
+        BubbleSort();
+        StartRoutine(Load());
+    }
+
+    /// <summary>Width of the reference canvas for a screen of the given pixel size (height fixed at 1136).</summary>
+    public static int ReferenceWidth(int pixelWidth, int pixelHeight, int fallback = 640) =>
+        pixelWidth <= 0 || pixelHeight <= 0 ? fallback : (int)((float)pixelWidth / pixelHeight * ReferenceHeight);
+
+    /// <summary>Stable sort by order number: equal numbers keep their registration order.</summary>
+    public void BubbleSort()
+    {
+        int size = AllOrderNumber.Count;
+        for (int k = 0; k < size - 1; k++)
+        {
+            bool swapped = false;
+            for (int i = 0; i <= size - k - 2; i++)
+            {
+                if (AllOrderNumber[i + 1] >= AllOrderNumber[i]) continue;
+                (AllOrderNumber[i], AllOrderNumber[i + 1]) = (AllOrderNumber[i + 1], AllOrderNumber[i]);
+                (AllState[i], AllState[i + 1]) = (AllState[i + 1], AllState[i]);
+                swapped = true;
+            }
+            if (!swapped) break;
+        }
+    }
+
+    /// <summary>Start-up: loads every state in order (also those registered meanwhile), then enables the first.</summary>
+    public IEnumerator Load()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        for (int index = 0; index < AllState.Count; index++)
+            yield return AllState[index].Load(this);
+        for (int i = 0; i < AllState.Count; i++)
+            if (AllState[i] != NextState) AllState[i].Disable();
+        changeStateEffectState = GetState<ChangeStateEffect>();
+        changeStateEffectState?.Enable();
+        CurrentState = NextState;
+        CurrentState?.Enable();
+    }
+
+    protected override void Update()
+    {
+        if (CurrentState == null) return;
+        UpdateInput();
+        CurrentState?.UpdateState();
+    }
+
+    protected override void LateUpdate() => CurrentState?.LateUpdateState();
+
+    protected override void FixedUpdate() => CurrentState?.FixedUpdateState();
+
+    public void ShutDown()
+    {
+        for (int i = 0; i < AllState.Count; i++) AllState[i].ShutDown();
+    }
+
+    public GameStateMachine? GetNextState() => NextState;
+    public GameStateMachine? GetCurrentState() => CurrentState;
+    public GameStateMachine? GetLastState() => LastState;
+
+    /// <summary>The first registered state whose class is exactly <paramref name="kind"/>; null if none.</summary>
+    public GameStateMachine? GetState(Type kind)
+    {
+        foreach (var s in AllState)
+            if (s.GetType() == kind) return s;
+        return null;
+    }
+
+    public TState? GetState<TState>() where TState : GameStateMachine => GetState(typeof(TState)) as TState;
+}

@@ -1,0 +1,67 @@
+using DataBase;
+using FieldGame;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Data;
+
+// Setting the held amount of one item in the local inventory: the first entry of that item gets the
+// amount (0 included, the entry stays), or a new entry with a new GUID id is appended.
+public static partial class ConvertData
+{
+    /// <summary>Sets the held amount of an item by its kind; balances and unknown kinds are not held here.</summary>
+    public static void SetHeldAmount(Data_Item item, int amount)
+    {
+        switch ((Config.TypeItem)item.type)
+        {
+            case Config.TypeItem.PRODUCT: ConvertProductUser(item, amount); break;
+            case Config.TypeItem.INGREDIENT: ConvertIngredientUser(item, amount); break;
+            case Config.TypeItem.MATERIAL: ConvertMaterialsUser(item, amount); break;
+            case Config.TypeItem.SEED: ConvertCropUser(item, amount); break;
+        }
+    }
+
+    public static void ConvertProductUser(Data_Item i, int amount)
+    {
+        var user = APILocal.user ??= new User();
+        var key = Text(i.id);
+        user.user_product = SetAmount(user.user_product, e => e.product_id == key, e => e.amount = amount,
+            () => new Product_Included { _id = NewId(), product_id = key, amount = amount });
+    }
+
+    public static void ConvertIngredientUser(Data_Item i, int amount)
+    {
+        var user = APILocal.user ??= new User();
+        var key = Text(i.id);
+        user.user_ingredients = SetAmount(user.user_ingredients, e => e.ingredients_id == key, e => e.amount = amount,
+            () => new Ingredients_Included { _id = NewId(), ingredients_id = key, amount = amount, created_at = NowText() });
+    }
+
+    public static void ConvertMaterialsUser(Data_Item i, int amount)
+    {
+        var user = APILocal.user ??= new User();
+        var key = Text(i.id);
+        user.user_marerials = SetAmount(user.user_marerials, e => e.materials_id == key, e => e.amount = amount,
+            () => new Materials_Included { _id = NewId(), materials_id = key, amount = amount, created_at = NowText() });
+    }
+
+    /// <summary>Seeds are held under the crop whose seed the item is; a seed without a local crop is skipped.</summary>
+    public static void ConvertCropUser(Data_Item i, int amount)
+    {
+        if (APILocal.GetCrop(i.id) is not { } crop) return;
+        var user = APILocal.user ??= new User();
+        user.user_crop = SetAmount(user.user_crop, e => e.crop_id == crop._id, e => e.count = amount,
+            () => new Crop_Included { _id = NewId(), crop_id = crop._id, count = amount });
+    }
+
+    private static T[] SetAmount<T>(T[]? held, Func<T, bool> isItem, Action<T> set, Func<T> create) where T : class
+    {
+        if (held is not null)
+            foreach (var entry in held)
+                if (entry is not null && isItem(entry)) { set(entry); return held; }
+        return [.. held ?? [], create()];
+    }
+
+    private static string NewId() => Guid.NewGuid().ToString();
+
+    private static string NowText() => TimeServer.GetTime(TimeServer.Now());
+}

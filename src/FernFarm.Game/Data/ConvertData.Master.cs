@@ -1,0 +1,241 @@
+using System.Globalization;
+using DataBase;
+using FieldGame;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Data;
+
+/// <summary>
+/// Turns the server's documents (<see cref="APIServer.masterData"/>, <see cref="APIServer.playerInfor"/>)
+/// into the local records of <see cref="APILocal"/>. Server ids become decimal texts.
+/// </summary>
+public static partial class ConvertData
+{
+    /// <summary>The origin cell of the farm map.</summary>
+    public const int TileMapCenterX = 34;
+    public const int TileMapCenterY = 30;
+
+    /// <summary>Converts the whole master data: crops, materials, ingredients, their prices, buildings, levels and the tile map.</summary>
+    public static void ConvertMasterData()
+    {
+        var master = APIServer.masterData ?? throw new InvalidOperationException("The master data has not arrived.");
+        var crops = (master.crops ?? []).Select(ConvertCrop).ToArray();
+        var items = master.items ?? [];
+        var materials = items.Where(i => i.type == (int)Config.TypeItem.MATERIAL).Select(ConvertMaterials).ToArray();
+        var ingredients = items.Where(i => i.type == (int)Config.TypeItem.INGREDIENT).Select(ConvertIngredient).ToArray();
+
+        foreach (var row in master.shopItems ?? [])
+            ApplyShopRow(row, crops, materials);
+
+        var db = APILocal.serverDB ??= new ServerDB();
+        db.building = (master.buildings ?? []).Select(ServerDB.ConvertNewData).ToArray();
+        db.user_level = (master.levels ?? []).Select(ServerDB.ConvertUserLevel).ToArray();
+
+        APILocal.crops = crops;
+        APILocal.materials = materials;
+        APILocal.ingredients = ingredients;
+        ConvertTileMap();
+
+        APILocal.Dump("ServerDBBuildingNew.txt", db);
+        APILocal.Dump("IngredientsConvertData.txt", ingredients);
+        APILocal.Dump("MaterialsConvertData.txt", materials);
+        APILocal.Dump("CropsConvertData.txt", crops);
+    }
+
+    public static Crop ConvertCrop(Data_Crop c)
+    {
+        var feedings = APIServer.GetData_Feedings(c.id) ?? [];
+        var problems = APIServer.GetDataIdp(c.id) ?? [];
+        var fertilizers = APIServer.GetDataFertilizer(c.id) ?? [];
+        var seed = APIServer.GetDataItem((int)Config.TypeItem.SEED, c.id);
+
+        return new Crop
+        {
+            _id = Text(c.id),
+            item_id = seed?.id ?? 0,
+            type = c.building_idx,
+            doc_status = Config.active,
+            name = [c.name ?? "", ""],
+            short_description = [c.description ?? ""],
+            description = [c.description ?? ""],
+            price_buy = 0,
+            level = 0,
+            harvest_times = c.harvest_time * 60,
+            exp_gain = c.harvest_exp,
+            ab = ParseAb(c.ab),
+            ab_name = c.ab_name,
+            feeding_duration = c.feeding_time * 60,
+            nearby = c.border,
+            total_harvest = c.harvest_total,
+            is_tutorial = c.id is 6 or 7,
+            shop_type_buy = "",
+            feeding = feedings.Select(f => new Feeding
+            {
+                _id = Text(f.id),
+                fk_feeding_id = Text(f.item_idx),
+                amount = f.amount,
+                // Each row's own feed decides: a product is type 1, anything else 2.
+                type = APIServer.GetDataItem(f.item_idx)?.type == (int)Config.TypeItem.PRODUCT ? 1 : 2,
+            }).ToArray(),
+            insect_disease_problems = problems.Select(ConvertProblem).ToArray(),
+            fertilizers = fertilizers.Select(f => new Fertilizers
+            {
+                _id = Text(f.item_idx),
+                deportment = f.modifier / 100f,
+                material_id = new Materials_Included { _id = Text(f.id), materials_id = Text(f.item_idx), amount = f.amount, created_at = "" },
+            }).ToArray(),
+            product = ConvertProduct(c.product_idx, c.product_amount),
+            final_product = ConvertProduct(c.sub_product_idx, c.sub_product_amount),
+        };
+    }
+
+    private static Insect_disease_problems ConvertProblem(data_idp p)
+    {
+        var prevention = APIServer.GetDataPrevention(p.id);
+        var treatment = APIServer.GetDataTreatment(p.id);
+        return new Insect_disease_problems
+        {
+            _id = Text(p.id),
+            time_to_die = p.time_to_death,
+            probability = p.probability,
+            time_of_posibility = p.time_of_possibility / 100f,
+            ab = ParseAb(p.ab),
+            ab_name = p.ab_name,
+            prevention_id = prevention is null ? null
+                : new Materials_Included { _id = Text(prevention.id), materials_id = Text(prevention.item_idx), amount = prevention.amount, created_at = "" },
+            treatment_id = treatment is null ? null
+                : new Materials_Included { _id = Text(treatment.id), materials_id = Text(treatment.item_idx), amount = treatment.amount, created_at = "" },
+        };
+    }
+
+    /// <summary>The yield of a crop from its item (the last item with that id), or an empty product without one.</summary>
+    private static Product ConvertProduct(int itemId, int amount)
+    {
+        if (APIServer.GetDataItemArray(itemId) is not [.., var item]) return new Product();
+        return new Product
+        {
+            _id = Text(itemId),
+            name = [item.name ?? "", ""],
+            description = [item.description ?? ""],
+            unit = "",
+            price_buy = 0,
+            lifetime = 0,
+            amount = amount,
+            shop_type_buy = "",
+            ab = ParseAb(item.ab),
+            ab_name = item.ab_name,
+        };
+    }
+
+    public static Materials ConvertMaterials(Data_Item i) => new()
+    {
+        _id = Text(i.id),
+        type = i.subtype / 100,
+        sub_type = i.subtype % 10,
+        doc_status = Config.active,
+        name = [i.name ?? "", ""],
+        description = [i.description ?? ""],
+        price_buy = 0,
+        level = 0,
+        processing_times = 0,
+        exp_gain = 0,
+        unit = "",
+        ab = ParseAb(i.ab),
+        ab_name = i.ab_name,
+        shop_type_buy = "",
+        ingredient = [],
+    };
+
+    public static Ingredients ConvertIngredient(Data_Item i)
+    {
+        var row = APIServer.GetDataShop(i.id, "-1");
+        var shopName = "";
+        if (row is not null && int.TryParse(row.shop_buy_idx, NumberStyles.Integer, CultureInfo.InvariantCulture, out var key)
+            && key - 1 >= 0 && key - 1 < Data_Shop.ShopName.Count)
+            shopName = Data_Shop.ShopName[key - 1];
+        return new Ingredients
+        {
+            _id = Text(i.id),
+            type = -i.subtype,
+            doc_status = Config.active,
+            name = [i.name ?? "", ""],
+            description = [i.description ?? ""],
+            price = row?.cost ?? 0,
+            level = row?.level ?? 0,
+            unit = "",
+            ab = ParseAb(i.ab),
+            ab_name = i.ab_name,
+            shop_name = shopName,
+        };
+    }
+
+    /// <summary>Prices crops, materials and crop yields from one shop row; later rows overwrite earlier ones.</summary>
+    private static void ApplyShopRow(Data_Shop row, Crop[] crops, Materials[] materials)
+    {
+        var item = row.item_1_idx;
+        var itemText = Text(item);
+        switch (row.shop_buy_idx)
+        {
+            case Config.FARMSHOP or Config.ORCHARD:
+                foreach (var crop in crops.Where(c => c.item_id == item))
+                    (crop.price_buy, crop.shop_type_buy) = (row.cost, row.shop_buy_idx);
+                break;
+            case Config.GOLDRICE:
+                foreach (var material in materials.Where(m => m._id == itemText))
+                    (material.price_buy, material.shop_type_buy) = (row.cost, row.shop_buy_idx);
+                break;
+            case Config.MINI:
+                foreach (var crop in crops)
+                    if (YieldOf(crop, itemText) is { } product)
+                        (product.price_buy, product.shop_type_buy) = (row.cost, row.shop_buy_idx);
+                break;
+        }
+
+        if (row.shop_sell_idx != Config.MINI) return;
+        foreach (var crop in crops.Where(c => c.item_id == item))
+            (crop.price_sell, crop.shop_type_sell) = (row.price, Config.MINI);
+        foreach (var material in materials.Where(m => m._id == itemText))
+            (material.price_sell, material.shop_type_sell) = (row.price, Config.MINI);
+        foreach (var crop in crops)
+            if (YieldOf(crop, itemText) is { } product)
+                (product.price_sell, product.shop_type_sell) = (row.price, Config.MINI);
+    }
+
+    /// <summary>The crop's product when it is that item, else its final product when that is.</summary>
+    private static Product? YieldOf(Crop crop, string itemId) =>
+        crop.product._id == itemId ? crop.product : crop.final_product._id == itemId ? crop.final_product : null;
+
+    /// <summary>Lays the master cells into grids indexed [column][row]; a later entry for a cell wins.</summary>
+    public static void ConvertTileMap()
+    {
+        var cells = APIServer.masterData?.tileMap ?? [];
+        var maxX = 0;
+        var maxY = 0;
+        foreach (var cell in cells)
+        {
+            maxX = Math.Max(maxX, cell.x);
+            maxY = Math.Max(maxY, cell.y);
+        }
+        var atlas = new int[maxX + 1][];
+        var index = new int[maxX + 1][];
+        for (var x = 0; x <= maxX; x++)
+        {
+            atlas[x] = new int[maxY + 1];
+            index[x] = new int[maxY + 1];
+        }
+        foreach (var cell in cells)
+        {
+            // A cell left of or above the grid has no place in it.
+            if (cell.x < 0 || cell.y < 0) continue;
+            atlas[cell.x][cell.y] = cell.atlas;
+            index[cell.x][cell.y] = cell.idx;
+        }
+        APILocal.tileMap = new TileMaps { center_x = TileMapCenterX, center_y = TileMapCenterY, _atlas = atlas, _index = index };
+        APILocal.Dump("TileMapConvert", APILocal.tileMap);
+    }
+
+    internal static string Text(long id) => id.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>An archive number; a text that is not an integer aborts the conversion.</summary>
+    private static int ParseAb(string? ab) => int.Parse(ab!, NumberStyles.Integer, CultureInfo.InvariantCulture);
+}

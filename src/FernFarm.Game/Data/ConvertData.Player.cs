@@ -1,0 +1,120 @@
+using DataBase;
+using FieldGame;
+using FernFarm.Game.Server;
+using static DataBase.DataUser;
+
+namespace FernFarm.Game.Data;
+
+public static partial class ConvertData
+{
+    /// <summary>Converts the player document: profile values, inventory, planted crops and the quest line.</summary>
+    public static void ConvertUserInfor()
+    {
+        var player = APIServer.playerInfor ?? throw new InvalidOperationException("The player document has not arrived.");
+        var user = APILocal.user ??= new User();
+
+        if (player.profile is { } profile)
+        {
+            user.balance = profile.balance;
+            user.exp = profile.exp;
+            user.level = Data_Levels.LevelOf(APIServer.masterData?.levels, profile.exp);
+            user.player_name = profile.name;
+        }
+
+        foreach (var entry in player.itemInfo?.items ?? [])
+            if (entry is not null && APIServer.GetDataItem(entry.itemIdx) is { } item)
+                SetHeldAmount(item, entry.amount);
+
+        if (player.buildInfo is { Length: > 0 } tiles)
+        {
+            APILocal.userCrops = tiles.Where(IsPlanted).Select(ConvertUserCrop).ToArray();
+            APILocal.Dump("UserPlanted", APILocal.userCrops);
+        }
+
+        if (player.mainQuestInfo is { } mainQuest)
+            ConvertQuestLine(user, mainQuest.questIdx);
+
+        APILocal.Dump("userPaste", user);
+    }
+
+    /// <summary>A tile carries a planted crop only when the crop says it grows on that very tile.</summary>
+    public static bool IsPlanted(TileInfor? tile) => tile?.crop is { } crop && crop.buildingId == tile.id;
+
+    private static void ConvertQuestLine(User user, int questIdx)
+    {
+        if (questIdx >= Config.QUEST_END_TUTORIAL || questIdx == -1)
+        {
+            user.done_tutorials = true;
+            user.user_quests = [new QuestLine { fk_quest_id = "", status = Config.not_used }];
+            return;
+        }
+        if (APILocal.GetQuest(Text(questIdx)) is not { } quest) return;
+        // The step after a trip to town is done in town: a player who starts on the farm sails again first.
+        if (quest.order > 1 && APILocal.GetQuest(quest.order - 1) is { action: Config.travle_action } previous
+            && previous.action_id == Config.QUEST_ACTION_ID_TRAVEL_GO_TO)
+            quest = previous;
+        user.user_quests = [new QuestLine { fk_quest_id = quest._id, status = Config.active }];
+    }
+
+    /// <summary>The local planted crop of a tile's crop, with its feeding, fertiliser and problem history.</summary>
+    public static UserCrop ConvertUserCrop(TileInfor t)
+    {
+        var k = t.crop ?? throw new ArgumentException("The tile has no crop.", nameof(t));
+        var (fertilizerLog, feedingLog) = SplitItemLog(k.itemLogDtos);
+        return new UserCrop
+        {
+            _id = Text(k.id),
+            status = Config.GetCropStatus(k.status),
+            fk_crop_id = Text(k.cropIdx),
+            x = t.tileX,
+            y = t.tileY,
+            created_at = TimeServer.GetTime(t.timeCreated),
+            created_at_timeStamp = k.timeStartPlant,
+            next_harves_timeStamp = k.nextHarvestTime,
+            next_feeding_timeStamp = k.nextFeedingTime,
+            starveTime = k.starveTime,
+            total_harvest = k.harvestCount,
+            is_tutorials = APILocal.GetCrop(Text(k.cropIdx))?.is_tutorial ?? false,
+            feeding = feedingLog.Length == 0 ? null : feedingLog.Select(ConvertFeeding).ToArray(),
+            fertilizers = fertilizerLog.Length == 0 ? null : fertilizerLog.Select(ConvertFertilizer).ToArray(),
+            insectDisease = ConvertProblems(k.idps),
+        };
+    }
+
+    /// <summary>A crop's item log sorted apart, order kept: fertiliser uses and feedings (other uses are dropped).</summary>
+    public static (CropItemLog[] fertilizers, CropItemLog[] feedings) SplitItemLog(CropItemLog[]? log)
+    {
+        var entries = log?.Where(e => e is not null).ToArray() ?? [];
+        return (entries.Where(e => e.actionType == CropItemLog.FERTILIZER).ToArray(),
+                entries.Where(e => e.actionType == CropItemLog.FEEDING).ToArray());
+    }
+
+    public static Feeding_Include ConvertFeeding(CropItemLog entry) => new()
+    {
+        fk_feeding_id = Text(entry.itemIdx),
+        created_at = TimeServer.GetTime(entry.createdTime),
+        created_at_timeStamp = entry.createdTime,
+    };
+
+    public static Fertilizers_Included ConvertFertilizer(CropItemLog entry) => new()
+    {
+        fertilizers_id = Text(entry.itemIdx),
+        created_at = TimeServer.GetTime(entry.createdTime),
+        create_at_timeStamp = entry.createdTime,
+    };
+
+    /// <summary>A crop's problems as local entries, null when it has none.</summary>
+    public static Insect_disease_problems_Included[]? ConvertProblems(IDP[]? problems) =>
+        problems is { Length: > 0 } ? problems.Where(p => p is not null).Select(ConvertProblem).ToArray() : null;
+
+    public static Insect_disease_problems_Included ConvertProblem(IDP problem) => new()
+    {
+        _id = Text(problem.id),
+        status = Config.GetProblemStatus(problem.status),
+        insect_disease_problems_id = Text(problem.idpIdx),
+        created_at = TimeServer.GetTime(problem.timeAffect),
+        created_at_timeStamp = problem.timeAffect,
+        solved_at = TimeServer.GetTime(problem.timeSolved),
+        solved_at_timeStamp = problem.timeSolved,
+    };
+}

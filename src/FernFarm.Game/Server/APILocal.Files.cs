@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using DataBase;
+
+namespace FernFarm.Game.Server;
+
+// Reading the packaged data files.
+public partial class APILocal
+{
+    private static string? contentRoot;
+
+    /// <summary>The packaged data folder; by default (or set to null) "content" beside the program.</summary>
+    [AllowNull]
+    public static string ContentRoot
+    {
+        get => contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
+        set => contentRoot = value;
+    }
+
+    /// <summary>
+    /// Loads a packed asset archive of the packaged data folder; the platform layer provides it.
+    /// Arguments: the archive's full file name, whether it is local, and where the archive goes.
+    /// </summary>
+    public static Action<string, bool, Action<object?>>? AssetBundleLoader { get; set; }
+
+    /// <summary>Reads "ServerDB.txt" into <see cref="serverDB"/> when <paramref name="local"/>; a malformed file throws.</summary>
+    public static IEnumerator GetServerDB(bool local)
+    {
+        if (local)
+            yield return ReadAssets("ServerDB.txt", text =>
+            {
+                if (!string.IsNullOrEmpty(text)) serverDB = ServerDB.GetModelFromJson(text);
+            });
+        yield return null;
+    }
+
+    /// <summary>Reads "User.txt" into <see cref="user"/> when <paramref name="local"/>; a malformed file is logged and leaves it null.</summary>
+    public static IEnumerator GetUser(bool local)
+    {
+        if (local)
+            yield return ReadAssets("User.txt", text =>
+            {
+                if (!string.IsNullOrEmpty(text)) user = User.GetModelFromJson(text);
+            });
+        yield return null;
+    }
+
+    /// <summary>Hands the whole text of a packaged file to <paramref name="callback"/>, or "" when it does not exist.</summary>
+    public static IEnumerator ReadAssets(string path, Action<string> callback)
+    {
+        var fullName = Path.Combine(ContentRoot, path);
+        if (File.Exists(fullName))
+        {
+            callback(File.ReadAllText(fullName));
+        }
+        else
+        {
+            Core.GameLog.Error("File not found: " + path);
+            callback("");
+        }
+        yield break;
+    }
+
+    /// <summary>Loads the archive "assetbundle/<paramref name="assetBundleName"/>" of the packaged folder through <see cref="AssetBundleLoader"/>.</summary>
+    public static void LoadAssetBundle(string assetBundleName, Action<object?> callback, bool local)
+    {
+        var fullName = Path.Combine(ContentRoot, "assetbundle", assetBundleName);
+        AssetBundleLoader?.Invoke(fullName, local, callback);
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace FernFarm.Engine.Tests;
+
+public class SceneRendererTests
+{
+    private readonly TestWorld _w = new();
+
+    private sealed class Overlay : Behaviour, IOverlay
+    {
+        public List<string>? Log;
+        public int SortOrder { get; set; }
+        public void DrawOverlay(IRenderer renderer) => Log!.Add(GameObject.Name);
+    }
+
+    private Overlay AddOverlay(List<string> log, string name, int order, GameObject? parent = null) =>
+        _w.Scene.CreateObject(name, parent).AddComponent(new Overlay { Log = log, SortOrder = order });
+
+    private MeshRenderer AddMesh(string name, GameObject? parent = null)
+    {
+        var m = _w.Scene.CreateObject(name, parent).AddComponent<MeshRenderer>();
+        m.Mesh = new Mesh { Vertices = new Vector3[3] };
+        return m;
+    }
+
+    [Fact]
+    public void OverlaysDrawBySortOrderThenSceneOrderSkippingHiddenOnes()
+    {
+        var log = new List<string>();
+        AddOverlay(log, "top", 10);
+        var canvas = AddOverlay(log, "canvas", 0);
+        AddOverlay(log, "child", 0, canvas.GameObject);
+        AddOverlay(log, "back", -5);
+        AddOverlay(log, "disabled", 0).Enabled = false;
+        AddOverlay(log, "inactive", 0).GameObject.SetActive(false);
+        _w.Frames();
+        Assert.Equal(new[] { "back", "canvas", "child", "top" }, log);
+    }
+
+    [Fact]
+    public void OnlyVisibleMeshesOfActiveObjectsAreDrawnAndOnlyWithACamera()
+    {
+        AddMesh("a");
+        AddMesh("hidden").Visible = false;
+        AddMesh("off").GameObject.SetActive(false);
+        _w.Scene.CreateObject("empty").AddComponent<MeshRenderer>();
+        _w.Frames();
+        Assert.Equal(0, _w.Renderer.MeshesDrawn);
+
+        var cam = _w.Scene.CreateObject("cam").AddComponent<CameraComponent>();
+        _w.Frames();
+        Assert.Equal(1, _w.Renderer.MeshesDrawn);
+        cam.Draw3D = false;
+        _w.Frames();
+        Assert.Equal(0, _w.Renderer.MeshesDrawn);
+    }
+
+    [Fact]
+    public void ScreenPointRayAndWorldToScreenAgree()
+    {
+        var cam = new Camera3D(new Vector3(0, 10, -10), Vector3.Zero);
+        foreach (var world in new[] { Vector3.Zero, new Vector3(3, 0, 2), new Vector3(-4, 1, 5) })
+        {
+            var (screen, inFront) = cam.WorldToScreen(world, 1280, 720);
+            Assert.True(inFront);
+            var ray = cam.ScreenPointToRay(screen, 1280, 720);
+            var toPoint = Vector3.Normalize(world - ray.Origin);
+            Assert.True(Vector3.Dot(toPoint, ray.Direction) > 0.9999f, $"{world}: {ray}");
+        }
+        Assert.False(cam.WorldToScreen(new Vector3(0, 20, -30), 1280, 720).InFront);
+    }
+}

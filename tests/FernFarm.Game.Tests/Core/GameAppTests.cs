@@ -1,0 +1,56 @@
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+
+namespace FernFarm.Game.Tests.Core;
+
+[Collection(MainStaticsCollection.Name)]
+public sealed class GameAppTests
+{
+    private static GameApp NewApp(int width = 1920, int height = 1080, RuntimePlatform platform = RuntimePlatform.DesktopPlayer) =>
+        new(new HeadlessPlatform(width, height), new GameOptions { DataDir = Path.Combine(Path.GetTempPath(), "fernfarm-host-" + Guid.NewGuid().ToString("N")), Platform = platform });
+
+    [Fact]
+    public void StartsInTheLoadingStateWithTheOthersHidden()
+    {
+        var app = NewApp();
+
+        app.Run(10);
+
+        Assert.IsType<LoadingState>(Main.CurrentState);
+        Assert.Same(LoadingState.instance, Main.CurrentState);
+        Assert.Equal(new[] { typeof(LoadingState), typeof(GameState), typeof(ChangeStateEffect) }, Main.AllState.Select(s => s.GetType()));
+        Assert.False(GameState.instance!.GameObject.ActiveSelf);
+        Assert.True(app.Scene.FindComponent<ChangeStateEffect>()!.GameObject.ActiveSelf);
+        Assert.False(app.Scene.Find("Canvas/ChangeSceneBackGround")!.ActiveSelf);
+        Assert.Equal(2019, Main.ScreenWidth);
+        Assert.Equal(30, app.Scene.App.TargetFrameRate);
+    }
+
+    [Fact]
+    public void EachNewAppStartsFromAnEmptyRegistry()
+    {
+        NewApp().Run(10);
+        var second = NewApp(1080, 1920, RuntimePlatform.DesktopEditor);
+
+        Assert.Equal(3, Main.AllState.Count);
+        Assert.Null(Main.CurrentState);
+        Assert.Equal(RuntimePlatform.DesktopEditor, second.Scene.App.Platform);
+
+        second.Run(10);
+        Assert.Same(LoadingState.instance, Main.CurrentState);
+        Assert.Equal(639, Main.ScreenWidth);
+    }
+
+    [Fact]
+    public void SystemChangeFromLoadingToGameEndsOnTheNextFrame()
+    {
+        var app = NewApp();
+        app.Run(10);
+
+        LoadingState.instance!.DoChangeState<GameState>(EffectType.None, 0);
+        app.Run(1);
+
+        Assert.Same(GameState.instance, Main.CurrentState);
+        Assert.False(LoadingState.instance.GameObject.ActiveSelf);
+    }
+}

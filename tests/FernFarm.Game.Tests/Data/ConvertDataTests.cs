@@ -1,0 +1,335 @@
+using DataBase;
+using FieldGame;
+using FernFarm.Game.Data;
+using FernFarm.Game.Server;
+using FernFarm.Game.Tests.Server;
+using static DataBase.DataUser;
+
+namespace FernFarm.Game.Tests.Data;
+
+public class ConvertDataTests : LocalBackendTest
+{
+    private static void ConvertMaster(MasterData? master = null)
+    {
+        APIServer.masterData = master ?? ServerDocuments.Master();
+        APILocal.serverDB = ShippedServerDB();
+        APILocal.user = new User();
+        ConvertData.ConvertMasterData();
+    }
+
+    [Fact]
+    public void Crops_take_their_times_texts_seed_and_model_from_the_server()
+    {
+        ConvertMaster();
+        var wheat = APILocal.GetCrop("6")!;
+
+        Assert.Equal(["6", "7", "8"], APILocal.crops!.Select(c => c._id));
+        Assert.Equal((31, 1, 120, 60, 3, 0), (wheat.item_id, wheat.type, wheat.harvest_times, wheat.feeding_duration, wheat.total_harvest, wheat.nearby));
+        Assert.Equal(["Wheat", ""], wheat.name!);
+        Assert.Equal(["Quick"], wheat.description!);
+        Assert.Equal(["Quick"], wheat.short_description!);
+        Assert.Equal((5, 0, "wheat", Config.active), (wheat.exp_gain, wheat.ab, wheat.ab_name, wheat.doc_status));
+        Assert.Equal(4, APILocal.GetCrop("8")!.ab);
+        Assert.Equal(1, APILocal.GetCrop("8")!.nearby);
+    }
+
+    [Theory]
+    [InlineData("6", true)]
+    [InlineData("7", true)]
+    [InlineData("8", false)]
+    public void Only_crops_6_and_7_are_tutorial_crops(string id, bool tutorial)
+    {
+        ConvertMaster();
+
+        Assert.Equal(tutorial, APILocal.GetCrop(id)!.is_tutorial);
+    }
+
+    [Fact]
+    public void Care_rows_become_feeds_fertilisers_and_problems()
+    {
+        ConvertMaster();
+        var wheat = APILocal.GetCrop("6")!;
+        var chicken = APILocal.GetCrop("7")!;
+
+        var water = Assert.Single(wheat.feeding!);
+        Assert.Equal(("1", "11", 1f, 2), (water._id, water.fk_feeding_id, water.amount, water.type));
+        Assert.Equal([("22", 1), ("15", 2)], chicken.feeding!.Select(f => (f.fk_feeding_id, f.type)));
+
+        var fertiliser = Assert.Single(wheat.fertilizers!);
+        Assert.Equal(("12", 0.25f), (fertiliser._id, fertiliser.deportment));
+        Assert.Equal(("1", "12", 1f), (fertiliser.material_id!._id, fertiliser.material_id.materials_id, fertiliser.material_id.amount));
+
+        var (aphids, rust) = (wheat.insect_disease_problems![0], wheat.insect_disease_problems[1]);
+        Assert.Equal(("1", 0.4f, 60f, 0.2f), (aphids._id, aphids.time_of_posibility, aphids.time_to_die, aphids.probability));
+        Assert.Equal(("5", "13", 1f), (aphids.prevention_id!._id, aphids.prevention_id.materials_id, aphids.prevention_id.amount));
+        Assert.Equal(("6", "14", 2f), (aphids.treatment_id!._id, aphids.treatment_id.materials_id, aphids.treatment_id.amount));
+        // No prevention row: no material on that side.
+        Assert.Null(rust.prevention_id);
+        Assert.Equal(0.7f, rust.time_of_posibility, 1e-6f);
+        Assert.Empty(chicken.insect_disease_problems!);
+        Assert.Empty(chicken.fertilizers!);
+    }
+
+    [Fact]
+    public void Yields_come_from_their_items_and_missing_ones_stay_empty()
+    {
+        ConvertMaster();
+        var wheat = APILocal.GetCrop("6")!;
+        var chicken = APILocal.GetCrop("7")!;
+
+        Assert.Equal(("21", 2f, ""), (wheat.product._id, wheat.product.amount, wheat.product.unit));
+        Assert.Equal(["Wheat", ""], wheat.product.name!);
+        // Two items share id 26: the last one names the product.
+        Assert.Equal(["Straw bale", ""], wheat.final_product.name!);
+        Assert.Null(chicken.final_product._id);
+        Assert.Equal(0f, chicken.final_product.amount);
+    }
+
+    [Fact]
+    public void Materials_and_ingredients_are_built_from_their_items()
+    {
+        ConvertMaster();
+
+        Assert.Equal(["11", "12", "13", "14"], APILocal.materials!.Select(m => m._id));
+        var spray = APILocal.GetMaterial("13")!;
+        Assert.Equal((3, 2, Config.active, ""), (spray.type, spray.sub_type, spray.doc_status, spray.unit));
+        Assert.Equal(["Insect spray", ""], spray.name!);
+
+        Assert.Equal(["15", "16"], APILocal.ingredients!.Select(i => i._id));
+        var wood = APILocal.GetIngredient("15")!;
+        Assert.Equal((1, 3f, 2, ""), (wood.type, wood.price, wood.level, wood.shop_name));
+        var stone = APILocal.GetIngredient("16")!;
+        Assert.Equal((2, 0f, 0), (stone.type, stone.price, stone.level));
+    }
+
+    [Fact]
+    public void Shop_rows_price_seeds_materials_and_yields()
+    {
+        ConvertMaster();
+        var wheat = APILocal.GetCrop("6")!;
+        var carrot = APILocal.GetCrop("8")!;
+
+        // Row 2 (orchard "4") comes after row 1 (farm shop) and wins.
+        Assert.Equal((50f, "4", 2f, "3"), (wheat.price_buy, wheat.shop_type_buy, wheat.price_sell, wheat.shop_type_sell));
+        Assert.Equal((20f, "1", 0f, ""), (APILocal.GetCrop("7")!.price_buy, APILocal.GetCrop("7")!.shop_type_buy,
+            APILocal.GetCrop("7")!.price_sell, APILocal.GetCrop("7")!.shop_type_sell));
+        Assert.Equal((10f, "2", 4f, "3"), (APILocal.GetMaterial("12")!.price_buy, APILocal.GetMaterial("12")!.shop_type_buy,
+            APILocal.GetMaterial("12")!.price_sell, APILocal.GetMaterial("12")!.shop_type_sell));
+        Assert.Equal((6f, "3", 3f, "3"), (wheat.product.price_buy, wheat.product.shop_type_buy, wheat.product.price_sell, wheat.product.shop_type_sell));
+        Assert.Equal((9f, 5f), (wheat.final_product.price_buy, wheat.final_product.price_sell));
+        // Carrots also yield item 21 and are priced alike.
+        Assert.Equal((6f, 3f), (carrot.product.price_buy, carrot.product.price_sell));
+        // Stone is an ingredient: a "2" row prices only materials.
+        Assert.Equal(0f, APILocal.GetIngredient("16")!.price);
+    }
+
+    [Fact]
+    public void Buildings_and_levels_replace_the_local_ones()
+    {
+        var clock = new ManualClock(new DateTimeOffset(2025, 4, 5, 6, 7, 8, TimeSpan.Zero));
+        using var _ = TimeServer.Use(clock, true);
+        ConvertMaster();
+        var db = APILocal.serverDB!;
+
+        Assert.Equal(["1", "2"], db.building!.Select(b => b!._id));
+        var field = db.building![0]!;
+        Assert.Equal((1, Config.BUILDING_DECO, 0, "field"), (field.type, field.build_type, field.level, field.ab_name));
+        Assert.Equal(["Field"], field.name!);
+        Assert.Empty(field.near_x!);
+        var cost = Assert.Single(field.ingredients!);
+        Assert.Equal(("1", "15", 2f, "2025-04-05 06:07:08"), (cost._id, cost.ingredients_id, cost.amount, cost.created_at));
+        Assert.Empty(db.building[1]!.ingredients!);
+
+        Assert.Equal([(1, 0), (2, 10), (3, 30), (4, 60)], db.user_level!.Select(l => (l.level, l.exp)));
+        Assert.Equal(25, db.quest!.Length);
+    }
+
+    [Fact]
+    public void Tile_map_spans_the_largest_cell_with_its_origin_at_34_30()
+    {
+        ConvertMaster();
+        var map = APILocal.tileMap!;
+
+        Assert.Equal(70, map._atlas!.Length);
+        Assert.All(map._atlas, column => Assert.Equal(60, column.Length));
+        Assert.Equal((34, 30), (map.center_x, map.center_y));
+        Assert.Equal((6, 2), (map._atlas[69][3], map._index![69][3]));
+        // A later entry for the same cell wins; a cell outside the grid is left out.
+        Assert.Equal((1, 0), (map._atlas[5][59], map._index[5][59]));
+    }
+
+    [Fact]
+    public void An_archive_number_that_is_not_a_number_stops_the_conversion()
+    {
+        var master = ServerDocuments.Master();
+        master.crops![1].ab = "chicken";
+
+        Assert.Throws<FormatException>(() => ConvertMaster(master));
+    }
+
+    [Fact]
+    public void A_master_document_with_only_some_members_converts()
+    {
+        ConvertMaster(new MasterData { crops = [new Data_Crop { id = 9, ab = "1" }] });
+
+        var crop = Assert.Single(APILocal.crops!);
+        Assert.Equal(0, crop.item_id);
+        Assert.Empty(APILocal.materials!);
+        Assert.Single(APILocal.tileMap!._atlas!);
+    }
+
+    [Fact]
+    public void Development_builds_get_every_converted_record_to_dump()
+    {
+        var dumped = new List<string>();
+        APILocal.DevelopmentDump = (name, _) => dumped.Add(name);
+
+        ConvertMaster();
+
+        Assert.Equal(["TileMapConvert", "ServerDBBuildingNew.txt", "IngredientsConvertData.txt", "MaterialsConvertData.txt", "CropsConvertData.txt"], dumped);
+    }
+
+    private static void ConvertPlayer(PlayerInfor? player = null, User? user = null)
+    {
+        ConvertMaster();
+        APILocal.user = user ?? new User();
+        APIServer.playerInfor = player ?? ServerDocuments.Player();
+        ConvertData.ConvertUserInfor();
+    }
+
+    [Fact]
+    public void Profile_values_and_the_level_come_from_the_server()
+    {
+        ConvertPlayer();
+        var user = APILocal.user!;
+
+        Assert.Equal((480f, 35, 3, "Linh"), (user.balance, user.exp, user.level, user.player_name));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(9, 1)]
+    [InlineData(10, 2)]
+    [InlineData(60, 4)]
+    [InlineData(-5, 0)]
+    public void Level_is_the_last_threshold_reached(int exp, int level)
+    {
+        var player = ServerDocuments.Player();
+        player.profile!.exp = exp;
+
+        ConvertPlayer(player);
+
+        Assert.Equal(level, APILocal.user!.level);
+    }
+
+    [Fact]
+    public void Inventory_counts_are_set_by_item_kind()
+    {
+        var user = new User
+        {
+            user_ingredients = [new Ingredients_Included { _id = "w", ingredients_id = "15", amount = 8 }],
+            user_product = [new Product_Included { _id = "old", product_id = "22", amount = 1 }],
+        };
+
+        ConvertPlayer(user: user);
+
+        Assert.Equal([("6", 3)], user.user_crop!.Select(c => (c.crop_id, c.count)));
+        Assert.Equal([("22", 1f), ("21", 4f)], user.user_product!.Select(p => (p.product_id, p.amount)));
+        // A count of 0 sets the amount; the entry stays.
+        Assert.Equal([("w", 0f)], user.user_ingredients!.Select(i => (i._id, i.amount)));
+        Assert.Equal([("12", 2f)], user.user_marerials!.Select(m => (m.materials_id, m.amount)));
+        Assert.True(Guid.TryParse(user.user_marerials![0]._id, out _));
+        Assert.NotNull(user.user_marerials[0].created_at);
+        Assert.Null(user.user_product[1].created_at);
+    }
+
+    [Fact]
+    public void Planted_crops_come_only_from_tiles_they_grow_on()
+    {
+        ConvertPlayer();
+
+        Assert.Equal(["501", "503"], APILocal.userCrops!.Select(c => c._id));
+        var wheat = APILocal.userCrops![0];
+        Assert.Equal(("6", 36, 32, Config.planting, 1, true), (wheat.fk_crop_id, wheat.x, wheat.y, wheat.status, wheat.total_harvest, wheat.is_tutorials));
+        Assert.Equal("01/01/2025 08:00:00 AM", wheat.created_at);
+        Assert.Equal((ServerDocuments.Planted, ServerDocuments.Planted + 300_000, ServerDocuments.Planted + 180_000),
+            (wheat.created_at_timeStamp, wheat.next_feeding_timeStamp, wheat.next_harves_timeStamp));
+        Assert.Equal(Config.need_feeding, APILocal.userCrops[1].status);
+    }
+
+    [Fact]
+    public void The_item_log_becomes_feedings_and_fertiliser_uses_in_order()
+    {
+        ConvertPlayer();
+        var wheat = APILocal.userCrops![0];
+
+        Assert.Equal([("11", ServerDocuments.Planted + 30_000), ("11", ServerDocuments.Planted + 120_000)],
+            wheat.feeding!.Select(f => (f.fk_feeding_id, f.created_at_timeStamp)));
+        Assert.Equal("01/01/2025 08:00:30 AM", wheat.feeding![0].created_at);
+        var fertiliser = Assert.Single(wheat.fertilizers!);
+        Assert.Equal(("12", ServerDocuments.Planted + 40_000), (fertiliser.fertilizers_id, fertiliser.create_at_timeStamp));
+
+        var chicken = APILocal.userCrops[1];
+        Assert.Null(chicken.feeding);
+        Assert.Null(chicken.fertilizers);
+        Assert.Null(chicken.insectDisease);
+    }
+
+    [Fact]
+    public void Problems_keep_their_order_and_unknown_statuses_read_not_used()
+    {
+        ConvertPlayer();
+        var problems = APILocal.userCrops![0].insectDisease!;
+
+        Assert.Equal([("9001", Config.solved, "1"), ("9002", Config.not_used, "2"), ("9003", Config.not_used, "2")],
+            problems.Select(p => (p._id, p.status, p.insect_disease_problems_id)));
+        Assert.Equal((ServerDocuments.Planted + 90_000, ServerDocuments.Planted + 110_000), (problems[0].created_at_timeStamp, problems[0].solved_at_timeStamp));
+        Assert.Equal("01/01/2025 08:01:50 AM", problems[0].solved_at);
+        Assert.Equal(Config.sick, ConvertData.ConvertProblem(new IDP { status = 1 }).status);
+    }
+
+    [Fact]
+    public void A_player_without_tiles_keeps_the_planted_crops()
+    {
+        var kept = new[] { new UserCrop { _id = "1" } };
+        ConvertMaster();
+        APILocal.userCrops = kept;
+        APIServer.playerInfor = new PlayerInfor { buildInfo = [] };
+
+        ConvertData.ConvertUserInfor();
+
+        Assert.Same(kept, APILocal.userCrops);
+    }
+
+    [Theory]
+    [InlineData(25, "", Config.not_used, true)]
+    [InlineData(31, "", Config.not_used, true)]
+    [InlineData(-1, "", Config.not_used, true)]
+    [InlineData(24, "24", Config.active, false)]
+    [InlineData(9, "9", Config.active, false)]
+    // The step after the trip to town is played in town: the player sails again first.
+    [InlineData(18, "17", Config.active, false)]
+    [InlineData(17, "17", Config.active, false)]
+    public void Main_quest_sets_the_local_quest_line(int questIdx, string questId, string status, bool done)
+    {
+        var player = ServerDocuments.Player();
+        player.mainQuestInfo = new QuestInfoDto { questIdx = questIdx };
+
+        ConvertPlayer(player);
+
+        var line = Assert.Single(APILocal.user!.user_quests!);
+        Assert.Equal((questId, status, done), (line.fk_quest_id, line.status, APILocal.user.done_tutorials));
+    }
+
+    [Fact]
+    public void A_main_quest_without_a_local_step_leaves_the_line_as_it_was()
+    {
+        var lines = new[] { new QuestLine { fk_quest_id = "3", status = Config.active } };
+        var player = ServerDocuments.Player();
+        player.mainQuestInfo = new QuestInfoDto { questIdx = 0 };
+
+        ConvertPlayer(player, new User { user_quests = lines });
+
+        Assert.Same(lines, APILocal.user!.user_quests);
+    }
+}

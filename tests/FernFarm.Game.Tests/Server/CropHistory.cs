@@ -1,0 +1,80 @@
+using DataBase;
+using FieldGame;
+
+namespace FernFarm.Game.Tests.Server;
+
+/// <summary>Builds planted crops with a history, in seconds after planting (or minutes in server mode).</summary>
+internal sealed class CropHistory
+{
+    public static readonly DateTime Planted = new(2025, 1, 1, 8, 0, 0, DateTimeKind.Utc);
+    public static readonly long PlantedStamp = new DateTimeOffset(Planted).ToUnixTimeMilliseconds();
+
+    private readonly long unitMs;
+    public UserCrop Crop { get; }
+
+    public CropHistory(bool minutes = false)
+    {
+        unitMs = minutes ? 60_000 : 1_000;
+        Crop = new UserCrop { _id = "501", fk_crop_id = "6", created_at_timeStamp = PlantedStamp };
+    }
+
+    public long At(double units) => PlantedStamp + (long)(units * unitMs);
+
+    public DateTime Time(double units) => Planted.AddMilliseconds(units * unitMs);
+
+    public CropHistory Fed(double nextFeeding)
+    {
+        Crop.feeding = [.. Crop.feeding ?? [], new Feeding_Include { fk_feeding_id = "11", created_at_timeStamp = At(nextFeeding - 60) }];
+        Crop.next_feeding_timeStamp = At(nextFeeding);
+        return this;
+    }
+
+    public CropHistory Fertilised(string fertilizerId = "12")
+    {
+        Crop.fertilizers = [.. Crop.fertilizers ?? [], new Fertilizers_Included { fertilizers_id = fertilizerId }];
+        return this;
+    }
+
+    public CropHistory Problem(string status, double occurs, double solved = 0, string id = "p")
+    {
+        var index = Crop.insectDisease?.Length ?? 0;
+        Crop.insectDisease = [.. Crop.insectDisease ?? [], new Insect_disease_problems_Included
+        {
+            _id = id + index,
+            status = status,
+            insect_disease_problems_id = (index + 1).ToString(),
+            created_at_timeStamp = At(occurs),
+            solved_at_timeStamp = solved == 0 ? 0 : At(solved),
+        }];
+        return this;
+    }
+
+    public CropHistory Collected(int harvests)
+    {
+        Crop.total_harvest = harvests;
+        return this;
+    }
+
+    public CropHistory Tutorial()
+    {
+        Crop.is_tutorials = true;
+        return this;
+    }
+
+    /// <summary>Wheat: five cycles of 60, a feeding window of 60 (T = 300), two problems and a 25 % fertiliser.</summary>
+    public static Crop Wheat(int harvestTimes = 60, int totalHarvest = 5, int feedingDuration = 60) => new()
+    {
+        _id = "6",
+        item_id = 31,
+        type = Config.crop_trees_type,
+        harvest_times = harvestTimes,
+        total_harvest = totalHarvest,
+        feeding_duration = feedingDuration,
+        fertilizers = [new Fertilizers { _id = "12", deportment = 0.25f }],
+        insect_disease_problems =
+        [
+            new Insect_disease_problems { _id = "1", time_of_posibility = 0.4f },
+            new Insect_disease_problems { _id = "2", time_of_posibility = 0.5f },
+        ],
+    };
+}

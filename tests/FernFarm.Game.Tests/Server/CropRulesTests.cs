@@ -1,0 +1,124 @@
+using DataBase;
+using FieldGame;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Tests.Server;
+
+public class CropRulesTests
+{
+    // T = 300 for the wheat of CropHistory: five cycles of 60, a feeding window of 60.
+    private sealed record Case(Func<CropHistory> History, double Now, string Status, float Growth, float Food, int Ready, float Cycle,
+        string ProblemId = "", Func<Crop>? Kind = null, bool Minutes = false);
+
+    private static readonly Dictionary<string, Case> Cases = new()
+    {
+        ["never fed, half a window after planting: hungry"] =
+            new(() => new(), 30, Config.need_feeding, 0.1f, -0.5f, 0, 0.5f),
+        ["never fed, one window after planting: starved"] =
+            new(() => new(), 60, Config.death, 0.2f, -1f, 1, 0f),
+        ["fed, 10 before the next feeding: satisfied"] =
+            new(() => new CropHistory().Fed(nextFeeding: 200), 190, Config.planting, 190f / 300, 10f / 60, 3, 10f / 60),
+        ["fed, 30 after the next feeding: hungry"] =
+            new(() => new CropHistory().Fed(nextFeeding: 200), 230, Config.need_feeding, 230f / 300, -0.5f, 3, 50f / 60),
+        ["fed, 130 after the next feeding: starved, growth counts from the window"] =
+            new(() => new CropHistory().Fed(nextFeeding: 200), 330, Config.death, 190f / 300, -1f, 3, 10f / 60),
+        ["never fed but starved after its whole life: complete"] =
+            new(() => new(), 400, Config.complete, 1f, 0f, 5, 1f),
+        ["complete with 2 of 5 harvests collected"] =
+            new(() => new CropHistory().Fed(nextFeeding: 400).Collected(2), 360, Config.complete, 1f, 0f, 3, 1f),
+        ["more harvests collected than grown: none ready"] =
+            new(() => new CropHistory().Fed(nextFeeding: 400).Collected(3), 130, Config.planting, 130f / 300, 1f, 0, 10f / 60),
+        ["two 25 % fertilisers advance growth by half at once"] =
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Fertilised().Fertilised(), 30, Config.planting, 0.6f, 1f, 3, 0f),
+        ["a fertiliser the crop does not know adds nothing"] =
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Fertilised("99"), 30, Config.planting, 0.1f, 1f, 0, 0.5f),
+        ["a due problem that was not prevented asks the server"] =
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, occurs: 100), 120, Config.call_api_status, 0.4f, 1f, 2, 0f),
+        ["a problem that has not occurred yet changes nothing"] =
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, occurs: 150), 120, Config.planting, 0.4f, 1f, 2, 0f),
+        ["a later sick entry overrides a due one"] =
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 100).Problem(Config.sick, 110), 130, Config.sick, 0.5f, 1f, 2, 0.5f, "p1"),
+        ["sick: growth stands where the problem struck"] =
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 500).Problem(Config.sick, 150), 200, Config.sick, 0.5f, 1f, 2, 0.5f, "p1"),
+        ["sick for one feeding duration: dead"] =
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 500).Problem(Config.sick, 150), 210, Config.death, 0.5f, 1f, 2, 0.5f, "p1"),
+        ["a solved problem that lasted 20 delays growth by 20"] =
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.solved, occurs: 100, solved: 120), 180, Config.planting, 160f / 300, 1f, 2, 40f / 60),
+        ["a starved crop stays dead whatever its problems say"] =
+            new(() => new CropHistory().Problem(Config.sick, occurs: 10), 100, Config.death, 100f / 300, -1f, 1, 40f / 60),
+        ["a problem without a record at its position is skipped"] =
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.solved, 10, 20).Problem(Config.solved, 10, 20).Problem(Config.sick, 10), 60,
+                Config.planting, 40f / 300, 1f, 0, 40f / 60),
+        ["a crop that needs no feeding just grows"] =
+            new(() => new(), 120, Config.planting, 0.4f, 1f, 2, 0f, Kind: () => CropHistory.Wheat(feedingDuration: -1)),
+        ["needing no feeding, a sick crop stays sick"] =
+            new(() => new CropHistory().Problem(Config.not_used, 500).Problem(Config.sick, 150), 290, Config.sick, 0.5f, 1f, 2, 0.5f, "p1",
+                Kind: () => CropHistory.Wheat(feedingDuration: -1)),
+        ["a crop without harvest time is complete, not a division by zero"] =
+            new(() => new CropHistory().Collected(1), 10, Config.complete, 1f, 0f, 4, 1f, Kind: () => CropHistory.Wheat(harvestTimes: 0)),
+        ["server mode counts minutes, the feeding window too"] =
+            new(() => new CropHistory(minutes: true).Fed(nextFeeding: 200), 190, Config.planting, 190f / 300, 10f / 60, 3, 10f / 60, Minutes: true),
+        ["tutorial, not fed"] =
+            new(() => new CropHistory().Tutorial(), 5000, Config.need_feeding, 0f, 0f, 0, 0f),
+        ["tutorial, fed: half grown whatever the clock"] =
+            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1), 5000, Config.planting, 0.5f, 1f, 0, 0.5f),
+        ["tutorial, fed and fertilised: complete with every harvest"] =
+            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1).Fertilised().Collected(2), 0, Config.complete, 1f, 1f, 5, 1f),
+        ["tutorial, fed and cured: complete with the harvests grown so far"] =
+            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1).Problem(Config.solved, 1, 2), 0, Config.complete, 1f, 1f, 2, 1f),
+    };
+
+    public static TheoryData<string> CaseNames => [.. Cases.Keys];
+
+    [Theory]
+    [MemberData(nameof(CaseNames))]
+    public void Crop_is_evaluated_from_its_history(string name)
+    {
+        var c = Cases[name];
+        var history = c.History();
+        using var _ = TimeServer.Use(new ManualClock(history.Time(c.Now)), scopedLocalMode: !c.Minutes);
+
+        var (status, growth, food, ready, cycle, flag, problemId) = APILocal.ProcessUserCrop(history.Crop, (c.Kind ?? (() => CropHistory.Wheat()))());
+
+        Assert.Equal(c.Status, status);
+        Assert.Equal(c.Growth, growth, 1e-5f);
+        Assert.Equal(c.Food, food, 1e-5f);
+        Assert.Equal(c.Ready, ready);
+        Assert.Equal(c.Cycle, cycle, 1e-5f);
+        Assert.False(flag);
+        Assert.Equal(c.ProblemId, problemId);
+    }
+
+    [Fact]
+    public void Evaluating_does_not_change_the_planted_crop()
+    {
+        var history = new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 100);
+        var before = RecordJson.Serialize(history.Crop);
+
+        APILocal.ProcessUserCrop(history.Crop, CropHistory.Wheat(), history.Time(200));
+
+        Assert.Equal(before, RecordJson.Serialize(history.Crop));
+    }
+
+    [Fact]
+    public void Growing_crops_log_their_harvest_line_only_when_debug_lines_are_wanted()
+    {
+        var history = new CropHistory().Fed(nextFeeding: 1000);
+        using var log = GameLog.Capture();
+
+        APILocal.ProcessUserCrop(history.Crop, CropHistory.Wheat(), history.Time(130));
+
+        Assert.Contains((LogLevel.Debug, "2, 60, 5"), log.Entries);
+    }
+
+    [Fact]
+    public void Fertiliser_lookup_finds_the_record_by_item_id()
+    {
+        var crop = CropHistory.Wheat();
+
+        Assert.Same(crop.fertilizers![0], APILocal.CropFertilizerContantsID(crop, "12"));
+        Assert.Null(APILocal.CropFertilizerContantsID(crop, "13"));
+        Assert.Null(APILocal.CropFertilizerContantsID(new Crop(), "12"));
+    }
+}
