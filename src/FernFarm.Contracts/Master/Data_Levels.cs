@@ -7,6 +7,9 @@ public class Data_Levels
     public int level;
     public int exp;
 
+    /// <summary>The level an experience reaches over the server's thresholds.</summary>
+    public static int LevelOf(Data_Levels[]? levels, int experience) => LevelOf(levels, experience, static l => l.exp, static l => l.level);
+
     /// <summary>
     /// The level of an experience over thresholds in ascending order: the last entry whose
     /// <c>exp</c> is reached before the first one that is not; 0 when none is reached.

@@ -117,6 +117,14 @@ public sealed class RectTransform : Component
     /// <summary>A screen point (pixels, bottom-left) in the parent's space, where the anchored position lives.</summary>
     public Vector2 ScreenToParentPoint(Vector2 screen) => ParentNode().ToCanvas.ApplyInverse(ScreenToCanvasPoint(screen));
 
+    /// <summary>Moves the element so its pivot sits on a screen point (a joystick base jumping to a finger, a label over a 3D object).</summary>
+    public void MovePivotToScreenPoint(Vector2 screen)
+    {
+        var target = ScreenToParentPoint(screen);
+        var current = ParentNode().ToCanvas.ApplyInverse(ComputeNode().ToCanvas.Offset);
+        AnchoredPosition += target - current;
+    }
+
     public bool ContainsScreenPoint(Vector2 screen) => GetWorldRect().Contains(ScreenToCanvasPoint(screen));
 
     /// <summary>Lays this element out inside a parent rectangle (both in the parent's space).</summary>

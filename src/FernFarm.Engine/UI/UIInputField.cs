@@ -4,9 +4,10 @@ namespace FernFarm.Engine.UI;
 
 /// <summary>
 /// A one-line text field. Pressing it gives it the keyboard focus; it then takes typed text (any Unicode,
-/// Vietnamese included), Backspace, Delete, Left, Right, Home and End (Shift extends the selection,
-/// Ctrl+A selects all) and Enter to submit. It shows its text in <see cref="TextComponent"/> (masked for
-/// passwords), the placeholder while empty, and draws the caret and selection itself.
+/// Vietnamese included), Backspace, Delete, Left, Right, Home and End (Shift extends the selection),
+/// Ctrl+A, Ctrl+C/X/V (through <see cref="UIClipboard"/>; never for passwords), Tab to the next field and
+/// Enter to submit. It shows its text in <see cref="TextComponent"/> (masked for passwords), the placeholder
+/// while empty, and draws the caret and selection itself.
 /// </summary>
 public sealed class UIInputField : UIGraphic, IPointerDownHandler, ISelectHandler, IDeselectHandler, IUpdateSelectedHandler, IUIGroupEffect
 {
@@ -131,6 +132,16 @@ public sealed class UIInputField : UIGraphic, IPointerDownHandler, ISelectHandle
                 case Key.Home: _buffer.Home(shift); moved = true; break;
                 case Key.End: _buffer.End(shift); moved = true; break;
                 case Key.A when ctrl: _buffer.SelectAll(); moved = true; break;
+                case Key.C when ctrl && _buffer.HasSelection && !IsPassword: UIClipboard.Current.SetText(_buffer.SelectedText); break;
+                case Key.X when ctrl && _buffer.HasSelection && !IsPassword && !ReadOnly:
+                    UIClipboard.Current.SetText(_buffer.SelectedText);
+                    changed |= _buffer.Insert("");
+                    break;
+                case Key.V when ctrl && !ReadOnly: changed |= _buffer.Insert(UIClipboard.Current.GetText()); break;
+                case Key.Tab:
+                    if (changed) { Refresh(); OnValueChanged.Invoke(_buffer.Text); }
+                    FocusNeighbour(shift ? -1 : 1);
+                    return;
                 case Key.Enter:
                     Finish(changed, submit: true);
                     return;
@@ -144,6 +155,17 @@ public sealed class UIInputField : UIGraphic, IPointerDownHandler, ISelectHandle
         if (changed || moved) ShowCaret();
         if (changed) { Refresh(); OnValueChanged.Invoke(_buffer.Text); }
         else if (moved) Refresh();
+    }
+
+    /// <summary>Moves the focus to the next (or previous) usable field on the same canvas, in drawing order.</summary>
+    private void FocusNeighbour(int step)
+    {
+        var root = RectTransform.Canvas?.GameObject ?? GameObject;
+        var fields = root.GetComponentsInChildren<UIInputField>().Where(f => f == this || (f.Interactable && f.Enabled)).ToList();
+        int i = fields.IndexOf(this);
+        if (fields.Count < 2 || i < 0) return;
+        var next = fields[(i + step + fields.Count) % fields.Count];
+        (EventSystem ?? UI.EnsureEventSystem(Scene)).SetSelected(next.GameObject);
     }
 
     private void Finish(bool changed, bool submit)

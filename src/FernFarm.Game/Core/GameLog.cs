@@ -54,7 +54,8 @@ public static class GameLog
         public void Dispose() => Scoped.Value = previous;
     }
 
-    // The shared records report their parse problems here too.
+    // The shared records report their parse problems here too, from the first line the game runs.
     [ModuleInitializer]
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "Wires the shared records' log before any game code runs.")]
     internal static void ConnectRecordLog() => DataBase.RecordLog.Sink = Error;
 }

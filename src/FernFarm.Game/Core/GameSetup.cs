@@ -21,6 +21,8 @@ public static class GameSetup
         var fontPath = app.Options.ResolvedFontPath;
         if (File.Exists(fontPath)) canvas.Font = app.Platform.Renderer.LoadFont(fontPath, FontBaseSize);
         else GameLog.Warn($"Font not found: {fontPath}");
+        var boldPath = Path.Combine(Path.GetDirectoryName(fontPath) ?? "", Path.GetFileNameWithoutExtension(fontPath) + "-Bold.ttf");
+        Font? titleFont = File.Exists(boldPath) ? app.Platform.Renderer.LoadFont(boldPath, FontBaseSize * 2) : null;
 
         var host = scene.CreateObject("Main");
         var interaction = host.AddComponent<Interaction>();
@@ -32,7 +34,7 @@ public static class GameSetup
         var game = scene.CreateObject("GameState", host).AddComponent<GameState>();
         scene.CreateObject("ChangeStateEffect", host).AddComponent<ChangeStateEffect>();
         loading.gameState = game;
-        loading.splash = LoadingSplash.Build(canvas.GameObject);
+        loading.splash = LoadingSplash.Build(canvas.GameObject, titleFont);
         loading.UIObject = loading.splash.GameObject;
 
         // Transparent, but it catches every pointer while a change runs.

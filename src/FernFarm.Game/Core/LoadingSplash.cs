@@ -5,9 +5,18 @@ using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.Core;
 
-/// <summary>The start-up splash: sky and grass, the title, a progress bar and one line of text.</summary>
-public sealed class LoadingSplash : Component
+/// <summary>
+/// The start-up splash: sky and grass, the title, a progress bar and one line of text.
+/// The bar and the texts narrow to fit a portrait screen.
+/// </summary>
+public sealed class LoadingSplash : Behaviour
 {
+    public const float BarWidth = 720;
+    public const float TextWidth = 1100;
+    public const float SideMargin = 40;
+
+    private readonly List<(RectTransform Rect, float Width)> _fitted = new();
+
     public const string TitleText = "FernFarm";
     public const string CaptionText = "Loading your farm… / Đang tải nông trại của bạn…";
 
@@ -15,11 +24,13 @@ public sealed class LoadingSplash : Component
     public static readonly Color Grass = Color.FromHex("#7BC950");
 
     public UIImage Fill { get; private set; } = null!;
+    public UIImage Bar { get; private set; } = null!;
     public UIText Title { get; private set; } = null!;
     public UIText Caption { get; private set; } = null!;
 
     /// <summary>Builds the splash under a canvas object; its root fills the canvas.</summary>
-    public static LoadingSplash Build(GameObject canvas, string name = "LoadingUI")
+    /// <param name="titleFont">Font of the title; the canvas font when absent.</param>
+    public static LoadingSplash Build(GameObject canvas, Font? titleFont = null, string name = "LoadingUI")
     {
         var root = UIFactory.CreateStretched(canvas, name);
         var splash = root.AddComponent<LoadingSplash>();
@@ -38,8 +49,9 @@ public sealed class LoadingSplash : Component
 
         var shadow = Text(root, "TitleShadow", TitleText, 128, new Vector2(5, 175), Color.FromHex("#2E6B1F").WithAlpha(0.6f));
         splash.Title = Text(root, "Title", TitleText, 128, new Vector2(0, 180), Color.White);
+        shadow.Font = splash.Title.Font = titleFont;
 
-        var bar = UIFactory.CreateImage(root, "FillBar", Color.FromHex("#4A3421").WithAlpha(0.55f), AnchorPreset.Center, new Vector2(720, 44), new Vector2(0, -300));
+        var bar = UIFactory.CreateImage(root, "FillBar", Color.FromHex("#4A3421").WithAlpha(0.55f), AnchorPreset.Center, new Vector2(BarWidth, 44), new Vector2(0, -300));
         bar.CornerRadius = 22;
         var fill = UIFactory.CreateStretched(bar.GameObject, "Fill", 6, 6, 6, 6).AddComponent<UIImage>();
         fill.Color = Color.FromHex("#FFD54F");
@@ -48,18 +60,28 @@ public sealed class LoadingSplash : Component
         fill.FillOrigin = ImageFillOrigin.Left;
         fill.FillAmount = 0;
         splash.Fill = fill;
+        splash.Bar = bar;
 
         splash.Caption = Text(root, "Caption", CaptionText, 36, new Vector2(0, -370), Color.White);
+        splash._fitted.Add((bar.RectTransform, BarWidth));
+        foreach (var t in new[] { shadow, splash.Title, splash.Caption }) splash._fitted.Add((t.RectTransform, TextWidth));
         return splash;
     }
 
     private static UIText Text(GameObject parent, string name, string text, float size, Vector2 position, Color color)
     {
-        var t = UIFactory.CreateText(parent, name, text, size, AnchorPreset.Center, new Vector2(1100, size * 1.4f), position);
+        var t = UIFactory.CreateText(parent, name, text, size, AnchorPreset.Center, new Vector2(TextWidth, size * 1.4f), position);
         t.Color = color;
         t.AlignH = TextAlignH.Center;
         t.WordWrap = false;
         t.Overflow = TextOverflow.Shrink;
         return t;
+    }
+
+    protected override void LateUpdate()
+    {
+        float room = GameObject.Rect().Size.X - 2 * SideMargin;
+        foreach (var (rect, width) in _fitted)
+            rect.SizeDelta = new Vector2(System.Math.Min(width, room), rect.SizeDelta.Y);
     }
 }

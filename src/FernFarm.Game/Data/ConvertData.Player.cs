@@ -17,7 +17,7 @@ public static partial class ConvertData
         {
             user.balance = profile.balance;
             user.exp = profile.exp;
-            user.level = Data_Levels.LevelOf(APIServer.masterData?.levels, profile.exp, static l => l.exp, static l => l.level);
+            user.level = Data_Levels.LevelOf(APIServer.masterData?.levels, profile.exp);
             user.player_name = profile.name;
         }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using DataBase;
 
 namespace FernFarm.Game.Server;
@@ -8,7 +9,8 @@ public partial class APILocal
 {
     private static string? contentRoot;
 
-    /// <summary>The packaged data folder; by default "content" beside the program.</summary>
+    /// <summary>The packaged data folder; by default (or set to null) "content" beside the program.</summary>
+    [AllowNull]
     public static string ContentRoot
     {
         get => contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");

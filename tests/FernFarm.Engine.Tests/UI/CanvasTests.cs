@@ -43,6 +43,20 @@ public class CanvasTests
     }
 
     [Fact]
+    public void MovesAPivotOntoAScreenPointInsideAScaledParent()
+    {
+        var kit = new UITestKit(1280, 720);
+        var area = CreateObject(kit.Root, "Area", AnchorPreset.BottomLeft, new Vector2(600, 400), new Vector2(50, 50));
+        area.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        var knob = CreateObject(area, "Knob", AnchorPreset.Center, new Vector2(80, 80));
+        var finger = new Vector2(200, 150);
+        knob.Rect().MovePivotToScreenPoint(finger);
+        var centre = kit.Canvas.CanvasToScreen(knob.Rect().GetWorldRect().Center);
+        Assert.Equal(finger.X, centre.X, 2);
+        Assert.Equal(finger.Y, centre.Y, 2);
+    }
+
+    [Fact]
     public void DrawsParentsFirstLaterSiblingsOnTopAndSkipsInactive()
     {
         var kit = new UITestKit();

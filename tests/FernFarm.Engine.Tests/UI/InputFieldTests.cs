@@ -139,4 +139,34 @@ public class InputFieldTests
         Assert.InRange(shown.Length, 30, 35);
         Assert.True(kit.World.Renderer.Rects.Last().Rect.X <= 100 + 16 + 568);
     }
+
+    [Fact]
+    public void TabMovesToTheNextFieldAndClipboardKeysCopyAndPaste()
+    {
+        var (kit, user) = KitWithField();
+        var pass = CreateInputField(kit.Root, "PassWord", "Password", AnchorPreset.BottomLeft, new Vector2(600, 80), new Vector2(100, 300));
+        pass.IsPassword = true;
+        user.Focus();
+        kit.World.Input.Type("farmer");
+        kit.World.Frames();
+
+        kit.World.Input.KeyDown(Key.LeftControl);
+        kit.World.Input.KeyDown(Key.A);
+        kit.World.Frames();
+        kit.World.Input.KeyUp(Key.A);
+        kit.World.Input.KeyDown(Key.C);
+        kit.World.Frames();
+        kit.World.Input.KeyUp(Key.C);
+        kit.World.Input.KeyUp(Key.LeftControl);
+        kit.World.Input.KeyDown(Key.Tab);
+        kit.World.Frames();
+        kit.World.Input.KeyUp(Key.Tab);
+        Assert.True(pass.IsFocused);
+        Assert.False(user.IsFocused);
+
+        kit.World.Input.KeyDown(Key.LeftControl);
+        kit.World.Input.KeyDown(Key.V);
+        kit.World.Frames();
+        Assert.Equal("farmer", pass.Text);
+    }
 }

@@ -6,9 +6,9 @@ namespace FernFarm.Game.Tests.Core;
 [Collection(MainStaticsCollection.Name)]
 public sealed class LoadingSplashTests
 {
-    private static (GameApp App, HeadlessRenderer Renderer) NewApp()
+    private static (GameApp App, HeadlessRenderer Renderer) NewApp(int width = 1920, int height = 1080)
     {
-        var platform = new HeadlessPlatform(1920, 1080);
+        var platform = new HeadlessPlatform(width, height);
         var app = new GameApp(platform, new GameOptions { DataDir = Path.Combine(Path.GetTempPath(), "fernfarm-splash-" + Guid.NewGuid().ToString("N")) });
         return (app, (HeadlessRenderer)platform.Renderer);
     }
@@ -25,6 +25,25 @@ public sealed class LoadingSplashTests
         Assert.Contains("Loading your farm… / Đang tải nông trại của bạn…", texts);
         Assert.Contains(renderer.Rects, r => r.Color == LoadingSplash.Sky && r.Rect.Width >= 1919 && r.Rect.Height >= 1079);
         Assert.Contains(renderer.Rects, r => r.Color == LoadingSplash.Grass);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1080, 1920)]
+    [InlineData(720, 1280)]
+    public void EverythingStaysOnScreen(int width, int height)
+    {
+        var (app, renderer) = NewApp(width, height);
+
+        app.Run(1);
+
+        Assert.All(renderer.Rects, r => Assert.True(r.Rect.X >= -0.5f && r.Rect.XMax <= width + 0.5f, $"{r} leaves the screen"));
+        Assert.Equal(3, renderer.Texts.Count);
+        Assert.All(renderer.Texts, t =>
+        {
+            float textWidth = t.Text.Length * t.Size * HeadlessRenderer.CharAdvance;
+            Assert.True(t.TopLeft.X >= 0 && t.TopLeft.X + textWidth <= width + 0.5f, $"'{t.Text}' leaves the screen");
+        });
     }
 
     [Fact]

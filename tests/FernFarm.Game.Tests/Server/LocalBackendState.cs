@@ -37,7 +37,7 @@ public abstract class LocalBackendTest : IDisposable
         APILocal.materials = null;
         APILocal.ingredients = null;
         APILocal.skins = [];
-        APILocal.ContentRoot = null!;
+        APILocal.ContentRoot = null;
         APILocal.DevelopmentDump = null;
         APIServer.masterData = null;
         APIServer.systemData = null;

@@ -1,0 +1,227 @@
+using System.Globalization;
+using DataBase;
+using FernFarm.Game.Core;
+using FernFarm.Game.Data;
+using FieldGame;
+using static DataBase.DataUser;
+
+namespace FernFarm.Game.Server;
+
+// Applying a changing request's answer to the local records, before the request's callback runs.
+public partial class APIServer
+{
+    /// <summary>The tutorial line ends when the server's next quest is this one.</summary>
+    private const int TutorialEndQuest = 26;
+    private const int LastTutorialQuest = 24;
+
+    /// <summary>
+    /// Applies what changed (resources, new crops, the touched crop, the quest, the event history)
+    /// to the local player and planted crops and to <see cref="playerInfor"/>, and builds the result
+    /// the game's callbacks receive.
+    /// </summary>
+    public static APILocal.CallBackData ConvertCallBackData(DataBase.CallBackData answer)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        bool playerChanged = false, cropAdded = false;
+
+        if (answer.updatedResource is { } resource)
+        {
+            ApplyResources(resource);
+            playerChanged = true;
+        }
+
+        foreach (var tile in answer.updatedTiles ?? [])
+        {
+            if (!ConvertData.IsPlanted(tile)) continue;
+            UpdateNewUserCrop(tile!);
+            cropAdded = true;
+        }
+
+        if (answer.crop is { } crop) ApplyCrop(crop, answer.updatedTiles != null);
+
+        var questId = ApplyQuest(answer.questInfoDto, ref playerChanged);
+
+        var result = new APILocal.CallBackData
+        {
+            status_code = answer.statusCode,
+            messages = answer.messages,
+            user = playerChanged ? APILocal.user : null,
+            fk_quest_id = questId ?? "",
+            level_up = false,
+            tileMapUpdates = answer.updatedTiles?.Where(t => t is not null)
+                .Select(t => new APILocal.CallBackData.TileMapUpdate { x = t.tileX, y = t.tileY, atlas = t.atlas, index = t.index })
+                .ToArray(),
+            user_crops = cropAdded ? APILocal.userCrops : null,
+        };
+
+        if (answer.playerEventInfoDto?.zodiacEventDto is { } zodiac) result.eventUpdate = ApplyZodiac(zodiac);
+
+        IsCallAPI = false;
+        return result;
+    }
+
+    /// <summary>Appends a local planted crop for the tile's crop, unless one with its id is already listed.</summary>
+    public static void UpdateNewUserCrop(TileInfor tile)
+    {
+        ArgumentNullException.ThrowIfNull(tile);
+        if (tile.crop is not { } k) return;
+        var id = Text(k.id);
+        var planted = new UserCrop
+        {
+            _id = id,
+            fk_crop_id = Text(k.cropIdx),
+            x = tile.tileX,
+            y = tile.tileY,
+            feeding = null,
+            fertilizers = null,
+            insectDisease = ConvertData.ConvertProblems(k.idps),
+            created_at = TimeServer.GetTime(k.timeStartPlant),
+            created_at_timeStamp = k.timeStartPlant,
+            total_harvest = k.harvestCount,
+            is_tutorials = APILocal.GetCrop(Text(k.cropIdx))?.is_tutorial ?? false,
+        };
+        var list = APILocal.userCrops ?? [];
+        if (!list.Any(c => c?._id == id)) APILocal.userCrops = [.. list, planted];
+        else APILocal.userCrops = list;
+        DebugDumps.Write("UserPlanted", APILocal.userCrops);
+    }
+
+    private static void ApplyResources(ResourceUpdate resource)
+    {
+        var user = APILocal.user ??= new User();
+        user.level = resource.level;
+        user.exp = resource.expAfter;
+        user.balance = resource.balanceAfter;
+        foreach (var change in resource.items ?? [])
+            if (change is not null && GetDataItem(change.itemIdx) is { } item)
+                ConvertData.SetHeldAmount(item, change.amountAfter);
+    }
+
+    private static void ApplyCrop(CropPlanted k, bool tilesChanged)
+    {
+        var id = Text(k.id);
+        if (k.status != Config.CROP_DEAD)
+        {
+            var (fertilizerLog, feedingLog) = ConvertData.SplitItemLog(k.itemLogDtos);
+            foreach (var local in APILocal.userCrops ?? [])
+            {
+                if (local is null || local._id != id) continue;
+                local.status = Config.GetCropStatus(k.status);
+                local.next_harves_timeStamp = k.nextHarvestTime;
+                local.total_harvest = k.harvestCount;
+                local.next_feeding_timeStamp = k.nextFeedingTime;
+                local.starveTime = k.starveTime;
+                local.feeding = CatchUp(local.feeding, feedingLog, ConvertData.ConvertFeeding);
+                local.fertilizers = CatchUp(local.fertilizers, fertilizerLog, ConvertData.ConvertFertilizer);
+                local.insectDisease = RefreshProblems(local.insectDisease, k.idps?.Where(p => p is not null).ToArray() ?? []);
+            }
+        }
+        if (k.status is Config.CROP_DEAD or Config.CROP_COMPLETE && tilesChanged) APILocal.RemoveUserCrop(id);
+        if (k.status == Config.CROP_DEAD)
+        {
+            foreach (var local in APILocal.userCrops ?? [])
+            {
+                if (local is null || local._id != id) continue;
+                local.status = Config.death;
+                local.starveTime = k.starveTime;
+            }
+        }
+        DebugDumps.Write("UserPlanted", APILocal.userCrops);
+    }
+
+    /// <summary>
+    /// A local history shorter than the server's log grows to the log's length, its own entries
+    /// kept in front and each missing slot taken from the log entry at that position.
+    /// </summary>
+    private static T[]? CatchUp<T>(T[]? local, CropItemLog[] log, Func<CropItemLog, T> convert) where T : class
+    {
+        var have = local?.Length ?? 0;
+        if (have >= log.Length) return local;
+        var grown = new T[log.Length];
+        local?.CopyTo(grown, 0);
+        for (int i = have; i < log.Length; i++) grown[i] = convert(log[i]);
+        return grown;
+    }
+
+    /// <summary>
+    /// New problems are added from the server's list and the one before them is refreshed whole;
+    /// with nothing new, the last entry takes the server's latest state (its id stays).
+    /// </summary>
+    private static Insect_disease_problems_Included[]? RefreshProblems(Insect_disease_problems_Included[]? local, IDP[] server)
+    {
+        if (local is null) return ConvertData.ConvertProblems(server);
+        if (local.Length < server.Length)
+        {
+            var grown = new Insect_disease_problems_Included[server.Length];
+            local.CopyTo(grown, 0);
+            for (int i = Math.Max(0, Math.Min(local.Length, server.Length - 2)); i < server.Length; i++)
+                grown[i] = ConvertData.ConvertProblem(server[i]);
+            return grown;
+        }
+        if (server.Length > 0 && local.Length > 0 && local[^1] is { } last)
+        {
+            var latest = ConvertData.ConvertProblem(server[^1]);
+            last.status = latest.status;
+            last.insect_disease_problems_id = latest.insect_disease_problems_id;
+            last.created_at = latest.created_at;
+            last.created_at_timeStamp = latest.created_at_timeStamp;
+            last.solved_at = latest.solved_at;
+            last.solved_at_timeStamp = latest.solved_at_timeStamp;
+        }
+        return local;
+    }
+
+    /// <summary>Advances the local quest line by the server's quest; gives the quest id the answer started, or null.</summary>
+    private static string? ApplyQuest(QuestInfoDto? q, ref bool playerChanged)
+    {
+        GameLog.Info(string.Format(CultureInfo.InvariantCulture, "callback status quest: {0}", q is null ? "" : Text(q.status)));
+        GameLog.Info(string.Format(CultureInfo.InvariantCulture, "callback idx quest: {0}", q is null ? "" : Text(q.questIdx)));
+        if (q is null) return null;
+        string? questId = null;
+        var next = q.reward?.nextQuest;
+        if (next is not null && (next.questIdx == TutorialEndQuest || next.questIdx == -1))
+        {
+            GameLog.Info("done tutorial callback");
+            APILocal.CheckCompleteQuest(Config.plant_crop_action, "", q.progress, true, false);
+            playerChanged = true;
+        }
+        if (q.status == Config.QUEST_DONE && q.questIdx <= LastTutorialQuest)
+        {
+            GameLog.Info("new quest tutorial");
+            questId = APILocal.CheckCompleteQuest(Config.plant_crop_action, "", 1, true, false).questId;
+        }
+        if (q.status == Config.QUEST_DONE && q.questIdx > LastTutorialQuest)
+        {
+            GameLog.Info("new quest normal");
+            questId = next is null ? null : Text(next.questIdx);
+            if (playerInfor is not null) playerInfor.mainQuestInfo = next;
+        }
+        return questId;
+    }
+
+    /// <summary>Takes the server's zodiac purchase and reward histories when it sent any; true when one was taken.</summary>
+    private static bool ApplyZodiac(ZodiacEventDto sent)
+    {
+        bool changed = false;
+        if (sent.zodiacBuyHistory is { Length: > 0 } bought)
+        {
+            HeldZodiac().zodiacBuyHistory = bought;
+            changed = true;
+        }
+        if (sent.zodiacRewardHistory is { Length: > 0 } rewards)
+        {
+            HeldZodiac().zodiacRewardHistory = rewards;
+            changed = true;
+        }
+        return changed;
+    }
+
+    private static ZodiacEventDto HeldZodiac()
+    {
+        var player = playerInfor ??= new PlayerInfor();
+        var events = player.playerEventInfoDto ??= new PlayerEventInfor();
+        return events.zodiacEventDto ??= new ZodiacEventDto();
+    }
+
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,15 @@
+using DataBase;
+
+namespace FernFarm.Game.Server;
+
+public partial class APIServer
+{
+    /// <summary>
+    /// The body of a successful changing request (the shared answer record). Callers may take either
+    /// this name or <see cref="DataBase.CallBackData"/>; the fields are the same.
+    /// </summary>
+    public class CallBackData : DataBase.CallBackData
+    {
+        public static CallBackData? GetModelFromJson(string json) => RecordJson.DeserializeOrLog<CallBackData>(json);
+    }
+}

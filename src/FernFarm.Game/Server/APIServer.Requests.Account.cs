@@ -1,0 +1,83 @@
+using System.Collections;
+using FernFarm.Game.Core;
+
+namespace FernFarm.Game.Server;
+
+// Account deletion, archive downloads and the version checks.
+public partial class APIServer
+{
+    public const string DeleteAccountSuccessText =
+        "Account deletion request successful, account will be automatically deleted after 30 days.";
+
+    /// <summary>Archives can be large: their downloads get longer than a game request.</summary>
+    public static TimeSpan DownloadTimeout { get; set; } = TimeSpan.FromMinutes(5);
+
+    /// <summary>Schedules the account for deletion; a refusal is shown in the warning box and not called back.</summary>
+    public static IEnumerator DeleteAccount(Action<string>? callback)
+    {
+        var request = PostEmpty(_deleteAccount);
+        yield return Client.Send(request);
+        if (Result(request) == SUCCESS)
+        {
+            callback?.Invoke(DeleteAccountSuccessText);
+            yield break;
+        }
+        ShowError(request.downloadText);
+    }
+
+    /// <summary>
+    /// Downloads a packed asset archive (no headers: the address is not the game server's) and
+    /// replaces the file <paramref name="assetBundlePath"/> with it; calls back with the archive's name.
+    /// </summary>
+    public static IEnumerator DownloadAssetBundle(string nameAsset, string url, string assetBundlePath, Action<string>? callback)
+    {
+        var request = new ServerRequest(url, "GET") { downloadBuffered = true, timeout = DownloadTimeout };
+        yield return Client.Send(request);
+        if (Result(request) != SUCCESS)
+        {
+            GameLog.Error("Failed to download AssetBundle: " + request.error);
+            yield break;
+        }
+        GameLog.Info("Tải xuống AssetBundle thành công.");
+        try
+        {
+            ReplaceFile(assetBundlePath, request.downloadData);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            GameLog.Error("Failed to download AssetBundle: " + e.Message);
+            yield break;
+        }
+        GameLog.Info("AssetBundle updated successfully!");
+        callback?.Invoke(nameAsset);
+    }
+
+    public static IEnumerator CheckVersionNewest() => Check(_checkVesionNewest, "CheckVersionNewest");
+
+    public static IEnumerator CheckPathNewest() => Check(_checkPatchNewest, "CheckPathNewest");
+
+    private static IEnumerator Check(string path, string name)
+    {
+        var request = Get(path);
+        yield return Client.Send(request);
+        if (Result(request) == SUCCESS) GameLog.Info(name + " successfully!");
+        else GameLog.Error("Failed to " + name + ": " + request.error);
+    }
+
+    /// <summary>Writes beside the target first, so a failed write never leaves half an archive.</summary>
+    private static void ReplaceFile(string path, byte[] content)
+    {
+        var full = Path.GetFullPath(path);
+        if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+        var temp = full + "." + Guid.NewGuid().ToString("N") + ".part";
+        try
+        {
+            File.WriteAllBytes(temp, content);
+            File.Move(temp, full, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) File.Delete(temp);
+        }
+    }
+}

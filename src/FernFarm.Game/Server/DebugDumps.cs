@@ -1,0 +1,99 @@
+using System.Runtime.CompilerServices;
+using System.Text.Json;
+using DataBase;
+using FernFarm.Game.Core;
+
+namespace FernFarm.Game.Server;
+
+/// <summary>
+/// Debug copies of what the game receives from the server, written only in development builds
+/// (<see cref="LoadingState.build"/> off). Each dump replaces its file in <see cref="Folder"/>.
+/// A dump that cannot be written is logged; it never stops the game.
+/// </summary>
+public static class DebugDumps
+{
+    private static string? folder;
+
+    public static bool Enabled => !LoadingState.build;
+
+    /// <summary>Where the dumps go: a "debug" folder in the user's data folder unless set (the program sets it).</summary>
+    public static string Folder
+    {
+        get => folder ?? Path.Combine(GameOptions.DefaultDataDir(), "debug");
+        set => folder = value;
+    }
+
+    /// <summary>Writes <paramref name="value"/> as indented JSON.</summary>
+    public static void Write(string fileName, object? value)
+    {
+        if (!Enabled) return;
+        string text;
+        try { text = RecordJson.Serialize(value, indented: true); }
+        catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException)
+        {
+            GameLog.Warn($"Debug dump {fileName} could not be serialised: {e.Message}");
+            return;
+        }
+        WriteText(fileName, text);
+    }
+
+    /// <summary>Writes a JSON text re-indented (unchanged when it is not JSON).</summary>
+    public static void WriteJson(string fileName, string json)
+    {
+        if (!Enabled) return;
+        WriteText(fileName, Reindent(json));
+    }
+
+    internal static string Reindent(string json)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json);
+            return JsonSerializer.Serialize(document.RootElement, RecordJson.Indented);
+        }
+        catch (JsonException)
+        {
+            return json;
+        }
+    }
+
+    /// <summary>A plain file name: no folders, no parent references, nothing the file system rejects.</summary>
+    public static bool IsValidFileName(string? fileName) =>
+        !string.IsNullOrWhiteSpace(fileName)
+        && fileName is not ("." or "..")
+        && fileName.IndexOfAny(['/', '\\', ':']) < 0
+        && fileName.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+
+    private static void WriteText(string fileName, string text)
+    {
+        if (!IsValidFileName(fileName))
+        {
+            GameLog.Warn("Debug dump refused: not a plain file name: " + fileName);
+            return;
+        }
+        try
+        {
+            var dir = Folder;
+            Directory.CreateDirectory(dir);
+            var path = Path.Combine(dir, fileName);
+            var temp = path + "." + Guid.NewGuid().ToString("N") + ".tmp";
+            try
+            {
+                File.WriteAllText(temp, text);
+                File.Move(temp, path, overwrite: true);
+            }
+            finally
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            GameLog.Warn($"Debug dump {fileName} could not be written: {e.GetType().Name}");
+        }
+    }
+
+    // The local backend's conversions dump through the same writer.
+    [ModuleInitializer]
+    internal static void ConnectLocalBackend() => APILocal.DevelopmentDump ??= Write;
+}

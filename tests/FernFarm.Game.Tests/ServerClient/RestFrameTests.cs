@@ -1,0 +1,161 @@
+using System.Net;
+using System.Net.Sockets;
+using FernFarm.Engine;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Tests.ServerClient;
+
+[Collection(ServerClientCollection.Name)]
+public sealed class RestFrameTests
+{
+    private static (ServerRequest Request, string Outcome) Exchange(ServerWorld w, string url = ServerWorld.BaseUrl + "player")
+    {
+        var request = new ServerRequest(url, "GET");
+        w.Run(w.Client.Send(request));
+        return (request, APIServer.Result(request));
+    }
+
+    [Theory]
+    [InlineData(200, "Success", null)]
+    [InlineData(204, "Success", null)]
+    [InlineData(304, "error", "3: 304 -  - stale")]
+    [InlineData(400, "ConnectionError", "Error: 400 HTTP/1.1 400 Bad Request")]
+    [InlineData(401, "ConnectionError", "Error: 401 HTTP/1.1 401 Unauthorized")]
+    [InlineData(404, "ConnectionError", "Error: 404 HTTP/1.1 404 Not Found")]
+    [InlineData(500, "ConnectionError", "Error: 500 HTTP/1.1 500 Internal Server Error")]
+    public void StatusCodesAreClassifiedAndLogged(int status, string outcome, string? logged)
+    {
+        using var w = new ServerWorld().Answering(Canned.Code(status, "stale"));
+
+        var (request, result) = Exchange(w);
+
+        Assert.Equal(outcome, result);
+        Assert.Equal(status, request.responseCode);
+        if (logged is null) Assert.DoesNotContain(w.Log, l => l.StartsWith("Error: ") || l.StartsWith("3: "));
+        else Assert.Contains(logged, w.Log);
+    }
+
+    [Fact]
+    public void RefusedConnectionIsAConnectionErrorWithCodeZero()
+    {
+        using var w = new ServerWorld().Answering(new Canned(Refuse: true));
+
+        var (request, result) = Exchange(w);
+
+        Assert.Equal("ConnectionError", result);
+        Assert.Equal(0, request.responseCode);
+        Assert.Equal("Cannot connect to destination host", request.error);
+    }
+
+    [Fact]
+    public void RealSocketToAClosedPortIsRefused()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        using var w = new ServerWorld();
+        using var real = new RestClient();
+        var request = new ServerRequest($"http://127.0.0.1:{port}/api/player", "GET");
+
+        w.Run(real.Send(request));
+
+        Assert.Equal(TransferResult.ConnectionError, request.result);
+        Assert.Equal("ConnectionError", APIServer.Result(request));
+        Assert.Equal(0, request.responseCode);
+    }
+
+    [Fact]
+    public void AServerThatNeverAnswersEndsAtTheTimeLimit()
+    {
+        using var w = new ServerWorld().Answering(new Canned(Hang: true));
+        var request = new ServerRequest(ServerWorld.BaseUrl + "player", "GET");
+        var running = w.Start(w.Client.Send(request));
+        while (w.Handler.Sent.Count == 0) w.RunFrames(1);
+
+        w.Time.Advance(RestClient.DefaultTimeout - TimeSpan.FromMilliseconds(100));
+        w.RunFrames(5);
+        Assert.False(running.IsDone);
+
+        w.Time.Advance(TimeSpan.FromMilliseconds(100));
+        w.Frames(running, int.MaxValue);
+
+        Assert.True(running.IsDone);
+        Assert.Equal("ConnectionError", APIServer.Result(request));
+        Assert.Equal("Request timeout", request.error);
+    }
+
+    [Fact]
+    public void TheRoutineWaitsFrameByFrameUntilTheAnswerArrives()
+    {
+        using var w = new ServerWorld();
+        var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        w.Answering(new Canned(Body: "{}", Gate: gate));
+        APILocal.CallBackData? answer = null;
+        var running = w.Start(APIServer.Harvest(3, a => answer = a));
+
+        w.RunFrames(10);
+        Assert.False(running.IsDone);
+        Assert.Null(answer);
+
+        gate.SetResult();
+        w.Frames(running, int.MaxValue);
+
+        Assert.NotNull(answer);
+        Assert.Equal("Harvest Success", answer.messages);
+    }
+
+    [Theory]
+    [InlineData("http://game.example.com/api/")]
+    [InlineData("ftp://game.example.com/api/")]
+    [InlineData("not an address/")]
+    public void TokensNeverGoToAnAddressWithoutHttps(string baseUrl)
+    {
+        using var w = new ServerWorld();
+        APIServer.baseURLPublic = baseUrl;
+        APIServer.SaveAccessToken("secret-token");
+        APILocal.CallBackData? answer = null;
+
+        w.Run(APIServer.Harvest(1, a => answer = a));
+
+        Assert.Empty(w.Handler.Sent);
+        Assert.NotNull(answer);
+        Assert.Equal(0, answer.status_code);
+    }
+
+    [Fact]
+    public void PlainHttpToThisMachineIsAllowed()
+    {
+        using var w = new ServerWorld();
+        APIServer.baseURLPublic = "http://127.0.0.1:5080/api/";
+
+        w.Run(APIServer.GetSystemData());
+
+        Assert.Equal("http://127.0.0.1:5080/api/player/system-data", w.Handler.Last.Url);
+    }
+
+    [Fact]
+    public void TheTokenLivesInTheCredentialStoreUnderAccessToken()
+    {
+        using var w = new ServerWorld();
+        Assert.Equal("", APIServer.GetAccessToken());
+
+        APIServer.SaveAccessToken("t-1");
+
+        Assert.Equal("t-1", w.Credentials.Get(CredentialKeys.AccessToken));
+        Assert.Equal("t-1", APIServer.GetAccessToken());
+    }
+
+    [Fact]
+    public void ShowErrorLogsTheBodyAndShowsItsMessage()
+    {
+        using var w = new ServerWorld();
+
+        APIServer.ShowError("{\"code\":403,\"message\":\"Not allowed\"}");
+        APIServer.ShowError("<html>");
+
+        Assert.Equal(["Not allowed", ""], w.Warnings);
+        Assert.Contains("{\"code\":403,\"message\":\"Not allowed\"}", w.Log);
+        Assert.Contains(w.Log, l => l.StartsWith("Deserialize error: "));
+    }
+}

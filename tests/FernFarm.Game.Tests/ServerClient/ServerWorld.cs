@@ -1,0 +1,136 @@
+using System.Collections;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Tests.ServerClient;
+
+/// <summary>
+/// A headless scene whose routines talk to a <see cref="RecordingHandler"/> instead of the game server,
+/// with fresh client and local-backend statics, an in-memory credential store, hooks that record what
+/// the screens would show, and the game log captured. Dispose restores the statics.
+/// </summary>
+internal sealed class ServerWorld : IDisposable
+{
+    public const string BaseUrl = "https://game.test/api/";
+
+    private readonly GameLog.LogCapture log = GameLog.Capture();
+    private readonly Action<string> oldWarning = APIServer.ShowWarning, oldLoginError = APIServer.ShowLoginError,
+        oldRegisterError = APIServer.ShowRegisterError;
+    private readonly Action oldStop = APIServer.StopLoadingEffect;
+    private readonly string oldBase = APIServer.baseURLPublic;
+    private readonly bool oldBuild = LoadingState.build;
+    private readonly string oldDumps = DebugDumps.Folder;
+    private readonly List<Exception> routineErrors = [];
+
+    public ServerWorld()
+    {
+        Platform = new HeadlessPlatform();
+        Scene = new Scene();
+        Scene.Routines.OnError = routineErrors.Add;
+        Loop = new GameLoop(Scene, Platform);
+        Host = Scene.CreateObject("Requests").AddComponent<RequestHost>();
+        Client = new RestClient(Handler, Time);
+        APIServer.Client = Client;
+        APIServer.Credentials = Credentials;
+        APIServer.baseURLPublic = BaseUrl;
+        APIServer.ShowWarning = Warnings.Add;
+        APIServer.ShowLoginError = LoginErrors.Add;
+        APIServer.ShowRegisterError = RegisterErrors.Add;
+        APIServer.StopLoadingEffect = () => SpinnerStops++;
+        LoadingState.build = true;
+        DumpFolder = Path.Combine(Path.GetTempPath(), "fernfarm-dumps-" + Guid.NewGuid().ToString("N"));
+        DebugDumps.Folder = DumpFolder;
+        ClearDocuments();
+    }
+
+    public Scene Scene { get; }
+    public HeadlessPlatform Platform { get; }
+    public GameLoop Loop { get; }
+    public RequestHost Host { get; }
+    public RecordingHandler Handler { get; } = new();
+    public SteppedTime Time { get; } = new();
+    public RestClient Client { get; }
+    public InMemoryCredentialStore Credentials { get; } = new();
+    public List<string> Warnings { get; } = [];
+    public List<string> LoginErrors { get; } = [];
+    public List<string> RegisterErrors { get; } = [];
+    public int SpinnerStops { get; private set; }
+    public string DumpFolder { get; }
+    public IEnumerable<string> Log => log.Lines;
+
+    /// <summary>Answers every request with <paramref name="canned"/>.</summary>
+    public ServerWorld Answering(Canned canned)
+    {
+        Handler.Answer = _ => canned;
+        return this;
+    }
+
+    /// <summary>Starts the routine on a scene component and runs frames until it has finished.</summary>
+    public int Run(IEnumerator routine, int maxFrames = int.MaxValue)
+    {
+        var running = Host.StartRoutine(routine);
+        var frames = Frames(running, maxFrames);
+        if (!running.IsDone) throw new TimeoutException($"The routine was still running after {frames} frames");
+        return frames;
+    }
+
+    /// <summary>Runs frames until the routine is done or <paramref name="maxFrames"/> have run; the answer may come from another thread.</summary>
+    public int Frames(Routine running, int maxFrames)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        int frames = 0;
+        while (!running.IsDone && frames < maxFrames && DateTime.UtcNow < deadline)
+        {
+            Loop.RunFrame(1f / 30);
+            frames++;
+            if (!running.IsDone) Thread.Sleep(1);
+        }
+        if (routineErrors.Count > 0) throw new AggregateException("A routine failed", routineErrors);
+        return frames;
+    }
+
+    public Routine Start(IEnumerator routine) => Host.StartRoutine(routine);
+
+    public void RunFrames(int n)
+    {
+        for (int i = 0; i < n; i++) Loop.RunFrame(1f / 30);
+        if (routineErrors.Count > 0) throw new AggregateException("A routine failed", routineErrors);
+    }
+
+    public string DumpText(string name) => File.ReadAllText(Path.Combine(DumpFolder, name));
+
+    private static void ClearDocuments()
+    {
+        APIServer.masterData = null;
+        APIServer.systemData = null;
+        APIServer.playerInfor = null;
+        APIServer.IsCallAPI = false;
+        APILocal.serverDB = null;
+        APILocal.user = null;
+        APILocal.userCrops = null;
+        APILocal.tileMap = null;
+        APILocal.crops = null;
+        APILocal.materials = null;
+        APILocal.ingredients = null;
+    }
+
+    public void Dispose()
+    {
+        ClearDocuments();
+        APIServer.ShowWarning = oldWarning;
+        APIServer.ShowLoginError = oldLoginError;
+        APIServer.ShowRegisterError = oldRegisterError;
+        APIServer.StopLoadingEffect = oldStop;
+        APIServer.baseURLPublic = oldBase;
+        APIServer.Credentials = new InMemoryCredentialStore();
+        LoadingState.build = oldBuild;
+        DebugDumps.Folder = oldDumps;
+        Client.Dispose();
+        log.Dispose();
+        if (Directory.Exists(DumpFolder)) Directory.Delete(DumpFolder, recursive: true);
+    }
+
+    /// <summary>The component the requests run on, as a screen's would be.</summary>
+    public sealed class RequestHost : Behaviour { }
+}

@@ -1,0 +1,206 @@
+using DataBase;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Tests.ServerClient;
+
+/// <summary>Login, registration, character creation and the three start-up documents.</summary>
+[Collection(ServerClientCollection.Name)]
+public sealed class StartupRequestTests
+{
+    [Fact]
+    public void ASuccessfulLoginStoresTheTokenAndCallsBackWithIt()
+    {
+        using var w = new ServerWorld().Answering(Canned.Ok("tok-1"));
+        var answers = new List<UserToken?>();
+
+        w.Run(APIServer.Login("ann", "pw", answers.Add));
+
+        var token = Assert.Single(answers);
+        Assert.Equal("tok-1", token!.token);
+        Assert.Equal("tok-1", w.Credentials.Get("access_token"));
+        Assert.Equal(1, w.SpinnerStops);
+        Assert.Empty(w.LoginErrors);
+    }
+
+    [Fact]
+    public void ALoginRefusedWithCode300CallsBackWithTheCodeAndNoToken()
+    {
+        using var w = new ServerWorld().Answering(Canned.Error(403, 300, "Account is scheduled for deletion"));
+        var answers = new List<UserToken?>();
+
+        w.Run(APIServer.Login("ann", "pw", answers.Add));
+
+        var token = Assert.Single(answers);
+        Assert.Equal(300, token!.code);
+        Assert.Equal("Account is scheduled for deletion", token.message);
+        Assert.Null(token.token);
+        Assert.Null(w.Credentials.Get("access_token"));
+        Assert.Empty(w.LoginErrors);
+    }
+
+    public static TheoryData<Canned, string> LoginRefusals => new()
+    {
+        { Canned.Error(401, 401, "Wrong user name or password"), "Wrong user name or password" },
+        { Canned.Error(500, 500, "Server busy"), "Server busy" },
+        { Canned.Code(400, "<html>not json</html>"), "" },
+        { new Canned(Refuse: true), "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoginRefusals))]
+    public void OtherLoginRefusalsShowTheMessageAndDoNotCallBack(Canned refusal, string shown)
+    {
+        using var w = new ServerWorld().Answering(refusal);
+        var answers = new List<UserToken?>();
+
+        w.Run(APIServer.Login("ann", "pw", answers.Add));
+
+        Assert.Empty(answers);
+        Assert.Equal([shown], w.LoginErrors);
+        Assert.Equal(1, w.SpinnerStops);
+        Assert.Null(w.Credentials.Get("access_token"));
+    }
+
+    [Fact]
+    public void AnErrorBodyThatIsNotJsonIsLoggedAsADeserializeError()
+    {
+        using var w = new ServerWorld().Answering(Canned.Code(400, "<html>"));
+
+        w.Run(APIServer.Login("ann", "pw", null));
+
+        Assert.Contains(w.Log, l => l.StartsWith("Deserialize error: "));
+    }
+
+    [Fact]
+    public void ASuccessfulRegistrationCallsBackWithTheTokenWithoutStoringIt()
+    {
+        using var w = new ServerWorld().Answering(Canned.Ok("tok-2"));
+        var answers = new List<UserToken?>();
+
+        w.Run(APIServer.Register("ann", "pw", "a@b.c", answers.Add));
+
+        Assert.Equal("tok-2", Assert.Single(answers)!.token);
+        Assert.Null(w.Credentials.Get("access_token"));
+        Assert.Equal(1, w.SpinnerStops);
+    }
+
+    [Theory]
+    [InlineData(500, 500, "Name taken", true)]
+    [InlineData(409, 409, "Conflict", false)]
+    [InlineData(400, 400, "Bad e-mail", false)]
+    public void ARefusedRegistrationCallsBackWithNullAndShowsOnlyCode500(int status, int code, string message, bool shown)
+    {
+        using var w = new ServerWorld().Answering(Canned.Error(status, code, message));
+        var answers = new List<UserToken?>();
+
+        w.Run(APIServer.Register("ann", "pw", "a@b.c", answers.Add));
+
+        Assert.Null(Assert.Single(answers));
+        Assert.Equal(shown ? [message] : [], w.RegisterErrors);
+    }
+
+    [Fact]
+    public void SystemDataIsKeptAndAFailureLeavesTheOldOne()
+    {
+        using var w = new ServerWorld().Answering(Canned.Ok("""{"MIN_NAME_CHARACTERS":3,"MAX_NAME_CHARACTERS":16,"DEP_ENABLED":true,"USDT_IN_RATE":"1.5"}"""));
+
+        w.Run(APIServer.GetSystemData());
+        var kept = APIServer.systemData;
+        w.Answering(Canned.Code(503));
+        w.Run(APIServer.GetSystemData());
+
+        Assert.Same(kept, APIServer.systemData);
+        Assert.Equal(16, kept!.MAX_NAME_CHARACTERS);
+        Assert.True(kept.DEP_ENABLED);
+        Assert.Equal("1.5", kept.USDT_IN_RATE);
+    }
+
+    private const string Master = """
+        {"crops":[{"id":7,"name":"Carrot","building_idx":1,"harvest_time":2,"feeding_time":1,"harvest_total":3,"ab":"1","ab_name":"carrot"}],
+         "items":[{"id":31,"name":"Carrot seed","type":4,"subtype":7,"ab":"1","ab_name":"seed"}],
+         "levels":[{"id":1,"level":1,"exp":0}],
+         "tileMap":[{"id":1,"x":1,"y":2,"atlas":1,"idx":0}],
+         "events":[{"id":1,"name":"Zodiac","event_type":3,"metadata":"[{\"id\":1,\"zodiac_id\":2}]"}]}
+        """;
+
+    [Fact]
+    public void MasterDataIsKeptAndConvertedIntoTheLocalRecords()
+    {
+        using var w = new ServerWorld().Answering(Canned.Ok(Master));
+
+        w.Run(APIServer.GetMasterData());
+
+        Assert.Equal(7, Assert.Single(APIServer.masterData!.crops!).id);
+        var crop = Assert.Single(APILocal.crops!);
+        Assert.Equal("7", crop._id);
+        Assert.Equal(31, crop.item_id);
+        Assert.NotNull(APILocal.tileMap);
+    }
+
+    [Fact]
+    public void MasterDataThatCannotBeConvertedStillEndsTheRoutine()
+    {
+        using var w = new ServerWorld().Answering(Canned.Ok("""{"crops":[{"id":7,"ab":"not a number"}]}"""));
+
+        w.Run(APIServer.GetMasterData());
+
+        Assert.NotNull(APIServer.masterData);
+        Assert.Contains(w.Log, l => l.StartsWith("The master data could not be converted"));
+    }
+
+    [Fact]
+    public void APlayerDocumentIsKeptAndConvertedIntoTheLocalPlayer()
+    {
+        using var w = new ServerWorld().Answering(Canned.Ok("""
+            {"profile":{"name":"Ann","balance":450,"exp":12},
+             "buildInfo":[{"id":9,"tileX":3,"tileY":4,"crop":{"id":40,"buildingId":9,"cropIdx":7,"status":"1"}}]}
+            """));
+
+        w.Run(APIServer.GetPlayerInfor());
+
+        Assert.Equal("Ann", APIServer.playerInfor!.profile!.name);
+        Assert.Equal(450, APILocal.user!.balance);
+        Assert.Equal("40", Assert.Single(APILocal.userCrops!)._id);
+    }
+
+    [Theory]
+    [InlineData(401)]
+    [InlineData(404)]
+    public void AFailedPlayerDocumentLeavesTheOldOne(int status)
+    {
+        using var w = new ServerWorld().Answering(Canned.Error(status, status, "no"));
+        var old = APIServer.playerInfor = new DataUser.PlayerInfor();
+
+        w.Run(APIServer.GetPlayerInfor());
+
+        Assert.Same(old, APIServer.playerInfor);
+    }
+
+    [Fact]
+    public void CharacterCreationTakesTheProfileConvertsAndReportsRegisterSuccess()
+    {
+        using var w = new ServerWorld().Answering(Canned.Ok("""{"profile":{"name":"Ann","balance":100,"exp":0,"skinInfo":{"skinIds":[4],"gender":1}}}"""));
+        APILocal.CallBackData? answer = null;
+
+        w.Run(APIServer.InitPlayer("Ann", 0, 1, [4], a => answer = a));
+
+        Assert.Equal(200, answer!.status_code);
+        Assert.Equal("register success", answer.messages);
+        Assert.Same(APILocal.user, answer.user);
+        Assert.Equal("Ann", APIServer.playerInfor!.profile!.name);
+        Assert.Equal(100, APILocal.user!.balance);
+    }
+
+    [Fact]
+    public void AFailedCharacterCreationReportsTheServersMessage()
+    {
+        using var w = new ServerWorld().Answering(Canned.Error(400, 400, "Name too short"));
+        APILocal.CallBackData? answer = null;
+
+        w.Run(APIServer.InitPlayer("A", 0, 1, [], a => answer = a));
+
+        Assert.Equal(400, answer!.status_code);
+        Assert.Equal("Name too short", answer.messages);
+        Assert.Null(APIServer.playerInfor);
+    }
+}
