@@ -90,6 +90,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0) return;
         float roundness = Roundness(rect, cornerRadius);
+        if (2 * thickness >= MathF.Min(rect.Width, rect.Height))
+        {
+            // Nothing left inside the border: it is a filled shape.
+            DrawRect(rect, color, cornerRadius);
+            return;
+        }
         if (roundness > 0)
         {
             // raylib draws rounded outlines outside the rectangle; keep them inside like the square ones.
