@@ -78,6 +78,8 @@ public interface IFarmData
     /// <summary>Crops still on the farm (on a tile).</summary>
     IReadOnlyList<CropRow> ActiveCrops(long playerId);
     CropRow? Crop(long playerId, long cropId);
+    /// <summary>A crop of the player with its problems and item log, read together.</summary>
+    (CropRow Crop, List<ProblemRow> Problems, List<ItemLogRow> Logs)? CropWithHistory(long playerId, long cropId);
     long InsertCrop(CropRow crop);
     void UpdateCrop(CropRow crop);
 

@@ -34,10 +34,12 @@ public sealed class PlantedCrop
     /// <summary>A crop of the player that is still on the farm; refuses otherwise.</summary>
     public static PlantedCrop LoadOnFarm(PlayerTurn turn, long cropId)
     {
-        var row = turn.Tx.Farm.Crop(turn.PlayerId, cropId);
-        if (row is null || row.TileId is null)
+        var found = turn.Tx.Farm.CropWithHistory(turn.PlayerId, cropId);
+        if (found is not { } crop || crop.Crop.TileId is null)
             throw GameError.NotFound($"There is no crop {cropId} on your farm.");
-        return Load(turn.Tx.Farm, turn.Content, row);
+        return new PlantedCrop(crop.Crop,
+            turn.Content.Crop(crop.Crop.CropIdx) ?? throw new InvalidDataException($"Planted crop {cropId} is of unknown kind {crop.Crop.CropIdx}."),
+            crop.Problems, crop.Logs);
     }
 
     public CropState State(GameContent content, long now) =>

@@ -37,6 +37,13 @@ internal sealed class SqlRunner(CachedConnection connection, SqliteTransaction t
         return reader.Read() ? map(reader) : null;
     }
 
+    /// <summary>Runs several statements as one command and hands the reader to <paramref name="read"/>, which steps through the results.</summary>
+    public T Read<T>(string sql, Func<SqliteDataReader, T> read, params (string Name, object? Value)[] parameters)
+    {
+        using var reader = Prepare(sql, parameters).ExecuteReader();
+        return read(reader);
+    }
+
     private SqliteCommand Prepare(string sql, (string Name, object? Value)[] parameters)
     {
         var command = connection.Command(sql, transaction);

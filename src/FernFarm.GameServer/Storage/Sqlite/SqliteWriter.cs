@@ -95,8 +95,13 @@ internal sealed class SqliteWriter : IDisposable
             item.Complete();
     }
 
-    private void Execute(SqliteTransaction transaction, string sql) =>
-        _connection!.Command(sql, transaction).ExecuteNonQuery();
+    // Savepoints are plain statements without results; they skip the command machinery.
+    private void Execute(SqliteTransaction transaction, string sql)
+    {
+        var code = SQLitePCL.raw.sqlite3_exec(_connection!.Connection.Handle, sql);
+        if (code != SQLitePCL.raw.SQLITE_OK)
+            throw new SqliteException($"'{sql}' failed: {SQLitePCL.raw.sqlite3_errmsg(_connection.Connection.Handle).utf8_to_string()}", code);
+    }
 
     public void Dispose()
     {
