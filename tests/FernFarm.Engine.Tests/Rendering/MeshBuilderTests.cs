@@ -19,6 +19,7 @@ public class MeshBuilderTests
         { "pyramid", b => b.Pyramid(Vector3.Zero, new Vector2(2, 1), 1, Red), new Vector3(0, 0.2f, 0), 4 * 3 + 4, 4 + 2, new Vector3(-1, 0, -0.5f), new Vector3(1, 1, 0.5f) },
         { "icosphere 0", b => b.Sphere(Vector3.Zero, 2, Red), Vector3.Zero, 60, 20, new Vector3(-2 * 0.8507f, -2 * 0.8507f, -2 * 0.8507f), new Vector3(2 * 0.8507f) },
         { "icosphere 1", b => b.Sphere(Vector3.Zero, 1, Red, level: 1), Vector3.Zero, 240, 80, new Vector3(-1), new Vector3(1) },
+        { "octahedron", b => b.Octahedron(Vector3.Zero, new Vector3(1, 2, 0.5f), Red), Vector3.Zero, 24, 8, new Vector3(-1, -2, -0.5f), new Vector3(1, 2, 0.5f) },
         { "roof", b => b.Roof(Vector3.Zero, new Vector3(2, 1, 2), Red), new Vector3(0, 0.3f, 0), 2 * 4 + 2 * 3 + 4, 2 * 2 + 2 + 2, new Vector3(-1, 0, -1), new Vector3(1, 1, 1) },
         { "wedge", b => b.Wedge(Vector3.Zero, new Vector3(2, 1, 2), Red), new Vector3(0, 0.3f, -0.4f), 3 * 4 + 2 * 3, 3 * 2 + 2, new Vector3(-1, 0, -1), new Vector3(1, 1, 1) },
     };

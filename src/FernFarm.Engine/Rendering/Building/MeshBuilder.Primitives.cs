@@ -243,6 +243,22 @@ public sealed partial class MeshBuilder
         return this;
     }
 
+    /// <summary>An eight-faced gem stretched to <paramref name="radii"/>: the cheapest ball (a berry, a seed, a pebble).</summary>
+    public MeshBuilder Octahedron(Vector3 center, Vector3 radii, Color color)
+    {
+        Span<Vector3> tri = stackalloc Vector3[3];
+        for (int sx = -1; sx <= 1; sx += 2)
+            for (int sy = -1; sy <= 1; sy += 2)
+                for (int sz = -1; sz <= 1; sz += 2)
+                {
+                    tri[0] = new Vector3(sx * radii.X, 0, 0);
+                    tri[1] = new Vector3(0, sy * radii.Y, 0);
+                    tri[2] = new Vector3(0, 0, sz * radii.Z);
+                    Oriented(tri, center, new Vector3(sx * radii.Y * radii.Z, sy * radii.X * radii.Z, sz * radii.X * radii.Y), color);
+                }
+        return this;
+    }
+
     /// <summary>
     /// Adds a face given around the local origin at <paramref name="offset"/>, turned so its front looks along
     /// <paramref name="outward"/> (checked against the face normal relative to <paramref name="inside"/>).
