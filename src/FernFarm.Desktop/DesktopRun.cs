@@ -6,12 +6,14 @@ namespace FernFarm.Desktop;
 /// <summary>Opens the window, runs the game and reports how the run went.</summary>
 public static class DesktopRun
 {
-    /// <summary>Size the start-up check loads the font at; the game's own loads are separate.</summary>
-    private const int FontCheckSize = 32;
+    /// <summary>The size the game loads its font at, so the start-up check costs nothing (loads are cached).</summary>
+    private const int FontCheckSize = GameSetup.FontBaseSize;
 
-    public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr)
+    /// <param name="contentDir">The game's content folder; null for the one beside the program.</param>
+    public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr, string? contentDir = null)
     {
         var game = new GameOptions { DataDir = Path.GetFullPath(options.DataDir) };
+        if (contentDir != null) game.ContentDir = contentDir;
         try
         {
             Directory.CreateDirectory(game.DataDir);
@@ -56,7 +58,7 @@ public static class DesktopRun
                     return Fail(stderr, $"screenshot not saved to {shot}: {platform.LastScreenshot?.Error ?? "no frame was drawn"}");
             }
             if (options.Frames > 0) stdout.WriteLine(stats.Summary());
-            return Program.ExitOk;
+            return ExitCodes.Ok;
         }
         catch (PlatformUnavailableException e)
         {
@@ -67,6 +69,6 @@ public static class DesktopRun
     private static int Fail(TextWriter stderr, string message)
     {
         stderr.WriteLine($"FernFarm: {message}");
-        return Program.ExitFailure;
+        return ExitCodes.Failure;
     }
 }

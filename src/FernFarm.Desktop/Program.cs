@@ -2,10 +2,6 @@ namespace FernFarm.Desktop;
 
 public static class Program
 {
-    public const int ExitOk = 0;
-    public const int ExitFailure = 1;
-    public const int ExitUsage = 2;
-
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -16,12 +12,12 @@ public static class Program
         catch (UsageException e)
         {
             Console.Error.WriteLine($"FernFarm: {e.Message} (see --help)");
-            return ExitUsage;
+            return ExitCodes.Usage;
         }
         if (options.ShowHelp)
         {
             Console.Out.Write(DesktopOptionsParser.Usage());
-            return ExitOk;
+            return ExitCodes.Ok;
         }
         return DesktopRun.Run(options, Console.Out, Console.Error);
     }

@@ -24,6 +24,7 @@ public sealed class RaylibAudio : IAudio, IDisposable
 
     public RaylibAudio()
     {
+        AlsaQuiet.Install();
         RlRaylib.InitAudioDevice();
         IsReady = RlRaylib.IsAudioDeviceReady();
     }

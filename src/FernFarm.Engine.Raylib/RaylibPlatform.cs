@@ -25,6 +25,7 @@ public sealed class RaylibPlatform : IPlatform
             throw new InvalidOperationException("a FernFarm window is already open in this process");
         try
         {
+            RaylibLog.Install();
             RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
             RlRaylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);
             RlRaylib.InitWindow(width, height, title);

@@ -90,6 +90,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (rect.Width <= 0 || rect.Height <= 0 || thickness <= 0) return;
         float roundness = Roundness(rect, cornerRadius);
+        if (2 * thickness >= MathF.Min(rect.Width, rect.Height))
+        {
+            // Nothing left inside the border: it is a filled shape.
+            DrawRect(rect, color, cornerRadius);
+            return;
+        }
         if (roundness > 0)
         {
             // raylib draws rounded outlines outside the rectangle; keep them inside like the square ones.
@@ -237,24 +243,44 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             var codepoints = GlyphSet.Codepoints;
             var f = RlRaylib.LoadFontEx(path, baseSize, codepoints, codepoints.Length);
-            if (f.GlyphCount <= 0 || f.Texture.Id == 0 || f.Texture.Id == RlRaylib.GetFontDefault().Texture.Id)
+            int real = f.GlyphCount > 0 && f.Texture.Id != 0 && f.Texture.Id != RlRaylib.GetFontDefault().Texture.Id
+                ? RealGlyphCount(f) : 0;
+            if (real == 0)
+            {
+                if (f.GlyphCount > 0 && f.Texture.Id != RlRaylib.GetFontDefault().Texture.Id) RlRaylib.UnloadFont(f);
                 font = new Font(path, baseSize, 0);
+            }
             else
             {
                 RlRaylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-                font = new Font(path, baseSize, f.GlyphCount, f);
+                font = new Font(path, baseSize, real, f);
             }
         }
         _fonts[key] = font;
         return font;
     }
 
-    /// <summary>Whether the font holds a real glyph for the codepoint (not the '?' raylib falls back to).</summary>
+    /// <summary>
+    /// Whether the font holds a real glyph for the codepoint: not the '?' raylib falls back to for codepoints it
+    /// was not asked for, nor the empty picture it keeps for asked-for codepoints the TTF lacks.
+    /// </summary>
     public static bool HasGlyph(Font font, int codepoint)
     {
         if (font.BackendHandle is not RlFont f || f.GlyphCount == 0) return false;
         int index = RlRaylib.GetGlyphIndex(f, codepoint);
-        return f.Glyphs[index].Value == codepoint;
+        return f.Glyphs[index].Value == codepoint && IsDrawn(f, index);
+    }
+
+    private static bool IsDrawn(RlFont f, int index) =>
+        f.Recs[index].Width > 0 || (f.Glyphs[index].Value < 0x10000 && char.IsWhiteSpace((char)f.Glyphs[index].Value));
+
+    /// <summary>Glyphs with a picture (or whitespace); codepoints missing from the TTF do not count.</summary>
+    private static int RealGlyphCount(RlFont f)
+    {
+        int n = 0;
+        for (int i = 0; i < f.GlyphCount; i++)
+            if (IsDrawn(f, i)) n++;
+        return n;
     }
 
     private static Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

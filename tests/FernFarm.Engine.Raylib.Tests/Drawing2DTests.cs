@@ -59,6 +59,15 @@ public sealed class Drawing2DTests
     }
 
     [SkippableFact]
+    public void Outline_thicker_than_half_the_rect_fills_it()
+    {
+        _w.RequireWindow();
+        var shot = _w.Draw(Background, r => r.DrawRectOutline(new RectF(60, 60, 40, 20), Red, 12, 4));
+        shot.AssertNear(Red, 80, 70);
+        Assert.Equal(1, _w.Renderer.LastFrameDrawCalls);
+    }
+
+    [SkippableFact]
     public void Clips_nest_by_intersection_and_pop_back()
     {
         _w.RequireWindow();

@@ -23,6 +23,8 @@ public sealed class TextTests
         for (int c = 0x1EA0; c <= 0x1EF9; c++)
             Assert.True(RaylibRenderer.HasGlyph(font, c), $"no glyph for U+{c:X4}");
         Assert.False(RaylibRenderer.HasGlyph(font, 0xE000)); // not asked for: raylib's '?' stands in
+        Assert.False(RaylibRenderer.HasGlyph(font, 0x1EFC)); // asked for, but DejaVu Sans has no such letter
+        Assert.True(font.GlyphCount < GlyphSet.Codepoints.Length, "letters the file lacks are not counted");
         Assert.Same(font, _w.Renderer.LoadFont(FontPath, 32));
     }
 

@@ -20,7 +20,7 @@ public sealed class UIInputField : UIGraphic, IPointerDownHandler, ISelectHandle
     public UIInputField()
     {
         RaycastTarget = false;
-        Color = Color.FromHex("#4A3421");
+        Color = UITheme.Text;
     }
 
     /// <summary>Shows the text; the field sets its wrapping and alignment for one line.</summary>

@@ -114,11 +114,17 @@ public sealed class UIScrollView : Behaviour, IBeginDragHandler, IDragHandler, I
         if (!TryRects(out var view, out var content)) return;
         var moved = new RectF(content.X + canvasDelta.X, content.Y + canvasDelta.Y, content.Width, content.Height);
         var shift = canvasDelta;
-        if (Horizontal) shift.X += Clamp(moved.X, moved.XMax, view.X, view.XMax, alignToMax: false);
-        if (Vertical) shift.Y += Clamp(moved.Y, moved.YMax, view.Y, view.YMax, alignToMax: true);
-        if (shift == Vector2.Zero) return;
-        if (Horizontal && Clamp(moved.X, moved.XMax, view.X, view.XMax, false) != 0) _velocity.X = 0;
-        if (Vertical && Clamp(moved.Y, moved.YMax, view.Y, view.YMax, true) != 0) _velocity.Y = 0;
+        if (Horizontal)
+        {
+            float fix = Clamp(moved.X, moved.XMax, view.X, view.XMax, alignToMax: false);
+            if (fix != 0) { shift.X += fix; _velocity.X = 0; }
+        }
+        if (Vertical)
+        {
+            float fix = Clamp(moved.Y, moved.YMax, view.Y, view.YMax, alignToMax: true);
+            if (fix != 0) { shift.Y += fix; _velocity.Y = 0; }
+        }
+        if (MathF.Abs(shift.X) < 1e-4f && MathF.Abs(shift.Y) < 1e-4f) return;
 
         // The anchored position lives in the content's parent space, which may be scaled.
         var parentScale = Content!.GameObject.Parent is { } p ? UITree.NodeOf(p).ToCanvas.Scale : Vector2.One;

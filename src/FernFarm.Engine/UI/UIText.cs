@@ -13,7 +13,7 @@ public sealed class UIText : UIGraphic
 
     public UIText()
     {
-        Color = new Color(0x4A, 0x34, 0x21);
+        Color = UITheme.Text;
         RaycastTarget = false;
     }
 

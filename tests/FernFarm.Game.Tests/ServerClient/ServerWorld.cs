@@ -21,6 +21,7 @@ internal sealed class ServerWorld : IDisposable
     private readonly string oldBase = APIServer.baseURLPublic;
     private readonly bool oldBuild = LoadingState.build;
     private readonly string oldDumps = DebugDumps.Folder;
+    private readonly Action<string, object?>? oldLocalDump = APILocal.DevelopmentDump;
     private readonly List<Exception> routineErrors = [];
 
     public ServerWorld()
@@ -41,6 +42,7 @@ internal sealed class ServerWorld : IDisposable
         LoadingState.build = true;
         DumpFolder = Path.Combine(Path.GetTempPath(), "fernfarm-dumps-" + Guid.NewGuid().ToString("N"));
         DebugDumps.Folder = DumpFolder;
+        APILocal.DevelopmentDump = DebugDumps.Write;
         ClearDocuments();
     }
 
@@ -126,6 +128,7 @@ internal sealed class ServerWorld : IDisposable
         APIServer.Credentials = new InMemoryCredentialStore();
         LoadingState.build = oldBuild;
         DebugDumps.Folder = oldDumps;
+        APILocal.DevelopmentDump = oldLocalDump;
         Client.Dispose();
         log.Dispose();
         if (Directory.Exists(DumpFolder)) Directory.Delete(DumpFolder, recursive: true);

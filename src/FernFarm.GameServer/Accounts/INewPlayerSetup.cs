@@ -1,0 +1,9 @@
+using FernFarm.GameServer.Storage;
+
+namespace FernFarm.GameServer.Accounts;
+
+/// <summary>Gives a freshly registered account its player record and starting farm.</summary>
+public interface INewPlayerSetup
+{
+    void Create(IGameTransaction tx, long accountId, long now);
+}

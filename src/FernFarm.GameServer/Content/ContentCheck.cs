@@ -1,0 +1,80 @@
+using DataBase;
+using FieldGame;
+
+namespace FernFarm.GameServer.Content;
+
+/// <summary>Cross-checks the content at start so a broken file stops the server instead of a request.</summary>
+internal static class ContentCheck
+{
+    public static void Validate(GameContent content)
+    {
+        var problems = new List<string>();
+        var master = content.Master;
+
+        Unique(master.items!.Select(i => i.id), "item", problems);
+        Unique(master.crops!.Select(c => c.id), "crop", problems);
+        Unique(master.shopItems!.Select(s => s.id), "shop row", problems);
+        Unique(master.quest!.Select(q => q.id), "quest", problems);
+
+        foreach (var crop in master.crops!)
+        {
+            if (crop.harvest_time <= 0 || crop.harvest_total <= 0 || crop.feeding_time <= 0)
+                problems.Add($"crop {crop.id} needs positive harvest and feeding times and harvest count");
+            if (content.SeedOf(crop.id) is null)
+                problems.Add($"crop {crop.id} has no seed item");
+            if (content.Item(crop.product_idx) is null || content.Item(crop.sub_product_idx) is null)
+                problems.Add($"crop {crop.id} yields an unknown item");
+            if (!master.buildings!.Any(b => b.type == crop.building_idx))
+                problems.Add($"crop {crop.id} grows on a building type nobody can build");
+            if (!content.Feedings(crop.id).Any())
+                problems.Add($"crop {crop.id} has no feed");
+            foreach (var problem in content.Problems(crop.id))
+                if (content.Prevention(problem.id) is null || content.Treatment(problem.id) is null)
+                    problems.Add($"problem {problem.id} lacks its prevention or treatment");
+            var times = content.Problems(crop.id).Select(p => p.time_of_possibility).ToArray();
+            if (!times.SequenceEqual(times.Order()))
+                problems.Add($"crop {crop.id} lists its problems out of time order");
+        }
+
+        foreach (var row in master.feedings!) Known(content, row.item_idx, $"feeding {row.id}", problems);
+        foreach (var row in master.fertilizers!) Known(content, row.item_idx, $"fertiliser {row.id}", problems);
+        foreach (var row in master.cropPreventDiseases!) Known(content, row.item_idx, $"prevention {row.id}", problems);
+        foreach (var row in master.cropTreatmentDiseases!) Known(content, row.item_idx, $"treatment {row.id}", problems);
+        foreach (var row in master.shopItems!) Known(content, row.item_1_idx, $"shop row {row.id}", problems);
+        foreach (var building in master.buildings!)
+            foreach (var item in building.requireIdx ?? [])
+                Known(content, item, $"building {building.id}", problems);
+        foreach (var quest in master.quest!)
+            foreach (var item in new[] { quest.item_1_idx, quest.item_2_idx, quest.item_3_idx }.Where(i => i != 0))
+                Known(content, item, $"quest {quest.id} reward", problems);
+
+        var types = master.buildings!.Take(3).Select(b => b.type).ToArray();
+        if (!types.SequenceEqual([Config.crop_trees_type, Config.crop_animal_type, Config.crop_sea_type]))
+            problems.Add("the first three buildings must be the field, the fence and the water building");
+        if (!content.Levels.Select(l => l.exp).SequenceEqual(content.Levels.Select(l => l.exp).Order()))
+            problems.Add("level thresholds must rise");
+        if (content.Material(1, Config.crop_trees_type) is null || content.Ingredient(1) is null || content.Ingredient(2) is null)
+            problems.Add("water, wood and stone items are required");
+        if (content.QuestLine.Count == 0)
+            problems.Add("the quest line is empty");
+        if (content.Quest(content.Starting.firstQuest) is null)
+            problems.Add("the first quest does not exist");
+        foreach (var item in content.Starting.items)
+            Known(content, item.itemIdx, "starting state", problems);
+
+        if (problems.Count > 0)
+            throw new InvalidDataException("Server content is inconsistent: " + string.Join("; ", problems));
+    }
+
+    private static void Known(GameContent content, int itemId, string where, List<string> problems)
+    {
+        if (content.Item(itemId) is null)
+            problems.Add($"{where} names unknown item {itemId}");
+    }
+
+    private static void Unique(IEnumerable<int> ids, string what, List<string> problems)
+    {
+        foreach (var id in ids.GroupBy(i => i).Where(g => g.Count() > 1).Select(g => g.Key))
+            problems.Add($"{what} id {id} is used twice");
+    }
+}

@@ -1,0 +1,105 @@
+using DataBase;
+using FieldGame;
+
+namespace FernFarm.GameServer.Content;
+
+/// <summary>The master data with the lookups the rules need, checked once at start.</summary>
+public sealed class GameContent
+{
+    private readonly Dictionary<int, Data_Item> _items;
+    private readonly Dictionary<int, Data_Crop> _crops;
+    private readonly Dictionary<int, Data_Item> _seedOfCrop = [];
+    private readonly Dictionary<int, Data_Building> _buildings;
+    private readonly Dictionary<int, Data_Shop> _shop;
+    private readonly Dictionary<int, MasterData.Quest> _quests;
+    private readonly Dictionary<int, Data_Events> _events;
+    private readonly ILookup<int, Data_Feeding> _feedings;
+    private readonly ILookup<int, Data_Fertilizer> _fertilizers;
+    private readonly ILookup<int, data_idp> _problems;
+    private readonly Dictionary<int, data_prevention> _prevention;
+    private readonly Dictionary<int, data_treatment> _treatment;
+    private readonly int[,] _atlas;
+    private readonly int[,] _index;
+
+    public GameContent(MasterData master, StartingState starting)
+    {
+        Master = master;
+        Starting = starting;
+        _items = master.items!.ToDictionary(i => i.id);
+        _crops = master.crops!.ToDictionary(c => c.id);
+        foreach (var seed in master.items!.Where(i => i.type == (int)Config.TypeItem.SEED))
+            _seedOfCrop.TryAdd(seed.subtype, seed);
+        _buildings = master.buildings!.ToDictionary(b => b.id);
+        _shop = master.shopItems!.ToDictionary(s => s.id);
+        _quests = master.quest!.ToDictionary(q => q.id);
+        _events = master.events!.ToDictionary(e => e.id);
+        _feedings = master.feedings!.ToLookup(f => f.crop_idx);
+        _fertilizers = master.fertilizers!.ToLookup(f => f.crop_idx);
+        _problems = master.cropIdp!.ToLookup(p => p.crop_idx);
+        _prevention = master.cropPreventDiseases!.ToDictionary(p => p.idp_idx);
+        _treatment = master.cropTreatmentDiseases!.ToDictionary(p => p.idp_idx);
+        Levels = master.levels!;
+        QuestLine = master.quest!.OrderBy(q => q.order).ToArray();
+
+        MapWidth = master.tileMap!.Max(t => t.x) + 1;
+        MapHeight = master.tileMap!.Max(t => t.y) + 1;
+        _atlas = new int[MapWidth, MapHeight];
+        _index = new int[MapWidth, MapHeight];
+        foreach (var cell in master.tileMap!)
+        {
+            _atlas[cell.x, cell.y] = cell.atlas;
+            _index[cell.x, cell.y] = cell.idx;
+        }
+
+        ContentCheck.Validate(this);
+    }
+
+    public MasterData Master { get; }
+    public StartingState Starting { get; }
+    public IReadOnlyList<Data_Levels> Levels { get; }
+    public IReadOnlyList<MasterData.Quest> QuestLine { get; }
+    public int MapWidth { get; }
+    public int MapHeight { get; }
+
+    public Data_Item? Item(int id) => _items.GetValueOrDefault(id);
+    public Data_Crop? Crop(int id) => _crops.GetValueOrDefault(id);
+    public Data_Item? SeedOf(int cropId) => _seedOfCrop.GetValueOrDefault(cropId);
+    public Data_Building? Building(int id) => _buildings.GetValueOrDefault(id);
+    public Data_Shop? ShopRow(int id) => _shop.GetValueOrDefault(id);
+    public MasterData.Quest? Quest(int id) => _quests.GetValueOrDefault(id);
+    public Data_Events? Event(int id) => _events.GetValueOrDefault(id);
+    public IEnumerable<Data_Feeding> Feedings(int cropId) => _feedings[cropId];
+    public IEnumerable<Data_Fertilizer> Fertilizers(int cropId) => _fertilizers[cropId];
+
+    /// <summary>The crop's problems in the order the client matches them with a planted crop's problems.</summary>
+    public IReadOnlyList<data_idp> Problems(int cropId) => _problems[cropId].ToArray();
+
+    public data_prevention? Prevention(int problemId) => _prevention.GetValueOrDefault(problemId);
+    public data_treatment? Treatment(int problemId) => _treatment.GetValueOrDefault(problemId);
+
+    /// <summary>Tutorial crops follow the client's fixed tutorial script instead of the clock.</summary>
+    public static bool IsTutorialCrop(int cropId) => cropId is 6 or 7;
+
+    public bool InsideMap(int x, int y) => x >= 0 && y >= 0 && x < MapWidth && y < MapHeight;
+
+    /// <summary>The master map's cell kind and variant; outside the map it is open water.</summary>
+    public (int Atlas, int Index) MasterCell(int x, int y) =>
+        InsideMap(x, y) ? (_atlas[x, y], _index[x, y]) : (Config.water_atlas, 0);
+
+    public int LevelOf(int exp) => Data_Levels.LevelOf(Levels, exp, l => l.exp, l => l.level);
+
+    /// <summary>The material of a group (1 feed, 2 fertiliser, 3 prevention, 4 treatment) for a plot kind.</summary>
+    public Data_Item? Material(int group, int kind) =>
+        Master.items!.FirstOrDefault(i => i.type == (int)Config.TypeItem.MATERIAL && i.subtype == group * 100 + kind);
+
+    /// <summary>The ingredient of a kind (1 wood, 2 stone).</summary>
+    public Data_Item? Ingredient(int kind) =>
+        Master.items!.FirstOrDefault(i => i.type == (int)Config.TypeItem.INGREDIENT && i.subtype == kind);
+
+    public Data_Item Water => Material(1, Config.crop_trees_type)!;
+    public Data_Item Wood => Ingredient(1)!;
+    public Data_Item Stone => Ingredient(2)!;
+
+    public MasterData.Quest? NextQuest(MasterData.Quest quest) =>
+        QuestLine.FirstOrDefault(q => q.order == quest.order + 1);
+}

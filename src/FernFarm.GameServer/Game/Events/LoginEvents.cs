@@ -1,0 +1,29 @@
+using DataBase;
+using FernFarm.GameServer.Http;
+using FernFarm.GameServer.Storage;
+
+namespace FernFarm.GameServer.Game.Events;
+
+/// <summary>The seven-day login event: one gift per calendar day, day 1 first, while the event runs.</summary>
+public static class LoginEvents
+{
+    public static void Claim(PlayerTurn turn, Data_Events ev)
+    {
+        if (!EventCalendar.Running(ev, turn.Now))
+            throw new GameError(409, $"{ev.name} is not running.");
+        var gifts = LoginEvent.GetLoginEventList(ev).OrderBy(g => g.day).ToArray();
+        var claims = turn.Tx.Events.LoginClaims(turn.PlayerId, ev.id);
+        var today = EventCalendar.DayOf(turn.Now);
+        if (claims.Any(c => c.CalendarDay == today))
+            throw new GameError(409, "Today's login gift is already claimed; come back tomorrow.");
+        var day = claims.Count + 1;
+        var gift = gifts.FirstOrDefault(g => g.day == day)
+                   ?? throw new GameError(409, "Every login gift of this event is claimed.");
+
+        turn.Give(gift.item_idx, gift.amount);
+        turn.Tx.Events.InsertLoginClaim(new LoginClaimRow
+        {
+            PlayerId = turn.PlayerId, EventId = ev.id, Day = day, ClaimedAt = turn.Now, CalendarDay = today,
+        });
+    }
+}

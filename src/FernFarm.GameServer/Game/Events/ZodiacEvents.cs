@@ -1,0 +1,156 @@
+using DataBase;
+using FernFarm.GameServer.Content;
+using FernFarm.GameServer.Http;
+using FernFarm.GameServer.Storage;
+using FieldGame;
+using static DataBase.DataUser;
+
+namespace FernFarm.GameServer.Game.Events;
+
+/// <summary>
+/// The zodiac investment event: a zodiac bought with coins pays its profit on each of the next
+/// days when claimed that day; the lucky zodiac of the day pays double.
+/// </summary>
+public static class ZodiacEvents
+{
+    /// <summary>How far back the lucky zodiacs are listed.</summary>
+    public const int LuckyHistoryDays = 30;
+
+    public static void Buy(PlayerTurn turn, int zodiacIdx)
+    {
+        var (ev, zodiac) = FindZodiac(turn.Content, zodiacIdx)
+                           ?? throw GameError.NotFound($"There is no zodiac {zodiacIdx} on offer.");
+        if (!EventCalendar.Running(ev, turn.Now))
+            throw new GameError(409, $"{ev.name} is not running.");
+        if (turn.Player.Level < zodiac.buy_level)
+            throw new GameError(409, $"The {zodiac.name} needs level {zodiac.buy_level}.");
+        var purchases = turn.Tx.Events.ZodiacPurchases(turn.PlayerId);
+        if (purchases.Any(p => p.EventId == ev.id && p.Bath == zodiac.bath && p.ZodiacId == zodiac.zodiac_id))
+            throw new GameError(409, $"You already own the {zodiac.name}.");
+
+        turn.Pay(zodiac.price, "the " + zodiac.name);
+        turn.Tx.Events.InsertZodiacPurchase(new ZodiacPurchaseRow
+        {
+            PlayerId = turn.PlayerId, EventId = ev.id, Bath = zodiac.bath, ZodiacId = zodiac.zodiac_id, BuyDate = turn.Now,
+        });
+        turn.Answer.playerEventInfoDto = History(turn.Tx, turn.Content, turn.PlayerId, turn.Now);
+    }
+
+    /// <summary>Claims today's profit of the zodiac.</summary>
+    public static void Claim(PlayerTurn turn, int zodiacId)
+    {
+        var claimed = ClaimToday(turn, p => p.ZodiacId == zodiacId);
+        if (claimed == 0)
+            throw new GameError(409, "There is no zodiac profit to claim today.");
+        turn.Answer.playerEventInfoDto = History(turn.Tx, turn.Content, turn.PlayerId, turn.Now);
+    }
+
+    /// <summary>Claims today's profit of every zodiac of the event; returns how many paid.</summary>
+    public static int ClaimAll(PlayerTurn turn, Data_Events ev)
+    {
+        var claimed = ClaimToday(turn, p => p.EventId == ev.id);
+        if (claimed == 0)
+            throw new GameError(409, "There is no zodiac profit to claim today.");
+        turn.Answer.playerEventInfoDto = History(turn.Tx, turn.Content, turn.PlayerId, turn.Now);
+        return claimed;
+    }
+
+    public static PlayerEventInfor History(IGameTransaction tx, GameContent content, long playerId, long now)
+    {
+        var today = EventCalendar.DayOf(now);
+        var purchases = tx.Events.ZodiacPurchases(playerId);
+        var claims = tx.Events.ZodiacRewards(playerId);
+        var rewards = new List<ZodiacRewardHistory>();
+        foreach (var purchase in purchases)
+        {
+            var zodiac = ZodiacOf(content, purchase);
+            var firstDay = EventCalendar.DayOf(purchase.BuyDate);
+            for (var day = 0; day < (zodiac?.profit_duration ?? 0); day++)
+            {
+                var date = firstDay + day;
+                var claim = claims.FirstOrDefault(c => c.EventId == purchase.EventId && c.Bath == purchase.Bath
+                                                       && c.ZodiacId == purchase.ZodiacId && c.Day == day);
+                rewards.Add(new ZodiacRewardHistory
+                {
+                    id = checked((int)(purchase.Id * 100 + day)),
+                    bath = purchase.Bath,
+                    zodiac_id = purchase.ZodiacId,
+                    date = EventCalendar.StartOf(date),
+                    rewarded = claim?.Rewarded ?? (date == today ? Config.CAN_CLAIM
+                        : date < today ? Config.MISSED : Config.FUTURE_CLAIM),
+                });
+            }
+        }
+
+        var lucky = new List<ZodiacDoubleHistory>();
+        foreach (var ev in content.Master.events!.Where(e => e.event_type == (int)Config.EventType.ZODIAC))
+        {
+            var zodiacs = ZodiacMeteData.GetZodiacMetadataList(ev);
+            var from = Math.Max(EventCalendar.DayOf(ev.start_ts), today - LuckyHistoryDays + 1);
+            var to = Math.Min(today, EventCalendar.DayOf(ev.end_ts - 1));
+            for (var day = from; day <= to; day++)
+                if (EventCalendar.LuckyOf(ev, zodiacs, day) is { } zodiac)
+                    lucky.Add(new ZodiacDoubleHistory
+                    {
+                        id = day, bath = ev.bath, zodiac_id = zodiac.zodiac_id, date = EventCalendar.StartOf(day),
+                    });
+        }
+
+        return new PlayerEventInfor
+        {
+            zodiacEventDto = new ZodiacEventDto
+            {
+                zodiacBuyHistory = purchases.Select(p => new ZodiacBuyHistory
+                {
+                    id = checked((int)p.Id), bath = p.Bath, zodiac_id = p.ZodiacId, buyDate = p.BuyDate,
+                }).ToArray(),
+                zodiacRewardHistory = rewards.ToArray(),
+                zodiacDoubleHistory = lucky.ToArray(),
+            },
+        };
+    }
+
+    private static int ClaimToday(PlayerTurn turn, Func<ZodiacPurchaseRow, bool> which)
+    {
+        var today = EventCalendar.DayOf(turn.Now);
+        var claims = turn.Tx.Events.ZodiacRewards(turn.PlayerId);
+        var paid = 0;
+        foreach (var purchase in turn.Tx.Events.ZodiacPurchases(turn.PlayerId).Where(which))
+        {
+            var zodiac = ZodiacOf(turn.Content, purchase);
+            var ev = turn.Content.Event(purchase.EventId);
+            if (zodiac is null || ev is null)
+                continue;
+            var day = (int)(today - EventCalendar.DayOf(purchase.BuyDate));
+            if (day < 0 || day >= zodiac.profit_duration)
+                continue;
+            if (claims.Any(c => c.EventId == purchase.EventId && c.Bath == purchase.Bath
+                                && c.ZodiacId == purchase.ZodiacId && c.Day == day))
+                continue;
+            var lucky = EventCalendar.LuckyOf(ev, ZodiacMeteData.GetZodiacMetadataList(ev), today);
+            var doubled = lucky?.zodiac_id == purchase.ZodiacId;
+            turn.Earn(zodiac.profit_per_day * (doubled ? 2 : 1));
+            turn.Tx.Events.InsertZodiacReward(new ZodiacRewardRow
+            {
+                PlayerId = turn.PlayerId, EventId = purchase.EventId, Bath = purchase.Bath, ZodiacId = purchase.ZodiacId,
+                Day = day, Date = turn.Now, Rewarded = doubled ? Config.CLAIMED_DOUBLE : Config.CLAIMED,
+            });
+            paid++;
+        }
+        return paid;
+    }
+
+    private static (Data_Events Event, ZodiacMeteData Zodiac)? FindZodiac(GameContent content, int zodiacIdx)
+    {
+        foreach (var ev in content.Master.events!.Where(e => e.event_type == (int)Config.EventType.ZODIAC))
+            if (ZodiacMeteData.GetZodiacMetadataList(ev).FirstOrDefault(z => z.id == zodiacIdx) is { } zodiac)
+                return (ev, zodiac);
+        return null;
+    }
+
+    private static ZodiacMeteData? ZodiacOf(GameContent content, ZodiacPurchaseRow purchase) =>
+        content.Event(purchase.EventId) is { } ev
+            ? ZodiacMeteData.GetZodiacMetadataList(ev)
+                .FirstOrDefault(z => z.zodiac_id == purchase.ZodiacId && z.bath == purchase.Bath)
+            : null;
+}

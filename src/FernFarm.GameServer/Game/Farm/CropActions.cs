@@ -1,0 +1,216 @@
+using FernFarm.GameServer.Content;
+using FernFarm.GameServer.Game.Quests;
+using FernFarm.GameServer.Http;
+using FernFarm.GameServer.Storage;
+using FieldGame;
+
+namespace FernFarm.GameServer.Game.Farm;
+
+/// <summary>Planting and caring for crops and animals, and harvesting them.</summary>
+public static class CropActions
+{
+    /// <summary>Fertiliser applications one crop takes; each one adds a share of its whole growing time.</summary>
+    public const int MaxFertilizer = 2;
+
+    public static void Plant(PlayerTurn turn, int x, int y, int seedItemIdx)
+    {
+        FarmMap.RequireInside(turn, x, y);
+        var seed = turn.Content.Item(seedItemIdx);
+        if (seed is null || seed.type != (int)Config.TypeItem.SEED)
+            throw GameError.NotFound($"Item {seedItemIdx} is not a seed.");
+        var kind = turn.Content.Crop(seed.subtype) ?? throw GameError.NotFound($"Seed {seed.id} grows nothing.");
+
+        for (var dx = -kind.border; dx <= kind.border; dx++)
+        for (var dy = -kind.border; dy <= kind.border; dy++)
+        {
+            var (atlas, index, _) = turn.Content.InsideMap(x + dx, y + dy)
+                ? FarmMap.Cell(turn, x + dx, y + dy)
+                : (-1, -1, null);
+            if (atlas != Atlas.Building || index != kind.building_idx)
+                throw new GameError(409, kind.border == 0
+                    ? $"{kind.name} needs its own {BuildingName(turn.Content, kind.building_idx)}."
+                    : $"{kind.name} needs {(2 * kind.border + 1) * (2 * kind.border + 1)} {BuildingName(turn.Content, kind.building_idx)} cells around it.");
+            if (FarmMap.CropCovering(turn, x + dx, y + dy) is not null)
+                throw new GameError(409, "Something is already growing there.");
+        }
+
+        turn.Take(seed.id, 1);
+        var tile = turn.Tx.Farm.Tile(turn.PlayerId, x, y)!;
+        var row = new CropRow
+        {
+            PlayerId = turn.PlayerId,
+            TileId = tile.Id,
+            CropIdx = kind.id,
+            X = x,
+            Y = y,
+            Status = CropStatus.NeedFeeding,
+            TimeStartPlant = turn.Now,
+            NextFeedingTime = turn.Now + (long)(kind.feeding_time * CropRules.MsPerMinute),
+        };
+        row.Id = turn.Tx.Farm.InsertCrop(row);
+        var crop = PlantedCrop.Load(turn.Tx.Farm, turn.Content, row);
+        crop.PlanNextProblem(turn);
+        crop.Settle(turn);
+        var dto = crop.ToDto(tile.Id);
+        turn.Answer.crop = dto;
+        turn.ChangedTiles.Add(FarmMap.ToDto(tile, dto));
+        QuestTracker.Report(turn, Config.plant_crop_action, [kind.id]);
+    }
+
+    /// <summary>Waters a field crop or feeds an animal with one of the feeds it accepts.</summary>
+    public static void Feed(PlayerTurn turn, long cropId, int itemIdx)
+    {
+        var crop = PlantedCrop.LoadOnFarm(turn, cropId);
+        var state = crop.Settle(turn);
+        RequireCareable(crop, state, "fed");
+        if (state.Status == CropStatus.Sick)
+            throw new GameError(409, $"{crop.Crop.name} is sick; cure it before feeding it.");
+        var feeding = turn.Content.Feedings(crop.Crop.id).FirstOrDefault(f => f.item_idx == itemIdx)
+                      ?? throw new GameError(409, $"{crop.Crop.name} does not take {turn.ItemName(itemIdx)}.");
+
+        turn.Take(itemIdx, feeding.amount);
+        crop.AddLog(turn, itemIdx, feeding.amount, CropAction.Feed);
+        crop.Row.NextFeedingTime = turn.Now + (long)(crop.Crop.feeding_time * CropRules.MsPerMinute);
+        Answer(turn, crop);
+        QuestTracker.Report(turn, Config.feeding_action, [itemIdx]);
+    }
+
+    public static void Fertilize(PlayerTurn turn, long cropId, int itemIdx)
+    {
+        var crop = PlantedCrop.LoadOnFarm(turn, cropId);
+        var state = crop.Settle(turn);
+        RequireCareable(crop, state, "fertilised");
+        var fertilizer = turn.Content.Fertilizers(crop.Crop.id).FirstOrDefault(f => f.item_idx == itemIdx)
+                         ?? throw new GameError(409, $"{turn.ItemName(itemIdx)} does not help {crop.Crop.name}.");
+        if (crop.Logs.Count(l => l.ActionType == CropAction.Fertilizer) >= MaxFertilizer)
+            throw new GameError(409, $"{crop.Crop.name} has had all the fertiliser it can take.");
+
+        turn.Take(itemIdx, fertilizer.amount);
+        crop.AddLog(turn, itemIdx, fertilizer.amount, CropAction.Fertilizer);
+        Answer(turn, crop);
+        QuestTracker.Report(turn, Config.fertilizer_action, [itemIdx]);
+    }
+
+    /// <summary>Keeps a coming problem from striking, with the material that prevents it.</summary>
+    public static void Prevent(PlayerTurn turn, long cropId, long problemId)
+    {
+        var crop = PlantedCrop.LoadOnFarm(turn, cropId);
+        var problem = FindProblem(crop, problemId);
+        if (problem.Status != ProblemStatus.Waiting)
+            throw new GameError(409, problem.Status == ProblemStatus.Sick
+                ? $"{ProblemName(turn.Content, problem)} has already struck; treat it instead."
+                : $"{ProblemName(turn.Content, problem)} is already over.");
+        var state = crop.State(turn.Content, turn.Now);
+        if (!state.Alive)
+            throw new GameError(409, $"{crop.Crop.name} has died.");
+        var prevention = turn.Content.Prevention(problem.IdpIdx)
+                         ?? throw new GameError(409, $"Nothing prevents {ProblemName(turn.Content, problem)}.");
+
+        turn.Take(prevention.item_idx, prevention.amount);
+        problem.Status = ProblemStatus.Solved;
+        problem.TimeSolved = problem.TimeAffect;
+        turn.Tx.Farm.UpdateProblem(problem);
+        crop.AddLog(turn, prevention.item_idx, prevention.amount, CropAction.Prevention);
+        crop.PlanNextProblem(turn);
+        Answer(turn, crop);
+        QuestTracker.Report(turn, Config.prevention_action, [crop.Crop.id]);
+    }
+
+    public static void Treat(PlayerTurn turn, long cropId, long problemId)
+    {
+        var crop = PlantedCrop.LoadOnFarm(turn, cropId);
+        var state = crop.Settle(turn);
+        var problem = FindProblem(crop, problemId);
+        if (!state.Alive)
+            throw new GameError(409, $"{crop.Crop.name} has died; it can no longer be treated.");
+        if (problem.Status != ProblemStatus.Sick)
+            throw new GameError(409, $"{crop.Crop.name} does not suffer from {ProblemName(turn.Content, problem)}.");
+        var treatment = turn.Content.Treatment(problem.IdpIdx)
+                        ?? throw new GameError(409, $"Nothing cures {ProblemName(turn.Content, problem)}.");
+
+        turn.Take(treatment.item_idx, treatment.amount);
+        problem.Status = ProblemStatus.Solved;
+        problem.TimeSolved = turn.Now;
+        turn.Tx.Farm.UpdateProblem(problem);
+        crop.AddLog(turn, treatment.item_idx, treatment.amount, CropAction.Treatment);
+        crop.PlanNextProblem(turn);
+        Answer(turn, crop);
+        QuestTracker.Report(turn, Config.treatment_action, [crop.Crop.id]);
+    }
+
+    /// <summary>
+    /// Collects every ready harvest; after the last one the crop also yields its final product and
+    /// leaves the farm. A dead crop is cleared away without yield.
+    /// </summary>
+    public static void Harvest(PlayerTurn turn, long cropId)
+    {
+        var crop = PlantedCrop.LoadOnFarm(turn, cropId);
+        var state = crop.Settle(turn);
+        var tile = turn.Tx.Farm.TileById(crop.Row.TileId!.Value)!;
+        if (!state.Alive)
+        {
+            crop.RemoveFromFarm(turn);
+            turn.Answer.crop = crop.ToDto(tile.Id);
+            turn.ChangedTiles.Add(FarmMap.ToDto(tile, null));
+            return;
+        }
+        if (state.Ready <= 0)
+            throw new GameError(409, $"Nothing is ready to harvest on {crop.Crop.name} yet.");
+
+        var cycles = Math.Min(state.Ready, crop.Crop.harvest_total - crop.Row.HarvestCount);
+        turn.Give(crop.Crop.product_idx, crop.Crop.product_amount * cycles);
+        turn.GainExp(crop.Crop.harvest_exp * cycles);
+        crop.Row.HarvestCount += cycles;
+        crop.Row.LastHarvestTime = turn.Now;
+
+        if (crop.Row.HarvestCount >= crop.Crop.harvest_total)
+        {
+            turn.Give(crop.Crop.sub_product_idx, crop.Crop.sub_product_amount);
+            crop.Store(turn, state with { Status = CropStatus.Complete, Ready = 0 });
+            crop.RemoveFromFarm(turn);
+            turn.Answer.crop = crop.ToDto(tile.Id);
+            turn.ChangedTiles.Add(FarmMap.ToDto(tile, null));
+        }
+        else
+        {
+            var dto = Answer(turn, crop);
+            // The client rebuilds the plot's model from the tile it gets back.
+            turn.ChangedTiles.Add(FarmMap.ToDto(tile, dto));
+        }
+        QuestTracker.Report(turn, Config.harvest_action, [crop.Crop.product_idx, crop.Crop.id], cycles);
+    }
+
+    /// <summary>Re-evaluates the crop on the server clock, deciding problems that have come due.</summary>
+    public static void Update(PlayerTurn turn, long cropId)
+    {
+        var crop = PlantedCrop.LoadOnFarm(turn, cropId);
+        crop.Settle(turn);
+        turn.Answer.crop = crop.ToDto(crop.Row.TileId!.Value);
+    }
+
+    private static DataBase.DataUser.CropPlanted Answer(PlayerTurn turn, PlantedCrop crop)
+    {
+        crop.Settle(turn);
+        var dto = crop.ToDto(crop.Row.TileId!.Value);
+        turn.Answer.crop = dto;
+        return dto;
+    }
+
+    private static void RequireCareable(PlantedCrop crop, CropState state, string what)
+    {
+        if (!state.Alive)
+            throw new GameError(409, $"{crop.Crop.name} has died; it can no longer be {what}.");
+        if (state.Status == CropStatus.Complete)
+            throw new GameError(409, $"{crop.Crop.name} is fully grown; harvest it.");
+    }
+
+    private static ProblemRow FindProblem(PlantedCrop crop, long problemId) =>
+        crop.Problems.FirstOrDefault(p => p.Id == problemId)
+        ?? throw GameError.NotFound($"{crop.Crop.name} has no problem {problemId}.");
+
+    private static string ProblemName(GameContent content, ProblemRow problem) =>
+        content.Master.cropIdp!.FirstOrDefault(p => p.id == problem.IdpIdx)?.name ?? "this problem";
+
+    private static string BuildingName(GameContent content, int type) =>
+        content.Master.buildings!.FirstOrDefault(b => b.type == type)?.name?.ToLowerInvariant() ?? "building";
+}

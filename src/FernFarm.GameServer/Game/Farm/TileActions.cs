@@ -1,0 +1,97 @@
+using FernFarm.GameServer.Game.Quests;
+using FernFarm.GameServer.Http;
+using FieldGame;
+
+namespace FernFarm.GameServer.Game.Farm;
+
+/// <summary>Building, working and clearing cells of the farm.</summary>
+public static class TileActions
+{
+    public const int WaterPerFill = 5;
+    public const int MaxWater = 50;
+    public const int WoodPerTree = 5;
+    public const int StonePerRock = 5;
+
+    public static void Build(PlayerTurn turn, int x, int y, int buildingId)
+    {
+        FarmMap.RequireInside(turn, x, y);
+        var building = turn.Content.Building(buildingId) ?? throw GameError.NotFound($"There is no building {buildingId}.");
+        var (atlas, _, _) = FarmMap.Cell(turn, x, y);
+        var needsWater = building.type == Config.crop_sea_type;
+        if (needsWater ? atlas != Atlas.Water : atlas != Atlas.Grass)
+            throw new GameError(409, needsWater
+                ? $"A {building.name} must stand on open water."
+                : $"A {building.name} must stand on open grass.");
+        if (x < FarmMap.EdgeMargin || y < FarmMap.EdgeMargin
+            || x >= turn.Content.MapWidth - FarmMap.EdgeMargin || y >= turn.Content.MapHeight - FarmMap.EdgeMargin)
+            throw new GameError(409, "That cell is too close to the edge of the map.");
+
+        var items = building.requireIdx ?? [];
+        var amounts = building.requireAmount ?? [];
+        for (var i = 0; i < Math.Min(items.Length, amounts.Length); i++)
+            turn.Take(items[i], amounts[i]);
+
+        FarmMap.SetCell(turn, x, y, Atlas.Building, building.type);
+        QuestTracker.Report(turn, Config.build_acrh_action, [building.id]);
+    }
+
+    /// <summary>Takes water from water, chops a tree or breaks a rock, by what the cell holds.</summary>
+    public static void Use(PlayerTurn turn, int x, int y)
+    {
+        FarmMap.RequireInside(turn, x, y);
+        var (atlas, _, _) = FarmMap.Cell(turn, x, y);
+        switch (atlas)
+        {
+            case Atlas.Water:
+            {
+                var water = turn.Content.Water.id;
+                var held = turn.Held(water);
+                if (held >= MaxWater)
+                    throw new GameError(409, $"You already carry {held} water, as much as you can.");
+                turn.Give(water, Math.Min(WaterPerFill, MaxWater - held));
+                QuestTracker.Report(turn, Config.take_water_action, [water]);
+                break;
+            }
+            case Atlas.Tree:
+                turn.Give(turn.Content.Wood.id, WoodPerTree);
+                turn.GainExp(1);
+                FarmMap.SetCell(turn, x, y, Atlas.Grass, 0);
+                QuestTracker.Report(turn, Config.chop_action, [turn.Content.Wood.id]);
+                break;
+            case Atlas.Rock:
+                turn.Give(turn.Content.Stone.id, StonePerRock);
+                turn.GainExp(1);
+                FarmMap.SetCell(turn, x, y, Atlas.Grass, 0);
+                QuestTracker.Report(turn, Config.rock_break_action, [turn.Content.Stone.id]);
+                break;
+            default:
+                throw new GameError(409, "There is no water, tree or rock on this cell.");
+        }
+    }
+
+    /// <summary>Removes a player building; a dead or finished crop on it goes with it, a growing one prevents it.</summary>
+    public static void DeleteBuilding(PlayerTurn turn, int x, int y)
+    {
+        FarmMap.RequireInside(turn, x, y);
+        var (atlas, index, _) = FarmMap.Cell(turn, x, y);
+        if (atlas != Atlas.Building)
+            throw new GameError(409, "There is no building on this cell.");
+
+        if (FarmMap.CropCovering(turn, x, y) is { } covering)
+        {
+            var crop = PlantedCrop.Load(turn.Tx.Farm, turn.Content, covering);
+            var state = crop.Settle(turn);
+            if (state.Alive)
+                throw new GameError(409, $"{crop.Crop.name} is still on this building; harvest it first.");
+            var tile = turn.Tx.Farm.TileById(covering.TileId!.Value)!;
+            crop.RemoveFromFarm(turn);
+            turn.Answer.crop = crop.ToDto(tile.Id);
+            if (tile.X != x || tile.Y != y)
+                turn.ChangedTiles.Add(FarmMap.ToDto(tile, null));
+        }
+
+        FarmMap.SetCell(turn, x, y, index == Config.crop_sea_type ? Atlas.Water : Atlas.Grass, 0);
+        var building = turn.Content.Master.buildings!.FirstOrDefault(b => b.type == index);
+        QuestTracker.Report(turn, Config.destroy_building_action, building is null ? [] : [building.id]);
+    }
+}

@@ -1,0 +1,147 @@
+using DataBase;
+using FernFarm.GameServer.Content;
+using FernFarm.GameServer.Http;
+using FernFarm.GameServer.Storage;
+using static DataBase.DataUser;
+
+namespace FernFarm.GameServer.Game;
+
+/// <summary>
+/// One request's work on one player inside one transaction: it changes the player's coins,
+/// experience and items and remembers what changed, so the answer carries exactly that.
+/// </summary>
+public sealed class PlayerTurn
+{
+    private readonly List<int> _itemOrder = [];
+    private readonly Dictionary<int, (int Before, int After)> _items = [];
+    private readonly int _balanceBefore;
+    private readonly int _expBefore;
+    private bool _playerChanged;
+
+    public PlayerTurn(IGameTransaction tx, GameContent content, long playerId, long now, Func<double> random)
+    {
+        Tx = tx;
+        Content = content;
+        Now = now;
+        Random = random;
+        Player = tx.Players.Find(playerId) ?? throw new GameError(404, "This account has no player.");
+        _balanceBefore = Player.Balance;
+        _expBefore = Player.Exp;
+    }
+
+    public IGameTransaction Tx { get; }
+    public GameContent Content { get; }
+    public PlayerRow Player { get; }
+    public long Now { get; }
+    public Func<double> Random { get; }
+    public long PlayerId => Player.AccountId;
+
+    /// <summary>Pieces of the answer other than the resources.</summary>
+    public CallBackData Answer { get; } = new();
+
+    public List<TileInfor> ChangedTiles { get; } = [];
+
+    public int Held(int itemIdx) =>
+        _items.TryGetValue(itemIdx, out var change) ? change.After : Tx.Players.ItemAmount(PlayerId, itemIdx);
+
+    /// <summary>Takes items, refusing when the player holds fewer.</summary>
+    public void Take(int itemIdx, int amount)
+    {
+        if (amount < 0)
+            throw new ArgumentOutOfRangeException(nameof(amount));
+        var held = Held(itemIdx);
+        if (held < amount)
+            throw new GameError(409, $"Not enough {ItemName(itemIdx)}: you have {held}, {amount} needed.");
+        SetItem(itemIdx, held - amount);
+    }
+
+    public void Give(int itemIdx, int amount)
+    {
+        if (amount < 0)
+            throw new ArgumentOutOfRangeException(nameof(amount));
+        if (amount == 0)
+            return;
+        var item = Content.Item(itemIdx) ?? throw new InvalidOperationException($"Unknown item {itemIdx}.");
+        if (item.type == (int)FieldGame.Config.TypeItem.BALANCE)
+        {
+            Earn(amount);
+            return;
+        }
+        SetItem(itemIdx, checked(Held(itemIdx) + amount));
+    }
+
+    /// <summary>Spends coins, refusing when the balance is short.</summary>
+    public void Pay(int coins, string what)
+    {
+        if (coins < 0)
+            throw new ArgumentOutOfRangeException(nameof(coins));
+        if (Player.Balance < coins)
+            throw new GameError(409, $"Not enough coins for {what}: {coins} needed, you have {Player.Balance}.");
+        Player.Balance -= coins;
+        _playerChanged = true;
+    }
+
+    public void Earn(int coins)
+    {
+        if (coins < 0)
+            throw new ArgumentOutOfRangeException(nameof(coins));
+        Player.Balance = checked(Player.Balance + coins);
+        _playerChanged = true;
+    }
+
+    public void GainExp(int exp)
+    {
+        if (exp <= 0)
+            return;
+        Player.Exp = checked(Player.Exp + exp);
+        Player.Level = Math.Max(Player.Level, Content.LevelOf(Player.Exp));
+        _playerChanged = true;
+    }
+
+    /// <summary>Marks profile or quest fields as changed so they are stored.</summary>
+    public void Touch() => _playerChanged = true;
+
+    public string ItemName(int itemIdx) => Content.Item(itemIdx)?.name ?? $"item {itemIdx}";
+
+    /// <summary>Stores the player and builds the answer.</summary>
+    public CallBackData Finish()
+    {
+        if (_playerChanged)
+            Tx.Players.Update(Player);
+
+        var answer = Answer;
+        if (_playerChanged || _items.Count > 0)
+        {
+            answer.updatedResource = new ResourceUpdate
+            {
+                balanceBefore = _balanceBefore,
+                balanceAfter = Player.Balance,
+                expBefore = _expBefore,
+                expAfter = Player.Exp,
+                level = Player.Level,
+                items = _itemOrder.Select(id => new ItemUpdate
+                {
+                    id = id,
+                    itemIdx = id,
+                    amount = _items[id].After - _items[id].Before,
+                    amountBefore = _items[id].Before,
+                    amountAfter = _items[id].After,
+                }).ToArray(),
+            };
+        }
+        if (ChangedTiles.Count > 0)
+            answer.updatedTiles = ChangedTiles.ToArray();
+        return answer;
+    }
+
+    private void SetItem(int itemIdx, int amount)
+    {
+        if (!_items.TryGetValue(itemIdx, out var change))
+        {
+            _itemOrder.Add(itemIdx);
+            change = (Held(itemIdx), 0);
+        }
+        _items[itemIdx] = (change.Before, amount);
+        Tx.Players.SetItemAmount(PlayerId, itemIdx, amount);
+    }
+}

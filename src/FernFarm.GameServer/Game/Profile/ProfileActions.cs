@@ -1,0 +1,68 @@
+using FernFarm.GameServer.Hosting;
+using FernFarm.GameServer.Http;
+
+namespace FernFarm.GameServer.Game.Profile;
+
+/// <summary>Character creation, renaming and the profile description.</summary>
+public static class ProfileActions
+{
+    public const int MaxSkinParts = 10;
+    public const int Outfits = 3;
+
+    public static void CreateCharacter(PlayerTurn turn, AccountRules rules, string name, int[] skinIds, int typeCharacter, int gender)
+    {
+        if (turn.Player.Name.Length > 0)
+            throw new GameError(409, "Your character already exists.");
+        name = CheckName(turn, rules, name);
+        if (skinIds.Length > MaxSkinParts)
+            throw GameError.BadRequest($"'skinIds' has more than {MaxSkinParts} entries.");
+        foreach (var id in skinIds)
+            if (!turn.Content.Master.skins!.Any(s => s.id == id))
+                throw GameError.NotFound($"There is no skin {id}.");
+        if (typeCharacter is < 0 or >= Outfits)
+            throw GameError.BadRequest($"'typeCharacter' must be between 0 and {Outfits - 1}.");
+        if (gender is not (0 or 1))
+            throw GameError.BadRequest("'gender' must be 0 (boy) or 1 (girl).");
+
+        turn.Player.Name = name;
+        turn.Player.SkinIds = skinIds.Distinct().ToArray();
+        turn.Player.TypeCharacter = typeCharacter;
+        turn.Player.Gender = gender;
+        turn.Touch();
+        turn.Answer.profile = PlayerDocument.Profile(turn.Player);
+    }
+
+    public static void Rename(PlayerTurn turn, AccountRules rules, string name)
+    {
+        if (turn.Player.Name.Length == 0)
+            throw new GameError(409, "Create your character first.");
+        turn.Player.Name = CheckName(turn, rules, name);
+        turn.Touch();
+        turn.Answer.name = turn.Player.Name;
+        turn.Answer.profile = PlayerDocument.Profile(turn.Player);
+    }
+
+    public static void Describe(PlayerTurn turn, AccountRules rules, string description)
+    {
+        description = description.Trim();
+        if (description.Length > rules.MaxDescriptionLength)
+            throw GameError.BadRequest($"The description must be at most {rules.MaxDescriptionLength} characters.");
+        if (description.Any(char.IsControl))
+            throw GameError.BadRequest("The description must not contain control characters.");
+        turn.Player.Description = description;
+        turn.Touch();
+        turn.Answer.profile = PlayerDocument.Profile(turn.Player);
+    }
+
+    private static string CheckName(PlayerTurn turn, AccountRules rules, string name)
+    {
+        name = name.Trim();
+        if (name.Length < rules.MinNameLength || name.Length > rules.MaxNameLength)
+            throw new GameError(400, $"The name length must be between {rules.MinNameLength} - {rules.MaxNameLength} characters.");
+        if (name.Any(char.IsControl))
+            throw GameError.BadRequest("The name must not contain control characters.");
+        if (turn.Tx.Players.NameTaken(name, turn.PlayerId))
+            throw new GameError(409, $"The name '{name}' is taken.");
+        return name;
+    }
+}

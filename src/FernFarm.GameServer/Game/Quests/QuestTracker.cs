@@ -1,0 +1,77 @@
+using DataBase;
+using FieldGame;
+using static DataBase.DataUser;
+
+namespace FernFarm.GameServer.Game.Quests;
+
+/// <summary>
+/// The main quest line: every action that a quest counts moves it on; a finished quest pays its
+/// rewards and the next one starts.
+/// </summary>
+public static class QuestTracker
+{
+    /// <summary>Counts an action on one of <paramref name="targets"/> for the current quest, when it asks for that.</summary>
+    public static void Report(PlayerTurn turn, int action, IReadOnlyCollection<int> targets, int amount = 1)
+    {
+        var quest = turn.Content.Quest(turn.Player.QuestIdx);
+        if (quest is null || quest.quest_type != action || !targets.Contains(quest.data) || amount <= 0)
+            return;
+
+        turn.Player.QuestProgress = checked(turn.Player.QuestProgress + amount);
+        turn.Touch();
+        if (turn.Player.QuestProgress < quest.goal)
+        {
+            turn.Answer.questInfoDto = Info(quest, turn.Player.QuestProgress, 0, Info(turn.Content.NextQuest(quest)));
+            return;
+        }
+
+        Reward(turn, quest);
+        var next = turn.Content.NextQuest(quest);
+        turn.Answer.questInfoDto = Info(quest, quest.goal, Config.QUEST_DONE, Info(next));
+        // The client finishes a trip on its own when it changes area, so trips pass at once here.
+        while (next is not null && next.quest_type == Config.travle_action)
+        {
+            Reward(turn, next);
+            next = turn.Content.NextQuest(next);
+        }
+        turn.Player.QuestIdx = next?.id ?? -1;
+        turn.Player.QuestProgress = 0;
+    }
+
+    /// <summary>The current main quest as the player document shows it.</summary>
+    public static QuestInfoDto Current(Content.GameContent content, Storage.PlayerRow player)
+    {
+        var quest = content.Quest(player.QuestIdx);
+        return quest is null
+            ? LineOver()
+            : Info(quest, player.QuestProgress, 0, Info(content.NextQuest(quest)));
+    }
+
+    private static void Reward(PlayerTurn turn, MasterData.Quest quest)
+    {
+        turn.GainExp(quest.exp);
+        turn.Earn(quest.balance);
+        foreach (var (item, amount) in new[]
+                 {
+                     (quest.item_1_idx, quest.item_1_amount), (quest.item_2_idx, quest.item_2_amount),
+                     (quest.item_3_idx, quest.item_3_amount),
+                 })
+            if (item != 0 && amount > 0)
+                turn.Give(item, amount);
+    }
+
+    private static QuestInfoDto Info(MasterData.Quest? quest) => quest is null ? LineOver() : Info(quest, 0, 0, null);
+
+    private static QuestInfoDto Info(MasterData.Quest quest, int progress, int status, QuestInfoDto? next) => new()
+    {
+        questIdx = quest.id,
+        name = quest.name,
+        description = quest.description,
+        progress = progress,
+        goal = quest.goal,
+        status = status,
+        reward = new QuestRewardDto { nextQuest = next },
+    };
+
+    private static QuestInfoDto LineOver() => new() { questIdx = -1, name = "", description = "", reward = new QuestRewardDto() };
+}

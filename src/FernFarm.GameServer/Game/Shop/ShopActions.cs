@@ -1,0 +1,45 @@
+using FernFarm.GameServer.Game.Quests;
+using FernFarm.GameServer.Http;
+using FieldGame;
+
+namespace FernFarm.GameServer.Game.Shop;
+
+/// <summary>Buying from a shop row and selling to the market that buys items back.</summary>
+public static class ShopActions
+{
+    public const int MaxAmount = 999;
+    private static readonly string[] SellingShops = [Config.FARMSHOP, Config.GOLDRICE, Config.MINI, Config.ORCHARD, Config.INGREDIENT_SHOP];
+
+    public static void Buy(PlayerTurn turn, int rowId, int amount)
+    {
+        RequireAmount(amount);
+        var row = turn.Content.ShopRow(rowId) ?? throw GameError.NotFound($"There is no shop row {rowId}.");
+        if (!SellingShops.Contains(row.shop_buy_idx) || row.cost < 0)
+            throw new GameError(409, $"{row.name} is not for sale.");
+        if (turn.Player.Level < row.level)
+            throw new GameError(409, $"{row.name} needs level {row.level}.");
+        var item = turn.Content.Item(row.item_1_idx)!;
+
+        turn.Pay(checked(row.cost * amount), $"{amount} {row.name}");
+        turn.Give(item.id, checked(row.item_1_amount * amount));
+        var targets = item.type == (int)Config.TypeItem.SEED ? new[] { item.id, item.subtype } : [item.id];
+        QuestTracker.Report(turn, Config.buy_action, targets, amount);
+    }
+
+    public static void Sell(PlayerTurn turn, int rowId, int amount)
+    {
+        RequireAmount(amount);
+        var row = turn.Content.ShopRow(rowId) ?? throw GameError.NotFound($"There is no shop row {rowId}.");
+        if (row.shop_sell_idx != Config.MINI || row.price < 0)
+            throw new GameError(409, $"{row.name} cannot be sold.");
+
+        turn.Take(row.item_1_idx, amount);
+        turn.Earn(checked(row.price * amount));
+    }
+
+    private static void RequireAmount(int amount)
+    {
+        if (amount is < 1 or > MaxAmount)
+            throw GameError.BadRequest($"'amount' must be between 1 and {MaxAmount}.");
+    }
+}

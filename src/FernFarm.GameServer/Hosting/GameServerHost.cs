@@ -1,0 +1,82 @@
+using FernFarm.GameServer.Accounts;
+using FernFarm.GameServer.Content;
+using FernFarm.GameServer.Game;
+using FernFarm.GameServer.Wallet;
+using FernFarm.GameServer.Endpoints;
+using FernFarm.GameServer.Http;
+using FernFarm.GameServer.Storage;
+using FernFarm.GameServer.Storage.Sqlite;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+
+namespace FernFarm.GameServer.Hosting;
+
+/// <summary>Builds and starts the game server; used by the standalone program, the desktop program and the tests.</summary>
+public static class GameServerHost
+{
+    /// <summary>Starts listening and returns once the address is bound.</summary>
+    public static async Task<RunningGameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
+    {
+        var app = Build(options);
+        await app.StartAsync(ct);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
+            .Addresses.First();
+        return new RunningGameServer(app, new Uri(address.TrimEnd('/') + "/"), options.BasePath);
+    }
+
+    public static WebApplication Build(GameServerOptions options)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ContentRootPath = AppContext.BaseDirectory,
+        });
+        builder.WebHost.UseUrls(options.Urls);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
+            kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+        });
+
+        builder.Logging.ClearProviders();
+        if (options.ConsoleLogging)
+            builder.Logging.AddJsonConsole(json => json.IncludeScopes = false);
+        builder.Logging.SetMinimumLevel(LogLevel.Information);
+        builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+
+        AddServices(builder.Services, options);
+
+        var app = builder.Build();
+        app.Services.GetRequiredService<IGameStore>().Migrate();
+
+        app.UseMiddleware<ErrorHandlingMiddleware>();
+        app.UseMiddleware<PlayerAuthentication>();
+        app.UseRateLimiter();
+
+        app.MapGet("/health", () => Results.Text("ok")).DisableRateLimiting();
+        var api = app.MapGroup(options.BasePath);
+        api.MapGet("/health", () => Results.Text("ok")).DisableRateLimiting();
+        AccountEndpoints.Map(api);
+        PlayerEndpoints.Map(api, options, app.Services.GetRequiredService<GameContent>());
+        FarmEndpoints.Map(api);
+        ShopAndEventEndpoints.Map(api);
+        WalletEndpoints.Map(api, options);
+        return app;
+    }
+
+    private static void AddServices(IServiceCollection services, GameServerOptions options)
+    {
+        services.AddSingleton(options);
+        services.AddSingleton(options.Clock);
+        services.AddSingleton<IGameStore>(_ =>
+            new SqliteGameStore(Path.Combine(options.DataDirectory, options.DatabaseFileName)));
+        services.AddSingleton(_ => ContentFiles.Load(options.ContentDirectory));
+        services.AddSingleton<INewPlayerSetup, NewPlayerSetup>();
+        services.AddSingleton<GameActions>();
+        services.AddSingleton<DepositDesk>();
+        services.AddSingleton(options.ChainGateway ?? new OfflineChainSimulator());
+        services.AddSingleton<AccountService>();
+        services.AddHostedService<AccountPurgeService>();
+        services.AddPlayerRateLimits(options);
+    }
+}

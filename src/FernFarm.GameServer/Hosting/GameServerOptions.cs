@@ -1,0 +1,73 @@
+namespace FernFarm.GameServer.Hosting;
+
+/// <summary>Everything that can be set when the game server starts, standalone or embedded.</summary>
+public sealed class GameServerOptions
+{
+    /// <summary>Address Kestrel listens on; port 0 picks a free port.</summary>
+    public string Urls { get; set; } = "http://127.0.0.1:5080";
+
+    /// <summary>Path prefix of every game operation (the client's base address ends with it).</summary>
+    public string BasePath { get; set; } = "/api";
+
+    /// <summary>Folder that holds the database; created when missing.</summary>
+    public string DataDirectory { get; set; } = "data";
+
+    /// <summary>Folder with the server content files; null means the copy next to the binaries.</summary>
+    public string? ContentDirectory { get; set; }
+
+    public string DatabaseFileName { get; set; } = "fernfarm.db";
+
+    /// <summary>PBKDF2-SHA256 rounds for new password hashes.</summary>
+    public int PasswordIterations { get; set; } = 600_000;
+
+    public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(30);
+
+    public int LoginFailureLimit { get; set; } = 5;
+    public TimeSpan LoginFailureWindow { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>Requests one player (or one anonymous address) may make per window.</summary>
+    public int RequestsPerWindow { get; set; } = 300;
+    public TimeSpan RateLimitWindow { get; set; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Largest accepted request body; game bodies are a few hundred bytes.</summary>
+    public long MaxRequestBodyBytes { get; set; } = 16 * 1024;
+
+    /// <summary>Clock of every rule; tests move it.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>Dice of the crop problems; tests fix it.</summary>
+    public Func<double>? Random { get; set; }
+
+    public bool ConsoleLogging { get; set; } = true;
+
+    /// <summary>The chain link of the wallet; null means the offline simulator.</summary>
+    public Wallet.IChainGateway? ChainGateway { get; set; }
+
+    public WalletSettings Wallet { get; set; } = new();
+
+    public AccountRules Accounts { get; set; } = new();
+}
+
+/// <summary>Tunables of the wallet, also published in the system data.</summary>
+public sealed class WalletSettings
+{
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Game USDT credited per deposited USDT.</summary>
+    public decimal DepositRate { get; set; } = 1m;
+
+    /// <summary>FernCoin per USDT; also the smallest FernCoin amount of an exchange.</summary>
+    public int FernCoinPerUsdt { get; set; } = 100;
+
+    public decimal MinWithdraw { get; set; } = 10m;
+}
+
+/// <summary>Limits of accounts and names, also published in the system data.</summary>
+public sealed class AccountRules
+{
+    public int DaysUntilDelete { get; set; } = 30;
+    public int MaxRememberDays { get; set; } = 30;
+    public int MinNameLength { get; set; } = 3;
+    public int MaxNameLength { get; set; } = 16;
+    public int MaxDescriptionLength { get; set; } = 200;
+}

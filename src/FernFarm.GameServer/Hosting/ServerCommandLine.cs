@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace FernFarm.GameServer.Hosting;
+
+/// <summary>
+/// The standalone program: <c>--urls URL --data-dir DIR [--content-dir DIR]</c> serves the game;
+/// <c>deposit --data-dir DIR --login NAME --amount N</c> credits a simulated USDT deposit.
+/// </summary>
+public static class ServerCommandLine
+{
+    public static async Task<int> RunAsync(string[] args)
+    {
+        try
+        {
+            var (command, values) = Parse(args);
+            var options = new GameServerOptions();
+            if (values.TryGetValue("urls", out var urls)) options.Urls = urls;
+            if (values.TryGetValue("data-dir", out var data)) options.DataDirectory = data;
+            if (values.TryGetValue("content-dir", out var content)) options.ContentDirectory = content;
+
+            switch (command)
+            {
+                case null:
+                    await using (var server = await GameServerHost.StartAsync(options))
+                    {
+                        Console.WriteLine($"FernFarm game server listening on {server.BaseAddress}");
+                        var stopped = new TaskCompletionSource();
+                        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stopped.TrySetResult(); };
+                        AppDomain.CurrentDomain.ProcessExit += (_, _) => stopped.TrySetResult();
+                        await stopped.Task;
+                    }
+                    return 0;
+                case "deposit":
+                    return await OperatorCommands.DepositAsync(options, Require(values, "login"),
+                        decimal.Parse(Require(values, "amount"), NumberStyles.Number, CultureInfo.InvariantCulture));
+                default:
+                    throw new ArgumentException($"Unknown command '{command}'.");
+            }
+        }
+        catch (Exception error) when (error is ArgumentException or FormatException)
+        {
+            Console.Error.WriteLine(error.Message);
+            Console.Error.WriteLine("Usage: FernFarm.GameServer [--urls URL] [--data-dir DIR] [--content-dir DIR]");
+            Console.Error.WriteLine("       FernFarm.GameServer deposit --data-dir DIR --login NAME --amount N");
+            return 2;
+        }
+    }
+
+    private static (string? Command, Dictionary<string, string> Values) Parse(string[] args)
+    {
+        string? command = null;
+        var values = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            if (arg.StartsWith("--", StringComparison.Ordinal))
+            {
+                var name = arg[2..];
+                var eq = name.IndexOf('=');
+                if (eq >= 0)
+                    values[name[..eq]] = name[(eq + 1)..];
+                else if (i + 1 < args.Length)
+                    values[name] = args[++i];
+                else
+                    throw new ArgumentException($"Option '{arg}' needs a value.");
+            }
+            else if (command is null)
+                command = arg;
+            else
+                throw new ArgumentException($"Unexpected argument '{arg}'.");
+        }
+        return (command, values);
+    }
+
+    private static string Require(Dictionary<string, string> values, string name) =>
+        values.TryGetValue(name, out var value) ? value : throw new ArgumentException($"Option '--{name}' is required.");
+}

@@ -1,0 +1,34 @@
+namespace FernFarm.GameServer.Http;
+
+/// <summary>
+/// A refused request: thrown anywhere inside an operation, it rolls the transaction back and
+/// becomes a 4xx answer whose body carries <see cref="Code"/> and the message.
+/// </summary>
+public sealed class GameError : Exception
+{
+    public GameError(int status, string message, int? code = null) : base(message)
+    {
+        Status = status;
+        Code = code ?? status;
+    }
+
+    public int Status { get; }
+
+    /// <summary>The body's code; the client gives a few values a meaning of their own.</summary>
+    public int Code { get; }
+
+    public static GameError BadRequest(string message) => new(400, message);
+    public static GameError NotFound(string message) => new(404, message);
+    public static GameError Conflict(string message) => new(409, message);
+    public static GameError Refused(string message) => new(422, message);
+}
+
+/// <summary>Body codes the client reads.</summary>
+public static class ErrorCodes
+{
+    /// <summary>Login refused because the account waits for deletion; the client then offers a forced login.</summary>
+    public const int LoginAfterDelete = 300;
+
+    /// <summary>Registration refusals: the client shows the message of this code only.</summary>
+    public const int RegistrationRefused = 500;
+}

@@ -1,0 +1,110 @@
+namespace FernFarm.GameServer.Storage;
+
+/// <summary>
+/// The game's storage. Every request works inside one transaction: all its changes are kept
+/// together or, when it is refused or fails, none of them.
+/// </summary>
+public interface IGameStore : IDisposable
+{
+    /// <summary>Creates the schema or brings it up to date; safe to call on every start.</summary>
+    void Migrate();
+
+    /// <summary>A transaction that may change state; writers take turns.</summary>
+    Task<IGameTransaction> BeginWriteAsync(CancellationToken ct = default);
+
+    /// <summary>A transaction that only reads.</summary>
+    IGameTransaction BeginRead();
+}
+
+public interface IGameTransaction : IDisposable
+{
+    IAccountData Accounts { get; }
+    IPlayerData Players { get; }
+    IFarmData Farm { get; }
+    IEventData Events { get; }
+    IWalletData Wallet { get; }
+
+    /// <summary>Keeps the changes; without it disposing rolls them back.</summary>
+    void Commit();
+}
+
+public interface IAccountData
+{
+    AccountRow? FindByLogin(string login);
+    AccountRow? Find(long id);
+    long Insert(AccountRow account);
+    void SetDeleteAfter(long accountId, long? deleteAfter);
+    /// <summary>Removes the account and everything that belongs to it.</summary>
+    void Delete(long accountId);
+    IReadOnlyList<long> DueForDeletion(long now);
+
+    void InsertSession(long accountId, byte[] tokenHash, long createdAt, long expiresAt);
+    SessionRow? FindSession(byte[] tokenHash);
+    /// <summary>Ends every open session of the account; returns how many were open.</summary>
+    int EndSessions(long accountId, long now);
+
+    void AddLoginFailure(long accountId, long at);
+    int CountLoginFailures(long accountId, long since);
+    long? OldestLoginFailure(long accountId, long since);
+    void ClearLoginFailures(long accountId);
+}
+
+public interface IPlayerData
+{
+    PlayerRow? Find(long accountId);
+    void Insert(PlayerRow player);
+    void Update(PlayerRow player);
+    bool NameTaken(string name, long exceptAccountId);
+
+    IReadOnlyDictionary<int, int> Items(long playerId);
+    int ItemAmount(long playerId, int itemIdx);
+    /// <summary>Sets the held amount; never negative.</summary>
+    void SetItemAmount(long playerId, int itemIdx, int amount);
+}
+
+public interface IFarmData
+{
+    IReadOnlyList<TileRow> Tiles(long playerId);
+    TileRow? Tile(long playerId, int x, int y);
+    TileRow? TileById(long tileId);
+    /// <summary>Stores the cell as changed from the master map, replacing an earlier change.</summary>
+    TileRow UpsertTile(long playerId, int x, int y, int atlas, int index, long now);
+    void DeleteTile(long tileId);
+
+    /// <summary>Crops still on the farm (on a tile).</summary>
+    IReadOnlyList<CropRow> ActiveCrops(long playerId);
+    CropRow? Crop(long playerId, long cropId);
+    long InsertCrop(CropRow crop);
+    void UpdateCrop(CropRow crop);
+
+    IReadOnlyList<ProblemRow> Problems(long cropId);
+    long InsertProblem(ProblemRow problem);
+    void UpdateProblem(ProblemRow problem);
+
+    IReadOnlyList<ItemLogRow> ItemLogs(long cropId);
+    long InsertItemLog(ItemLogRow log);
+}
+
+public interface IEventData
+{
+    IReadOnlyList<ZodiacPurchaseRow> ZodiacPurchases(long playerId);
+    long InsertZodiacPurchase(ZodiacPurchaseRow purchase);
+    IReadOnlyList<ZodiacRewardRow> ZodiacRewards(long playerId);
+    long InsertZodiacReward(ZodiacRewardRow reward);
+
+    IReadOnlyList<LoginClaimRow> LoginClaims(long playerId, int eventId);
+    void InsertLoginClaim(LoginClaimRow claim);
+}
+
+public interface IWalletData
+{
+    WalletRow? Find(long playerId);
+    void Insert(WalletRow wallet);
+    void SetBalance(long playerId, decimal balanceUsdt);
+    long? FindOwnerOfAddress(string address);
+
+    long InsertTransaction(WalletTransactionRow transaction);
+    IReadOnlyList<WalletTransactionRow> Transactions(long playerId);
+    void InsertLedgerEntry(LedgerEntryRow entry);
+    IReadOnlyList<LedgerEntryRow> Ledger(long playerId);
+}

@@ -1,0 +1,197 @@
+using Microsoft.Data.Sqlite;
+
+namespace FernFarm.GameServer.Storage.Sqlite;
+
+/// <summary>
+/// The schema as an ordered list of steps. A database records how many it has taken
+/// (user_version), so each start applies only the new ones. Never edit a released step: add one.
+/// </summary>
+internal static class SqliteMigrations
+{
+    public static readonly string[] Steps =
+    [
+        """
+        CREATE TABLE accounts (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            login TEXT NOT NULL COLLATE NOCASE UNIQUE,
+            email TEXT NOT NULL,
+            password_hash BLOB NOT NULL,
+            password_salt BLOB NOT NULL,
+            password_iterations INTEGER NOT NULL,
+            created_at INTEGER NOT NULL,
+            delete_after INTEGER NULL
+        );
+        CREATE TABLE sessions (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            account_id INTEGER NOT NULL REFERENCES accounts(id) ON DELETE CASCADE,
+            token_hash BLOB NOT NULL UNIQUE,
+            created_at INTEGER NOT NULL,
+            expires_at INTEGER NOT NULL,
+            ended_at INTEGER NULL
+        );
+        CREATE INDEX ix_sessions_account ON sessions(account_id) WHERE ended_at IS NULL;
+        CREATE TABLE login_failures (
+            account_id INTEGER NOT NULL REFERENCES accounts(id) ON DELETE CASCADE,
+            failed_at INTEGER NOT NULL
+        );
+        CREATE INDEX ix_login_failures ON login_failures(account_id, failed_at);
+
+        CREATE TABLE players (
+            account_id INTEGER PRIMARY KEY REFERENCES accounts(id) ON DELETE CASCADE,
+            name TEXT NOT NULL DEFAULT '',
+            description TEXT NOT NULL DEFAULT '',
+            balance INTEGER NOT NULL DEFAULT 0 CHECK (balance >= 0),
+            exp INTEGER NOT NULL DEFAULT 0 CHECK (exp >= 0),
+            level INTEGER NOT NULL DEFAULT 0,
+            skin_ids TEXT NOT NULL DEFAULT '',
+            type_character INTEGER NOT NULL DEFAULT 0,
+            gender INTEGER NOT NULL DEFAULT 0,
+            quest_idx INTEGER NOT NULL DEFAULT 1,
+            quest_progress INTEGER NOT NULL DEFAULT 0,
+            created_at INTEGER NOT NULL
+        );
+        CREATE INDEX ix_players_name ON players(name COLLATE NOCASE);
+        CREATE TABLE inventory (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(account_id) ON DELETE CASCADE,
+            item_idx INTEGER NOT NULL,
+            amount INTEGER NOT NULL CHECK (amount >= 0),
+            UNIQUE (player_id, item_idx)
+        );
+
+        CREATE TABLE tiles (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(account_id) ON DELETE CASCADE,
+            x INTEGER NOT NULL,
+            y INTEGER NOT NULL,
+            atlas INTEGER NOT NULL,
+            idx INTEGER NOT NULL,
+            time_created INTEGER NOT NULL,
+            UNIQUE (player_id, x, y)
+        );
+        CREATE TABLE crops (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(account_id) ON DELETE CASCADE,
+            tile_id INTEGER NULL REFERENCES tiles(id) ON DELETE SET NULL,
+            crop_idx INTEGER NOT NULL,
+            x INTEGER NOT NULL,
+            y INTEGER NOT NULL,
+            status TEXT NOT NULL,
+            harvest_count INTEGER NOT NULL DEFAULT 0,
+            starve_time INTEGER NOT NULL DEFAULT 0,
+            next_feeding_time INTEGER NOT NULL DEFAULT 0,
+            next_harvest_time INTEGER NOT NULL DEFAULT 0,
+            last_harvest_time INTEGER NOT NULL DEFAULT 0,
+            time_start_plant INTEGER NOT NULL
+        );
+        CREATE INDEX ix_crops_active ON crops(player_id) WHERE tile_id IS NOT NULL;
+        CREATE TABLE crop_problems (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            crop_id INTEGER NOT NULL REFERENCES crops(id) ON DELETE CASCADE,
+            idp_idx INTEGER NOT NULL,
+            status INTEGER NOT NULL,
+            probability REAL NOT NULL,
+            time_affect INTEGER NOT NULL,
+            time_death INTEGER NOT NULL DEFAULT 0,
+            time_solved INTEGER NOT NULL DEFAULT 0
+        );
+        CREATE INDEX ix_crop_problems ON crop_problems(crop_id);
+        CREATE TABLE crop_item_logs (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            crop_id INTEGER NOT NULL REFERENCES crops(id) ON DELETE CASCADE,
+            item_idx INTEGER NOT NULL,
+            count INTEGER NOT NULL,
+            action_type INTEGER NOT NULL,
+            created_time INTEGER NOT NULL
+        );
+        CREATE INDEX ix_crop_item_logs ON crop_item_logs(crop_id);
+
+        CREATE TABLE zodiac_purchases (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(account_id) ON DELETE CASCADE,
+            event_id INTEGER NOT NULL,
+            bath INTEGER NOT NULL,
+            zodiac_id INTEGER NOT NULL,
+            buy_date INTEGER NOT NULL,
+            UNIQUE (player_id, event_id, bath, zodiac_id)
+        );
+        CREATE TABLE zodiac_rewards (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(account_id) ON DELETE CASCADE,
+            event_id INTEGER NOT NULL,
+            bath INTEGER NOT NULL,
+            zodiac_id INTEGER NOT NULL,
+            day INTEGER NOT NULL,
+            date INTEGER NOT NULL,
+            rewarded INTEGER NOT NULL,
+            UNIQUE (player_id, event_id, bath, zodiac_id, day)
+        );
+        CREATE TABLE login_event_claims (
+            player_id INTEGER NOT NULL REFERENCES players(account_id) ON DELETE CASCADE,
+            event_id INTEGER NOT NULL,
+            day INTEGER NOT NULL,
+            claimed_at INTEGER NOT NULL,
+            calendar_day INTEGER NOT NULL,
+            PRIMARY KEY (player_id, event_id, day)
+        );
+
+        CREATE TABLE wallets (
+            player_id INTEGER PRIMARY KEY REFERENCES players(account_id) ON DELETE CASCADE,
+            address TEXT NOT NULL UNIQUE,
+            balance_usdt TEXT NOT NULL
+        );
+        CREATE TABLE wallet_transactions (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(account_id) ON DELETE CASCADE,
+            type INTEGER NOT NULL,
+            status INTEGER NOT NULL,
+            value TEXT NOT NULL,
+            tx_hash TEXT NOT NULL,
+            address TEXT NOT NULL,
+            created_on INTEGER NOT NULL
+        );
+        CREATE INDEX ix_wallet_transactions ON wallet_transactions(player_id);
+        CREATE TABLE ledger_entries (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            player_id INTEGER NOT NULL REFERENCES players(account_id) ON DELETE CASCADE,
+            asset TEXT NOT NULL,
+            delta TEXT NOT NULL,
+            balance_after TEXT NOT NULL,
+            transaction_id INTEGER NULL REFERENCES wallet_transactions(id),
+            reason TEXT NOT NULL,
+            created_on INTEGER NOT NULL
+        );
+        CREATE INDEX ix_ledger_entries ON ledger_entries(player_id);
+        """,
+    ];
+
+    public static void Apply(SqliteConnection connection)
+    {
+        using var tx = connection.BeginTransaction();
+        var version = Convert.ToInt32(Scalar(connection, tx, "PRAGMA user_version;"));
+        if (version > Steps.Length)
+            throw new InvalidOperationException(
+                $"The database was written by a newer server (schema {version}, this server knows {Steps.Length}).");
+        for (var step = version; step < Steps.Length; step++)
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = tx;
+            command.CommandText = Steps[step];
+            command.ExecuteNonQuery();
+            // PRAGMA takes no parameters; the value is our own loop counter.
+            using var bump = connection.CreateCommand();
+            bump.Transaction = tx;
+            bump.CommandText = $"PRAGMA user_version = {step + 1};";
+            bump.ExecuteNonQuery();
+        }
+        tx.Commit();
+    }
+
+    private static object? Scalar(SqliteConnection connection, SqliteTransaction tx, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = tx;
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace FernFarm.GameServer.Storage.Sqlite;
+
+internal sealed class SqlitePlayerData(SqlRunner sql) : IPlayerData
+{
+    private const string Columns =
+        "account_id, name, description, balance, exp, level, skin_ids, type_character, gender, quest_idx, quest_progress, created_at";
+
+    public PlayerRow? Find(long accountId) =>
+        sql.Single($"SELECT {Columns} FROM players WHERE account_id = $id;", Map, ("$id", accountId));
+
+    public void Insert(PlayerRow p) => sql.Execute(
+        $"INSERT INTO players ({Columns}) VALUES ($id, $name, $desc, $balance, $exp, $level, $skins, $type, $gender, $quest, $progress, $created);",
+        Parameters(p));
+
+    public void Update(PlayerRow p) => sql.Execute(
+        "UPDATE players SET name = $name, description = $desc, balance = $balance, exp = $exp, level = $level, " +
+        "skin_ids = $skins, type_character = $type, gender = $gender, quest_idx = $quest, quest_progress = $progress " +
+        "WHERE account_id = $id;",
+        Parameters(p));
+
+    public bool NameTaken(string name, long exceptAccountId) => sql.Scalar(
+        "SELECT 1 FROM players WHERE name = $name COLLATE NOCASE AND account_id <> $id LIMIT 1;",
+        ("$name", name), ("$id", exceptAccountId)) is not null;
+
+    public IReadOnlyDictionary<int, int> Items(long playerId)
+    {
+        var items = new SortedDictionary<int, int>();
+        foreach (var (item, amount) in sql.Query("SELECT item_idx, amount FROM inventory WHERE player_id = $p;",
+                     r => (r.GetInt32(0), r.GetInt32(1)), ("$p", playerId)))
+            items[item] = amount;
+        return items;
+    }
+
+    public int ItemAmount(long playerId, int itemIdx) => sql.Scalar(
+        "SELECT amount FROM inventory WHERE player_id = $p AND item_idx = $i;",
+        ("$p", playerId), ("$i", itemIdx)) is { } value ? Convert.ToInt32(value) : 0;
+
+    public void SetItemAmount(long playerId, int itemIdx, int amount)
+    {
+        if (amount < 0)
+            throw new InvalidOperationException($"Item {itemIdx} would go below zero.");
+        sql.Execute(
+            "INSERT INTO inventory (player_id, item_idx, amount) VALUES ($p, $i, $a) " +
+            "ON CONFLICT (player_id, item_idx) DO UPDATE SET amount = excluded.amount;",
+            ("$p", playerId), ("$i", itemIdx), ("$a", amount));
+    }
+
+    private static (string, object?)[] Parameters(PlayerRow p) =>
+    [
+        ("$id", p.AccountId), ("$name", p.Name), ("$desc", p.Description), ("$balance", p.Balance),
+        ("$exp", p.Exp), ("$level", p.Level), ("$skins", string.Join(',', p.SkinIds)),
+        ("$type", p.TypeCharacter), ("$gender", p.Gender), ("$quest", p.QuestIdx),
+        ("$progress", p.QuestProgress), ("$created", p.CreatedAt),
+    ];
+
+    private static PlayerRow Map(SqliteDataReader r) => new()
+    {
+        AccountId = r.GetInt64(0),
+        Name = r.GetString(1),
+        Description = r.GetString(2),
+        Balance = r.GetInt32(3),
+        Exp = r.GetInt32(4),
+        Level = r.GetInt32(5),
+        SkinIds = r.GetString(6).Length == 0
+            ? []
+            : r.GetString(6).Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(),
+        TypeCharacter = r.GetInt32(7),
+        Gender = r.GetInt32(8),
+        QuestIdx = r.GetInt32(9),
+        QuestProgress = r.GetInt32(10),
+        CreatedAt = r.GetInt64(11),
+    };
+}

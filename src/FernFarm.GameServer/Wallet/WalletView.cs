@@ -1,0 +1,25 @@
+using FernFarm.GameServer.Storage;
+using static DataBase.DataUser;
+
+namespace FernFarm.GameServer.Wallet;
+
+/// <summary>The wallet as the player document shows it.</summary>
+public static class WalletView
+{
+    public static PlayerWalletDto Of(IGameTransaction tx, long playerId)
+    {
+        var wallet = tx.Wallet.Find(playerId);
+        return new PlayerWalletDto
+        {
+            walletAddress = wallet?.Address ?? "",
+            balanceUSDT = wallet?.BalanceUsdt ?? 0m,
+            transactionHistoryDtos = History(tx, playerId),
+        };
+    }
+
+    public static TransactionHistoryDto[] History(IGameTransaction tx, long playerId) =>
+        tx.Wallet.Transactions(playerId).Select(t => new TransactionHistoryDto
+        {
+            type = t.Type, status = t.Status, value = t.Value, txHash = t.TxHash, createdOn = t.CreatedOn,
+        }).ToArray();
+}

@@ -1,0 +1,45 @@
+using System.Diagnostics;
+
+namespace FernFarm.EndToEnd.Tests;
+
+public sealed record ProcessResult(int ExitCode, string Stdout, string Stderr)
+{
+    /// <summary>Standard error without the sound library's chatter on machines with no sound device.</summary>
+    public string[] ErrorLines => Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+        .Where(l => !l.StartsWith("ALSA lib ", StringComparison.Ordinal)).ToArray();
+}
+
+/// <summary>Starts the real program (the FernFarm.dll built beside this test assembly) as its own process.</summary>
+public static class DesktopProcess
+{
+    public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "FernFarm.dll");
+
+    /// <param name="display">The X display to use, or null to run with DISPLAY unset.</param>
+    public static ProcessResult Run(string? display, TimeSpan timeout, params string[] args)
+    {
+        Assert.True(File.Exists(ProgramPath), $"the program was not built at {ProgramPath}");
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(ProgramPath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (display != null) psi.Environment["DISPLAY"] = display;
+        else psi.Environment.Remove("DISPLAY");
+
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Assert.Fail($"FernFarm {string.Join(' ', args)} did not exit within {timeout}: {stderr.Result}");
+        }
+        p.WaitForExit();
+        return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+}

@@ -1,0 +1,86 @@
+using FernFarm.Desktop;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+
+namespace FernFarm.EndToEnd.Tests;
+
+/// <summary>The real program, started as players start it.</summary>
+public sealed class DesktopProgramTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    private static readonly Color BarFill = Color.FromHex("#FFD54F");
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
+
+    public DesktopProgramTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [SkippableFact]
+    public void Runs_frames_and_saves_the_splash_with_sky_grass_and_a_filling_bar()
+    {
+        var unavailable = XvfbDisplay.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        using var x = XvfbDisplay.Start();
+        var shot = Path.Combine(_dir, "out.png");
+        var data = Path.Combine(_dir, "data");
+
+        var run = DesktopProcess.Run(x.Display, Timeout, "--frames", "60", "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Matches(@"^frames 60: p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, draw calls avg \d+ max \d+\s*$", run.Stdout);
+        Assert.True(Directory.Exists(data));
+
+        var png = PngPixels.Load(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.CountNear(LoadingSplash.Sky, 0.02f, 0.02f, 0.3f, 0.3f) > 50_000, "no sky in the top-left");
+        Assert.True(png.CountNear(LoadingSplash.Grass, 0.02f, 0.85f, 0.3f, 0.98f) > 20_000, "no grass along the bottom");
+        // The bar sits centred under the grass line and fills from the left.
+        Assert.True(png.CountNear(BarFill, 0.33f, 0.73f, 0.42f, 0.79f) > 1_000, "the progress bar shows no fill on its left");
+    }
+
+    [Fact]
+    public void Without_a_display_it_ends_with_one_clear_line()
+    {
+        var run = DesktopProcess.Run(null, Timeout, "--frames", "5", "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("DISPLAY is not set", line);
+    }
+
+    [Theory]
+    [InlineData("--fullscreen")]
+    [InlineData("--width", "huge")]
+    [InlineData("--screenshot")]
+    public void Bad_command_line_ends_with_one_line_and_code_2(params string[] args)
+    {
+        var run = DesktopProcess.Run(null, Timeout, args);
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.EndsWith("(see --help)", line);
+    }
+
+    [Fact]
+    public void Help_lists_the_flags_and_succeeds()
+    {
+        var run = DesktopProcess.Run(null, Timeout, "--help");
+        Assert.Equal(ExitCodes.Ok, run.ExitCode);
+        Assert.Contains("--screenshot FILE", run.Stdout);
+        Assert.Empty(run.ErrorLines);
+    }
+
+    [Fact]
+    public void Missing_font_ends_with_one_clear_line_before_any_window_opens()
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var emptyContent = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(emptyContent);
+
+        int code = DesktopRun.Run(new DesktopOptions { DataDir = Path.Combine(_dir, "data") }, stdout, stderr, emptyContent);
+
+        Assert.Equal(ExitCodes.Failure, code);
+        Assert.Equal($"FernFarm: font not found: {Path.Combine(emptyContent, "fonts", "DejaVuSans.ttf")}", stderr.ToString().Trim());
+    }
+}

@@ -1,0 +1,345 @@
+using DataBase;
+using FernFarm.Game.Server;
+using FieldGame;
+
+namespace FernFarm.Game.Tests.ServerClient;
+
+/// <summary>Applying a changing request's answer to the local player, planted crops and quest line.</summary>
+[Collection(ServerClientCollection.Name)]
+public sealed class AnswerApplicationTests : IDisposable
+{
+    private readonly ServerWorld world = new();
+
+    public AnswerApplicationTests()
+    {
+        APIServer.masterData = new MasterData
+        {
+            items =
+            [
+                new Data_Item { id = 1, type = 1 },
+                new Data_Item { id = 2, type = 2 },
+                new Data_Item { id = 3, type = 3 },
+                new Data_Item { id = 31, type = 4, subtype = 5 },
+            ],
+        };
+        APILocal.crops = [new Crop { _id = "5", item_id = 31, is_tutorial = true }];
+        APILocal.user = new User { balance = 10, user_product = [new Product_Included { _id = "p", product_id = "1", amount = 2 }] };
+        APIServer.playerInfor = new DataUser.PlayerInfor();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private static APILocal.CallBackData Apply(string json) =>
+        APIServer.ConvertCallBackData(APIServer.CallBackData.GetModelFromJson(json)!);
+
+    private static UserCrop Planted(string id, params Feeding_Include[]? feeding) => new()
+    {
+        _id = id, fk_crop_id = "5", feeding = feeding?.Length > 0 ? feeding : null, starveTime = 111,
+    };
+
+    private static Feeding_Include Fed(string item) => new() { fk_feeding_id = item, created_at_timeStamp = 1 };
+
+    [Fact]
+    public void ResourcesAloneSetThePlayerAndNothingElse()
+    {
+        var result = Apply("""
+            {"statusCode":200,"messages":"Buy Success","updatedResource":{"balanceAfter":75,"expAfter":40,"level":3,
+             "items":[{"itemIdx":1,"amountAfter":7},{"itemIdx":3,"amountAfter":0},{"itemIdx":31,"amountAfter":4},{"itemIdx":999,"amountAfter":5}]}}
+            """);
+
+        var user = APILocal.user!;
+        Assert.Same(user, result.user);
+        Assert.Equal((75f, 40, 3), (user.balance, user.exp, user.level));
+        Assert.Equal(7, Assert.Single(user.user_product!).amount);
+        Assert.Equal(0, Assert.Single(user.user_marerials!).amount);
+        Assert.Equal(("5", 4), (Assert.Single(user.user_crop!).crop_id, user.user_crop![0].count));
+        Assert.Null(result.user_crops);
+        Assert.Null(result.tileMapUpdates);
+        Assert.Equal("", result.fk_quest_id);
+        Assert.Equal((200, "Buy Success", false, false), (result.status_code, result.messages, result.level_up, result.eventUpdate));
+    }
+
+    [Fact]
+    public void APlantingAnswerAppendsTheNewCropAndOneTileUpdatePerTile()
+    {
+        APILocal.userCrops = [Planted("3")];
+
+        var result = Apply("""
+            {"updatedTiles":[
+              {"id":9,"tileX":4,"tileY":6,"atlas":5,"index":2,
+               "crop":{"id":40,"buildingId":9,"cropIdx":5,"harvestCount":1,"timeStartPlant":86400000,
+                       "idps":[{"id":70,"idpIdx":6,"status":0,"timeAffect":86460000}]}},
+              {"id":10,"tileX":5,"tileY":6,"atlas":1,"index":0,"crop":{"id":41,"buildingId":99,"cropIdx":5}}]}
+            """);
+
+        Assert.Equal(["3", "40"], APILocal.userCrops!.Select(c => c._id));
+        Assert.Same(APILocal.userCrops, result.user_crops);
+        var crop = APILocal.userCrops[1];
+        Assert.Equal(("5", 4, 6, 1, true), (crop.fk_crop_id, crop.x, crop.y, crop.total_harvest, crop.is_tutorials));
+        Assert.Equal(86400000, crop.created_at_timeStamp);
+        Assert.Equal("01/02/1970 12:00:00 AM", crop.created_at);
+        Assert.Null(crop.feeding);
+        Assert.Null(crop.fertilizers);
+        Assert.Null(crop.status);
+        var problem = Assert.Single(crop.insectDisease!);
+        Assert.Equal(("70", "6", "not used"), (problem._id, problem.insect_disease_problems_id, problem.status));
+        Assert.Equal([(4, 6, 5, 2), (5, 6, 1, 0)], result.tileMapUpdates!.Select(t => (t.x, t.y, t.atlas, t.index)));
+        Assert.Null(result.user);
+    }
+
+    [Fact]
+    public void ACropAlreadyListedIsNotAddedTwice()
+    {
+        var tile = new DataUser.TileInfor { id = 9, crop = new DataUser.CropPlanted { id = 40, buildingId = 9 } };
+
+        APIServer.UpdateNewUserCrop(tile);
+        APIServer.UpdateNewUserCrop(tile);
+
+        Assert.Single(APILocal.userCrops!);
+    }
+
+    public static TheoryData<string[]?, int, string[]?> Feedings => new()
+    {
+        // local feed items, feeding log length (items "f0", "f1", ...), feed items afterwards
+        { ["f0", "f1"], 3, ["f0", "f1", "f2"] },
+        { ["f0", "f1", "f2"], 3, ["f0", "f1", "f2"] },
+        { ["a", "b", "c", "d"], 3, ["a", "b", "c", "d"] },
+        { null, 1, ["f0"] },
+        { null, 0, null },
+        // a missed answer: every missing slot comes from the log
+        { ["f0"], 3, ["f0", "f1", "f2"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Feedings))]
+    public void AFeedingLogLongerThanTheLocalFeedingsIsCaughtUp(string[]? local, int logLength, string[]? expected)
+    {
+        APILocal.userCrops = [Planted("40", local?.Select(Fed).ToArray())];
+        var log = string.Join(",", Enumerable.Range(0, logLength).Select(i =>
+            $$"""{"itemIdx":{{i + 100}},"actionType":2,"createdTime":{{i * 1000}}},{"itemIdx":3,"actionType":1,"createdTime":5}"""));
+        var fertilizerEntries = logLength;
+
+        Apply($$$"""{"crop":{"id":40,"status":"1","nextFeedingTime":9000,"itemLogDtos":[{{{log}}}]}}""");
+
+        var crop = APILocal.userCrops[0];
+        Assert.Equal(expected, crop.feeding?.Select(f => f.fk_feeding_id!.StartsWith('1') ? "f" + (int.Parse(f.fk_feeding_id) - 100) : f.fk_feeding_id));
+        Assert.Equal(fertilizerEntries == 0 ? null : Enumerable.Repeat("3", fertilizerEntries), crop.fertilizers?.Select(f => f.fertilizers_id));
+        Assert.Equal((Config.planting, 9000L), (crop.status, crop.next_feeding_timeStamp));
+    }
+
+    [Fact]
+    public void TheAddedFeedingCarriesTheLogEntrysItemAndTime()
+    {
+        APILocal.userCrops = [Planted("40")];
+
+        Apply("""{"crop":{"id":40,"status":"5","itemLogDtos":[{"itemIdx":2,"actionType":2,"createdTime":86400000}]}}""");
+
+        var feeding = Assert.Single(APILocal.userCrops[0].feeding!);
+        Assert.Equal(("2", "01/02/1970 12:00:00 AM", 86400000L), (feeding.fk_feeding_id, feeding.created_at, feeding.created_at_timeStamp));
+        Assert.Equal(Config.need_feeding, APILocal.userCrops[0].status);
+    }
+
+    [Fact]
+    public void TheTouchedCropTakesTheServersTimesAndHarvests()
+    {
+        APILocal.userCrops = [Planted("40"), Planted("41")];
+
+        Apply("""{"crop":{"id":40,"status":"2","nextHarvestTime":500,"harvestCount":2,"nextFeedingTime":600,"starveTime":700}}""");
+
+        var (touched, other) = (APILocal.userCrops[0], APILocal.userCrops[1]);
+        Assert.Equal((Config.sick, 500L, 2, 600L, 700L),
+            (touched.status, touched.next_harves_timeStamp, touched.total_harvest, touched.next_feeding_timeStamp, touched.starveTime));
+        Assert.Equal(111, other.starveTime);
+        Assert.Null(other.status);
+    }
+
+    [Theory]
+    [InlineData("4", true, false)]
+    [InlineData("3", true, false)]
+    [InlineData("4", false, true)]
+    [InlineData("1", true, true)]
+    public void ADeadOrCompleteCropIsRemovedWhenTheAnswerChangedTiles(string status, bool withTiles, bool stillListed)
+    {
+        APILocal.userCrops = [Planted("40"), Planted("41")];
+        var tiles = withTiles ? ""","updatedTiles":[{"id":9,"tileX":1,"tileY":1,"atlas":1,"index":0}]""" : "";
+
+        Apply($$"""{"crop":{"id":40,"status":"{{status}}"}{{tiles}}}""");
+
+        Assert.Equal(stillListed, APILocal.userCrops.Any(c => c._id == "40"));
+        Assert.Contains(APILocal.userCrops, c => c._id == "41");
+    }
+
+    [Fact]
+    public void ADeadCropWithoutTileChangesStaysListedAsDeathWithTheServersStarveTime()
+    {
+        APILocal.userCrops = [Planted("40", Fed("x")), Planted("41")];
+
+        Apply("""{"crop":{"id":40,"status":"3","starveTime":999,"nextFeedingTime":5,"itemLogDtos":[{"itemIdx":1,"actionType":2},{"itemIdx":1,"actionType":2}]}}""");
+
+        var dead = APILocal.userCrops[0];
+        Assert.Equal((Config.death, 999L), (dead.status, dead.starveTime));
+        Assert.Single(dead.feeding!);
+        Assert.Equal(0, dead.next_feeding_timeStamp);
+        Assert.Equal(111, APILocal.userCrops[1].starveTime);
+    }
+
+    private static string Idp(int id, int status, long affect = 1000, long solved = 0) =>
+        $$"""{"id":{{id}},"idpIdx":{{id + 100}},"status":{{status}},"timeAffect":{{affect}},"timeSolved":{{solved}}}""";
+
+    private static Insect_disease_problems_Included Local(string id, string status) =>
+        new() { _id = id, status = status, insect_disease_problems_id = "p" + id };
+
+    [Fact]
+    public void ProblemsAreBuiltWhenTheCropHadNone()
+    {
+        APILocal.userCrops = [Planted("40")];
+
+        Apply($$$"""{"crop":{"id":40,"status":"2","idps":[{{{Idp(1, 2)}}},{{{Idp(2, 1)}}}]}}""");
+
+        Assert.Equal([("1", "solved"), ("2", "sick")], APILocal.userCrops[0].insectDisease!.Select(p => (p._id, p.status)));
+    }
+
+    [Fact]
+    public void NewProblemsAreAddedAndTheOneBeforeThemIsRefreshed()
+    {
+        var crop = Planted("40");
+        crop.insectDisease = [Local("1", "not used"), Local("2", "sick")];
+        APILocal.userCrops = [crop];
+
+        Apply($$$"""{"crop":{"id":40,"status":"2","idps":[{{{Idp(1, 0)}}},{{{Idp(2, 2, solved: 5000)}}},{{{Idp(3, 1)}}}]}}""");
+
+        var problems = APILocal.userCrops[0].insectDisease!;
+        Assert.Equal([("1", "not used", "p1"), ("2", "solved", "102"), ("3", "sick", "103")],
+            problems.Select(p => (p._id, p.status, p.insect_disease_problems_id)));
+        Assert.Equal(5000, problems[1].solved_at_timeStamp);
+    }
+
+    [Fact]
+    public void WithNoNewProblemTheLastOneTakesTheServersStateAndKeepsItsId()
+    {
+        var crop = Planted("40");
+        crop.insectDisease = [Local("1", "sick"), Local("local-2", "sick")];
+        APILocal.userCrops = [crop];
+
+        Apply($$$"""{"crop":{"id":40,"status":"1","idps":[{{{Idp(1, 1)}}},{{{Idp(2, 2, affect: 3000, solved: 4000)}}}]}}""");
+
+        var problems = APILocal.userCrops[0].insectDisease!;
+        Assert.Equal(("1", "sick", "p1"), (problems[0]._id, problems[0].status, problems[0].insect_disease_problems_id));
+        Assert.Equal(("local-2", "solved", "102", 3000L, 4000L),
+            (problems[1]._id, problems[1].status, problems[1].insect_disease_problems_id, problems[1].created_at_timeStamp, problems[1].solved_at_timeStamp));
+    }
+
+    private static void QuestLine(params (string id, int order, float amount, bool tutorial)[] quests)
+    {
+        APILocal.serverDB = new ServerDB
+        {
+            quest = quests.Select(q => new Quest { _id = q.id, order = q.order, amount = q.amount, tutorial = q.tutorial, action = 1 }).ToArray(),
+        };
+        APILocal.user!.user_quests = [new QuestLine { fk_quest_id = quests[0].id, status = Config.active }];
+    }
+
+    [Fact]
+    public void ANormalQuestDoneMovesThePlayerDocumentToTheNextQuest()
+    {
+        var result = Apply("""{"questInfoDto":{"questIdx":30,"status":1,"reward":{"nextQuest":{"questIdx":31,"name":"Next"}}}}""");
+
+        Assert.Equal("31", result.fk_quest_id);
+        Assert.Equal(31, APIServer.playerInfor!.mainQuestInfo!.questIdx);
+        Assert.Null(result.user);
+        Assert.Contains("new quest normal", world.Log);
+        Assert.Contains("callback status quest: 1", world.Log);
+        Assert.Contains("callback idx quest: 30", world.Log);
+    }
+
+    [Fact]
+    public void TheLastNormalQuestLeavesNoQuestId()
+    {
+        APIServer.playerInfor!.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = 40 };
+
+        var result = Apply("""{"questInfoDto":{"questIdx":40,"status":1}}""");
+
+        Assert.Equal("", result.fk_quest_id);
+        Assert.Null(APIServer.playerInfor.mainQuestInfo);
+    }
+
+    [Fact]
+    public void ATutorialQuestDoneAdvancesTheLocalLineAndReportsItsQuest()
+    {
+        QuestLine(("q1", 1, 1, true), ("q2", 2, 1, true));
+
+        var result = Apply("""{"questInfoDto":{"questIdx":3,"status":1,"progress":1}}""");
+
+        Assert.Equal("q1", result.fk_quest_id);
+        Assert.Equal([("q1", Config.solved), ("q2", Config.active)], APILocal.user!.user_quests!.Select(l => (l.fk_quest_id, l.status)));
+        Assert.Contains("new quest tutorial", world.Log);
+    }
+
+    [Fact]
+    public void TheEndOfTheTutorialAdvancesTheLineByTheServersProgressAndReturnsThePlayer()
+    {
+        QuestLine(("q24", 1, 5, true));
+
+        var result = Apply("""{"questInfoDto":{"questIdx":24,"status":0,"progress":3,"reward":{"nextQuest":{"questIdx":26}}}}""");
+
+        Assert.Same(APILocal.user, result.user);
+        Assert.Equal(3, APILocal.user!.user_quests![0].amount);
+        Assert.Equal("", result.fk_quest_id);
+        Assert.Contains("done tutorial callback", world.Log);
+    }
+
+    [Fact]
+    public void AnAnswerWithoutAQuestLogsEmptyQuestValues()
+    {
+        Apply("{}");
+
+        Assert.Contains("callback status quest: ", world.Log);
+        Assert.Contains("callback idx quest: ", world.Log);
+    }
+
+    [Fact]
+    public void ZodiacHistoriesReplaceTheHeldOnesWhenSent()
+    {
+        APIServer.playerInfor = null;
+
+        var result = Apply("""
+            {"playerEventInfoDto":{"zodiacEventDto":{"zodiacBuyHistory":[{"id":1,"zodiac_id":4}],"zodiacRewardHistory":[],
+             "zodiacDoubleHistory":[{"id":2}]}}}
+            """);
+
+        Assert.True(result.eventUpdate);
+        var held = APIServer.playerInfor!.playerEventInfoDto!.zodiacEventDto!;
+        Assert.Equal(4, Assert.Single(held.zodiacBuyHistory!).zodiac_id);
+        Assert.Null(held.zodiacRewardHistory);
+        Assert.Null(held.zodiacDoubleHistory);
+    }
+
+    [Fact]
+    public void EmptyZodiacHistoriesChangeNothing()
+    {
+        var result = Apply("""{"playerEventInfoDto":{"zodiacEventDto":{"zodiacBuyHistory":[]}}}""");
+
+        Assert.False(result.eventUpdate);
+    }
+
+    [Fact]
+    public void ApplyingAnAnswerEndsTheQuestTalk()
+    {
+        APIServer.IsCallAPI = true;
+
+        Apply("{}");
+
+        Assert.False(APIServer.IsCallAPI);
+    }
+
+    [Fact]
+    public void AnAnswerIsAppliedBeforeTheCallbackSeesIt()
+    {
+        APILocal.userCrops = [];
+        world.Answering(Canned.Ok("""{"updatedResource":{"balanceAfter":5},"updatedTiles":[{"id":9,"crop":{"id":40,"buildingId":9}}]}"""));
+        (float balance, int crops)? seen = null;
+
+        world.Run(APIServer.PlantCrop(1, 1, "5", _ => seen = (APILocal.user!.balance, APILocal.userCrops!.Length)));
+
+        Assert.Equal((5f, 1), seen);
+    }
+}

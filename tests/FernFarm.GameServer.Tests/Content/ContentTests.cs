@@ -1,0 +1,152 @@
+using System.Text.Json;
+using DataBase;
+using FernFarm.GameServer.Content;
+using FieldGame;
+
+namespace FernFarm.GameServer.Tests.Content;
+
+/// <summary>The server's content: complete, consistent with itself and with the client's own quest line.</summary>
+public class ContentTests
+{
+    private static readonly GameContent Game = ContentFiles.Load(null);
+    private static MasterData Master => Game.Master;
+
+    // The client's packaged master database, read as plain JSON so the server tests need no client code.
+    private static JsonElement LocalDb()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(FindUp("content/ServerDB.txt")));
+        return doc.RootElement.Clone();
+    }
+
+    private static string FindUp(string relative)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, relative)))
+                return Path.Combine(dir.FullName, relative);
+        throw new FileNotFoundException(relative);
+    }
+
+    [Fact]
+    public void The_tutorial_quests_are_the_client_quest_line()
+    {
+        var local = LocalDb().GetProperty("quest").EnumerateArray().ToArray();
+        Assert.Equal(Config.QUEST_END_TUTORIAL, local.Length);
+        foreach (var step in local)
+        {
+            var quest = Game.Quest(int.Parse(step.GetProperty("_id").GetString()!));
+            Assert.NotNull(quest);
+            Assert.Equal((step.GetProperty("order").GetInt32(), step.GetProperty("mini_game").GetInt32(),
+                    step.GetProperty("action").GetInt32(), int.Parse(step.GetProperty("action_id").GetString()!),
+                    (int)step.GetProperty("amount").GetDouble(), step.GetProperty("tutorial").GetBoolean()),
+                (quest.order, quest.mini_game, quest.quest_type, quest.data, quest.goal, quest.tutorial));
+            Assert.Equal((step.GetProperty("exp_gain").GetInt32(), (int)step.GetProperty("rewards_balance").GetDouble()),
+                (quest.exp, quest.balance));
+            var rewards = step.GetProperty("questRewards").EnumerateArray()
+                .Select(r => (int.Parse(r.GetProperty("rewards_id").GetString()!), (int)r.GetProperty("rewards_amount").GetDouble()))
+                .ToArray();
+            var serverRewards = new[] { (quest.item_1_idx, quest.item_1_amount), (quest.item_2_idx, quest.item_2_amount), (quest.item_3_idx, quest.item_3_amount) }
+                .Where(r => r.Item1 != 0).ToArray();
+            Assert.Equal(rewards, serverRewards);
+        }
+        // The line goes on after the tutorial.
+        Assert.Contains(Master.quest!, q => q.id == Config.QUEST_END_TUTORIAL + 1 && !q.tutorial);
+    }
+
+    [Fact]
+    public void Levels_are_the_client_levels()
+    {
+        Assert.Equal(LocalDb().GetProperty("user_level").EnumerateArray().Select(l => (l.GetProperty("level").GetInt32(), l.GetProperty("exp").GetInt32())),
+            Master.levels!.Select(l => (l.level, l.exp)));
+        Assert.Equal(30, Master.levels!.Length);
+    }
+
+    [Fact]
+    public void The_buildings_are_the_field_the_fence_and_the_water_building_in_the_client_order()
+    {
+        var local = LocalDb().GetProperty("building").EnumerateArray().ToArray();
+        Assert.Equal(local.Select(b => (int.Parse(b.GetProperty("_id").GetString()!), b.GetProperty("type").GetInt32())),
+            Master.buildings!.Select(b => (b.id, b.type)));
+        Assert.Equal(local.Select(b => (int)b.GetProperty("ingredients")[0].GetProperty("amount").GetDouble()),
+            Master.buildings!.Select(b => b.requireAmount![0]));
+    }
+
+    [Fact]
+    public void There_are_enough_crops_of_every_kind_each_with_seed_feed_fertiliser_and_cures()
+    {
+        Assert.True(Master.crops!.Count(c => c.building_idx == Config.crop_trees_type) >= 6);
+        Assert.True(Master.crops!.Count(c => c.building_idx == Config.crop_animal_type) >= 3);
+        Assert.True(Master.crops!.Count(c => c.building_idx == Config.crop_sea_type) >= 2);
+        Assert.All(Master.crops!, c =>
+        {
+            Assert.NotNull(Game.SeedOf(c.id));
+            Assert.NotEmpty(Game.Feedings(c.id));
+            Assert.NotEmpty(Game.Fertilizers(c.id));
+        });
+        Assert.True(Master.cropIdp!.Length >= 10);
+        // The first crops finish within minutes.
+        Assert.All(Master.crops!.Where(c => GameContent.IsTutorialCrop(c.id) || c.id == 1), c => Assert.InRange(c.harvest_time, 1, 3));
+    }
+
+    [Fact]
+    public void Every_shop_has_rows_and_every_harvest_can_be_sold()
+    {
+        foreach (var shop in new[] { Config.FARMSHOP, Config.GOLDRICE, Config.MINI, Config.ORCHARD, Config.INGREDIENT_SHOP })
+            Assert.Contains(Master.shopItems!, r => r.shop_buy_idx == shop || (shop == Config.MINI && r.shop_sell_idx == shop));
+        foreach (var crop in Master.crops!)
+            Assert.Contains(Master.shopItems!, r => r.item_1_idx == crop.product_idx && r.shop_sell_idx == Config.MINI && r.price > 0);
+    }
+
+    [Fact]
+    public void The_events_offer_twelve_zodiacs_and_seven_login_days()
+    {
+        var zodiac = Master.events!.Single(e => e.event_type == (int)Config.EventType.ZODIAC);
+        var zodiacs = ZodiacMeteData.GetZodiacMetadataList(zodiac);
+        Assert.Equal(12, zodiacs.Select(z => z.zodiac_id).Distinct().Count());
+        Assert.All(zodiacs, z => Assert.Equal(z.id, z.zodiac_id)); // the screens mix the two up
+        var login = Master.events!.Single(e => e.event_type == (int)Config.EventType.LOGIN7DAY);
+        Assert.Equal(Enumerable.Range(1, 7), LoginEvent.GetLoginEventList(login).Select(d => d.day));
+        Assert.Equal(login.id, Master.events![1].id); // the client opens the second event as the login event
+    }
+
+    [Fact]
+    public void Every_default_outfit_part_has_a_skin()
+    {
+        var parts = Master.skins!.Select(s => s.part_name).ToHashSet();
+        foreach (var outfit in Config.BOY_PARTS_DEFAULT.Concat(Config.GIRL_PARTS_DEFAULT))
+            foreach (var part in outfit.Where(p => p.Length > 0))
+                Assert.Contains(part, parts);
+    }
+
+    [Fact]
+    public void The_farm_is_an_island_of_at_least_40_by_40_inside_water_with_everything_on_it()
+    {
+        Assert.True(Game.MapWidth >= 40 && Game.MapHeight >= 40);
+        Assert.Equal((70, 60), (Game.MapWidth, Game.MapHeight)); // the client puts its origin at (34, 30)
+        for (var x = 0; x < Game.MapWidth; x++)
+        {
+            Assert.Equal(0, Game.MasterCell(x, 0).Atlas);
+            Assert.Equal(0, Game.MasterCell(x, Game.MapHeight - 1).Atlas);
+        }
+        for (var y = 0; y < Game.MapHeight; y++)
+        {
+            Assert.Equal(0, Game.MasterCell(0, y).Atlas);
+            Assert.Equal(0, Game.MasterCell(Game.MapWidth - 1, y).Atlas);
+        }
+        var kinds = Master.tileMap!.GroupBy(t => t.atlas).ToDictionary(g => g.Key, g => g.Count());
+        Assert.True(kinds[1] >= 40 * 40 / 2);
+        foreach (var kind in new[] { 2, 6, 7, 11 })
+            Assert.True(kinds.GetValueOrDefault(kind) >= 10, $"kind {kind}");
+        Assert.Equal(Enumerable.Range(0, 5), Master.tileMap!.Where(t => t.atlas == 4).Select(t => t.idx).Order());
+    }
+
+    [Theory]
+    [InlineData(-4, -3, 0)]   // the tutorial's water spot
+    [InlineData(-6, -3, 0)]   // the tutorial's fish cage spot
+    [InlineData(3, 4, 1)]     // the tutorial's field
+    [InlineData(3, 2, 1)]     // the tutorial's fence
+    [InlineData(12, -6, 6)]   // the tutorial's tree
+    [InlineData(0, 3, 7)]     // the tutorial's rock
+    [InlineData(15, 2, 1)]    // where the player arrives
+    public void The_tutorial_spots_of_the_client_hold_what_the_tutorial_needs(int cellX, int cellY, int atlas) =>
+        Assert.Equal(atlas, Game.MasterCell(cellX + ContentFiles.MapOriginX, cellY + ContentFiles.MapOriginY).Atlas);
+}

@@ -1,0 +1,105 @@
+using System.Net;
+using System.Text;
+using FernFarm.GameServer.Tests.Support;
+
+namespace FernFarm.GameServer.Tests.Http;
+
+/// <summary>Whatever arrives, the answer is a 4xx error body that says what is wrong, never a server error.</summary>
+public class MalformedRequestTests : IAsyncLifetime
+{
+    private TestServer _server = null!;
+    private PlayerClient _player = null!;
+
+    public async Task InitializeAsync()
+    {
+        _server = await TestServer.StartAsync();
+        _player = await _server.RegisterAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        _player.Dispose();
+        await _server.DisposeAsync();
+    }
+
+    public static TheoryData<string, string, int, string> Bodies => new()
+    {
+        { "farm/crop_feed", "{not json", 400, "not valid JSON" },
+        { "farm/crop_feed", "[1, 2]", 400, "JSON object" },
+        { "farm/crop_feed", "", 400, "empty" },
+        { "farm/crop_feed", "null", 400, "JSON object" },
+        { "farm/crop_feed", "{\"cropId\": \"7\", \"itemIdx\": 11}", 400, "'cropId' must be a whole number" },
+        { "farm/crop_feed", "{\"cropId\": 1.5, \"itemIdx\": 11}", 400, "'cropId' must be a whole number" },
+        { "farm/crop_feed", "{\"cropId\": 99999999999, \"itemIdx\": 11}", 400, "'cropId' must be a whole number" },
+        { "farm/crop_feed", "{\"itemIdx\": 11}", 400, "'cropId' is missing" },
+        { "farm/crop_feed", "{\"cropId\": 424242, \"itemIdx\": 11}", 404, "no crop 424242" },
+        { "farm/crop_harvest", "{\"cropId\": -1}", 404, "no crop -1" },
+        { "tile/use", "{\"x\": -5, \"y\": 3, \"action_arg_1\": 0, \"action_arg_2\": 0}", 400, "outside the farm" },
+        { "tile/building", "{\"x\": 38, \"y\": 30, \"action_arg_1\": {}, \"action_arg_2\": 0}", 400, "'action_arg_1' must be a whole number" },
+        { "tile/crop_plant", "{\"x\": 38, \"y\": 30, \"action_arg_1\": 777, \"action_arg_2\": 0}", 404, "not a seed" },
+        { "shop/buy", "{\"shopItemIdx\": \"1\", \"amount\": -3}", 400, "'amount' must be between" },
+        { "shop/sell", "{\"shopItemIdx\": \"abc\", \"amount\": 1}", 400, "'shopItemIdx' must be a whole number" },
+        { "event/buy-zodiac", "{\"zodiacIdx\": true}", 400, "'zodiacIdx' must be a whole number" },
+        { "player/init_player", "{\"name\": \"Abc\", \"skinInfo\": [1]}", 400, "'skinInfo' must be a JSON object" },
+        { "player/init_player", "{\"name\": \"Abc\", \"skinInfo\": {\"skinIds\": [\"x\"], \"typeCharacter\": 0, \"gender\": 0}}", 400, "'skinIds' must be an array" },
+        { "player/quest-progress", "{\"action\": 1, \"data\": 6}", 400, "reported here" },
+        { "wallet/withdraw", "{\"receiveAdd\": 5, \"amount\": 10}", 400, "'receiveAdd' must be a text" },
+        { "player/rename_player", "{\"name\": 12}", 400, "'name' must be a text" },
+        { "player/login", "{\"login\": [], \"password\": \"x\"}", 400, "'login' must be a text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bodies))]
+    public async Task Bad_bodies_are_refused_with_a_message(string path, string body, int status, string reason)
+    {
+        var response = await _player.Http.PostRawAsync(path, body);
+
+        var (_, message) = await response.AssertErrorAsync((HttpStatusCode)status);
+        Assert.Contains(reason, message);
+    }
+
+    [Fact]
+    public async Task An_oversized_body_is_refused_before_it_is_read()
+    {
+        var huge = "{\"cropId\": 1, \"pad\": \"" + new string('x', 64 * 1024) + "\"}";
+
+        var response = await _player.Http.PostRawAsync("farm/crop_feed", huge);
+
+        await response.AssertErrorAsync(HttpStatusCode.RequestEntityTooLarge);
+    }
+
+    [Fact]
+    public async Task An_oversized_body_without_a_length_is_refused_too()
+    {
+        var content = new StreamContent(new MemoryStream(Encoding.UTF8.GetBytes("{\"pad\": \"" + new string('x', 64 * 1024) + "\"}")));
+        content.Headers.ContentType = new("application/json");
+        var request = new HttpRequestMessage(HttpMethod.Post, "farm/crop_feed") { Content = content };
+        request.Headers.TransferEncodingChunked = true;
+
+        var response = await _player.Http.SendAsync(request);
+
+        await response.AssertErrorAsync(HttpStatusCode.RequestEntityTooLarge);
+    }
+
+    [Theory]
+    [InlineData("GET", "farm/crop_feed", 405)]
+    [InlineData("POST", "player/master-data", 405)]
+    [InlineData("GET", "no/such/operation", 404)]
+    public async Task Unknown_paths_and_methods_get_an_error_body(string method, string path, int status)
+    {
+        var response = await _player.Http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
+
+        await response.AssertErrorAsync((HttpStatusCode)status);
+    }
+
+    [Fact]
+    public async Task The_health_endpoint_answers_without_a_token()
+    {
+        using var http = new HttpClient { BaseAddress = _server.Server.RootAddress };
+
+        var response = await http.GetAsync("health");
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Equal("ok", await response.Content.ReadAsStringAsync());
+    }
+}

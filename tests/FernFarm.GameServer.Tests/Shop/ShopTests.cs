@@ -1,0 +1,77 @@
+using System.Net;
+using System.Text.Json;
+using FernFarm.GameServer.Tests.Support;
+
+namespace FernFarm.GameServer.Tests.Shop;
+
+/// <summary>Buying by shop row with level, price and amount checks; selling where the row allows it.</summary>
+public class ShopTests : IAsyncLifetime
+{
+    private TestServer _server = null!;
+    private JsonElement[] _rows = [];
+
+    public async Task InitializeAsync()
+    {
+        _server = await TestServer.StartAsync();
+        using var http = _server.Anonymous();
+        var master = await (await http.GetAsync("player/master-data")).JsonAsync();
+        _rows = master.GetProperty("shopItems").EnumerateArray().ToArray();
+    }
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    private JsonElement Row(int item, string shop) =>
+        _rows.First(r => r.GetProperty("item_1_idx").GetInt32() == item && r.GetProperty("shop_buy_idx").GetString() == shop);
+
+    private static int Id(JsonElement row) => row.GetProperty("id").GetInt32();
+
+    [Fact]
+    public async Task Buying_pays_the_price_per_unit_and_gives_the_item()
+    {
+        using var player = await _server.RegisterAsync();
+        var carrotSeeds = Row(33, "1");
+
+        var answer = await player.OkAsync("shop/buy", new { shopItemIdx = Id(carrotSeeds).ToString(), amount = 3 });
+
+        var cost = carrotSeeds.GetProperty("cost").GetInt32();
+        Assert.Equal(100 - 3 * cost, answer.GetProperty("updatedResource").GetProperty("balanceAfter").GetInt32());
+        Assert.Equal(3, answer.ItemAfter(33));
+    }
+
+    [Fact]
+    public async Task Purchases_the_player_cannot_make_are_refused_and_change_nothing()
+    {
+        using var player = await _server.RegisterAsync();
+        var strawberry = Row(38, "1"); // level 14
+        var corn = Row(34, "1");
+        var productRow = _rows.First(r => r.GetProperty("shop_buy_idx").GetString() == "0");
+
+        Assert.Contains("level 14", await player.RefusedAsync("shop/buy", new { shopItemIdx = Id(strawberry).ToString(), amount = 1 }, HttpStatusCode.Conflict));
+        Assert.Contains("level", await player.RefusedAsync("shop/buy", new { shopItemIdx = Id(corn).ToString(), amount = 1 }, HttpStatusCode.Conflict));
+        Assert.Contains("not for sale", await player.RefusedAsync("shop/buy", new { shopItemIdx = Id(productRow).ToString(), amount = 1 }, HttpStatusCode.Conflict));
+        Assert.Contains("Not enough coins", await player.RefusedAsync("shop/buy", new { shopItemIdx = Id(Row(33, "1")).ToString(), amount = 999 }, HttpStatusCode.Conflict));
+        await player.RefusedAsync("shop/buy", new { shopItemIdx = "9999", amount = 1 }, HttpStatusCode.NotFound);
+        await player.RefusedAsync("shop/buy", new { shopItemIdx = Id(Row(33, "1")).ToString(), amount = -2 }, HttpStatusCode.BadRequest);
+        await player.RefusedAsync("shop/buy", new { shopItemIdx = Id(Row(33, "1")).ToString(), amount = 0 }, HttpStatusCode.BadRequest);
+
+        var document = await player.DocumentAsync();
+        Assert.Equal(100, document.Balance());
+        Assert.Equal(0, document.Held(33));
+    }
+
+    [Fact]
+    public async Task Selling_takes_the_units_and_pays_the_row_price()
+    {
+        using var player = await _server.RegisterAsync();
+        await player.SetItemAsync(51, 5);
+        var carrots = _rows.First(r => r.GetProperty("item_1_idx").GetInt32() == 51);
+
+        var answer = await player.OkAsync("shop/sell", new { shopItemIdx = Id(carrots).ToString(), amount = 2 });
+
+        Assert.Equal(3, answer.ItemAfter(51));
+        Assert.Equal(100 + 2 * carrots.GetProperty("price").GetInt32(),
+            answer.GetProperty("updatedResource").GetProperty("balanceAfter").GetInt32());
+        Assert.Contains("Not enough", await player.RefusedAsync("shop/sell", new { shopItemIdx = Id(carrots).ToString(), amount = 4 }, HttpStatusCode.Conflict));
+        Assert.Equal(3, (await player.DocumentAsync()).Held(51));
+    }
+}
