@@ -36,6 +36,7 @@ public static class GameSetup
         loading.gameState = game;
         loading.splash = LoadingSplash.Build(canvas.GameObject, titleFont);
         loading.UIObject = loading.splash.GameObject;
+        GameStateSetup.Build(game, canvas.GameObject, app.Options.DataDir);
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");
