@@ -16,7 +16,8 @@ public static class GameStateSetup
         var input = game.GameObject.AddComponent<InputController>();
         game.inputController = input;
         var hud = GameHud.Build(canvas);
-        hud.Wire(game, input);
+        hud.Wire(game);
+        hud.Wire(input);
         hud.GameObject.SetActive(false);
 
         game.gameCatalogues =

@@ -46,8 +46,8 @@ public sealed class GameHud : Behaviour
         return hud;
     }
 
-    /// <summary>Hands the read-outs to the game state and the controls to the input controller.</summary>
-    public void Wire(GameState state, InputController input)
+    /// <summary>Hands the read-outs to the game state; the HUD becomes its UI.</summary>
+    public void Wire(GameState state)
     {
         state.UIObject = GameObject;
         state.user_level_text = LevelText;
@@ -55,6 +55,11 @@ public sealed class GameHud : Behaviour
         state.user_balance = Balance;
         state.user_balance_USDT = USDTText;
         state._event_button = EventButton;
+    }
+
+    /// <summary>Hands the joystick and the buttons to the input controller.</summary>
+    public void Wire(InputController input)
+    {
         input.canvas = CanvasRect;
         input.move_bg = StickBase;
         input.move_circle = StickKnob;
