@@ -10,7 +10,8 @@ public sealed partial class GameState
     public void LogoutCataloque()
     {
         // The settings panel and an expired-token warning may both ask; one log-out is enough.
-        if (is_logging_out) return;
+        // Outside the game (still loading) there is nothing to log out of.
+        if (is_logging_out || !IsActiveAndEnabled) return;
         is_logging_out = true;
         ShowCover(-1, -1, ShowAnimatedLogoutCallback, random: true, SwitchFadeFrames);
     }

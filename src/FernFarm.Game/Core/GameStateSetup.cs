@@ -1,4 +1,5 @@
 using FernFarm.Engine;
+using FernFarm.Game.UI.Common;
 using FernFarm.Game.UI.Hud;
 using FernFarm.Game.World;
 
@@ -10,8 +11,9 @@ public static class GameStateSetup
     /// <summary>The area objects, in catalogue-index order.</summary>
     public static readonly string[] CatalogueNames = ["FarmGame", "Center", "MineralGame"];
 
-    /// <param name="preferencesFolder">Where "preferences.json" is kept.</param>
-    public static GameHud Build(GameState game, GameObject canvas, string preferencesFolder)
+    /// <param name="cover">The splash, reused as the cover of area switches; none switches at once.</param>
+    /// <param name="warning">The message box; none writes messages to the log.</param>
+    public static GameHud Build(GameState game, GameObject canvas, IPreferences preferences, SlashScreenControl? cover = null, Warning? warning = null)
     {
         var input = game.GameObject.AddComponent<InputController>();
         game.inputController = input;
@@ -26,7 +28,9 @@ public static class GameStateSetup
             Area<EmptyCatalogue>(game, CatalogueNames[1]),
             Area<MineralGame>(game, CatalogueNames[2]),
         ];
-        game.preferences = new Preferences(preferencesFolder, GameLog.Warn);
+        game.preferences = preferences;
+        if (cover != null) game.slashScreen = new SplashCover(cover);
+        if (warning != null) game.warning = new WarningBox(warning, game);
         return hud;
     }
 
