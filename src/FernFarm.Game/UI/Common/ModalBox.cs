@@ -11,7 +11,7 @@ namespace FernFarm.Game.UI.Common;
 /// </summary>
 public static class ModalBox
 {
-    public static readonly Color CoverColor = new(0, 0, 0, 115);
+    public static readonly Color CoverColor = new(0, 0, 0, 90);
 
     /// <summary>Builds the cover (named <paramref name="name"/>, hidden) and its centred "Panel".</summary>
     public static (GameObject Root, UIImage Panel) Build(GameObject parent, string name, Vector2 panelSize)
