@@ -81,9 +81,9 @@ public sealed partial class BackGroundControl : Behaviour
     /// <summary>How often the server was asked to re-evaluate, per crop; for the disagreement rule.</summary>
     internal CropResync Resync => resync;
 
-    protected internal override void Awake() => instance = this;
+    protected override void Awake() => instance = this;
 
-    protected internal override void OnDestroy()
+    protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
@@ -161,7 +161,7 @@ public sealed partial class BackGroundControl : Behaviour
         yield return null;
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         staticLayer?.Flush();
         FaceBubblesToCamera();

@@ -13,7 +13,7 @@ public sealed class FenceControl : Component
     public bool show;
     public int x, y;
 
-    protected internal override void Awake() => Bind();
+    protected override void Awake() => Bind();
 
     /// <summary>Takes the first four children as the sides (a model gets its children after the control is added).</summary>
     public void Bind()
