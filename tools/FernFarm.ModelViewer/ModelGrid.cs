@@ -9,9 +9,9 @@ internal sealed class ModelGrid
 {
     public int Vertices { get; private init; }
 
-    public static ModelGrid Build(Scene scene, IReadOnlyList<string> names, int columns, float turn, Font font)
+    public static ModelGrid Build(Scene scene, IReadOnlyList<ViewerEntry> entries, int columns, float turn, Font font)
     {
-        var models = names.Select(ModelLibrary.Get).ToList();
+        var models = entries.Select(e => e.Model).ToList();
         float cell = models.Max(m => { var (lo, hi) = m.Bounds(); return MathF.Max(hi.X - lo.X, hi.Z - lo.Z); });
         cell = MathF.Max(1.6f, MathF.Ceiling(cell) + 0.6f);
         if (columns <= 0) columns = (int)MathF.Ceiling(MathF.Sqrt(models.Count * 1.6f));
@@ -23,11 +23,11 @@ internal sealed class ModelGrid
         for (int i = 0; i < models.Count; i++)
         {
             var pos = new Vector3((i % columns + 0.5f) * cell - width / 2, 0, (i / columns + 0.5f) * cell - depth / 2);
-            var o = models[i].Instantiate(scene);
+            var o = models[i].Instantiate(scene, material: new Material(entries[i].Tint));
             o.Transform.LocalPosition = pos;
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * Mathf.Deg2Rad);
             vertices += models[i].VertexCount();
-            labels.Add(models[i].Name, pos + new Vector3(0, 0, cell * 0.45f));
+            labels.Add(entries[i].Label, pos + new Vector3(0, 0, cell * 0.45f));
         }
 
         var ground = new MeshBuilder().Box(new Vector3(0, -0.26f, 0), new Vector3(width + 2, 0.5f, depth + 2), Palette.Soil, Palette.Grass).Build("ground");

@@ -16,7 +16,7 @@ public static class Program
         var o = ViewerOptions.Parse(args, Console.Error);
         if (o == null) return 2;
         var filters = o.Only?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        var names = ModelLibrary.Names.Where(n => filters == null || filters.Any(f => n.Contains(f, StringComparison.OrdinalIgnoreCase))).ToList();
+        var names = ViewerEntry.All().Where(e => filters == null || filters.Any(f => e.Label.Contains(f, StringComparison.OrdinalIgnoreCase))).ToList();
         if (names.Count == 0) { Console.Error.WriteLine($"no model name contains '{o.Only}'"); return 2; }
 
         try

@@ -73,6 +73,7 @@ public static class GameSetup
         LoadingEffect.Build(popupCanvas.GameObject);
         Warning.instance = Warning.Build(popupCanvas.GameObject);
         ConnectServerScreens();
+        GameStateSetup.Build(game, canvas.GameObject, preferences, splash, Warning.instance);
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");

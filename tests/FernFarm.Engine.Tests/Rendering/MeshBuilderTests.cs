@@ -15,6 +15,7 @@ public class MeshBuilderTests
         { "hexagonal prism", b => b.Cylinder(Vector3.Zero, 1, 2, Red, sides: 6), new Vector3(0, 1, 0), 6 * 4 + 2 * 6, 6 * 2 + 2 * 4, new Vector3(-1, 0, -0.866f), new Vector3(1, 2, 0.866f) },
         { "frustum", b => b.Cylinder(Vector3.Zero, 1, 1, Red, sides: 4, topRadius: 0.5f), new Vector3(0, 0.5f, 0), 4 * 4 + 2 * 4, 4 * 2 + 2 * 2, new Vector3(-1, 0, -1), new Vector3(1, 1, 1) },
         { "cone", b => b.Cone(Vector3.Zero, 1, 2, Red, sides: 8), new Vector3(0, 0.5f, 0), 8 * 3 + 8, 8 + 6, new Vector3(-1, 0, -1), new Vector3(1, 2, 1) },
+        { "hanging cone", b => b.Cone(Vector3.Zero, 1, -2, Red, sides: 5), new Vector3(0, -0.5f, 0), 5 * 3 + 5, 5 + 3, new Vector3(-0.809f, -2, -0.951f), new Vector3(1, 0, 0.951f) },
         { "zero top radius is a cone", b => b.Cylinder(Vector3.Zero, 1, 2, Red, sides: 8, topRadius: 0), new Vector3(0, 0.5f, 0), 8 * 3 + 8, 8 + 6, new Vector3(-1, 0, -1), new Vector3(1, 2, 1) },
         { "pyramid", b => b.Pyramid(Vector3.Zero, new Vector2(2, 1), 1, Red), new Vector3(0, 0.2f, 0), 4 * 3 + 4, 4 + 2, new Vector3(-1, 0, -0.5f), new Vector3(1, 1, 0.5f) },
         { "icosphere 0", b => b.Sphere(Vector3.Zero, 2, Red), Vector3.Zero, 60, 20, new Vector3(-2 * 0.8507f, -2 * 0.8507f, -2 * 0.8507f), new Vector3(2 * 0.8507f) },

@@ -112,7 +112,7 @@ public sealed partial class MeshBuilder
         return this;
     }
 
-    /// <summary>An upright cone of <paramref name="sides"/> sides standing on <paramref name="baseCenter"/>.</summary>
+    /// <summary>An upright cone of <paramref name="sides"/> sides standing on <paramref name="baseCenter"/> (hanging from it when the height is negative).</summary>
     public MeshBuilder Cone(Vector3 baseCenter, float radius, float height, Color color, int sides = DefaultSides, float angleOffset = 0f)
     {
         sides = System.Math.Max(3, sides);
@@ -124,9 +124,10 @@ public sealed partial class MeshBuilder
             var d0 = new Vector3(MathF.Cos(a0), 0, MathF.Sin(a0));
             var d1 = new Vector3(MathF.Cos(a1), 0, MathF.Sin(a1));
             tri[0] = d0 * radius; tri[1] = d1 * radius; tri[2] = apex;
-            Oriented(tri, baseCenter, (d0 + d1) * 0.5f, color, new Vector3(0, height * 0.25f, 0));
+            Oriented(tri, baseCenter, (d0 + d1) * 0.5f + new Vector3(0, MathF.Sign(height) * radius * 0.1f, 0), color);
         }
-        Cap(baseCenter, radius, 0f, sides, angleOffset, -1, color);
+        // A cone hanging down (a negative height) has its base on top, facing up.
+        Cap(baseCenter, radius, 0f, sides, angleOffset, height < 0 ? 1 : -1, color);
         return this;
     }
 

@@ -21,24 +21,20 @@ internal static class MeshKit
         Quaternion.CreateFromYawPitchRoll(yaw * Mathf.Deg2Rad, pitch * Mathf.Deg2Rad, roll * Mathf.Deg2Rad);
 
     /// <summary>
-    /// A flat diamond leaf from <paramref name="root"/>, pointing out along <paramref name="yawDegrees"/>, rising by
-    /// <paramref name="liftDegrees"/> from the ground. One quad: both faces are drawn.
+    /// A leaf from <paramref name="root"/>, pointing out along <paramref name="yawDegrees"/>, rising by
+    /// <paramref name="liftDegrees"/> from the ground: two triangles folded along the midrib (both faces are drawn).
     /// </summary>
     public static void Leaf(MeshBuilder b, Vector3 root, float yawDegrees, float liftDegrees, float length, float width, Color color)
     {
         float yaw = yawDegrees * Mathf.Deg2Rad, lift = liftDegrees * Mathf.Deg2Rad;
         var dir = new Vector3(MathF.Sin(yaw) * MathF.Cos(lift), MathF.Sin(lift), MathF.Cos(yaw) * MathF.Cos(lift));
         var side = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw)) * (width * 0.5f);
-        var mid = root + dir * (length * 0.45f);
         var up = Vector3.Normalize(Vector3.Cross(side, dir));
         if (up.Y < 0) up = -up;
-        // A slight fold along the midrib makes the two halves catch the light differently.
-        var rib = mid + up * (width * 0.12f);
+        var mid = root + dir * (length * 0.45f) - up * (width * 0.15f);
         var tip = root + dir * length;
-        Facing(b, root, mid + side, rib, up, color);
-        Facing(b, rib, mid + side, tip, up, color);
-        Facing(b, root, rib, mid - side, up, color);
-        Facing(b, rib, tip, mid - side, up, color);
+        Facing(b, root, mid + side, tip, up, color);
+        Facing(b, root, tip, mid - side, up, color.Darken(0.08f));
     }
 
     /// <summary>A thin upright blade (grass, wheat, seaweed) leaning toward a yaw.</summary>

@@ -62,6 +62,21 @@ public static class ModelLibrary
         for (int i = 0; i < NatureModels.RockVariants; i++) { int k = i; Add(NatureModels.RockName(k), () => NatureModels.Rock(k)); }
         Add(ModelNames.Rubble, NatureModels.Rubble);
         for (int i = 0; i < NatureModels.DecorationVariants; i++) { int k = i; Add(NatureModels.DecorationName(k), () => NatureModels.Decoration(k)); }
+        foreach (var kind in Enum.GetValues<CropKind>())
+        {
+            var k = kind;
+            Add(CropModels.NameOf(k), () => CropModels.Build(k));
+            foreach (var stage in Enum.GetValues<CropStage>())
+            {
+                var s = stage;
+                Add(CropModels.NameOf(k, s), () => CropModels.Stage(k, s));
+            }
+        }
+        foreach (var kind in Enum.GetValues<AnimalKind>())
+        {
+            var k = kind;
+            Add(AnimalModels.NameOf(k), () => AnimalModels.Build(k));
+        }
         return r;
     }
 }

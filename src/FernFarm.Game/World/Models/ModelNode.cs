@@ -19,6 +19,27 @@ public sealed class ModelNode
     public Vector3 Position = Vector3.Zero;
     public Quaternion Rotation = Quaternion.Identity;
     public Vector3 Scale = Vector3.One;
+    /// <summary>The pose the part was built in; poses and clips turn and shift parts from here.</summary>
+    public Vector3 RestPosition { get; private set; }
+    public Quaternion RestRotation { get; private set; } = Quaternion.Identity;
+
+    /// <summary>Takes the current pose of this node and all below it as their rest pose.</summary>
+    public ModelNode SetRest()
+    {
+        RestPosition = Position;
+        RestRotation = Rotation;
+        foreach (var c in _children) c.SetRest();
+        return this;
+    }
+
+    /// <summary>Puts this node and all below it back in their rest pose.</summary>
+    public void ResetToRest()
+    {
+        Position = RestPosition;
+        Rotation = RestRotation;
+        foreach (var c in _children) c.ResetToRest();
+    }
+
     /// <summary>Starts hidden when false (a tool in the hand, a soil state not shown).</summary>
     public bool Active { get; set; } = true;
     public IReadOnlyList<ModelNode> Children => _children;
@@ -97,7 +118,11 @@ public sealed class ModelNode
     /// <summary>A copy of the tree with its own poses and flags; meshes are shared.</summary>
     public ModelNode Clone()
     {
-        var copy = new ModelNode(Name, Mesh) { Position = Position, Rotation = Rotation, Scale = Scale, Active = Active };
+        var copy = new ModelNode(Name, Mesh)
+        {
+            Position = Position, Rotation = Rotation, Scale = Scale, Active = Active,
+            RestPosition = RestPosition, RestRotation = RestRotation,
+        };
         foreach (var c in _children) copy.Add(c.Clone());
         return copy;
     }
