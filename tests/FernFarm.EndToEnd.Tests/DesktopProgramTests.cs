@@ -27,8 +27,9 @@ public sealed class DesktopProgramTests : IDisposable
         var run = DesktopProcess.Run(x.Display, Timeout, "--frames", "60", "--screenshot", shot, "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        Assert.Matches(@"^frames 60: p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, draw calls avg \d+ max \d+\s*$", run.Stdout);
-        Assert.True(Directory.Exists(data));
+        Assert.Matches(@"(?m)^frames 60: p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, draw calls avg \d+ max \d+\s*$", run.Stdout);
+        Assert.True(File.Exists(Path.Combine(data, "server", "fernfarm.db")), "the embedded server keeps its database under the data folder");
+        Assert.Contains("Game server started on http://127.0.0.1:", File.ReadAllText(Path.Combine(data, "logs", "fernfarm.log")));
 
         var png = PngPixels.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
@@ -59,6 +60,41 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal(ExitCodes.Usage, run.ExitCode);
         var line = Assert.Single(run.ErrorLines);
         Assert.EndsWith("(see --help)", line);
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("farmer", null)]
+    public void Auto_login_without_the_account_in_the_environment_ends_with_code_2(string? user, string? password)
+    {
+        var env = new Dictionary<string, string>();
+        if (user != null) env["FERNFARM_USER"] = user;
+        if (password != null) env["FERNFARM_PASSWORD"] = password;
+
+        var run = DesktopProcess.Run(null, Timeout, env, "--auto-login", "--frames", "5", "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("FERNFARM_PASSWORD", line);
+        Assert.False(Directory.Exists(Path.Combine(_dir, "data")), "nothing starts before the account is known");
+    }
+
+    [SkippableFact]
+    public void An_embedded_server_that_cannot_start_ends_with_one_clear_line()
+    {
+        var unavailable = XvfbDisplay.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        using var x = XvfbDisplay.Start();
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        // A file where the server's folder should be: the database cannot be opened.
+        File.WriteAllText(Path.Combine(data, "server"), "not a folder");
+
+        var run = DesktopProcess.Run(x.Display, Timeout, "--frames", "5", "--data-dir", data);
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines.Where(l => !l.StartsWith("raylib", StringComparison.Ordinal)));
+        Assert.StartsWith("FernFarm: the game server could not start:", line);
     }
 
     [Fact]
