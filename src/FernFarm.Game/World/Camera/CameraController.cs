@@ -164,8 +164,6 @@ public sealed partial class CameraController : Behaviour, ICameraControl
 
     public float FieldOfView => _camera.FieldOfView;
 
-    Transform? ICameraControl.Center => center;
-
     /// <summary>The camera's heading in degrees (yaw of the pivot).</summary>
     public float Heading => YawOf(center.Rotation);
 
