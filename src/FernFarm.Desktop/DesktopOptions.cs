@@ -15,5 +15,9 @@ public sealed class DesktopOptions
     /// <summary>PNG file for the last frame, or null.</summary>
     public string? ScreenshotPath { get; set; }
     public string DataDir { get; set; } = GameOptions.DefaultDataDir();
+    /// <summary>Base address of the game server to use; null starts the embedded one on loopback.</summary>
+    public string? ServerUrl { get; set; }
+    /// <summary>Log in by itself with the account in the environment (see <see cref="AutoLoginEnvironment"/>).</summary>
+    public bool AutoLogin { get; set; }
     public bool ShowHelp { get; set; }
 }

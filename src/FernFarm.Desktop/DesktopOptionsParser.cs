@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using FernFarm.Game.Core;
 
 namespace FernFarm.Desktop;
 
@@ -32,6 +33,11 @@ public static class DesktopOptionsParser
             (o, v) => o.ScreenshotPath = PngPath(v)),
         new("--data-dir", "DIR", "folder for the game's files (default: the user's data folder)",
             (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
+        new("--server", "URL", "use the game server at URL (https, or http on this machine) instead of starting one",
+            (o, v) => o.ServerUrl = ServerAddress(v)),
+        new("--auto-login", null,
+            $"log in by itself as {AutoLoginEnvironment.UserVariable} with {AutoLoginEnvironment.PasswordVariable} (both read from the environment)",
+            (o, _) => o.AutoLogin = true),
         new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
     };
 
@@ -97,6 +103,18 @@ public static class DesktopOptionsParser
 
     private static string NonEmpty(string flag, string value) =>
         string.IsNullOrWhiteSpace(value) ? throw new UsageException($"{flag} needs a non-empty value") : value;
+
+    private static string ServerAddress(string value)
+    {
+        try
+        {
+            return ClientConfiguration.NormaliseServerAddress(value);
+        }
+        catch (FormatException e)
+        {
+            throw new UsageException($"--server: {e.Message}");
+        }
+    }
 
     private static string PngPath(string value)
     {

@@ -3,14 +3,16 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Desktop;
 
-/// <summary>Opens the window, runs the game and reports how the run went.</summary>
+/// <summary>Starts (or finds) the game server, opens the window, runs the game and reports how the run went.</summary>
 public static class DesktopRun
 {
     /// <summary>The size the game loads its font at, so the start-up check costs nothing (loads are cached).</summary>
     private const int FontCheckSize = GameSetup.FontBaseSize;
 
     /// <param name="contentDir">The game's content folder; null for the one beside the program.</param>
-    public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr, string? contentDir = null)
+    /// <param name="autoLogin">The account to log in with by itself (read from the environment by the caller), or null.</param>
+    public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr, string? contentDir = null,
+        AutoLoginAccount? autoLogin = null)
     {
         var game = new GameOptions { DataDir = Path.GetFullPath(options.DataDir) };
         if (contentDir != null) game.ContentDir = contentDir;
@@ -24,46 +26,85 @@ public static class DesktopRun
         }
         var fontPath = game.ResolvedFontPath;
         if (!File.Exists(fontPath)) return Fail(stderr, $"font not found: {fontPath}");
+        if (options.AutoLogin && autoLogin == null) return Fail(stderr, "--auto-login needs an account");
 
+        // The server starts while the window opens; both take a few hundred milliseconds.
+        var server = options.ServerUrl is { } url
+            ? Task.FromResult(GameServerConnection.Remote(url))
+            : GameServerConnection.StartEmbeddedAsync(game.DataDir);
+        GameServerConnection? connection = null;
         try
         {
             using var platform = new RaylibPlatform(options.Width, options.Height);
             if (platform.Renderer.LoadFont(fontPath, FontCheckSize).GlyphCount == 0)
                 return Fail(stderr, $"font could not be read: {fontPath}");
 
-            var app = new GameApp(platform, game);
-            var stats = new FrameStats();
-            string? shot = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
-            var previous = app.Loop.FrameFinished;
-            app.Loop.FrameFinished = seconds =>
-            {
-                previous?.Invoke(seconds);
-                stats.Add(seconds, platform.Renderer.LastFrameDrawCalls);
-                // Ask during the frame before the last, so the last finished frame is the one saved.
-                if (shot != null && options.Frames > 1 && stats.Count == options.Frames - 1) platform.RequestScreenshot(shot);
-            };
-            if (shot != null && options.Frames == 1) platform.RequestScreenshot(shot);
+            connection = server.GetAwaiter().GetResult();
+            var client = new ClientConfiguration { ServerAddress = connection.BaseAddress, DataDir = game.DataDir, AutoLogin = autoLogin };
+            using var log = DesktopLog.Open(client.LogFolder, stderr);
+            client.Apply();
+            GameLog.Info(connection.IsEmbedded
+                ? $"Game server started on {connection.BaseAddress}"
+                : $"Using the game server at {connection.BaseAddress}");
+            if (autoLogin != null) GameLog.Info($"Logging in by itself as {autoLogin.UserName}");
 
-            app.Run(options.Frames);
-
-            if (shot != null)
-            {
-                if (platform.LastScreenshot?.Path != shot)
-                {
-                    // Closed by the player or the game before the planned frame: draw one more to save.
-                    platform.RequestScreenshot(shot);
-                    app.Loop.RunFrame(1f / 30f);
-                }
-                if (platform.LastScreenshot is not { Saved: true })
-                    return Fail(stderr, $"screenshot not saved to {shot}: {platform.LastScreenshot?.Error ?? "no frame was drawn"}");
-            }
-            if (options.Frames > 0) stdout.WriteLine(stats.Summary());
-            return ExitCodes.Ok;
+            return RunGame(platform, game, options, stdout, stderr);
         }
         catch (PlatformUnavailableException e)
         {
             return Fail(stderr, e.Message);
         }
+        catch (ServerStartException e)
+        {
+            return Fail(stderr, e.Message);
+        }
+        finally
+        {
+            connection ??= TryResult(server);
+            connection?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static int RunGame(RaylibPlatform platform, GameOptions game, DesktopOptions options, TextWriter stdout, TextWriter stderr)
+    {
+        var app = new GameApp(platform, game);
+        var stats = new FrameStats();
+        var milestones = new StartupMilestones(stdout);
+        string? shot = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
+        var previous = app.Loop.FrameFinished;
+        app.Loop.FrameFinished = seconds =>
+        {
+            previous?.Invoke(seconds);
+            stats.Add(seconds, platform.Renderer.LastFrameDrawCalls);
+            milestones.FrameDrawn(app, stats.Count);
+            // Ask during the frame before the last, so the last finished frame is the one saved.
+            if (shot != null && options.Frames > 1 && stats.Count == options.Frames - 1) platform.RequestScreenshot(shot);
+        };
+        if (shot != null && options.Frames == 1) platform.RequestScreenshot(shot);
+
+        app.Run(options.Frames);
+
+        if (shot != null)
+        {
+            if (platform.LastScreenshot?.Path != shot)
+            {
+                // Closed by the player or the game before the planned frame: draw one more to save.
+                platform.RequestScreenshot(shot);
+                app.Loop.RunFrame(1f / 30f);
+            }
+            if (platform.LastScreenshot is not { Saved: true })
+                return Fail(stderr, $"screenshot not saved to {shot}: {platform.LastScreenshot?.Error ?? "no frame was drawn"}");
+        }
+        if (options.Frames > 0) stdout.WriteLine(stats.Summary());
+        GameLog.Info($"Stopped in {Main.CurrentState?.GetType().Name ?? "no state"} after {stats.Count} frames");
+        return ExitCodes.Ok;
+    }
+
+    /// <summary>The server of a start that was not awaited (the window failed first); a failed start has none to stop.</summary>
+    private static GameServerConnection? TryResult(Task<GameServerConnection> start)
+    {
+        try { return start.GetAwaiter().GetResult(); }
+        catch (ServerStartException) { return null; }
     }
 
     private static int Fail(TextWriter stderr, string message)

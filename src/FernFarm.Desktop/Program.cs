@@ -1,3 +1,5 @@
+using FernFarm.Game.Core;
+
 namespace FernFarm.Desktop;
 
 public static class Program
@@ -5,9 +7,11 @@ public static class Program
     public static int Main(string[] args)
     {
         DesktopOptions options;
+        AutoLoginAccount? account = null;
         try
         {
             options = DesktopOptionsParser.Parse(args);
+            if (options.AutoLogin && !options.ShowHelp) account = AutoLoginEnvironment.Read();
         }
         catch (UsageException e)
         {
@@ -19,6 +23,6 @@ public static class Program
             Console.Out.Write(DesktopOptionsParser.Usage());
             return ExitCodes.Ok;
         }
-        return DesktopRun.Run(options, Console.Out, Console.Error);
+        return DesktopRun.Run(options, Console.Out, Console.Error, autoLogin: account);
     }
 }

@@ -10,6 +10,7 @@ public sealed class DesktopOptionsParserTests
     {
         var o = DesktopOptionsParser.Parse(Array.Empty<string>());
         Assert.Equal((1280, 720, 0L, (string?)null, false), (o.Width, o.Height, o.Frames, o.ScreenshotPath, o.ShowHelp));
+        Assert.Equal(((string?)null, false), (o.ServerUrl, o.AutoLogin));
         Assert.Equal(GameOptions.DefaultDataDir(), o.DataDir);
     }
 
@@ -19,8 +20,10 @@ public sealed class DesktopOptionsParserTests
         var o = DesktopOptionsParser.Parse(new[]
         {
             "--width", "800", "--height=600", "--frames", "60", "--screenshot=shots/out.PNG", "--data-dir", "/tmp/ff data",
+            "--server=https://game.example.com/api", "--auto-login",
         });
         Assert.Equal((800, 600, 60L, "shots/out.PNG", "/tmp/ff data"), (o.Width, o.Height, o.Frames, o.ScreenshotPath, o.DataDir));
+        Assert.Equal(("https://game.example.com/api/", true), (o.ServerUrl, o.AutoLogin));
         Assert.False(o.ShowHelp);
     }
 
@@ -50,6 +53,11 @@ public sealed class DesktopOptionsParserTests
     [InlineData("--screenshot needs a non-empty value", "--screenshot=")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
     [InlineData("--help takes no value", "--help=yes")]
+    [InlineData("--auto-login takes no value", "--auto-login=me")]
+    [InlineData("--server needs a value", "--server")]
+    [InlineData("--server: 'ftp://host/api/' must start with http:// or https://", "--server", "ftp://host/api/")]
+    [InlineData("--server: 'http://game.example.com/api' must use https://", "--server", "http://game.example.com/api")]
+    [InlineData("--server: 'game.example.com/api' is not an absolute address", "--server", "game.example.com/api")]
     public void Bad_command_lines_say_what_is_wrong(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => DesktopOptionsParser.Parse(args));
@@ -61,7 +69,7 @@ public sealed class DesktopOptionsParserTests
     public void Usage_lists_every_flag()
     {
         var usage = DesktopOptionsParser.Usage();
-        foreach (var flag in new[] { "--width W", "--height H", "--frames N", "--screenshot FILE", "--data-dir DIR", "--help" })
+        foreach (var flag in new[] { "--width W", "--height H", "--frames N", "--screenshot FILE", "--data-dir DIR", "--server URL", "--auto-login", "--help" })
             Assert.Contains(flag, usage);
     }
 }

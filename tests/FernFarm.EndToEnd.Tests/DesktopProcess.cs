@@ -15,7 +15,11 @@ public static class DesktopProcess
     public static string ProgramPath => Path.Combine(AppContext.BaseDirectory, "FernFarm.dll");
 
     /// <param name="display">The X display to use, or null to run with DISPLAY unset.</param>
-    public static ProcessResult Run(string? display, TimeSpan timeout, params string[] args)
+    public static ProcessResult Run(string? display, TimeSpan timeout, params string[] args) =>
+        Run(display, timeout, new Dictionary<string, string>(), args);
+
+    /// <param name="environment">Variables to set; the account variables are never inherited from the test's own environment.</param>
+    public static ProcessResult Run(string? display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
         Assert.True(File.Exists(ProgramPath), $"the program was not built at {ProgramPath}");
         var psi = new ProcessStartInfo("dotnet")
@@ -29,6 +33,9 @@ public static class DesktopProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (display != null) psi.Environment["DISPLAY"] = display;
         else psi.Environment.Remove("DISPLAY");
+        psi.Environment.Remove("FERNFARM_USER");
+        psi.Environment.Remove("FERNFARM_PASSWORD");
+        foreach (var (k, v) in environment) psi.Environment[k] = v;
 
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();

@@ -1,5 +1,6 @@
 using FernFarm.Desktop;
 using FernFarm.Engine;
+using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 
 namespace FernFarm.EndToEnd.Tests;
@@ -8,7 +9,6 @@ namespace FernFarm.EndToEnd.Tests;
 public sealed class DesktopProgramTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
-    private static readonly Color BarFill = Color.FromHex("#FFD54F");
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
 
     public DesktopProgramTests() => Directory.CreateDirectory(_dir);
@@ -16,7 +16,7 @@ public sealed class DesktopProgramTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [SkippableFact]
-    public void Runs_frames_and_saves_the_splash_with_sky_grass_and_a_filling_bar()
+    public void Runs_frames_and_saves_the_login_window_over_the_splash()
     {
         var unavailable = XvfbDisplay.Unavailable();
         Skip.If(unavailable != null, unavailable);
@@ -27,15 +27,15 @@ public sealed class DesktopProgramTests : IDisposable
         var run = DesktopProcess.Run(x.Display, Timeout, "--frames", "60", "--screenshot", shot, "--data-dir", data);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        Assert.Matches(@"^frames 60: p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, draw calls avg \d+ max \d+\s*$", run.Stdout);
-        Assert.True(Directory.Exists(data));
+        Assert.Matches(@"(?m)^frames 60: p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, draw calls avg \d+ max \d+\s*$", run.Stdout);
+        Assert.True(File.Exists(Path.Combine(data, "server", "fernfarm.db")), "the embedded server keeps its database under the data folder");
+        Assert.Contains("Game server started on http://127.0.0.1:", File.ReadAllText(Path.Combine(data, "logs", "fernfarm.log")));
 
         var png = PngPixels.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
-        Assert.True(png.CountNear(LoadingSplash.Sky, 0.02f, 0.02f, 0.3f, 0.3f) > 50_000, "no sky in the top-left");
-        Assert.True(png.CountNear(LoadingSplash.Grass, 0.02f, 0.85f, 0.3f, 0.98f) > 20_000, "no grass along the bottom");
-        // The bar sits centred under the grass line and fills from the left.
-        Assert.True(png.CountNear(BarFill, 0.33f, 0.73f, 0.42f, 0.79f) > 1_000, "the progress bar shows no fill on its left");
+        // The login window opens over the splash: a cream panel in the middle with the green login button.
+        Assert.True(png.CountNear(UITheme.PanelFill, 0.35f, 0.2f, 0.65f, 0.5f) > 10_000, "no login window in the middle");
+        Assert.True(png.CountNear(UITheme.Primary, 0.35f, 0.66f, 0.65f, 0.73f) > 5_000, "no login button");
     }
 
     [Fact]
@@ -59,6 +59,41 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Equal(ExitCodes.Usage, run.ExitCode);
         var line = Assert.Single(run.ErrorLines);
         Assert.EndsWith("(see --help)", line);
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("farmer", null)]
+    public void Auto_login_without_the_account_in_the_environment_ends_with_code_2(string? user, string? password)
+    {
+        var env = new Dictionary<string, string>();
+        if (user != null) env["FERNFARM_USER"] = user;
+        if (password != null) env["FERNFARM_PASSWORD"] = password;
+
+        var run = DesktopProcess.Run(null, Timeout, env, "--auto-login", "--frames", "5", "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.Equal(ExitCodes.Usage, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains("FERNFARM_PASSWORD", line);
+        Assert.False(Directory.Exists(Path.Combine(_dir, "data")), "nothing starts before the account is known");
+    }
+
+    [SkippableFact]
+    public void An_embedded_server_that_cannot_start_ends_with_one_clear_line()
+    {
+        var unavailable = XvfbDisplay.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        using var x = XvfbDisplay.Start();
+        var data = Path.Combine(_dir, "data");
+        Directory.CreateDirectory(data);
+        // A file where the server's folder should be: the database cannot be opened.
+        File.WriteAllText(Path.Combine(data, "server"), "not a folder");
+
+        var run = DesktopProcess.Run(x.Display, Timeout, "--frames", "5", "--data-dir", data);
+
+        Assert.Equal(ExitCodes.Failure, run.ExitCode);
+        var line = Assert.Single(run.ErrorLines.Where(l => !l.StartsWith("raylib", StringComparison.Ordinal)));
+        Assert.StartsWith("FernFarm: the game server could not start:", line);
     }
 
     [Fact]

@@ -111,10 +111,14 @@ public sealed class Scene
         for (int i = 0; i < n; i++) { var b = _behaviours[i]; if (b.Started && b.IsActiveAndEnabled) b.LateUpdate(); }
     }
 
+    /// <summary>Runs after each round of fixed updates; the physics world steps here.</summary>
+    public event Action? FixedStepFinished;
+
     internal void RunFixedUpdates()
     {
         int n = _behaviours.Count;
         for (int i = 0; i < n; i++) { var b = _behaviours[i]; if (b.Started && b.IsActiveAndEnabled) b.FixedUpdate(); }
+        FixedStepFinished?.Invoke();
     }
 
     internal void Compact()

@@ -1,13 +1,25 @@
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
+using FernFarm.Game.Server;
+using FernFarm.Game.UI.Account;
+using FernFarm.Game.UI.Common;
 using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.Core;
 
-/// <summary>Creates the scene's top-level objects: the UI canvas, the host and its states.</summary>
+/// <summary>Creates the scene's top-level objects: the UI canvases, the host and its states.</summary>
 public static class GameSetup
 {
     public const int FontBaseSize = 64;
+
+    // Layers above the states' own UI, bottom to top: the splash covers the game, the account windows sit
+    // on the splash, and the spinner and the message box stay above everything.
+    public const int SplashSortOrder = 10;
+    public const int AccountSortOrder = 20;
+    public const int PopupSortOrder = 30;
+
+    /// <summary>Names of the music file tried in the content's "audio" folder, in order.</summary>
+    public static readonly string[] MusicFiles = { "BG.ogg", "BG.wav", "BG.mp3" };
 
     public static void Build(GameApp app)
     {
@@ -23,24 +35,68 @@ public static class GameSetup
         else GameLog.Warn($"Font not found: {fontPath}");
         var boldPath = Path.Combine(Path.GetDirectoryName(fontPath) ?? "", Path.GetFileNameWithoutExtension(fontPath) + "-Bold.ttf");
         Font? titleFont = File.Exists(boldPath) ? app.Platform.Renderer.LoadFont(boldPath, FontBaseSize * 2) : null;
+        var splashCanvas = Layer(scene, "SplashCanvas", SplashSortOrder, canvas.Font);
+        var accountCanvas = Layer(scene, "AccountCanvas", AccountSortOrder, canvas.Font);
+        var popupCanvas = Layer(scene, "PopupCanvas", PopupSortOrder, canvas.Font);
+
+        // Settings and secrets live in the data folder; the secrets file is owner-only.
+        var preferences = new Preferences(app.Options.DataDir, GameLog.Warn);
+        var credentials = new CredentialStore(Path.Combine(app.Options.DataDir, CredentialStore.FolderName), GameLog.Warn);
+        APIServer.Credentials = credentials;
 
         var host = scene.CreateObject("Main");
         var interaction = host.AddComponent<Interaction>();
         var main = host.AddComponent<Main>();
         main._Interaction = interaction;
 
+        // The splash covers the screen from the very first frame.
+        var splash = LoadingSplash.Build(splashCanvas.GameObject, titleFont);
+        splash.UseMusicOf(app.Platform.Audio, preferences);
+
         // States register in creation order; the loading state comes first.
         var loading = scene.CreateObject("LoadingState", host).AddComponent<LoadingState>();
         var game = scene.CreateObject("GameState", host).AddComponent<GameState>();
         scene.CreateObject("ChangeStateEffect", host).AddComponent<ChangeStateEffect>();
         loading.gameState = game;
-        loading.splash = LoadingSplash.Build(canvas.GameObject, titleFont);
-        loading.UIObject = loading.splash.GameObject;
+        loading.splash = splash;
+        loading.audio = app.Platform.Audio;
+        loading.musicPath = MusicFiles.Select(f => Path.Combine(app.Options.ContentDir, "audio", f)).FirstOrDefault(File.Exists);
+
+        var accountUI = UIFactory.CreateStretched(accountCanvas.GameObject, "LoadingUI");
+        var login = LoginWindow.Build(accountUI);
+        login.Preferences = preferences;
+        login.Credentials = credentials;
+        loading.loginUI = login;
+        loading.registerAcount = RegisterAccountWindow.Build(accountUI, login.cover);
+        loading.UIObject = accountUI;
+
+        LoadingEffect.Build(popupCanvas.GameObject);
+        Warning.instance = Warning.Build(popupCanvas.GameObject);
+        ConnectServerScreens();
+        GameStateSetup.Build(game, canvas.GameObject, preferences, splash, Warning.instance);
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");
         cover.AddComponent<UIImage>().Color = Color.Transparent;
         cover.SetActive(false);
         main.ChangeSceneBackGround = cover;
+
+        LoadingStatePreview.Attach(host, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable));
+    }
+
+    /// <summary>The server client shows its messages on these screens and stops their spinner.</summary>
+    private static void ConnectServerScreens()
+    {
+        APIServer.ShowWarning = Warning.ShowServerMessage;
+        APIServer.ShowLoginError = LoginUI.ErrorMessage;
+        APIServer.ShowRegisterError = RegisterAccountUI.ErrorMessage;
+        APIServer.StopLoadingEffect = () => LoadingEffect.instance?.StopEffect();
+    }
+
+    private static Canvas Layer(Scene scene, string name, int sortOrder, Font? font)
+    {
+        var layer = UIFactory.CreateCanvas(scene, name, sortOrder);
+        layer.Font = font;
+        return layer;
     }
 }

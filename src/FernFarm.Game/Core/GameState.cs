@@ -1,13 +1,142 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.World;
+
 namespace FernFarm.Game.Core;
 
-/// <summary>The state that hosts the playable areas. For now it keeps the default behaviour.</summary>
-public sealed class GameState : GameStateMachine
+/// <summary>
+/// The in-game state. It hosts the playable areas (catalogues), exactly one of them current; prepares the
+/// shared controllers once per login; switches areas behind a fading cover; forwards frame updates and
+/// touches; spreads every server result over the level bar, balances, bag, quests, events and the area;
+/// plays cut scenes and logs the player out. Pieces that are absent (null) are skipped.
+/// </summary>
+public sealed partial class GameState : GameStateMachine
 {
     public static GameState? instance;
+
+    /// <summary>Fingers the per-finger arrays hold (ids 0-9).</summary>
+    public const int MaxFingers = 10;
+
+    // ---- areas ----
+    /// <summary>One object per catalogue, in catalogue-index order; index 0 is the farm.</summary>
+    public GameObject[] gameCatalogues = [];
+    /// <summary>The catalogue component of each of <see cref="gameCatalogues"/>, built by <see cref="Init"/>.</summary>
+    public IGameCatalogue[] catalogues = [];
+    /// <summary>Index of the current catalogue; -1 for none, and while one is loading.</summary>
+    public int current_catalogue = -1;
+    public int last_catalogue = -1;
+
+    // ---- touches ----
+    /// <summary>Where each finger went down.</summary>
+    public Vector2[] start_touch = new Vector2[MaxFingers];
+    /// <summary>Where each finger was last consumed.</summary>
+    public Vector2[] update_touch = new Vector2[MaxFingers];
+    public int id_finger_1 = -1;
+    public int id_finger_2 = -1;
+
+    // ---- cut scenes ----
+    /// <summary>A cut scene is running: frame updates of areas, quests and camera are suspended.</summary>
+    public bool is_CutScence;
+    public Prefab[] CutScenes = [];
+    public ICutScene?[] cutScenes = [];
+    public GameObject? CutSceneUI;
+
+    // ---- controllers and panels it prepares ----
+    public ICameraControl? cameraController;
+    /// <summary>The follow camera behind <see cref="cameraController"/>, for the areas to set up and place.</summary>
+    public CameraController? cameraRig;
+    public IPlayerCharacter? characterController;
+    public InputController? inputController;
+    public GameObject? chat_bar;
+    public IChatBar? chatBarController;
+    public IShipMenu? shipUIControl;
+    public IGamePanel? shopUIControl;
+    public IQuestLine? questController;
+    public IMessageBox? warning;
+    public IBag? bag;
+    public IInitialisable? soundControl;
+    public ISettingsPanel? settingUI;
+    public ICharacterCreation? registerController;
+    public IGamePanel? effectManager;
+    public ILevelUpDisplay? levelController;
+    public INavMeshBuilder? navMeshBake;
+    public IMascot? mascotController;
+    public IEventHub? eventControl;
+    public IGamePanel? depositControl;
+    public IInitialisable? tab_YesNo;
+    public IInitialisable? tab_policy;
+    public IGamePanel? _profileUI;
+    public ILoginWeekPanel? _calmulativeLoginWeekUI;
+
+    /// <summary>The splash, reused as the cover of area switches, cut scenes and log-out.</summary>
+    public IFadingCover? slashScreen;
+    /// <summary>Stored preferences ("CurrentCataloque").</summary>
+    public IPreferences preferences = new InMemoryPreferences();
+    /// <summary>Keys, right-drag and wheel on desktops; made by <see cref="Init"/>.</summary>
+    public DesktopControls? desktopControls;
+
+    // ---- level and balance display ----
+    public UIText? user_level_text;
+    /// <summary>A bar whose width shows the progress through the level.</summary>
+    public RectTransform? user_level_fill;
+    public UIText? user_balance;
+    /// <summary>The text inside the USDT button; its parent object is the button.</summary>
+    public UIText? user_balance_USDT;
+    public UIButton? _event_button;
+    /// <summary>Whether the events button is shown.</summary>
+    public bool _enableEventBt = true;
 
     protected override void Awake()
     {
         instance = this;
         base.Awake();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    // ---- frame updates ----
+
+    public override void UpdateState()
+    {
+        if (is_CutScence) return;
+        UpdateDesktopControls();
+        if (registerController is { IsShow: true } register) register.UpdateUI();
+        else CurrentCatalogue?.UpdateGame();
+    }
+
+    public override void LateUpdateState()
+    {
+        if (is_CutScence) return;
+        if (CurrentCatalogue is { } catalogue)
+        {
+            questController?.UpdateQuest();
+            catalogue.LateUpdateGame();
+        }
+        cameraController?.UpdateCamera(inputController?.move_speed_normalized ?? 0f);
+    }
+
+    public override void FixedUpdateState()
+    {
+        if (is_CutScence) return;
+        if (characterController != null) _characterPos = characterController.World_Position;
+        CurrentCatalogue?.FixedUpdateGame();
+    }
+
+    /// <summary>The in-game UI keeps its place among its siblings.</summary>
+    public override void UpdateUISortingOder() { }
+
+    /// <summary>The current catalogue, or null (none, or one is loading).</summary>
+    public IGameCatalogue? CurrentCatalogue =>
+        current_catalogue >= 0 && current_catalogue < catalogues.Length ? catalogues[current_catalogue] : null;
+
+    private void UpdateDesktopControls()
+    {
+        var platform = Scene.App.Platform;
+        if (desktopControls == null || (platform != RuntimePlatform.DesktopPlayer && platform != RuntimePlatform.DesktopEditor)) return;
+        desktopControls.Update(Input, Scene.Screen.Width, spaceJumps: platform == RuntimePlatform.DesktopPlayer);
     }
 }

@@ -6,16 +6,14 @@ using UIFactory = FernFarm.Engine.UI.UI;
 namespace FernFarm.Game.Core;
 
 /// <summary>
-/// The start-up splash: sky and grass, the title, a progress bar and one line of text.
-/// The bar and the texts narrow to fit a portrait screen.
+/// Builds the splash of <see cref="SlashScreenControl"/>: drawn farm scenes, the title, the progress bar
+/// and its caption. Lives on the splash's root and narrows the bar and the texts to fit a portrait screen.
 /// </summary>
-public sealed class LoadingSplash : Behaviour
+public sealed partial class LoadingSplash : Behaviour
 {
     public const float BarWidth = 720;
     public const float TextWidth = 1100;
     public const float SideMargin = 40;
-
-    private readonly List<(RectTransform Rect, float Width)> _fitted = new();
 
     public const string TitleText = "FernFarm";
     public const string CaptionText = "Loading your farm… / Đang tải nông trại của bạn…";
@@ -23,33 +21,36 @@ public sealed class LoadingSplash : Behaviour
     public static readonly Color Sky = Color.FromHex("#8FD3F4");
     public static readonly Color Grass = Color.FromHex("#7BC950");
 
+    private readonly List<(RectTransform Rect, float Width)> _fitted = new();
+
     public UIImage Fill { get; private set; } = null!;
     public UIImage Bar { get; private set; } = null!;
     public UIText Title { get; private set; } = null!;
     public UIText Caption { get; private set; } = null!;
 
-    /// <summary>Builds the splash under a canvas object; its root fills the canvas.</summary>
+    /// <summary>
+    /// Builds the splash under <paramref name="parent"/>: the control on "SlashScreen", everything it shows under
+    /// "SlashScreen/SlashScreenUI". It shows a random picture with an empty bar from the first frame.
+    /// </summary>
     /// <param name="titleFont">Font of the title; the canvas font when absent.</param>
-    public static LoadingSplash Build(GameObject canvas, Font? titleFont = null, string name = "LoadingUI")
+    public static SlashScreenControl Build(GameObject parent, Font? titleFont = null, Func<int, int>? random = null)
     {
-        var root = UIFactory.CreateStretched(canvas, name);
-        var splash = root.AddComponent<LoadingSplash>();
+        var holder = UIFactory.CreateStretched(parent, "SlashScreen");
+        var control = holder.AddComponent<SlashScreenControl>();
+        if (random != null) control.RandomIndex = random;
+        var root = UIFactory.CreateStretched(holder, "SlashScreenUI");
+        var view = root.AddComponent<LoadingSplash>();
 
-        UIFactory.CreateStretched(root, "Sky").AddComponent<UIImage>().Color = Sky;
-        var sun = UIFactory.CreateImage(root, "Sun", Color.FromHex("#FFE066"), AnchorPreset.TopRight, new Vector2(180, 180), new Vector2(-120, -90));
-        sun.CornerRadius = 90;
-        var grass = UIFactory.CreateObject(root, "Grass");
-        var grassRect = grass.Rect();
-        grassRect.AnchorMin = Vector2.Zero;
-        grassRect.AnchorMax = new Vector2(1, 0.34f);
-        grassRect.SizeDelta = Vector2.Zero;
-        grass.AddComponent<UIImage>().Color = Grass;
-        var edge = UIFactory.CreateImage(grass, "Edge", Color.FromHex("#5DA83A"), AnchorPreset.StretchTop, new Vector2(0, 14));
-        edge.RaycastTarget = false;
+        var splash = UIFactory.CreateStretched(root, "Splash").AddComponent<UIImage>();
+        // Hills and clouds may reach past the edges: the screen clips them.
+        splash.GameObject.AddComponent<UIMask>();
+        var art = UIFactory.CreateStretched(splash.GameObject, "Art");
+        var group = art.AddComponent<UIGroup>();
+        var pictures = new[] { Morning(art), Orchard(art), Harbour(art) };
 
-        var shadow = Text(root, "TitleShadow", TitleText, 128, new Vector2(5, 175), Color.FromHex("#2E6B1F").WithAlpha(0.6f));
-        splash.Title = Text(root, "Title", TitleText, 128, new Vector2(0, 180), Color.White);
-        shadow.Font = splash.Title.Font = titleFont;
+        var shadow = Text(art, "TitleShadow", TitleText, 128, new Vector2(5, 175), Color.FromHex("#2E6B1F").WithAlpha(0.6f));
+        view.Title = Text(art, "Title", TitleText, 128, new Vector2(0, 180), Color.White);
+        shadow.Font = view.Title.Font = titleFont;
 
         var bar = UIFactory.CreateImage(root, "FillBar", Color.FromHex("#4A3421").WithAlpha(0.55f), AnchorPreset.Center, new Vector2(BarWidth, 44), new Vector2(0, -300));
         bar.CornerRadius = 22;
@@ -59,13 +60,23 @@ public sealed class LoadingSplash : Behaviour
         fill.FillMethod = ImageFillMethod.Horizontal;
         fill.FillOrigin = ImageFillOrigin.Left;
         fill.FillAmount = 0;
-        splash.Fill = fill;
-        splash.Bar = bar;
+        view.Fill = fill;
+        view.Bar = bar;
+        view.Caption = Text(bar.GameObject, "Caption", CaptionText, 36, new Vector2(0, -70), Color.White);
 
-        splash.Caption = Text(root, "Caption", CaptionText, 36, new Vector2(0, -370), Color.White);
-        splash._fitted.Add((bar.RectTransform, BarWidth));
-        foreach (var t in new[] { shadow, splash.Title, splash.Caption }) splash._fitted.Add((t.RectTransform, TextWidth));
-        return splash;
+        view._fitted.Add((bar.RectTransform, BarWidth));
+        foreach (var t in new[] { shadow, view.Title, view.Caption }) view._fitted.Add((t.RectTransform, TextWidth));
+
+        control.slash_screen_UI = root;
+        control.splash = splash;
+        control.art = group;
+        control.sprites = pictures;
+        control.fill_Bar = bar.GameObject;
+        control.fill = fill;
+        control.caption = view.Caption;
+        control.KeepBaseColors();
+        control.Show(true, control.RandomImage(), 1);
+        return control;
     }
 
     private static UIText Text(GameObject parent, string name, string text, float size, Vector2 position, Color color)

@@ -1,9 +1,15 @@
 using System.Collections;
+using System.Globalization;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.UI.Account;
 
 namespace FernFarm.Game.Core;
 
 /// <summary>
-/// The first state: shows the splash while the game starts. Also holds the build-wide switches.
+/// The first state: plays the music, asks the player to log in or register (or logs in by itself in an
+/// auto-login build), then loads the databases and the player in a fixed order under the splash's progress
+/// bar and hands over to the game state. Also holds the build-wide switches.
 /// </summary>
 public sealed class LoadingState : GameStateMachine
 {
@@ -17,6 +23,10 @@ public sealed class LoadingState : GameStateMachine
     /// <summary>Switches the quest line off.</summary>
     public static bool off_quest;
 
+    /// <summary>The account an auto-login build logs in with: settings, empty unless configured.</summary>
+    public static string AutoLoginUserName { get; set; } = "";
+    public static string AutoLoginPassword { get; set; } = "";
+
     /// <summary>Read the master database and the user from the packaged local files.</summary>
     public bool _local_DB = true;
 
@@ -24,14 +34,25 @@ public sealed class LoadingState : GameStateMachine
     public static bool Local_dB => instance?._local_DB ?? true;
 
     public GameState? gameState;
+    public LoginUI? loginUI;
+    public RegisterAccountUI? registerAcount;
+    /// <summary>The splash whose bar shows the loading; the shared one when not set.</summary>
+    public SlashScreenControl? splash;
 
-    /// <summary>The splash shown while loading; its root is this state's UI.</summary>
-    public LoadingSplash? splash;
+    /// <summary>Where the music plays; silent when absent.</summary>
+    public IAudio? audio;
+    /// <summary>The background music file; none plays when it is missing.</summary>
+    public string? musicPath;
 
-    /// <summary>Seconds the splash's bar takes to fill.</summary>
-    public float SplashFillSeconds = 3f;
+    /// <summary>The credentials of the last login or registration attempt, kept in memory only.</summary>
+    public string UserName = "", Password = "";
+
+    /// <summary>Server client, local backend and game-state preparation the steps run.</summary>
+    public ILoadingBackend Backend { get; set; } = new ServerLoadingBackend();
 
     protected override bool IsFirstStartState => true;
+
+    private SlashScreenControl? Splash => splash ?? SlashScreenControl.instance;
 
     protected override void Awake()
     {
@@ -39,20 +60,131 @@ public sealed class LoadingState : GameStateMachine
         base.Awake();
     }
 
-    public override void Enable()
+    protected override void OnDestroy()
     {
-        base.Enable();
-        if (splash != null) StartRoutine(FillSplashBar(splash));
+        if (instance == this) instance = null;
     }
 
-    private IEnumerator FillSplashBar(LoadingSplash bar)
+    public override void Enable()
     {
-        bar.Fill.FillAmount = 0;
-        for (float elapsed = 0; elapsed < SplashFillSeconds; elapsed += Time.DeltaTime)
+        PlayMusic();
+        base.Enable();
+        OpenUILogin();
+    }
+
+    private void PlayMusic()
+    {
+        if (audio == null || string.IsNullOrEmpty(musicPath) || !File.Exists(musicPath))
         {
-            bar.Fill.FillAmount = elapsed / SplashFillSeconds;
-            yield return null;
+            GameLog.Info("No background music; starting silently");
+            return;
         }
-        bar.Fill.FillAmount = 1;
+        var clip = audio.Load(musicPath);
+        audio.PlayMusic(clip, Splash?.GetVolumeMusic(true) ?? 1f, loop: true);
+    }
+
+    /// <summary>The login step: the login window, or straight to loading in an auto-login build.</summary>
+    public void OpenUILogin()
+    {
+        if (auto_login)
+        {
+            StartRoutine(Init());
+            return;
+        }
+        loginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
+        registerAcount?.Init(CallBackRegisterAcount);
+        loginUI?.Show();
+    }
+
+    public void CheckVersionNewest() => OpenUILogin();
+
+    public void CheckPathNewest() => OpenUILogin();
+
+    public void CallBackLogin(string userName, string password, bool forceLogin)
+    {
+        UserName = userName;
+        Password = password;
+        GameLog.Info(forceLogin ? "Login (forced)" : "Login");
+        StartRoutine(Backend.Login(userName, password, OnClickLoginCallback, forceLogin));
+    }
+
+    public void OnClickLoginCallback(UserToken? model)
+    {
+        if (model == null) return;
+        if (model.code == FieldGame.Config.CODE_LOGIN_AFTER_DELETE_ACC)
+        {
+            loginUI?.ShowYesNo(model.message ?? "");
+            return;
+        }
+        loginUI?.Disable();
+        StartRoutine(Init());
+        if (!string.IsNullOrEmpty(model.token)) Backend.SaveAccessToken(model.token);
+    }
+
+    public void CallBackClickRegisterAccount() => registerAcount?.Show(CallBackReturnLoginUI);
+
+    public void CallBackReturnLoginUI() => loginUI?.Show();
+
+    public void CallBackRegisterAcount(string userName, string password, string gmail)
+    {
+        GameLog.Info("CallBackRegisterAcount");
+        UserName = userName;
+        Password = password;
+        StartRoutine(Backend.Register(userName, password, gmail, OnClickRegisterAcountCallback));
+    }
+
+    public void OnClickRegisterAcountCallback(UserToken? model)
+    {
+        if (model == null || string.IsNullOrEmpty(model.token))
+        {
+            GameLog.Info("Register falsed");
+            return;
+        }
+        GameLog.Info("Register success");
+        Backend.SaveAccessToken(model.token);
+        registerAcount?.Disable();
+        StartRoutine(Init());
+    }
+
+    /// <summary>Loads everything the game needs, step by step, under the splash's bar; then changes to the game state.</summary>
+    public IEnumerator Init()
+    {
+        GameLog.Info("Init");
+        ShowBar();
+        Step(1, 0.5f, "local master database");
+        yield return Backend.GetServerDB(_local_DB);
+        Step(2, 0.2f, "local user");
+        yield return Backend.GetUser(_local_DB);
+        if (auto_login)
+        {
+            Step(3, 0.5f, "auto login");
+            UserName = AutoLoginUserName;
+            Password = AutoLoginPassword;
+            yield return Backend.Login(AutoLoginUserName, AutoLoginPassword, null, false);
+        }
+        Step(4, 0.6f, "system data");
+        yield return Backend.GetSystemData();
+        Step(5, 0.7f, "master data");
+        yield return Backend.GetMasterData();
+        Step(6, 0.8f, "player data");
+        yield return Backend.GetPlayerInfor();
+        Step(7, 0.9f, "game state");
+        yield return Backend.InitGameState(gameState);
+        Step(8, 1f, "change to the game state");
+        DoChangeState(typeof(GameState), EffectType.None, 0);
+    }
+
+    private void Step(int number, float bar, string what)
+    {
+        GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Loading step {number} ({bar:0.0}): {what}"));
+        Splash?.UpdateFillBar(bar);
+    }
+
+    // The bar shows the loading even when the splash came back without one (a log-out's cover).
+    private void ShowBar()
+    {
+        if (Splash is not { } s) return;
+        if (!s.IsShowing) s.Show(true, s.RandomImage(), 1);
+        else s.fill_Bar?.SetActive(true);
     }
 }

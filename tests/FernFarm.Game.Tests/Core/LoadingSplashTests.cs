@@ -14,7 +14,7 @@ public sealed class LoadingSplashTests
     }
 
     [Fact]
-    public void SplashShowsTitleCaptionAndSkyFromTheFirstFrame()
+    public void SplashShowsTitleCaptionAndAPictureFromTheFirstFrame()
     {
         var (app, renderer) = NewApp();
 
@@ -23,8 +23,8 @@ public sealed class LoadingSplashTests
         var texts = renderer.Texts.Select(t => t.Text).ToList();
         Assert.Contains("FernFarm", texts);
         Assert.Contains("Loading your farm… / Đang tải nông trại của bạn…", texts);
-        Assert.Contains(renderer.Rects, r => r.Color == LoadingSplash.Sky && r.Rect.Width >= 1919 && r.Rect.Height >= 1079);
-        Assert.Contains(renderer.Rects, r => r.Color == LoadingSplash.Grass);
+        // Whichever picture was drawn, its sky covers the whole screen.
+        Assert.Contains(renderer.Rects, r => r.Color.A == 255 && r.Rect.Width >= 1919 && r.Rect.Height >= 1079);
     }
 
     [Theory]
@@ -47,23 +47,18 @@ public sealed class LoadingSplashTests
     }
 
     [Fact]
-    public void BarFillsSteadilyOnceTheStateIsEnabledAndStaysFull()
+    public void LoginWindowOpensOverTheSplashWithAnEmptyBar()
     {
-        var (app, _) = NewApp();
+        var (app, renderer) = NewApp();
+
         app.Run(10);
-        var fill = LoadingState.instance!.splash!.Fill;
 
-        var amounts = new List<float>();
-        for (int i = 0; i < 120; i++)
-        {
-            app.Run(1);
-            amounts.Add(fill.FillAmount);
-        }
-
-        Assert.InRange(amounts[0], 0.001f, 0.1f);
-        Assert.Equal(amounts.OrderBy(a => a), amounts);
-        Assert.Contains(amounts.Take(80), a => a < 1f);
-        Assert.Equal(1f, amounts[^1]);
+        var splash = LoadingState.instance!.splash!;
+        Assert.True(splash.IsShowing);
+        Assert.Equal(0f, splash.FillAmount);
+        Assert.True(LoadingState.instance.loginUI!.IsShowing);
+        var texts = renderer.Texts.Select(t => t.Text).ToList();
+        Assert.True(texts.IndexOf("FernFarm") < texts.IndexOf("Login · Đăng nhập"), "the login window draws over the splash");
     }
 
     [Fact]

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace FernFarm.Engine;
+
+/// <summary>Where a ray or a cast shape met a collider.</summary>
+public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
+{
+    public GameObject GameObject => Collider.GameObject;
+    public Transform Transform => Collider.Transform;
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+}

@@ -1,0 +1,50 @@
+namespace FernFarm.Engine;
+
+/// <summary>
+/// Shows a <see cref="ChunkBaker"/> in a scene: one child object with a <see cref="MeshRenderer"/> per baked mesh,
+/// under a parent. <see cref="Refresh"/> bakes what changed and only touches the objects of those chunks.
+/// </summary>
+public sealed class BakedWorldView
+{
+    private readonly Dictionary<ChunkKey, List<MeshRenderer>> _renderers = new();
+
+    public BakedWorldView(ChunkBaker baker, GameObject parent, Material? material = null)
+    {
+        Baker = baker;
+        Parent = parent;
+        Material = material ?? Material.Default;
+    }
+
+    public ChunkBaker Baker { get; }
+    public GameObject Parent { get; }
+    public Material Material { get; }
+    public int ObjectCount => _renderers.Values.Sum(l => l.Count);
+
+    /// <summary>Bakes pending changes; returns how many chunks were rebuilt.</summary>
+    public int Refresh()
+    {
+        var rebuilt = Baker.Rebuild();
+        foreach (var chunk in rebuilt)
+        {
+            if (!_renderers.TryGetValue(chunk.Key, out var list)) _renderers.Add(chunk.Key, list = new List<MeshRenderer>());
+            while (list.Count > chunk.Meshes.Count)
+            {
+                GameObject.Destroy(list[^1].GameObject);
+                list.RemoveAt(list.Count - 1);
+            }
+            for (int i = 0; i < chunk.Meshes.Count; i++)
+            {
+                if (i == list.Count)
+                {
+                    var o = new GameObject($"chunk {chunk.Key.X},{chunk.Key.Z} #{i}", Parent);
+                    var r = o.AddComponent<MeshRenderer>();
+                    r.Material = Material;
+                    list.Add(r);
+                }
+                list[i].Mesh = chunk.Meshes[i];
+            }
+            if (list.Count == 0) _renderers.Remove(chunk.Key);
+        }
+        return rebuilt.Count;
+    }
+}

@@ -1,0 +1,122 @@
+using System.Collections;
+using FernFarm.Game.Server;
+using FieldGame;
+
+namespace FernFarm.Game.Core;
+
+public sealed partial class GameState
+{
+    public const string CurrentCataloqueKey = "CurrentCataloque";
+    public const int Farm = 0;
+    /// <summary>Frames of the cover's fade when switching areas and logging out.</summary>
+    public const int SwitchFadeFrames = 20;
+
+    private bool is_switching;
+
+    /// <summary>A switch of area is under way (cover up, target loading).</summary>
+    public bool IsSwitching => is_switching;
+
+    /// <summary>Opens the first area: the stored one once the tutorial is done, else the farm.</summary>
+    public override void Enable()
+    {
+        base.Enable();
+        if (preferences.HasKey(CurrentCataloqueKey) && APILocal.user?.done_tutorials == true)
+        {
+            int stored = preferences.GetInt(CurrentCataloqueKey, Farm);
+            // An index this build no longer has (fewer areas) opens the farm instead of nothing.
+            if (stored != -1) LoadGame(IsCatalogue(stored) ? stored : Farm);
+        }
+        else LoadGame(Farm);
+        RegisterSkinUI();
+    }
+
+    private bool IsCatalogue(int index) => index >= 0 && index < catalogues.Length;
+
+    /// <summary>Switches to a catalogue behind the cover. Also the ship menu's call-back.</summary>
+    public void LoadGame(int catalogue)
+    {
+        if (!IsCatalogue(catalogue))
+        {
+            GameLog.Warn($"No area {catalogue} to open");
+            return;
+        }
+        // A second switch while one runs would forget the area still to tear down.
+        if (is_switching)
+        {
+            GameLog.Warn($"Area {catalogue} not opened: another switch is under way");
+            return;
+        }
+        is_switching = true;
+        last_catalogue = current_catalogue;
+        current_catalogue = -1;
+
+        characterController?.Freeze(true);
+        if (mascotController != null) mascotController.isFreeze = true;
+        settingUI?.UpdateShadow(settingUI.GetShadow());
+
+        ShowCover(-1, catalogue, LoadGameCallBack, random: true, SwitchFadeFrames);
+
+        if (questController?.CurrentQuestAction == Config.travle_action)
+            StartRoutine(APILocal.Travel(catalogue, CallBackData));
+    }
+
+    /// <summary>The cover is up: load the target.</summary>
+    public void LoadGameCallBack(int catalogue) => StartRoutine(LoadCatalogues(catalogue));
+
+    /// <summary>Loads the target and tears the last area down, in index order; then the area becomes current.</summary>
+    public IEnumerator LoadCatalogues(int catalogue)
+    {
+        for (int i = 0; i < catalogues.Length; i++)
+        {
+            if (i == catalogue)
+            {
+                yield return catalogues[i].Load(this);
+                catalogues[i].SetCharacterPosition(last_catalogue != -1, questController?.QuestOrder ?? -1);
+                catalogues[i].PlayMusic();
+            }
+            else if (i == last_catalogue)
+            {
+                cameraController?.ReleaseAll();
+                yield return catalogues[i].Destroy();
+            }
+        }
+        if (APILocal.user is { } user) bag?.Init(user, this);
+        current_catalogue = catalogue;
+        SaveCurrentCataloque();
+
+        characterController?.Freeze(false);
+        if (mascotController != null) mascotController.isFreeze = false;
+
+        if (navMeshBake != null) StartRoutine(navMeshBake.BuildNavMesh(this, null));
+        UpdateQuest();
+        is_switching = false;
+        yield return HideCover(SwitchFadeFrames, 0, null);
+    }
+
+    /// <summary>Stores the current catalogue under "CurrentCataloque".</summary>
+    public void SaveCurrentCataloque()
+    {
+        preferences.SetInt(CurrentCataloqueKey, current_catalogue);
+        preferences.Save();
+    }
+
+    // ---- the cover ----
+
+    /// <summary>Fades the cover in, then calls back; with no cover, or one already up, calls back at once.</summary>
+    private void ShowCover(int image, int value, Action<int> callBack, bool random, int frames)
+    {
+        if (slashScreen == null)
+        {
+            callBack(value);
+            return;
+        }
+        StartRoutine(slashScreen.ShowAnimated(false, random ? slashScreen.RandomImage() : image, frames, value, callBack));
+    }
+
+    private IEnumerator HideCover(int frames, int value, Action<int>? callBack)
+    {
+        if (slashScreen != null) return slashScreen.HideAnimated(frames, value, callBack);
+        callBack?.Invoke(value);
+        return Array.Empty<object>().GetEnumerator();
+    }
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Server;
+using FernFarm.Game.World;
+
+namespace FernFarm.Game.Core;
+
+public sealed partial class GameState
+{
+    public const int PlayingFrameRate = 60;
+    public const float PhysicsStep = 0.02f;
+    public const string ShaderPath = "All/Shader";
+
+    /// <summary>Prepares every shared controller; run once per login by the loading state, to its end.</summary>
+    public IEnumerator Init()
+    {
+        GameLog.Info("init gamestate");
+        current_catalogue = last_catalogue = -1;
+        is_logging_out = false;
+        is_switching = false;
+
+        Scene.App.TargetFrameRate = PlayingFrameRate;
+        Scene.Time.FixedDeltaTime = PhysicsStep;
+        Scene.App.RunInBackground = true;
+
+        catalogues = BuildCatalogues(gameCatalogues);
+        LoadShader(ShaderPath);
+
+        PrepareControllers();
+
+        var user = APILocal.user;
+        bool tutorialDone = user?.done_tutorials == true;
+        if (!tutorialDone) _calmulativeLoginWeekUI?.Hide();
+        if (tutorialDone && DepositEnabled) PrepareWallet();
+        else DisableUSDTBT();
+
+        SwitchEventButton(_enableEventBt);
+        if (user != null) UpdateUserLevelBar(user);
+        _profileUI?.Init(this);
+
+        if (characterController != null) yield return characterController.Init(this);
+
+        levelController?.SetGameState(this);
+        InitCutScenes();
+    }
+
+    private void PrepareControllers()
+    {
+        inputController?.Init();
+        if (inputController != null) desktopControls ??= NewDesktopControls(inputController);
+        chatBarController?.Init();
+        shopUIControl?.Init(this);
+        if (!LoadingState.off_quest) questController?.Init(this);
+        shipUIControl?.Init(LoadGame);
+        warning?.MakeShared();
+        effectManager?.Init(this);
+        LoadNPC();
+        soundControl?.Init();
+        settingUI?.Init(this);
+        mascotController?.Init();
+        eventControl?.Init(this);
+        tab_YesNo?.Init();
+        tab_policy?.Init();
+        _calmulativeLoginWeekUI?.Init(this, LoginWeekEventId());
+    }
+
+    /// <summary>The login-week panel shows the second event of the master data; -1 when there is none.</summary>
+    private static int LoginWeekEventId() =>
+        APIServer.masterData?.events is { Length: > 1 } events && events[1] is { } second ? second.id : -1;
+
+    private static bool DepositEnabled => APIServer.systemData?.DEP_ENABLED == true;
+
+    /// <summary>The catalogue component of each area object, in the same order.</summary>
+    public static IGameCatalogue[] BuildCatalogues(GameObject[] objects)
+    {
+        var list = new IGameCatalogue[objects.Length];
+        for (int i = 0; i < objects.Length; i++)
+            list[i] = objects[i].GetComponent<IGameCatalogue>()
+                ?? throw new InvalidOperationException($"The area object '{objects[i].Name}' has no catalogue");
+        return list;
+    }
+
+    private DesktopControls NewDesktopControls(InputController input) => new(
+        input,
+        rotate => cameraController?.Rotate(rotate),
+        zoom => cameraController?.Zoom(zoom),
+        point => UIRaycaster.IsPointerOverUI(Scene, point),
+        () => UIEventSystem.For(Scene)?.Selected?.GetComponent<UIInputField>() != null);
+}

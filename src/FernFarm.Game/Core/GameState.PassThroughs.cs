@@ -1,0 +1,66 @@
+using System.Numerics;
+using FernFarm.Engine;
+
+namespace FernFarm.Game.Core;
+
+// What the areas and panels drive through the game state instead of holding the controllers themselves.
+public sealed partial class GameState
+{
+    private static Vector3 _characterPos;
+
+    /// <summary>The character's position, stored every physics step.</summary>
+    public static Vector3 CharacterPos => _characterPos;
+
+    public Vector3 CharacterForward => characterController?.BodyForward ?? Vector3.UnitZ;
+
+    public Vector3 CharacterWorldPos => characterController?.World_Position ?? Vector3.Zero;
+
+    /// <summary>Walks the character by the stick, turned onto the ground as the camera shows it. Areas call it every frame.</summary>
+    public void UpdateCharacterMovement()
+    {
+        if (characterController == null) return;
+        var stick = inputController is { } input ? new Vector2(input.move_x, input.move_y) : Vector2.Zero;
+        // Without a camera the stick's axes are the world's x and z.
+        characterController.UpdateMovement(cameraController?.StickToWorld(stick) ?? new Vector3(stick.X, 0, stick.Y));
+    }
+
+    public void UpdateCharacterPhysic() => characterController?.UpdatePhysic();
+
+    public void UpdateMascotMove() => mascotController?.UpdateMovement();
+
+    /// <summary>Puts the character at the current area's safe point (the settings panel's rescue button).</summary>
+    public void TeleportToDock()
+    {
+        if (CurrentCatalogue is { } catalogue)
+            characterController?.UpdateTransform(catalogue.TeleportPosition(), catalogue.TeleportRotation());
+    }
+
+    /// <summary>The current area's ship-house marker.</summary>
+    public GameObject? ShipHousePosition => CurrentCatalogue?.ShipHousePosition();
+
+    /// <summary>Opens the ship menu for the current area (the character walked into the ship house).</summary>
+    public void ShowShipUI()
+    {
+        if (current_catalogue != -1 && CurrentCatalogue != null) shipUIControl?.Show(current_catalogue, this);
+    }
+
+    public void HideShipUI() => shipUIControl?.Hide();
+
+    /// <summary>Makes the child a child of the current area's object.</summary>
+    public void SetParent(GameObject child)
+    {
+        if (CurrentCatalogue != null) child.SetParent(gameCatalogues[current_catalogue]);
+    }
+
+    public IBuildingController? GetBuildingController(string name) => CurrentCatalogue?.GetBuilding(name);
+
+    // ---- chat bar ----
+
+    public void ShowChatBar(bool enable) => chat_bar?.Parent?.SetActive(enable);
+
+    public void ClearChatContent() => chatBarController?.ClearChatContent();
+
+    public void AddChatContent(string text) => chatBarController?.AddChatContent(text);
+
+    public void OnChatHisClick() => chatBarController?.OnChatHisClick();
+}

@@ -1,0 +1,124 @@
+using System.Globalization;
+using DataBase;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Core;
+
+public sealed partial class GameState
+{
+    /// <summary>The server's message for a token that no longer counts; closing it logs the player out.</summary>
+    public const string TokenExpiredMessage = "Token expired or player logged in from a different device";
+    /// <summary>Width of the level bar when full.</summary>
+    public const float LevelBarWidth = 146.5f;
+
+    /// <summary>
+    /// The common result call-back of every server action: a failure with a message only raises the warning;
+    /// otherwise quests, level-up, level bar, bag, wallet button, the current area and the events panel in turn.
+    /// </summary>
+    public void CallBackData(APILocal.CallBackData callBackData)
+    {
+        if (callBackData.status_code != 200 && !string.IsNullOrEmpty(callBackData.messages))
+        {
+            ShowWarning(callBackData.messages);
+            return;
+        }
+        if (!string.IsNullOrEmpty(callBackData.fk_quest_id)) CheckCallBackQuest(callBackData);
+        if (callBackData.level_up) levelController?.UpdateLevelUp(current_catalogue);
+        if (callBackData.user is { } user)
+        {
+            UpdateUserLevelBar(user);
+            bag?.Set(user, 0);
+            // Once, on the first result after the tutorial is finished.
+            if (user.done_tutorials && !CheckUSDTBTActiveOn() && DepositEnabled) PrepareWallet();
+        }
+        CurrentCatalogue?.CallBackData(callBackData);
+        if (callBackData.eventUpdate && eventControl != null) eventControl.Show(eventControl.OpenInBank);
+    }
+
+    private void ShowWarning(string message)
+    {
+        bool expired = message == TokenExpiredMessage;
+        if (warning != null)
+        {
+            warning.Show(message, expired ? LogoutCataloque : null);
+            return;
+        }
+        // No box to close: the message goes to the log, and an expired token still ends the session.
+        GameLog.Warn(message);
+        if (expired) LogoutCataloque();
+    }
+
+    public void CheckCallBackQuest(APILocal.CallBackData data)
+    {
+        if (!LoadingState.off_quest) UpdateQuest();
+    }
+
+    public void UpdateQuest() => questController?.UpdateCurrentQuest(current_catalogue);
+
+    /// <summary>"Lv n", the bar's progress through the level and the coin balance.</summary>
+    public void UpdateUserLevelBar(User user)
+    {
+        if (user_level_text != null) user_level_text.Text = "Lv " + user.level.ToString(CultureInfo.InvariantCulture);
+        if (user_level_fill != null && LevelProgress(APILocal.serverDB?.user_level, user.level, user.exp) is { } f)
+            user_level_fill.SizeDelta = new System.Numerics.Vector2(f * LevelBarWidth, user_level_fill.SizeDelta.Y);
+        if (user_balance != null) user_balance.Text = user.balance.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// How far <paramref name="exp"/> has come through the level's span (to the next threshold, or for the last
+    /// row the span below it), 0 to 1; null when the table has no row for the level. A span of zero or less
+    /// (equal thresholds, or a table of one row) counts as done.
+    /// </summary>
+    public static float? LevelProgress(UserLevel[]? rows, int level, int exp)
+    {
+        if (rows == null) return null;
+        int i = Array.FindIndex(rows, r => r != null && r.level == level);
+        if (i < 0) return null;
+        long span = i < rows.Length - 1 ? (long)rows[i + 1].exp - rows[i].exp
+            : i > 0 ? (long)rows[i].exp - rows[i - 1].exp : 0;
+        if (span <= 0) return 1f;
+        return Math.Clamp((float)(((double)exp - rows[i].exp) / span), 0f, 1f);
+    }
+
+    /// <summary>The profile's coin balance (the exchange panel calls it).</summary>
+    public void UpdateBalance()
+    {
+        if (user_balance != null && APIServer.playerInfor?.profile is { } profile)
+            user_balance.Text = profile.balance.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"USDT: " and the wallet's balance with four decimals.</summary>
+    public void UpdateBalanceUSDT()
+    {
+        if (user_balance_USDT == null) return;
+        decimal balance = APIServer.playerInfor?.playerWalletInfo?.balanceUSDT ?? 0m;
+        user_balance_USDT.Text = "USDT: " + balance.ToString("F4", CultureInfo.InvariantCulture);
+    }
+
+    private Engine.GameObject? USDTButton => user_balance_USDT?.GameObject.Parent;
+
+    // Kept as well, so the wallet is prepared once even where the button is not built.
+    private bool usdt_button_on;
+
+    public bool CheckUSDTBTActiveOn() => USDTButton?.ActiveSelf ?? usdt_button_on;
+
+    public void EnableUSDTBT() => SetUSDTButton(true);
+
+    public void DisableUSDTBT() => SetUSDTButton(false);
+
+    private void SetUSDTButton(bool on)
+    {
+        usdt_button_on = on;
+        USDTButton?.SetActive(on);
+    }
+
+    public void SwitchEventButton(bool enable) => _event_button?.GameObject.SetActive(enable);
+
+    /// <summary>Shows the USDT button with the balance and prepares the wallet panel.</summary>
+    private void PrepareWallet()
+    {
+        EnableUSDTBT();
+        UpdateBalanceUSDT();
+        depositControl?.Init(this);
+    }
+}

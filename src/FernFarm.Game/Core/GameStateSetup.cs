@@ -1,0 +1,60 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Game.UI.Common;
+using FernFarm.Game.UI.Hud;
+using FernFarm.Game.World;
+
+namespace FernFarm.Game.Core;
+
+/// <summary>Builds what the game state hosts with the scene: its controls and read-outs, its areas and its stored preferences.</summary>
+public static class GameStateSetup
+{
+    /// <summary>The area objects, in catalogue-index order.</summary>
+    public static readonly string[] CatalogueNames = ["FarmGame", "Center", "MineralGame"];
+    /// <summary>Layers whose objects fade when they hide the character; the areas put buildings and trees there.</summary>
+    public const int OccluderLayers = 1 << 8;
+
+    /// <param name="cover">The splash, reused as the cover of area switches; none switches at once.</param>
+    /// <param name="warning">The message box; none writes messages to the log.</param>
+    public static GameHud Build(GameState game, GameObject canvas, IPreferences preferences, SlashScreenControl? cover = null, Warning? warning = null)
+    {
+        var input = game.GameObject.AddComponent<InputController>();
+        game.inputController = input;
+        var hud = GameHud.Build(canvas);
+        hud.Wire(game);
+        hud.Wire(input);
+        hud.GameObject.SetActive(false);
+
+        game.gameCatalogues =
+        [
+            Area<EmptyCatalogue>(game, CatalogueNames[0]),
+            Area<EmptyCatalogue>(game, CatalogueNames[1]),
+            Area<MineralGame>(game, CatalogueNames[2]),
+        ];
+        // The follow camera lives with the game state, so it draws only while the game runs.
+        game.cameraRig = CameraRig.Create(game.Scene, OccluderLayers, game.GameObject);
+        game.cameraController = new CameraControl(game.cameraRig);
+        var camera = game.cameraRig._camera;
+        input.sceneRaycast = point => PickObject(game.Scene, camera, point);
+        game.preferences = preferences;
+        if (cover != null) game.slashScreen = new SplashCover(cover);
+        if (warning != null) game.warning = new WarningBox(warning, game);
+        return hud;
+    }
+
+    // Areas stay hidden until they are loaded.
+    private static GameObject Area<T>(GameState game, string name) where T : Behaviour, IGameCatalogue, new()
+    {
+        var area = game.Scene.CreateObject(name, game.GameObject);
+        area.AddComponent<T>();
+        area.SetActive(false);
+        return area;
+    }
+
+    /// <summary>The object whose collider a ray from the camera through a screen point hits first, or null.</summary>
+    public static GameObject? PickObject(Scene scene, CameraComponent camera, Vector2 screenPoint)
+    {
+        var ray = camera.ToCamera3D().ScreenPointToRay(screenPoint, scene.Screen.Width, scene.Screen.Height);
+        return scene.Physics.Raycast(ray, out var hit) ? hit.Collider.GameObject : null;
+    }
+}

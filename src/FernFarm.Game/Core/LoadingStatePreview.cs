@@ -1,0 +1,53 @@
+using FernFarm.Engine;
+using FernFarm.Game.UI.Common;
+
+namespace FernFarm.Game.Core;
+
+/// <summary>
+/// For screenshots and looking at screens by hand: the environment variable FERNFARM_SHOW opens one screen of
+/// the start-up once the login window is up. "login" (the default), "register", "warning", "yesno",
+/// "error" (a login error line) or "splash" (the loading bar at 60 %). Nothing is sent to a server.
+/// </summary>
+public sealed class LoadingStatePreview : Behaviour
+{
+    public const string Variable = "FERNFARM_SHOW";
+
+    public const string SampleWarning = "Không đủ số lượng hạt giống để gieo trồng. / Not enough seeds to plant.";
+    public const string SampleQuestion = "Tài khoản đang chờ xoá. Vẫn đăng nhập? / This account is scheduled for deletion. Log in anyway?";
+    public const string SampleError = "Sai tên đăng nhập hoặc mật khẩu. / Wrong login or password.";
+
+    public string Screen = "";
+    private bool _done;
+
+    /// <summary>Adds the preview to the host when a known screen is asked for; unknown names are logged and ignored.</summary>
+    public static LoadingStatePreview? Attach(GameObject host, string? screen)
+    {
+        if (string.IsNullOrWhiteSpace(screen) || screen == "login") return null;
+        if (screen is not ("register" or "warning" or "yesno" or "error" or "splash"))
+        {
+            GameLog.Warn($"{Variable}: unknown screen '{screen}'; expected login, register, warning, yesno, error or splash");
+            return null;
+        }
+        var preview = host.AddComponent<LoadingStatePreview>();
+        preview.Screen = screen;
+        return preview;
+    }
+
+    protected override void Update()
+    {
+        if (_done || LoadingState.instance is not { } loading || loading.loginUI is not { IsShowing: true } login) return;
+        _done = true;
+        GameLog.Info($"{Variable}: showing {Screen}");
+        switch (Screen)
+        {
+            case "register": loading.CallBackClickRegisterAccount(); break;
+            case "warning": Warning.instance?.Show(SampleWarning, null); break;
+            case "yesno": login.ShowYesNo(SampleQuestion); break;
+            case "error": UI.Account.LoginUI.ErrorMessage(SampleError); break;
+            case "splash":
+                login.Disable();
+                loading.splash?.UpdateFillBar(0.6f);
+                break;
+        }
+    }
+}

@@ -1,0 +1,172 @@
+using System.Collections;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+
+namespace FernFarm.Game.Core;
+
+/// <summary>
+/// The splash: a full-screen picture with an optional progress bar. It covers the screen from the first
+/// frame while the game starts, and later serves as the fading cover of area loads and cut scenes; fading
+/// it in fades the music out, fading it out brings the music back to the stored volume.
+/// </summary>
+public sealed class SlashScreenControl : Behaviour
+{
+    public static SlashScreenControl? instance;
+
+    /// <summary>The splash pictures (drawn scenes); one shows at a time.</summary>
+    public GameObject[] sprites = [];
+    /// <summary>The full-screen picture behind the drawn scenes.</summary>
+    public UIImage? splash;
+    /// <summary>Root of everything the splash shows.</summary>
+    public GameObject? slash_screen_UI;
+    /// <summary>The progress bar; carries its own background picture.</summary>
+    public GameObject? fill_Bar;
+    /// <summary>The bar's fill, 0 to 1.</summary>
+    public UIImage? fill;
+    public float max_frame;
+    public float max_volume;
+    public UIText? log_game;
+
+    /// <summary>Fades with the pictures (the drawn scenes and the title).</summary>
+    public UIGroup? art;
+    /// <summary>The line under the bar; fades with it.</summary>
+    public UIText? caption;
+
+    private Color _fillColor = Color.White, _barColor = Color.White, _captionColor = Color.White;
+
+    /// <summary>The stored music volume (load true) or the playing one; the sound controller's once it exists.</summary>
+    public Func<bool, float> GetVolumeMusic { get; set; } = _ => 1f;
+    /// <summary>Sets the music volume, saving it when asked; the sound controller's once it exists.</summary>
+    public Action<float, bool> SetVolumeMusic { get; set; } = (_, _) => { };
+    /// <summary>A uniform integer in [0, n).</summary>
+    public Func<int, int> RandomIndex { get; set; } = n => System.Random.Shared.Next(n);
+
+    /// <summary>The stored music volume key and its value on a fresh install.</summary>
+    public const string MusicKey = "Music";
+    public const float DefaultMusicVolume = 1f;
+
+    protected override void Awake() => instance = this;
+
+    /// <summary>Fades the given audio's music and reads the stored volume, until the sound controller takes over.</summary>
+    public void UseMusicOf(IAudio audio, IPreferences preferences)
+    {
+        GetVolumeMusic = load => load ? Mathf.Clamp01(preferences.GetFloat(MusicKey, DefaultMusicVolume)) : audio.MusicVolume;
+        SetVolumeMusic = (value, save) =>
+        {
+            audio.MusicVolume = Mathf.Clamp01(value);
+            if (!save) return;
+            preferences.SetFloat(MusicKey, Mathf.Clamp01(value));
+            preferences.Save();
+        };
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Remembers the bar's own colours, so the opacity and the splash tint apply on top of them.</summary>
+    public void KeepBaseColors()
+    {
+        if (fill != null) _fillColor = fill.Color;
+        if (fill_Bar?.GetComponent<UIImage>() is { } bar) _barColor = bar.Color;
+        if (caption != null) _captionColor = caption.Color;
+    }
+
+    public bool IsShowing => slash_screen_UI is { ActiveSelf: true };
+
+    /// <summary>Shows the splash: picture <paramref name="image"/>, or plain black for -1; the bar empty when shown.</summary>
+    public void Show(bool fill_bar, int image, float opacity)
+    {
+        slash_screen_UI?.SetActive(true);
+        bool picture = image >= 0 && image < sprites.Length;
+        if (splash != null)
+        {
+            splash.Color = picture ? Color.White : Color.Black;
+            // A drawn scene covers the whole screen itself; the plain picture shows only for black.
+            splash.Enabled = !picture;
+        }
+        for (int i = 0; i < sprites.Length; i++) sprites[i].SetActive(i == image);
+        art?.GameObject.SetActive(picture);
+        fill_Bar?.SetActive(fill_bar);
+        if (fill_bar && fill != null) fill.FillAmount = 0;
+        SetOpacity(opacity);
+    }
+
+    /// <summary>Gives the splash, the bar and its fill the splash's tint at opacity <paramref name="amount"/>.</summary>
+    public void SetOpacity(float amount)
+    {
+        var tint = splash?.Color ?? Color.White;
+        var a = Mathf.Clamp01(amount);
+        if (fill != null) fill.Color = Tinted(_fillColor, tint, a);
+        if (fill_Bar?.GetComponent<UIImage>() is { } bar) bar.Color = Tinted(_barColor, tint, a);
+        if (caption != null) caption.Color = Tinted(_captionColor, tint, a);
+        if (art != null) art.Alpha = a;
+        if (splash != null) splash.Color = tint.WithAlpha(a);
+    }
+
+    private static Color Tinted(Color own, Color tint, float alpha) =>
+        own.Multiply(tint with { A = 255 }).WithAlpha(own.Af * alpha);
+
+    public void Hide() => slash_screen_UI?.SetActive(false);
+
+    public void UpdateFillBar(float amount)
+    {
+        if (fill != null) fill.FillAmount = amount;
+    }
+
+    public float FillAmount => fill?.FillAmount ?? 0;
+
+    public int RandomImage() => sprites.Length == 0 ? -1 : RandomIndex(sprites.Length);
+
+    /// <summary>
+    /// Fades the splash in over <paramref name="frame"/> frames, fading the music out, then calls back with
+    /// <paramref name="callback_value"/>. A splash already showing calls back at once.
+    /// </summary>
+    public IEnumerator ShowAnimated(bool fill_bar, int image, int frame, int callback_value, Action<int>? CallBack)
+    {
+        if (IsShowing)
+        {
+            CallBack?.Invoke(callback_value);
+            yield break;
+        }
+        Show(fill_bar, image, 0);
+        max_frame = frame;
+        max_volume = GetVolumeMusic(true);
+        while (true)
+        {
+            if (frame <= 0)
+            {
+                CallBack?.Invoke(callback_value);
+                yield break;
+            }
+            frame--;
+            float a = Mathf.Clamp01(1 - frame / max_frame);
+            SetOpacity(a);
+            SetVolumeMusic((1 - a) * max_volume, false);
+            // One step a frame, before the frame is drawn.
+            yield return null;
+        }
+    }
+
+    /// <summary>Fades the splash out over <paramref name="frame"/> frames, bringing the music back, then hides it and calls back.</summary>
+    public IEnumerator HideAnimated(int frame, int callback_value, Action<int>? CallBack)
+    {
+        max_frame = frame;
+        max_volume = GetVolumeMusic(true);
+        while (true)
+        {
+            if (frame <= 0)
+            {
+                Hide();
+                CallBack?.Invoke(callback_value);
+                yield break;
+            }
+            frame--;
+            float a = Mathf.Clamp01(frame / max_frame);
+            SetOpacity(a);
+            SetVolumeMusic((1 - a) * max_volume, false);
+            yield return null;
+        }
+    }
+}

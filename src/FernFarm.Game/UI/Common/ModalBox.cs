@@ -1,0 +1,45 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.UI.Common;
+
+/// <summary>
+/// The shape every pop-up of the game shares: a dim cover over the whole canvas that keeps presses from
+/// reaching what lies beneath, and a cream panel in its middle that scales in when shown.
+/// </summary>
+public static class ModalBox
+{
+    public static readonly Color CoverColor = new(0, 0, 0, 90);
+
+    /// <summary>Builds the cover (named <paramref name="name"/>, hidden) and its centred "Panel".</summary>
+    public static (GameObject Root, UIImage Panel) Build(GameObject parent, string name, Vector2 panelSize)
+    {
+        var root = UIFactory.CreateStretched(parent, name);
+        root.AddComponent<UIImage>().Color = CoverColor;
+        var panel = UIFactory.CreatePanel(root, "Panel", AnchorPreset.Center, panelSize);
+        panel.GameObject.AddComponent<PopIn>();
+        root.SetActive(false);
+        return (root, panel);
+    }
+
+    /// <summary>Shows a pop-up on top of its siblings and starts its scale-in.</summary>
+    public static void Open(GameObject root)
+    {
+        root.SetAsLastSibling();
+        root.SetActive(true);
+        root.GetComponentInChildren<PopIn>()?.Play();
+    }
+
+    /// <summary>A wrapped text that shrinks a step before it would overflow its box.</summary>
+    public static UIText WrappedText(GameObject parent, string name, float fontSize, AnchorPreset anchors, Vector2 size, Vector2 position = default)
+    {
+        var text = UIFactory.CreateText(parent, name, "", fontSize, anchors, size, position);
+        text.WordWrap = true;
+        text.Overflow = TextOverflow.Shrink;
+        text.AlignH = TextAlignH.Center;
+        text.AlignV = TextAlignV.Middle;
+        return text;
+    }
+}

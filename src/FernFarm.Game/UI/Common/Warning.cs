@@ -1,0 +1,91 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.UI.Common;
+
+/// <summary>
+/// The game's one message box. A showing may attach a close action; closing the box runs every attached
+/// action once, oldest first. Server errors arrive through <see cref="ShowServerMessage"/>, which turns the
+/// session-ended message into a log-out when the player closes the box.
+/// </summary>
+public sealed class Warning : Behaviour
+{
+    public const string TokenExpiredMessage = "Token expired or player logged in from a different device";
+    public const string CloseLabel = "OK";
+    public static readonly Vector2 PanelSize = new(860, 460);
+
+    /// <summary>The shared box; the game state makes its own box the shared one when it starts.</summary>
+    public static Warning? instance;
+
+    /// <summary>Run when the player closes a session-ended message (the game state's log-out).</summary>
+    public static Action? LogOut { get; set; }
+
+    public UIText? text;
+    public UIButton? close;
+
+    /// <summary>The close actions attached and not yet run.</summary>
+    public readonly List<Action> callBack = new();
+
+    private bool _bound;
+
+    public bool IsShowing => GameObject.ActiveSelf;
+
+    /// <summary>Builds a hidden box under <paramref name="parent"/> (children "Panel/Text" and "Panel/Close").</summary>
+    public static Warning Build(GameObject parent, string name = "Warning")
+    {
+        var (root, panel) = ModalBox.Build(parent, name, PanelSize);
+        var warning = root.AddComponent<Warning>();
+        warning.text = ModalBox.WrappedText(panel.GameObject, "Text", UITheme.BodySize, AnchorPreset.StretchFull, Vector2.Zero);
+        warning.text.RectTransform.Stretch(48, 150, 48, 48);
+        warning.close = UIFactory.CreateButton(panel.GameObject, "Close", CloseLabel, AnchorPreset.BottomCenter,
+            new Vector2(280, 88), new Vector2(0, 40));
+        warning.Bind();
+        return warning;
+    }
+
+    /// <summary>Binds the close control once, however often it is called.</summary>
+    public void Bind()
+    {
+        if (_bound) return;
+        _bound = true;
+        close?.OnClick.AddListener(Hide);
+    }
+
+    /// <summary>Shows <paramref name="message"/> (replacing one already shown) and attaches <paramref name="closeAction"/> after those already attached.</summary>
+    public void Show(string message, Action? closeAction)
+    {
+        if (text != null) text.Text = message ?? "";
+        if (closeAction != null) callBack.Add(closeAction);
+        ModalBox.Open(GameObject);
+    }
+
+    /// <summary>Hides the box and runs the attached close actions in order; each runs once.</summary>
+    public void Hide()
+    {
+        GameObject.SetActive(false);
+        if (callBack.Count == 0) return;
+        // Actions attached while these run belong to the next close.
+        var pending = callBack.ToArray();
+        callBack.Clear();
+        foreach (var action in pending) action();
+    }
+
+    /// <summary>Shows a server message in the shared box; the session-ended message logs out on close.</summary>
+    public static void ShowServerMessage(string message)
+    {
+        if (instance is not { IsDestroyed: false } box)
+        {
+            Core.GameLog.Warn(message);
+            return;
+        }
+        box.Show(message, message == TokenExpiredMessage ? RunLogOut : null);
+    }
+
+    private static void RunLogOut()
+    {
+        if (LogOut is { } logOut) logOut();
+        else Core.GameLog.Warn("Session ended, but no log-out is wired yet");
+    }
+}

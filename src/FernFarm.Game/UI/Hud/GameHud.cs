@@ -1,0 +1,158 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Core;
+using FernFarm.Game.World;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.UI.Hud;
+
+/// <summary>
+/// The in-game controls and read-outs: level and bar at the top left, coins, the USDT button and the events
+/// button at the top right, the joystick at the bottom left and the jump and action buttons at the bottom
+/// right. Everything is anchored to its corner, so it fits any aspect ratio. The joystick and the buttons
+/// do not catch the UI ray cast: their touches go to the game state, which routes them by screen region.
+/// </summary>
+public sealed class GameHud : Behaviour
+{
+    /// <summary>Where the jump button's centre sits from the screen's bottom-right corner.</summary>
+    public static readonly Vector2 JumpFromCorner = new(-200f, 230f);
+    /// <summary>Where the joystick rests from the bottom-left corner.</summary>
+    public static readonly Vector2 StickRest = new(250f, 250f);
+
+    public UIText LevelText { get; private set; } = null!;
+    public RectTransform LevelFill { get; private set; } = null!;
+    public UIText Balance { get; private set; } = null!;
+    public UIButton USDTButton { get; private set; } = null!;
+    public UIText USDTText { get; private set; } = null!;
+    public UIButton EventButton { get; private set; } = null!;
+    public RectTransform StickBase { get; private set; } = null!;
+    public RectTransform StickKnob { get; private set; } = null!;
+    public RectTransform JumpButton { get; private set; } = null!;
+    public Prefab ActionButtonTemplate { get; private set; } = null!;
+    public RectTransform CanvasRect { get; private set; } = null!;
+
+    /// <summary>Builds the HUD under a canvas; its root fills the canvas and is drawn under the screens built before it.</summary>
+    public static GameHud Build(GameObject canvas, string name = "GameUI")
+    {
+        var root = UIFactory.CreateStretched(canvas, name);
+        root.SetAsFirstSibling();
+        var hud = root.AddComponent<GameHud>();
+        hud.CanvasRect = canvas.Rect();
+        hud.BuildLevel(root);
+        hud.BuildWallet(root);
+        hud.BuildStick(root);
+        hud.BuildButtons(root);
+        return hud;
+    }
+
+    /// <summary>Hands the read-outs to the game state; the HUD becomes its UI.</summary>
+    public void Wire(GameState state)
+    {
+        state.UIObject = GameObject;
+        state.user_level_text = LevelText;
+        state.user_level_fill = LevelFill;
+        state.user_balance = Balance;
+        state.user_balance_USDT = USDTText;
+        state._event_button = EventButton;
+    }
+
+    /// <summary>Hands the joystick and the buttons to the input controller.</summary>
+    public void Wire(InputController input)
+    {
+        input.canvas = CanvasRect;
+        input.move_bg = StickBase;
+        input.move_circle = StickKnob;
+        input.jump_button = JumpButton;
+        input.action_button = ActionButtonTemplate;
+    }
+
+    private void BuildLevel(GameObject root)
+    {
+        var panel = UIFactory.CreatePanel(root, "LevelPanel", AnchorPreset.TopLeft, new Vector2(300, 100), new Vector2(HudStyle.Margin, -HudStyle.Margin));
+        panel.RaycastTarget = false;
+        LevelText = UIFactory.CreateText(panel.GameObject, "Level", "Lv 1", HudStyle.LabelSize, AnchorPreset.TopLeft, new Vector2(260, 44), new Vector2(20, -8));
+        LevelText.WordWrap = false;
+        LevelText.Overflow = TextOverflow.Shrink;
+
+        var track = UIFactory.CreateImage(panel.GameObject, "LevelBar", HudStyle.BarTrack, AnchorPreset.BottomLeft,
+            new Vector2(GameState.LevelBarWidth + 8, 24), new Vector2(20, 16));
+        track.CornerRadius = 12;
+        track.RaycastTarget = false;
+        var fill = UIFactory.CreateImage(track.GameObject, "Fill", HudStyle.BarFill, AnchorPreset.MiddleLeft, new Vector2(0, 16), new Vector2(4, 0));
+        fill.CornerRadius = 8;
+        fill.RaycastTarget = false;
+        LevelFill = fill.RectTransform;
+    }
+
+    private void BuildWallet(GameObject root)
+    {
+        var coins = UIFactory.CreatePanel(root, "Coins", AnchorPreset.TopRight, new Vector2(300, 72), new Vector2(-HudStyle.Margin, -HudStyle.Margin));
+        coins.RaycastTarget = false;
+        HudIcons.Coin(coins.GameObject, AnchorPreset.MiddleLeft, 44, new Vector2(16, 0));
+        Balance = UIFactory.CreateText(coins.GameObject, "Balance", "0", HudStyle.LabelSize, AnchorPreset.MiddleRight, new Vector2(210, 50), new Vector2(-20, 0));
+        Balance.AlignH = TextAlignH.Right;
+        Balance.WordWrap = false;
+        Balance.Overflow = TextOverflow.Shrink;
+
+        USDTButton = UIFactory.CreateButton(root, "USDT", "USDT: 0.0000", AnchorPreset.TopRight, new Vector2(300, 64),
+            new Vector2(-HudStyle.Margin, -HudStyle.Margin - 84), ButtonStyle.Secondary, HudStyle.SmallLabelSize);
+        USDTText = USDTButton.GameObject.FindChild("Text")!.GetComponent<UIText>()!;
+        USDTText.WordWrap = false;
+        USDTButton.GameObject.SetActive(false);
+
+        var events = UIFactory.CreateImage(root, "Events", UITheme.Secondary, AnchorPreset.TopRight, new Vector2(96, 96),
+            new Vector2(-HudStyle.Margin, -HudStyle.Margin - 160));
+        events.CornerRadius = UITheme.CornerRadius;
+        events.OutlineColor = UITheme.PanelBorder;
+        events.OutlineThickness = UITheme.BorderThickness;
+        HudIcons.Gift(events.GameObject, 48);
+        EventButton = events.GameObject.AddComponent<UIButton>();
+        EventButton.TargetGraphic = events;
+    }
+
+    private void BuildStick(GameObject root)
+    {
+        var stick = UIFactory.CreateImage(root, "Joystick", HudStyle.StickBase, AnchorPreset.BottomLeft, new Vector2(HudStyle.StickSize, HudStyle.StickSize));
+        stick.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        stick.RectTransform.AnchoredPosition = StickRest;
+        stick.CornerRadius = HudStyle.StickSize / 2;
+        stick.OutlineColor = HudStyle.StickEdge;
+        stick.OutlineThickness = 4;
+        stick.RaycastTarget = false;
+        var knob = UIFactory.CreateImage(stick.GameObject, "Knob", HudStyle.StickKnob, AnchorPreset.Center, new Vector2(HudStyle.KnobSize, HudStyle.KnobSize));
+        knob.CornerRadius = HudStyle.KnobSize / 2;
+        knob.OutlineColor = HudStyle.StickEdge;
+        knob.OutlineThickness = 3;
+        knob.RaycastTarget = false;
+        StickBase = stick.RectTransform;
+        StickKnob = knob.RectTransform;
+    }
+
+    private void BuildButtons(GameObject root)
+    {
+        // The pad's origin is the point the action buttons' layout counts from.
+        var pad = UIFactory.CreateObject(root, "ActionPad", AnchorPreset.BottomRight, Vector2.Zero, JumpFromCorner - InputController.ActionOrigin);
+        var jump = UIFactory.CreateImage(pad, "Jump", HudStyle.JumpFill, AnchorPreset.Center, new Vector2(HudStyle.JumpSize, HudStyle.JumpSize), InputController.ActionOrigin);
+        jump.CornerRadius = HudStyle.JumpSize / 2;
+        jump.OutlineColor = UITheme.PanelBorder;
+        jump.OutlineThickness = UITheme.BorderThickness;
+        jump.RaycastTarget = false;
+        HudIcons.UpArrow(jump.GameObject, HudStyle.Icon, 1.2f);
+        JumpButton = jump.RectTransform;
+        ActionButtonTemplate = new Prefab("ActionButton", BuildActionButton);
+    }
+
+    private static GameObject BuildActionButton(GameObject parent)
+    {
+        var button = UIFactory.CreateImage(parent, "ActionButton", UITheme.Secondary, AnchorPreset.Center, new Vector2(HudStyle.ActionSize, HudStyle.ActionSize));
+        button.CornerRadius = HudStyle.ActionSize / 2;
+        button.OutlineColor = UITheme.PanelBorder;
+        button.OutlineThickness = UITheme.BorderThickness;
+        button.RaycastTarget = false;
+        var icon = UIFactory.CreateImage(button.GameObject, "Icon", Color.Transparent, AnchorPreset.Center, new Vector2(90, 90));
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+        return button.GameObject;
+    }
+}

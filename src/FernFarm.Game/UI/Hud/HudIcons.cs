@@ -1,0 +1,54 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.UI.Hud;
+
+/// <summary>The controls' flat icons, made of a few rounded rectangles.</summary>
+public static class HudIcons
+{
+    /// <summary>An arrow pointing up: three stacked bars and a stem.</summary>
+    public static void UpArrow(GameObject parent, Color color, float scale = 1f)
+    {
+        Bar(parent, "Tip", color, new Vector2(18, 14) * scale, new Vector2(0, 26) * scale);
+        Bar(parent, "Mid", color, new Vector2(40, 14) * scale, new Vector2(0, 13) * scale);
+        Bar(parent, "Base", color, new Vector2(62, 14) * scale, new Vector2(0, 0) * scale);
+        Bar(parent, "Stem", color, new Vector2(18, 34) * scale, new Vector2(0, -22) * scale);
+    }
+
+    /// <summary>A gold coin with a darker rim.</summary>
+    public static UIImage Coin(GameObject parent, AnchorPreset anchors, float size, Vector2 position)
+    {
+        var coin = UIFactory.CreateImage(parent, "Coin", HudStyle.Gold, anchors, new Vector2(size, size), position);
+        coin.CornerRadius = size / 2;
+        coin.OutlineColor = HudStyle.GoldEdge;
+        coin.OutlineThickness = 4;
+        coin.RaycastTarget = false;
+        var shine = UIFactory.CreateImage(coin.GameObject, "Shine", Color.White.WithAlpha(0.6f), AnchorPreset.Center, new Vector2(size * 0.3f, size * 0.3f), new Vector2(-size * 0.15f, size * 0.15f));
+        shine.CornerRadius = size * 0.15f;
+        shine.RaycastTarget = false;
+        return coin;
+    }
+
+    /// <summary>A wrapped present: a gold box with a red ribbon and lid.</summary>
+    public static void Gift(GameObject parent, float size)
+    {
+        var box = Bar(parent, "Box", HudStyle.Gold, new Vector2(size, size * 0.75f), new Vector2(0, -size * 0.12f));
+        box.OutlineColor = HudStyle.GoldEdge;
+        box.OutlineThickness = 3;
+        var lid = Bar(parent, "Lid", HudStyle.Gold, new Vector2(size * 1.15f, size * 0.25f), new Vector2(0, size * 0.3f));
+        lid.OutlineColor = HudStyle.GoldEdge;
+        lid.OutlineThickness = 3;
+        Bar(parent, "RibbonV", HudStyle.Ribbon, new Vector2(size * 0.2f, size), new Vector2(0, 0));
+        Bar(parent, "RibbonH", HudStyle.Ribbon, new Vector2(size, size * 0.16f), new Vector2(0, -size * 0.12f));
+    }
+
+    private static UIImage Bar(GameObject parent, string name, Color color, Vector2 size, Vector2 position)
+    {
+        var bar = UIFactory.CreateImage(parent, name, color, AnchorPreset.Center, size, position);
+        bar.CornerRadius = System.Math.Min(size.X, size.Y) / 3;
+        bar.RaycastTarget = false;
+        return bar;
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using FernFarm.Engine;
+
+namespace FernFarm.Game.World;
+
+public sealed partial class CameraController
+{
+    private readonly List<RaycastHit> _occluderHits = new();
+
+    /// <summary>Restores every faded object and forgets them (area changes, log-out, shop entry).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var f in fadeObjects) f.Release();
+        fadeObjects.Clear();
+    }
+
+    /// <summary>
+    /// Fades what stands between the camera and the pivot on the occluder layers and restores what no longer does.
+    /// The ray starts well behind the camera so an object the camera sits inside is seen too.
+    /// </summary>
+    private void FadeOccluders()
+    {
+        foreach (var f in fadeObjects) f.realase = true;
+
+        var dir = cammera_tranform.Forward;
+        var origin = cammera_tranform.Position - dir * 10f;
+        Scene.Physics.RaycastAll(new Ray(origin, dir), _occluderHits, 10f + Distance, opacity_layer);
+        foreach (var hit in _occluderHits)
+        {
+            var obj = hit.GameObject;
+            var faded = Find(obj);
+            if (faded != null)
+            {
+                faded.Set(opacity);
+                faded.realase = false;
+                continue;
+            }
+            var added = new FadeObject(obj);
+            added.Set(opacity);
+            fadeObjects.Add(added);
+        }
+
+        for (int i = fadeObjects.Count - 1; i >= 0; i--)
+        {
+            var f = fadeObjects[i];
+            if (!f.realase && f.Exists) continue;
+            f.Release();
+            fadeObjects.RemoveAt(i);
+        }
+    }
+
+    private FadeObject? Find(GameObject obj)
+    {
+        foreach (var f in fadeObjects) if (f.collider == obj) return f;
+        return null;
+    }
+}

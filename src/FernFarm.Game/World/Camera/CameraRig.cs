@@ -1,0 +1,30 @@
+using FernFarm.Engine;
+
+namespace FernFarm.Game.World;
+
+/// <summary>Builds the camera's three-level rig: pivot "CameraCenter" → "RotateX" → "MainCamera".</summary>
+public static class CameraRig
+{
+    public const float DefaultFieldOfView = 60f;
+
+    /// <summary>
+    /// A following rig (showcase spin off) whose occluder fading looks at <paramref name="occluderLayers"/>.
+    /// </summary>
+    public static CameraController Create(Scene scene, int occluderLayers, GameObject? parent = null)
+    {
+        var pivot = scene.CreateObject("CameraCenter", parent);
+        var pitch = scene.CreateObject("RotateX", pivot);
+        var cam = scene.CreateObject("MainCamera", pitch);
+        var camera = cam.AddComponent<CameraComponent>();
+        camera.FieldOfView = DefaultFieldOfView;
+
+        var controller = pivot.AddComponent<CameraController>();
+        controller.center = pivot.Transform;
+        controller.rotateX = pitch.Transform;
+        controller.cammera_tranform = cam.Transform;
+        controller._camera = camera;
+        controller.opacity_layer = occluderLayers;
+        controller.screen_cap = false;
+        return controller;
+    }
+}

@@ -1,0 +1,20 @@
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+
+namespace FernFarm.Game.World;
+
+/// <summary>One bar of three action buttons around the jump button.</summary>
+public sealed class ActionButton
+{
+    public const int Size = 3;
+
+    public RectTransform?[] rectTransforms = new RectTransform?[Size];
+    public Texture?[] sprites = new Texture?[Size];
+    /// <summary>The number each button reports in the call-backs.</summary>
+    public int[] index = new int[Size];
+    /// <summary>The finger holding each button; -1 for none.</summary>
+    public int[] finger_id = [-1, -1, -1];
+    public bool active;
+
+    public void ForgetFingers() => Array.Fill(finger_id, -1);
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FieldGame;
+
+namespace FernFarm.Game.World;
+
+public sealed partial class InputController
+{
+    public const int JumpButton = 0;
+    /// <summary>The number a tap on the scene reports (release only).</summary>
+    public const int TapButton = 10;
+    /// <summary>Drag in pixels below which an action-button hold reports no direction.</summary>
+    public const float ActionHoldDeadZone = 25f;
+    /// <summary>Where the action buttons sit around the jump button, in the jump button's parent.</summary>
+    public static readonly Vector2 ActionOrigin = new(660f, -315f);
+    public const float ActionRadius = 260f;
+
+    /// <summary>The three directions of a bar: a quarter circle from the left of the jump button to above it.</summary>
+    public static readonly Vector2[] ActionDirections = [new(1f, 0f), new(0.70710677f, 0.70710677f), new(0f, 1f)];
+
+    /// <summary>Button k of bar b reports 3b + k + 1.</summary>
+    public static int ButtonNumber(int bar, int k) => ActionButton.Size * bar + k + 1;
+
+    /// <summary>Where button k of a bar sits in the jump button's parent.</summary>
+    public static Vector2 ActionPosition(int k) =>
+        new(ActionOrigin.X - ActionDirections[k].X * ActionRadius, ActionDirections[k].Y * ActionRadius + ActionOrigin.Y);
+
+    /// <summary>
+    /// Sets the jump picture (<see cref="default_jump"/> when none) and the action bars: the pictures in
+    /// groups of three, one bar per group, inactive buttons showing <see cref="empty_action"/>.
+    /// Without flags the bars are emptied.
+    /// </summary>
+    public void SetActionButton(Texture?[]? sprites = null, bool[]? actives = null, Texture? jump = null)
+    {
+        if (jump_button?.GameObject.GetComponent<UIImage>() is { } jumpImage) jumpImage.Texture = jump ?? default_jump;
+        ClearActionButtons();
+        if (actives == null || sprites == null) return;
+
+        action_bar_count = sprites.Length / ActionButton.Size;
+        actionButtons = new ActionButton[action_bar_count];
+        for (int b = 0; b < action_bar_count; b++)
+        {
+            var bar = new ActionButton();
+            for (int k = 0; k < ActionButton.Size; k++)
+            {
+                int i = ActionButton.Size * b + k;
+                bar.sprites[k] = sprites[i];
+                bar.index[k] = ButtonNumber(b, k);
+                bar.rectTransforms[k] = CreateActionButton(ActionPosition(k));
+                ShowPicture(bar.rectTransforms[k], i < actives.Length && actives[i] ? sprites[i] : empty_action);
+            }
+            actionButtons[b] = bar;
+        }
+        current_action_bar = 0;
+        SetActionBar();
+    }
+
+    /// <summary>Shows a button's own picture, or the inactive one.</summary>
+    public void UpdateActionButton(int bar, int button, bool isActive)
+    {
+        if (bar < 0 || bar >= actionButtons.Length || button < 0 || button >= ActionButton.Size) return;
+        var b = actionButtons[bar];
+        ShowPicture(b.rectTransforms[button], isActive ? b.sprites[button] : empty_action);
+    }
+
+    /// <summary>Shows the bar <see cref="current_action_bar"/>, hides the others and forgets every button's finger.</summary>
+    public void SetActionBar()
+    {
+        for (int b = 0; b < actionButtons.Length; b++)
+        {
+            var bar = actionButtons[b];
+            bar.active = b == current_action_bar;
+            foreach (var rect in bar.rectTransforms) rect?.GameObject.SetActive(bar.active);
+            bar.ForgetFingers();
+        }
+    }
+
+    private ActionButton? ShownBar =>
+        current_action_bar >= 0 && current_action_bar < actionButtons.Length ? actionButtons[current_action_bar] : null;
+
+    /// <summary>A press outside the joystick region: the jump button, an action button, or the start of a tap.</summary>
+    public void OnPress(Vector2 position, int finger)
+    {
+        if (!active) return;
+        if (position != current_screen_pos) current_screen_pos = position;
+        if (jump_button != null && jump_button.ContainsScreenPoint(position))
+        {
+            jump_finger_id = finger;
+            actionPressCallBack?.Invoke(JumpButton);
+            return;
+        }
+        if (ShownBar is not { } bar) return;
+        for (int k = 0; k < ActionButton.Size; k++)
+        {
+            if (bar.rectTransforms[k] is { } rect && rect.ContainsScreenPoint(position))
+            {
+                bar.finger_id[k] = finger;
+                actionPressCallBack?.Invoke(bar.index[k]);
+            }
+            else bar.finger_id[k] = -1;
+        }
+    }
+
+    /// <summary>Whether a button holds this finger (so its drag is a hold, not a camera turn).</summary>
+    public bool OnAction(int finger)
+    {
+        if (finger == jump_finger_id && finger != -1) return true;
+        return ShownBar is { } bar && Array.IndexOf(bar.finger_id, finger) >= 0 && finger != -1;
+    }
+
+    /// <summary>A held button's finger is <paramref name="drag"/> pixels from where its touch began.</summary>
+    public void OnHold(Vector2 drag, int finger)
+    {
+        if (!active) return;
+        if (finger == jump_finger_id && finger != -1)
+        {
+            float deadZone = Scene.Screen.Height / 20;
+            actionHoldCallBack?.Invoke(JumpButton, drag.Length() > deadZone ? drag : Vector2.Zero);
+            return;
+        }
+        if (ShownBar is not { } bar || finger == -1) return;
+        for (int k = 0; k < ActionButton.Size; k++)
+            if (bar.finger_id[k] == finger)
+                actionHoldCallBack?.Invoke(bar.index[k], drag.Length() > ActionHoldDeadZone ? drag : Vector2.Zero);
+    }
+
+    /// <summary>
+    /// A finger went up: releases the jump button or the action button it held; with no action buttons,
+    /// reports a tap on the scene (10) with the place it found in <see cref="auto_pos"/>.
+    /// </summary>
+    public void OnRelease(int finger, Vector2 position)
+    {
+        if (!active) return;
+        if (finger == jump_finger_id && finger != -1)
+        {
+            jump_finger_id = -1;
+            actionRelaseCallBack?.Invoke(JumpButton);
+            return;
+        }
+        if (action_bar_count > 0 && ShownBar is { } bar)
+        {
+            for (int k = 0; k < ActionButton.Size; k++)
+            {
+                if (bar.finger_id[k] != finger) continue;
+                bar.finger_id[k] = -1;
+                actionRelaseCallBack?.Invoke(bar.index[k]);
+                return;
+            }
+            return;
+        }
+        // Only a tap picks a destination. A drag released elsewhere reports no place: keeping the last
+        // one would send the character back to an old target after every joystick or camera drag.
+        auto_pos = Vector2.DistanceSquared(position, current_screen_pos) < 1e-10f ? PickDestination(position) : Config.Invalid;
+        actionRelaseCallBack?.Invoke(TapButton);
+    }
+
+    /// <summary>The object under a tapped point that the character can walk to, as a world position.</summary>
+    private Vector3 PickDestination(Vector2 screenPoint)
+    {
+        if (sceneRaycast?.Invoke(screenPoint) is not { } hit) return Config.Invalid;
+        return WalkTarget(hit) ?? Config.Invalid;
+    }
+
+    /// <summary>Rocks and plots are targets themselves; a crate stands for its parent, a fence module for its grandparent.</summary>
+    public static Vector3? WalkTarget(GameObject hit)
+    {
+        var name = hit.Name;
+        if (name.Contains("rock", StringComparison.Ordinal) || name.Contains("Dat_trong", StringComparison.Ordinal)) return hit.Transform.Position;
+        if (name == "Box") return hit.Parent?.Transform.Position;
+        if (name.Contains("hangrao_modun", StringComparison.Ordinal)) return hit.Parent?.Parent?.Transform.Position;
+        return null;
+    }
+
+    private void ClearActionButtons()
+    {
+        foreach (var bar in actionButtons)
+            foreach (var rect in bar.rectTransforms)
+                if (rect != null) GameObject.Destroy(rect.GameObject);
+        actionButtons = [];
+        action_bar_count = 0;
+        current_action_bar = 0;
+    }
+
+    private RectTransform? CreateActionButton(Vector2 position)
+    {
+        var parent = jump_button?.GameObject.Parent;
+        if (action_button == null || parent == null) return null;
+        var rect = action_button.Instantiate(parent).Rect();
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    private static void ShowPicture(RectTransform? button, Texture? picture)
+    {
+        if (button == null) return;
+        if (button.GameObject.FindChild("Icon")?.GetComponent<UIImage>() is { } icon)
+        {
+            // An icon without a picture would draw as a plain square.
+            icon.Texture = picture;
+            icon.Color = picture != null ? Color.White : Color.Transparent;
+        }
+        else if (button.GameObject.GetComponent<UIImage>() is { } image) image.Texture = picture;
+    }
+}

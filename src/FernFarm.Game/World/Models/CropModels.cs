@@ -1,0 +1,230 @@
+using System.Numerics;
+using FernFarm.Engine;
+using static FernFarm.Game.World.Models.MeshKit;
+
+namespace FernFarm.Game.World.Models;
+
+/// <summary>The crops that have models: six grown in fields, two in sea cages.</summary>
+public enum CropKind { Wheat, Corn, Carrot, Tomato, Pumpkin, Strawberry, Seaweed, Oyster }
+
+/// <summary>How far a crop has come, for a one-mesh copy of it.</summary>
+public enum CropStage { Seed, Sprout, Growing, Ripe, Withered }
+
+/// <summary>
+/// Crop models for one tile. The growing model has five stage layers as its children ("Stage_0" ... "Stage_4"),
+/// meant to be shown cumulatively: a fresh crop shows the first, a ripe one all five, each adding to the ones
+/// before (seeds, sprouts, leaves, the full plant, the fruit). Field crops stand on the field tile (y = 0, poking
+/// through its soil); sea crops hang from a cage's ropes at the water surface. <see cref="Withered"/> is the
+/// dead look, a separate model.
+/// </summary>
+public static class CropModels
+{
+    public const int StageLayers = 5;
+
+    public static readonly CropKind[] FieldCrops = { CropKind.Wheat, CropKind.Corn, CropKind.Carrot, CropKind.Tomato, CropKind.Pumpkin, CropKind.Strawberry };
+    public static readonly CropKind[] SeaCrops = { CropKind.Seaweed, CropKind.Oyster };
+
+    public static bool IsSeaCrop(CropKind kind) => kind is CropKind.Seaweed or CropKind.Oyster;
+
+    /// <summary>The model name: the kind in lower case ("wheat").</summary>
+    public static string NameOf(CropKind kind) => kind.ToString().ToLowerInvariant();
+    public static string NameOf(CropKind kind, CropStage stage) => $"{NameOf(kind)}_{stage.ToString().ToLowerInvariant()}";
+
+    /// <summary>How many layers a stage shows (the withered look is its own model and shows none).</summary>
+    public static int LayersShown(CropStage stage) => stage switch
+    {
+        CropStage.Seed => 1,
+        CropStage.Sprout => 2,
+        CropStage.Growing => 4,
+        CropStage.Ripe => 5,
+        _ => 0,
+    };
+
+    /// <summary>Shows the first <paramref name="count"/> layers of a growing model and hides the rest.</summary>
+    public static void ShowLayers(ModelNode crop, int count)
+    {
+        for (int i = 0; i < crop.Children.Count && i < StageLayers; i++) crop.Children[i].Active = i < count;
+    }
+
+    /// <summary>The growing model with its five stage layers, all shown.</summary>
+    public static ModelNode Build(CropKind kind)
+    {
+        var root = new ModelNode(NameOf(kind));
+        var layers = Layers(kind);
+        for (int i = 0; i < StageLayers; i++)
+            root.Add(Node($"Stage_{i}", layers[i]));
+        return root;
+    }
+
+    /// <summary>One stage as a single mesh (the shown layers flattened, or the withered look).</summary>
+    public static ModelNode Stage(CropKind kind, CropStage stage)
+    {
+        if (stage == CropStage.Withered)
+        {
+            var w = Withered(kind);
+            w.Name = NameOf(kind, stage);
+            return w;
+        }
+        var grown = Build(kind);
+        ShowLayers(grown, LayersShown(stage));
+        return new ModelNode(NameOf(kind, stage), grown.Flatten(NameOf(kind, stage)));
+    }
+
+    /// <summary>A dead crop: the plants fallen over and gone brown.</summary>
+    public static ModelNode Withered(CropKind kind) => Node(NameOf(kind) + "_withered", b =>
+    {
+        var spots = Spots(kind);
+        bool sea = IsSeaCrop(kind);
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var p = spots[i];
+            if (!sea) Mound(b, p, 0.07f, 0.035f, Palette.SoilDark);
+            Stem(b, p, sea ? 0.1f : 0.12f, 0.012f, Palette.Withered.Darken(0.15f));
+            for (int k = 0; k < 3; k++)
+                Leaf(b, p + new Vector3(0, 0.1f, 0), i * 70f + k * 120f, -12f - k * 6f, 0.17f, 0.07f, k == 1 ? Palette.Withered.Darken(0.12f) : Palette.Withered);
+        }
+    });
+
+    // Where the plants stand on the tile, by kind: big plants get fewer, farther apart.
+    private static Vector3[] Spots(CropKind kind) => kind switch
+    {
+        CropKind.Pumpkin => new[] { Vector3.Zero },
+        CropKind.Corn or CropKind.Tomato or CropKind.Oyster => new[] { new Vector3(-0.2f, 0, -0.18f), new Vector3(0.2f, 0, 0.18f) },
+        CropKind.Seaweed => new[] { new Vector3(-0.2f, 0, -0.2f), new Vector3(0.2f, 0, -0.2f), new Vector3(-0.2f, 0, 0.2f), new Vector3(0.2f, 0, 0.2f) },
+        _ => FieldModel.PlantSpots,
+    };
+
+    private static Action<MeshBuilder>[] Layers(CropKind kind)
+    {
+        var spots = Spots(kind);
+        Action<MeshBuilder> Each(Action<MeshBuilder, Vector3, int> add) => b => { for (int i = 0; i < spots.Length; i++) add(b, spots[i], i); };
+        var seeds = Each((b, p, i) => Mound(b, p, 0.075f, 0.1f, Palette.SoilDry));
+        var floats = Each((b, p, i) => Mound(b, p, 0.05f, 0.09f, Palette.Orange));
+
+        return kind switch
+        {
+            CropKind.Wheat => new[]
+            {
+                seeds,
+                Each((b, p, i) => { for (int k = 0; k < 3; k++) Blade(b, p, i * 40 + k * 120, 15, 0.2f, 0.04f, Palette.LeafLight); }),
+                Each((b, p, i) => { for (int k = 0; k < 4; k++) Blade(b, p + Jitter(k, 0.03f), i * 25 + k * 90, 10, 0.36f, 0.04f, Palette.Leaf); }),
+                Each((b, p, i) => { for (int k = 0; k < 4; k++) Blade(b, p + Jitter(k + 2, 0.04f), i * 33 + k * 90 + 45, 6, 0.5f, 0.035f, Palette.WheatDark); }),
+                Each((b, p, i) =>
+                {
+                    for (int k = 0; k < 3; k++)
+                    {
+                        var top = p + Jitter(k, 0.05f) + new Vector3(0, 0.46f, 0);
+                        Leaf(b, top, i * 50 + k * 120, 75, 0.16f, 0.06f, Palette.Wheat);
+                    }
+                }),
+            },
+            CropKind.Corn => new[]
+            {
+                seeds,
+                Each((b, p, i) => { Leaf(b, p, i * 90, 45, 0.16f, 0.07f, Palette.LeafLight); Leaf(b, p, i * 90 + 180, 45, 0.16f, 0.07f, Palette.LeafLight); }),
+                Each((b, p, i) => { Stem(b, p, 0.45f, 0.025f, Palette.Leaf); Leaf(b, p + new Vector3(0, 0.2f, 0), i * 60 + 30, 30, 0.26f, 0.07f, Palette.Leaf); Leaf(b, p + new Vector3(0, 0.3f, 0), i * 60 + 210, 30, 0.26f, 0.07f, Palette.Leaf); }),
+                Each((b, p, i) =>
+                {
+                    Stem(b, p, 0.85f, 0.03f, Palette.LeafDark);
+                    Leaf(b, p + new Vector3(0, 0.55f, 0), i * 60 + 120, 25, 0.3f, 0.07f, Palette.LeafDark);
+                    Leaf(b, p + new Vector3(0, 0.65f, 0), i * 60 + 300, 25, 0.28f, 0.07f, Palette.LeafDark);
+                    Blade(b, p + new Vector3(0, 0.83f, 0), i * 45, 12, 0.14f, 0.05f, Palette.WheatDark);
+                }),
+                Each((b, p, i) =>
+                {
+                    var cob = p + new Vector3(0.05f, 0.5f, 0.04f);
+                    b.Octahedron(cob, new Vector3(0.045f, 0.11f, 0.045f), Palette.Yellow);
+                    Leaf(b, cob - new Vector3(0, 0.08f, 0), i * 60 + 45, 70, 0.16f, 0.06f, Palette.LeafLight);
+                }),
+            },
+            CropKind.Carrot => new[]
+            {
+                seeds,
+                Each((b, p, i) => { for (int k = 0; k < 3; k++) Blade(b, p, i * 50 + k * 120, 20, 0.14f, 0.05f, Palette.LeafLight); }),
+                Each((b, p, i) => { for (int k = 0; k < 3; k++) Leaf(b, p, i * 50 + k * 120 + 60, 55, 0.22f, 0.08f, Palette.Leaf); }),
+                Each((b, p, i) => { for (int k = 0; k < 3; k++) Leaf(b, p + new Vector3(0, 0.04f, 0), i * 50 + k * 120, 68, 0.3f, 0.1f, Palette.LeafDark); }),
+                Each((b, p, i) => b.Cone(p + new Vector3(0, 0.1f, 0), 0.055f, -0.14f, Palette.Orange, sides: 5)),
+            },
+            CropKind.Tomato => new[]
+            {
+                seeds,
+                Each((b, p, i) => { Leaf(b, p, i * 90, 40, 0.14f, 0.08f, Palette.LeafLight); Leaf(b, p, i * 90 + 180, 40, 0.14f, 0.08f, Palette.LeafLight); }),
+                Each((b, p, i) => { Stem(b, p, 0.35f, 0.02f, Palette.Leaf); for (int k = 0; k < 3; k++) Leaf(b, p + new Vector3(0, 0.12f + k * 0.1f, 0), i * 40 + k * 130, 20, 0.2f, 0.1f, Palette.Leaf); }),
+                Each((b, p, i) =>
+                {
+                    Stem(b, p + new Vector3(-0.07f, 0, 0), 0.75f, 0.018f, Palette.WoodLight);
+                    Stem(b, p, 0.62f, 0.02f, Palette.LeafDark);
+                    for (int k = 0; k < 3; k++) Leaf(b, p + new Vector3(0, 0.4f + k * 0.08f, 0), i * 40 + k * 130 + 60, 15, 0.22f, 0.11f, Palette.LeafDark);
+                }),
+                Each((b, p, i) =>
+                {
+                    for (int k = 0; k < 2; k++)
+                        b.Octahedron(p + new Vector3(MathF.Cos(k * 2.6f + i) * 0.1f, 0.3f + k * 0.16f, MathF.Sin(k * 2.6f + i) * 0.1f), new Vector3(0.07f, 0.065f, 0.07f), Palette.Red);
+                }),
+            },
+            CropKind.Pumpkin => new[]
+            {
+                seeds,
+                Each((b, p, i) => { Leaf(b, p, 0, 45, 0.16f, 0.12f, Palette.LeafLight); Leaf(b, p, 180, 45, 0.16f, 0.12f, Palette.LeafLight); }),
+                Each((b, p, i) => { for (int k = 0; k < 4; k++) Leaf(b, p, k * 90 + 45, 18, 0.3f, 0.2f, Palette.Leaf); }),
+                Each((b, p, i) =>
+                {
+                    for (int k = 0; k < 4; k++) Leaf(b, p + new Vector3(0, 0.02f, 0), k * 90, 10, 0.42f, 0.24f, Palette.LeafDark);
+                    b.Octahedron(p + new Vector3(0.25f, 0.06f, -0.2f), new Vector3(0.05f, 0.04f, 0.05f), Palette.Yellow);
+                }),
+                Each((b, p, i) =>
+                {
+                    b.Ellipsoid(p + new Vector3(0.02f, 0.15f, 0.05f), new Vector3(0.24f, 0.16f, 0.22f), Palette.Orange);
+                    b.Cylinder(p + new Vector3(0.02f, 0.29f, 0.05f), 0.025f, 0.08f, Palette.LeafDark, sides: 4);
+                }),
+            },
+            CropKind.Strawberry => new[]
+            {
+                seeds,
+                Each((b, p, i) => { Leaf(b, p, i * 90, 40, 0.1f, 0.07f, Palette.LeafLight); Leaf(b, p, i * 90 + 180, 40, 0.1f, 0.07f, Palette.LeafLight); }),
+                Each((b, p, i) => { for (int k = 0; k < 3; k++) Leaf(b, p, i * 30 + k * 120 + 60, 30, 0.16f, 0.11f, Palette.Leaf); }),
+                Each((b, p, i) =>
+                {
+                    for (int k = 0; k < 2; k++) Leaf(b, p + new Vector3(0, 0.03f, 0), i * 30 + k * 180, 22, 0.2f, 0.13f, Palette.LeafDark);
+                    b.Disc(p + new Vector3(0.02f, 0.13f, 0.02f), 0.04f, Palette.White, sides: 5);
+                }),
+                Each((b, p, i) => b.Cone(p + new Vector3(0.08f, 0.13f, 0.05f), 0.055f, -0.11f, Palette.Red, sides: 3)),
+            },
+            CropKind.Seaweed => new[]
+            {
+                floats,
+                Each((b, p, i) => { for (int k = 0; k < 2; k++) Blade(b, p, i * 60 + k * 180, 12, 0.16f, 0.06f, Palette.LeafLight); }),
+                Each((b, p, i) => { for (int k = 0; k < 3; k++) Blade(b, p + Jitter(k, 0.03f), i * 60 + k * 120, 18, 0.3f, 0.07f, Palette.Leaf); }),
+                Each((b, p, i) => { for (int k = 0; k < 3; k++) Leaf(b, p, i * 60 + k * 120 + 60, 62, 0.38f, 0.1f, Palette.Pine); }),
+                Each((b, p, i) =>
+                {
+                    for (int k = 0; k < 2; k++) Leaf(b, p + new Vector3(0, 0.05f, 0), i * 60 + k * 180 + 30, 72, 0.46f, 0.12f, Color.FromHex("#6B7F2A"));
+                }),
+            },
+            _ => new[]
+            {
+                // Oysters: tags on the rope, small shells, then bigger clusters in a basket, then a pearl.
+                floats,
+                Each((b, p, i) => Shell(b, p + new Vector3(0.05f, 0.06f, 0), 0.05f, i * 40)),
+                Each((b, p, i) => Shell(b, p + new Vector3(-0.06f, 0.08f, 0.04f), 0.07f, i * 40 + 90)),
+                Each((b, p, i) => b.Cylinder(p + new Vector3(0, 0.02f, 0), 0.14f, 0.14f, Palette.Rope, sides: 4, topRadius: 0.16f, angleOffset: 0.785f)),
+                Each((b, p, i) =>
+                {
+                    Shell(b, p + new Vector3(0, 0.17f, 0), 0.1f, i * 30);
+                    b.Octahedron(p + new Vector3(0, 0.2f, 0.02f), new Vector3(0.03f), Palette.WallWhite);
+                }),
+            },
+        };
+    }
+
+    // A flat, ridged shell lying open: two wide pyramids.
+    private static void Shell(MeshBuilder b, Vector3 at, float size, float yaw)
+    {
+        using (b.Push(at, Yaw(yaw)))
+        {
+            b.Pyramid(Vector3.Zero, new Vector2(size * 2, size * 1.6f), size * 0.5f, Palette.StoneLight);
+        }
+    }
+
+    private static Vector3 Jitter(int k, float r) => new(MathF.Cos(k * 2.4f) * r, 0, MathF.Sin(k * 2.4f) * r);
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Game.World.Models;
+
+namespace FernFarm.Game.Tests.World;
+
+public class ModelLibraryTests
+{
+    // Models that stand on water or fill the tile below the ground, with the lowest point they may reach.
+    private static readonly Dictionary<string, float> s_below = new()
+    {
+        [ModelNames.ShipHouse] = -0.7f, [ModelNames.Dock] = -0.75f, [ModelNames.FishCage] = -0.15f,
+        [ModelNames.GrassTile] = -0.5f, [ModelNames.SandTile] = -0.5f, [ModelNames.WaterTile] = -0.2f,
+    };
+
+    // Footprint in tiles (x, z) of models bigger than one tile.
+    private static readonly Dictionary<string, (int X, int Z)> s_footprint = new()
+    {
+        [ModelNames.MainHouse] = (3, 3), [ModelNames.ProcessingHouse] = (3, 3), [ModelNames.FarmShop] = (3, 3),
+        [ModelNames.ShipHouse] = (3, 4),
+    };
+
+    public static TheoryData<string> AllNames => new(ModelLibrary.Names);
+
+    [Theory]
+    [MemberData(nameof(AllNames))]
+    public void EveryModelBuildsSoundMeshesInsideItsFootprintOnTheGround(string name)
+    {
+        var model = ModelLibrary.Get(name);
+        Assert.Equal(name, model.Name);
+        Assert.True(model.VertexCount(activeOnly: false) > 0);
+        foreach (var (node, _) in model.Walk(activeOnly: false))
+            if (node.Mesh is { } mesh) AssertSoundMesh(mesh);
+
+        var (min, max) = model.Bounds();
+        if (ToolModels.Names.Contains(name))
+        {
+            // Tools hang from the grip at their origin, within a hand's reach.
+            Assert.InRange(Vector3.Distance(min, max), 0.1f, 0.9f);
+            return;
+        }
+        var (fx, fz) = s_footprint.GetValueOrDefault(name, (1, 1));
+        Assert.InRange(min.X, -fx / 2f - 1e-3f, 0); Assert.InRange(max.X, 0, fx / 2f + 1e-3f);
+        Assert.InRange(min.Z, -fz / 2f - 1e-3f, fz / 2f); Assert.InRange(max.Z, -fz / 2f, fz / 2f + 1e-3f);
+        float lowest = s_below.GetValueOrDefault(name, -0.1f);
+        Assert.InRange(min.Y, lowest, 0.02f);
+        Assert.True(max.Y >= min.Y);
+    }
+
+    [Theory]
+    [InlineData("Tree_", 300)]
+    [InlineData("Rock_", 300)]
+    [InlineData("Flower_", 300)]
+    [InlineData(ModelNames.Stump, 200)]
+    [InlineData(ModelNames.Rubble, 200)]
+    [InlineData(ModelNames.Fence, 600)]
+    [InlineData(ModelNames.Field, 600)]
+    [InlineData("House", 3000)]
+    [InlineData(ModelNames.FarmShop, 3000)]
+    public void ModelsStayWithinTheirVertexBudget(string namePart, int budget)
+    {
+        var names = ModelLibrary.Names.Where(n => n.Contains(namePart)).ToList();
+        Assert.NotEmpty(names);
+        foreach (var n in names)
+            Assert.True(ModelLibrary.Get(n).VertexCount(activeOnly: false) < budget, $"{n} has {ModelLibrary.Get(n).VertexCount(false)} vertices");
+    }
+
+    [Fact]
+    public void CopiesShareMeshesButNotPosesOrShownFlags()
+    {
+        var a = ModelLibrary.Get(ModelNames.Fence);
+        a.Children[0].Active = false;
+        a.Children[1].Position = new Vector3(5, 0, 0);
+        var b = ModelLibrary.Get(ModelNames.Fence);
+        Assert.True(b.Children[0].Active);
+        Assert.NotEqual(new Vector3(5, 0, 0), b.Children[1].Position);
+        Assert.Same(a.Mesh, b.Mesh);
+        Assert.Throws<KeyNotFoundException>(() => ModelLibrary.Get("no such model"));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 0)]
+    [InlineData(-1, 2)]
+    [InlineData(7, 1)]
+    public void VariantIndicesWrapAroundTheVariants(int index, int expected)
+    {
+        Assert.Equal($"Tree_{expected}", ModelLibrary.Tree(index).Name);
+        Assert.Equal($"Rock_{expected}", ModelLibrary.Rock(index).Name);
+    }
+
+    [Fact]
+    public void InstancesCopyTheTreeWithHiddenPartsHiddenAndOneSharedMaterial()
+    {
+        var scene = new Scene();
+        var holder = scene.CreateObject("all_buildings");
+        var field = ModelLibrary.Instantiate(ModelNames.Field, scene, holder);
+        Assert.Same(holder, field.Parent);
+        var soil = Assert.Single(field.Children);
+        Assert.Equal(ModelNames.FieldSoil, soil.Name);
+        Assert.Equal(new[] { "normal", "hole", "filled", "moist", "dry" }, soil.Children.Select(c => c.Name));
+        Assert.Equal(new[] { true, false, false, false, false }, soil.Children.Select(c => c.ActiveSelf));
+        var materials = field.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Material).Distinct();
+        Assert.Single(materials);
+    }
+
+    [Fact]
+    public void TheShipHouseBoatIsItsOwnPartMooredInFront()
+    {
+        var ship = ModelLibrary.Get(ModelNames.ShipHouse);
+        var boat = ship.Find(ModelNames.Boat);
+        Assert.NotNull(boat);
+        Assert.Contains(boat, ship.Children);
+        Assert.True(boat!.Position.Z > 0.5f);
+        var (min, _) = boat.Bounds();
+        Assert.True(min.Y < 0, "the hull sits in the water");
+    }
+
+    private static void AssertSoundMesh(Mesh mesh)
+    {
+        Assert.True(mesh.VertexCount <= Mesh.MaxVertices);
+        Assert.Equal(mesh.VertexCount, mesh.Normals!.Length);
+        Assert.Equal(mesh.VertexCount, mesh.Colors!.Length);
+        Assert.All(mesh.Indices!, i => Assert.True(i < mesh.VertexCount));
+        Assert.All(mesh.Normals, n => Assert.InRange(n.Length(), 0.999f, 1.001f));
+    }
+}
