@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace FernFarm.GameServer.Http;
@@ -36,8 +37,8 @@ public sealed class RequestBody
             {
                 if (buffer.Length == 0)
                     throw GameError.BadRequest("Request body is empty; a JSON object is expected.");
-                var doc = JsonDocument.Parse(buffer, new JsonDocumentOptions { MaxDepth = 16 });
-                // The document's memory is pooled; it goes back when the request ends.
+                // A document over the pipe's memory would read freed memory once the pipe moves on; it gets its own copy.
+                var doc = JsonDocument.Parse(buffer.ToArray(), new JsonDocumentOptions { MaxDepth = 16 });
                 request.HttpContext.Response.RegisterForDispose(doc);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                     throw GameError.BadRequest("Request body must be a JSON object.");
