@@ -1,5 +1,6 @@
 using FernFarm.Desktop;
 using FernFarm.Engine;
+using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 
 namespace FernFarm.EndToEnd.Tests;
@@ -8,7 +9,6 @@ namespace FernFarm.EndToEnd.Tests;
 public sealed class DesktopProgramTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
-    private static readonly Color BarFill = Color.FromHex("#FFD54F");
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
 
     public DesktopProgramTests() => Directory.CreateDirectory(_dir);
@@ -16,7 +16,7 @@ public sealed class DesktopProgramTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [SkippableFact]
-    public void Runs_frames_and_saves_the_splash_with_sky_grass_and_a_filling_bar()
+    public void Starts_its_server_and_shows_the_login_window_over_the_splash()
     {
         var unavailable = XvfbDisplay.Unavailable();
         Skip.If(unavailable != null, unavailable);
@@ -28,15 +28,16 @@ public sealed class DesktopProgramTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Matches(@"(?m)^frames 60: p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, draw calls avg \d+ max \d+\s*$", run.Stdout);
+        Assert.Matches(@"(?m)^login window shown after \d+ ms \(frame \d+\)\s*$", run.Stdout);
         Assert.True(File.Exists(Path.Combine(data, "server", "fernfarm.db")), "the embedded server keeps its database under the data folder");
         Assert.Contains("Game server started on http://127.0.0.1:", File.ReadAllText(Path.Combine(data, "logs", "fernfarm.log")));
 
         var png = PngPixels.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
-        Assert.True(png.CountNear(LoadingSplash.Sky, 0.02f, 0.02f, 0.3f, 0.3f) > 50_000, "no sky in the top-left");
-        Assert.True(png.CountNear(LoadingSplash.Grass, 0.02f, 0.85f, 0.3f, 0.98f) > 20_000, "no grass along the bottom");
-        // The bar sits centred under the grass line and fills from the left.
-        Assert.True(png.CountNear(BarFill, 0.33f, 0.73f, 0.42f, 0.79f) > 1_000, "the progress bar shows no fill on its left");
+        // The login panel in the middle with its green login button; the dimmed splash around it.
+        Assert.True(png.CountNear(UITheme.PanelFill, 0.3f, 0.15f, 0.7f, 0.85f) > 100_000, "no login panel in the middle");
+        Assert.True(png.CountNear(UITheme.Primary, 0.3f, 0.6f, 0.7f, 0.78f) > 10_000, "no login button");
+        Assert.True(png.CountNear(UITheme.PanelFill, 0f, 0f, 0.2f, 1f) < 1_000, "the panel spills to the edge");
     }
 
     [Fact]
