@@ -42,9 +42,9 @@ public sealed class ServerLoadingBackend : ILoadingBackend
     public string? ServerUnreachable => APIServer.LastUnreachable;
     public string? AccessToken => APIServer.GetAccessToken();
 
-    // The game state has no preparation of its own yet; its Init routine goes here once it has one.
     public IEnumerator InitGameState(GameState? gameState)
     {
-        yield return null;
+        if (gameState != null) yield return gameState.Init();
+        else yield return null;
     }
 }

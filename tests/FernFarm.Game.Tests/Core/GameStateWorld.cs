@@ -128,6 +128,16 @@ public sealed class GameStateWorld : IDisposable
         throw new Xunit.Sdk.XunitException("the game state did not settle");
     }
 
+    /// <summary>Runs frames until the condition holds.</summary>
+    public void RunUntil(Func<bool> done, int maxFrames = 200)
+    {
+        for (int i = 0; i < maxFrames && !done(); i++) Frames();
+        Assert.True(done(), "the condition was not reached");
+    }
+
+    /// <summary>Runs frames until the loading state is current again.</summary>
+    public void RunUntilLoggedOut() => RunUntil(() => Main.CurrentState == Loading);
+
     /// <summary>Enters the game and waits until the first area is current; the log starts empty.</summary>
     public void EnterAndSettle()
     {

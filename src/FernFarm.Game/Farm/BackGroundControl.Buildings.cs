@@ -1,0 +1,123 @@
+using System.Numerics;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Farm;
+
+// The player's own buildings: planting fields, fences (joined with their neighbours) and water buildings.
+public sealed partial class BackGroundControl
+{
+    /// <summary>Neighbour offsets with the side they touch on this fence and on the neighbour.</summary>
+    private static readonly (int Dx, int Dy, int Side, int NeighbourSide)[] FenceNeighbours =
+    [
+        (1, 0, 1, 0), (-1, 0, 0, 1), (0, 1, 3, 2), (0, -1, 2, 3),
+    ];
+
+    /// <summary>A player building given by its type (the map's kind 10 cells).</summary>
+    public void LoadArchitecture(int x, int y, int index)
+    {
+        var b = APILocal.GetBuilding(index, APILocal.serverDB);
+        if (b?._id == null)
+        {
+            Core.GameLog.Warn($"No building of type {index} for cell ({x}, {y})");
+            return;
+        }
+        BuildArchitecture(b._id, x, y, true);
+    }
+
+    /// <summary>Places a player building; with <paramref name="real"/> false it is the preview of one being placed.</summary>
+    public void BuildArchitecture(string building_id, int x, int y, bool real)
+    {
+        var b = APILocal.GetBuilding(building_id, APILocal.serverDB);
+        if (b == null || !InsideArray(x, y) || all_buildings == null)
+        {
+            Core.GameLog.Warn($"Building {building_id} cannot be placed at ({x}, {y})");
+            return;
+        }
+        if (real) SetPlantTileValue(x, y, architecture, b._id ?? building_id, b.type);
+        architecture_id = building_id;
+        x_architecture = x;
+        y_architecture = y;
+
+        var tile = plantTiles[x][y]!;
+        var p = GetWorldPos(x, y);
+        // A water building floats on the sea rather than at ground height.
+        var at = b.type == FieldGame.Config.crop_sea_type ? p with { Y = SeaLevel } : p;
+        tile.building_obj = Spawn(FarmGame.GetModel_0(b.ab_name ?? ""), all_buildings, at, Quaternion.Identity);
+        if (b.type == 2)
+        {
+            tile.building_obj_sub = Spawn(FarmGame.GetModel_0("Street_2"), all_buildings, p, Quaternion.Identity);
+            if (tile.building_obj != null)
+            {
+                tile.building_obj.GetOrAddComponent<FenceControl>();
+                SetFenceNearby(x, y, tile.building_obj, true);
+            }
+        }
+        if (b.type == 1 && tile.building_obj is { Children.Count: > 0 } field)
+            AddGrowth(field.Children[0], x, y);
+        staticLayer?.MarkDirty(x, y);
+    }
+
+    /// <summary>
+    /// Removes a building: with <paramref name="ui"/> the preview being placed (the last placed cell), else the fence at
+    /// (<paramref name="x"/>, <paramref name="y"/>), which is being reset.
+    /// </summary>
+    public void CancelBuildArchitexture(bool ui, int x, int y)
+    {
+        if (ui)
+        {
+            x = x_architecture;
+            y = y_architecture;
+            if (!InsideArray(x, y) || plantTiles[x][y] is not { } cell) return;
+            var b = APILocal.GetBuilding(architecture_id, APILocal.serverDB);
+            if (b?.type == 2 && cell.building_obj != null) SetFenceNearby(x, y, cell.building_obj, false);
+            DestroyBuilding(cell);
+            string? status = b?.type switch { 1 or 2 => grass, 3 => water, _ => null };
+            if (status != null) SetPlantTileValue(x, y, status, "", -1);
+        }
+        else
+        {
+            if (!InsideArray(x, y) || plantTiles[x][y] is not { } cell) return;
+            if (cell.building_obj != null) SetFenceNearby(x, y, cell.building_obj, false);
+            DestroyBuilding(cell);
+            SetPlantTileValue(x, y, grass, "", -1);
+        }
+        staticLayer?.MarkDirty(x, y);
+    }
+
+    private static void DestroyBuilding(PlantTile cell)
+    {
+        GameObject.Destroy(cell.building_obj);
+        GameObject.Destroy(cell.building_obj_sub);
+        cell.building_obj = cell.building_obj_sub = null;
+    }
+
+    /// <summary>
+    /// Joins a fence with the fences around it: on building (<paramref name="is_build"/>) the panels between them are
+    /// hidden on both, on removal shown again.
+    /// </summary>
+    public void SetFenceNearby(int x, int y, GameObject fence, bool is_build)
+    {
+        var own = fence.GetOrAddComponent<FenceControl>();
+        foreach (var (dx, dy, side, neighbourSide) in FenceNeighbours)
+        {
+            int nx = x + dx, ny = y + dy;
+            if (!InsideArray(nx, ny) || plantTiles[nx][ny] is not { building_type: 2 } neighbour) continue;
+            own.Set([side], is_build);
+            if (neighbour.building_obj != null)
+            {
+                neighbour.building_obj.GetOrAddComponent<FenceControl>().Set([neighbourSide], is_build);
+                staticLayer?.MarkDirty(nx, ny);
+            }
+        }
+        staticLayer?.MarkDirty(x, y);
+    }
+
+    private GrowthCropControl AddGrowth(GameObject target, int x, int y)
+    {
+        var growth = target.GetOrAddComponent<GrowthCropControl>();
+        growth.Changed = () => staticLayer?.MarkDirty(x, y);
+        return growth;
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FieldGame;
+
+namespace FernFarm.Game.Farm;
+
+// Placing cells: the master kinds, the player's changed cells and the server's redraws.
+public sealed partial class BackGroundControl
+{
+    /// <summary>Fixed buildings by variant: model and turn about the vertical axis.</summary>
+    private static readonly (string Model, float Angle)[] FixedBuildings =
+    [
+        ("MainHouse", 180f), ("ProcessingHouse", -190f), ("FarmShop", -60f), ("ShipHouse", -90f), ("ShipHouse", -90f),
+    ];
+
+    /// <summary>Places one cell: its ground tile, status and object, by kind (<paramref name="atlas"/>) and variant.</summary>
+    public void SetTileMap(int x, int y, int atlas, int index)
+    {
+        if (!InsideArray(x, y)) return;
+        var p = GetWorldPos(x, y);
+        var tile = plantTiles[x][y] ??= new PlantTile(x, y);
+        bool ground = true;
+        switch (atlas)
+        {
+            case Config.water_atlas:
+                ground = false;
+                tile.doc_status = water;
+                break;
+            case Config.grass_atlas:
+                tile.doc_status = grass;
+                break;
+            case 2:
+                tile.doc_status = invalid;
+                tile.cell_obj = Spawn(FarmGame.GetModel_0("Street_1"), GameObject, p, Quaternion.Identity);
+                break;
+            case 3:
+                ground = false;
+                tile.doc_status = invalid;
+                tile.cell_obj = Spawn(FarmGame.GetModel_0("Wood"), GameObject, p, Quaternion.Identity);
+                break;
+            case 4:
+                tile.doc_status = invalid;
+                tile.cell_obj = PlaceFixedBuilding(index, p);
+                break;
+            case 5:
+                ground = false;
+                tile.doc_status = null;
+                break;
+            case Config.tree_atals:
+            case -Config.tree_atals:
+                tile.doc_status = atlas > 0 ? tree : invalid;
+                // Our tree models stand upright already; the turn the map format prescribes is for lying models.
+                tile.crop_obj = Spawn(FarmGame.GetTrees(index), GameObject, p, Quaternion.Identity);
+                break;
+            case Config.rock_atals:
+                tile.doc_status = rock;
+                tile.crop_obj = Spawn(FarmGame.GetRocks(index), GameObject, p, Quaternion.Identity);
+                break;
+            case 10:
+                tile.doc_status = architecture;
+                LoadArchitecture(x, y, index);
+                break;
+            case 11:
+                tile.doc_status = null;
+                tile.cell_obj = Spawn(FarmGame.GetPlantsDecoration(index), GameObject, p, Quaternion.Identity);
+                break;
+            default:
+                tile.doc_status = invalid;
+                break;
+        }
+        SetGround(x, y, ground);
+        staticLayer?.MarkDirty(x, y);
+    }
+
+    private GameObject? PlaceFixedBuilding(int index, Vector3 p)
+    {
+        if (index < 0 || index >= FixedBuildings.Length) return null;
+        var (model, angle) = FixedBuildings[index];
+        var o = Spawn(FarmGame.GetModel_0(model), GameObject, p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * Mathf.Deg2Rad));
+        if (o == null) return null;
+        switch (index)
+        {
+            case 1: AddDoor(o, "ProcessingHouse", FarmBuildingDoor.ProcessingHouse); break;
+            case 2: AddDoor(o, "FarmShop", FarmBuildingDoor.FarmShop); break;
+            case 4:
+                Ship = o;
+                ShipObj = o.FindDeep("tauthuyen");
+                // The boat sails in the opening cut scene, so it is drawn on its own, not baked.
+                ShipObj?.GetOrAddComponent<FarmDynamic>();
+                AddDoor(o, "ship", FarmBuildingDoor.ShipHouse);
+                break;
+        }
+        return o;
+    }
+
+    private void AddDoor(GameObject building, string name, int value)
+    {
+        building.Name = name;
+        var door = building.AddComponent<FarmBuildingDoor>();
+        door.Init(name, value, EnterBuildingCallBack, ExitBuildingCallBack);
+        buildings.Add(door);
+        if (value is FarmBuildingDoor.ProcessingHouse or FarmBuildingDoor.FarmShop) shopPanel?.QuitCallBacks.Add(QuitShopCallBack);
+    }
+
+    /// <summary>The cells the player has changed, from the player document; nothing for none.</summary>
+    public void UpdateTileMapNew(DataUser.TileInfor[]? tileInfors)
+    {
+        if (tileInfors is null) return;
+        foreach (var t in tileInfors)
+        {
+            if (t is null) continue;
+            ResetPlantTileObject(t.tileX, t.tileY);
+            SetTileMap(t.tileX, t.tileY, t.atlas, t.index);
+        }
+    }
+
+    /// <summary>Redraws the cells a server answer changed.</summary>
+    public void UpdateTileMap(Server.APILocal.CallBackData.TileMapUpdate[]? tileMapUpdate)
+    {
+        if (tileMapUpdate is null) return;
+        foreach (var t in tileMapUpdate)
+        {
+            if (t is null) continue;
+            ResetPlantTileObject(t.x, t.y);
+            SetTileMap(t.x, t.y, t.atlas, t.index);
+        }
+    }
+
+    /// <summary>Takes away what stands on a cell: a fence (with its joins), the crop or tree, the building and the cell's own object.</summary>
+    public void ResetPlantTileObject(int x, int y)
+    {
+        if (!InsideArray(x, y) || plantTiles[x][y] is not { } tile) return;
+        if (tile.building_type == 2) CancelBuildArchitexture(false, x, y);
+        GameObject.Destroy(tile.crop_obj);
+        tile.crop_obj = null;
+        if (tile.building_obj != null)
+        {
+            GameObject.Destroy(tile.building_obj);
+            GameObject.Destroy(tile.building_obj_sub);
+            tile.building_obj = tile.building_obj_sub = null;
+        }
+        // The cell's own object would otherwise stay standing under whatever the cell becomes.
+        if (tile.cell_obj != null)
+        {
+            buildings.RemoveAll(d => d.GameObject == tile.cell_obj);
+            if (tile.cell_obj == Ship) Ship = ShipObj = null;
+            GameObject.Destroy(tile.cell_obj);
+            tile.cell_obj = null;
+        }
+        staticLayer?.MarkDirty(x, y);
+    }
+
+    public void SetPlantTileValue(int x, int y, string? status, string _building_id, int building_type)
+    {
+        if (!InsideArray(x, y)) return;
+        var tile = plantTiles[x][y] ??= new PlantTile(x, y);
+        tile.doc_status = status;
+        tile.building_id = _building_id;
+        tile.building_type = building_type;
+    }
+
+    private bool InsideArray(int x, int y) => x >= 0 && y >= 0 && x < plantTiles.Length && y < plantTiles[x].Length;
+
+    private void SetGround(int x, int y, bool ground)
+    {
+        if (tilemap == null || !tilemap.Set(x, y, ground)) return;
+        // The blocks around a cell follow it (an edge shows its side).
+        for (int i = -1; i <= 1; i++)
+            for (int j = -1; j <= 1; j++)
+                if (i != 0 || j != 0) staticLayer?.MarkDirty(x + i, y + j);
+    }
+
+    /// <summary>A copy of a model at a world point, named as its model with "(Clone)", or none without a model.</summary>
+    internal static GameObject? Spawn(Prefab? model, GameObject parent, Vector3 position, Quaternion rotation)
+    {
+        if (model == null) return null;
+        var o = model.Instantiate(parent);
+        o.Name = model.Name + "(Clone)";
+        o.Transform.Position = position;
+        o.Transform.Rotation = rotation;
+        return o;
+    }
+}

@@ -1,0 +1,206 @@
+using System.Globalization;
+using System.Numerics;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FieldGame;
+
+namespace FernFarm.Game.Farm;
+
+// Planted crops and animals: their models, their evaluation every second and what it shows.
+public sealed partial class BackGroundControl
+{
+    /// <summary>
+    /// Height of a status bubble above its crop. Lower than the 2.5 of the original models: our crops are about half
+    /// a tile tall, and a bubble much higher reads as belonging to the plot behind.
+    /// </summary>
+    public const float BubbleHeight = 1.35f;
+
+    private readonly List<BubbleControl> bubbles = [];
+    private CameraComponent? cachedCamera;
+
+    /// <summary>Evaluates every planted crop of the local backend.</summary>
+    public void UpdateUserCrop()
+    {
+        if (APILocal.userCrops is not { } crops) return;
+        foreach (var c in crops) UpdateUserCrop(c);
+    }
+
+    /// <summary>Evaluates the crops of a server answer.</summary>
+    public void UpdateUserCropsCallBack(UserCrop[]? userCrops)
+    {
+        if (userCrops is null) return;
+        foreach (var c in userCrops) UpdateUserCrop(c);
+    }
+
+    /// <summary>Shows one planted crop (creating its model when it is new to its cell) and evaluates it.</summary>
+    public void UpdateUserCrop(UserCrop? userCrop)
+    {
+        if (userCrop == null || !InsideArray(userCrop.x, userCrop.y)) return;
+        var tile = plantTiles[userCrop.x][userCrop.y] ??= new PlantTile(userCrop.x, userCrop.y);
+        if (userCrop._id != tile.user_crop_id && APILocal.GetCrop(userCrop.fk_crop_id ?? "") is { } crop)
+            CreateCropModel(tile, userCrop, crop);
+        ProcessCrop(userCrop);
+    }
+
+    private void CreateCropModel(PlantTile tile, UserCrop userCrop, Crop crop)
+    {
+        GameObject.Destroy(tile.crop_obj);
+        tile.crop_obj = null;
+        var p = GetWorldPos(tile.x, tile.y);
+        var holder = BuildingAt(p);
+        var model = Spawn(FarmGame.GetModel_0(crop.ab_name ?? ""), holder ?? all_crops ?? GameObject, holder?.Transform.Position ?? p, Quaternion.Identity);
+        staticLayer?.MarkDirty(tile.x, tile.y);
+        if (model == null)
+        {
+            GameLog.Warn($"No model '{crop.ab_name}' for crop {crop._id}");
+            return;
+        }
+        tile.crop_obj = model;
+        if (Spawn(bubble_control, model, model.Transform.Position + new Vector3(0, BubbleHeight, 0), Quaternion.Identity) is { } b)
+        {
+            b.Name = bubble_clone;
+            b.GetOrAddComponent<FarmDynamic>();
+            var bubble = b.GetOrAddComponent<BubbleControl>();
+            bubble.Init();
+            bubble.plantTile = tile;
+            bubbles.Add(bubble);
+        }
+        if (crop.type == Config.crop_trees_type) AddGrowth(model, tile.x, tile.y).Init();
+        else if (crop.type == Config.crop_animal_type)
+        {
+            // Animals move about their pen, so they are drawn on their own.
+            model.GetOrAddComponent<FarmDynamic>();
+            animalControlFactory?.Invoke(model, crop);
+        }
+    }
+
+    /// <summary>The player building standing on a point (the last one when several do), ignoring height: water buildings float.</summary>
+    private GameObject? BuildingAt(Vector3 p)
+    {
+        if (all_buildings == null) return null;
+        GameObject? found = null;
+        foreach (var child in all_buildings.Children)
+        {
+            var d = child.Transform.Position - p;
+            if (d.X * d.X + d.Z * d.Z < 1e-10f) found = child;
+        }
+        return found;
+    }
+
+    /// <summary>Evaluates a crop, asks the server once when they disagree, and shows the result on the map and the panel.</summary>
+    public void ProcessCrop(UserCrop userCrop)
+    {
+        if (APILocal.GetCrop(userCrop.fk_crop_id ?? "") is not { } c)
+        {
+            GameLog.Warn($"Planted crop {userCrop._id} has no crop {userCrop.fk_crop_id}");
+            return;
+        }
+        var (status, growth, gauge, harvests, cycle, _, problem) = APILocal.ProcessUserCrop(userCrop, c);
+        bool inSync = CheckUpdateNormal(status, userCrop);
+        var id = userCrop._id ?? "";
+        if (inSync) resync.Settled(id);
+        else if (resync.ShouldAsk(id, status, userCrop.status, TimeServer.Now()))
+        {
+            GameLog.Info("suync status server " + id);
+            (reevaluate ?? DefaultReevaluate)(id, problem, status);
+        }
+
+        string starve = "";
+        if (userCrop.status == Config.need_feeding || userCrop.status == Config.sick)
+            starve = TimeServer.GetDeltaTimeString(TimeServer.GetDateTime(userCrop.starveTime), TimeServer.Now());
+        if (GameLog.IsEnabled(LogLevel.Debug)) GameLog.Debug("Client st: " + status + " BE st:" + userCrop.status);
+
+        var shown = inSync ? status : userCrop.status ?? status;
+        int x = userCrop.x, y = userCrop.y;
+        UpdateUserCropNearbyTiles(userCrop, "", c, shown);
+        Bubble(x, y, shown, gauge);
+        Growth(c, x, y, growth);
+        StatusLand(c, x, y, gauge);
+        SetActionAnimal(c, x, y, gauge, shown);
+        ui_control?.UpdateInforPopup(c, x, y, userCrop, gauge, shown, growth, cycle, harvests, _center_x, _center_y, starve);
+    }
+
+    private static void DefaultReevaluate(string userCropId, string problem, string status) =>
+        FarmGame.instance?.UpdateProblem(userCropId, problem, status, false);
+
+    /// <summary>Whether the client's status needs no server call, given the status the server last reported.</summary>
+    public bool CheckUpdateNormal(string status, UserCrop userCrop)
+    {
+        var server = userCrop.status;
+        if (status == Config.death) return server == Config.death;
+        if (status == Config.sick) return server == Config.sick;
+        if (status == Config.need_feeding) return server == Config.need_feeding;
+        if (status == Config.complete) return server == Config.complete;
+        if (status == Config.call_api_status) return server == Config.sick || server == Config.death;
+        return true;
+    }
+
+    /// <summary>Marks the cells a crop covers (its neighbourhood) with its id and status.</summary>
+    public void UpdateUserCropNearbyTiles(UserCrop userCrop, string _id, Crop crop, string status)
+    {
+        int r = crop.nearby;
+        for (int i = -r; i <= r; i++)
+            for (int j = -r; j <= r; j++)
+            {
+                int cx = userCrop.x + i, cy = userCrop.y + j;
+                if (!InsideArray(cx, cy)) continue;
+                var tile = plantTiles[cx][cy] ??= new PlantTile(cx, cy);
+                tile.user_crop_id = _id.Length == 0 ? userCrop._id ?? "" : _id;
+                tile.doc_status = status;
+            }
+    }
+
+    public void Bubble(int x, int y, string status, float food_fill)
+    {
+        if (Tile(x, y)?.crop_obj?.FindChild(bubble_clone)?.GetComponent<BubbleControl>() is { } bubble)
+            bubble.UpdateStatus(status, food_fill);
+    }
+
+    public void Growth(Crop crop, int x, int y, float s_harvest_rate)
+    {
+        if (crop.type == Config.crop_trees_type && Tile(x, y)?.crop_obj?.GetComponent<GrowthCropControl>() is { } growth)
+            growth.UpdateGrowthStage(s_harvest_rate);
+    }
+
+    public void StatusLand(Crop crop, int x, int y, float food_fill)
+    {
+        if (crop.type == Config.crop_trees_type && SoilOf(x, y) is { } soil) soil.UpdateLandState(food_fill);
+    }
+
+    public void StatusLand(int x, int y, string status)
+    {
+        if (SoilOf(x, y) is { } soil && int.TryParse(status, NumberStyles.Integer, CultureInfo.InvariantCulture, out var look))
+            soil.UpdateLandState(look);
+    }
+
+    public void SetActionAnimal(Crop crop, int x, int y, float food_fill, string status)
+    {
+        if (crop.type == Config.crop_animal_type && Tile(x, y)?.crop_obj?.GetComponent<IActionAnimalControl>() is { } animal)
+            animal.SetActionAnimal(food_fill, status);
+    }
+
+    private GrowthCropControl? SoilOf(int x, int y) =>
+        Tile(x, y)?.building_obj?.FindDeep(FarmModels.FieldSoil)?.GetComponent<GrowthCropControl>();
+
+    private PlantTile? Tile(int x, int y) => InsideArray(x, y) ? plantTiles[x][y] : null;
+
+    /// <summary>Turns the shown bubbles to face the camera, about the vertical axis.</summary>
+    private void FaceBubblesToCamera()
+    {
+        if (bubbles.Count == 0) return;
+        if (cachedCamera is not { IsDestroyed: false } camera || !camera.GameObject.ActiveInHierarchy)
+            cachedCamera = camera = Scene.FindComponent<CameraComponent>();
+        if (camera == null) return;
+        var eye = camera.Transform.Position;
+        for (int i = bubbles.Count - 1; i >= 0; i--)
+        {
+            var b = bubbles[i];
+            if (b.IsDestroyed) { bubbles.RemoveAt(i); continue; }
+            if (!b.GameObject.ActiveInHierarchy) continue;
+            var d = eye - b.Transform.Position;
+            b.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
+        }
+    }
+}

@@ -1,0 +1,34 @@
+using FernFarm.Game.Core;
+
+namespace FernFarm.Game.Farm;
+
+// The enterable buildings: the processing house and farm shop open their shops, the ship house the travel menu.
+public sealed partial class BackGroundControl
+{
+    private static readonly bool[] ShopTabs = [true, false, false];
+
+    /// <summary>The travel menu of the ship house: shown on entering, hidden on leaving. The game state's by default.</summary>
+    public Action? showShipUI, hideShipUI;
+
+    public void EnterBuildingCallBack(int building, long uid)
+    {
+        GameLog.Info(building.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        switch (building)
+        {
+            case FarmBuildingDoor.ProcessingHouse: shopPanel?.Show(5, true, "5", ShopTabs); break;
+            case FarmBuildingDoor.FarmShop: shopPanel?.Show(2, true, "1", ShopTabs); break;
+            case FarmBuildingDoor.ShipHouse: showShipUI?.Invoke(); break;
+        }
+    }
+
+    public void ExitBuildingCallBack(int building, long uid)
+    {
+        switch (building)
+        {
+            case FarmBuildingDoor.ProcessingHouse or FarmBuildingDoor.FarmShop: shopPanel?.Hide(); break;
+            case FarmBuildingDoor.ShipHouse: hideShipUI?.Invoke(); break;
+        }
+    }
+
+    public void QuitShopCallBack(int shop) => shopPanel?.Hide();
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Game.Server;
+using FieldGame;
+
+namespace FernFarm.Game.Farm;
+
+// Position questions of the farm, the action panel and the quest line.
+public sealed partial class BackGroundControl
+{
+    /// <summary>The reference point (centre, ground height) of the cell at array indices (x, y).</summary>
+    public Vector3 GetWorldPos(int x, int y) => GetWorldPos(new GridCell(x - _center_x, y - _center_y));
+
+    /// <summary>The reference point of a grid cell; <see cref="Config.Invalid"/> without a grid.</summary>
+    public Vector3 GetWorldPos(GridCell cell) =>
+        grid == null ? Config.Invalid : new Vector3(cell.x, 0f, cell.y) + world_offset;
+
+    /// <summary>The grid cell that holds a point (by its x and z); (-1, -1) without a grid.</summary>
+    public GridCell GetCellPosition(Vector3 point) =>
+        grid == null ? GridCell.None : new GridCell((int)MathF.Floor(point.X), (int)MathF.Floor(point.Z));
+
+    /// <summary>The record of a grid cell, or none outside the map.</summary>
+    public PlantTile? GetPlantTile(GridCell cell)
+    {
+        int i = cell.x + _center_x, j = cell.y + _center_y;
+        return InsideArray(i, j) ? plantTiles[i][j] : null;
+    }
+
+    /// <summary>
+    /// Whether every cell within <paramref name="nearbysize"/> of (x, y) holds a player building of
+    /// <paramref name="building_type"/>. With <paramref name="draw"/> every failing cell but the centre gets a warning square.
+    /// </summary>
+    public bool CheckCropNearby(int x, int y, int nearbysize, int building_type, bool draw)
+    {
+        if (nearbysize <= 0) return true;
+        bool all = true;
+        for (int i = -nearbysize; i <= nearbysize; i++)
+            for (int j = -nearbysize; j <= nearbysize; j++)
+            {
+                int cx = x + i, cy = y + j;
+                var tile = InsideArray(cx, cy) ? plantTiles[cx][cy] : null;
+                if (tile is { doc_status: architecture } && tile.building_type == building_type) continue;
+                all = false;
+                if (!draw) return false;
+                if (i != 0 || j != 0) PlaceWarning(cx, cy);
+            }
+        return all;
+    }
+
+    private void PlaceWarning(int x, int y)
+    {
+        if (warning_parent == null) return;
+        var p = GetWorldPos(x, y);
+        Spawn(FarmGame.GetModel_0("WarningSquare"), warning_parent, p + new Vector3(0, 0.05f, 0), Quaternion.Identity);
+    }
+
+    public void DestroyWarning()
+    {
+        if (warning_parent == null) return;
+        var children = warning_parent.Children;
+        for (int i = children.Count - 1; i >= 0; i--) GameObject.Destroy(children[i]);
+    }
+
+    /// <summary>A random cell with that status (and building type, unless -1); <see cref="Config.Invalid"/> when none.</summary>
+    public Vector3 GetRandomTilePos(string doc_status, int type)
+    {
+        var found = new List<PlantTile>();
+        foreach (var column in plantTiles)
+            foreach (var t in column)
+                if (t != null && t.doc_status == doc_status && (type == -1 || t.building_type == type)) found.Add(t);
+        if (found.Count == 0) return Config.Invalid;
+        var pick = found[random.Next(found.Count)];
+        return GetWorldPos(pick.x, pick.y);
+    }
+
+    /// <summary>A player building of a type for the quest pointer: vacant, ready to harvest, or still growing; (0, 0, 0) when none.</summary>
+    public Vector3 GetPosArchitecture(int type, bool need_is_vacant, bool need_harvest)
+    {
+        if (all_buildings == null || APILocal.GetBuilding(type, APILocal.serverDB) is not { } b) return Vector3.Zero;
+        var name = b.ab_name + "(Clone)";
+        foreach (var child in all_buildings.Children)
+        {
+            bool candidate = child.Name == name || (name == "fence(Clone)" && child.Name == "Street_2(Clone)");
+            if (!candidate) continue;
+            bool vacant = type == 2 ? child.GetComponentInChildren<IActionAnimalControl>(includeInactive: true) == null && !HasAnimal(child)
+                : type == 1 && child.Children.Count < 2;
+            if (need_is_vacant)
+            {
+                if (vacant) return child.Transform.Position;
+                continue;
+            }
+            if (vacant) continue;
+            var pos = child.Transform.Position;
+            int col = (int)(pos.X - world_offset.X + _center_x), row = (int)(pos.Z - world_offset.Z + _center_y);
+            if (!InsideArray(col, row) || plantTiles[col][row] is not { } tile) continue;
+            if (need_harvest ? tile.doc_status == Config.complete : tile.doc_status != Config.death && tile.doc_status != Config.complete)
+                return pos;
+        }
+        return Vector3.Zero;
+    }
+
+    // Without the action animations an animal has no action control; it is still the pen's animal.
+    private static bool HasAnimal(GameObject pen)
+    {
+        foreach (var c in pen.Children)
+            if (c.GetComponent<FarmDynamic>() != null) return true;
+        return false;
+    }
+}

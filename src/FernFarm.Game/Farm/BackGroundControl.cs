@@ -1,0 +1,188 @@
+using System.Collections;
+using System.Numerics;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Farm;
+
+/// <summary>
+/// The farm's map: the island on a square grid from the master tile map, one <see cref="PlantTile"/> per
+/// cell, the ground, fixed buildings, trees, rocks and flowers, the player's buildings with their joined
+/// fences, and every planted crop or animal with its state. Crops are evaluated with the local crop rules;
+/// when the client and the server disagree the server is asked, once, to re-evaluate. Static geometry is
+/// baked per chunk; a change rebuilds only the chunks it touches.
+/// </summary>
+public sealed partial class BackGroundControl : Behaviour
+{
+    public static BackGroundControl? instance;
+
+    // Cell statuses.
+    public const string grass = "grass";
+    public const string water = "water";
+    public const string tree = "tree";
+    public const string rock = "rock";
+    public const string invalid = "invalid";
+    public const string architecture = "architecture";
+    /// <summary>Name of a crop's status bubble object.</summary>
+    public const string bubble_clone = "BubbleControl(Clone)";
+    public const int building_index = -1;
+    public const int nearby_index = -2;
+
+    /// <summary>Where the sea's surface lies; water buildings float on it.</summary>
+    public const float SeaLevel = -0.1f;
+
+    // ---- built state ----
+    public PlantTile?[][] plantTiles = [];
+    public int[][] material = [];
+    public string[][] nearby = [];
+    public int _max_x, _max_y;
+    public int _center_x, _center_y;
+    public TileMaps? tile_0_map;
+    /// <summary>The ground grid: which cells have a ground tile, and the block each shows.</summary>
+    public FarmGround? tilemap;
+    public GameObject? grid;
+    public GameObject? all_crops;
+    public GameObject? all_buildings;
+    public Prefab? bubble_control;
+    public GameObject? warning_parent;
+    public IFarmActionPanel? ui_control;
+    /// <summary>The enterable buildings (processing house, farm shop, ship).</summary>
+    public List<FarmBuildingDoor> buildings = [];
+    public GameObject? ShipObj;
+    public GameObject? Ship;
+    public Vector3 world_offset = new(0.5f, 0f, 0.5f);
+
+    /// <summary>The last placed building (the one a preview cancel removes).</summary>
+    public string architecture_id = "";
+    public int x_architecture, y_architecture;
+
+    // ---- what the map talks to ----
+    /// <summary>The shop panel the farm's shop buildings open; none in a bare map.</summary>
+    public IFarmShopPanel? shopPanel;
+    /// <summary>Makes the action control of a planted animal (the action animations); none leaves animals standing.</summary>
+    public Func<GameObject, Crop, IActionAnimalControl?>? animalControlFactory;
+    /// <summary>Asks the server to re-evaluate a crop: user crop id, problem id, client status. The farm catalogue's by default.</summary>
+    public Action<string, string, string>? reevaluate;
+    /// <summary>Picks random cells; replaceable for repeatable runs.</summary>
+    public Random random = Random.Shared;
+
+    private readonly CropResync resync = new();
+    private FarmStaticLayer? staticLayer;
+
+    public Vector3 World_Offset => world_offset;
+    public int Center_x => _center_x;
+    public int Center_y => _center_y;
+    public int Width => plantTiles.Length;
+    public int Height => plantTiles.Length == 0 ? 0 : plantTiles[0].Length;
+    /// <summary>The chunk bake of the static geometry; none before <see cref="Init"/>.</summary>
+    public FarmStaticLayer? StaticLayer => staticLayer;
+    /// <summary>How often the server was asked to re-evaluate, per crop; for the disagreement rule.</summary>
+    internal CropResync Resync => resync;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Builds the map: holders, the ground grid, then every cell, the player's cells, the walls and the crops.</summary>
+    public IEnumerator Init(IFarmActionPanel? _ui_control)
+    {
+        ui_control = _ui_control;
+        instance = this;
+        all_crops = new GameObject("all_crops", GameObject);
+        all_buildings = new GameObject("all_buildings", GameObject);
+        bubble_control = FarmGame.GetModel_0(FarmModels.BubbleControl);
+        grid = new GameObject("Grid", GameObject);
+        tilemap = new FarmGround();
+        warning_parent = new GameObject("Warning", GameObject);
+        buildings.Clear();
+        resync.Clear();
+        staticLayer = new FarmStaticLayer(this, new GameObject("Baked", GameObject));
+        yield return Draw();
+    }
+
+    /// <summary>Lays out every master cell, applies the player's changed cells, raises the walls and shows the crops.</summary>
+    public IEnumerator Draw()
+    {
+        tile_0_map = APILocal.tileMap;
+        if (tile_0_map?._atlas is not { } atlas || tile_0_map._index is not { } index)
+        {
+            GameLog.Error("tile map null");
+            yield break;
+        }
+        _center_x = tile_0_map.center_x;
+        _center_y = tile_0_map.center_y;
+        int w = index.Length, h = w == 0 ? 0 : index[0].Length;
+        plantTiles = new PlantTile?[w][];
+        material = new int[w][];
+        nearby = new string[w][];
+        for (int i = 0; i < w; i++)
+        {
+            plantTiles[i] = new PlantTile?[h];
+            material[i] = new int[h];
+            nearby[i] = new string[h];
+        }
+        tilemap!.Resize(w, h);
+        staticLayer!.Resize(w, h);
+        CreateSea(w, h);
+
+        for (int i = 0; i < w; i++)
+            for (int j = 0; j < h; j++)
+            {
+                int kind = j < atlas[i].Length ? atlas[i][j] : FieldGame.Config.water_atlas;
+                int variant = j < index[i].Length ? index[i][j] : 0;
+                SetTileMap(i, j, kind, variant);
+                material[i][j] = kind;
+                nearby[i][j] = "";
+            }
+        UpdateTileMapNew(APIServer.playerInfor?.buildInfo);
+        CreateCollider(1 - _center_x, w - 1 - _center_x, 1 - _center_y, h - 1 - _center_y);
+        UpdateUserCrop();
+        staticLayer.Flush();
+        yield return null;
+    }
+
+    /// <summary>Takes the map down: the shop hook, then every child, last first.</summary>
+    public IEnumerator Destroy()
+    {
+        shopPanel?.QuitCallBacks.Remove(QuitShopCallBack);
+        var children = GameObject.Children;
+        for (int i = children.Count - 1; i >= 0; i--) GameObject.Destroy(children[i]);
+        buildings.Clear();
+        staticLayer = null;
+        plantTiles = [];
+        grid = null;
+        all_crops = all_buildings = warning_parent = null;
+        Ship = ShipObj = null;
+        yield return null;
+    }
+
+    protected override void LateUpdate()
+    {
+        staticLayer?.Flush();
+        FaceBubblesToCamera();
+    }
+
+    /// <summary>Marks a cell's static geometry for rebaking (call after changing its objects from outside the map).</summary>
+    public void RefreshCell(int x, int y) => staticLayer?.MarkDirty(x, y);
+
+    /// <summary>Bakes what changed now instead of at the end of the frame.</summary>
+    public void FlushStaticLayer() => staticLayer?.Flush();
+
+    private void CreateSea(int w, int h)
+    {
+        // One sheet under the whole island and well past it, so the horizon is water.
+        const float margin = 80f;
+        var sea = new GameObject("Sea", GameObject);
+        var min = new Vector3(-_center_x - margin, SeaLevel, -_center_y - margin);
+        var size = new Vector2(w + 2 * margin, h + 2 * margin);
+        sea.Transform.LocalPosition = min + new Vector3(size.X / 2, 0, size.Y / 2);
+        var r = sea.AddComponent<MeshRenderer>();
+        r.Mesh = FarmModels.SeaMesh(size);
+        r.Material = new Material(Color.White);
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FieldGame;
+
+namespace FernFarm.Game.Farm;
+
+/// <summary>
+/// The status bubble over a planted crop or animal: a coloured disc (green growing or ready, red dead, yellow
+/// otherwise) with a food/water gauge. A green bubble is hidden, so only crops that need something show one.
+/// </summary>
+public sealed class BubbleControl : Component
+{
+    public static readonly Color Green = new(0, 255, 0);
+    public static readonly Color Red = new(255, 0, 0);
+    public static readonly Color Yellow = new(255, 235, 4);
+
+    /// <summary>Gauge size at a full gauge (width, height), in the bubble's own units.</summary>
+    public const float FillWidth = 1.7f;
+    public const float FillHeight = 2.06f;
+
+    public GameObject? bubble;
+    public GameObject? bubble_fill;
+    public GameObject? feed_fill;
+    /// <summary>The disc's own material, so bubbles colour independently.</summary>
+    public Material? fill;
+    public BackGroundControl.PlantTile? plantTile;
+
+    private bool _set;
+
+    public Color CurrentColor => fill?.Color ?? Green;
+    public bool IsShown => GameObject.ActiveSelf;
+    /// <summary>The gauge's height as a share of a full gauge.</summary>
+    public float FillAmount => feed_fill == null ? 0f : feed_fill.Transform.LocalScale.Y / FillHeight;
+
+    public void Init()
+    {
+        bubble = GameObject.FindChild("Bubble");
+        bubble_fill = GameObject.FindChild("Process");
+        feed_fill = GameObject.FindChild("Fill");
+        Set();
+    }
+
+    /// <summary>Gives the disc its own material, once.</summary>
+    public void Set()
+    {
+        if (_set) return;
+        _set = true;
+        fill = new Material(Green) { Lit = false };
+        if (bubble_fill?.GetComponent<MeshRenderer>() is { } r) r.Material = fill;
+    }
+
+    public void UpdateStatus(string status, float food_fill)
+    {
+        var color = status == Config.planting || status == Config.complete ? Green
+            : status == Config.death ? Red
+            : Yellow;
+        if (fill != null) fill.Color = color;
+        UpdateFeedFill(food_fill);
+        if (color == Green) Hide(); else Show();
+    }
+
+    public void UpdateFeedFill(float value)
+    {
+        if (feed_fill == null) return;
+        feed_fill.SetActive(true);
+        feed_fill.Transform.LocalScale = new Vector3(FillWidth, FillHeight * Math.Clamp(value, 0f, 1f), 1f);
+    }
+
+    public void SetBubble(bool enable) => bubble?.SetActive(enable);
+
+    public void DisableFill() => feed_fill?.SetActive(false);
+
+    public void Show() => GameObject.SetActive(true);
+
+    public void Hide() => GameObject.SetActive(false);
+}

@@ -1,0 +1,73 @@
+using System.Collections;
+using System.Globalization;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Farm;
+
+// The farm actions the action panel has verified: each is one request, answered into the common result handler.
+public sealed partial class FarmGame
+{
+    public void BuildArchitecture(string building_id, int x, int y) =>
+        Send(APIServer.BuildArchitecture(building_id, x, y, Answer));
+
+    public void Planting(string crop_id, int x, int y) => Send(APIServer.PlantCrop(x, y, crop_id, Answer));
+
+    public void Feeding(string feeding_id, string user_crop_id)
+    {
+        if (Ids(user_crop_id, feeding_id, "Feeding") is var (crop, item)) Send(APIServer.CropFeeding(crop, item, Answer));
+    }
+
+    public void Fertilizer(string fertilizer_id, string user_crop_id)
+    {
+        if (Ids(user_crop_id, fertilizer_id, "Fertilizer") is var (crop, item)) Send(APIServer.CropFertilizer(crop, item, Answer));
+    }
+
+    public void Prevention(string id_idp, string user_crop_id)
+    {
+        if (Ids(user_crop_id, id_idp, "Prevention") is var (crop, problem)) Send(APIServer.CropPrevention(crop, problem, Answer));
+    }
+
+    public void Treatment(string id_idp, string user_crop_id)
+    {
+        if (Ids(user_crop_id, id_idp, "Treatment") is var (crop, problem)) Send(APIServer.CropTreament(crop, problem, Answer));
+    }
+
+    public void Harvest(string user_crop_id)
+    {
+        if (Id(user_crop_id, "Harvest") is { } crop) Send(APIServer.Harvest(crop, Answer));
+    }
+
+    // Watering, chopping and breaking rock are one request: the server decides by the cell.
+    public void AddWater(int x, int y) => Send(APIServer.TileUse(x, y, Answer));
+
+    public void Chopping(int x, int y) => Send(APIServer.TileUse(x, y, Answer));
+
+    public void RockBreak(int x, int y) => Send(APIServer.TileUse(x, y, Answer));
+
+    public void ResetTileMap(int x, int y) => Send(APIServer.BuildingDelete(x, y, Answer));
+
+    /// <summary>Asks the server to re-evaluate a crop; only the crop is sent.</summary>
+    public void UpdateProblem(string user_crop_id, string idp_id, string status, bool local)
+    {
+        if (Id(user_crop_id, "UpdateProblem") is { } crop) Send(APIServer.UpdateCrop(crop, Answer));
+    }
+
+    private void Answer(APILocal.CallBackData data)
+    {
+        if (resultHandler != null) resultHandler(data);
+        else CallBackData(data);
+    }
+
+    private void Send(IEnumerator request) => StartRoutine(request);
+
+    private static int? Id(string text, string action)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return id;
+        GameLog.Warn($"{action}: '{text}' is not a number, nothing sent");
+        return null;
+    }
+
+    private static (int, int)? Ids(string cropId, string itemId, string action) =>
+        Id(cropId, action) is { } crop && Id(itemId, action) is { } item ? (crop, item) : null;
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using FernFarm.Engine;
+using FernFarm.Game.World.Models;
+
+namespace FernFarm.Game.Farm;
+
+public sealed partial class FarmGame
+{
+    /// <summary>The farm's models, sounds and safe point, loaded each time the farm opens.</summary>
+    public sealed partial class AssetData
+    {
+        public const int POS_DEFAULT = 0;
+        public const int POS_SHIP = 1;
+        public const int POS_REGISTER = 2;
+
+        /// <summary>The ground tile blocks, named by their tiling rule's number.</summary>
+        public List<Prefab> tile_map_block = [];
+        /// <summary>Buildings, crops, animals, paths, the bubble, the target outline, markers.</summary>
+        public List<Prefab> models_ab_0 = [];
+        public List<Prefab> trees = [];
+        public List<Prefab> rocks = [];
+        public List<Prefab> plant_decorations = [];
+        public List<AudioClip> audioClips = [];
+        /// <summary>The guide NPC's model.</summary>
+        public Prefab? NPC_chuSau;
+        public Vector3[] chracter_position = [new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f)];
+        public float[] character_ro_y = [-90f, -90f, -90f];
+        public Vector3[] mascot_position = [];
+        public Vector3[] pos_house = [];
+
+        private static readonly Regex Digits = new(@"^\d+$", RegexOptions.CultureInvariant);
+
+        /// <summary>With <paramref name="local_DB"/> fills every list at once; without it waits a frame and loads nothing.</summary>
+        public IEnumerator Load(bool local_DB)
+        {
+            if (!local_DB)
+            {
+                yield return null;
+                yield break;
+            }
+            Fill(Source());
+        }
+
+        /// <summary>Sorts models into the lists: all-digit names are tile blocks, the rest farm models.</summary>
+        public void Fill(FarmAssetSource source)
+        {
+            foreach (var model in source.Models)
+                (Digits.IsMatch(model.Name) ? tile_map_block : models_ab_0).Add(model);
+            trees.AddRange(source.Trees);
+            rocks.AddRange(source.Rocks);
+            plant_decorations.AddRange(source.Decorations);
+            audioClips.AddRange(source.AudioClips);
+        }
+
+        /// <summary>Where the farm's assets come from; the built-in models unless replaced (tests, tools).</summary>
+        public static Func<FarmAssetSource> Source { get; set; } = FarmAssetSource.BuiltIn;
+    }
+}
+
+/// <summary>The farm's packaged assets: models by list, and sounds.</summary>
+public sealed class FarmAssetSource
+{
+    public List<Prefab> Models { get; } = [];
+    public List<Prefab> Trees { get; } = [];
+    public List<Prefab> Rocks { get; } = [];
+    public List<Prefab> Decorations { get; } = [];
+    public List<AudioClip> AudioClips { get; } = [];
+
+    /// <summary>Loads the sounds of a folder (one clip per file, named as the file without extension).</summary>
+    public static Func<IAudio?> Audio { get; set; } = () => null;
+    public static string? AudioFolder { get; set; }
+
+    /// <summary>The models built in code, the farm's own, and the clips of the audio folder.</summary>
+    public static FarmAssetSource BuiltIn()
+    {
+        var s = new FarmAssetSource();
+        var nature = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < NatureModels.TreeVariants; i++) { s.Trees.Add(ModelLibrary.Tree(i).ToPrefab()); nature.Add(NatureModels.TreeName(i)); }
+        for (int i = 0; i < NatureModels.RockVariants; i++) { s.Rocks.Add(ModelLibrary.Rock(i).ToPrefab()); nature.Add(NatureModels.RockName(i)); }
+        for (int i = 0; i < NatureModels.DecorationVariants; i++) { s.Decorations.Add(ModelLibrary.Decoration(i).ToPrefab()); nature.Add(NatureModels.DecorationName(i)); }
+        foreach (var name in ModelLibrary.Names)
+            if (!nature.Contains(name)) s.Models.Add(ModelLibrary.Get(name).ToPrefab());
+        s.Models.AddRange(FarmModels.TileBlocks());
+        s.Models.Add(FarmModels.Bubble());
+        s.Models.Add(FarmModels.SquareModel());
+        if (Audio() is { } audio && AudioFolder is { } folder && Directory.Exists(folder))
+            foreach (var file in Directory.EnumerateFiles(folder).Where(f => f.EndsWith(".ogg") || f.EndsWith(".wav") || f.EndsWith(".mp3")).Order())
+                s.AudioClips.Add(audio.Load(file));
+        return s;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Farm;
+
+/// <summary>
+/// The farm catalogue (index 0): loads the farm's assets and map, places the character, finds the plot in front
+/// of the character every frame, re-evaluates the crops once per second, turns the action panel's verified farm
+/// actions into server requests and redraws what their answers change.
+/// </summary>
+public sealed partial class FarmGame : Behaviour
+{
+    public const int CatalogueIndex = 0;
+    /// <summary>Heights of the target outline over water and over land.</summary>
+    public const float SquareWaterHeight = BackGroundControl.SeaLevel + 0.01f;
+    public const float SquareLandHeight = 0.1f;
+
+    public static FarmGame? instance;
+    /// <summary>The loaded assets; none while the farm is closed.</summary>
+    public static AssetData? assetData;
+    /// <summary>The targeted plot; none when the character faces no cell of the map.</summary>
+    public static BackGroundControl.PlantTile? plantTile;
+    /// <summary>A switch of the map loader that nothing turns on.</summary>
+    public static bool Local_DB;
+
+    public GameState? gameState;
+    public BackGroundControl? backGroundControl;
+    public IFarmActionPanel? uiControl;
+    /// <summary>Parent of the farm's UI (the action panel).</summary>
+    public GameObject? UI_FarmGame;
+    /// <summary>Makes the action panel under <see cref="UI_FarmGame"/>.</summary>
+    public Func<GameObject, IFarmActionPanel?>? UI_FarmGame_Template;
+    /// <summary>The target outline.</summary>
+    public GameObject? square;
+    public bool auto_save;
+    public AssetData? assetDataShowInHierarchy;
+
+    /// <summary>The crop refresh clock.</summary>
+    public float time_count;
+    public float timeUpdateCrop = 1f;
+
+    public Vector3 target_po;
+    public GridCell current_grid_cell;
+    public Vector3 _worldPos;
+
+    // Arrival points: 0 plain arrival, 1 by ship (and for the mascot 2, the tutorial start); headings in degrees.
+    public Vector3[] character_position = [new(15.8f, 0.1f, 2.65f), new(15.8f, 0.1f, 2.65f)];
+    public float[] character_ro_y = [-90f, 0f];
+    public Vector3[] mascot_position = [new(14.0f, 0.365f, 3.4f), new(10.0f, 0.365f, 1.4f), new(16.29f, 0.365f, -24.228f)];
+    public float[] mascot_ro_y = [90f, 90f, 90f];
+    public Vector3[] chuSau_position = [new(0.38f, 0.1f, 15.5f), new(15.8f, 0.1f, 3.75f)];
+    public float[] chuSau_ro_y = [180f, 180f];
+
+    /// <summary>Where every farm request's answer goes: the game state's common result handler.</summary>
+    public Action<APILocal.CallBackData>? resultHandler;
+
+    public Vector3 Target_Po => target_po;
+    public Vector3 WorldPos => _worldPos;
+
+    protected override void Awake() => instance ??= this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// Finds the plot one unit ahead of a character at <paramref name="c"/> facing <paramref name="d"/> (horizontal,
+    /// length 1), makes it the targeted plot and lets the action panel offer its actions.
+    /// </summary>
+    public void CurrentPlantTile(Vector3 c, Vector3 d)
+    {
+        if (backGroundControl == null) return;
+        target_po = new Vector3(c.X + d.X, d.Y, c.Z + d.Z);
+        current_grid_cell = backGroundControl.GetCellPosition(target_po);
+        _worldPos = backGroundControl.GetWorldPos(current_grid_cell);
+        plantTile = backGroundControl.GetPlantTile(current_grid_cell);
+        HandleActionUI(plantTile, new Vector3(_worldPos.X, 0, _worldPos.Z));
+    }
+
+    /// <summary>The character's facing flattened to the ground and made length 1; zero when it is (nearly) vertical.</summary>
+    public static Vector3 FlatForward(Vector3 forward)
+    {
+        var d = new Vector3(forward.X, 0, forward.Z);
+        float len = d.Length();
+        return len <= 1e-5f ? Vector3.Zero : d / len;
+    }
+
+    /// <summary>Offers the plot's actions and outlines it; on "invalid" cells the outline hides. No plot: nothing changes.</summary>
+    public void HandleActionUI(BackGroundControl.PlantTile? tile, Vector3 position)
+    {
+        if (tile == null) return;
+        uiControl?.UpdateActionBar(tile);
+        if (square == null) return;
+        if (tile.doc_status == BackGroundControl.invalid)
+        {
+            ToogleSquare(false);
+            return;
+        }
+        float h = tile.doc_status == BackGroundControl.water ? SquareWaterHeight : SquareLandHeight;
+        square.Transform.Position = new Vector3(position.X, h, position.Z);
+        ToogleSquare(true);
+    }
+
+    public void ToogleSquare(bool value) => square?.SetActive(value);
+
+    /// <summary>Counts frame time and re-evaluates every crop each <see cref="timeUpdateCrop"/> seconds.</summary>
+    public void TickCropRefresh(float deltaTime)
+    {
+        time_count += deltaTime;
+        if (time_count < timeUpdateCrop) return;
+        backGroundControl?.UpdateUserCrop();
+        time_count = 0;
+    }
+
+    /// <summary>A server result after the game state has handled it: redraw its cells (kept in the master map too) and crops.</summary>
+    public void CallBackData(APILocal.CallBackData data)
+    {
+        if (data.tileMapUpdates is { } updates)
+        {
+            backGroundControl?.UpdateTileMap(updates);
+            var map = APILocal.tileMap;
+            foreach (var u in updates)
+            {
+                if (u is null || map?._atlas is not { } atlas || map._index is not { } index) continue;
+                if (u.x < 0 || u.x >= atlas.Length || u.y < 0 || u.y >= atlas[u.x].Length) continue;
+                atlas[u.x][u.y] = u.atlas;
+                index[u.x][u.y] = u.index;
+            }
+        }
+        if (data.user_crops is { } crops) backGroundControl?.UpdateUserCropsCallBack(crops);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Game.World.Models;
+
+namespace FernFarm.Game.Farm;
+
+/// <summary>
+/// The models only the farm map uses: the ground blocks of the tiling rules ("1" inner, "2" shore), the status
+/// bubble, the target outline ("Square") and the sea sheet.
+/// </summary>
+public static class FarmModels
+{
+    public const string BubbleControl = "BubbleControl";
+    public const string Square = "Square";
+    public const string FieldSoil = ModelNames.FieldSoil;
+    /// <summary>Depth of a shore block below the ground (it reaches under the sea).</summary>
+    public const float ShoreDepth = 0.4f;
+
+    public static readonly Color GaugeColor = Color.FromHex("#3E8ED0");
+    public static readonly Color SquareColor = Color.FromHex("#FFF6E0");
+
+    /// <summary>The tile blocks by tiling rule, named by the rule's number; block "0" is the plain ground no rule uses.</summary>
+    public static IEnumerable<Prefab> TileBlocks()
+    {
+        yield return new ModelNode("0", Make("ground", b => b.Quad(Vector3.Zero, new Vector2(1, 1), Palette.Grass))).ToPrefab();
+        yield return new ModelNode("1", Make("ground inner", b => b.Quad(Vector3.Zero, new Vector2(1, 1), Palette.Grass))).ToPrefab();
+        yield return new ModelNode("2", Make("ground shore", b =>
+            b.Box(new Vector3(0, -ShoreDepth / 2, 0), new Vector3(1, ShoreDepth, 1), Palette.Sand, Palette.Grass))).ToPrefab();
+    }
+
+    // Built once; every copy of a model shares them.
+    private static readonly Lazy<Mesh> s_bubble = new(() => Make("bubble", b =>
+    {
+        using (b.Push(new Vector3(0, 0.3f, 0), Facing))
+        {
+            b.Disc(new Vector3(0, -0.002f, 0), 0.3f, Palette.DarkBrown, sides: 16);
+            b.Disc(Vector3.Zero, 0.26f, Palette.Cream, sides: 16);
+        }
+    }));
+    private static readonly Lazy<Mesh> s_status = new(() => Make("bubble status", b =>
+    {
+        using (b.Push(new Vector3(0, 0.3f, 0.004f), Facing)) b.Disc(Vector3.Zero, 0.2f, Color.White, sides: 16);
+    }));
+    // 0.1 wide and 0.15 high at scale 1, rising from its foot: a full gauge (scale 1.7 x 2.06) spans the disc's middle.
+    private static readonly Lazy<Mesh> s_gauge = new(() => Make("bubble gauge", b =>
+    {
+        using (b.Push(new Vector3(0, 0, 0.008f), Facing)) b.Quad(new Vector3(0, 0, -0.075f), new Vector2(0.1f, 0.15f), GaugeColor);
+    }));
+    private static readonly Lazy<Mesh> s_square = new(() => Make("square", b =>
+    {
+        const float half = 0.48f, t = 0.06f, h = 0.03f;
+        b.BoxOn(new Vector3(0, 0, half - t / 2), new Vector3(half * 2, h, t), SquareColor);
+        b.BoxOn(new Vector3(0, 0, -half + t / 2), new Vector3(half * 2, h, t), SquareColor);
+        b.BoxOn(new Vector3(half - t / 2, 0, 0), new Vector3(t, h, half * 2 - 2 * t), SquareColor);
+        b.BoxOn(new Vector3(-half + t / 2, 0, 0), new Vector3(t, h, half * 2 - 2 * t), SquareColor);
+    }));
+
+    /// <summary>
+    /// The status bubble: a cream disc with a brown rim ("Bubble"), the coloured status disc ("Process") and the gauge
+    /// ("Fill", scaled by the gauge from its foot). It faces +z; the map turns it to the camera.
+    /// </summary>
+    public static Prefab Bubble() => new(BubbleControl, parent =>
+    {
+        var root = new GameObject(BubbleControl, parent);
+        var unlit = new Material(Color.White) { Lit = false };
+        Part(root, "Bubble", unlit, s_bubble.Value);
+        Part(root, "Process", unlit, s_status.Value);
+        Part(root, "Fill", unlit, s_gauge.Value).Transform.LocalPosition = new Vector3(0, 0.145f, 0);
+        return root;
+    });
+
+    /// <summary>The outline of the targeted plot: a thin bright frame just inside the cell.</summary>
+    public static Prefab SquareModel() => new(Square, parent =>
+    {
+        var root = new GameObject(Square, parent);
+        Part(root, "frame", new Material(Color.White) { Lit = false }, s_square.Value);
+        return root;
+    });
+
+    /// <summary>A flat sheet of sea of the given size (x, z), centred on its object.</summary>
+    public static Mesh SeaMesh(Vector2 size) => Make("sea", b => b.Quad(Vector3.Zero, size, Palette.Water));
+
+    // Turns an up-facing shape to face +z.
+    private static readonly Quaternion Facing = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+
+    private static GameObject Part(GameObject parent, string name, Material material, Mesh mesh)
+    {
+        var o = new GameObject(name, parent);
+        var r = o.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        return o;
+    }
+
+    private static Mesh Make(string name, Action<MeshBuilder> build)
+    {
+        var b = new MeshBuilder();
+        build(b);
+        return b.Build(name);
+    }
+}

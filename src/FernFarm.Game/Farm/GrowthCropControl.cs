@@ -1,0 +1,78 @@
+using FernFarm.Engine;
+
+namespace FernFarm.Game.Farm;
+
+/// <summary>
+/// On a field crop: its children are the growth stages in order. On a field's soil object: its children are the
+/// soil looks, one shown at a time (normal, hole, filled, moist, dry).
+/// </summary>
+public sealed class GrowthCropControl : Component
+{
+    public const int normal = 0;
+    public const int hole = 1;
+    public const int filled = 2;
+    public const int moist = 3;
+    public const int dry = 4;
+
+    /// <summary>The soil look shown; a negative value freezes the soil display.</summary>
+    public int index;
+
+    /// <summary>Told whenever a child is shown or hidden (the map rebakes the cell).</summary>
+    public Action? Changed;
+
+    public void Init() => UpdateLevel(1);
+
+    /// <summary>Shows the children before <paramref name="level"/>.</summary>
+    public void UpdateLevel(int level)
+    {
+        var children = GameObject.Children;
+        bool changed = false;
+        for (int i = 0; i < children.Count; i++) changed |= Show(children[i], i < level);
+        if (changed) Changed?.Invoke();
+    }
+
+    /// <summary>Stages by overall growth: one at the start, five from 80 % on; the last child is left as it is.</summary>
+    public void UpdateGrowthStage(float percent)
+    {
+        float q = (percent < 0 ? percent + 1 : percent) + 0.2f;
+        int n = q < 0 ? 0 : (int)(Math.Min(q, 1f) * 5);
+        var children = GameObject.Children;
+        bool changed = false;
+        for (int i = 0; i < children.Count - 1; i++) changed |= Show(children[i], i < n);
+        if (changed) Changed?.Invoke();
+    }
+
+    /// <summary>The soil look for the water gauge: moist above 35 %, dry when empty, filled between.</summary>
+    public void UpdateLandState(float food_fill)
+    {
+        if (index < 0) return;
+        index = food_fill > 0.35f && food_fill <= 1f ? moist : food_fill <= 0f ? dry : filled;
+        ShowOnly(index);
+    }
+
+    /// <summary>Shows only the child at <paramref name="status"/>.</summary>
+    public void UpdateLandState(int status) => ShowOnly(status);
+
+    public void Hide()
+    {
+        var children = GameObject.Children;
+        bool changed = false;
+        for (int i = 0; i < children.Count; i++) changed |= Show(children[i], false);
+        if (changed) Changed?.Invoke();
+    }
+
+    private void ShowOnly(int child)
+    {
+        var children = GameObject.Children;
+        bool changed = false;
+        for (int i = 0; i < children.Count; i++) changed |= Show(children[i], i == child);
+        if (changed) Changed?.Invoke();
+    }
+
+    private static bool Show(GameObject o, bool value)
+    {
+        if (o.ActiveSelf == value) return false;
+        o.SetActive(value);
+        return true;
+    }
+}

@@ -1,0 +1,192 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+
+namespace FernFarm.Game.UI.Common;
+
+/// <summary>
+/// A window of one or more scrollable pages of rows, with an optional tab bar (at the right side or on top)
+/// whose buttons switch pages, an optional dim background and an optional close button. The owner makes it
+/// from the "All/ScrollViews" template, initialises it once, adds its pages once and refills the rows.
+/// The close button is placed and shown here; the owner binds it.
+/// </summary>
+public sealed class ScrollViews : Behaviour
+{
+    /// <summary>Template of one page.</summary>
+    public Prefab? scrollChild;
+    /// <summary>Holder under which pages are made.</summary>
+    public GameObject? child;
+    public readonly List<ScrollViewController> scrollViewControllers = new();
+    public readonly List<UIButton> icon_button = new();
+    /// <summary>The window's frame; its size is the window size.</summary>
+    public RectTransform? image;
+    public RectTransform? close;
+    public GameObject? bg;
+    public RectTransform? right_size;
+    public RectTransform? top_size;
+    public UIGridLayout? right_layoutGroup;
+    public UIGridLayout? top_layoutGroup;
+    public Prefab? right_icon;
+    public Prefab? top_icon;
+    public bool use_close_bt;
+    public bool use_right_icon;
+    public bool use_top_icon;
+
+    private bool UsesTabs => use_right_icon || use_top_icon;
+
+    public bool IsShowing => GameObject.ActiveSelf;
+
+    /// <summary>Sets the window up; it is left hidden. The side bar wins when both bars are asked for.</summary>
+    public void Init(float size_x, float size_y, float position_x, float position_y, bool background, bool close_button,
+        bool use_right_icon, bool use_top_icon, float icon_size_x, float icon_size_y, int icon_spacing)
+    {
+        use_close_bt = close_button;
+        this.use_right_icon = use_right_icon;
+        this.use_top_icon = use_top_icon;
+
+        if (image != null)
+        {
+            image.AnchoredPosition = new Vector2(position_x, position_y);
+            image.SizeDelta = new Vector2(size_x, size_y);
+        }
+        bg?.SetActive(background);
+        close?.GameObject.SetActive(close_button);
+
+        right_size?.GameObject.SetActive(use_right_icon);
+        top_size?.GameObject.SetActive(!use_right_icon && use_top_icon);
+        if (use_right_icon)
+        {
+            if (right_size != null) right_size.SizeDelta = new Vector2(icon_size_x, size_y);
+            if (right_layoutGroup != null)
+            {
+                right_layoutGroup.CellSize = new Vector2(icon_size_x, icon_size_y);
+                right_layoutGroup.Spacing = new Vector2(0, icon_spacing);
+            }
+        }
+        else if (use_top_icon)
+        {
+            if (top_size != null) top_size.SizeDelta = new Vector2(size_x, icon_size_y);
+            if (top_layoutGroup != null)
+            {
+                top_layoutGroup.CellSize = new Vector2(icon_size_x, icon_size_y);
+                top_layoutGroup.Spacing = new Vector2(icon_spacing, 0);
+            }
+        }
+        SetSize(size_x, size_y);
+        Hide();
+    }
+
+    /// <summary>Places the close button at the window's top-right corner and the tab bar along its side or top.</summary>
+    public void SetSize(float size_x, float size_y)
+    {
+        float closeHeight = use_close_bt && close != null ? close.SizeDelta.Y : 0;
+        if (close != null) close.AnchoredPosition = new Vector2(size_x / 2, size_y / 2);
+        if (use_right_icon)
+        {
+            if (right_size == null) return;
+            right_size.SizeDelta = new Vector2(right_size.SizeDelta.X, size_y - closeHeight);
+            right_size.AnchoredPosition = new Vector2(size_x / 2, 0);
+        }
+        else if (use_top_icon && top_size != null)
+        {
+            top_size.SizeDelta = new Vector2(size_x - closeHeight, top_size.SizeDelta.Y);
+            top_size.AnchoredPosition = new Vector2(0, size_y / 2);
+        }
+    }
+
+    /// <summary>Sizes the window to the visible window of page <paramref name="index"/>.</summary>
+    public void UpdateSize(int index)
+    {
+        if (GetScrollViewController(index)?.scrollView is not { } view || image == null) return;
+        image.SizeDelta = view.SizeDelta;
+        SetSize(view.SizeDelta.X, view.SizeDelta.Y);
+    }
+
+    /// <summary>Adds a page, and its tab button when a tab bar is used.</summary>
+    public ScrollViewController? AddChild(bool horizontal, bool vertical, float h_width, float v_width, Texture? icon, string bt_text,
+        int size_x, int size_y, int type, float spacing_factor)
+    {
+        if (scrollChild == null || child == null) return null;
+        var page = scrollChild.Instantiate(child).GetComponent<ScrollViewController>();
+        if (page == null) return null;
+        page.Init(horizontal, vertical, h_width, v_width, size_x, size_y, 0, 0, type, spacing_factor, close?.SizeDelta.X ?? 0);
+        scrollViewControllers.Add(page);
+        if (!UsesTabs) return page;
+
+        var (template, bar) = use_right_icon ? (right_icon, right_size) : (top_icon, top_size);
+        if (template == null || bar == null) return page;
+        var tab = template.Instantiate(bar.GameObject);
+        tab.SetActive(true);
+        var button = tab.GetComponent<UIButton>()!;
+        if (tab.GetComponent<UIImage>() is { } picture && icon != null)
+        {
+            picture.Texture = icon;
+            picture.Color = Color.White;
+        }
+        if (tab.Children.Count > 0)
+        {
+            var label = tab.Children[0];
+            label.SetActive(!string.IsNullOrEmpty(bt_text));
+            if (!string.IsNullOrEmpty(bt_text) && label.GetComponent<UIText>() is { } text) text.Text = bt_text;
+        }
+        int index = scrollViewControllers.Count - 1;
+        button.OnClick.AddListener(() => OnClickIcon(index));
+        icon_button.Add(button);
+        return page;
+    }
+
+    /// <summary>Shows page <paramref name="index"/> only; its tab cannot be pressed, the others can. An unknown index hides every page.</summary>
+    public void OnClickIcon(int index)
+    {
+        for (int i = 0; i < scrollViewControllers.Count; i++)
+        {
+            bool selected = i == index;
+            if (selected) scrollViewControllers[i].Show();
+            else scrollViewControllers[i].Hide();
+            if (UsesTabs && i < icon_button.Count) MarkTab(icon_button[i], selected);
+        }
+    }
+
+    // The chosen tab cannot be pressed again; without a picture of its own it turns green.
+    private static void MarkTab(UIButton tab, bool selected)
+    {
+        tab.Interactable = !selected;
+        if (tab.TargetGraphic is UIImage { Texture: null } fill) fill.Color = selected ? UITheme.Primary : UITheme.Secondary;
+        if (tab.GameObject.Children.Count > 0 && tab.GameObject.Children[0].GetComponent<UIText>() is { } label)
+            label.Color = selected ? UITheme.PrimaryText : UITheme.SecondaryText;
+    }
+
+    public void ShowTab(int index, bool show)
+    {
+        if (index >= 0 && index < icon_button.Count) icon_button[index].GameObject.SetActive(show);
+    }
+
+    /// <summary>Sets the label of tab button <paramref name="index"/> of the top bar.</summary>
+    public void ChangeButtonText(string text, int index)
+    {
+        if (top_size == null) return;
+        var tabs = top_size.GameObject.Children;
+        if (index < 0 || index >= tabs.Count || tabs[index].Children.Count == 0) return;
+        if (tabs[index].Children[0].GetComponent<UIText>() is { } label) label.Text = text;
+    }
+
+    public void ClearContent(int index) => GetScrollViewController(index)?.ClearItems();
+
+    public ScrollViewItem? AddItem(int index, string up_text, string down_text, Texture? image, string amount, string button_Text,
+        int callBackValue, ScrollViewItem.ButtonCallBack? buttonCallBack, Texture? ingredient_image) =>
+        GetScrollViewController(index)?.AddItems(up_text, down_text, image, amount, button_Text, callBackValue, buttonCallBack, ingredient_image);
+
+    public void Show() => ModalBox.Open(GameObject);
+
+    public void Hide() => GameObject.SetActive(false);
+
+    public ScrollViewController? GetScrollViewController(int index) =>
+        index < 0 || index >= scrollViewControllers.Count ? null : scrollViewControllers[index];
+
+    /// <summary>The <paramref name="row"/>-th row under the page's "Viewport"/"Content" holder, or null.</summary>
+    public GameObject? GetScrollViewItem(int page, int row)
+    {
+        var holder = GetScrollViewController(page)?.GameObject.Find("Viewport/Content");
+        return holder == null || row < 0 || row >= holder.Children.Count ? null : holder.Children[row];
+    }
+}

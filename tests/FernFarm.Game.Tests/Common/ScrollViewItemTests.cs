@@ -1,0 +1,151 @@
+using FernFarm.Engine;
+using FernFarm.Game.Tests.Core;
+using FernFarm.Game.UI.Common;
+
+namespace FernFarm.Game.Tests.Common;
+
+public sealed class ScrollViewItemTests
+{
+    private readonly UiWorld world = new();
+    private readonly List<int> pressed = new();
+
+    private ScrollViewItem Row(int type = 0) => ScrollViewTemplates.Item(type).Prefab.Instantiate(world.Root).GetComponent<ScrollViewItem>()!;
+
+    private ScrollViewItem Set(string count = "5", int value = 3, bool withAction = true, bool useX2 = false, string x2 = "",
+        bool useCross = false, string cross = "", bool exclamation = false, bool tick = false)
+    {
+        var row = Row();
+        row.Set("Cà rốt", "12", null, count, "Mua", value, withAction ? pressed.Add : null, null, "", exclamation, tick, useX2, x2, useCross, cross);
+        world.Frames(1);
+        return row;
+    }
+
+
+    [Fact]
+    public void PressingTheButtonHandsBackTheValue()
+    {
+        var row = Set();
+
+        world.Click(row.button!);
+
+        Assert.Equal(new[] { 3 }, pressed);
+        Assert.Contains("Cà rốt", world.DrawnTexts);
+        Assert.Contains("Mua", world.DrawnTexts);
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("12", true)]
+    [InlineData("0.5", true)]
+    [InlineData("00", true)]
+    public void AnyCountButExactlyZeroActs(string count, bool acts)
+    {
+        var row = Set(count);
+        row.OnButtonClick();
+        Assert.Equal(acts, pressed.Count == 1);
+    }
+
+    [Fact]
+    public void ValueMinusOneDoesNothingAndNoActionMeansNotPressable()
+    {
+        var minusOne = Set(value: -1);
+        world.Click(minusOne.button!);
+        Assert.Empty(pressed);
+        Assert.True(minusOne.button!.Interactable);
+
+        var none = Set(withAction: false);
+        Assert.False(none.button!.Interactable);
+        none.OnButtonClick();
+        Assert.Empty(pressed);
+    }
+
+    [Theory]
+    [InlineData("", false, "", false, "")]
+    [InlineData("7", false, "", true, "7")]
+    [InlineData("", true, "X2", true, "X2")]
+    [InlineData("7", true, "X2", true, "X2")]
+    public void CountFrameShowsTheCountOrTheX2Label(string count, bool useX2, string x2, bool frameShown, string shown)
+    {
+        var row = Set(count, useX2: useX2, x2: x2);
+
+        Assert.Equal(frameShown, row.count!.GameObject.Parent!.ActiveSelf);
+        if (frameShown) Assert.Equal(shown, row.count.Text);
+    }
+
+    [Theory]
+    [InlineData(true, "20", true)]
+    [InlineData(true, "", false)]
+    [InlineData(false, "20", false)]
+    public void CrossedOutFrameNeedsBothTheFlagAndAText(bool useCross, string cross, bool shown)
+    {
+        var row = Set(useCross: useCross, cross: cross);
+        Assert.Equal(shown, row.crossText!.GameObject.Parent!.ActiveSelf);
+    }
+
+    [Fact]
+    public void MarksSwitchOnlyOnRowsSetWithTheirFlag()
+    {
+        var plain = Set();
+        plain.EnableTickDone(true);
+        plain.EnableExclamation(true);
+        Assert.False(plain.tickDone!.ActiveSelf);
+        Assert.False(plain.exclamation!.ActiveSelf);
+
+        var marked = Set(exclamation: true, tick: true);
+        marked.EnableTickDone(true);
+        marked.EnableExclamation(true);
+        Assert.True(marked.tickDone!.ActiveSelf);
+        Assert.True(marked.exclamation!.ActiveSelf);
+        marked.EnableExclamation(false);
+        Assert.False(marked.exclamation.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void StatusShowsOneMarkAndSwitchesTheBackgroundOff(int status)
+    {
+        var row = Set();
+
+        row.SetStatus(status);
+
+        Assert.False(row.background!.Enabled);
+        Assert.True(row.status_tranform!.ActiveSelf);
+        var marks = row.status_tranform.Children;
+        for (int i = 0; i < marks.Count; i++) Assert.Equal(i == status, marks[i].ActiveSelf);
+    }
+}
+
+/// <summary>The not-enough warning goes to the shared box in the player's language.</summary>
+[Collection(MainStaticsCollection.Name)]
+public sealed class ScrollViewItemWarningTests : IDisposable
+{
+    private readonly Func<int> oldLanguage = ScrollViewItem.Language;
+
+    public void Dispose()
+    {
+        ScrollViewItem.Language = oldLanguage;
+        Warning.instance = null;
+    }
+
+    [Theory]
+    [InlineData(0, "not enough count")]
+    [InlineData(1, "không đủ số lượng")]
+    public void ACountOfZeroWarnsInsteadOfActing(int language, string message)
+    {
+        var world = new UiWorld();
+        Warning.instance = Warning.Build(world.Root);
+        ScrollViewItem.Language = () => language;
+        var pressed = new List<int>();
+        var row = ScrollViewTemplates.Item(2).Prefab.Instantiate(world.Root).GetComponent<ScrollViewItem>()!;
+        row.Set("", "", null, "0", "", 4, pressed.Add, null, "", false, false, false, "", false, "");
+        world.Frames(1);
+
+        world.Click(row.button!);
+
+        Assert.Empty(pressed);
+        Assert.True(Warning.instance.IsShowing);
+        Assert.Equal(message, Warning.instance.text!.Text);
+    }
+}

@@ -1,0 +1,144 @@
+using DataBase;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Tests.Core;
+
+[Collection(MainStaticsCollection.Name)]
+public sealed class GameStateResultTests
+{
+    private static GameStateWorld Playing(bool tutorialDone = true, bool deposit = false)
+    {
+        var world = new GameStateWorld(tutorialDone);
+        APIServer.systemData!.DEP_ENABLED = deposit;
+        world.EnterAndSettle();
+        return world;
+    }
+
+    [Fact]
+    public void ASuccessIsSpreadOverQuestsLevelUpBagAreaAndEventsInThatOrder()
+    {
+        using var world = Playing();
+        world.Events.OpenInBank = true;
+        var user = new User { level = 3, exp = 450, balance = 1234 };
+
+        world.State.CallBackData(new APILocal.CallBackData { fk_quest_id = "7", level_up = true, user = user, eventUpdate = true });
+
+        Assert.Equal(["quest update 0", "level up 0", "bag set", "result 0", "events shown bank=True"], world.Log);
+        Assert.Equal("Lv 3", world.Hud.LevelText.Text);
+        Assert.Equal(73.25f, world.Hud.LevelFill.SizeDelta.X, 4);
+        Assert.Equal("1234", world.Hud.Balance.Text);
+    }
+
+    [Fact]
+    public void ALevelMissingFromTheTableKeepsTheBarsWidth()
+    {
+        using var world = Playing();
+        world.State.UpdateUserLevelBar(new User { level = 4, exp = 900 });
+        Assert.Equal(GameState.LevelBarWidth, world.Hud.LevelFill.SizeDelta.X, 4);
+
+        world.State.UpdateUserLevelBar(new User { level = 12, exp = 0 });
+
+        Assert.Equal("Lv 12", world.Hud.LevelText.Text);
+        Assert.Equal(GameState.LevelBarWidth, world.Hud.LevelFill.SizeDelta.X, 4);
+    }
+
+    [Fact]
+    public void AnEmptyResultTouchesOnlyTheArea()
+    {
+        using var world = Playing();
+
+        world.State.CallBackData(new APILocal.CallBackData());
+
+        Assert.Equal(["result 0"], world.Log);
+    }
+
+    [Fact]
+    public void AFailureWithAMessageOnlyRaisesTheWarning()
+    {
+        using var world = Playing();
+
+        world.State.CallBackData(new APILocal.CallBackData
+        {
+            status_code = 400, messages = "Not enough water", fk_quest_id = "7", level_up = true, user = world.User, eventUpdate = true,
+        });
+        world.Warning.Close();
+
+        Assert.Equal(["warning Not enough water"], world.Log);
+        Assert.Empty(world.Areas[0].Results);
+        Assert.Equal(0, world.State.current_catalogue);
+    }
+
+    [Fact]
+    public void AFailureWithoutAMessageIsHandledLikeASuccess()
+    {
+        using var world = Playing();
+
+        world.State.CallBackData(new APILocal.CallBackData { status_code = 500, messages = "", user = world.User });
+
+        Assert.Equal(["bag set", "result 0"], world.Log);
+    }
+
+    [Fact]
+    public void WithTheQuestLineOffAQuestResultDoesNotUpdateIt()
+    {
+        using var world = Playing();
+        LoadingState.off_quest = true;
+
+        world.State.CallBackData(new APILocal.CallBackData { fk_quest_id = "7" });
+
+        Assert.Equal(["result 0"], world.Log);
+    }
+
+    [Fact]
+    public void TheFirstResultAfterTheTutorialShowsTheUSDTButtonOnce()
+    {
+        using var world = Playing(tutorialDone: false, deposit: true);
+        Assert.False(world.Hud.USDTButton.GameObject.ActiveSelf);
+        APIServer.playerInfor!.playerWalletInfo!.balanceUSDT = 12.5m;
+        var user = new User { level = 1, done_tutorials = false };
+
+        world.State.CallBackData(new APILocal.CallBackData { user = user });
+        Assert.False(world.Hud.USDTButton.GameObject.ActiveSelf);
+
+        user.done_tutorials = true;
+        world.State.CallBackData(new APILocal.CallBackData { user = user });
+        world.State.CallBackData(new APILocal.CallBackData { user = user });
+
+        Assert.True(world.Hud.USDTButton.GameObject.ActiveSelf);
+        Assert.Equal("USDT: 12.5000", world.Hud.USDTText.Text);
+        Assert.Single(world.Log, "deposit init");
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void InitShowsTheUSDTButtonOnlyAfterTheTutorialWithDepositsOn(bool tutorialDone, bool deposit, bool shown)
+    {
+        using var world = new GameStateWorld(tutorialDone);
+        APIServer.systemData!.DEP_ENABLED = deposit;
+        APIServer.playerInfor!.playerWalletInfo!.balanceUSDT = 3m;
+
+        world.Enter();
+
+        Assert.Equal(shown, world.Hud.USDTButton.GameObject.ActiveSelf);
+        Assert.Equal(shown, world.State.CheckUSDTBTActiveOn());
+        Assert.Equal(shown, world.Log.Contains("deposit init"));
+        Assert.Equal(!tutorialDone, world.Log.Contains("login week hidden"));
+        if (shown) Assert.Equal("USDT: 3.0000", world.Hud.USDTText.Text);
+    }
+
+    [Fact]
+    public void TheEventsButtonAndTheCoinBalanceFollowTheirSources()
+    {
+        using var world = Playing();
+        APIServer.playerInfor!.profile!.balance = 987;
+
+        world.State.SwitchEventButton(false);
+        world.State.UpdateBalance();
+
+        Assert.False(world.Hud.EventButton.GameObject.ActiveSelf);
+        Assert.Equal("987", world.Hud.Balance.Text);
+    }
+}

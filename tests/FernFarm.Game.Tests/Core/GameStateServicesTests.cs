@@ -1,0 +1,135 @@
+using DataBase;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+
+namespace FernFarm.Game.Tests.Core;
+
+[Collection(MainStaticsCollection.Name)]
+public sealed class GameStateServicesTests
+{
+    private sealed record Archive(string name) : IAssetArchive;
+
+    [Fact]
+    public void ArchivesAreKeptForTheFirstFourPacksOnly()
+    {
+        using var world = new GameStateWorld();
+        var farm = new Archive("assetbundle_0");
+        var city = new Archive("assetbundle_3");
+
+        GameState.SetAB(farm);
+        GameState.SetAB(city);
+        GameState.SetAB(new Archive("assetbundle_4"));
+        GameState.SetAB(new Archive("other"));
+
+        Assert.Same(farm, GameState.CheckABLoaded("assetbundle_0"));
+        Assert.Same(city, GameState.CheckABLoaded("assetbundle_3"));
+        Assert.Null(GameState.CheckABLoaded("assetbundle_1"));
+        Assert.Null(GameState.CheckABLoaded("assetbundle_4"));
+        Assert.Null(GameState.assetbundle_4);
+    }
+
+    [Theory]
+    [InlineData(49f, "3", 10, false)]
+    [InlineData(50f, "3", 10, true)]
+    [InlineData(1e9f, "9", 1, false)]
+    [InlineData(1e9f, "x3", 1, false)]
+    public void TheBalanceMustPayTheShopItemTimesTheCount(float balance, string id, int count, bool enough)
+    {
+        using var world = new GameStateWorld();
+        world.User.balance = balance;
+        APIServer.masterData = new MasterData { shopItems = [new Data_Shop { id = 3, cost = 5 }] };
+
+        Assert.Equal(enough, GameState.UserEnoughBalance(id, count));
+    }
+
+    [Fact]
+    public void SkinsAreBoughtAndWornByTheirLocalRecords()
+    {
+        using var world = new GameStateWorld();
+        world.User.balance = 100;
+        world.User.skin = new User.UserSkin { skins_id = [4] };
+        APILocal.skins = [new Skins { _id = 4, price = 100, part_name = "toc_A" }, new Skins { _id = 5, price = 101, part_name = "ao_B" }];
+
+        Assert.True(GameState.UserEnoughBalanceBuySkin(4));
+        Assert.False(GameState.UserEnoughBalanceBuySkin(5));
+        Assert.False(GameState.UserEnoughBalanceBuySkin(6));
+        Assert.True(GameState.CheckUserWearSkin(4));
+        Assert.False(GameState.CheckUserWearSkin(5));
+        Assert.Equal(5, GameState.GetSkin("ao_B")!._id);
+        Assert.Null(GameState.GetSkin("mu"));
+    }
+
+    [Fact]
+    public void CropsAreFoundByTheirFeedingAndByTheirProduct()
+    {
+        using var world = new GameStateWorld();
+        var cow = new Crop { _id = "1", feeding = [new Feeding { fk_feeding_id = "20" }], product = new Product { _id = "30" }, final_product = new Product { _id = "31" } };
+        var tree = new Crop { _id = "2", product = new Product(), final_product = new Product { _id = "31" } };
+        APILocal.crops = [cow, tree];
+
+        Assert.Same(cow, GameState.GetCropFeeding("20"));
+        Assert.Null(GameState.GetCropFeeding("21"));
+        Assert.Same(cow, GameState.GetCropFromProduct("30"));
+        // The cow has a product, so its final product does not count; the tree has none.
+        Assert.Same(tree, GameState.GetCropFromProduct("31"));
+        Assert.Null(GameState.GetCropFromProduct("32"));
+    }
+
+    [Fact]
+    public void IngredientsMustBeHeldInTheAmountAsked()
+    {
+        using var world = new GameStateWorld();
+        world.User.user_ingredients = [new Ingredients_Included { ingredients_id = "8", amount = 2 }];
+        world.User.language = 1;
+
+        Assert.True(GameState.UserHaveIngredient("8", 2));
+        Assert.False(GameState.UserHaveIngredient("8", 2.5f));
+        Assert.False(GameState.UserHaveIngredient("9", 1));
+        Assert.Equal(1, GameState.Language());
+    }
+
+    [Fact]
+    public void AProfileWithoutANameCreatesItsCharacterFirst()
+    {
+        using var world = new GameStateWorld();
+        APIServer.playerInfor!.profile!.name = "";
+
+        world.EnterAndSettle();
+
+        Assert.Null(world.Character.Name);
+        world.Log.Clear();
+        world.State.RegisterSkinUI();
+        Assert.Equal(["register shown"], world.Log);
+    }
+
+    [Fact]
+    public void ANamedProfileDressesAndNamesTheCharacterWithTheSkinsTheMasterDataKnows()
+    {
+        using var world = new GameStateWorld();
+        APIServer.masterData = new MasterData { skins = [new MasterData.SkinsData { id = 2, part_name = "toc" }] };
+        APIServer.playerInfor!.profile!.skinInfo = new DataUser.PlayerInfor.Profile.SkinInfor { skinIds = [2, 99] };
+
+        world.EnterAndSettle();
+
+        Assert.Equal("Lan", world.Character.Name);
+        Assert.Equal("toc", Assert.Single(world.Character.Skins!).part_name);
+    }
+
+    [Fact]
+    public void PassThroughsReachTheCurrentArea()
+    {
+        using var world = new GameStateWorld();
+        Assert.Null(world.State.GetBuildingController("ship"));
+        world.EnterAndSettle();
+        world.State.LoadGame(1);
+        world.Settle();
+
+        world.State.TeleportToDock();
+        var child = world.Scene.CreateObject("Visitor");
+        world.State.SetParent(child);
+        world.State.FixedUpdateState();
+
+        Assert.Equal((new System.Numerics.Vector3(1, 0, 1), 90f), world.Character.Placed);
+        Assert.Same(world.State.gameCatalogues[1], child.Parent);
+    }
+}

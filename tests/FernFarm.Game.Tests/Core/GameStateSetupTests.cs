@@ -1,0 +1,105 @@
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FernFarm.Game.UI.Hud;
+
+namespace FernFarm.Game.Tests.Core;
+
+[Collection(MainStaticsCollection.Name)]
+public sealed class GameStateSetupTests : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fernfarm-gamestate-" + Guid.NewGuid().ToString("N"));
+
+    private GameApp NewApp(int width, int height) =>
+        new(new HeadlessPlatform(width, height), new GameOptions { DataDir = _dataDir });
+
+    public void Dispose()
+    {
+        APILocal.user = null;
+        Main.Reset();
+        if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [Fact]
+    public void TheAppHostsTheFarmCentreAndMineralAreasAndOpensTheFarmAfterLogin()
+    {
+        var app = NewApp(1280, 720);
+        app.Run(10);
+        var game = GameState.instance!;
+        Assert.Equal(GameStateSetup.CatalogueNames, game.gameCatalogues.Select(o => o.Name));
+        Assert.IsType<MineralGame>(game.gameCatalogues[2].GetComponent<IGameCatalogue>());
+        Assert.NotNull(game.slashScreen);
+        Assert.NotNull(game.warning);
+        Assert.False(game.UIObject!.ActiveSelf);
+
+        APILocal.user = new DataBase.User { done_tutorials = false };
+        var init = LoadingState.instance!.StartRoutine(game.Init());
+        app.Run(3);
+        Assert.True(init.IsDone);
+        LoadingState.instance.DoChangeState<GameState>(EffectType.None, 0);
+        app.Run(60);
+
+        Assert.Same(game, Main.CurrentState);
+        Assert.Equal(0, game.current_catalogue);
+        Assert.True(game.gameCatalogues[0].ActiveSelf);
+        Assert.False(game.gameCatalogues[2].ActiveSelf);
+        Assert.True(game.UIObject.ActiveSelf);
+        Assert.False(SlashScreenControl.instance!.slash_screen_UI!.ActiveSelf);
+        Assert.True(File.Exists(Path.Combine(_dataDir, Preferences.FileName)));
+    }
+
+    // 16:9 and 4:3 windows: every control stays on screen, the joystick rests in its zone, the jump button right of the middle.
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void TheHudFitsTheScreen(int width, int height)
+    {
+        var scene = new Scene();
+        scene.Screen.Width = width;
+        scene.Screen.Height = height;
+        var canvas = FernFarm.Engine.UI.UI.CreateCanvas(scene);
+        var hud = GameHud.Build(canvas.GameObject);
+        hud.USDTButton.GameObject.SetActive(true);
+
+        var screen = new RectF(0, 0, width, height);
+        foreach (var rect in hud.GameObject.GetComponentsInChildren<RectTransform>())
+        {
+            var r = rect.GetScreenRect();
+            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.XMax <= width + 0.5f && r.YMax <= height + 0.5f,
+                $"{rect.GameObject.Name} at {r} leaves the {width}x{height} screen");
+        }
+        var stick = hud.StickBase.GetScreenRect().Center;
+        Assert.True(stick.X < width / 3 && stick.Y < height / 3);
+        Assert.True(hud.JumpButton.GetScreenRect().X > width / 2);
+        Assert.True(screen.Contains(hud.LevelFill.GetScreenRect().Min));
+    }
+
+    [Fact]
+    public void ATapOnARockSeenByTheGameCameraWalksToIt()
+    {
+        var app = NewApp(1280, 720);
+        app.Run(10);
+        var game = GameState.instance!;
+        game.GameObject.SetActive(true);
+        var camera = game.cameraRig!;
+        camera.center.Position = new System.Numerics.Vector3(0, 1, 0);
+        camera.cammera_tranform.LocalPosition = new System.Numerics.Vector3(0, 0, -6);
+        var rock = app.Scene.CreateObject("rock_small");
+        rock.Transform.Position = new System.Numerics.Vector3(0.5f, 0.5f, 2);
+        rock.AddComponent<BoxCollider>().Size = System.Numerics.Vector3.One;
+        var view = camera._camera.ToCamera3D();
+        var (onScreen, inFront) = view.WorldToScreen(rock.Transform.Position, 1280, 720);
+        Assert.True(inFront);
+
+        Assert.Same(rock, GameStateSetup.PickObject(app.Scene, camera._camera, onScreen));
+        Assert.Null(GameStateSetup.PickObject(app.Scene, camera._camera, new System.Numerics.Vector2(5, 5)));
+
+        var input = game.inputController!;
+        input.Init();
+        input.OnPress(onScreen, 0);
+        input.OnRelease(0, onScreen);
+        Assert.Equal(rock.Transform.Position, input.auto_pos);
+    }
+}

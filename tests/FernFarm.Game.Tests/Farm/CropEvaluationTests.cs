@@ -1,0 +1,202 @@
+using DataBase;
+using FernFarm.Game.Farm;
+using FernFarm.Game.Tests.Server;
+using APILocalState = FernFarm.Game.Server.APILocal;
+using FieldGame;
+
+namespace FernFarm.Game.Tests.Farm;
+
+/// <summary>Planted crops on the map: their models, what each evaluation shows, and when the server is asked again.</summary>
+public sealed class CropEvaluationTests : LocalBackendTest
+{
+    [Theory]
+    [InlineData(Config.death, Config.death, true)]
+    [InlineData(Config.death, Config.sick, false)]
+    [InlineData(Config.sick, Config.sick, true)]
+    [InlineData(Config.sick, Config.planting, false)]
+    [InlineData(Config.need_feeding, Config.need_feeding, true)]
+    [InlineData(Config.need_feeding, Config.planting, false)]
+    [InlineData(Config.complete, Config.complete, true)]
+    [InlineData(Config.complete, Config.need_feeding, false)]
+    [InlineData("call api", Config.sick, true)]
+    [InlineData("call api", Config.death, true)]
+    [InlineData("call api", Config.planting, false)]
+    [InlineData(Config.planting, Config.need_feeding, true)]
+    [InlineData(Config.planting, Config.death, true)]
+    [InlineData(Config.planting, null, true)]
+    public void Client_status_is_in_step_with_the_server_as_the_table_says(string client, string? server, bool inStep)
+    {
+        using var world = new FarmMapWorld("...");
+        Assert.Equal(inStep, world.Map.CheckUpdateNormal(client, new UserCrop { status = server }));
+    }
+
+    [Fact]
+    public void A_disagreement_asks_the_server_once_not_at_every_evaluation()
+    {
+        using var world = new FarmMapWorld("...", ".F.", "...");
+        // Never watered: hungry at once on the client, while the server still says growing.
+        var crop = world.Plant("901", FarmMapWorld.Wheat(), 1, 1, Config.planting);
+
+        for (int s = 0; s < 20; s++)
+        {
+            world.Map.UpdateUserCrop();
+            world.Advance(1);
+        }
+
+        var call = Assert.Single(world.Reevaluations);
+        Assert.Equal(("901", "", Config.need_feeding), call);
+        // Until the answer arrives the server's word is shown.
+        Assert.Equal(Config.planting, world.Tile(1, 1).doc_status);
+
+        // The answer agrees: nothing more is sent, and the client's status shows.
+        crop.status = Config.need_feeding;
+        world.Map.UpdateUserCropsCallBack([crop]);
+        world.Map.UpdateUserCrop();
+        Assert.Single(world.Reevaluations);
+        Assert.Equal(Config.need_feeding, world.Tile(1, 1).doc_status);
+
+        // The crop starves later: a new disagreement, asked once more.
+        world.Advance(60);
+        for (int s = 0; s < 5; s++) world.Map.UpdateUserCrop();
+        Assert.Equal(2, world.Reevaluations.Count);
+        Assert.Equal(Config.death, world.Reevaluations[1].Status);
+    }
+
+    [Fact]
+    public void A_server_that_keeps_its_status_is_asked_again_only_after_the_retry_time()
+    {
+        using var world = new FarmMapWorld("...", ".F.", "...");
+        world.Plant("902", FarmMapWorld.Wheat(), 1, 1, Config.planting);
+
+        world.Map.UpdateUserCrop();
+        world.Advance(29);
+        world.Map.UpdateUserCrop();
+        Assert.Single(world.Reevaluations);
+
+        world.Advance(1);
+        world.Map.UpdateUserCrop();
+        Assert.Equal(2, world.Reevaluations.Count);
+    }
+
+    [Fact]
+    public void A_problem_that_came_due_asks_the_server_with_the_servers_status_shown_meanwhile()
+    {
+        using var world = new FarmMapWorld("...", ".F.", "...");
+        var crop = world.Plant("903", FarmMapWorld.Wheat(), 1, 1, Config.planting);
+        world.Feed(crop, FarmMapWorld.Wheat());
+        crop.insectDisease = [new Insect_disease_problems_Included { _id = "77", status = Config.not_used, created_at_timeStamp = FarmMapWorld.Stamp(world.Clock.Current) }];
+        APILocalState.crops![0].insect_disease_problems = [new Insect_disease_problems { _id = "1", time_of_posibility = 0.3f }];
+
+        world.Map.UpdateUserCrop();
+
+        Assert.Equal(("903", "", "call api"), Assert.Single(world.Reevaluations));
+        Assert.Equal(Config.planting, world.Tile(1, 1).doc_status);
+    }
+
+    [Fact]
+    public void Growing_in_step_shows_the_clients_status_when_the_server_says_hungry()
+    {
+        using var world = new FarmMapWorld("...", ".F.", "...");
+        var crop = world.Plant("904", FarmMapWorld.Wheat(), 1, 1, Config.need_feeding);
+        world.Feed(crop, FarmMapWorld.Wheat());
+
+        world.Map.UpdateUserCrop();
+
+        Assert.Empty(world.Reevaluations);
+        Assert.Equal(Config.planting, world.Tile(1, 1).doc_status);
+    }
+
+    [Fact]
+    public void Evaluating_twice_makes_the_model_once_and_a_new_crop_on_the_cell_replaces_it()
+    {
+        using var world = new FarmMapWorld("...", ".F.", "...");
+        var first = world.Plant("905", FarmMapWorld.Wheat(), 1, 1);
+        world.Map.UpdateUserCrop();
+        var model = world.Tile(1, 1).crop_obj;
+        world.Map.UpdateUserCrop();
+
+        Assert.NotNull(model);
+        Assert.Same(model, world.Tile(1, 1).crop_obj);
+        // It grows in its field: the field's second child.
+        var field = world.Tile(1, 1).building_obj!;
+        Assert.Same(field, model!.Parent);
+        Assert.Equal(2, field.Children.Count);
+
+        APILocalState.userCrops = [new UserCrop { _id = "906", fk_crop_id = "6", x = 1, y = 1, status = Config.planting, created_at_timeStamp = first.created_at_timeStamp }];
+        world.Map.UpdateUserCrop();
+
+        Assert.True(model.IsDestroyed);
+        Assert.NotSame(model, world.Tile(1, 1).crop_obj);
+        Assert.Equal("906", world.Tile(1, 1).user_crop_id);
+    }
+
+    [Fact]
+    public void The_bubble_shows_only_while_a_crop_needs_something_and_the_gauge_follows_the_water()
+    {
+        using var world = new FarmMapWorld("...", ".F.", "...");
+        var crop = world.Plant("907", FarmMapWorld.Wheat(), 1, 1, Config.planting);
+        world.Feed(crop, FarmMapWorld.Wheat());
+        world.Advance(15);
+        world.Map.UpdateUserCrop();
+
+        var bubble = world.Tile(1, 1).crop_obj!.FindChild(BackGroundControl.bubble_clone)!.GetComponent<BubbleControl>()!;
+        Assert.False(bubble.IsShown);
+        Assert.Equal(0.75f, bubble.FillAmount, 3);
+
+        // Dry: the server agrees it is hungry.
+        crop.status = Config.need_feeding;
+        world.Advance(60);
+        world.Map.UpdateUserCrop();
+        Assert.True(bubble.IsShown);
+        Assert.Equal(BubbleControl.Yellow, bubble.CurrentColor);
+        Assert.Equal(0f, bubble.FillAmount);
+
+        crop.status = Config.death;
+        world.Advance(60);
+        world.Map.UpdateUserCrop();
+        Assert.Equal(BubbleControl.Red, bubble.CurrentColor);
+    }
+
+    [Fact]
+    public void Growth_shows_more_stages_and_the_soil_dries_as_the_water_runs_out()
+    {
+        using var world = new FarmMapWorld("...", ".F.", "...");
+        var crop = world.Plant("908", FarmMapWorld.Wheat(), 1, 1, Config.planting);
+        world.Feed(crop, FarmMapWorld.Wheat());
+        world.Map.UpdateUserCrop();
+        var stages = world.Tile(1, 1).crop_obj!.Children;
+        var soil = world.Tile(1, 1).building_obj!.FindDeep(FarmModels.FieldSoil)!;
+        int Shown() => stages.Take(4).Count(s => s.ActiveSelf);
+
+        Assert.Equal(1, Shown());
+        Assert.True(soil.Children[GrowthCropControl.moist].ActiveSelf);
+
+        // 50 of 120 seconds: 0.42 + 0.2 -> three stages; 10 s of water left (17 %) -> filled soil.
+        world.Advance(50);
+        world.Map.UpdateUserCrop();
+        Assert.Equal(3, Shown());
+        Assert.True(soil.Children[GrowthCropControl.filled].ActiveSelf);
+        Assert.Single(soil.Children, c => c.ActiveSelf);
+    }
+
+    [Fact]
+    public void An_animal_marks_the_cells_around_it_and_stands_on_the_pen_floor()
+    {
+        using var world = new FarmMapWorld(".....", ".EEE.", ".EEE.", ".EEE.", ".....");
+        var cow = world.Plant("909", FarmMapWorld.Cow(), 2, 2);
+        world.Feed(cow, FarmMapWorld.Cow());
+
+        world.Map.UpdateUserCrop();
+
+        for (int x = 1; x <= 3; x++)
+            for (int y = 1; y <= 3; y++)
+            {
+                Assert.Equal("909", world.Tile(x, y).user_crop_id);
+                Assert.Equal(Config.planting, world.Tile(x, y).doc_status);
+            }
+        Assert.Equal("", world.Tile(0, 0).user_crop_id);
+        Assert.Equal("Street_2(Clone)", world.Tile(2, 2).crop_obj!.Parent!.Name);
+        Assert.NotNull(world.Tile(2, 2).crop_obj!.GetComponent<FarmDynamic>());
+    }
+
+}

@@ -1,0 +1,158 @@
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.Farm;
+using FernFarm.Game.Server;
+using FernFarm.Game.Tests.Server;
+using FieldGame;
+
+namespace FernFarm.Game.Tests.Farm;
+
+/// <summary>
+/// A farm map built headless from a small picture of cells, with the real farm models, two test crops, a clock the
+/// test moves and the server re-evaluations recorded instead of sent. Rows run from y = 0 upwards; the character at
+/// position x of a row is the cell at array indices (x, y); the map's centre is (0, 0), so world x, z equal the indices.
+/// </summary>
+internal sealed class FarmMapWorld : IDisposable
+{
+    public static readonly DateTimeOffset Start = new(2025, 3, 1, 9, 0, 0, TimeSpan.Zero);
+
+    /// <summary>Legend of the map pictures: kind and variant.</summary>
+    public static readonly Dictionary<char, (int Atlas, int Index)> Legend = new()
+    {
+        ['~'] = (0, 0), ['.'] = (1, 0), ['s'] = (2, 0), ['w'] = (3, 0), ['H'] = (4, 0), ['T'] = (6, 0), ['t'] = (-6, 0),
+        ['R'] = (7, 0), ['F'] = (10, 1), ['E'] = (10, 2), ['C'] = (10, 3), ['f'] = (11, 0), ['x'] = (-1, 0), ['5'] = (5, 0),
+    };
+
+    /// <summary>A field crop: one-minute cycles, two harvests, a minute between waterings.</summary>
+    public static Crop Wheat() => new()
+    {
+        _id = "6", item_id = 106, type = Config.crop_trees_type, ab_name = "wheat", harvest_times = 60, total_harvest = 2,
+        feeding_duration = 60, nearby = 0, name = ["Wheat", "Lúa mì"],
+    };
+
+    /// <summary>An animal that needs the 3 x 3 fenced cells around it.</summary>
+    public static Crop Cow() => new()
+    {
+        _id = "10", item_id = 110, type = Config.crop_animal_type, ab_name = "cow", harvest_times = 120, total_harvest = 3,
+        feeding_duration = 60, nearby = 1, name = ["Cow", "Bò"],
+    };
+
+    private readonly IDisposable timeScope;
+
+    public FarmMapWorld(params string[] rows)
+    {
+        Clock = new ManualClock(Start);
+        timeScope = TimeServer.Use(Clock, scopedLocalMode: true);
+        APILocal.serverDB = new ServerDB
+        {
+            building =
+            [
+                new Building { _id = "1", type = 1, ab_name = "field" },
+                new Building { _id = "2", type = 2, ab_name = "fence" },
+                new Building { _id = "3", type = 3, ab_name = "fish_cage" },
+            ],
+        };
+        APILocal.crops = [Wheat(), Cow()];
+        APILocal.tileMap = MapOf(rows);
+        FarmGame.assetData = Assets();
+
+        Scene = new Scene();
+        Farm = Scene.CreateObject("Farm");
+        Map = Farm.AddComponent<BackGroundControl>();
+        Map.reevaluate = (id, problem, status) => Reevaluations.Add((id, problem, status));
+        Map.random = new Random(7);
+        Run(Map.Init(null));
+    }
+
+    public ManualClock Clock { get; }
+    public Scene Scene { get; }
+    public GameObject Farm { get; }
+    public BackGroundControl Map { get; }
+    public List<(string Id, string Problem, string Status)> Reevaluations { get; } = [];
+
+    public BackGroundControl.PlantTile Tile(int x, int y) => Map.plantTiles[x][y]!;
+
+    public void Advance(double seconds) => Clock.Current = Clock.Current.AddSeconds(seconds);
+
+    public static long Stamp(DateTimeOffset t) => t.ToUnixTimeMilliseconds();
+
+    /// <summary>A crop planted now at (x, y), never fed, as the server reports it.</summary>
+    public UserCrop Plant(string id, Crop crop, int x, int y, string serverStatus = Config.planting)
+    {
+        var c = new UserCrop
+        {
+            _id = id, fk_crop_id = crop._id, x = x, y = y, status = serverStatus,
+            created_at_timeStamp = Stamp(Clock.Current), created_at = TimeServer.GetTime(Clock.Current.UtcDateTime),
+        };
+        APILocal.userCrops = [.. APILocal.userCrops ?? [], c];
+        return c;
+    }
+
+    /// <summary>The crop is watered: satisfied for one feeding duration from now.</summary>
+    public void Feed(UserCrop c, Crop crop)
+    {
+        c.feeding = [.. c.feeding ?? [], new Feeding_Include { fk_feeding_id = "11", created_at_timeStamp = Stamp(Clock.Current) }];
+        c.next_feeding_timeStamp = Stamp(Clock.Current.AddSeconds(crop.feeding_duration));
+    }
+
+    public static TileMaps MapOf(string[] rows)
+    {
+        int h = rows.Length, w = rows.Max(r => r.Length);
+        var atlas = new int[w][];
+        var index = new int[w][];
+        for (int x = 0; x < w; x++)
+        {
+            atlas[x] = new int[h];
+            index[x] = new int[h];
+            for (int y = 0; y < h; y++)
+            {
+                var (a, i) = Legend[x < rows[y].Length ? rows[y][x] : '~'];
+                atlas[x][y] = a;
+                index[x][y] = i;
+            }
+        }
+        return new TileMaps { center_x = 0, center_y = 0, _atlas = atlas, _index = index };
+    }
+
+    /// <summary>The farm's own assets plus stand-ins for the crop models: five growth stages each.</summary>
+    public static FarmGame.AssetData Assets()
+    {
+        var source = FarmAssetSource.BuiltIn();
+        source.Models.Add(StagedModel("wheat"));
+        source.Models.Add(StagedModel("cow"));
+        var data = new FarmGame.AssetData();
+        data.Fill(source);
+        return data;
+    }
+
+    public static Prefab StagedModel(string name) => new(name, parent =>
+    {
+        var root = new GameObject(name, parent);
+        for (int i = 0; i < 5; i++)
+        {
+            var stage = new GameObject("stage " + i, root);
+            var r = stage.AddComponent<MeshRenderer>();
+            r.Mesh = new MeshBuilder().Box(new System.Numerics.Vector3(0, 0.1f * i, 0), new System.Numerics.Vector3(0.1f), Color.White).Build(name + i);
+        }
+        return root;
+    });
+
+    public static void Run(System.Collections.IEnumerator routine)
+    {
+        var stack = new Stack<System.Collections.IEnumerator>([routine]);
+        while (stack.Count > 0)
+        {
+            var top = stack.Peek();
+            if (!top.MoveNext()) { stack.Pop(); continue; }
+            if (top.Current is System.Collections.IEnumerator nested) stack.Push(nested);
+        }
+    }
+
+    public void Dispose()
+    {
+        timeScope.Dispose();
+        FarmGame.assetData = null;
+        FarmGame.plantTile = null;
+        if (BackGroundControl.instance == Map) BackGroundControl.instance = null;
+    }
+}

@@ -1,0 +1,131 @@
+using FernFarm.Engine;
+using FernFarm.Game.Farm;
+using FernFarm.Game.Server;
+using FernFarm.Game.Tests.Server;
+
+namespace FernFarm.Game.Tests.Farm;
+
+/// <summary>Cells by kind, and redraws from server answers: only the chunk that holds a changed cell is rebuilt.</summary>
+public sealed class TileRedrawTests : LocalBackendTest
+{
+    [Theory]
+    [InlineData('~', "water", false, false)]
+    [InlineData('.', "grass", true, false)]
+    [InlineData('s', "invalid", true, true)]
+    [InlineData('w', "invalid", false, true)]
+    [InlineData('H', "invalid", true, true)]
+    [InlineData('T', "tree", true, true)]
+    [InlineData('t', "invalid", true, true)]
+    [InlineData('R', "rock", true, true)]
+    [InlineData('F', "architecture", true, true)]
+    [InlineData('f', null, true, true)]
+    [InlineData('5', null, false, false)]
+    [InlineData('x', "invalid", true, false)]
+    public void Each_kind_of_cell_gets_its_status_ground_and_object(char kind, string? status, bool ground, bool hasObject)
+    {
+        using var world = new FarmMapWorld("...", "." + kind + ".", "...");
+        var tile = world.Tile(1, 1);
+
+        Assert.Equal(status, tile.doc_status);
+        Assert.Equal(ground, world.Map.tilemap!.HasGround(1, 1));
+        Assert.Equal(hasObject, tile.cell_obj != null || tile.crop_obj != null || tile.building_obj != null);
+    }
+
+    [Fact]
+    public void Trees_and_rocks_are_the_cells_crop_objects_and_the_main_house_is_its_own()
+    {
+        using var world = new FarmMapWorld("TRH");
+
+        Assert.Equal("Tree_0(Clone)", world.Tile(0, 0).crop_obj!.Name);
+        Assert.Equal("Rock_0(Clone)", world.Tile(1, 0).crop_obj!.Name);
+        Assert.Equal("MainHouse(Clone)", world.Tile(2, 0).cell_obj!.Name);
+    }
+
+    [Fact]
+    public void A_redraw_rebuilds_only_the_chunk_of_the_changed_cell()
+    {
+        // 24 x 24 cells: 3 x 3 chunks of 8.
+        var rows = Enumerable.Repeat(new string('.', 24), 24).ToArray();
+        using var world = new FarmMapWorld(rows);
+        var layer = world.Map.StaticLayer!;
+        var before = layer.Baker.Chunks.ToDictionary(c => c.Key, c => (c.BuildCount, c.VertexCount));
+        Assert.Equal(9, before.Count);
+        Assert.False(layer.HasPendingChanges);
+
+        // The server: a tree was planted in the middle of the centre chunk.
+        var game = world.Farm.AddComponent<FarmGame>();
+        game.backGroundControl = world.Map;
+        game.CallBackData(new APILocal.CallBackData
+        {
+            tileMapUpdates = [new APILocal.CallBackData.TileMapUpdate { x = 11, y = 12, atlas = 6, index = 1 }],
+        });
+        Assert.Equal(1, layer.Flush());
+
+        var centre = layer.ChunkOf(11, 12);
+        foreach (var chunk in layer.Baker.Chunks)
+        {
+            var (builds, vertices) = before[chunk.Key];
+            if (chunk.Key == centre)
+            {
+                Assert.Equal(builds + 1, chunk.BuildCount);
+                Assert.True(chunk.VertexCount > vertices);
+            }
+            else Assert.Equal(builds, chunk.BuildCount);
+        }
+        // The tree is baked, not drawn on its own.
+        Assert.All(world.Tile(11, 12).crop_obj!.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Visible));
+        // The master map keeps the change for the next visit.
+        Assert.Equal(6, APILocal.tileMap!._atlas![11][12]);
+        Assert.Equal(1, APILocal.tileMap!._index![11][12]);
+    }
+
+    [Fact]
+    public void A_cell_that_turns_to_water_changes_its_neighbours_blocks_too_but_nothing_further()
+    {
+        var rows = Enumerable.Repeat(new string('.', 24), 24).ToArray();
+        using var world = new FarmMapWorld(rows);
+        var layer = world.Map.StaticLayer!;
+        var before = layer.CellsBaked;
+
+        world.Map.UpdateTileMap([new APILocal.CallBackData.TileMapUpdate { x = 8, y = 8, atlas = 0, index = 0 }]);
+        layer.Flush();
+
+        // The cell and its eight neighbours, across the corner of four chunks.
+        Assert.Equal(9, layer.CellsBaked - before);
+        Assert.Equal(FarmGround.EdgeRule, world.Map.tilemap!.RuleAt(7, 8));
+        Assert.Equal(0, world.Map.tilemap.RuleAt(8, 8));
+        Assert.Equal(FarmGround.InnerRule, world.Map.tilemap.RuleAt(10, 10));
+    }
+
+    [Fact]
+    public void A_redrawn_cell_loses_its_old_object()
+    {
+        using var world = new FarmMapWorld("fT.");
+        var flower = world.Tile(0, 0).cell_obj!;
+        var tree = world.Tile(1, 0).crop_obj!;
+
+        world.Map.UpdateTileMap(
+        [
+            new APILocal.CallBackData.TileMapUpdate { x = 0, y = 0, atlas = 1, index = 0 },
+            new APILocal.CallBackData.TileMapUpdate { x = 1, y = 0, atlas = 1, index = 0 },
+        ]);
+
+        Assert.True(flower.IsDestroyed);
+        Assert.True(tree.IsDestroyed);
+        Assert.Equal(BackGroundControl.grass, world.Tile(1, 0).doc_status);
+    }
+
+    [Fact]
+    public void The_walls_stand_on_the_outermost_ring_of_cells()
+    {
+        using var world = new FarmMapWorld(Enumerable.Repeat(new string('.', 6), 4).ToArray());
+
+        var walls = world.Map.GameObject.GetComponentsInChildren<FarmWall>().ToDictionary(w => w.GameObject.Name);
+        // Cells 1..5 x 1..3 are inside; the walls' inner faces touch the ring.
+        Assert.Equal(new System.Numerics.Vector3(0.5f, 0, 2f), walls["Wall west"].Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(1, 10, 2), walls["Wall west"].Size);
+        Assert.Equal(new System.Numerics.Vector3(3f, 0, 3.5f), walls["Wall north"].Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(5.5f, 0, 2f), walls["Wall east"].Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(3f, 0, 0.5f), walls["Wall south"].Transform.Position);
+    }
+}
