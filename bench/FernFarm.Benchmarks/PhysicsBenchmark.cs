@@ -6,7 +6,8 @@ namespace FernFarm.Benchmarks;
 
 /// <summary>
 /// 1,000 ray casts over an island of 500 boxes on a ground box (the camera's occluder ray and tap picking),
-/// a sweep of 1,000 ground tests, and one character move among them. Queries should allocate nothing.
+/// a sweep of 1,000 ground tests, one character move among them, and the per-frame transform read.
+/// Queries should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBenchmark
@@ -72,6 +73,9 @@ public class PhysicsBenchmark
         foreach (var p in _spots) if (_physics.SphereCast(p, 0.34f, -Vector3.UnitY, out _, 0.1f)) hits++;
         return hits;
     }
+
+    [Benchmark(Description = "Read 502 collider transforms (once a frame)")]
+    public void Sync() => _physics.SyncTransforms();
 
     [Benchmark(Description = "Character move of 0.1 m")]
     public CollisionFlags CharacterMove()

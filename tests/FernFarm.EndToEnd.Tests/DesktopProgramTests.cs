@@ -1,5 +1,6 @@
 using FernFarm.Desktop;
 using FernFarm.Engine;
+using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 
 namespace FernFarm.EndToEnd.Tests;
@@ -8,7 +9,6 @@ namespace FernFarm.EndToEnd.Tests;
 public sealed class DesktopProgramTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
-    private static readonly Color BarFill = Color.FromHex("#FFD54F");
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
 
     public DesktopProgramTests() => Directory.CreateDirectory(_dir);
@@ -16,7 +16,7 @@ public sealed class DesktopProgramTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [SkippableFact]
-    public void Runs_frames_and_saves_the_splash_with_sky_grass_and_a_filling_bar()
+    public void Runs_frames_and_saves_the_login_window_over_the_splash()
     {
         var unavailable = XvfbDisplay.Unavailable();
         Skip.If(unavailable != null, unavailable);
@@ -33,10 +33,9 @@ public sealed class DesktopProgramTests : IDisposable
 
         var png = PngPixels.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
-        Assert.True(png.CountNear(LoadingSplash.Sky, 0.02f, 0.02f, 0.3f, 0.3f) > 50_000, "no sky in the top-left");
-        Assert.True(png.CountNear(LoadingSplash.Grass, 0.02f, 0.85f, 0.3f, 0.98f) > 20_000, "no grass along the bottom");
-        // The bar sits centred under the grass line and fills from the left.
-        Assert.True(png.CountNear(BarFill, 0.33f, 0.73f, 0.42f, 0.79f) > 1_000, "the progress bar shows no fill on its left");
+        // The login window opens over the splash: a cream panel in the middle with the green login button.
+        Assert.True(png.CountNear(UITheme.PanelFill, 0.35f, 0.2f, 0.65f, 0.5f) > 10_000, "no login window in the middle");
+        Assert.True(png.CountNear(UITheme.Primary, 0.35f, 0.66f, 0.65f, 0.73f) > 5_000, "no login button");
     }
 
     [Fact]

@@ -35,9 +35,10 @@ internal sealed class ModelGrid
 
         // The camera looks from the front (+z, where the models face) and above, far enough to see the whole grid.
         float extent = MathF.Max(width * 0.8f, depth * 1.1f);
+        float tallest = models.Max(m => m.Bounds().Max.Y);
         var cam = scene.CreateObject("camera");
         cam.Transform.Position = new Vector3(0, extent * 0.75f, depth / 2 + extent * 0.62f);
-        cam.Transform.LookAt(new Vector3(0, 0, depth * 0.06f));
+        cam.Transform.LookAt(new Vector3(0, tallest * 0.45f, depth * 0.06f));
         var camera = cam.AddComponent<CameraComponent>();
         camera.ClearColor = Palette.Sky;
         camera.FieldOfView = 45f;

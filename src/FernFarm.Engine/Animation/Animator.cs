@@ -139,7 +139,7 @@ public sealed partial class Animator : Behaviour
         _fresh = false;
         FireEvents(state.Clip, from, state.Time, fresh);
 
-        if (_current == null) return;
+        if (_current == null || IsDestroyed) return;
         bool fading = _previous != null || _fromSnapshot;
         // The frame a fade ends still blends (at full weight), so what only the old pose moved reaches rest.
         ApplyPose(fading, fading ? System.Math.Clamp(_fadeElapsed / _fadeDuration, 0f, 1f) : 1f);

@@ -86,6 +86,8 @@ public sealed partial class NavGrid
         float minHeight = 0.05f, float maxHeight = 2f)
     {
         Bake(walkable);
+        // Buildings placed this frame must count.
+        physics.SyncTransforms();
         var half = new Vector3(CellSize * 0.5f + agentRadius, (maxHeight - minHeight) * 0.5f, CellSize * 0.5f + agentRadius);
         for (int z = 0; z < Depth; z++)
             for (int x = 0; x < Width; x++)

@@ -15,29 +15,13 @@ public sealed partial class GameState
 
     public Vector3 CharacterWorldPos => characterController?.World_Position ?? Vector3.Zero;
 
-    /// <summary>Walks the character by the stick, turned into the world by the camera's heading. Areas call it every frame.</summary>
+    /// <summary>Walks the character by the stick, turned onto the ground as the camera shows it. Areas call it every frame.</summary>
     public void UpdateCharacterMovement()
     {
         if (characterController == null) return;
         var stick = inputController is { } input ? new Vector2(input.move_x, input.move_y) : Vector2.Zero;
-        characterController.UpdateMovement(StickToWorld(stick, cameraController?.Center));
-    }
-
-    /// <summary>
-    /// A stick value in the frame of the camera's pivot: x along its right, y along its forward, both flattened
-    /// onto the ground. Without a pivot the world axes are used.
-    /// </summary>
-    public static Vector3 StickToWorld(Vector2 stick, Transform? center)
-    {
-        var right = Flat(center?.Right ?? Vector3.UnitX, Vector3.UnitX);
-        var forward = Flat(center?.Forward ?? Vector3.UnitZ, Vector3.UnitZ);
-        return right * stick.X + forward * stick.Y;
-    }
-
-    private static Vector3 Flat(Vector3 v, Vector3 fallback)
-    {
-        v.Y = 0;
-        return v.LengthSquared() < 1e-10f ? fallback : Vector3.Normalize(v);
+        // Without a camera the stick's axes are the world's x and z.
+        characterController.UpdateMovement(cameraController?.StickToWorld(stick) ?? new Vector3(stick.X, 0, stick.Y));
     }
 
     public void UpdateCharacterPhysic() => characterController?.UpdatePhysic();

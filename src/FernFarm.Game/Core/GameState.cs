@@ -44,6 +44,8 @@ public sealed partial class GameState : GameStateMachine
 
     // ---- controllers and panels it prepares ----
     public ICameraControl? cameraController;
+    /// <summary>The follow camera behind <see cref="cameraController"/>, for the areas to set up and place.</summary>
+    public CameraController? cameraRig;
     public IPlayerCharacter? characterController;
     public InputController? inputController;
     public GameObject? chat_bar;

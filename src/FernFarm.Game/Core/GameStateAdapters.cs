@@ -1,4 +1,6 @@
 using System.Collections;
+using System.Numerics;
+using FernFarm.Game.World;
 using FernFarm.Game.UI.Common;
 
 namespace FernFarm.Game.Core;
@@ -25,4 +27,15 @@ public sealed class WarningBox(Warning box, GameState state) : IMessageBox
         Warning.instance = box;
         Warning.LogOut = state.LogoutCataloque;
     }
+}
+
+/// <summary>The follow camera as the game state's camera.</summary>
+public sealed class CameraControl(CameraController camera) : ICameraControl
+{
+    public CameraController Controller => camera;
+    public void UpdateCamera(float move_speed) => camera.UpdateCamera(move_speed);
+    public void Rotate(Vector2 rotate_value) => camera.Rotate(rotate_value);
+    public void Zoom(float distance) => camera.Zoom(distance);
+    public void ReleaseAll() => camera.ReleaseAll();
+    public Vector3 StickToWorld(Vector2 stick) => camera.StickToWorld(stick);
 }

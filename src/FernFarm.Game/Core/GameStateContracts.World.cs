@@ -23,8 +23,8 @@ public interface ICameraControl
     /// <summary>Restores every faded occluder.</summary>
     void ReleaseAll();
 
-    /// <summary>The pivot: its yaw is the camera's heading.</summary>
-    Transform? Center { get; }
+    /// <summary>A stick value (x right, y up on screen) as a direction on the ground as this camera shows it.</summary>
+    Vector3 StickToWorld(Vector2 stick);
 }
 
 /// <summary>The player's own character.</summary>

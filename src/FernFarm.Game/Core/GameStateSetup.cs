@@ -1,3 +1,4 @@
+using System.Numerics;
 using FernFarm.Engine;
 using FernFarm.Game.UI.Common;
 using FernFarm.Game.UI.Hud;
@@ -10,6 +11,8 @@ public static class GameStateSetup
 {
     /// <summary>The area objects, in catalogue-index order.</summary>
     public static readonly string[] CatalogueNames = ["FarmGame", "Center", "MineralGame"];
+    /// <summary>Layers whose objects fade when they hide the character; the areas put buildings and trees there.</summary>
+    public const int OccluderLayers = 1 << 8;
 
     /// <param name="cover">The splash, reused as the cover of area switches; none switches at once.</param>
     /// <param name="warning">The message box; none writes messages to the log.</param>
@@ -28,6 +31,11 @@ public static class GameStateSetup
             Area<EmptyCatalogue>(game, CatalogueNames[1]),
             Area<MineralGame>(game, CatalogueNames[2]),
         ];
+        // The follow camera lives with the game state, so it draws only while the game runs.
+        game.cameraRig = CameraRig.Create(game.Scene, OccluderLayers, game.GameObject);
+        game.cameraController = new CameraControl(game.cameraRig);
+        var camera = game.cameraRig._camera;
+        input.sceneRaycast = point => PickObject(game.Scene, camera, point);
         game.preferences = preferences;
         if (cover != null) game.slashScreen = new SplashCover(cover);
         if (warning != null) game.warning = new WarningBox(warning, game);
@@ -41,5 +49,12 @@ public static class GameStateSetup
         area.AddComponent<T>();
         area.SetActive(false);
         return area;
+    }
+
+    /// <summary>The object whose collider a ray from the camera through a screen point hits first, or null.</summary>
+    public static GameObject? PickObject(Scene scene, CameraComponent camera, Vector2 screenPoint)
+    {
+        var ray = camera.ToCamera3D().ScreenPointToRay(screenPoint, scene.Screen.Width, scene.Screen.Height);
+        return scene.Physics.Raycast(ray, out var hit) ? hit.Collider.GameObject : null;
     }
 }

@@ -36,9 +36,9 @@ public sealed class ServerLoadingBackend : ILoadingBackend
     public IEnumerator GetMasterData() => APIServer.GetMasterData();
     public IEnumerator GetPlayerInfor() => APIServer.GetPlayerInfor();
 
-    // The game state has no preparation of its own yet; its Init routine goes here once it has one.
     public IEnumerator InitGameState(GameState? gameState)
     {
-        yield return null;
+        if (gameState != null) yield return gameState.Init();
+        else yield return null;
     }
 }

@@ -81,6 +81,7 @@ public sealed class LoadingState : GameStateMachine
         }
         var clip = audio.Load(musicPath);
         audio.PlayMusic(clip, Splash?.GetVolumeMusic(true) ?? 1f, loop: true);
+        GameLog.Info("Music: " + Path.GetFileName(musicPath) + (clip.IsEmpty ? " (no sound device, silent)" : ""));
     }
 
     /// <summary>The login step: the login window, or straight to loading in an auto-login build.</summary>

@@ -10,6 +10,7 @@ public sealed class AccountService(
     IGameStore store,
     GameServerOptions options,
     INewPlayerSetup newPlayers,
+    SessionCache sessions,
     ILogger<AccountService> logger)
 {
     public const string SessionEndedMessage = "Token expired or player logged in from a different device";
@@ -39,17 +40,18 @@ public sealed class AccountService(
 
         var (hash, salt) = PasswordHasher.Hash(password, options.PasswordIterations);
         var now = Now;
-        using var tx = await store.BeginWriteAsync(ct);
-        if (tx.Accounts.FindByLogin(login) is not null)
-            throw TakenLogin();
-        var accountId = tx.Accounts.Insert(new AccountRow
+        var (token, accountId) = await store.WriteAsync(data =>
         {
-            Login = login, Email = email, PasswordHash = hash, PasswordSalt = salt,
-            PasswordIterations = options.PasswordIterations, CreatedAt = now,
-        });
-        newPlayers.Create(tx, accountId, now);
-        var token = OpenSession(tx, accountId, now);
-        tx.Commit();
+            if (data.Accounts.FindByLogin(login) is not null)
+                throw TakenLogin();
+            var id = data.Accounts.Insert(new AccountRow
+            {
+                Login = login, Email = email, PasswordHash = hash, PasswordSalt = salt,
+                PasswordIterations = options.PasswordIterations, CreatedAt = now,
+            });
+            newPlayers.Create(data, id, now);
+            return (OpenSession(data, id, now), id);
+        }, ct);
         logger.LogInformation("Registered account {AccountId}", accountId);
         return token;
     }
@@ -80,39 +82,52 @@ public sealed class AccountService(
 
         var passwordOk = PasswordHasher.Verify(password, account.PasswordHash, account.PasswordSalt, account.PasswordIterations);
 
-        using var tx = await store.BeginWriteAsync(ct);
-        if (account.DeleteAfter is long due && due <= now)
+        // Refusals that must still be stored (a failure, a due deletion) are returned, not thrown.
+        var outcome = await store.WriteAsync(data =>
         {
-            tx.Accounts.Delete(account.Id);
-            tx.Commit();
-            logger.LogInformation("Deleted account {AccountId} whose deletion was due", account.Id);
-            throw new GameError(401, WrongCredentialsMessage);
-        }
+            if (account.DeleteAfter is long due && due <= now)
+            {
+                data.Accounts.Delete(account.Id);
+                return LoginOutcome.Refused(new GameError(401, WrongCredentialsMessage), DeletedAsDue);
+            }
+            if (!passwordOk)
+            {
+                data.Accounts.AddLoginFailure(account.Id, now);
+                return LoginOutcome.Refused(new GameError(401, WrongCredentialsMessage), "wrong password");
+            }
+            var cancelled = false;
+            if (account.DeleteAfter is long scheduled)
+            {
+                if (!force)
+                    return LoginOutcome.Refused(new GameError(403,
+                        "This account is scheduled for deletion on " + FormatDate(scheduled) +
+                        ". Log in anyway to cancel the deletion?", ErrorCodes.LoginAfterDelete), "deletion scheduled");
+                data.Accounts.SetDeleteAfter(account.Id, null);
+                cancelled = true;
+            }
+            data.Accounts.ClearLoginFailures(account.Id);
+            var ended = data.Accounts.EndSessions(account.Id, now);
+            return new LoginOutcome(OpenSession(data, account.Id, now), null, ended, cancelled, "");
+        }, ct);
 
-        if (!passwordOk)
+        if (outcome.Error is null || outcome.Reason == DeletedAsDue)
+            sessions.Invalidate();
+        if (outcome.Error is not null)
         {
-            tx.Accounts.AddLoginFailure(account.Id, now);
-            tx.Commit();
-            logger.LogInformation("Failed login for account {AccountId}", account.Id);
-            throw new GameError(401, WrongCredentialsMessage);
+            logger.LogInformation("Login of account {AccountId} refused: {Reason}", account.Id, outcome.Reason);
+            throw outcome.Error;
         }
-
-        if (account.DeleteAfter is long scheduled)
-        {
-            if (!force)
-                throw new GameError(403,
-                    "This account is scheduled for deletion on " + FormatDate(scheduled) +
-                    ". Log in anyway to cancel the deletion?", ErrorCodes.LoginAfterDelete);
-            tx.Accounts.SetDeleteAfter(account.Id, null);
+        if (outcome.CancelledDeletion)
             logger.LogInformation("Cancelled the deletion of account {AccountId}", account.Id);
-        }
+        logger.LogInformation("Account {AccountId} logged in, {Ended} older sessions ended", account.Id, outcome.Ended);
+        return outcome.Token!;
+    }
 
-        tx.Accounts.ClearLoginFailures(account.Id);
-        var ended = tx.Accounts.EndSessions(account.Id, now);
-        var token = OpenSession(tx, account.Id, now);
-        tx.Commit();
-        logger.LogInformation("Account {AccountId} logged in, {Ended} older sessions ended", account.Id, ended);
-        return token;
+    private const string DeletedAsDue = "deleted as due";
+
+    private sealed record LoginOutcome(string? Token, GameError? Error, int Ended, bool CancelledDeletion, string Reason)
+    {
+        public static LoginOutcome Refused(GameError error, string reason) => new(null, error, 0, false, reason);
     }
 
     /// <summary>The account of a live session, or null for an unknown, ended or expired token.</summary>
@@ -120,10 +135,17 @@ public sealed class AccountService(
     {
         if (token.Length is 0 or > 200)
             return null;
+        var hash = SessionTokens.HashOf(token);
+        var key = Convert.ToBase64String(hash);
+        var now = Now;
+        if (sessions.TryGet(key, now, out var cached))
+            return cached;
+        var epoch = sessions.Epoch;
         using var read = store.BeginRead();
-        var session = read.Accounts.FindSession(SessionTokens.HashOf(token));
-        if (session is null || session.EndedAt is not null || session.ExpiresAt <= Now)
+        var session = read.Accounts.FindSession(hash);
+        if (session is null || session.EndedAt is not null || session.ExpiresAt <= now)
             return null;
+        sessions.Remember(key, session.AccountId, session.ExpiresAt, epoch);
         return session.AccountId;
     }
 
@@ -132,10 +154,12 @@ public sealed class AccountService(
     {
         var now = Now;
         var due = now + (long)TimeSpan.FromDays(options.Accounts.DaysUntilDelete).TotalMilliseconds;
-        using var tx = await store.BeginWriteAsync(ct);
-        tx.Accounts.SetDeleteAfter(accountId, due);
-        tx.Accounts.EndSessions(accountId, now);
-        tx.Commit();
+        await store.WriteAsync(data =>
+        {
+            data.Accounts.SetDeleteAfter(accountId, due);
+            return data.Accounts.EndSessions(accountId, now);
+        }, ct);
+        sessions.Invalidate();
         logger.LogInformation("Account {AccountId} scheduled for deletion", accountId);
         return due;
     }
@@ -143,17 +167,22 @@ public sealed class AccountService(
     /// <summary>Removes the accounts whose deletion is due; returns how many.</summary>
     public async Task<int> PurgeDueAccountsAsync(CancellationToken ct)
     {
-        using var tx = await store.BeginWriteAsync(ct);
-        var due = tx.Accounts.DueForDeletion(Now);
-        foreach (var id in due)
-            tx.Accounts.Delete(id);
-        tx.Commit();
+        var now = Now;
+        var due = await store.WriteAsync(data =>
+        {
+            var ids = data.Accounts.DueForDeletion(now);
+            foreach (var id in ids)
+                data.Accounts.Delete(id);
+            return ids;
+        }, ct);
+        if (due.Count > 0)
+            sessions.Invalidate();
         if (due.Count > 0)
             logger.LogInformation("Deleted {Count} accounts whose deletion was due", due.Count);
         return due.Count;
     }
 
-    private string OpenSession(IGameTransaction tx, long accountId, long now)
+    private string OpenSession(IGameData tx, long accountId, long now)
     {
         var token = SessionTokens.NewToken();
         tx.Accounts.InsertSession(accountId, SessionTokens.HashOf(token), now,

@@ -5,5 +5,5 @@ namespace FernFarm.GameServer.Accounts;
 /// <summary>Gives a freshly registered account its player record and starting farm.</summary>
 public interface INewPlayerSetup
 {
-    void Create(IGameTransaction tx, long accountId, long now);
+    void Create(IGameData tx, long accountId, long now);
 }

@@ -14,13 +14,11 @@ public sealed class GameActions(IGameStore store, GameContent content, GameServe
 
     public long Now => options.Clock.GetUtcNow().ToUnixTimeMilliseconds();
 
-    public async Task<CallBackData> RunAsync(long playerId, Action<PlayerTurn> action, CancellationToken ct)
-    {
-        using var tx = await store.BeginWriteAsync(ct);
-        var turn = new PlayerTurn(tx, content, playerId, Now, _random);
-        action(turn);
-        var answer = turn.Finish();
-        tx.Commit();
-        return answer;
-    }
+    public Task<CallBackData> RunAsync(long playerId, Action<PlayerTurn> action, CancellationToken ct) =>
+        store.WriteAsync(data =>
+        {
+            var turn = new PlayerTurn(data, content, playerId, Now, _random);
+            action(turn);
+            return turn.Finish();
+        }, ct);
 }

@@ -7,7 +7,7 @@ namespace FernFarm.GameServer.Game;
 /// <summary>A new player starts with the content's starting coins and items, at the first quest, nameless.</summary>
 public sealed class NewPlayerSetup(GameContent content) : INewPlayerSetup
 {
-    public void Create(IGameTransaction tx, long accountId, long now)
+    public void Create(IGameData tx, long accountId, long now)
     {
         var starting = content.Starting;
         tx.Players.Insert(new PlayerRow

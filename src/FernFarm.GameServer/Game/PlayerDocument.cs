@@ -13,7 +13,7 @@ namespace FernFarm.GameServer.Game;
 /// <summary>The whole player document: profile, changed tiles with their crops, items, quest, events and wallet.</summary>
 public static class PlayerDocument
 {
-    public static PlayerInfor Build(IGameTransaction tx, GameContent content, long playerId, long now)
+    public static PlayerInfor Build(IGameData tx, GameContent content, long playerId, long now)
     {
         var player = tx.Players.Find(playerId) ?? throw new GameError(404, "This account has no player.");
         var crops = tx.Farm.ActiveCrops(playerId).ToDictionary(c => c.TileId!.Value);

@@ -14,27 +14,40 @@ public sealed class PlayerTurn
 {
     private readonly List<int> _itemOrder = [];
     private readonly Dictionary<int, (int Before, int After)> _items = [];
-    private readonly int _balanceBefore;
-    private readonly int _expBefore;
+    private PlayerRow? _player;
+    private int _balanceBefore;
+    private int _expBefore;
     private bool _playerChanged;
 
-    public PlayerTurn(IGameTransaction tx, GameContent content, long playerId, long now, Func<double> random)
+    public PlayerTurn(IGameData tx, GameContent content, long playerId, long now, Func<double> random)
     {
         Tx = tx;
         Content = content;
         Now = now;
         Random = random;
-        Player = tx.Players.Find(playerId) ?? throw new GameError(404, "This account has no player.");
-        _balanceBefore = Player.Balance;
-        _expBefore = Player.Exp;
+        PlayerId = playerId;
     }
 
-    public IGameTransaction Tx { get; }
+    public IGameData Tx { get; }
     public GameContent Content { get; }
-    public PlayerRow Player { get; }
+    /// <summary>The player's record, read when first needed.</summary>
+    public PlayerRow Player
+    {
+        get
+        {
+            if (_player is null)
+            {
+                _player = Tx.Players.Find(PlayerId) ?? throw new GameError(404, "This account has no player.");
+                _balanceBefore = _player.Balance;
+                _expBefore = _player.Exp;
+            }
+            return _player;
+        }
+    }
+
     public long Now { get; }
     public Func<double> Random { get; }
-    public long PlayerId => Player.AccountId;
+    public long PlayerId { get; }
 
     /// <summary>Pieces of the answer other than the resources.</summary>
     public CallBackData Answer { get; } = new();

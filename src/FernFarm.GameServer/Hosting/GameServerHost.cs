@@ -75,6 +75,7 @@ public static class GameServerHost
         services.AddSingleton<GameActions>();
         services.AddSingleton<DepositDesk>();
         services.AddSingleton(options.ChainGateway ?? new OfflineChainSimulator());
+        services.AddSingleton<SessionCache>();
         services.AddSingleton<AccountService>();
         services.AddHostedService<AccountPurgeService>();
         services.AddPlayerRateLimits(options);

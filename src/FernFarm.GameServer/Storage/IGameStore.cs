@@ -9,24 +9,28 @@ public interface IGameStore : IDisposable
     /// <summary>Creates the schema or brings it up to date; safe to call on every start.</summary>
     void Migrate();
 
-    /// <summary>A transaction that may change state; writers take turns.</summary>
-    Task<IGameTransaction> BeginWriteAsync(CancellationToken ct = default);
+    /// <summary>
+    /// Runs <paramref name="work"/> with changing access. Its changes are kept when it returns and
+    /// discarded when it throws; the task completes once they are stored. Writers take turns, so
+    /// the work must be short and must not wait for anything.
+    /// </summary>
+    Task<T> WriteAsync<T>(Func<IGameData, T> work, CancellationToken ct = default);
 
-    /// <summary>A transaction that only reads.</summary>
-    IGameTransaction BeginRead();
+    /// <summary>A consistent view for reading; dispose it to end it.</summary>
+    IGameReader BeginRead();
 }
 
-public interface IGameTransaction : IDisposable
+/// <summary>The stored data, by area.</summary>
+public interface IGameData
 {
     IAccountData Accounts { get; }
     IPlayerData Players { get; }
     IFarmData Farm { get; }
     IEventData Events { get; }
     IWalletData Wallet { get; }
-
-    /// <summary>Keeps the changes; without it disposing rolls them back.</summary>
-    void Commit();
 }
+
+public interface IGameReader : IGameData, IDisposable;
 
 public interface IAccountData
 {
@@ -74,6 +78,8 @@ public interface IFarmData
     /// <summary>Crops still on the farm (on a tile).</summary>
     IReadOnlyList<CropRow> ActiveCrops(long playerId);
     CropRow? Crop(long playerId, long cropId);
+    /// <summary>A crop of the player with its problems and item log, read together.</summary>
+    (CropRow Crop, List<ProblemRow> Problems, List<ItemLogRow> Logs)? CropWithHistory(long playerId, long cropId);
     long InsertCrop(CropRow crop);
     void UpdateCrop(CropRow crop);
 

@@ -10,15 +10,14 @@ namespace FernFarm.GameServer.Wallet;
 public sealed class DepositDesk(IGameStore store, GameContent content, GameServerOptions options, IChainGateway chain)
 {
     /// <summary>Credits <paramref name="amount"/> deposited USDT to the account; returns the new USDT balance.</summary>
-    public async Task<decimal> CreditAsync(string login, decimal amount, string? txHash = null, CancellationToken ct = default)
-    {
-        using var tx = await store.BeginWriteAsync(ct);
-        var account = tx.Accounts.FindByLogin(login.Trim()) ?? throw GameError.NotFound($"There is no account '{login}'.");
-        var turn = new PlayerTurn(tx, content, account.Id, options.Clock.GetUtcNow().ToUnixTimeMilliseconds(),
-            Random.Shared.NextDouble);
-        var balance = WalletActions.CreditDeposit(turn, chain, options.Wallet, amount, txHash ?? chain.SimulatedDepositHash());
-        turn.Finish();
-        tx.Commit();
-        return balance;
-    }
+    public Task<decimal> CreditAsync(string login, decimal amount, string? txHash = null, CancellationToken ct = default) =>
+        store.WriteAsync(data =>
+        {
+            var account = data.Accounts.FindByLogin(login.Trim()) ?? throw GameError.NotFound($"There is no account '{login}'.");
+            var turn = new PlayerTurn(data, content, account.Id, options.Clock.GetUtcNow().ToUnixTimeMilliseconds(),
+                Random.Shared.NextDouble);
+            var balance = WalletActions.CreditDeposit(turn, chain, options.Wallet, amount, txHash ?? chain.SimulatedDepositHash());
+            turn.Finish();
+            return balance;
+        }, ct);
 }

@@ -6,7 +6,7 @@ namespace FernFarm.GameServer.Wallet;
 /// <summary>The wallet as the player document shows it.</summary>
 public static class WalletView
 {
-    public static PlayerWalletDto Of(IGameTransaction tx, long playerId)
+    public static PlayerWalletDto Of(IGameData tx, long playerId)
     {
         var wallet = tx.Wallet.Find(playerId);
         return new PlayerWalletDto
@@ -17,7 +17,7 @@ public static class WalletView
         };
     }
 
-    public static TransactionHistoryDto[] History(IGameTransaction tx, long playerId) =>
+    public static TransactionHistoryDto[] History(IGameData tx, long playerId) =>
         tx.Wallet.Transactions(playerId).Select(t => new TransactionHistoryDto
         {
             type = t.Type, status = t.Status, value = t.Value, txHash = t.TxHash, createdOn = t.CreatedOn,

@@ -126,6 +126,21 @@ public class RaycastTests
     }
 
     [Fact]
+    public void MovingCollidersAreSeenWhereTheyAreAtEveryQuery()
+    {
+        var world = new TestWorld();
+        var character = world.Scene.CreateObject("character");
+        character.AddComponent(new Rigidbody { IsKinematic = true });
+        character.AddComponent(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+        var ray = new Ray(new Vector3(-5, 1, 0), Vector3.UnitX);
+        Assert.True(world.Scene.Physics.Raycast(ray, out var hit));
+        Near(4.7f, hit.Distance);
+        character.Transform.LocalPosition = new Vector3(2, 0, 0); // no frame in between
+        Assert.True(world.Scene.Physics.Raycast(ray, out hit));
+        Near(6.7f, hit.Distance);
+    }
+
+    [Fact]
     public void GridWalkAgreesWithTestingEveryCollider()
     {
         // Many boxes spread over several cells; rays in all directions must find what a plain loop finds.

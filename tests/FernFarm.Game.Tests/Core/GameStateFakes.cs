@@ -101,12 +101,13 @@ public sealed class FakeCamera(List<string> log) : ICameraControl
     public List<Vector2> Rotations = new();
     public List<float> Zooms = new();
     public List<float> CameraUpdates = new();
-    public Transform? Center { get; set; }
+    public Func<Vector2, Vector3>? Ground;
 
     public void UpdateCamera(float move_speed) => CameraUpdates.Add(move_speed);
     public void Rotate(Vector2 rotate_value) => Rotations.Add(rotate_value);
     public void Zoom(float distance) => Zooms.Add(distance);
     public void ReleaseAll() => log.Add("camera released");
+    public Vector3 StickToWorld(Vector2 stick) => Ground?.Invoke(stick) ?? new Vector3(stick.X, 0, stick.Y);
 }
 
 public sealed class FakeCharacter(List<string> log) : IPlayerCharacter

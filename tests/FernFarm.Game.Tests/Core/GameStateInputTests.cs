@@ -161,21 +161,19 @@ public sealed class GameStateInputTests
     }
 
     [Fact]
-    public void TheStickWalksTheCharacterRelativeToTheCameraHeading()
+    public void TheStickWalksTheCharacterOnTheGroundAsTheCameraShowsIt()
     {
         using var world = Playing();
-        var pivot = world.Scene.CreateObject("Pivot");
-        pivot.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0.3f, 0);
-        world.Camera.Center = pivot.Transform;
+        world.Camera.Ground = stick => new Vector3(-stick.Y, 0, stick.X);
         world.State.StartInput(Touch(0, 100, 100));
         world.State.UpdateInputMove(Touch(0, 100, 235));
 
         world.State.UpdateCharacterMovement();
+        Assert.Equal(new Vector3(-1, 0, 0), world.Character.LastMove);
 
-        // Facing +x, "forward" on the stick walks along +x, on the ground.
-        Assert.Equal(1f, world.Character.LastMove.X, 4);
-        Assert.Equal(0f, world.Character.LastMove.Y, 4);
-        Assert.Equal(0f, world.Character.LastMove.Z, 4);
+        world.State.cameraController = null;
+        world.State.UpdateCharacterMovement();
+        Assert.Equal(new Vector3(0, 0, 1), world.Character.LastMove);
     }
 
     [Theory]

@@ -75,4 +75,31 @@ public sealed class GameStateSetupTests : IDisposable
         Assert.True(hud.JumpButton.GetScreenRect().X > width / 2);
         Assert.True(screen.Contains(hud.LevelFill.GetScreenRect().Min));
     }
+
+    [Fact]
+    public void ATapOnARockSeenByTheGameCameraWalksToIt()
+    {
+        var app = NewApp(1280, 720);
+        app.Run(10);
+        var game = GameState.instance!;
+        game.GameObject.SetActive(true);
+        var camera = game.cameraRig!;
+        camera.center.Position = new System.Numerics.Vector3(0, 1, 0);
+        camera.cammera_tranform.LocalPosition = new System.Numerics.Vector3(0, 0, -6);
+        var rock = app.Scene.CreateObject("rock_small");
+        rock.Transform.Position = new System.Numerics.Vector3(0.5f, 0.5f, 2);
+        rock.AddComponent<BoxCollider>().Size = System.Numerics.Vector3.One;
+        var view = camera._camera.ToCamera3D();
+        var (onScreen, inFront) = view.WorldToScreen(rock.Transform.Position, 1280, 720);
+        Assert.True(inFront);
+
+        Assert.Same(rock, GameStateSetup.PickObject(app.Scene, camera._camera, onScreen));
+        Assert.Null(GameStateSetup.PickObject(app.Scene, camera._camera, new System.Numerics.Vector2(5, 5)));
+
+        var input = game.inputController!;
+        input.Init();
+        input.OnPress(onScreen, 0);
+        input.OnRelease(0, onScreen);
+        Assert.Equal(rock.Transform.Position, input.auto_pos);
+    }
 }

@@ -33,6 +33,12 @@ public class ModelLibraryTests
             if (node.Mesh is { } mesh) AssertSoundMesh(mesh);
 
         var (min, max) = model.Bounds();
+        if (ToolModels.Names.Contains(name))
+        {
+            // Tools hang from the grip at their origin, within a hand's reach.
+            Assert.InRange(Vector3.Distance(min, max), 0.1f, 0.9f);
+            return;
+        }
         var (fx, fz) = s_footprint.GetValueOrDefault(name, (1, 1));
         Assert.InRange(min.X, -fx / 2f - 1e-3f, 0); Assert.InRange(max.X, 0, fx / 2f + 1e-3f);
         Assert.InRange(min.Z, -fz / 2f - 1e-3f, fz / 2f); Assert.InRange(max.Z, -fz / 2f, fz / 2f + 1e-3f);

@@ -45,17 +45,54 @@ public class StorageTests : IDisposable
         Assert.Throws<InvalidOperationException>(newer.Migrate);
     }
 
+    private static AccountRow Account(string login) =>
+        new() { Login = login, Email = login + "@example.com", PasswordHash = [1], PasswordSalt = [2], PasswordIterations = 1 };
+
     [Fact]
-    public async Task A_transaction_without_commit_leaves_nothing_behind()
+    public async Task A_write_that_throws_leaves_nothing_behind_while_its_neighbours_are_kept()
     {
         using var store = new SqliteGameStore(DbPath);
         store.Migrate();
 
-        using (var tx = await store.BeginWriteAsync())
-            tx.Accounts.Insert(new AccountRow { Login = "ghost", Email = "g@example.com", PasswordHash = [1], PasswordSalt = [2], PasswordIterations = 1 });
+        // Queued together, the three writes share one commit; the failing one is undone alone.
+        var kept = store.WriteAsync(data => data.Accounts.Insert(Account("kept")));
+        var failed = store.WriteAsync<long>(data =>
+        {
+            data.Accounts.Insert(Account("ghost"));
+            throw new InvalidOperationException("refused");
+        });
+        var alsoKept = store.WriteAsync(data => data.Accounts.Insert(Account("also-kept")));
 
+        await kept;
+        await Assert.ThrowsAsync<InvalidOperationException>(() => failed);
+        await alsoKept;
         using var read = store.BeginRead();
         Assert.Null(read.Accounts.FindByLogin("ghost"));
+        Assert.NotNull(read.Accounts.FindByLogin("kept"));
+        Assert.NotNull(read.Accounts.FindByLogin("also-kept"));
+    }
+
+    [Fact]
+    public async Task Concurrent_writes_are_all_stored_and_see_each_other_in_turn()
+    {
+        using var store = new SqliteGameStore(DbPath);
+        store.Migrate();
+        var id = await store.WriteAsync(data =>
+        {
+            var account = data.Accounts.Insert(Account("counter"));
+            data.Players.Insert(new PlayerRow { AccountId = account });
+            return account;
+        });
+
+        await Task.WhenAll(Enumerable.Range(0, 200).Select(_ => Task.Run(() => store.WriteAsync(data =>
+        {
+            var amount = data.Players.ItemAmount(id, 11);
+            data.Players.SetItemAmount(id, 11, amount + 1);
+            return amount;
+        }))));
+
+        using var read = store.BeginRead();
+        Assert.Equal(200, read.Players.ItemAmount(id, 11));
     }
 
     [Fact]
@@ -63,14 +100,27 @@ public class StorageTests : IDisposable
     {
         using var store = new SqliteGameStore(DbPath);
         store.Migrate();
-        using var tx = await store.BeginWriteAsync();
-        var id = tx.Accounts.Insert(new AccountRow { Login = "p", Email = "p@example.com", PasswordHash = [1], PasswordSalt = [2], PasswordIterations = 1 });
-        tx.Players.Insert(new PlayerRow { AccountId = id });
+        var id = await store.WriteAsync(data =>
+        {
+            var account = data.Accounts.Insert(Account("p"));
+            data.Players.Insert(new PlayerRow { AccountId = account });
+            return account;
+        });
 
-        Assert.Throws<InvalidOperationException>(() => tx.Players.SetItemAmount(id, 11, -1));
-        var player = tx.Players.Find(id)!;
-        player.Balance = -5;
-        Assert.Throws<SqliteException>(() => tx.Players.Update(player));
+        await Assert.ThrowsAsync<InvalidOperationException>(() => store.WriteAsync(data =>
+        {
+            data.Players.SetItemAmount(id, 11, -1);
+            return 0;
+        }));
+        await Assert.ThrowsAsync<SqliteException>(() => store.WriteAsync(data =>
+        {
+            var player = data.Players.Find(id)!;
+            player.Balance = -5;
+            data.Players.Update(player);
+            return 0;
+        }));
+        using var read = store.BeginRead();
+        Assert.Equal(0, read.Players.Find(id)!.Balance);
     }
 
     [Fact]

@@ -60,20 +60,22 @@ public static class GameHelpers
     public static async Task SetItemAsync(this PlayerClient player, int itemIdx, int amount)
     {
         var store = player.Server.Server.Services.GetRequiredService<IGameStore>();
-        using var tx = await store.BeginWriteAsync();
-        var account = tx.Accounts.FindByLogin(player.Login)!;
-        tx.Players.SetItemAmount(account.Id, itemIdx, amount);
-        tx.Commit();
+        await store.WriteAsync(data =>
+        {
+            data.Players.SetItemAmount(data.Accounts.FindByLogin(player.Login)!.Id, itemIdx, amount);
+            return 0;
+        });
     }
 
     public static async Task SetPlayerAsync(this PlayerClient player, Action<PlayerRow> change)
     {
         var store = player.Server.Server.Services.GetRequiredService<IGameStore>();
-        using var tx = await store.BeginWriteAsync();
-        var account = tx.Accounts.FindByLogin(player.Login)!;
-        var row = tx.Players.Find(account.Id)!;
-        change(row);
-        tx.Players.Update(row);
-        tx.Commit();
+        await store.WriteAsync(data =>
+        {
+            var row = data.Players.Find(data.Accounts.FindByLogin(player.Login)!.Id)!;
+            change(row);
+            data.Players.Update(row);
+            return 0;
+        });
     }
 }

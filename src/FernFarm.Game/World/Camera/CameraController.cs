@@ -1,5 +1,6 @@
 using System.Numerics;
 using FernFarm.Engine;
+using FernFarm.Game.Core;
 
 namespace FernFarm.Game.World;
 
@@ -9,7 +10,7 @@ namespace FernFarm.Game.World;
 /// <see cref="cammera_tranform"/> at (0, 0, -distance) looking at the pivot. The game state calls
 /// <see cref="UpdateCamera"/> after all frame updates.
 /// </summary>
-public sealed partial class CameraController : Behaviour
+public sealed partial class CameraController : Behaviour, ICameraControl
 {
     public static CameraController? instance;
 

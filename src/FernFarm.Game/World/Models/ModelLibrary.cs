@@ -72,6 +72,11 @@ public static class ModelLibrary
                 Add(CropModels.NameOf(k, s), () => CropModels.Stage(k, s));
             }
         }
+        Add(ModelNames.Character, () => CharacterModel.Build(CharacterLook.Boy));
+        Add("Character_Girl", () => CharacterModel.Build(CharacterLook.Girl, "Character_Girl"));
+        Add(ModelNames.Guide, () => CharacterModel.Build(CharacterLook.Guide, ModelNames.Guide));
+        Add(ModelNames.Mascot, MascotModel.Build);
+        foreach (var tool in ToolModels.Names) { var t = tool; Add(t, () => ToolModels.Build(t)); }
         foreach (var kind in Enum.GetValues<AnimalKind>())
         {
             var k = kind;

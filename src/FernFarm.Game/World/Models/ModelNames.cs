@@ -35,6 +35,8 @@ public static class ModelNames
 
     public const string Character = "Character";
     public const string Mascot = "alpaca_skeleton";
+    /// <summary>The farm's guide NPC.</summary>
+    public const string Guide = "NPC";
     /// <summary>The holder of tool models in the character's right hand; tools are its children, hidden.</summary>
     public const string ToolHolder = "item";
 }

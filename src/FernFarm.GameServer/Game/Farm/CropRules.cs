@@ -126,7 +126,8 @@ public static class CropRules
         if (state.Status is CropStatus.Dead or CropStatus.Complete or CropStatus.Sick)
             return 0;
         var intoCycle = state.Completed % crop.harvest_time;
-        return now + (long)((crop.harvest_time - intoCycle) * MsPerMinute);
+        // Whole seconds, so that the time stays the same from one evaluation to the next.
+        return (long)Math.Round((now + (crop.harvest_time - intoCycle) * MsPerMinute) / 1000d) * 1000;
     }
 
     public static double Minutes(long fromMs, long toMs) => (toMs - fromMs) / MsPerMinute;

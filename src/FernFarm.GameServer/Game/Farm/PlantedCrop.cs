@@ -9,9 +9,12 @@ namespace FernFarm.GameServer.Game.Farm;
 /// <summary>A planted crop with its problems and item log, loaded for one request.</summary>
 public sealed class PlantedCrop
 {
+    private (long?, string, int, long, long, long, long) _stored;
+
     private PlantedCrop(CropRow row, Data_Crop crop, List<ProblemRow> problems, List<ItemLogRow> logs)
     {
         Row = row;
+        _stored = Fingerprint(row);
         Crop = crop;
         Problems = problems;
         Logs = logs;
@@ -31,10 +34,12 @@ public sealed class PlantedCrop
     /// <summary>A crop of the player that is still on the farm; refuses otherwise.</summary>
     public static PlantedCrop LoadOnFarm(PlayerTurn turn, long cropId)
     {
-        var row = turn.Tx.Farm.Crop(turn.PlayerId, cropId);
-        if (row is null || row.TileId is null)
+        var found = turn.Tx.Farm.CropWithHistory(turn.PlayerId, cropId);
+        if (found is not { } crop || crop.Crop.TileId is null)
             throw GameError.NotFound($"There is no crop {cropId} on your farm.");
-        return Load(turn.Tx.Farm, turn.Content, row);
+        return new PlantedCrop(crop.Crop,
+            turn.Content.Crop(crop.Crop.CropIdx) ?? throw new InvalidDataException($"Planted crop {cropId} is of unknown kind {crop.Crop.CropIdx}."),
+            crop.Problems, crop.Logs);
     }
 
     public CropState State(GameContent content, long now) =>
@@ -102,15 +107,28 @@ public sealed class PlantedCrop
         Row.Status = state.Status;
         Row.StarveTime = state.StarveTime;
         Row.NextHarvestTime = CropRules.NextHarvestTime(Crop, state, turn.Now);
-        turn.Tx.Farm.UpdateCrop(Row);
+        Save(turn);
     }
 
     /// <summary>Takes the crop off its tile; it stays stored with its final status.</summary>
     public void RemoveFromFarm(PlayerTurn turn)
     {
         Row.TileId = null;
-        turn.Tx.Farm.UpdateCrop(Row);
+        Save(turn);
     }
+
+    // Re-evaluating an unchanged crop is the most frequent request; it writes nothing.
+    private void Save(PlayerTurn turn)
+    {
+        var now = Fingerprint(Row);
+        if (now == _stored)
+            return;
+        turn.Tx.Farm.UpdateCrop(Row);
+        _stored = now;
+    }
+
+    private static (long?, string, int, long, long, long, long) Fingerprint(CropRow row) =>
+        (row.TileId, row.Status, row.HarvestCount, row.StarveTime, row.NextFeedingTime, row.NextHarvestTime, row.LastHarvestTime);
 
     /// <summary>The crop as the client reads it, with the status given (or the stored one).</summary>
     public CropPlanted ToDto(long tileId, string? status = null) => new()

@@ -3,31 +3,27 @@ using Microsoft.Data.Sqlite;
 namespace FernFarm.GameServer.Storage.Sqlite;
 
 /// <summary>Runs parameterised statements on one connection inside one transaction.</summary>
-internal sealed class SqlRunner(SqliteConnection connection, SqliteTransaction transaction)
+internal sealed class SqlRunner(CachedConnection connection, SqliteTransaction transaction)
 {
     public int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Prepare(sql, parameters);
-        return command.ExecuteNonQuery();
+        return Prepare(sql, parameters).ExecuteNonQuery();
     }
 
     public long Insert(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Prepare(sql + " RETURNING id;", parameters);
-        return Convert.ToInt64(command.ExecuteScalar());
+        return Convert.ToInt64(Prepare(sql + " RETURNING id;", parameters).ExecuteScalar());
     }
 
     public object? Scalar(string sql, params (string Name, object? Value)[] parameters)
     {
-        using var command = Prepare(sql, parameters);
-        var value = command.ExecuteScalar();
+        var value = Prepare(sql, parameters).ExecuteScalar();
         return value is DBNull ? null : value;
     }
 
     public List<T> Query<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] parameters)
     {
-        using var command = Prepare(sql, parameters);
-        using var reader = command.ExecuteReader();
+        using var reader = Prepare(sql, parameters).ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
             rows.Add(map(reader));
@@ -37,16 +33,20 @@ internal sealed class SqlRunner(SqliteConnection connection, SqliteTransaction t
     public T? Single<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] parameters)
         where T : class
     {
-        using var command = Prepare(sql, parameters);
-        using var reader = command.ExecuteReader();
+        using var reader = Prepare(sql, parameters).ExecuteReader();
         return reader.Read() ? map(reader) : null;
+    }
+
+    /// <summary>Runs several statements as one command and hands the reader to <paramref name="read"/>, which steps through the results.</summary>
+    public T Read<T>(string sql, Func<SqliteDataReader, T> read, params (string Name, object? Value)[] parameters)
+    {
+        using var reader = Prepare(sql, parameters).ExecuteReader();
+        return read(reader);
     }
 
     private SqliteCommand Prepare(string sql, (string Name, object? Value)[] parameters)
     {
-        var command = connection.CreateCommand();
-        command.Transaction = transaction;
-        command.CommandText = sql;
+        var command = connection.Command(sql, transaction);
         foreach (var (name, value) in parameters)
             command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;

@@ -5,6 +5,8 @@ namespace FernFarm.GameServer.Storage.Sqlite;
 internal sealed class SqliteFarmData(SqlRunner sql) : IFarmData
 {
     private const string TileColumns = "id, player_id, x, y, atlas, idx, time_created";
+    private const string ProblemColumns = "id, crop_id, idp_idx, status, probability, time_affect, time_death, time_solved";
+    private const string LogColumns = "id, crop_id, item_idx, count, action_type, created_time";
     private const string CropColumns =
         "id, player_id, tile_id, crop_idx, x, y, status, harvest_count, starve_time, next_feeding_time, " +
         "next_harvest_time, last_harvest_time, time_start_plant";
@@ -38,6 +40,29 @@ internal sealed class SqliteFarmData(SqlRunner sql) : IFarmData
         sql.Single($"SELECT {CropColumns} FROM crops WHERE player_id = $p AND id = $id;", MapCrop,
             ("$p", playerId), ("$id", cropId));
 
+    public (CropRow Crop, List<ProblemRow> Problems, List<ItemLogRow> Logs)? CropWithHistory(long playerId, long cropId) =>
+        sql.Read(
+            $"SELECT {CropColumns} FROM crops WHERE player_id = $p AND id = $id; " +
+            // The later results are read only when the crop is the player's.
+            $"SELECT {ProblemColumns} FROM crop_problems WHERE crop_id = $id ORDER BY id; " +
+            $"SELECT {LogColumns} FROM crop_item_logs WHERE crop_id = $id ORDER BY id;",
+            reader =>
+            {
+                if (!reader.Read())
+                    return ((CropRow, List<ProblemRow>, List<ItemLogRow>)?)null;
+                var crop = MapCrop(reader);
+                var problems = new List<ProblemRow>();
+                reader.NextResult();
+                while (reader.Read())
+                    problems.Add(MapProblem(reader));
+                var logs = new List<ItemLogRow>();
+                reader.NextResult();
+                while (reader.Read())
+                    logs.Add(MapLog(reader));
+                return (crop, problems, logs);
+            },
+            ("$p", playerId), ("$id", cropId));
+
     public long InsertCrop(CropRow c) => sql.Insert(
         "INSERT INTO crops (player_id, tile_id, crop_idx, x, y, status, harvest_count, starve_time, next_feeding_time, " +
         "next_harvest_time, last_harvest_time, time_start_plant) VALUES ($p, $tile, $crop, $x, $y, $status, $count, " +
@@ -50,14 +75,7 @@ internal sealed class SqliteFarmData(SqlRunner sql) : IFarmData
         [.. CropParameters(c), ("$id", c.Id)]);
 
     public IReadOnlyList<ProblemRow> Problems(long cropId) => sql.Query(
-        "SELECT id, crop_id, idp_idx, status, probability, time_affect, time_death, time_solved FROM crop_problems " +
-        "WHERE crop_id = $c ORDER BY id;",
-        r => new ProblemRow
-        {
-            Id = r.GetInt64(0), CropId = r.GetInt64(1), IdpIdx = r.GetInt32(2), Status = r.GetInt32(3),
-            Probability = r.GetFloat(4), TimeAffect = r.GetInt64(5), TimeDeath = r.GetInt64(6), TimeSolved = r.GetInt64(7),
-        },
-        ("$c", cropId));
+        $"SELECT {ProblemColumns} FROM crop_problems WHERE crop_id = $c ORDER BY id;", MapProblem, ("$c", cropId));
 
     public long InsertProblem(ProblemRow p) => sql.Insert(
         "INSERT INTO crop_problems (crop_id, idp_idx, status, probability, time_affect, time_death, time_solved) " +
@@ -70,13 +88,7 @@ internal sealed class SqliteFarmData(SqlRunner sql) : IFarmData
         ("$s", p.Status), ("$affect", p.TimeAffect), ("$death", p.TimeDeath), ("$solved", p.TimeSolved), ("$id", p.Id));
 
     public IReadOnlyList<ItemLogRow> ItemLogs(long cropId) => sql.Query(
-        "SELECT id, crop_id, item_idx, count, action_type, created_time FROM crop_item_logs WHERE crop_id = $c ORDER BY id;",
-        r => new ItemLogRow
-        {
-            Id = r.GetInt64(0), CropId = r.GetInt64(1), ItemIdx = r.GetInt32(2), Count = r.GetInt32(3),
-            ActionType = r.GetInt32(4), CreatedTime = r.GetInt64(5),
-        },
-        ("$c", cropId));
+        $"SELECT {LogColumns} FROM crop_item_logs WHERE crop_id = $c ORDER BY id;", MapLog, ("$c", cropId));
 
     public long InsertItemLog(ItemLogRow l) => sql.Insert(
         "INSERT INTO crop_item_logs (crop_id, item_idx, count, action_type, created_time) VALUES ($c, $i, $n, $a, $t)",
@@ -88,6 +100,18 @@ internal sealed class SqliteFarmData(SqlRunner sql) : IFarmData
         ("$count", c.HarvestCount), ("$starve", c.StarveTime), ("$feed", c.NextFeedingTime),
         ("$harvest", c.NextHarvestTime), ("$last", c.LastHarvestTime), ("$start", c.TimeStartPlant),
     ];
+
+    private static ProblemRow MapProblem(SqliteDataReader r) => new()
+    {
+        Id = r.GetInt64(0), CropId = r.GetInt64(1), IdpIdx = r.GetInt32(2), Status = r.GetInt32(3),
+        Probability = r.GetFloat(4), TimeAffect = r.GetInt64(5), TimeDeath = r.GetInt64(6), TimeSolved = r.GetInt64(7),
+    };
+
+    private static ItemLogRow MapLog(SqliteDataReader r) => new()
+    {
+        Id = r.GetInt64(0), CropId = r.GetInt64(1), ItemIdx = r.GetInt32(2), Count = r.GetInt32(3),
+        ActionType = r.GetInt32(4), CreatedTime = r.GetInt64(5),
+    };
 
     private static TileRow MapTile(SqliteDataReader r) => new()
     {

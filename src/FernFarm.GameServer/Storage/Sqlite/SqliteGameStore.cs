@@ -1,15 +1,21 @@
+using System.Collections.Concurrent;
 using Microsoft.Data.Sqlite;
 
 namespace FernFarm.GameServer.Storage.Sqlite;
 
 /// <summary>
-/// SQLite storage in WAL mode. SQLite has one writer at a time, so writers queue on an
-/// in-process gate instead of spinning on the database lock; readers run beside them.
+/// SQLite storage in WAL mode: one writer thread that commits queued writes together
+/// (<see cref="SqliteWriter"/>), and a small pool of reader connections that run beside it.
+/// Connections keep their compiled statements.
 /// </summary>
 public sealed class SqliteGameStore : IGameStore
 {
+    private const int MaxIdleReaders = 32;
+
     private readonly string _connectionString;
-    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private readonly ConcurrentBag<CachedConnection> _readers = [];
+    private readonly Lazy<SqliteWriter> _writer;
+    private bool _disposed;
 
     public SqliteGameStore(string databasePath)
     {
@@ -21,75 +27,70 @@ public sealed class SqliteGameStore : IGameStore
             DataSource = databasePath,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
-            Pooling = true,
+            Pooling = false,
             ForeignKeys = true,
             DefaultTimeout = 30,
         }.ToString();
+        _writer = new Lazy<SqliteWriter>(() => new SqliteWriter(_connectionString));
     }
 
     public void Migrate()
     {
-        using var connection = Open();
-        using (var wal = connection.CreateCommand())
+        using var connection = new CachedConnection(_connectionString);
+        using (var wal = connection.Connection.CreateCommand())
         {
             wal.CommandText = "PRAGMA journal_mode = WAL;";
             wal.ExecuteNonQuery();
         }
-        SqliteMigrations.Apply(connection);
+        SqliteMigrations.Apply(connection.Connection);
     }
 
-    public async Task<IGameTransaction> BeginWriteAsync(CancellationToken ct = default)
+    public Task<T> WriteAsync<T>(Func<IGameData, T> work, CancellationToken ct = default)
     {
-        await _writeGate.WaitAsync(ct).ConfigureAwait(false);
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _writer.Value.WriteAsync(work, ct);
+    }
+
+    public IGameReader BeginRead()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_readers.TryTake(out var reader))
+            reader = new CachedConnection(_connectionString);
         try
         {
-            var connection = Open();
-            return new SqliteGameTransaction(connection, connection.BeginTransaction(deferred: false), _writeGate);
+            return new SqliteReader(reader, reader.Connection.BeginTransaction(deferred: true), ReturnReader);
         }
         catch
         {
-            _writeGate.Release();
+            reader.Dispose();
             throw;
         }
     }
 
-    public IGameTransaction BeginRead()
+    private void ReturnReader(CachedConnection reader)
     {
-        var connection = Open();
-        return new SqliteGameTransaction(connection, connection.BeginTransaction(deferred: true), null);
-    }
-
-    private SqliteConnection Open()
-    {
-        var connection = new SqliteConnection(_connectionString);
-        connection.Open();
-        using var pragma = connection.CreateCommand();
-        // WAL makes NORMAL durable across crashes of the process; only power loss may drop the last commits.
-        pragma.CommandText = "PRAGMA synchronous = NORMAL;";
-        pragma.ExecuteNonQuery();
-        return connection;
+        if (_disposed || reader.Broken || _readers.Count >= MaxIdleReaders)
+            reader.Dispose();
+        else
+            _readers.Add(reader);
     }
 
     public void Dispose()
     {
-        _writeGate.Dispose();
-        SqliteConnection.ClearAllPools();
+        if (_disposed)
+            return;
+        _disposed = true;
+        if (_writer.IsValueCreated)
+            _writer.Value.Dispose();
+        while (_readers.TryTake(out var reader))
+            reader.Dispose();
     }
 }
 
-internal sealed class SqliteGameTransaction : IGameTransaction
+internal class SqliteGameData : IGameData
 {
-    private readonly SqliteConnection _connection;
-    private readonly SqliteTransaction _transaction;
-    private readonly SemaphoreSlim? _writeGate;
-    private bool _disposed;
-
-    public SqliteGameTransaction(SqliteConnection connection, SqliteTransaction transaction, SemaphoreSlim? writeGate)
+    public SqliteGameData(SqlRunner sql)
     {
-        _connection = connection;
-        _transaction = transaction;
-        _writeGate = writeGate;
-        var sql = new SqlRunner(connection, transaction);
         Accounts = new SqliteAccountData(sql);
         Players = new SqlitePlayerData(sql);
         Farm = new SqliteFarmData(sql);
@@ -102,16 +103,26 @@ internal sealed class SqliteGameTransaction : IGameTransaction
     public IFarmData Farm { get; }
     public IEventData Events { get; }
     public IWalletData Wallet { get; }
+}
 
-    public void Commit() => _transaction.Commit();
+internal sealed class SqliteReader(CachedConnection connection, SqliteTransaction transaction, Action<CachedConnection> release)
+    : SqliteGameData(new SqlRunner(connection, transaction)), IGameReader
+{
+    private bool _disposed;
 
     public void Dispose()
     {
         if (_disposed)
             return;
         _disposed = true;
-        _transaction.Dispose();
-        _connection.Dispose();
-        _writeGate?.Release();
+        try
+        {
+            transaction.Dispose();
+        }
+        catch (SqliteException)
+        {
+            connection.Broken = true;
+        }
+        release(connection);
     }
 }

@@ -1,0 +1,172 @@
+using System.Collections;
+using System.Numerics;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Core;
+
+namespace FernFarm.Game.World;
+
+/// <summary>
+/// Drives one humanoid: the player's own character (joystick, jump, tap-to-move, reports of its pose and clip
+/// changes), other players' characters and bots (poses and clip numbers only) and cut-scene actors.
+/// The catalogue calls <see cref="UpdateMovement"/> every frame and <see cref="UpdatePhysic"/> every physics step.
+/// </summary>
+public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
+{
+    /// <summary>The character's own layer; its ground test looks at every other one.</summary>
+    public const int CharacterLayer = 6;
+
+    public delegate void MoveCallBack(Vector3 position, float ro_y);
+    public delegate void ActionCallBack(byte id, byte type);
+
+    /// <summary>The player's centre id; -1 for characters that are not the local player.</summary>
+    public long uid = -1;
+
+    public RectTransform? _background;
+    public UIText? _c_name;
+    /// <summary>Easing of a turn over [0, 1].</summary>
+    public Func<float, float> turn_graphics = Mathf.SmoothStep;
+    public Rigidbody? rigidbody;
+    public GameObject RotateObject = null!;
+    public AnimationController animationController = null!;
+
+    public bool is_freeze;
+    public float move_speed = 250f;
+    public float turn_speed = 4f;
+    public float jump_force = 5f;
+
+    public Vector3 last_move_direction, target_move_direction, move_direction;
+    public float time_change_direction, max_time_change_direction;
+    public float last_angle, target_angle, move_angle;
+
+    public MoveCallBack? moveCallBack;
+    public ActionCallBack? actionCallBack;
+
+    public bool jump;
+    public bool on_ground;
+    public Vector3 last_position;
+    public float last_ro_y;
+    public float jump_start_time = 0.25f;
+    public bool can_animation = true;
+
+    public Vector3 target_auto_move;
+    public bool auto_move;
+    public float distanceStop = 1.5f;
+    public float auto_speed = 4f;
+    public NavAgent? agent;
+
+    public GameState? gameState;
+    public int mask = -65;
+    public float radius = 0.34f;
+    public float maxDistance = 0.1f;
+
+    /// <summary>The name plate over the head, if the character has one.</summary>
+    public NamePlate? namePlate;
+    /// <summary>Dresses the character in skins.</summary>
+    public ICharacterSkin? skinController;
+
+    private string _name = "";
+    private bool _turnAfresh;
+
+    /// <summary>Prepares the player's own character: host, skins, current yaw and the navigation agent.</summary>
+    public IEnumerator Init(GameState gameState)
+    {
+        this.gameState = gameState;
+        skinController?.Init();
+        move_angle = RotateObjectYaw;
+        agent = GetComponent<NavAgent>();
+        if (agent != null)
+        {
+            agent.StoppingDistance = distanceStop;
+            agent.Speed = auto_speed;
+            agent.UpdateRotation = false;
+        }
+        yield break;
+    }
+
+    /// <summary>Puts the character at a pose at once (teleports, doors, every pose of another player).</summary>
+    public void UpdateTransform(Vector3 position, float ro_y)
+    {
+        SetAgentActive(false);
+        Transform.Position = position;
+        move_angle = ro_y;
+        RotateObject.Transform.LocalRotation = YawMath.Rotation(ro_y);
+    }
+
+    /// <summary>Plays clip number <paramref name="id"/> (another player's clip change).</summary>
+    public void UpdateAction(int id) => animationController.UpdateAction(id);
+
+    /// <summary>Plays a named clip unless named clips are held off, and reports the change.</summary>
+    public void PlayAniamtion(string name, float fade)
+    {
+        if (!can_animation) return;
+        ReportClip(animationController.Play(name, fade));
+    }
+
+    public void SetAnimatorController(AnimatorController controller) => animationController.Load(controller);
+
+    /// <summary>Frozen: no turning, and the body does not move by itself.</summary>
+    public void Freeze(bool freeze)
+    {
+        // A stick held through the freeze must turn the character once it is free, not leave it walking sideways.
+        if (is_freeze && !freeze) _turnAfresh = true;
+        is_freeze = freeze;
+        if (rigidbody != null) rigidbody.IsKinematic = freeze;
+    }
+
+    /// <summary>Stopping idles the character and then holds named clips off; releasing lets them play again.</summary>
+    public void StopAnimation(bool stop)
+    {
+        if (stop) ReportClip(animationController.UpdateMovement(Vector3.Zero));
+        can_animation = !stop;
+    }
+
+    /// <summary>Starts dressing the character in skin parts for its type and gender.</summary>
+    public void SetSkin(MasterData.SkinsData[] parts, int type, int gender)
+    {
+        if (skinController != null) StartRoutine(skinController.Set(parts, type, gender));
+    }
+
+    public void Destroy() => GameObject.Destroy(GameObject);
+
+    protected override void OnDestroy()
+    {
+        // The plate lives on a shared canvas, not under the character.
+        if (namePlate != null && !namePlate.IsDestroyed) GameObject.Destroy(namePlate.GameObject);
+    }
+
+    public void SetCollider(bool enable)
+    {
+        if (Capsule is { } c) c.Enabled = enable;
+    }
+
+    /// <summary>Lets this character walk through the given characters (and them through it).</summary>
+    public void IgnoreCollisionWithOtherCharacters(IEnumerable<CharacterControl> characters)
+    {
+        if (Capsule is not { } own) return;
+        foreach (var other in characters)
+            if (other != this && other.Capsule is { } theirs)
+                Scene.Physics.IgnoreCollision(own, theirs);
+    }
+
+    public Vector3 World_Position => Transform.Position;
+
+    public bool On_Ground => on_ground;
+
+    /// <summary>Where the character's turning body faces.</summary>
+    public Vector3 BodyForward => RotateObject.Transform.Forward;
+
+    /// <summary>The dialogue with an NPC has closed.</summary>
+    public void CallbackFinishNPCChat() => Freeze(false);
+
+    private CapsuleCollider? Capsule => GetComponent<CapsuleCollider>();
+
+    /// <summary>Yaw in degrees of the turning child.</summary>
+    private float RotateObjectYaw => YawMath.Of(RotateObject.Transform.Rotation);
+
+    private void ReportClip(int index)
+    {
+        if (index != -1) actionCallBack?.Invoke((byte)index, 0);
+    }
+}
