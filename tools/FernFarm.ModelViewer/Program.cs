@@ -7,7 +7,7 @@ namespace FernFarm.ModelViewer;
 
 /// <summary>
 /// Lays every library model (or those whose name contains one of the comma-separated --only texts) out in a grid on grass and shows them,
-/// or saves one frame: FernFarm.ModelViewer [--only TEXT] [--columns N] [--turn DEGREES] [--screenshot FILE] [--frames N]
+/// or saves one frame: FernFarm.ModelViewer [--farm] [--only TEXT] [--columns N] [--turn DEGREES] [--screenshot FILE] [--frames N]
 /// </summary>
 public static class Program
 {
@@ -24,7 +24,7 @@ public static class Program
             using var platform = new RaylibPlatform(o.Width, o.Height, "FernFarm models", withAudio: false);
             var scene = new Scene();
             var font = platform.Renderer.LoadFont(Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf"), 32);
-            var layout = ModelGrid.Build(scene, names, o.Columns, o.Turn, font);
+            int vertices = o.Farm ? FarmScene.Build(scene) : ModelGrid.Build(scene, names, o.Columns, o.Turn, font).Vertices;
             var loop = new GameLoop(scene, platform);
             string? shot = o.Screenshot is { } s ? Path.GetFullPath(s) : null;
             long frames = 0;
@@ -35,7 +35,7 @@ public static class Program
             };
             if (shot != null && o.Frames <= 1) platform.RequestScreenshot(shot);
             loop.Run(shot != null ? System.Math.Max(2, o.Frames) : o.Frames);
-            Console.WriteLine($"{names.Count} models, {layout.Vertices} vertices, {platform.Renderer.LastFrameDrawCalls} draws in the last frame");
+            Console.WriteLine($"{names.Count} models, {vertices} vertices, {platform.Renderer.LastFrameDrawCalls} draws in the last frame");
             if (shot != null && platform.LastScreenshot is not { Saved: true })
             {
                 Console.Error.WriteLine($"screenshot not saved: {platform.LastScreenshot?.Error ?? "no frame drawn"}");
@@ -51,19 +51,21 @@ public static class Program
     }
 }
 
-public sealed record ViewerOptions(string? Only, int Columns, float Turn, string? Screenshot, int Frames, int Width, int Height)
+public sealed record ViewerOptions(string? Only, int Columns, float Turn, string? Screenshot, int Frames, int Width, int Height, bool Farm)
 {
     public static ViewerOptions? Parse(string[] args, TextWriter errors)
     {
         string? only = null, shot = null;
         int columns = 0, frames = 0, width = 1280, height = 720;
         float turn = 0;
+        bool farm = false;
         for (int i = 0; i < args.Length; i++)
         {
             string? Next() => i + 1 < args.Length ? args[++i] : null;
             bool ok = args[i] switch
             {
                 "--only" => (only = Next()) != null,
+                "--farm" => farm = true,
                 "--screenshot" => (shot = Next()) != null,
                 "--columns" => int.TryParse(Next(), out columns) && columns > 0,
                 "--frames" => int.TryParse(Next(), out frames) && frames > 0,
@@ -74,10 +76,10 @@ public sealed record ViewerOptions(string? Only, int Columns, float Turn, string
             };
             if (!ok)
             {
-                errors.WriteLine($"bad argument '{args[i]}'. Usage: [--only TEXT] [--columns N] [--turn DEGREES] [--screenshot FILE] [--frames N] [--width W] [--height H]");
+                errors.WriteLine($"bad argument '{args[i]}'. Usage: [--farm] [--only TEXT] [--columns N] [--turn DEGREES] [--screenshot FILE] [--frames N] [--width W] [--height H]");
                 return null;
             }
         }
-        return new ViewerOptions(only, columns, turn, shot, frames, width, height);
+        return new ViewerOptions(only, columns, turn, shot, frames, width, height, farm);
     }
 }

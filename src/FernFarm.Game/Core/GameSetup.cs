@@ -1,5 +1,6 @@
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
+using FernFarm.Game.Farm;
 using FernFarm.Game.Server;
 using FernFarm.Game.UI.Account;
 using FernFarm.Game.UI.Common;
@@ -73,7 +74,10 @@ public static class GameSetup
         LoadingEffect.Build(popupCanvas.GameObject);
         Warning.instance = Warning.Build(popupCanvas.GameObject);
         ConnectServerScreens();
-        GameStateSetup.Build(game, canvas.GameObject, preferences, splash, Warning.instance);
+        var hud = GameStateSetup.Build(game, canvas.GameObject, preferences, splash, Warning.instance);
+        var farmUI = UIFactory.CreateStretched(canvas.GameObject, "UI_FarmGame");
+        FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir).preferences = preferences;
+        game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");

@@ -86,5 +86,11 @@ public sealed partial class GameState
         rotate => cameraController?.Rotate(rotate),
         zoom => cameraController?.Zoom(zoom),
         point => UIRaycaster.IsPointerOverUI(Scene, point),
-        () => UIEventSystem.For(Scene)?.Selected?.GetComponent<UIInputField>() != null);
+        () => EventSystem?.Selected?.GetComponent<UIInputField>() != null);
+
+    private UIEventSystem? _eventSystem;
+
+    // Looked up once: a search of the whole scene every frame would grow with the farm.
+    private UIEventSystem? EventSystem =>
+        _eventSystem is { IsDestroyed: false } found ? found : _eventSystem = UIEventSystem.For(Scene);
 }

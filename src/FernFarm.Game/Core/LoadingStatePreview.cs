@@ -40,7 +40,7 @@ public sealed class LoadingStatePreview : Behaviour
         GameLog.Info($"{Variable}: showing {Screen}");
         switch (Screen)
         {
-            case "register": loading.CallBackClickRegisterAccount(); break;
+            case "register": login.OnClickRegisterAccount(); break;
             case "warning": Warning.instance?.Show(SampleWarning, null); break;
             case "yesno": login.ShowYesNo(SampleQuestion); break;
             case "error": UI.Account.LoginUI.ErrorMessage(SampleError); break;

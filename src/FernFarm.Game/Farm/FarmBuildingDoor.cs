@@ -7,7 +7,7 @@ namespace FernFarm.Game.Farm;
 /// An enterable building of the farm (processing house, farm shop, ship house): the character is inside while it
 /// stands within <see cref="radius"/> of the building's doorstep, and the map hears each entry and exit.
 /// </summary>
-public sealed class FarmBuildingDoor : Component
+public sealed class FarmBuildingDoor : Component, Core.IBuildingController
 {
     public const int ProcessingHouse = 1;
     public const int FarmShop = 2;

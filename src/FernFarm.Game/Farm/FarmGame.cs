@@ -40,6 +40,7 @@ public sealed partial class FarmGame : Behaviour
     /// <summary>The crop refresh clock.</summary>
     public float time_count;
     public float timeUpdateCrop = 1f;
+    private const float RefreshTolerance = 1e-4f;
 
     public Vector3 target_po;
     public GridCell current_grid_cell;
@@ -110,7 +111,8 @@ public sealed partial class FarmGame : Behaviour
     public void TickCropRefresh(float deltaTime)
     {
         time_count += deltaTime;
-        if (time_count < timeUpdateCrop) return;
+        // Summed frame times fall a hair short of the interval (60 x 1/60 in floats), which would add a frame each time.
+        if (time_count < timeUpdateCrop - RefreshTolerance) return;
         backGroundControl?.UpdateUserCrop();
         time_count = 0;
     }

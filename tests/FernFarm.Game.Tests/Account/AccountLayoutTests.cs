@@ -28,7 +28,7 @@ public sealed class AccountLayoutTests
         login._userName!.Text = "nguoi_choi_co_ten_rat_dai_de_thu_xem_co_tran_khong";
         switch (screen)
         {
-            case "register": w.Loading.CallBackClickRegisterAccount(); break;
+            case "register": login.OnClickRegisterAccount(); break;
             case "warning": Warning.instance!.Show(LoadingStatePreview.SampleWarning + " " + LoadingStatePreview.SampleWarning, null); break;
             case "yesno": login.ShowYesNo(LoadingStatePreview.SampleQuestion); break;
             case "error": LoginUI.ErrorMessage(LoadingStatePreview.SampleError); break;

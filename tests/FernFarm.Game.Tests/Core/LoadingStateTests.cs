@@ -145,8 +145,9 @@ public sealed class LoadingStateTests
     {
         using var w = new LoadingWorld().Started();
         var register = w.Loading.registerAcount!;
-        w.Loading.CallBackClickRegisterAccount();
+        w.Click(w.Loading.loginUI!.GameObject.FindChild("Register")!);
         w.Frames(6);
+        Assert.False(w.Loading.loginUI.IsShowing);
 
         w.Click(register.GameObject.FindChild("Off")!);
 

@@ -69,9 +69,9 @@ public sealed class GameHud : Behaviour
 
     private void BuildLevel(GameObject root)
     {
-        var panel = UIFactory.CreatePanel(root, "LevelPanel", AnchorPreset.TopLeft, new Vector2(300, 100), new Vector2(HudStyle.Margin, -HudStyle.Margin));
+        var panel = UIFactory.CreatePanel(root, "LevelPanel", AnchorPreset.TopLeft, new Vector2(GameState.LevelBarWidth + 48, 100), new Vector2(HudStyle.Margin, -HudStyle.Margin));
         panel.RaycastTarget = false;
-        LevelText = UIFactory.CreateText(panel.GameObject, "Level", "Lv 1", HudStyle.LabelSize, AnchorPreset.TopLeft, new Vector2(260, 44), new Vector2(20, -8));
+        LevelText = UIFactory.CreateText(panel.GameObject, "Level", "Lv 1", HudStyle.LabelSize, AnchorPreset.TopLeft, new Vector2(GameState.LevelBarWidth, 44), new Vector2(20, -8));
         LevelText.WordWrap = false;
         LevelText.Overflow = TextOverflow.Shrink;
 

@@ -8,13 +8,12 @@ namespace FernFarm.Game.UI.Hud;
 /// <summary>The controls' flat icons, made of a few rounded rectangles.</summary>
 public static class HudIcons
 {
-    /// <summary>An arrow pointing up: three stacked bars and a stem.</summary>
+    /// <summary>An arrow pointing up: a stepped triangle over a short stem.</summary>
     public static void UpArrow(GameObject parent, Color color, float scale = 1f)
     {
-        Bar(parent, "Tip", color, new Vector2(18, 14) * scale, new Vector2(0, 26) * scale);
-        Bar(parent, "Mid", color, new Vector2(40, 14) * scale, new Vector2(0, 13) * scale);
-        Bar(parent, "Base", color, new Vector2(62, 14) * scale, new Vector2(0, 0) * scale);
-        Bar(parent, "Stem", color, new Vector2(18, 34) * scale, new Vector2(0, -22) * scale);
+        for (int i = 0; i < 5; i++)
+            Bar(parent, "Step" + i, color, new Vector2(12 + 14 * i, 11) * scale, new Vector2(0, 30 - 10 * i) * scale, radius: 2);
+        Bar(parent, "Stem", color, new Vector2(22, 30) * scale, new Vector2(0, -22) * scale, radius: 3);
     }
 
     /// <summary>A gold coin with a darker rim.</summary>
@@ -44,10 +43,10 @@ public static class HudIcons
         Bar(parent, "RibbonH", HudStyle.Ribbon, new Vector2(size, size * 0.16f), new Vector2(0, -size * 0.12f));
     }
 
-    private static UIImage Bar(GameObject parent, string name, Color color, Vector2 size, Vector2 position)
+    private static UIImage Bar(GameObject parent, string name, Color color, Vector2 size, Vector2 position, float? radius = null)
     {
         var bar = UIFactory.CreateImage(parent, name, color, AnchorPreset.Center, size, position);
-        bar.CornerRadius = System.Math.Min(size.X, size.Y) / 3;
+        bar.CornerRadius = radius ?? System.Math.Min(size.X, size.Y) / 3;
         bar.RaycastTarget = false;
         return bar;
     }

@@ -77,6 +77,10 @@ public sealed class AnimationController : Behaviour, IAnimationEventReceiver
     {
         var target = FindAnimation(clip_name);
         if (target == null) return;
+        // A clip has one end and one set of cues: putting them on again (each time an area loads) replaces them,
+        // so the end is not reported twice per run.
+        target.RemoveEvents(EndEvent);
+        target.RemoveEvents(SoundEvent);
         float length = target.Length;
         target.AddEvent(length, EndEvent, intParameter: value);
         foreach (var p in percents)

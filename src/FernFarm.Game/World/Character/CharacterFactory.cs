@@ -1,6 +1,7 @@
 using System.Numerics;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
+using FernFarm.Game.World.Models;
 
 namespace FernFarm.Game.World;
 
@@ -24,7 +25,7 @@ public static class CharacterFactory
     /// <param name="scene">The scene to build in.</param>
     /// <param name="localPlayer">The player's own character falls and walks by physics; others are placed by their
     /// reports, so their body stays kinematic.</param>
-    /// <param name="model">The character's model, put under "skeletonMesh"; none for an empty skeleton.</param>
+    /// <param name="model">The character's model, which becomes "skeletonMesh"; none for an empty skeleton.</param>
     /// <param name="clips">The clips to load; none keeps the default clip names.</param>
     /// <param name="namePlates">The canvas the name plate is drawn on; none for no plate.</param>
     public static CharacterControl Create(Scene scene, bool localPlayer = true, GameObject? model = null,
@@ -41,11 +42,15 @@ public static class CharacterFactory
         var agent = root.AddComponent(new NavAgent { Enabled = false, UpdateRotation = false });
 
         var turning = scene.CreateObject(TurningChild, root);
-        var skeleton = scene.CreateObject(SkeletonChild, turning);
-        var animator = skeleton.AddComponent<Animator>();
-        var animation = skeleton.AddComponent<AnimationController>();
+        // The model's root is the skeleton: the clips' tracks name its parts from there.
+        var skeleton = model ?? scene.CreateObject(SkeletonChild);
+        skeleton.Name = SkeletonChild;
+        skeleton.SetParent(turning);
+        skeleton.Transform.LocalPosition = Vector3.Zero;
+        skeleton.Transform.LocalRotation = Quaternion.Identity;
+        var animator = skeleton.GetOrAddComponent<Animator>();
+        var animation = skeleton.GetOrAddComponent<AnimationController>();
         animation.animator = animator;
-        model?.SetParent(skeleton);
 
         var anchor = scene.CreateObject(NameAnchorChild, root);
         anchor.Transform.LocalPosition = new Vector3(0, NameHeight, 0);
@@ -67,6 +72,15 @@ public static class CharacterFactory
 
         SetLayer(root, CharacterControl.CharacterLayer);
         return control;
+    }
+
+    /// <summary>A character built from the game's own model and clips in the given look.</summary>
+    public static CharacterControl CreateModelled(Scene scene, CharacterLook look, bool localPlayer = true,
+        Canvas? namePlates = null, string name = "Character", GameObject? parent = null)
+    {
+        var model = CharacterModel.Build(look).Instantiate(scene);
+        // Each character gets its own clips: the farm puts its events on the clips of the character it drives.
+        return Create(scene, localPlayer, model, ModelClips.Character(), namePlates, name, parent);
     }
 
     private static void SetLayer(GameObject o, int layer)

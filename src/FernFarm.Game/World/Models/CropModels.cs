@@ -51,8 +51,13 @@ public static class CropModels
     {
         var root = new ModelNode(NameOf(kind));
         var layers = Layers(kind);
+        // Drawn a little larger than life so a crop reads from the game camera's distance.
+        var scale = Matrix4x4.CreateScale(kind == CropKind.Pumpkin ? 1.15f : 1.2f, kind == CropKind.Pumpkin ? 1.15f : 1.35f, kind == CropKind.Pumpkin ? 1.15f : 1.2f);
         for (int i = 0; i < StageLayers; i++)
-            root.Add(Node($"Stage_{i}", layers[i]));
+        {
+            var layer = layers[i];
+            root.Add(Node($"Stage_{i}", b => { using (b.Push(scale)) layer(b); }));
+        }
         return root;
     }
 
@@ -89,7 +94,7 @@ public static class CropModels
     private static Vector3[] Spots(CropKind kind) => kind switch
     {
         CropKind.Pumpkin => new[] { Vector3.Zero },
-        CropKind.Corn or CropKind.Tomato or CropKind.Oyster => new[] { new Vector3(-0.2f, 0, -0.18f), new Vector3(0.2f, 0, 0.18f) },
+        CropKind.Corn or CropKind.Tomato or CropKind.Oyster => new[] { new Vector3(-0.16f, 0, -0.15f), new Vector3(0.16f, 0, 0.15f) },
         CropKind.Seaweed => new[] { new Vector3(-0.2f, 0, -0.2f), new Vector3(0.2f, 0, -0.2f), new Vector3(-0.2f, 0, 0.2f), new Vector3(0.2f, 0, 0.2f) },
         _ => FieldModel.PlantSpots,
     };
@@ -108,13 +113,13 @@ public static class CropModels
                 seeds,
                 Each((b, p, i) => { for (int k = 0; k < 3; k++) Blade(b, p, i * 40 + k * 120, 15, 0.2f, 0.04f, Palette.LeafLight); }),
                 Each((b, p, i) => { for (int k = 0; k < 4; k++) Blade(b, p + Jitter(k, 0.03f), i * 25 + k * 90, 10, 0.36f, 0.04f, Palette.Leaf); }),
-                Each((b, p, i) => { for (int k = 0; k < 4; k++) Blade(b, p + Jitter(k + 2, 0.04f), i * 33 + k * 90 + 45, 6, 0.5f, 0.035f, Palette.WheatDark); }),
+                Each((b, p, i) => { for (int k = 0; k < 5; k++) Blade(b, p + Jitter(k + 2, 0.05f), i * 33 + k * 72 + 45, 6, 0.5f, 0.045f, Palette.WheatDark); }),
                 Each((b, p, i) =>
                 {
-                    for (int k = 0; k < 3; k++)
+                    for (int k = 0; k < 4; k++)
                     {
-                        var top = p + Jitter(k, 0.05f) + new Vector3(0, 0.46f, 0);
-                        Leaf(b, top, i * 50 + k * 120, 75, 0.16f, 0.06f, Palette.Wheat);
+                        var top = p + Jitter(k, 0.06f) + new Vector3(0, 0.44f, 0);
+                        Leaf(b, top, i * 50 + k * 90, 75, 0.18f, 0.08f, Palette.Wheat);
                     }
                 }),
             },
@@ -126,8 +131,8 @@ public static class CropModels
                 Each((b, p, i) =>
                 {
                     Stem(b, p, 0.85f, 0.03f, Palette.LeafDark);
-                    Leaf(b, p + new Vector3(0, 0.55f, 0), i * 60 + 120, 25, 0.3f, 0.07f, Palette.LeafDark);
-                    Leaf(b, p + new Vector3(0, 0.65f, 0), i * 60 + 300, 25, 0.28f, 0.07f, Palette.LeafDark);
+                    Leaf(b, p + new Vector3(0, 0.55f, 0), i * 60 + 120, 25, 0.25f, 0.07f, Palette.LeafDark);
+                    Leaf(b, p + new Vector3(0, 0.65f, 0), i * 60 + 300, 25, 0.25f, 0.07f, Palette.LeafDark);
                     Blade(b, p + new Vector3(0, 0.83f, 0), i * 45, 12, 0.14f, 0.05f, Palette.WheatDark);
                 }),
                 Each((b, p, i) =>

@@ -1,0 +1,244 @@
+using System.Collections;
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FernFarm.Game.World;
+using FieldGame;
+
+namespace FernFarm.Game.Farm;
+
+// The farm as the game state's catalogue: loading, frame updates, buttons, arrivals, music and tear-down.
+public sealed partial class FarmGame : IGameCatalogue
+{
+    public const string MusicClip = "BG";
+    /// <summary>Stored preference of the camera's start angle (the settings' rotation sensitivity).</summary>
+    public const string RotationSensitivityKey = "Rotation_Sensitivity_vvv";
+    public const float DefaultStartAngle = 30f;
+
+    /// <summary>Plays the farm's music; the platform's audio, set with the scene.</summary>
+    public IAudio? audio;
+    /// <summary>Stored settings (music volume, camera sensitivity).</summary>
+    public IPreferences? preferences;
+    /// <summary>The action animation is playing: the stick does not move the character.</summary>
+    public Func<bool> actionPlaying = () => false;
+
+    private InputController? _subscribed;
+
+    public IEnumerator Load(GameState gameState)
+    {
+        instance = this;
+        this.gameState = gameState;
+        GameObject.SetActive(true);
+        backGroundControl = GameObject.GetOrAddComponent<BackGroundControl>();
+        preferences ??= gameState.preferences;
+
+        if ((object?)gameState.cameraController is World.CameraController camera && CharacterTransform() is { } target)
+            camera.Init(target, 1f, 4f, 6f, 0f, 60f, preferences.GetFloat(RotationSensitivityKey, DefaultStartAngle), 50f, 1f);
+
+        Subscribe(gameState.inputController);
+        gameState.ShowChatBar(false);
+
+        yield return LoadAssetBundle(true);
+
+        gameState.inputController?.SetActionButton();
+        gameState.ShowChatBar(false);
+        square = BackGroundControl.Spawn(GetModel_0(FarmModels.Square), GameObject, Vector3.Zero, Quaternion.Identity);
+        square?.GetOrAddComponent<FarmDynamic>();
+        square?.SetActive(false);
+
+        if (UI_FarmGame != null)
+        {
+            var children = UI_FarmGame.Children;
+            for (int i = children.Count - 1; i >= 0; i--) GameObject.Destroy(children[i]);
+            uiControl = UI_FarmGame_Template?.Invoke(UI_FarmGame);
+        }
+        uiControl?.Init(APILocal.serverDB, backGroundControl, gameState);
+
+        backGroundControl.showShipUI = gameState.ShowShipUI;
+        backGroundControl.hideShipUI = gameState.HideShipUI;
+        backGroundControl.shopPanel = gameState.shopUIControl as IFarmShopPanel;
+        yield return backGroundControl.Init(uiControl);
+
+        if (gameState.navMeshBake != null) yield return gameState.navMeshBake.BuildNavMesh(null, null);
+    }
+
+    /// <summary>Fills <see cref="assetData"/>; with <paramref name="local_DB"/> at once, else after a frame with nothing.</summary>
+    public IEnumerator LoadAssetBundle(bool local_DB)
+    {
+        assetData = new AssetData();
+        assetDataShowInHierarchy = assetData;
+        yield return assetData.Load(local_DB);
+    }
+
+    public IEnumerator Destroy()
+    {
+        Unsubscribe();
+        if (backGroundControl != null) yield return backGroundControl.Destroy();
+        assetData = null;
+        assetDataShowInHierarchy = null;
+        plantTile = null;
+        square = null;
+        if (UI_FarmGame != null)
+        {
+            var children = UI_FarmGame.Children;
+            for (int i = children.Count - 1; i >= 0; i--) GameObject.Destroy(children[i]);
+        }
+        uiControl = null;
+        GameObject.SetActive(false);
+    }
+
+    public void UpdateGame()
+    {
+        if (gameState == null) return;
+        if (!actionPlaying()) gameState.UpdateCharacterMovement();
+        var c = gameState.characterController?.World_Position ?? Vector3.Zero;
+        var d = FlatForward(gameState.CharacterForward);
+        CurrentPlantTile(c, d);
+        if (backGroundControl != null)
+            foreach (var door in backGroundControl.buildings) door.Check(c);
+        TickCropRefresh(Time.DeltaTime);
+    }
+
+    public void FixedUpdateGame()
+    {
+        gameState?.UpdateCharacterPhysic();
+        gameState?.UpdateMascotMove();
+    }
+
+    public void LateUpdateGame() { }
+
+    public void OnPressButton(int button)
+    {
+        if (button == InputController.JumpButton && gameState?.characterController is ICharacterJump character) character.Jump();
+    }
+
+    public void OnHoldButton(int button, Vector2 direction) { }
+
+    public void OnReleaseButton(int button)
+    {
+        if (button != InputController.TapButton || gameState?.inputController is not { } input) return;
+        if (Vector3.DistanceSquared(input.auto_pos, Config.Invalid) < 1e-10f) return;
+        if (gameState.characterController is ICharacterAutoMove character) character.UpdateTargetAutoMove(input.auto_pos);
+    }
+
+    public IBuildingController? GetBuilding(string name)
+    {
+        if (backGroundControl == null) return null;
+        foreach (var door in backGroundControl.buildings)
+        {
+            GameLog.Info(door.GameObject.Name);
+            if (door.GameObject.Name == name) return door;
+        }
+        return null;
+    }
+
+    void IGameCatalogue.CallBackData(APILocal.CallBackData callBackData) => CallBackData(callBackData);
+
+    public void SetCharacterPosition(bool is_ship, int quest_oder)
+    {
+        int i = is_ship ? 1 : 0;
+        if (quest_oder != 0 && quest_oder != -1)
+        {
+            PlaceAt(i);
+            BehindPlayer();
+            return;
+        }
+        if (gameState?.registerController is { } creation && RegisterSkinActive(creation))
+            gameState.InitCutScene(0, backGroundControl?.ShipObj is { } ship ? [ship] : null);
+        else
+        {
+            PlaceAt(i);
+            BehindPlayer();
+        }
+        SetChuSauPosition(0);
+        PlaceMascot(AssetData.POS_REGISTER);
+    }
+
+    public void PlayMusic()
+    {
+        if (audio != null && GetAudioClip(MusicClip) is { } clip)
+            audio.PlayMusic(clip, preferences?.GetFloat(SlashScreenControl.MusicKey, SlashScreenControl.DefaultMusicVolume) ?? 1f);
+    }
+
+    public void EndCutScenes(int scene) =>
+        gameState?.characterController?.UpdateTransform(character_position[1], character_ro_y[1]);
+
+    public GameObject? ShipHousePosition() => backGroundControl?.Ship;
+
+    public Vector3 TeleportPosition() => assetData?.chracter_position[AssetData.POS_SHIP] ?? new Vector3(14.5f, 0.012f, 1.5f);
+
+    public float TeleportRotation() => assetData?.character_ro_y[AssetData.POS_SHIP] ?? -90f;
+
+    /// <summary>The guide NPC's place: near the dock before the quest line starts, else by the house.</summary>
+    public void SetChuSauPosition(int quest_oder)
+    {
+        if (chuSauController is not { } npc) return;
+        int i = quest_oder == 0 || quest_oder == -1 ? 1 : 0;
+        Place(npc, chuSau_position[i], chuSau_ro_y[i]);
+    }
+
+    public Vector3 ChuSauPosition => chuSauController?.Transform.Position ?? Vector3.Zero;
+
+    /// <summary>The guide NPC, made by the scene when it has one.</summary>
+    public Component? chuSauController;
+
+    private void PlaceAt(int i)
+    {
+        gameState?.characterController?.UpdateTransform(character_position[i], character_ro_y[i]);
+        PlaceMascot(i);
+    }
+
+    private void PlaceMascot(int i)
+    {
+        if (gameState?.mascotController is Component mascot) Place(mascot, mascot_position[i], mascot_ro_y[i]);
+    }
+
+    private static void Place(Component who, Vector3 position, float heading)
+    {
+        who.Transform.Position = position;
+        who.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, heading * Mathf.Deg2Rad);
+        who.GameObject.GetComponent<NavAgent>()?.Warp(position);
+    }
+
+    private void BehindPlayer()
+    {
+        if ((object?)gameState?.cameraController is World.CameraController camera) camera.BehindPlayer(30f, false);
+    }
+
+    private static bool RegisterSkinActive(ICharacterCreation creation) =>
+        creation is UI.Account.RegisterController rc ? rc.RegisterSkinActive : creation.IsShow;
+
+    private Transform? CharacterTransform() => (gameState?.characterController as Component)?.Transform;
+
+    private void Subscribe(InputController? input)
+    {
+        Unsubscribe();
+        if (input == null) return;
+        input.actionPressCallBack += OnPressButton;
+        input.actionRelaseCallBack += OnReleaseButton;
+        input.actionHoldCallBack += OnHoldButton;
+        _subscribed = input;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is not { } input) return;
+        input.actionPressCallBack -= OnPressButton;
+        input.actionRelaseCallBack -= OnReleaseButton;
+        input.actionHoldCallBack -= OnHoldButton;
+        _subscribed = null;
+    }
+}
+
+/// <summary>A character that can jump (the player's own).</summary>
+public interface ICharacterJump
+{
+    void Jump();
+}
+
+/// <summary>A character that walks by itself to a tapped point.</summary>
+public interface ICharacterAutoMove
+{
+    void UpdateTargetAutoMove(Vector3 target);
+}

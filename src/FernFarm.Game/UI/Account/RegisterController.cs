@@ -1,0 +1,191 @@
+using System.Globalization;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FieldGame;
+
+namespace FernFarm.Game.UI.Account;
+
+/// <summary>
+/// The first-start character creation, shown in the game while the profile has no name: a name, a gender, one
+/// of three default outfits, and the start button that creates the player on the server. The start button is
+/// enabled while the name is not empty and its length is within the server's limits.
+/// </summary>
+public sealed class RegisterController : Behaviour, ICharacterCreation
+{
+    public const int Boy = 0;
+    public const int Girl = 1;
+    public const int Outfits = 3;
+
+    public UIInputField? c_name;
+    public UIButton? confirm;
+    /// <summary>0 boy, 1 girl.</summary>
+    public UIDropdown? gender;
+    public GameState? gameState;
+    /// <summary>The game's own interface, hidden while the screen shows.</summary>
+    public GameObject? UI_GameState;
+    /// <summary>The creation screen.</summary>
+    public GameObject? UIObject;
+    public bool is_show;
+    /// <summary>The outfit shown, 0 to 2.</summary>
+    public int current_character;
+    public MasterData.SkinsData[] parts = [];
+    /// <summary>Ids of the master skins found for the parts.</summary>
+    public List<int> part_id = [];
+    /// <summary>Shows the outfit number.</summary>
+    public UIText? outfit_text;
+    /// <summary>Says how long a name may be.</summary>
+    public UIText? rule_text;
+
+    /// <summary>Sends the creation request; the server client's unless replaced.</summary>
+    public Func<string, int, int, int[], Action<APILocal.CallBackData>, System.Collections.IEnumerator> initPlayer = APIServer.InitPlayer;
+
+    private bool _bound;
+    private bool _sending;
+
+    public bool IsShow => is_show;
+    /// <summary>Whether the creation screen is shown.</summary>
+    public bool RegisterSkinActive => UIObject?.ActiveSelf == true;
+    public int Gender => gender?.Value ?? Boy;
+
+    /// <summary>Bounds of a name's length: the server's system data, or the game's defaults when it gives none.</summary>
+    public static (int Min, int Max) NameLimits()
+    {
+        int min = APIServer.systemData?.MIN_NAME_CHARACTERS ?? 0, max = APIServer.systemData?.MAX_NAME_CHARACTERS ?? 0;
+        if (min <= 0) min = Config.MIN_CHARACTER_NAME;
+        if (max < min) max = Math.Max(min, Config.MAX_CHARACTER_NAME);
+        return (min, max);
+    }
+
+    /// <summary>A name the start button accepts: not empty, and as long as the limits allow (spaces count).</summary>
+    public static bool IsNameAccepted(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        var (min, max) = NameLimits();
+        return name.Length >= min && name.Length <= max;
+    }
+
+    public void Show(GameState gameState)
+    {
+        // Without a player document there is no profile to name (nothing was loaded from the server).
+        if (APIServer.playerInfor?.profile == null)
+        {
+            GameLog.Warn("No player profile: the character creation is not shown");
+            return;
+        }
+        GameLog.Info("Register UI Show");
+        this.gameState = gameState;
+        Bind();
+        gameState.characterController?.SetName("");
+        current_character = 0;
+        is_show = true;
+        _sending = false;
+        var (min, max) = NameLimits();
+        if (c_name != null) c_name.CharacterLimit = max;
+        if (rule_text != null) rule_text.Text = RegisterTexts.NameRule(min, max);
+        UI_GameState?.SetActive(false);
+        UIObject?.SetActive(true);
+        SetSkin();
+    }
+
+    public void Hide()
+    {
+        is_show = false;
+        UIObject?.SetActive(false);
+        UI_GameState?.SetActive(true);
+    }
+
+    /// <summary>Dresses the character in the chosen outfit and collects the master skin ids of its parts.</summary>
+    public void SetSkin()
+    {
+        int g = Gender;
+        var outfit = (g == Girl ? Config.GIRL_PARTS_DEFAULT : Config.BOY_PARTS_DEFAULT)[current_character];
+        int count = Config.BOY_PARTS_DEFAULT[0].Count;
+        parts = new MasterData.SkinsData[count];
+        part_id.Clear();
+        for (int k = 0; k < count; k++)
+        {
+            var part = k < outfit.Count ? outfit[k] : "";
+            parts[k] = new MasterData.SkinsData { cost = 0, ab = 1, ab_name = g == Girl ? "G_0" : "B_0", part_name = part };
+            if (APIServer.GetSkinsByPartName(part) is { } skin) part_id.Add(skin.id);
+        }
+        if (outfit_text != null) outfit_text.Text = RegisterTexts.Outfit(current_character + 1, Outfits);
+        gameState?.characterController?.SetSkin(parts, current_character, g);
+    }
+
+    /// <summary>The next (+1) or previous (-1) outfit, round the three.</summary>
+    public void OnClickArrow(int n)
+    {
+        current_character = ((current_character + n) % Outfits + Outfits) % Outfits;
+        SetSkin();
+    }
+
+    public void OnGenderChange() => SetSkin();
+
+    /// <summary>Every frame while shown: the start button follows the name field.</summary>
+    public void UpdateUI()
+    {
+        if (confirm != null) confirm.Interactable = !_sending && IsNameAccepted(c_name?.Text);
+    }
+
+    public void OnClickStart()
+    {
+        var name = c_name?.Text ?? "";
+        // A second press while the first request runs would create the player twice.
+        if (_sending || !IsNameAccepted(name)) return;
+        _sending = true;
+        UpdateUI();
+        StartRoutine(initPlayer(name, current_character, Gender, part_id.ToArray(), OnInitPlayer));
+    }
+
+    private void OnInitPlayer(APILocal.CallBackData data)
+    {
+        _sending = false;
+        if (data.status_code == 200 && data.user?.player_name is { Length: > 0 } playerName)
+        {
+            gameState?.characterController?.SetName(playerName);
+            Hide();
+            gameState?.PlayCutScenes(0);
+            return;
+        }
+        GameLog.Warn(data.messages ?? "");
+    }
+
+    /// <summary>Finds the screen's parts by name and binds them, once.</summary>
+    public void Bind()
+    {
+        if (_bound) return;
+        _bound = true;
+        var root = UIObject ?? GameObject;
+        c_name ??= root.FindDeep(RegisterTexts.NameField)?.GetComponent<UIInputField>();
+        confirm ??= root.FindDeep(RegisterTexts.StartButton)?.GetComponent<UIButton>();
+        gender ??= root.FindDeep(RegisterTexts.GenderField)?.GetComponent<UIDropdown>();
+        c_name?.OnValueChanged.AddListener(text => gameState?.characterController?.SetName(text));
+        confirm?.OnClick.AddListener(OnClickStart);
+        gender?.OnValueChanged.AddListener(_ => OnGenderChange());
+        root.FindDeep(RegisterTexts.LeftArrow)?.GetComponent<UIButton>()?.OnClick.AddListener(() => OnClickArrow(-1));
+        root.FindDeep(RegisterTexts.RightArrow)?.GetComponent<UIButton>()?.OnClick.AddListener(() => OnClickArrow(1));
+    }
+}
+
+/// <summary>What the character creation says, in both languages (the player has not chosen one yet).</summary>
+public static class RegisterTexts
+{
+    public const string NameField = "Name";
+    public const string GenderField = "Gender";
+    public const string StartButton = "Start";
+    public const string LeftArrow = "Left";
+    public const string RightArrow = "Right";
+
+    public const string Title = "Create your farmer · Tạo nhân vật";
+    public const string NamePlaceholder = "Your name · Tên của bạn";
+    public const string Start = "Start · Bắt đầu";
+    public static readonly string[] Genders = ["Boy · Nam", "Girl · Nữ"];
+
+    public static string Outfit(int n, int of) => string.Format(CultureInfo.InvariantCulture, "Outfit {0}/{1} · Trang phục {0}/{1}", n, of);
+
+    public static string NameRule(int min, int max) =>
+        string.Format(CultureInfo.InvariantCulture, "{0} {1} - {2} characters", Config.NOTE_RENAME, min, max);
+}

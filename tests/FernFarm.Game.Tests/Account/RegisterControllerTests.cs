@@ -1,0 +1,193 @@
+using System.Collections;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Server;
+using FernFarm.Game.Tests.Core;
+using FernFarm.Game.UI.Account;
+using FieldGame;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.Tests.Account;
+
+/// <summary>The first-start character creation: the name it accepts, the outfits, and the request that creates the player.</summary>
+[Collection(MainStaticsCollection.Name)]
+public sealed class RegisterControllerTests : IDisposable
+{
+    private readonly GameStateWorld world = new();
+    private readonly RegisterController register;
+    private readonly List<(string Name, int Outfit, int Gender, int[] Skins)> sent = [];
+    private Func<APILocal.CallBackData> answer = () => new APILocal.CallBackData { status_code = 200, user = new User { player_name = "Lan" } };
+    private bool holdAnswer;
+    private Action<APILocal.CallBackData>? pending;
+
+    public RegisterControllerTests()
+    {
+        // A new profile: no name yet.
+        APIServer.playerInfor = new DataUser.PlayerInfor { profile = new() { name = "" } };
+        APIServer.masterData = new MasterData
+        {
+            skins = [new() { id = 41, part_name = "toc_B_nau" }, new() { id = 42, part_name = "ao_B_ngan" }, new() { id = 57, part_name = "toc_G_hong no" }],
+        };
+        var canvas = UIFactory.CreateCanvas(world.Scene, "Creation");
+        register = RegisterControllerWindow.Build(canvas.GameObject, world.Hud.GameObject);
+        register.initPlayer = InitPlayer;
+        world.State.registerController = register;
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private IEnumerator InitPlayer(string name, int outfit, int gender, int[] skins, Action<APILocal.CallBackData> callback)
+    {
+        sent.Add((name, outfit, gender, skins));
+        if (holdAnswer) { pending = callback; yield break; }
+        yield return null;
+        callback(answer());
+    }
+
+    [Theory]
+    [InlineData(0, 0, "", false)]
+    [InlineData(0, 0, "Lu", false)]
+    [InlineData(0, 0, "Lan", true)]
+    [InlineData(0, 0, "   ", true)]
+    [InlineData(0, 0, "Nguyễn Thị Lan", true)]
+    [InlineData(0, 0, "Sixteen chars ok", true)]
+    [InlineData(0, 0, "Seventeen chars x", false)]
+    [InlineData(2, 5, "Lu", true)]
+    [InlineData(2, 5, "Lanne", true)]
+    [InlineData(2, 5, "Lannie", false)]
+    public void The_start_button_takes_a_name_within_the_servers_length_limits(int min, int max, string name, bool accepted)
+    {
+        // Without limits from the server the game's own (3 to 16) apply.
+        APIServer.systemData = new SystemData { MIN_NAME_CHARACTERS = min, MAX_NAME_CHARACTERS = max };
+        Assert.Equal(accepted, RegisterController.IsNameAccepted(name));
+
+        register.Show(world.State);
+        register.c_name!.SetTextWithoutNotify(name);
+        register.UpdateUI();
+
+        // The field stops at the longest name, so what it holds is what the button judges.
+        var held = register.c_name.Text;
+        Assert.True(held.Length <= RegisterController.NameLimits().Max);
+        Assert.Equal(RegisterController.IsNameAccepted(held), register.confirm!.Interactable);
+        register.OnClickStart();
+        world.Frames(2);
+        Assert.Equal(RegisterController.IsNameAccepted(held) ? 1 : 0, sent.Count);
+    }
+
+    [Fact]
+    public void Showing_hides_the_game_interface_and_names_the_character_as_typed()
+    {
+        APIServer.systemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 12 };
+        register.Show(world.State);
+
+        Assert.True(register.IsShow);
+        Assert.True(register.RegisterSkinActive);
+        Assert.False(world.Hud.GameObject.ActiveSelf);
+        Assert.Equal(12, register.c_name!.CharacterLimit);
+        Assert.Equal("The name length must be between 3 - 12 characters", register.rule_text!.Text);
+
+        register.c_name.Text = "Mai";
+        Assert.Equal("Mai", world.Character.Name);
+    }
+
+    [Fact]
+    public void The_arrows_go_round_the_three_outfits_and_dress_the_character()
+    {
+        register.Show(world.State);
+        Assert.Equal(0, register.current_character);
+
+        register.OnClickArrow(-1);
+        Assert.Equal(2, register.current_character);
+        Assert.Equal(Config.BOY_PARTS_DEFAULT[2][0], world.Character.Skins![0].part_name);
+        register.OnClickArrow(1);
+        Assert.Equal(0, register.current_character);
+        register.OnClickArrow(1);
+        register.OnClickArrow(1);
+        register.OnClickArrow(1);
+        Assert.Equal(0, register.current_character);
+    }
+
+    [Fact]
+    public void The_outfit_is_five_parts_of_the_gender_with_the_master_skin_ids_found()
+    {
+        register.Show(world.State);
+        Assert.Equal([41, 42], register.part_id);
+        Assert.All(register.parts, p => Assert.Equal("B_0", p.ab_name));
+        Assert.Equal(5, register.parts.Length);
+
+        register.gender!.Value = RegisterController.Girl;
+        register.OnClickArrow(1);
+        register.OnClickArrow(1);
+
+        Assert.Equal([57], register.part_id);
+        Assert.All(register.parts, p => Assert.Equal(("G_0", 0, 1), (p.ab_name, p.cost, p.ab)));
+        Assert.Equal(Config.GIRL_PARTS_DEFAULT[2], register.parts.Select(p => p.part_name));
+    }
+
+    [Fact]
+    public void Start_creates_the_player_and_a_named_answer_closes_the_screen_for_the_opening_scene()
+    {
+        register.Show(world.State);
+        register.gender!.Value = RegisterController.Girl;
+        register.OnClickArrow(1);
+        register.c_name!.Text = "Lan";
+
+        register.OnClickStart();
+        world.Frames(2);
+
+        var request = Assert.Single(sent);
+        Assert.Equal(("Lan", 1, RegisterController.Girl), (request.Name, request.Outfit, request.Gender));
+        Assert.Equal(register.part_id, request.Skins);
+        Assert.False(register.IsShow);
+        Assert.False(register.RegisterSkinActive);
+        Assert.True(world.Hud.GameObject.ActiveSelf);
+        Assert.Equal("Lan", world.Character.Name);
+    }
+
+    [Fact]
+    public void An_answer_without_a_player_name_keeps_the_screen_open()
+    {
+        answer = () => new APILocal.CallBackData { status_code = 400, messages = "name taken" };
+        register.Show(world.State);
+        register.c_name!.Text = "Lan";
+
+        register.OnClickStart();
+        world.Frames(2);
+
+        Assert.Single(sent);
+        Assert.True(register.IsShow);
+        Assert.True(register.RegisterSkinActive);
+        // The player may try again.
+        register.UpdateUI();
+        Assert.True(register.confirm!.Interactable);
+    }
+
+    [Fact]
+    public void A_second_press_while_the_request_runs_sends_nothing()
+    {
+        holdAnswer = true;
+        register.Show(world.State);
+        register.c_name!.Text = "Lan";
+
+        register.OnClickStart();
+        register.OnClickStart();
+        register.UpdateUI();
+
+        Assert.Single(sent);
+        Assert.False(register.confirm!.Interactable);
+        pending!(answer());
+        Assert.False(register.IsShow);
+    }
+
+    [Fact]
+    public void The_game_state_opens_it_for_a_profile_without_a_name_and_runs_it_every_frame()
+    {
+        world.State.RegisterSkinUI();
+        Assert.True(register.IsShow);
+
+        register.c_name!.SetTextWithoutNotify("Lan");
+        world.State.UpdateState();
+        Assert.True(register.confirm!.Interactable);
+    }
+}
