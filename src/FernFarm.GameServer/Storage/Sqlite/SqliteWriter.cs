@@ -67,7 +67,10 @@ internal sealed class SqliteWriter : IDisposable
             foreach (var item in batch)
             {
                 if (item.Cancelled)
+                {
+                    item.Skipped = true;
                     continue;
+                }
                 Execute(transaction, "SAVEPOINT request;");
                 try
                 {
@@ -113,6 +116,8 @@ internal sealed class SqliteWriter : IDisposable
     private abstract class WriteItem
     {
         public Exception? Failed;
+        /// <summary>Its caller gave up before it ran, so it never ran.</summary>
+        public bool Skipped;
         public abstract bool Cancelled { get; }
         public abstract void Run(IGameData data);
         public abstract void Complete();
@@ -129,7 +134,7 @@ internal sealed class SqliteWriter : IDisposable
 
         public override void Complete()
         {
-            if (Cancelled && Failed is null)
+            if (Skipped)
                 _done.TrySetCanceled(ct);
             else if (Failed is not null)
                 _done.TrySetException(Failed);
