@@ -21,6 +21,22 @@ public static class DesktopProcess
     /// <param name="environment">Variables to set; the account variables are never inherited from the test's own environment.</param>
     public static ProcessResult Run(string? display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment, params string[] args)
     {
+        using var p = Process.Start(StartInfo(display, environment, args))!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(timeout))
+        {
+            p.Kill(entireProcessTree: true);
+            p.WaitForExit();
+            Assert.Fail($"FernFarm {string.Join(' ', args)} did not exit within {timeout}: {stderr.Result}");
+        }
+        p.WaitForExit();
+        return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>How the program is started: output redirected, the display and the environment as given.</summary>
+    public static ProcessStartInfo StartInfo(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
+    {
         Assert.True(File.Exists(ProgramPath), $"the program was not built at {ProgramPath}");
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -36,17 +52,6 @@ public static class DesktopProcess
         psi.Environment.Remove("FERNFARM_USER");
         psi.Environment.Remove("FERNFARM_PASSWORD");
         foreach (var (k, v) in environment) psi.Environment[k] = v;
-
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(timeout))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            Assert.Fail($"FernFarm {string.Join(' ', args)} did not exit within {timeout}: {stderr.Result}");
-        }
-        p.WaitForExit();
-        return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
+        return psi;
     }
 }

@@ -40,6 +40,34 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(png.CountNear(UITheme.PanelFill, 0f, 0f, 0.2f, 1f) < 1_000, "the panel spills to the edge");
     }
 
+    [SkippableFact]
+    public void A_polite_kill_stops_the_game_and_its_server_cleanly()
+    {
+        var unavailable = XvfbDisplay.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        using var x = XvfbDisplay.Start();
+        var data = Path.Combine(_dir, "data");
+        var shown = new TaskCompletionSource();
+        using var p = new System.Diagnostics.Process { StartInfo = DesktopProcess.StartInfo(x.Display, new Dictionary<string, string>(), "--data-dir", data) };
+        p.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("login window shown", StringComparison.Ordinal) == true) shown.TrySetResult(); };
+        p.Start();
+        p.BeginOutputReadLine();
+        var stderr = p.StandardError.ReadToEndAsync();
+        try
+        {
+            Assert.True(shown.Task.Wait(Timeout), "the login window never showed");
+            Assert.Equal(0, Signals.Terminate(p.Id));
+            Assert.True(p.WaitForExit(TimeSpan.FromSeconds(30)), "still running after SIGTERM");
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
+
+        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
+        Assert.Matches(@"Stopped in LoadingState after \d+ frames", File.ReadAllText(Path.Combine(data, "logs", "fernfarm.log")));
+    }
+
     [Fact]
     public void Without_a_display_it_ends_with_one_clear_line()
     {
