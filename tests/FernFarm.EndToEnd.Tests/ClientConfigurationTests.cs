@@ -67,7 +67,7 @@ public sealed class ClientConfigurationApplyTests : IDisposable
     public void Dispose()
     {
         APIServer.baseURLPublic = _before;
-        LoadingState.auto_login = false;
+        new ClientConfiguration { ServerAddress = _before, DataDir = Path.GetTempPath() }.Apply();
     }
 
     [Fact]
@@ -78,9 +78,9 @@ public sealed class ClientConfigurationApplyTests : IDisposable
 
         Assert.Equal("http://127.0.0.1:4321/api/", APIServer.baseURLPublic);
         Assert.Equal(Path.Combine(dir, "debug"), DebugDumps.Folder);
-        Assert.True(LoadingState.auto_login);
+        Assert.Equal((true, "farmer", "pw"), (LoadingState.auto_login, LoadingState.AutoLoginUserName, LoadingState.AutoLoginPassword));
 
         new ClientConfiguration { ServerAddress = "https://game.example.com/api/", DataDir = dir }.Apply();
-        Assert.False(LoadingState.auto_login);
+        Assert.Equal((false, "", ""), (LoadingState.auto_login, LoadingState.AutoLoginUserName, LoadingState.AutoLoginPassword));
     }
 }

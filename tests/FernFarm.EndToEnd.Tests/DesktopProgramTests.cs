@@ -16,7 +16,7 @@ public sealed class DesktopProgramTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [SkippableFact]
-    public void Runs_frames_and_saves_the_login_window_over_the_splash()
+    public void Starts_its_server_and_shows_the_login_window_over_the_splash()
     {
         var unavailable = XvfbDisplay.Unavailable();
         Skip.If(unavailable != null, unavailable);
@@ -28,14 +28,16 @@ public sealed class DesktopProgramTests : IDisposable
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Matches(@"(?m)^frames 60: p50 [\d.]+ ms, p95 [\d.]+ ms, p99 [\d.]+ ms, draw calls avg \d+ max \d+\s*$", run.Stdout);
+        Assert.Matches(@"(?m)^login window shown after \d+ ms \(frame \d+\)\s*$", run.Stdout);
         Assert.True(File.Exists(Path.Combine(data, "server", "fernfarm.db")), "the embedded server keeps its database under the data folder");
         Assert.Contains("Game server started on http://127.0.0.1:", File.ReadAllText(Path.Combine(data, "logs", "fernfarm.log")));
 
         var png = PngPixels.Load(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
-        // The login window opens over the splash: a cream panel in the middle with the green login button.
-        Assert.True(png.CountNear(UITheme.PanelFill, 0.35f, 0.2f, 0.65f, 0.5f) > 10_000, "no login window in the middle");
-        Assert.True(png.CountNear(UITheme.Primary, 0.35f, 0.66f, 0.65f, 0.73f) > 5_000, "no login button");
+        // The login panel in the middle with its green login button; the dimmed splash around it.
+        Assert.True(png.CountNear(UITheme.PanelFill, 0.3f, 0.15f, 0.7f, 0.85f) > 100_000, "no login panel in the middle");
+        Assert.True(png.CountNear(UITheme.Primary, 0.3f, 0.6f, 0.7f, 0.78f) > 10_000, "no login button");
+        Assert.True(png.CountNear(UITheme.PanelFill, 0f, 0f, 0.2f, 1f) < 1_000, "the panel spills to the edge");
     }
 
     [Fact]

@@ -29,6 +29,8 @@ public sealed class ClientConfiguration
         APIServer.baseURLPublic = NormaliseServerAddress(ServerAddress);
         DebugDumps.Folder = DebugFolder;
         LoadingState.auto_login = AutoLogin != null;
+        LoadingState.AutoLoginUserName = AutoLogin?.UserName ?? "";
+        LoadingState.AutoLoginPassword = AutoLogin?.Password ?? "";
     }
 
     /// <summary>

@@ -20,6 +20,10 @@ public interface ILoadingBackend
     IEnumerator GetPlayerInfor();
     /// <summary>Prepares the game state before the change to it.</summary>
     IEnumerator InitGameState(GameState? gameState);
+    /// <summary>Why the last request got no answer from the server; null when it had one.</summary>
+    string? ServerUnreachable => null;
+    /// <summary>The stored login token; null when this backend cannot tell.</summary>
+    string? AccessToken => null;
 }
 
 /// <summary>The real thing: the REST client and the local backend.</summary>
@@ -35,6 +39,8 @@ public sealed class ServerLoadingBackend : ILoadingBackend
     public IEnumerator GetSystemData() => APIServer.GetSystemData();
     public IEnumerator GetMasterData() => APIServer.GetMasterData();
     public IEnumerator GetPlayerInfor() => APIServer.GetPlayerInfor();
+    public string? ServerUnreachable => APIServer.LastUnreachable;
+    public string? AccessToken => APIServer.GetAccessToken();
 
     public IEnumerator InitGameState(GameState? gameState)
     {

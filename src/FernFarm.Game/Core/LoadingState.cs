@@ -11,7 +11,7 @@ namespace FernFarm.Game.Core;
 /// auto-login build), then loads the databases and the player in a fixed order under the splash's progress
 /// bar and hands over to the game state. Also holds the build-wide switches.
 /// </summary>
-public sealed class LoadingState : GameStateMachine
+public sealed partial class LoadingState : GameStateMachine
 {
     public static LoadingState? instance;
 
@@ -161,10 +161,13 @@ public sealed class LoadingState : GameStateMachine
             Step(3, 0.5f, "auto login");
             UserName = AutoLoginUserName;
             Password = AutoLoginPassword;
+            var tokenBefore = BeforeAutoLogin();
             yield return Backend.Login(AutoLoginUserName, AutoLoginPassword, null, false);
+            if (AutoLoginFailed(tokenBefore)) yield break;
         }
         Step(4, 0.6f, "system data");
         yield return Backend.GetSystemData();
+        if (ServerUnreachable()) yield break;
         Step(5, 0.7f, "master data");
         yield return Backend.GetMasterData();
         Step(6, 0.8f, "player data");

@@ -84,6 +84,7 @@ public partial class APIServer
     /// <summary>"Success", "ConnectionError" (no answer, status 400 and above, unreadable answer) or "error".</summary>
     public static string Result(ServerRequest request)
     {
+        NoteReachability(request);
         if (request.result is TransferResult.ConnectionError or TransferResult.ProtocolError or TransferResult.DataProcessingError)
         {
             GameLog.Error("Error: " + request.responseCode + " " + request.error);

@@ -72,7 +72,7 @@ public partial class APIServer
             callback?.Invoke(new UserToken { code = error.code, message = error.message });
             yield break;
         }
-        ShowLoginError(error?.message ?? "");
+        ShowLoginError(error?.message ?? (NoAnswer(request) ? UnreachableText(request) : ""));
     }
 
     /// <summary>Registers. Success calls back with the token (not stored here); every failure calls back with null.</summary>
@@ -89,6 +89,7 @@ public partial class APIServer
         }
         var error = ParseError(request);
         if (error?.code == 500) ShowRegisterError(error.message ?? "");
+        else if (NoAnswer(request)) ShowRegisterError(UnreachableText(request));
         callback?.Invoke(null);
     }
 

@@ -43,7 +43,8 @@ public sealed class StartupRequestTests
         { Canned.Error(401, 401, "Wrong user name or password"), "Wrong user name or password" },
         { Canned.Error(500, 500, "Server busy"), "Server busy" },
         { Canned.Code(400, "<html>not json</html>"), "" },
-        { new Canned(Refuse: true), "" },
+        // No answer at all: the player is told which server could not be reached.
+        { new Canned(Refuse: true), "Cannot reach the game server at " + ServerWorld.BaseUrl + " (Cannot connect to destination host)." },
     };
 
     [Theory]

@@ -54,8 +54,12 @@ public sealed class Warning : Behaviour
     }
 
     /// <summary>Shows <paramref name="message"/> (replacing one already shown) and attaches <paramref name="closeAction"/> after those already attached.</summary>
-    public void Show(string message, Action? closeAction)
+    public void Show(string message, Action? closeAction) => Show(message, closeAction, CloseLabel);
+
+    /// <summary>As <see cref="Show(string, Action?)"/>, with another label on the close control for this showing ("Retry").</summary>
+    public void Show(string message, Action? closeAction, string closeLabel)
     {
+        if (close?.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label) label.Text = closeLabel;
         if (text != null) text.Text = message ?? "";
         if (closeAction != null) callBack.Add(closeAction);
         ModalBox.Open(GameObject);

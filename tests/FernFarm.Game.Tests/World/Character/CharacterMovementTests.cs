@@ -117,4 +117,26 @@ public sealed class CharacterMovementTests
         Assert.Single(w.Moves);
         Assert.Equal(-90f, w.Moves[0].Yaw);
     }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void OtherCharactersBlockUnlessIgnoredOrTheirColliderIsOff(bool ignore, bool colliderOff)
+    {
+        var w = new CharacterWorld();
+        var other = CharacterFactory.Create(w.Scene, localPlayer: false, clips: CharacterWorld.Clips(), name: "Bot");
+        other.Transform.Position = new Vector3(2, 0, 0);
+        Assert.True(other.rigidbody!.IsKinematic);
+        if (ignore) w.Control.IgnoreCollisionWithOtherCharacters([other, w.Control]);
+        if (colliderOff) other.SetCollider(false);
+
+        w.Move = new Vector3(1, 0, 0);
+        w.Seconds(1.5f);
+
+        bool passed = w.Position.X > 3f;
+        Assert.Equal(ignore || colliderOff, passed);
+        if (!passed) Assert.InRange(w.Position.X, 2 - 2 * CharacterFactory.CapsuleRadius - 0.05f, 2 - 2 * CharacterFactory.CapsuleRadius + 0.01f);
+        Assert.Equal(new Vector3(2, 0, 0), other.Transform.Position);
+    }
 }

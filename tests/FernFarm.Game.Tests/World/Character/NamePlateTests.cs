@@ -1,6 +1,8 @@
 using System.Numerics;
 using FernFarm.Engine;
+using DataBase;
 using FernFarm.Game.Server;
+using FernFarm.Game.Tests.ServerClient;
 using FernFarm.Game.World;
 
 namespace FernFarm.Game.Tests.World.Character;
@@ -21,21 +23,6 @@ public sealed class NamePlateTests
     [InlineData(10, 4)]
     public void LimitsWithoutARangeGiveTheNarrowestPlate(int min, int max) =>
         Assert.Equal(0.1f, CharacterControl.NamePlateWidth(12, min, max), 5);
-
-    [Fact]
-    public void SettingTheNameWritesItAndResizesOnlyTheWidth()
-    {
-        var w = new CharacterWorld(withNamePlate: true);
-        var bg = w.Control._background!;
-        bg.LocalScale = new Vector3(0.1f, 0.8f, 1f);
-
-        w.Control.SetName("Sixteen letters!");
-
-        Assert.Equal("Sixteen letters!", w.Control.GetName());
-        Assert.Equal("Sixteen letters!", w.Control._c_name!.Text);
-        float expected = CharacterControl.NamePlateWidth(16, APIServer.systemData?.MIN_NAME_CHARACTERS ?? 3, APIServer.systemData?.MAX_NAME_CHARACTERS ?? 16);
-        Assert.Equal(new Vector3(expected, 0.8f, 1f), bg.LocalScale);
-    }
 
     [Fact]
     public void ThePlateSitsOverTheHeadOnScreenAndHidesBehindTheCamera()
@@ -68,5 +55,32 @@ public sealed class NamePlateTests
         var plate = w.Control.namePlate!;
         w.Control.Destroy();
         Assert.True(plate.GameObject.IsDestroyed);
+    }
+}
+
+// The limits come from the server's system data, which other tests replace.
+[Collection(ServerClientCollection.Name)]
+public sealed class NamePlateNameTests : IDisposable
+{
+    private readonly SystemData? _saved = APIServer.systemData;
+
+    public void Dispose() => APIServer.systemData = _saved;
+
+    [Fact]
+    public void SettingTheNameWritesItAndResizesOnlyTheWidth()
+    {
+        APIServer.systemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 16 };
+        var w = new CharacterWorld(withNamePlate: true);
+        var bg = w.Control._background!;
+        bg.LocalScale = new Vector3(0.1f, 0.8f, 1f);
+
+        w.Control.SetName("Sixteen letters!");
+
+        Assert.Equal("Sixteen letters!", w.Control.GetName());
+        Assert.Equal("Sixteen letters!", w.Control._c_name!.Text);
+        Assert.Equal(new Vector3(0.3f, 0.8f, 1f), bg.LocalScale);
+
+        w.Control.SetName("Lan");
+        Assert.Equal(new Vector3(0.1f, 0.8f, 1f), bg.LocalScale);
     }
 }

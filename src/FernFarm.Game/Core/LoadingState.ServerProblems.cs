@@ -1,0 +1,51 @@
+using FernFarm.Game.UI.Account;
+using FernFarm.Game.UI.Common;
+
+namespace FernFarm.Game.Core;
+
+// Loading never goes on into a game it cannot load, and never waits without saying why: a server that
+// does not answer stops the loading with a message and a Retry; a refused auto-login opens the login window.
+public sealed partial class LoadingState
+{
+    public const string RetryLabel = "Retry";
+    public const string UnreachableHint = "Check the connection and press Retry.";
+
+    /// <summary>True (and the message box shown) when the last request got no answer from the server.</summary>
+    private bool ServerUnreachable()
+    {
+        if (Backend.ServerUnreachable is not { } why) return false;
+        GameLog.Error(why);
+        // Retry starts the loading again from the top; the local steps before the server's are quick.
+        if (Warning.instance is { IsDestroyed: false } box) box.Show(why + "\n" + UnreachableHint, () => StartRoutine(Init()), RetryLabel);
+        return true;
+    }
+
+    /// <summary>Binds the (hidden) login window so a refusal lands in its error line; returns the token stored now.</summary>
+    private string? BeforeAutoLogin()
+    {
+        loginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
+        LoginUI.ErrorMessage("");
+        return Backend.AccessToken;
+    }
+
+    /// <summary>
+    /// True when the auto-login brought no new token: the server did not answer, or refused (then the login
+    /// window opens with the refusal). A successful login always stores a fresh token.
+    /// </summary>
+    private bool AutoLoginFailed(string? tokenBefore)
+    {
+        if (ServerUnreachable()) return true;
+        var token = Backend.AccessToken;
+        if (token == null || (token.Length > 0 && token != tokenBefore)) return false;
+        var refusal = LoginUI.ErrorText;
+        GameLog.Error("Auto login refused: " + refusal);
+        // The player logs in by hand from here on; the configured account would only be refused again.
+        auto_login = false;
+        Splash?.fill_Bar?.SetActive(false);
+        loginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
+        registerAcount?.Init(CallBackRegisterAcount);
+        loginUI?.Show();
+        LoginUI.ErrorMessage(refusal);
+        return true;
+    }
+}

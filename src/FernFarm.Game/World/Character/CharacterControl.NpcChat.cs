@@ -1,0 +1,60 @@
+using FernFarm.Engine;
+using FernFarm.Game.Server;
+using FieldGame;
+
+namespace FernFarm.Game.World;
+
+public sealed partial class CharacterControl : ITriggerHandler
+{
+    /// <summary>Tag of the trigger volumes around NPCs where their dialogue opens.</summary>
+    public const string NpcChatTag = "NPCChat";
+
+    void ITriggerHandler.OnTriggerEnter(Collider other) { }
+
+    /// <summary>Standing by the NPC a chat quest names opens its dialogue (once no server request is running).</summary>
+    void ITriggerHandler.OnTriggerStay(Collider other)
+    {
+        if (!TryChatZone(other, out var guide, out var npc)) return;
+        var quest = guide.quest;
+        if (quest != null && quest.action == Config.chat_action && !APIServer.IsCallAPI)
+        {
+            if (npc == quest.action_id) OpenChat(guide);
+            return;
+        }
+        if (guide.questData?.quest_type == Config.chat_action && !APIServer.IsCallAPI && npc == Config.CHU6_ACTION_ID)
+            OpenChat(guide);
+    }
+
+    void ITriggerHandler.OnTriggerExit(Collider other)
+    {
+        if (!TryChatZone(other, out var guide, out var npc)) return;
+        var quest = guide.quest;
+        if (quest != null && quest.action == Config.chat_action && npc == quest.action_id)
+        {
+            guide.HideNPCChat();
+            guide.SquareActivate(true);
+        }
+        else if (guide.questData?.quest_type == Config.chat_action && npc == Config.CHU6_ACTION_ID)
+        {
+            guide.HideNPCChat();
+            guide.SquareActivate(false);
+        }
+    }
+
+    private static void OpenChat(INpcChatGuide guide)
+    {
+        guide.ShowNPCChat();
+        guide.SquareActivate(false);
+    }
+
+    /// <summary>Only the player's own character (the one with a game state) talks, and only in NPC zones.</summary>
+    private bool TryChatZone(Collider other, out INpcChatGuide guide, out string? npc)
+    {
+        guide = null!;
+        npc = null;
+        if (gameState?.questController is not INpcChatGuide g || other.GameObject.Tag != NpcChatTag) return false;
+        guide = g;
+        npc = other.GameObject.GetComponentInParent<ITalkingNpc>()?.id;
+        return true;
+    }
+}

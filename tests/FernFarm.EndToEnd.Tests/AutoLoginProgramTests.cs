@@ -1,0 +1,49 @@
+using FernFarm.EndToEnd.Tests.Support;
+using FernFarm.Game.Core;
+
+namespace FernFarm.EndToEnd.Tests;
+
+/// <summary>The real program, unattended: the account comes from the environment and the run ends in the game.</summary>
+public sealed class AutoLoginProgramTests : IDisposable
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
+
+    public AutoLoginProgramTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [SkippableFact]
+    public async Task Auto_login_against_a_registered_account_ends_in_the_game_state_with_the_steps_logged_in_order()
+    {
+        var unavailable = XvfbDisplay.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        var data = Path.Combine(_dir, "data");
+        var login = TestGameServer.NewLogin();
+        const string password = "green-fields-1";
+        // The account is registered over HTTP with the server that the program will start on the same folder.
+        await using (var server = await TestGameServer.StartAsync(data))
+            await server.RegisterAsync(login, password);
+        using var x = XvfbDisplay.Start();
+        var shot = Path.Combine(_dir, "out.png");
+
+        var run = DesktopProcess.Run(x.Display, Timeout,
+            new Dictionary<string, string> { ["FERNFARM_USER"] = login, ["FERNFARM_PASSWORD"] = password },
+            "--auto-login", "--frames", "600", "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Matches(@"(?m)^game state reached after \d+ ms \(frame \d+\)\s*$", run.Stdout);
+        Assert.DoesNotMatch("login window shown", run.Stdout);
+        var log = File.ReadAllLines(Path.Combine(data, "logs", "fernfarm.log"));
+        var steps = log.Select(l => System.Text.RegularExpressions.Regex.Match(l, @"Loading step (\d)")).Where(m => m.Success)
+            .Select(m => int.Parse(m.Groups[1].Value)).ToArray();
+        Assert.Equal(Enumerable.Range(1, 8), steps);
+        Assert.Contains(log, l => l.EndsWith("Stopped in GameState after 600 frames", StringComparison.Ordinal));
+        Assert.DoesNotContain(password, string.Join('\n', log) + run.Stdout + run.Stderr);
+        Assert.True(File.Exists(shot));
+        Assert.Equal((1280, 720), (PngPixels.Load(shot).Width, PngPixels.Load(shot).Height));
+    }
+}

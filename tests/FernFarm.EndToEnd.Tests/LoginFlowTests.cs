@@ -1,0 +1,200 @@
+using FernFarm.EndToEnd.Tests.Support;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FernFarm.Game.UI.Account;
+using FernFarm.Game.UI.Common;
+
+namespace FernFarm.EndToEnd.Tests;
+
+/// <summary>
+/// The game in this process, driven through its windows with the mouse and keyboard, against the real
+/// server on loopback: registration, login, refusals, the forced login and the end of a session.
+/// </summary>
+[Collection(EndToEndCollection.Name)]
+public sealed class LoginFlowTests : IAsyncLifetime
+{
+    private const string Password = "green-fields-1";
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
+    private readonly string _baseUrlBefore = APIServer.baseURLPublic;
+    private TestGameServer _server = null!;
+
+    private string ClientDir => Path.Combine(_dir, "client");
+
+    public async Task InitializeAsync() => _server = await TestGameServer.StartAsync(Path.Combine(_dir, "server-data"));
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        new ClientConfiguration { ServerAddress = _baseUrlBefore, DataDir = Path.GetTempPath() }.Apply();
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [Fact]
+    public async Task Auto_login_runs_the_loading_steps_in_order_and_ends_in_the_game_state()
+    {
+        var login = TestGameServer.NewLogin();
+        await _server.RegisterAsync(login, Password);
+        using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password));
+
+        game.RunUntil(() => Main.CurrentState is GameState, "in the game state");
+
+        Assert.False(game.Find<LoginUI>().GameObject.ActiveInHierarchy, "the login window never opens");
+        var steps = game.LogLines.Where(l => l.StartsWith("Loading step ", StringComparison.Ordinal)).Select(l => l[..14]).ToArray();
+        Assert.Equal(Enumerable.Range(1, 8).Select(n => $"Loading step {n}"), steps);
+        AssertPlayerLoaded(game);
+    }
+
+    [Fact]
+    public void A_new_player_registers_in_the_registration_window_and_reaches_the_game_state()
+    {
+        using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir);
+        var loginUI = ShowLogin(game);
+
+        game.Click(loginUI._bt_register_account!);
+        var register = game.Find<RegisterAccountUI>();
+        Assert.True(register.IsShowing);
+        var login = TestGameServer.NewLogin();
+        game.TypeInto(register.UserName!, login);
+        game.TypeInto(register.Password!, Password);
+        game.TypeInto(register.Gmail!, login + "@example.com");
+        game.Click(register.register_account!);
+
+        game.RunUntil(() => Main.CurrentState is GameState, "in the game state after registering");
+        Assert.False(register.IsShowing);
+        Assert.False(string.IsNullOrEmpty(APIServer.GetAccessToken()), "the registration's token is kept");
+        AssertPlayerLoaded(game);
+    }
+
+    [Fact]
+    public async Task A_registered_player_logs_in_with_the_login_window()
+    {
+        var login = TestGameServer.NewLogin();
+        await _server.RegisterAsync(login, Password);
+        using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir);
+        var loginUI = ShowLogin(game);
+
+        LogIn(game, loginUI, login, Password);
+
+        game.RunUntil(() => Main.CurrentState is GameState, "in the game state after logging in");
+        Assert.False(loginUI.IsShowing);
+        AssertPlayerLoaded(game);
+        Assert.DoesNotContain(game.LogLines, l => l.Contains(Password));
+    }
+
+    [Theory]
+    [InlineData("wrong-password", "Wrong login or password.")]
+    [InlineData("", "")]
+    public async Task A_refused_login_shows_the_servers_message_and_keeps_the_window(string password, string expected)
+    {
+        var login = TestGameServer.NewLogin();
+        await _server.RegisterAsync(login, Password);
+        using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir);
+        var loginUI = ShowLogin(game);
+        var message = password == "" ? await ServerMessageForEmptyPassword(login) : expected;
+
+        LogIn(game, loginUI, login, password);
+
+        game.RunUntil(() => LoginUI.ErrorText != "", "showing an error");
+        Assert.Equal(message, LoginUI.ErrorText);
+        game.Frames(10);
+        Assert.True(loginUI.IsShowing);
+        Assert.IsType<LoadingState>(Main.CurrentState);
+        Assert.DoesNotContain(game.LogLines, l => l.StartsWith("Loading step", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task An_account_scheduled_for_deletion_asks_first_and_then_logs_in_by_force()
+    {
+        var login = TestGameServer.NewLogin();
+        var token = await _server.RegisterAsync(login, Password);
+        await _server.ScheduleDeletionAsync(token);
+        using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir);
+        var loginUI = ShowLogin(game);
+
+        LogIn(game, loginUI, login, Password);
+
+        var ask = loginUI.popupYesNo!;
+        game.RunUntil(() => ask.IsShowing, "asking about the scheduled deletion");
+        Assert.StartsWith("This account is scheduled for deletion on ", ask._question!.Text);
+        Assert.IsType<LoadingState>(Main.CurrentState);
+
+        game.Click(ask._Confirm!);
+        game.RunUntil(() => Main.CurrentState is GameState, "in the game state after the forced login");
+        AssertPlayerLoaded(game);
+        Assert.Null(DeletionDue(login));
+    }
+
+    [Theory]
+    [InlineData("the session expired")]
+    [InlineData("the player logged in elsewhere")]
+    public async Task A_session_that_ended_logs_the_player_out_when_the_warning_is_closed(string how)
+    {
+        var login = TestGameServer.NewLogin();
+        await _server.RegisterAsync(login, Password);
+        using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password));
+        game.RunUntil(() => Main.CurrentState is GameState, "in the game state");
+        new ClientConfiguration { ServerAddress = _server.BaseAddress, DataDir = ClientDir }.Apply();
+
+        if (how == "the session expired") _server.Clock.Advance(_server.Options.SessionLifetime + TimeSpan.FromMinutes(1));
+        else await _server.Accounts.LoginAsync(login, Password, force: false, CancellationToken.None);
+
+        // Any request of the game now meets the ended session.
+        var state = GameState.instance!;
+        state.StartRoutine(APIServer.Buy("1", 1, state.CallBackData));
+        var warning = Warning.instance!;
+        game.RunUntil(() => warning.IsShowing, "showing the warning");
+        Assert.Equal(Warning.TokenExpiredMessage, warning.text!.Text);
+        game.Frames(30);
+        Assert.IsType<GameState>(Main.CurrentState);
+
+        game.Click(warning.close!);
+        var loginUI = game.Find<LoginUI>();
+        game.RunUntil(() => Main.CurrentState is LoadingState && loginUI.IsShowing, "back at the login window");
+    }
+
+    private static LoginUI ShowLogin(HeadlessGame game)
+    {
+        var loginUI = game.Find<LoginUI>();
+        game.RunUntil(() => loginUI.IsShowing, "showing the login window");
+        return loginUI;
+    }
+
+    private static void LogIn(HeadlessGame game, LoginUI loginUI, string login, string password)
+    {
+        game.TypeInto(loginUI._userName!, login);
+        game.TypeInto(loginUI._password!, password);
+        game.Click(loginUI._bt_login!);
+    }
+
+    /// <summary>The master data and the player arrived from this server and were turned into the local records.</summary>
+    private static void AssertPlayerLoaded(HeadlessGame game)
+    {
+        Assert.NotNull(APIServer.systemData);
+        var master = APIServer.masterData!;
+        Assert.NotEmpty(master.crops!);
+        Assert.Equal(master.crops!.Length, APILocal.crops!.Length);
+        Assert.Equal(master.levels!.Length, APILocal.serverDB!.user_level!.Length);
+
+        var player = APIServer.playerInfor!;
+        Assert.Equal(100, player.profile!.balance);
+        Assert.Equal(player.profile.balance, APILocal.user!.balance);
+        Assert.Equal(player.profile.exp, APILocal.user.exp);
+        Assert.False(game.Find<LoginUI>().IsShowing);
+    }
+
+    private long? DeletionDue(string login)
+    {
+        using var read = _server.Store.BeginRead();
+        return read.Accounts.FindByLogin(login)!.DeleteAfter;
+    }
+
+    private async Task<string> ServerMessageForEmptyPassword(string login)
+    {
+        using var http = _server.Http();
+        var response = await http.PostAsync("player/login",
+            new StringContent($"{{\"login\":\"{login}\",\"password\":\"\"}}", System.Text.Encoding.UTF8, "application/json"));
+        var body = System.Text.Json.JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+        return body.RootElement.GetProperty("message").GetString()!;
+    }
+}

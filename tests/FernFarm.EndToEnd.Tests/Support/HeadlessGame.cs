@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FernFarm.Game.UI.Account;
+
+namespace FernFarm.EndToEnd.Tests.Support;
+
+/// <summary>
+/// The whole game in this process with no window: the real setup over a headless platform, driven by
+/// scripted mouse and keyboard input, talking to a real server on loopback. Frames run back to back; the
+/// server's answers arrive in real time, so waits are for a condition, bounded by a deadline.
+/// </summary>
+public sealed class HeadlessGame : IDisposable
+{
+    public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(30);
+
+    private readonly GameLog.LogCapture _log;
+
+    private HeadlessGame(GameApp app, HeadlessPlatform platform, ScriptedInput input, GameLog.LogCapture log)
+    {
+        App = app;
+        Platform = platform;
+        Input = input;
+        _log = log;
+    }
+
+    public GameApp App { get; }
+    public HeadlessPlatform Platform { get; }
+    public ScriptedInput Input { get; }
+    public Scene Scene => App.Scene;
+
+    /// <summary>Every line the game logged since it started.</summary>
+    public IReadOnlyList<string> LogLines => _log.Lines.ToList();
+
+    /// <summary>Configures the client for <paramref name="serverAddress"/> and builds the game; no frame has run yet.</summary>
+    public static HeadlessGame Start(string serverAddress, string dataDir, AutoLoginAccount? autoLogin = null)
+    {
+        var log = GameLog.Capture();
+        ForgetDocuments();
+        new ClientConfiguration { ServerAddress = serverAddress, DataDir = dataDir, AutoLogin = autoLogin }.Apply();
+        var input = new ScriptedInput();
+        var platform = new HeadlessPlatform(1280, 720, input);
+        var app = new GameApp(platform, new GameOptions { DataDir = dataDir });
+        return new HeadlessGame(app, platform, input, log);
+    }
+
+    /// <summary>The documents of an earlier game in this process, so what a test sees is what its own server sent.</summary>
+    private static void ForgetDocuments()
+    {
+        APIServer.systemData = null;
+        APIServer.masterData = null;
+        APIServer.playerInfor = null;
+        APILocal.serverDB = null;
+        APILocal.user = null;
+        APILocal.crops = null;
+        APILocal.materials = null;
+        APILocal.ingredients = null;
+        LoginUI.ErrorMessage("");
+    }
+
+    public void Frame()
+    {
+        App.Loop.RunFrame(1f / Math.Max(1, Scene.App.TargetFrameRate));
+        Platform.Tick();
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; fails with <paramref name="what"/> and the log's tail after the deadline.</summary>
+    public void RunUntil(Func<bool> done, string what, TimeSpan? within = null)
+    {
+        var deadline = Stopwatch.StartNew();
+        var limit = within ?? DefaultWait;
+        while (!done())
+        {
+            if (deadline.Elapsed > limit)
+                Assert.Fail($"Not {what} within {limit.TotalSeconds:0} s. Last log lines:\n  " + string.Join("\n  ", LogLines.TakeLast(25)));
+            Frame();
+            // The server answers on other threads; give them the core now and then.
+            if (Scene.Time.FrameCount % 8 == 0) Thread.Yield();
+        }
+    }
+
+    public T Find<T>(Func<T, bool>? match = null) where T : Component =>
+        FindAll<T>().FirstOrDefault(c => match?.Invoke(c) ?? true) ?? throw new InvalidOperationException($"No {typeof(T).Name} in the scene");
+
+    public IEnumerable<T> FindAll<T>() where T : Component =>
+        Scene.Roots.SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true));
+
+    /// <summary>A real click: the pointer moves onto the element's centre, presses for a frame and lets go.</summary>
+    public void Click(GameObject target)
+    {
+        var rect = target.GetComponent<RectTransform>() ?? throw new InvalidOperationException($"{target.Name} is not a UI element");
+        Assert.True(target.ActiveInHierarchy, $"{target.Name} is not showing");
+        var at = rect.GetScreenRect().Center;
+        Input.MoveMouse(at.X, at.Y);
+        Frame();
+        Input.MouseDown();
+        Frame();
+        Input.MouseUp();
+        Frame();
+    }
+
+    public void Click(Component target) => Click(target.GameObject);
+
+    /// <summary>Clicks into a text field, clears it and types <paramref name="text"/>.</summary>
+    public void TypeInto(UIInputField field, string text)
+    {
+        Click(field);
+        field.SelectAll();
+        Input.KeyDown(Key.Backspace);
+        Frame();
+        Input.KeyUp(Key.Backspace);
+        Input.Type(text);
+        Frame();
+        Assert.Equal(text, field.Text);
+    }
+
+    public void Dispose() => _log.Dispose();
+}

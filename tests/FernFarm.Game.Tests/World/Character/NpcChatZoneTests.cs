@@ -1,0 +1,131 @@
+using System.Numerics;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FernFarm.Game.Tests.ServerClient;
+using FernFarm.Game.World;
+
+namespace FernFarm.Game.Tests.World.Character;
+
+// Reads the server client's request-in-flight flag, which other tests set.
+[Collection(ServerClientCollection.Name)]
+public sealed class NpcChatZoneTests : IDisposable
+{
+    private sealed class Guide : IQuestLine, INpcChatGuide
+    {
+        public readonly List<string> Log = new();
+        public Quest? quest { get; set; }
+        public MasterData.Quest? questData { get; set; }
+        public int QuestOrder => quest?.order ?? -1;
+        public int CurrentQuestAction => quest?.action ?? -1;
+        public void Init(GameState gameState) { }
+        public void UpdateQuest() { }
+        public void UpdateCurrentQuest(int catalogue) { }
+        public void ShowNPCChat() => Log.Add("show");
+        public void HideNPCChat() => Log.Add("hide");
+        public void SquareActivate(bool active) => Log.Add(active ? "square on" : "square off");
+    }
+
+    private sealed class Npc : Component, ITalkingNpc
+    {
+        public string id { get; set; } = "1";
+    }
+
+    private readonly bool _wasCalling = APIServer.IsCallAPI;
+
+    public void Dispose() => APIServer.IsCallAPI = _wasCalling;
+
+    /// <summary>The player's character (it has a game state) beside an NPC whose chat zone is a trigger.</summary>
+    private static (CharacterWorld World, Guide Guide, Collider Zone, Npc Npc) Yard(string npcId = "1", string tag = CharacterControl.NpcChatTag)
+    {
+        var w = new CharacterWorld();
+        var guide = new Guide();
+        w.Control.gameState = new GameState { questController = guide };
+        var npcObject = w.Scene.CreateObject("ChuSau");
+        npcObject.Transform.LocalPosition = new Vector3(5, 0, 0);
+        var npc = npcObject.AddComponent(new Npc { id = npcId });
+        var zoneObject = w.Scene.CreateObject("ChatZone", npcObject);
+        zoneObject.Tag = tag;
+        var zone = zoneObject.AddComponent(new SphereCollider { Radius = 2f, IsTrigger = true });
+        return (w, guide, zone, npc);
+    }
+
+    private static ITriggerHandler Handler(CharacterWorld w) => w.Control;
+
+    [Theory]
+    [InlineData("1", "1", false, "show,square off")]
+    [InlineData("7", "7", false, "show,square off")]
+    [InlineData("7", "1", false, "")]
+    [InlineData("1", "1", true, "")]     // a request in flight: wait for its answer
+    public void ATutorialChatStepOpensAtItsNpc(string actionId, string npcId, bool calling, string expected)
+    {
+        var (w, guide, zone, _) = Yard(npcId);
+        guide.quest = new Quest { action = FieldGame.Config.chat_action, action_id = actionId };
+        APIServer.IsCallAPI = calling;
+
+        Handler(w).OnTriggerStay(zone);
+
+        Assert.Equal(expected, string.Join(",", guide.Log));
+    }
+
+    [Theory]
+    [InlineData(13, "1", false, "show,square off")]
+    [InlineData(13, "2", false, "")]
+    [InlineData(5, "1", false, "")]
+    [InlineData(13, "1", true, "")]
+    public void AfterTheTutorialAMainChatQuestOpensAtTheGuide(int questType, string npcId, bool calling, string expected)
+    {
+        var (w, guide, zone, _) = Yard(npcId);
+        guide.questData = new MasterData.Quest { quest_type = questType };
+        APIServer.IsCallAPI = calling;
+
+        Handler(w).OnTriggerStay(zone);
+
+        Assert.Equal(expected, string.Join(",", guide.Log));
+    }
+
+    [Fact]
+    public void LeavingHidesTheDialogueAndShowsTheMarkerOnlyDuringTheTutorial()
+    {
+        var (w, guide, zone, _) = Yard("4");
+        guide.quest = new Quest { action = FieldGame.Config.chat_action, action_id = "4" };
+        Handler(w).OnTriggerExit(zone);
+        Assert.Equal(["hide", "square on"], guide.Log);
+
+        var (w2, guide2, zone2, _) = Yard("1");
+        guide2.questData = new MasterData.Quest { quest_type = 13 };
+        Handler(w2).OnTriggerExit(zone2);
+        Assert.Equal(["hide", "square off"], guide2.Log);
+    }
+
+    [Fact]
+    public void OtherTriggersAndCharactersWithoutAGameStateAreIgnored()
+    {
+        var (w, guide, zone, _) = Yard(tag: "Door");
+        guide.quest = new Quest { action = FieldGame.Config.chat_action, action_id = "1" };
+        Handler(w).OnTriggerStay(zone);
+        Assert.Empty(guide.Log);
+
+        var (w2, guide2, zone2, _) = Yard();
+        guide2.quest = new Quest { action = FieldGame.Config.chat_action, action_id = "1" };
+        w2.Control.gameState = null;
+        Handler(w2).OnTriggerStay(zone2);
+        Assert.Empty(guide2.Log);
+    }
+
+    [Fact]
+    public void WalkingIntoTheZoneOpensTheDialogueThroughThePhysics()
+    {
+        var (w, guide, _, _) = Yard();
+        guide.quest = new Quest { action = FieldGame.Config.chat_action, action_id = "1" };
+        w.Seconds(0.2f);
+        Assert.Empty(guide.Log);
+
+        w.Move = new Vector3(1, 0, 0);
+        Assert.True(w.FramesUntil(() => guide.Log.Contains("show"), 3f));
+        w.Move = new Vector3(-1, 0, 0);
+        Assert.True(w.FramesUntil(() => guide.Log.Contains("hide"), 4f));
+        Assert.Equal("square on", guide.Log[^1]);
+    }
+}
