@@ -33,7 +33,7 @@ public sealed partial class FarmGame : IGameCatalogue
         backGroundControl = GameObject.GetOrAddComponent<BackGroundControl>();
         preferences ??= gameState.preferences;
 
-        if ((object?)gameState.cameraController is World.CameraController camera && CharacterTransform() is { } target)
+        if (gameState.cameraRig is { } camera && CharacterTransform() is { } target)
             camera.Init(target, 1f, 4f, 6f, 0f, 60f, preferences.GetFloat(RotationSensitivityKey, DefaultStartAngle), 50f, 1f);
 
         Subscribe(gameState.inputController);
@@ -203,7 +203,7 @@ public sealed partial class FarmGame : IGameCatalogue
 
     private void BehindPlayer()
     {
-        if ((object?)gameState?.cameraController is World.CameraController camera) camera.BehindPlayer(30f, false);
+        gameState?.cameraRig?.BehindPlayer(30f, false);
     }
 
     private static bool RegisterSkinActive(ICharacterCreation creation) =>
