@@ -142,4 +142,30 @@ public class CropLifecycleTests
         Assert.Equal("1", (await Update(player, crop)).CropStatus());
         await player.RefusedAsync("farm/crop_prevent", new { cropId = crop, itemIdx = 13, idpId = problemId }, HttpStatusCode.Conflict);
     }
+
+    [Fact]
+    public async Task Problems_missed_while_away_are_decided_in_one_request_in_their_order()
+    {
+        // Pumpkin: 30 minutes of life, fed every 12; mildew at 35 % (10.5 min), squash bugs at 70 % (21 min).
+        await using var server = await TestServer.StartAsync(o => o.Random = () => 0.99);
+        using var player = await server.RegisterAsync();
+        await player.SetItemAsync(Wood, 40);
+        await player.SetItemAsync(37, 1);
+        await player.SetItemAsync(Water, 5);
+        for (var dx = -1; dx <= 1; dx++)
+        for (var dy = -1; dy <= 1; dy++)
+            await player.OkAsync("tile/building", new { x = 41 + dx, y = 29 + dy, action_arg_1 = "1", action_arg_2 = 0 });
+        var planted = await player.OkAsync("tile/crop_plant", new { x = 41, y = 29, action_arg_1 = 37, action_arg_2 = 0 });
+        Assert.Single(planted.GetProperty("crop").GetProperty("idps").EnumerateArray());
+        var crop = planted.CropId();
+        await player.OkAsync("farm/crop_feed", new { cropId = crop, itemIdx = Water });
+
+        server.Clock.Advance(TimeSpan.FromMinutes(23));
+        var answer = await Update(player, crop);
+
+        var problems = answer.GetProperty("crop").GetProperty("idps").EnumerateArray().ToArray();
+        Assert.Equal([2, 2], problems.Select(p => p.GetProperty("status").GetInt32()));
+        Assert.True(problems[0].GetProperty("timeAffect").GetInt64() < problems[1].GetProperty("timeAffect").GetInt64());
+        Assert.Equal("5", answer.CropStatus()); // hungry since minute 12, not yet starved
+    }
 }

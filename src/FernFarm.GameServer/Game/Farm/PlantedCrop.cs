@@ -10,6 +10,8 @@ namespace FernFarm.GameServer.Game.Farm;
 public sealed class PlantedCrop
 {
     private (long?, string, int, long, long, long, long) _stored;
+    // The client takes over only the last two problems of an answer, so one request adds at most one.
+    private bool _problemAdded;
 
     private PlantedCrop(CropRow row, Data_Crop crop, List<ProblemRow> problems, List<ItemLogRow> logs)
     {
@@ -51,6 +53,7 @@ public sealed class PlantedCrop
     /// </summary>
     public CropState Settle(PlayerTurn turn)
     {
+        PlanNextProblem(turn);
         var state = State(turn.Content, turn.Now);
         while (state.DueProblem >= 0 && state.Status != CropStatus.Complete)
         {
@@ -77,8 +80,9 @@ public sealed class PlantedCrop
     public void PlanNextProblem(PlayerTurn turn)
     {
         var known = turn.Content.Problems(Crop.id);
-        if (Problems.Count >= known.Count || Problems.Any(p => p.Status != ProblemStatus.Solved))
+        if (_problemAdded || Problems.Count >= known.Count || Problems.Any(p => p.Status != ProblemStatus.Solved))
             return;
+        _problemAdded = true;
         var next = known[Problems.Count];
         var total = (double)Crop.harvest_time * Crop.harvest_total;
         // Time spent sick is not growth, so later problems move back by it.
