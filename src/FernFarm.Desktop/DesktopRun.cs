@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using FernFarm.Engine.Raylib;
 using FernFarm.Game.Core;
 
@@ -82,7 +83,10 @@ public static class DesktopRun
         };
         if (shot != null && options.Frames == 1) platform.RequestScreenshot(shot);
 
-        app.Run(options.Frames);
+        // Ctrl+C and a polite kill end the loop, so the server below is stopped and the log closed properly.
+        using (PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitOn(app)))
+        using (PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitOn(app)))
+            app.Run(options.Frames);
 
         if (shot != null)
         {
@@ -99,6 +103,12 @@ public static class DesktopRun
         GameLog.Info($"Stopped in {Main.CurrentState?.GetType().Name ?? "no state"} after {stats.Count} frames");
         return ExitCodes.Ok;
     }
+
+    private static Action<PosixSignalContext> QuitOn(GameApp app) => signal =>
+    {
+        signal.Cancel = true;
+        app.Scene.App.Quit();
+    };
 
     /// <summary>The server of a start that was not awaited (the window failed first); a failed start has none to stop.</summary>
     private static GameServerConnection? TryResult(Task<GameServerConnection> start)

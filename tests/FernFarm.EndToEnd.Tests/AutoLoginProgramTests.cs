@@ -46,4 +46,25 @@ public sealed class AutoLoginProgramTests : IDisposable
         Assert.True(File.Exists(shot));
         Assert.Equal((1280, 720), (PngPixels.Load(shot).Width, PngPixels.Load(shot).Height));
     }
+
+    [SkippableFact]
+    public async Task With_server_the_program_uses_that_server_and_starts_none_of_its_own()
+    {
+        var unavailable = XvfbDisplay.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        await using var server = await TestGameServer.StartAsync(Path.Combine(_dir, "elsewhere"));
+        var login = TestGameServer.NewLogin();
+        await server.RegisterAsync(login, "green-fields-1");
+        var data = Path.Combine(_dir, "data");
+        using var x = XvfbDisplay.Start();
+
+        // Runs until the game state shows, however long the machine takes, then is stopped politely.
+        var env = new Dictionary<string, string> { ["FERNFARM_USER"] = login, ["FERNFARM_PASSWORD"] = "green-fields-1" };
+        var run = DesktopProcess.RunUntilLine(x.Display, Timeout, env, "game state reached after ",
+            "--server", server.BaseAddress.TrimEnd('/'), "--auto-login", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stdout}\n{run.Stderr}");
+        Assert.False(Directory.Exists(Path.Combine(data, "server")), "no embedded server was started");
+        Assert.Contains($"Using the game server at {server.BaseAddress}", File.ReadAllText(Path.Combine(data, "logs", "fernfarm.log")));
+    }
 }

@@ -40,6 +40,19 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.True(png.CountNear(UITheme.PanelFill, 0f, 0f, 0.2f, 1f) < 1_000, "the panel spills to the edge");
     }
 
+    [SkippableFact]
+    public void A_polite_kill_stops_the_game_and_its_server_cleanly()
+    {
+        var unavailable = XvfbDisplay.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        using var x = XvfbDisplay.Start();
+        var data = Path.Combine(_dir, "data");
+        var run = DesktopProcess.RunUntilLine(x.Display, Timeout, new Dictionary<string, string>(), "login window shown", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Matches(@"Stopped in LoadingState after \d+ frames", File.ReadAllText(Path.Combine(data, "logs", "fernfarm.log")));
+    }
+
     [Fact]
     public void Without_a_display_it_ends_with_one_clear_line()
     {

@@ -64,6 +64,9 @@ public sealed class LoginFlowTests : IAsyncLifetime
         Assert.False(register.IsShowing);
         Assert.False(string.IsNullOrEmpty(APIServer.GetAccessToken()), "the registration's token is kept");
         AssertPlayerLoaded(game);
+        // A new player has no name yet: the game opens the character creation.
+        var creation = game.Find<RegisterController>();
+        game.RunUntil(() => creation.IsShow, "showing the character creation");
     }
 
     [Fact]
@@ -80,6 +83,7 @@ public sealed class LoginFlowTests : IAsyncLifetime
         Assert.False(loginUI.IsShowing);
         AssertPlayerLoaded(game);
         Assert.DoesNotContain(game.LogLines, l => l.Contains(Password));
+        AssertTokenKeptOwnerOnly();
     }
 
     [Theory]
@@ -181,6 +185,17 @@ public sealed class LoginFlowTests : IAsyncLifetime
         Assert.Equal(player.profile.balance, APILocal.user!.balance);
         Assert.Equal(player.profile.exp, APILocal.user.exp);
         Assert.False(game.Find<LoginUI>().IsShowing);
+    }
+
+    /// <summary>The login token lives in the client's data folder, in a file only the user can open.</summary>
+    private void AssertTokenKeptOwnerOnly()
+    {
+        var folder = Path.Combine(ClientDir, "credentials");
+        var file = Directory.GetFiles(folder).Single();
+        Assert.Contains(APIServer.GetAccessToken(), File.ReadAllText(file));
+        if (OperatingSystem.IsWindows()) return;
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));
     }
 
     private long? DeletionDue(string login)

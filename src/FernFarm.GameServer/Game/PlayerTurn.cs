@@ -123,7 +123,9 @@ public sealed class PlayerTurn
             Tx.Players.Update(Player);
 
         var answer = Answer;
-        if (_playerChanged || _items.Count > 0)
+        var resourcesChanged = _items.Count > 0
+                               || (_player is not null && (_player.Balance != _balanceBefore || _player.Exp != _expBefore));
+        if (resourcesChanged)
         {
             answer.updatedResource = new ResourceUpdate
             {

@@ -24,6 +24,9 @@ public sealed class RunningGameServer : IAsyncDisposable
     public Task<decimal> CreditDepositAsync(string login, decimal amount, CancellationToken ct = default) =>
         Services.GetRequiredService<Wallet.DepositDesk>().CreditAsync(login, amount, null, ct);
 
+    /// <summary>Completes when the server is asked to stop (Ctrl+C, SIGTERM or <see cref="StopAsync"/>).</summary>
+    public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
+
     public Task StopAsync() => _app.StopAsync();
 
     public async ValueTask DisposeAsync()

@@ -24,10 +24,8 @@ public static class ServerCommandLine
                     await using (var server = await GameServerHost.StartAsync(options))
                     {
                         Console.WriteLine($"FernFarm game server listening on {server.BaseAddress}");
-                        var stopped = new TaskCompletionSource();
-                        Console.CancelKeyPress += (_, e) => { e.Cancel = true; stopped.TrySetResult(); };
-                        AppDomain.CurrentDomain.ProcessExit += (_, _) => stopped.TrySetResult();
-                        await stopped.Task;
+                        // Ctrl+C and SIGTERM stop the host; the store then closes cleanly.
+                        await server.WaitForShutdownAsync();
                     }
                     return 0;
                 case "deposit":

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace FernFarm.GameServer.Http;
@@ -15,39 +16,46 @@ public sealed class RequestBody
     public static async Task<RequestBody> ReadAsync(HttpRequest request, long maxBytes, CancellationToken ct)
     {
         if (request.ContentLength is long declared && declared > maxBytes)
-            throw new GameError(413, $"Request body is larger than {maxBytes} bytes.");
+            throw TooLarge(maxBytes);
 
-        using var buffer = new MemoryStream();
-        var chunk = new byte[4096];
-        int read;
-        while ((read = await request.Body.ReadAsync(chunk, ct)) > 0)
+        var reader = request.BodyReader;
+        while (true)
         {
-            if (buffer.Length + read > maxBytes)
-                throw new GameError(413, $"Request body is larger than {maxBytes} bytes.");
-            buffer.Write(chunk, 0, read);
-        }
-
-        if (buffer.Length == 0)
-            throw GameError.BadRequest("Request body is empty; a JSON object is expected.");
-
-        try
-        {
-            using var doc = JsonDocument.Parse(buffer.ToArray(), new JsonDocumentOptions { MaxDepth = 16 });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                throw GameError.BadRequest("Request body must be a JSON object.");
-            return new RequestBody(doc.RootElement.Clone());
-        }
-        catch (JsonException)
-        {
-            throw GameError.BadRequest("Request body is not valid JSON.");
+            var read = await reader.ReadAsync(ct);
+            var buffer = read.Buffer;
+            if (buffer.Length > maxBytes)
+            {
+                reader.AdvanceTo(buffer.Start);
+                throw TooLarge(maxBytes);
+            }
+            if (!read.IsCompleted)
+            {
+                reader.AdvanceTo(buffer.Start, buffer.End);
+                continue;
+            }
+            try
+            {
+                if (buffer.Length == 0)
+                    throw GameError.BadRequest("Request body is empty; a JSON object is expected.");
+                // A document over the pipe's memory would read freed memory once the pipe moves on; it gets its own copy.
+                var doc = JsonDocument.Parse(buffer.ToArray(), new JsonDocumentOptions { MaxDepth = 16 });
+                request.HttpContext.Response.RegisterForDispose(doc);
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                    throw GameError.BadRequest("Request body must be a JSON object.");
+                return new RequestBody(doc.RootElement);
+            }
+            catch (JsonException)
+            {
+                throw GameError.BadRequest("Request body is not valid JSON.");
+            }
+            finally
+            {
+                reader.AdvanceTo(buffer.End);
+            }
         }
     }
 
-    public static RequestBody Parse(string json)
-    {
-        using var doc = JsonDocument.Parse(json);
-        return new RequestBody(doc.RootElement.Clone());
-    }
+    private static GameError TooLarge(long maxBytes) => new(413, $"Request body is larger than {maxBytes} bytes.");
 
     public int RequireInt(string name)
     {

@@ -74,4 +74,22 @@ public class ShopTests : IAsyncLifetime
         Assert.Contains("Not enough", await player.RefusedAsync("shop/sell", new { shopItemIdx = Id(carrots).ToString(), amount = 4 }, HttpStatusCode.Conflict));
         Assert.Equal(3, (await player.DocumentAsync()).Held(51));
     }
+
+    [Fact]
+    public async Task Concurrent_purchases_never_spend_more_than_the_balance()
+    {
+        using var player = await _server.RegisterAsync();
+        var row = Row(33, "1");
+        var cost = row.GetProperty("cost").GetInt32();
+
+        var answers = await Task.WhenAll(Enumerable.Range(0, 40).Select(_ =>
+            player.PostAsync("shop/buy", new { shopItemIdx = Id(row).ToString(), amount = 1 })));
+
+        var bought = answers.Count(a => a.StatusCode == HttpStatusCode.OK);
+        Assert.Equal(100 / cost, bought);
+        Assert.All(answers.Where(a => a.StatusCode != HttpStatusCode.OK), a => Assert.Equal(HttpStatusCode.Conflict, a.StatusCode));
+        var document = await player.DocumentAsync();
+        Assert.Equal(100 - bought * cost, document.Balance());
+        Assert.Equal(bought, document.Held(33));
+    }
 }

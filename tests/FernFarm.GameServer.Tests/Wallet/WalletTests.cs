@@ -82,3 +82,37 @@ public class WalletTests : IAsyncLifetime
         Assert.Equal(ledger.Last(e => e.Asset == "USDT").BalanceAfter, tx.Wallet.Find(account.Id)!.BalanceUsdt);
     }
 }
+
+/// <summary>The operator's command line, run beside a live server on the same data folder.</summary>
+public class OperatorCommandTests
+{
+    [Fact]
+    public async Task The_deposit_command_credits_a_running_server_s_player()
+    {
+        await using var server = await TestServer.StartAsync();
+        using var player = await server.RegisterAsync();
+
+        var code = await FernFarm.GameServer.Hosting.ServerCommandLine.RunAsync(
+            ["deposit", "--data-dir", server.Options.DataDirectory, "--login", player.Login, "--amount", "12.5"]);
+
+        Assert.Equal(0, code);
+        var wallet = (await player.DocumentAsync()).GetProperty("playerWalletInfo");
+        Assert.Equal(12.5m, wallet.GetProperty("balanceUSDT").GetDecimal());
+        var deposit = Assert.Single(wallet.GetProperty("transactionHistoryDtos").EnumerateArray());
+        Assert.Equal((4, 1), (deposit.GetProperty("type").GetInt32(), deposit.GetProperty("status").GetInt32()));
+    }
+
+    [Theory]
+    [InlineData("deposit", "--login", "nobody", "--amount", "5")]
+    [InlineData("deposit", "--data-dir")]
+    [InlineData("frobnicate")]
+    public async Task Bad_command_lines_fail_with_a_usage_code(params string[] args)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "fernfarm-tests", Guid.NewGuid().ToString("N"));
+        var code = await FernFarm.GameServer.Hosting.ServerCommandLine.RunAsync(args.Length > 1 && args[1] == "--login"
+            ? [.. args, "--data-dir", dir]
+            : args);
+
+        Assert.NotEqual(0, code);
+    }
+}

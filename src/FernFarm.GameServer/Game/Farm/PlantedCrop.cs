@@ -10,6 +10,8 @@ namespace FernFarm.GameServer.Game.Farm;
 public sealed class PlantedCrop
 {
     private (long?, string, int, long, long, long, long) _stored;
+    // The client takes over only the last two problems of an answer, so one request adds at most one.
+    private bool _problemAdded;
 
     private PlantedCrop(CropRow row, Data_Crop crop, List<ProblemRow> problems, List<ItemLogRow> logs)
     {
@@ -51,6 +53,7 @@ public sealed class PlantedCrop
     /// </summary>
     public CropState Settle(PlayerTurn turn)
     {
+        PlanNextProblem(turn);
         var state = State(turn.Content, turn.Now);
         while (state.DueProblem >= 0 && state.Status != CropStatus.Complete)
         {
@@ -58,7 +61,7 @@ public sealed class PlantedCrop
             if (turn.Random() < problem.Probability)
             {
                 problem.Status = ProblemStatus.Sick;
-                problem.TimeDeath = problem.TimeAffect + (long)(Crop.feeding_time * CropRules.MsPerMinute);
+                problem.TimeDeath = problem.TimeAffect + CropDurations.ToMs(CropDurations.Feeding(Crop));
             }
             else
             {
@@ -77,10 +80,11 @@ public sealed class PlantedCrop
     public void PlanNextProblem(PlayerTurn turn)
     {
         var known = turn.Content.Problems(Crop.id);
-        if (Problems.Count >= known.Count || Problems.Any(p => p.Status != ProblemStatus.Solved))
+        if (_problemAdded || Problems.Count >= known.Count || Problems.Any(p => p.Status != ProblemStatus.Solved))
             return;
+        _problemAdded = true;
         var next = known[Problems.Count];
-        var total = (double)Crop.harvest_time * Crop.harvest_total;
+        var total = CropDurations.Life(Crop);
         // Time spent sick is not growth, so later problems move back by it.
         var delay = Problems.Sum(p => Math.Max(0, p.TimeSolved - p.TimeAffect));
         var problem = new ProblemRow
@@ -89,7 +93,7 @@ public sealed class PlantedCrop
             IdpIdx = next.id,
             Status = ProblemStatus.Waiting,
             Probability = next.probability,
-            TimeAffect = Row.TimeStartPlant + (long)(next.time_of_possibility / 100d * total * CropRules.MsPerMinute) + delay,
+            TimeAffect = Row.TimeStartPlant + CropDurations.ToMs(next.time_of_possibility / 100d * total) + delay,
         };
         problem.Id = turn.Tx.Farm.InsertProblem(problem);
         Problems.Add(problem);

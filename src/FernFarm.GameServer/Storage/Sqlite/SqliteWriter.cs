@@ -21,7 +21,8 @@ internal sealed class SqliteWriter : IDisposable
     public SqliteWriter(string connectionString)
     {
         _connectionString = connectionString;
-        _thread = new Thread(Run) { IsBackground = true, Name = "FernFarm database writer" };
+        // Every write waits for this one thread, so it goes first when the machine is busy.
+        _thread = new Thread(Run) { IsBackground = true, Name = "FernFarm database writer", Priority = ThreadPriority.AboveNormal };
         _thread.Start();
     }
 
@@ -67,7 +68,10 @@ internal sealed class SqliteWriter : IDisposable
             foreach (var item in batch)
             {
                 if (item.Cancelled)
+                {
+                    item.Skipped = true;
                     continue;
+                }
                 Execute(transaction, "SAVEPOINT request;");
                 try
                 {
@@ -113,6 +117,8 @@ internal sealed class SqliteWriter : IDisposable
     private abstract class WriteItem
     {
         public Exception? Failed;
+        /// <summary>Its caller gave up before it ran, so it never ran.</summary>
+        public bool Skipped;
         public abstract bool Cancelled { get; }
         public abstract void Run(IGameData data);
         public abstract void Complete();
@@ -129,7 +135,7 @@ internal sealed class SqliteWriter : IDisposable
 
         public override void Complete()
         {
-            if (Cancelled && Failed is null)
+            if (Skipped)
                 _done.TrySetCanceled(ct);
             else if (Failed is not null)
                 _done.TrySetException(Failed);
