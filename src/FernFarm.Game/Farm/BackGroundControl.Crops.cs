@@ -71,7 +71,7 @@ public sealed partial class BackGroundControl
         {
             AddGrowth(model, tile.x, tile.y).Init();
             // A field crop far from the camera is a tuft of its colour.
-            if (FarmGame.GetModel_0(crop.ab_name ?? "") is { } prefab) model.AddComponent<FarmDetail>().Far = FarmModels.StandIn(prefab, tree: false);
+            if (FarmGame.GetModel_0(crop.ab_name ?? "") is { } prefab) model.AddComponent<FarmDetail>().Far = FarmModels.StandIn(prefab, FarmModels.StandInKind.Tuft);
         }
         else if (crop.type == Config.crop_animal_type && animalControlFactory?.Invoke(model, crop) != null)
         {

@@ -88,21 +88,27 @@ public static class FarmModels
     /// A few-sided stand-in for a tree or rock seen from afar, made from the model itself: its size, and the average
     /// colours of its lower and upper parts (trunk and crown). Made once per model.
     /// </summary>
-    public static Mesh? StandIn(Prefab model, bool tree)
+    public static Mesh? StandIn(Prefab model, bool tree) => StandIn(model, tree ? StandInKind.Tree : StandInKind.Rock);
+
+    /// <summary>What a distant copy of a model looks like: a tree (trunk and crown), a rock, or a low tuft (a field crop).</summary>
+    public enum StandInKind { Tree, Rock, Tuft }
+
+    public static Mesh? StandIn(Prefab model, StandInKind kind)
     {
         lock (s_standIns)
         {
-            if (s_standIns.TryGetValue(model, out var cached)) return cached;
-            var mesh = BuildStandIn(model, tree);
-            s_standIns[model] = mesh;
+            if (s_standIns.TryGetValue((model, kind), out var cached)) return cached;
+            var mesh = BuildStandIn(model, kind);
+            s_standIns[(model, kind)] = mesh;
             return mesh;
         }
     }
 
-    private static readonly Dictionary<Prefab, Mesh?> s_standIns = new();
+    private static readonly Dictionary<(Prefab, StandInKind), Mesh?> s_standIns = new();
 
-    private static Mesh? BuildStandIn(Prefab model, bool tree)
+    private static Mesh? BuildStandIn(Prefab model, StandInKind kind)
     {
+        bool tree = kind == StandInKind.Tree;
         var scene = new Scene();
         var o = model.Instantiate(scene.CreateObject("stand-in"));
         var min = new Vector3(float.MaxValue);
@@ -135,6 +141,7 @@ public static class FarmModels
                 b.BoxOn(new Vector3(0, min.Y, 0), new Vector3(0.14f, split - min.Y + 0.1f, 0.14f), low ?? Palette.Bark);
                 b.Octahedron(new Vector3(0, (split + max.Y) / 2, 0), new Vector3(size.X / 2, (max.Y - split) / 2, size.Z / 2), high ?? Palette.Leaf);
             }
+            else if (kind == StandInKind.Tuft) b.Octahedron(new Vector3(0, 0.12f, 0), new Vector3(0.2f, 0.1f, 0.2f), high ?? Palette.Leaf);
             else b.Octahedron((min + max) / 2, size / 2, high ?? Palette.Stone);
         });
     }
