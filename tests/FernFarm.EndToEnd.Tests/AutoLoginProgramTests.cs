@@ -58,12 +58,12 @@ public sealed class AutoLoginProgramTests : IDisposable
         var data = Path.Combine(_dir, "data");
         using var x = XvfbDisplay.Start();
 
-        var run = DesktopProcess.Run(x.Display, Timeout,
-            new Dictionary<string, string> { ["FERNFARM_USER"] = login, ["FERNFARM_PASSWORD"] = "green-fields-1" },
-            "--server", server.BaseAddress.TrimEnd('/'), "--auto-login", "--frames", "150", "--data-dir", data);
+        // Runs until the game state shows, however long the machine takes, then is stopped politely.
+        var env = new Dictionary<string, string> { ["FERNFARM_USER"] = login, ["FERNFARM_PASSWORD"] = "green-fields-1" };
+        var run = DesktopProcess.RunUntilLine(x.Display, Timeout, env, "game state reached after ",
+            "--server", server.BaseAddress.TrimEnd('/'), "--auto-login", "--data-dir", data);
 
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
-        Assert.Matches(@"(?m)^game state reached after \d+ ms", run.Stdout);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stdout}\n{run.Stderr}");
         Assert.False(Directory.Exists(Path.Combine(data, "server")), "no embedded server was started");
         Assert.Contains($"Using the game server at {server.BaseAddress}", File.ReadAllText(Path.Combine(data, "logs", "fernfarm.log")));
     }

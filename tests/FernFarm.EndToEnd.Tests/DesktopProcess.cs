@@ -34,6 +34,40 @@ public static class DesktopProcess
         return new ProcessResult(p.ExitCode, stdout.Result, stderr.Result);
     }
 
+    /// <summary>
+    /// Runs the program until it prints a line starting with <paramref name="line"/>, then stops it with SIGTERM
+    /// (as a player's session manager would) and waits for it to exit.
+    /// </summary>
+    public static ProcessResult RunUntilLine(string? display, TimeSpan timeout, IReadOnlyDictionary<string, string> environment,
+        string line, params string[] args)
+    {
+        var seen = new TaskCompletionSource();
+        var stdout = new System.Text.StringBuilder();
+        using var p = new Process { StartInfo = StartInfo(display, environment, args) };
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data == null) return;
+            lock (stdout) stdout.AppendLine(e.Data);
+            if (e.Data.StartsWith(line, StringComparison.Ordinal)) seen.TrySetResult();
+        };
+        p.Start();
+        p.BeginOutputReadLine();
+        var stderr = p.StandardError.ReadToEndAsync();
+        try
+        {
+            if (Task.WaitAny(new[] { seen.Task, p.WaitForExitAsync() }, timeout) < 0 || !seen.Task.IsCompleted)
+                Assert.Fail($"FernFarm {string.Join(' ', args)} never printed '{line}': {stdout}\n{(p.HasExited ? stderr.Result : "")}");
+            Signals.Terminate(p.Id);
+            Assert.True(p.WaitForExit(TimeSpan.FromSeconds(30)), "still running 30 s after SIGTERM");
+            p.WaitForExit();
+        }
+        finally
+        {
+            if (!p.HasExited) p.Kill(entireProcessTree: true);
+        }
+        lock (stdout) return new ProcessResult(p.ExitCode, stdout.ToString(), stderr.Result);
+    }
+
     /// <summary>How the program is started: output redirected, the display and the environment as given.</summary>
     public static ProcessStartInfo StartInfo(string? display, IReadOnlyDictionary<string, string> environment, params string[] args)
     {

@@ -47,24 +47,9 @@ public sealed class DesktopProgramTests : IDisposable
         Skip.If(unavailable != null, unavailable);
         using var x = XvfbDisplay.Start();
         var data = Path.Combine(_dir, "data");
-        var shown = new TaskCompletionSource();
-        using var p = new System.Diagnostics.Process { StartInfo = DesktopProcess.StartInfo(x.Display, new Dictionary<string, string>(), "--data-dir", data) };
-        p.OutputDataReceived += (_, e) => { if (e.Data?.StartsWith("login window shown", StringComparison.Ordinal) == true) shown.TrySetResult(); };
-        p.Start();
-        p.BeginOutputReadLine();
-        var stderr = p.StandardError.ReadToEndAsync();
-        try
-        {
-            Assert.True(shown.Task.Wait(Timeout), "the login window never showed");
-            Assert.Equal(0, Signals.Terminate(p.Id));
-            Assert.True(p.WaitForExit(TimeSpan.FromSeconds(30)), "still running after SIGTERM");
-        }
-        finally
-        {
-            if (!p.HasExited) p.Kill(entireProcessTree: true);
-        }
+        var run = DesktopProcess.RunUntilLine(x.Display, Timeout, new Dictionary<string, string>(), "login window shown", "--data-dir", data);
 
-        Assert.True(p.ExitCode == 0, $"exit {p.ExitCode}: {stderr.Result}");
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
         Assert.Matches(@"Stopped in LoadingState after \d+ frames", File.ReadAllText(Path.Combine(data, "logs", "fernfarm.log")));
     }
 

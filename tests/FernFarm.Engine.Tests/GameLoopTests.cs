@@ -181,3 +181,29 @@ public class GameLoopTests
         Assert.Equal((1080, 1920), (w.Scene.Screen.Width, w.Scene.Screen.Height));
     }
 }
+
+public class BehaviourFailureTests
+{
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    [InlineData("LateUpdate")]
+    [InlineData("FixedUpdate")]
+    public void AThrowingBehaviourIsReportedAndTheOthersStillRun(string callback)
+    {
+        var w = new TestWorld();
+        var log = new List<string>();
+        var failures = new List<(Behaviour, Exception)>();
+        w.Scene.OnBehaviourError = (b, e) => failures.Add((b, e));
+        var bad = w.Scene.CreateObject("bad").AddComponent(new Probe(log, "bad"));
+        bad.Hooks[callback] = _ => throw new InvalidOperationException("boom");
+        var good = w.Scene.CreateObject("good").AddComponent(new Probe(log, "good"));
+
+        w.Frames(3);
+
+        Assert.NotEmpty(failures);
+        Assert.All(failures, f => Assert.Same(bad, f.Item1));
+        Assert.Equal(3, good.Count("Update"));
+        Assert.Equal(3, good.Count("LateUpdate"));
+    }
+}

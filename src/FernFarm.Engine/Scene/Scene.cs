@@ -88,6 +88,15 @@ public sealed class Scene
 
     // ---- frame phases (driven by GameLoop) ----
 
+    /// <summary>
+    /// Told when a behaviour's Start or update throws. The frame goes on with the other behaviours,
+    /// so one faulty component cannot stop the whole game; the default writes to standard error.
+    /// </summary>
+    public Action<Behaviour, Exception> OnBehaviourError { get; set; } =
+        (b, e) => Console.Error.WriteLine($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {e}");
+
+    private void Report(Behaviour b, Exception e) => OnBehaviourError(b, e);
+
     internal void RunStarts()
     {
         // Behaviours added during Start are started next frame, like those added during Update.
@@ -95,20 +104,20 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var b = _behaviours[i];
-            if (!b.Started && b.IsActiveAndEnabled) { b.Started = true; b.Start(); }
+            if (!b.Started && b.IsActiveAndEnabled) { b.Started = true; try { b.Start(); } catch (Exception e) { Report(b, e); } }
         }
     }
 
     internal void RunUpdates()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++) { var b = _behaviours[i]; if (b.Started && b.IsActiveAndEnabled) b.Update(); }
+        for (int i = 0; i < n; i++) { var b = _behaviours[i]; if (b.Started && b.IsActiveAndEnabled) { try { b.Update(); } catch (Exception e) { Report(b, e); } } }
     }
 
     internal void RunLateUpdates()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++) { var b = _behaviours[i]; if (b.Started && b.IsActiveAndEnabled) b.LateUpdate(); }
+        for (int i = 0; i < n; i++) { var b = _behaviours[i]; if (b.Started && b.IsActiveAndEnabled) { try { b.LateUpdate(); } catch (Exception e) { Report(b, e); } } }
     }
 
     /// <summary>Runs after each round of fixed updates; the physics world steps here.</summary>
@@ -117,7 +126,7 @@ public sealed class Scene
     internal void RunFixedUpdates()
     {
         int n = _behaviours.Count;
-        for (int i = 0; i < n; i++) { var b = _behaviours[i]; if (b.Started && b.IsActiveAndEnabled) b.FixedUpdate(); }
+        for (int i = 0; i < n; i++) { var b = _behaviours[i]; if (b.Started && b.IsActiveAndEnabled) { try { b.FixedUpdate(); } catch (Exception e) { Report(b, e); } } }
         FixedStepFinished?.Invoke();
     }
 

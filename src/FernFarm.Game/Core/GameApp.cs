@@ -10,6 +10,9 @@ public sealed class GameApp
         Platform = platform;
         Options = options;
         Scene = new Scene();
+        // A faulty component or routine is logged and skipped; the rest of the game keeps running.
+        Scene.OnBehaviourError = (b, e) => GameLog.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {e}");
+        Scene.Routines.OnError = e => GameLog.Error($"Routine failed: {e}");
         Loop = new GameLoop(Scene, platform);
         GameSetup.Build(this);
     }

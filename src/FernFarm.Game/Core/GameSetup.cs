@@ -1,6 +1,7 @@
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Farm;
+using FernFarm.Game.Farm.Demo;
 using FernFarm.Game.Server;
 using FernFarm.Game.UI.Account;
 using FernFarm.Game.UI.Common;
@@ -86,6 +87,7 @@ public static class GameSetup
         main.ChangeSceneBackGround = cover;
 
         LoadingStatePreview.Attach(host, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable));
+        FarmDemo.Attach(loading, game, app.Options.ContentDir, Environment.GetEnvironmentVariable(FarmDemo.Variable));
     }
 
     /// <summary>The server client shows its messages on these screens and stops their spinner.</summary>

@@ -34,6 +34,8 @@ public sealed partial class BackGroundControl
             case 2:
                 tile.doc_status = invalid;
                 tile.cell_obj = Spawn(FarmGame.GetModel_0("Street_1"), GameObject, p, Quaternion.Identity);
+                // From afar a path is plain sand.
+                if (tile.cell_obj != null) tile.cell_obj.AddComponent<FarmDetail>().Far = FarmModels.FarSand;
                 break;
             case 3:
                 ground = false;
@@ -53,10 +55,14 @@ public sealed partial class BackGroundControl
                 tile.doc_status = atlas > 0 ? tree : invalid;
                 // Our tree models stand upright already; the turn the map format prescribes is for lying models.
                 tile.crop_obj = Spawn(FarmGame.GetTrees(index), GameObject, p, Quaternion.Identity);
+                AddObstacle(tile.crop_obj, TrunkWidth);
+                FarStandIn(tile.crop_obj, FarmGame.GetTrees(index), tree: true);
                 break;
             case Config.rock_atals:
                 tile.doc_status = rock;
                 tile.crop_obj = Spawn(FarmGame.GetRocks(index), GameObject, p, Quaternion.Identity);
+                AddObstacle(tile.crop_obj);
+                FarStandIn(tile.crop_obj, FarmGame.GetRocks(index), tree: false);
                 break;
             case 10:
                 tile.doc_status = architecture;
@@ -65,14 +71,25 @@ public sealed partial class BackGroundControl
             case 11:
                 tile.doc_status = null;
                 tile.cell_obj = Spawn(FarmGame.GetPlantsDecoration(index), GameObject, p, Quaternion.Identity);
+                tile.cell_obj?.AddComponent<FarmDetail>();
                 break;
             default:
                 tile.doc_status = invalid;
                 break;
         }
         SetGround(x, y, ground);
+        SetWalkable(x, y, ground || atlas == 3);
         staticLayer?.MarkDirty(x, y);
     }
+
+    // Distant chunks draw a few-sided stand-in of the tree or rock.
+    private static void FarStandIn(GameObject? o, Prefab? model, bool tree)
+    {
+        if (o != null && model != null) o.AddComponent<FarmDetail>().Far = FarmModels.StandIn(model, tree);
+    }
+
+    /// <summary>What a tree blocks: its trunk, not its crown.</summary>
+    private const float TrunkWidth = 0.4f;
 
     private GameObject? PlaceFixedBuilding(int index, Vector3 p)
     {
@@ -80,6 +97,9 @@ public sealed partial class BackGroundControl
         var (model, angle) = FixedBuildings[index];
         var o = Spawn(FarmGame.GetModel_0(model), GameObject, p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * Mathf.Deg2Rad));
         if (o == null) return null;
+        AddObstacle(o);
+        // Houses are drawn on their own, so the camera can fade one that hides the character.
+        o.GetOrAddComponent<FarmDynamic>();
         switch (index)
         {
             case 1: AddDoor(o, "ProcessingHouse", FarmBuildingDoor.ProcessingHouse); break;
@@ -126,6 +146,7 @@ public sealed partial class BackGroundControl
             ResetPlantTileObject(t.x, t.y);
             SetTileMap(t.x, t.y, t.atlas, t.index);
         }
+        if (shore != null) RebuildShore();
     }
 
     /// <summary>Takes away what stands on a cell: a fence (with its joins), the crop or tree, the building and the cell's own object.</summary>

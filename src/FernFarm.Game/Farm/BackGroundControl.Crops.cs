@@ -67,12 +67,16 @@ public sealed partial class BackGroundControl
             bubble.plantTile = tile;
             bubbles.Add(bubble);
         }
-        if (crop.type == Config.crop_trees_type) AddGrowth(model, tile.x, tile.y).Init();
-        else if (crop.type == Config.crop_animal_type)
+        if (crop.type == Config.crop_trees_type)
         {
-            // Animals move about their pen, so they are drawn on their own.
+            AddGrowth(model, tile.x, tile.y).Init();
+            // A field crop far from the camera is a tuft of its colour.
+            if (FarmGame.GetModel_0(crop.ab_name ?? "") is { } prefab) model.AddComponent<FarmDetail>().Far = FarmModels.StandIn(prefab, FarmModels.StandInKind.Tuft);
+        }
+        else if (crop.type == Config.crop_animal_type && animalControlFactory?.Invoke(model, crop) != null)
+        {
+            // An animal that moves about its pen is drawn on its own; one that stands still is baked with its pen.
             model.GetOrAddComponent<FarmDynamic>();
-            animalControlFactory?.Invoke(model, crop);
         }
     }
 
@@ -186,13 +190,17 @@ public sealed partial class BackGroundControl
 
     private PlantTile? Tile(int x, int y) => InsideArray(x, y) ? plantTiles[x][y] : null;
 
+    /// <summary>The scene's camera, looked up again only when the last one is gone or hidden.</summary>
+    private CameraComponent? CurrentCamera()
+    {
+        if (cachedCamera is { IsDestroyed: false } camera && camera.GameObject.ActiveInHierarchy) return camera;
+        return cachedCamera = Scene.FindComponent<CameraComponent>();
+    }
+
     /// <summary>Turns the shown bubbles to face the camera, about the vertical axis.</summary>
-    private void FaceBubblesToCamera()
+    private void FaceBubblesToCamera(CameraComponent camera)
     {
         if (bubbles.Count == 0) return;
-        if (cachedCamera is not { IsDestroyed: false } camera || !camera.GameObject.ActiveInHierarchy)
-            cachedCamera = camera = Scene.FindComponent<CameraComponent>();
-        if (camera == null) return;
         var eye = camera.Transform.Position;
         for (int i = bubbles.Count - 1; i >= 0; i--)
         {

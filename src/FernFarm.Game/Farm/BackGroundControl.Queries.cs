@@ -100,10 +100,11 @@ public sealed partial class BackGroundControl
     }
 
     // Without the action animations an animal has no action control; it is still the pen's animal.
-    private static bool HasAnimal(GameObject pen)
+    private bool HasAnimal(GameObject pen)
     {
-        foreach (var c in pen.Children)
-            if (c.GetComponent<FarmDynamic>() != null) return true;
+        foreach (var column in plantTiles)
+            foreach (var t in column)
+                if (t?.crop_obj is { IsDestroyed: false } animal && animal.Parent == pen) return true;
         return false;
     }
 }

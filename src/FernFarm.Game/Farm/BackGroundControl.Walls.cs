@@ -23,6 +23,7 @@ public sealed partial class BackGroundControl
         var o = new GameObject(name, GameObject);
         o.Transform.Position = center;
         o.AddComponent<FarmWall>().Size = size;
+        o.AddComponent<BoxCollider>().Size = size;
     }
 }
 

@@ -127,6 +127,7 @@ public sealed partial class BackGroundControl : Behaviour
             nearby[i] = new string[h];
         }
         tilemap!.Resize(w, h);
+        walkable = new bool[w, h];
         staticLayer!.Resize(w, h);
         CreateSea(w, h);
 
@@ -141,8 +142,13 @@ public sealed partial class BackGroundControl : Behaviour
             }
         UpdateTileMapNew(APIServer.playerInfor?.buildInfo);
         CreateCollider(1 - _center_x, w - 1 - _center_x, 1 - _center_y, h - 1 - _center_y);
+        CreateGround(w, h);
+        shoreChanged = true;
+        RebuildShore();
         UpdateUserCrop();
         staticLayer.Flush();
+        GameLog.Info($"Farm drawn: {w} x {h} cells, {staticLayer.Baker.Chunks.Count} chunks of {staticLayer.Baker.Chunks.Sum(c => c.VertexCount)} vertices, " +
+                     $"{GameObject.GetComponentsInChildren<MeshRenderer>().Count(r => r.Visible)} renderers of their own");
         yield return null;
     }
 
@@ -155,6 +161,8 @@ public sealed partial class BackGroundControl : Behaviour
         buildings.Clear();
         staticLayer = null;
         plantTiles = [];
+        walkable = new bool[0, 0];
+        shore = null;
         grid = null;
         all_crops = all_buildings = warning_parent = null;
         Ship = ShipObj = null;
@@ -164,7 +172,12 @@ public sealed partial class BackGroundControl : Behaviour
     protected override void LateUpdate()
     {
         staticLayer?.Flush();
-        FaceBubblesToCamera();
+        if (CurrentCamera() is { } camera)
+        {
+            var view = camera.ToCamera3D();
+            staticLayer?.Cull(FrustumCulling.Of(view, Scene.Screen.Width / (float)Math.Max(1, Scene.Screen.Height)), view.Position);
+            FaceBubblesToCamera(camera);
+        }
     }
 
     /// <summary>Marks a cell's static geometry for rebaking (call after changing its objects from outside the map).</summary>

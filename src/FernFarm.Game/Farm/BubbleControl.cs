@@ -62,8 +62,10 @@ public sealed class BubbleControl : Component
     public void UpdateFeedFill(float value)
     {
         if (feed_fill == null) return;
-        feed_fill.SetActive(true);
-        feed_fill.Transform.LocalScale = new Vector3(FillWidth, FillHeight * Math.Clamp(value, 0f, 1f), 1f);
+        float share = Math.Clamp(value, 0f, 1f);
+        feed_fill.Transform.LocalScale = new Vector3(FillWidth, FillHeight * share, 1f);
+        // An empty gauge has no height to show; leaving it out saves a draw per hungry crop.
+        feed_fill.SetActive(share > 0f);
     }
 
     public void SetBubble(bool enable) => bubble?.SetActive(enable);

@@ -33,7 +33,7 @@ public sealed partial class FarmGame : IGameCatalogue
         backGroundControl = GameObject.GetOrAddComponent<BackGroundControl>();
         preferences ??= gameState.preferences;
 
-        if ((object?)gameState.cameraController is World.CameraController camera && CharacterTransform() is { } target)
+        if (gameState.cameraRig is { } camera && CharacterTransform() is { } target)
             camera.Init(target, 1f, 4f, 6f, 0f, 60f, preferences.GetFloat(RotationSensitivityKey, DefaultStartAngle), 50f, 1f);
 
         Subscribe(gameState.inputController);
@@ -110,7 +110,7 @@ public sealed partial class FarmGame : IGameCatalogue
 
     public void OnPressButton(int button)
     {
-        if (button == InputController.JumpButton && gameState?.characterController is ICharacterJump character) character.Jump();
+        if (button == InputController.JumpButton && gameState?.characterController is CharacterControl character) character.Jump();
     }
 
     public void OnHoldButton(int button, Vector2 direction) { }
@@ -119,7 +119,7 @@ public sealed partial class FarmGame : IGameCatalogue
     {
         if (button != InputController.TapButton || gameState?.inputController is not { } input) return;
         if (Vector3.DistanceSquared(input.auto_pos, Config.Invalid) < 1e-10f) return;
-        if (gameState.characterController is ICharacterAutoMove character) character.UpdateTargetAutoMove(input.auto_pos);
+        if (gameState.characterController is CharacterControl character) character.UpdateTargetAutoMove(input.auto_pos);
     }
 
     public IBuildingController? GetBuilding(string name)
@@ -203,7 +203,7 @@ public sealed partial class FarmGame : IGameCatalogue
 
     private void BehindPlayer()
     {
-        if ((object?)gameState?.cameraController is World.CameraController camera) camera.BehindPlayer(30f, false);
+        gameState?.cameraRig?.BehindPlayer(30f, false);
     }
 
     private static bool RegisterSkinActive(ICharacterCreation creation) =>
@@ -229,16 +229,4 @@ public sealed partial class FarmGame : IGameCatalogue
         input.actionHoldCallBack -= OnHoldButton;
         _subscribed = null;
     }
-}
-
-/// <summary>A character that can jump (the player's own).</summary>
-public interface ICharacterJump
-{
-    void Jump();
-}
-
-/// <summary>A character that walks by itself to a tapped point.</summary>
-public interface ICharacterAutoMove
-{
-    void UpdateTargetAutoMove(Vector3 target);
 }

@@ -11,6 +11,8 @@ namespace FernFarm.Game.Farm;
 public static class FarmModels
 {
     public const string BubbleControl = "BubbleControl";
+    /// <summary>The bubble's size: big enough to read on a phone, small enough not to hide the plot behind.</summary>
+    public const float BubbleScale = 0.75f;
     public const string Square = "Square";
     public const string FieldSoil = ModelNames.FieldSoil;
     /// <summary>Depth of a shore block below the ground (it reaches under the sea).</summary>
@@ -62,6 +64,7 @@ public static class FarmModels
     public static Prefab Bubble() => new(BubbleControl, parent =>
     {
         var root = new GameObject(BubbleControl, parent);
+        root.Transform.LocalScale = new Vector3(BubbleScale);
         var unlit = new Material(Color.White) { Lit = false };
         Part(root, "Bubble", unlit, s_bubble.Value);
         Part(root, "Process", unlit, s_status.Value);
@@ -76,6 +79,79 @@ public static class FarmModels
         Part(root, "frame", new Material(Color.White) { Lit = false }, s_square.Value);
         return root;
     });
+
+    /// <summary>A path seen from afar: a sand top just over the ground.</summary>
+    public static Mesh FarSand => s_farSand.Value;
+    private static readonly Lazy<Mesh> s_farSand = new(() => Make("far sand", b => b.Quad(new Vector3(0, 0.01f, 0), new Vector2(1, 1), Palette.Sand)));
+
+    /// <summary>
+    /// A few-sided stand-in for a tree or rock seen from afar, made from the model itself: its size, and the average
+    /// colours of its lower and upper parts (trunk and crown). Made once per model.
+    /// </summary>
+    public static Mesh? StandIn(Prefab model, bool tree) => StandIn(model, tree ? StandInKind.Tree : StandInKind.Rock);
+
+    /// <summary>What a distant copy of a model looks like: a tree (trunk and crown), a rock, or a low tuft (a field crop).</summary>
+    public enum StandInKind { Tree, Rock, Tuft }
+
+    public static Mesh? StandIn(Prefab model, StandInKind kind)
+    {
+        lock (s_standIns)
+        {
+            if (s_standIns.TryGetValue((model, kind), out var cached)) return cached;
+            var mesh = BuildStandIn(model, kind);
+            s_standIns[(model, kind)] = mesh;
+            return mesh;
+        }
+    }
+
+    private static readonly Dictionary<(Prefab, StandInKind), Mesh?> s_standIns = new();
+
+    private static Mesh? BuildStandIn(Prefab model, StandInKind kind)
+    {
+        bool tree = kind == StandInKind.Tree;
+        var scene = new Scene();
+        var o = model.Instantiate(scene.CreateObject("stand-in"));
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        // Faces with their centre, area and colour: big faces decide the colour, not many small ones.
+        var faces = new List<(Vector3 P, float Area, Color C)>();
+        foreach (var r in o.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (r.Mesh is not { } mesh) continue;
+            var m = r.Transform.WorldMatrix;
+            var v = mesh.Vertices.Select(p => Vector3.Transform(p, m)).ToArray();
+            foreach (var p in v) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
+            var idx = mesh.Indices ?? Enumerable.Range(0, v.Length).Select(i => (ushort)i).ToArray();
+            for (int t = 0; t + 2 < idx.Length; t += 3)
+            {
+                int a = idx[t], b = idx[t + 1], c = idx[t + 2];
+                var colour = mesh.Colors is { } cs && cs.Length == v.Length ? cs[a].Multiply(r.Material.Color) : r.Material.Color;
+                faces.Add(((v[a] + v[b] + v[c]) / 3, Vector3.Cross(v[b] - v[a], v[c] - v[a]).Length() / 2, colour));
+            }
+        }
+        if (faces.Count == 0) return null;
+        float split = tree ? min.Y + (max.Y - min.Y) * 0.4f : float.MinValue;
+        var low = Average(faces.Where(f => f.P.Y < split));
+        var high = Average(faces.Where(f => f.P.Y >= split));
+        var size = max - min;
+        return Make(model.Name + " far", b =>
+        {
+            if (tree)
+            {
+                b.BoxOn(new Vector3(0, min.Y, 0), new Vector3(0.14f, split - min.Y + 0.1f, 0.14f), low ?? Palette.Bark);
+                b.Octahedron(new Vector3(0, (split + max.Y) / 2, 0), new Vector3(size.X / 2, (max.Y - split) / 2, size.Z / 2), high ?? Palette.Leaf);
+            }
+            else if (kind == StandInKind.Tuft) b.Octahedron(new Vector3(0, 0.12f, 0), new Vector3(0.2f, 0.1f, 0.2f), high ?? Palette.Leaf);
+            else b.Octahedron((min + max) / 2, size / 2, high ?? Palette.Stone);
+        });
+    }
+
+    private static Color? Average(IEnumerable<(Vector3 P, float Area, Color C)> faces)
+    {
+        float r = 0, g = 0, b = 0, total = 0;
+        foreach (var (_, area, c) in faces) { r += c.Rf * area; g += c.Gf * area; b += c.Bf * area; total += area; }
+        return total <= 0 ? null : Color.FromFloats(r / total, g / total, b / total);
+    }
 
     /// <summary>A flat sheet of sea of the given size (x, z), centred on its object.</summary>
     public static Mesh SeaMesh(Vector2 size) => Make("sea", b => b.Quad(Vector3.Zero, size, Palette.Water));

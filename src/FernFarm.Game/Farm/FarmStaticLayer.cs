@@ -4,66 +4,150 @@ using FernFarm.Engine;
 namespace FernFarm.Game.Farm;
 
 /// <summary>
-/// The farm's static geometry baked per chunk: each cell's ground block and the meshes of its objects (path, house,
-/// tree, field, fence, growing crop) become one mesh per cell, and the cells become a few meshes per chunk.
-/// Changing a cell marks it; <see cref="Flush"/> rebakes the marked cells and rebuilds only their chunks. The
-/// baked renderers stop drawing on their own; parts marked <see cref="FarmDynamic"/> keep drawing as they are.
+/// The farm's static geometry baked per chunk: each cell's ground block and the meshes of its objects (path, tree,
+/// field, fence, growing crop) become one mesh per cell, and the cells become a few meshes per chunk. Changing a
+/// cell marks it; <see cref="Flush"/> rebakes the marked cells and rebuilds only their chunks. Every chunk is baked
+/// twice: with all detail for near the camera, and without small detail (<see cref="FarmDetail"/>) for far away.
+/// <see cref="Cull"/> shows one of the two per chunk, or neither when the camera cannot see it. The baked renderers
+/// stop drawing on their own; parts marked <see cref="FarmDynamic"/> keep drawing as they are.
 /// </summary>
 public sealed class FarmStaticLayer
 {
-    public const float ChunkSize = 8f;
+    public const float ChunkSize = 4f;
+    /// <summary>Chunks whose centre lies within this distance of the camera (seen from above) show all detail.</summary>
+    public const float NearDistance = 8f;
 
     private readonly BackGroundControl map;
-    private readonly ChunkBaker baker = new(ChunkSize) { Name = "farm" };
-    private readonly BakedWorldView view;
+    private readonly GameObject parent;
+    private readonly Lod near, far;
     private readonly HashSet<(int X, int Y)> dirty = new();
     private readonly MeshBuilder builder = new();
+    private readonly MeshBuilder farBuilder = new();
     private readonly MeshBuilder blockBuilder = new();
     private readonly Dictionary<int, Mesh?> blocks = new();
-    private int[,] handles = new int[0, 0];
+    private readonly Material material = new(Color.White);
+    private (int Near, int Far)[,] handles = new (int, int)[0, 0];
+    private bool farDiffers;
 
     public FarmStaticLayer(BackGroundControl map, GameObject parent)
     {
         this.map = map;
-        view = new BakedWorldView(baker, parent, new Material(Color.White));
+        this.parent = parent;
+        near = new Lod(new ChunkBaker(ChunkSize) { Name = "farm" }, parent, material, "near");
+        far = new Lod(new ChunkBaker(ChunkSize) { Name = "farm far" }, parent, material, "far");
     }
 
-    public ChunkBaker Baker => baker;
+    /// <summary>The full-detail bake.</summary>
+    public ChunkBaker Baker => near.Baker;
+    public ChunkBaker FarBaker => far.Baker;
     public bool HasPendingChanges => dirty.Count > 0;
     /// <summary>Cells baked since the layer was made.</summary>
     public int CellsBaked { get; private set; }
+    /// <summary>Baked meshes and vertices drawn after the last <see cref="Cull"/>.</summary>
+    public int ShownMeshes { get; private set; }
+    public int ShownVertices { get; private set; }
 
     public void Resize(int width, int height)
     {
-        handles = new int[width, height];
+        handles = new (int, int)[width, height];
         dirty.Clear();
     }
 
     /// <summary>The chunk the cell at array indices (x, y) bakes into.</summary>
-    public ChunkKey ChunkOf(int x, int y) => baker.KeyOf(map.GetWorldPos(x, y));
+    public ChunkKey ChunkOf(int x, int y) => near.Baker.KeyOf(map.GetWorldPos(x, y));
 
     public void MarkDirty(int x, int y)
     {
         if (x >= 0 && y >= 0 && x < handles.GetLength(0) && y < handles.GetLength(1)) dirty.Add((x, y));
     }
 
-    /// <summary>Rebakes the marked cells and their chunks; returns how many chunks were rebuilt.</summary>
+    /// <summary>Rebakes the marked cells and their chunks; returns how many chunks were rebuilt (full-detail bake).</summary>
     public int Flush()
     {
         if (dirty.Count == 0) return 0;
         foreach (var (x, y) in dirty) BakeCell(x, y);
         dirty.Clear();
-        return view.Refresh();
+        chunksChanged = true;
+        far.Refresh();
+        return near.Refresh();
+    }
+
+    /// <summary>
+    /// Shows, per chunk, the bake for its distance from <paramref name="eye"/>, or nothing when the view cannot see it,
+    /// and orders the chunks nearest first: the depth test then turns away most hidden pixels before they are shaded.
+    /// </summary>
+    public void Cull(in FrustumCulling view, Vector3 eye)
+    {
+        int meshes = 0, vertices = 0;
+        var flatEye = new Vector2(eye.X, eye.Z);
+        order.Clear();
+        foreach (var (key, renderers) in near.Renderers)
+        {
+            var centre = new Vector2((key.X + 0.5f) * ChunkSize, (key.Z + 0.5f) * ChunkSize);
+            float d = Vector2.DistanceSquared(centre, flatEye);
+            bool isNear = d <= NearDistance * NearDistance;
+            Show(renderers, isNear, view, ref meshes, ref vertices);
+            if (far.Renderers.TryGetValue(key, out var distant)) Show(distant, !isNear, view, ref meshes, ref vertices);
+            order.Add((d, key));
+        }
+        // Reordering is only worth it when the camera has come into another cell or the chunks changed.
+        var cell = ((int)MathF.Floor(eye.X), (int)MathF.Floor(eye.Z));
+        if (cell == orderedAt && !chunksChanged) { ShownMeshes = meshes; ShownVertices = vertices; return; }
+        orderedAt = cell;
+        chunksChanged = false;
+        order.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        int next = 0;
+        foreach (var (_, key) in order)
+        {
+            foreach (var r in near.Renderers[key]) r.GameObject.SetSiblingIndex(next++);
+            if (far.Renderers.TryGetValue(key, out var distant))
+                foreach (var r in distant) r.GameObject.SetSiblingIndex(next++);
+        }
+        ShownMeshes = meshes;
+        ShownVertices = vertices;
+    }
+
+    private readonly List<(float Distance, ChunkKey Key)> order = new();
+    private (int, int) orderedAt = (int.MinValue, int.MinValue);
+    private bool chunksChanged;
+
+    private void Show(List<MeshRenderer> renderers, bool wanted, in FrustumCulling view, ref int meshes, ref int vertices)
+    {
+        foreach (var r in renderers)
+        {
+            r.Visible = wanted && r.Mesh is { } mesh && view.MayShow(Bounds(mesh).Min, Bounds(mesh).Max);
+            if (!r.Visible) continue;
+            meshes++;
+            vertices += r.Mesh!.VertexCount;
+        }
+    }
+
+    private readonly Dictionary<Mesh, (int Version, Vector3 Min, Vector3 Max)> bounds = new();
+
+    // Chunk meshes are in world space (their objects sit at the origin).
+    private (Vector3 Min, Vector3 Max) Bounds(Mesh mesh)
+    {
+        if (bounds.TryGetValue(mesh, out var b) && b.Version == mesh.Version) return (b.Min, b.Max);
+        var (min, max) = mesh.Bounds();
+        bounds[mesh] = (mesh.Version, min, max);
+        return (min, max);
     }
 
     private void BakeCell(int x, int y)
     {
         CellsBaked++;
         builder.Clear();
+        farBuilder.Clear();
+        farDiffers = false;
         var origin = map.GetWorldPos(x, y);
         var toCell = Matrix4x4.CreateTranslation(-origin);
         if (map.tilemap?.RuleAt(x, y) is > 0 and var rule && Block(rule) is { } block)
-            builder.Append(block, Matrix4x4.Identity, Color.White);
+        {
+            // A faint checker, so the eye can count the cells.
+            var tint = ((x + y) & 1) == 0 ? Color.White : new Color(244, 248, 240);
+            builder.Append(block, Matrix4x4.Identity, tint);
+            farBuilder.Append(block, Matrix4x4.Identity, tint);
+        }
         if (map.plantTiles.Length > x && map.plantTiles[x][y] is { } tile)
         {
             Span<GameObject?> roots = [tile.cell_obj, tile.building_obj, tile.building_obj_sub, tile.crop_obj];
@@ -71,20 +155,30 @@ public sealed class FarmStaticLayer
             {
                 var root = roots[i];
                 if (root == null || root.IsDestroyed || UnderAnother(root, roots, i)) continue;
-                Collect(root, toCell);
+                Collect(root, toCell, detail: false);
             }
         }
 
-        ref int handle = ref handles[x, y];
-        if (builder.IsEmpty)
+        ref var handle = ref handles[x, y];
+        Mesh? full = builder.IsEmpty ? null : MeshTrim.DropHiddenUndersides(builder.Build($"cell {x},{y}"));
+        Mesh? distant = !farDiffers ? full : farBuilder.IsEmpty ? null : MeshTrim.DropHiddenUndersides(farBuilder.Build($"cell {x},{y} far"));
+        handle.Near = Place(near.Baker, handle.Near, full, origin);
+        handle.Far = Place(far.Baker, handle.Far, distant, origin);
+    }
+
+    private static int Place(ChunkBaker baker, int handle, Mesh? mesh, Vector3 origin)
+    {
+        if (mesh == null)
         {
             if (handle != 0) baker.Remove(handle);
-            handle = 0;
-            return;
+            return 0;
         }
-        var mesh = builder.Build($"cell {x},{y}");
-        if (handle != 0 && baker.Contains(handle)) baker.SetMesh(handle, mesh);
-        else handle = baker.Add(mesh, Matrix4x4.CreateTranslation(origin));
+        if (handle != 0 && baker.Contains(handle))
+        {
+            baker.SetMesh(handle, mesh);
+            return handle;
+        }
+        return baker.Add(mesh, Matrix4x4.CreateTranslation(origin));
     }
 
     private static bool UnderAnother(GameObject o, ReadOnlySpan<GameObject?> roots, int self)
@@ -95,16 +189,24 @@ public sealed class FarmStaticLayer
         return false;
     }
 
-    private void Collect(GameObject o, in Matrix4x4 toCell)
+    private void Collect(GameObject o, in Matrix4x4 toCell, bool detail)
     {
         if (!o.ActiveInHierarchy || o.GetComponent<FarmDynamic>() != null) return;
+        if (!detail && o.GetComponent<FarmDetail>() is { } d)
+        {
+            detail = true;
+            farDiffers = true;
+            if (d.Far != null) farBuilder.Append(d.Far, o.Transform.WorldMatrix * toCell, Color.White);
+        }
         if (o.GetComponent<MeshRenderer>() is { Mesh: { } mesh } r)
         {
-            builder.Append(mesh, r.Transform.WorldMatrix * toCell, r.Material.Color);
+            var m = r.Transform.WorldMatrix * toCell;
+            builder.Append(mesh, m, r.Material.Color);
+            if (!detail) farBuilder.Append(mesh, m, r.Material.Color);
             r.Visible = false;
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], toCell);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], toCell, detail);
     }
 
     /// <summary>The ground block of a tiling rule as one mesh, made once from the farm's tile block model.</summary>
@@ -124,5 +226,39 @@ public sealed class FarmStaticLayer
         }
         blocks[rule] = mesh;
         return mesh;
+    }
+
+    /// <summary>One bake and the renderers that show its chunks.</summary>
+    private sealed class Lod(ChunkBaker baker, GameObject parent, Material material, string name)
+    {
+        public ChunkBaker Baker { get; } = baker;
+        public Dictionary<ChunkKey, List<MeshRenderer>> Renderers { get; } = new();
+
+        public int Refresh()
+        {
+            var rebuilt = Baker.Rebuild();
+            foreach (var chunk in rebuilt)
+            {
+                if (!Renderers.TryGetValue(chunk.Key, out var list)) Renderers.Add(chunk.Key, list = new List<MeshRenderer>());
+                while (list.Count > chunk.Meshes.Count)
+                {
+                    GameObject.Destroy(list[^1].GameObject);
+                    list.RemoveAt(list.Count - 1);
+                }
+                for (int i = 0; i < chunk.Meshes.Count; i++)
+                {
+                    if (i == list.Count)
+                    {
+                        var o = new GameObject($"chunk {chunk.Key.X},{chunk.Key.Z} {name} #{i}", parent);
+                        var r = o.AddComponent<MeshRenderer>();
+                        r.Material = material;
+                        list.Add(r);
+                    }
+                    list[i].Mesh = chunk.Meshes[i];
+                }
+                if (list.Count == 0) Renderers.Remove(chunk.Key);
+            }
+            return rebuilt.Count;
+        }
     }
 }

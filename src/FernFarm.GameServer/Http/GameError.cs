@@ -20,7 +20,6 @@ public sealed class GameError : Exception
     public static GameError BadRequest(string message) => new(400, message);
     public static GameError NotFound(string message) => new(404, message);
     public static GameError Conflict(string message) => new(409, message);
-    public static GameError Refused(string message) => new(422, message);
 }
 
 /// <summary>Body codes the client reads.</summary>

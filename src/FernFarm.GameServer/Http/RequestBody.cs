@@ -57,12 +57,6 @@ public sealed class RequestBody
 
     private static GameError TooLarge(long maxBytes) => new(413, $"Request body is larger than {maxBytes} bytes.");
 
-    public static RequestBody Parse(string json)
-    {
-        using var doc = JsonDocument.Parse(json);
-        return new RequestBody(doc.RootElement.Clone());
-    }
-
     public int RequireInt(string name)
     {
         var value = Member(name);

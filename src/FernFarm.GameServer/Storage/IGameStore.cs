@@ -35,7 +35,6 @@ public interface IGameReader : IGameData, IDisposable;
 public interface IAccountData
 {
     AccountRow? FindByLogin(string login);
-    AccountRow? Find(long id);
     long Insert(AccountRow account);
     void SetDeleteAfter(long accountId, long? deleteAfter);
     /// <summary>Removes the account and everything that belongs to it.</summary>
@@ -73,11 +72,9 @@ public interface IFarmData
     TileRow? TileById(long tileId);
     /// <summary>Stores the cell as changed from the master map, replacing an earlier change.</summary>
     TileRow UpsertTile(long playerId, int x, int y, int atlas, int index, long now);
-    void DeleteTile(long tileId);
 
     /// <summary>Crops still on the farm (on a tile).</summary>
     IReadOnlyList<CropRow> ActiveCrops(long playerId);
-    CropRow? Crop(long playerId, long cropId);
     /// <summary>A crop of the player with its problems and item log, read together.</summary>
     (CropRow Crop, List<ProblemRow> Problems, List<ItemLogRow> Logs)? CropWithHistory(long playerId, long cropId);
     long InsertCrop(CropRow crop);

@@ -183,6 +183,8 @@ public sealed class CropEvaluationTests : LocalBackendTest
     public void An_animal_marks_the_cells_around_it_and_stands_on_the_pen_floor()
     {
         using var world = new FarmMapWorld(".....", ".EEE.", ".EEE.", ".EEE.", ".....");
+        var moved = new List<(float, string)>();
+        world.Map.animalControlFactory = (model, crop) => model.AddComponent(new RecordingAnimal(moved));
         var cow = world.Plant("909", FarmMapWorld.Cow(), 2, 2);
         world.Feed(cow, FarmMapWorld.Cow());
 
@@ -196,7 +198,31 @@ public sealed class CropEvaluationTests : LocalBackendTest
             }
         Assert.Equal("", world.Tile(0, 0).user_crop_id);
         Assert.Equal("Street_2(Clone)", world.Tile(2, 2).crop_obj!.Parent!.Name);
+        // It moves, so it is drawn on its own, and hears its state at each evaluation.
         Assert.NotNull(world.Tile(2, 2).crop_obj!.GetComponent<FarmDynamic>());
+        Assert.Equal(Config.planting, Assert.Single(moved).Item2);
+    }
+
+    [Fact]
+    public void An_animal_without_an_action_control_stands_still_and_is_baked_with_its_pen()
+    {
+        using var world = new FarmMapWorld(".....", ".EEE.", ".EEE.", ".EEE.", ".....");
+        world.Plant("910", FarmMapWorld.Cow(), 2, 2);
+
+        world.Map.UpdateUserCrop();
+        world.Map.FlushStaticLayer();
+
+        var cow = world.Tile(2, 2).crop_obj!;
+        Assert.Null(cow.GetComponent<FarmDynamic>());
+        var own = cow.GetComponentsInChildren<FernFarm.Engine.MeshRenderer>(includeInactive: true)
+            .Where(r => r.GameObject.GetComponentInParent<BubbleControl>() == null).ToList();
+        Assert.NotEmpty(own);
+        Assert.All(own, r => Assert.False(r.Visible));
+    }
+
+    private sealed class RecordingAnimal(List<(float, string)> log) : FernFarm.Engine.Component, IActionAnimalControl
+    {
+        public void SetActionAnimal(float food_fill, string status) => log.Add((food_fill, status));
     }
 
 }

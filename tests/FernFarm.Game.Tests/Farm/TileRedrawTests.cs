@@ -44,24 +44,24 @@ public sealed class TileRedrawTests : LocalBackendTest
     [Fact]
     public void A_redraw_rebuilds_only_the_chunk_of_the_changed_cell()
     {
-        // 24 x 24 cells: 3 x 3 chunks of 8.
         var rows = Enumerable.Repeat(new string('.', 24), 24).ToArray();
         using var world = new FarmMapWorld(rows);
         var layer = world.Map.StaticLayer!;
         var before = layer.Baker.Chunks.ToDictionary(c => c.Key, c => (c.BuildCount, c.VertexCount));
-        Assert.Equal(9, before.Count);
+        int side = (int)(24 / FarmStaticLayer.ChunkSize);
+        Assert.Equal(side * side, before.Count);
         Assert.False(layer.HasPendingChanges);
 
-        // The server: a tree was planted in the middle of the centre chunk.
+        // The server: a tree was planted inside one chunk, away from its edges.
         var game = world.Farm.AddComponent<FarmGame>();
         game.backGroundControl = world.Map;
         game.CallBackData(new APILocal.CallBackData
         {
-            tileMapUpdates = [new APILocal.CallBackData.TileMapUpdate { x = 11, y = 12, atlas = 6, index = 1 }],
+            tileMapUpdates = [new APILocal.CallBackData.TileMapUpdate { x = 9, y = 10, atlas = 6, index = 1 }],
         });
         Assert.Equal(1, layer.Flush());
 
-        var centre = layer.ChunkOf(11, 12);
+        var centre = layer.ChunkOf(9, 10);
         foreach (var chunk in layer.Baker.Chunks)
         {
             var (builds, vertices) = before[chunk.Key];
@@ -73,10 +73,10 @@ public sealed class TileRedrawTests : LocalBackendTest
             else Assert.Equal(builds, chunk.BuildCount);
         }
         // The tree is baked, not drawn on its own.
-        Assert.All(world.Tile(11, 12).crop_obj!.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Visible));
+        Assert.All(world.Tile(9, 10).crop_obj!.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Visible));
         // The master map keeps the change for the next visit.
-        Assert.Equal(6, APILocal.tileMap!._atlas![11][12]);
-        Assert.Equal(1, APILocal.tileMap!._index![11][12]);
+        Assert.Equal(6, APILocal.tileMap!._atlas![9][10]);
+        Assert.Equal(1, APILocal.tileMap!._index![9][10]);
     }
 
     [Fact]

@@ -83,8 +83,10 @@ public class ContentTests
             Assert.NotEmpty(Game.Fertilizers(c.id));
         });
         Assert.True(Master.cropIdp!.Length >= 10);
-        // The first crops finish within minutes.
-        Assert.All(Master.crops!.Where(c => GameContent.IsTutorialCrop(c.id) || c.id == 1), c => Assert.InRange(c.harvest_time, 1, 3));
+        // Cycles are whole hours; the tutorial crops finish by their script as soon as they are cared for,
+        // the first crop after them (carrot) in one hour, and no later one takes more than four.
+        Assert.All(Master.crops!, c => Assert.InRange(c.harvest_time, 1, 4));
+        Assert.Equal(1, Master.crops!.Single(c => c.id == 1).harvest_time);
     }
 
     [Fact]

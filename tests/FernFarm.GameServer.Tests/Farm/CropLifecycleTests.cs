@@ -3,12 +3,13 @@ using FernFarm.GameServer.Tests.Support;
 
 namespace FernFarm.GameServer.Tests.Farm;
 
-/// <summary>Crops through their lives on a clock the tests move; every duration is in minutes.</summary>
+/// <summary>Crops through their lives on a clock the tests move; the master times count in hours.</summary>
 public class CropLifecycleTests
 {
-    // Carrot: cycles of 2 minutes, 3 harvests, water every 3 minutes, aphids at 40 % of its 6 minutes.
+    // Carrot: cycles of 1 hour, 3 harvests, water every 2 hours, aphids at 40 % of its 3 hours (1.2 h).
     private const int CarrotSeed = 33, Carrot = 51, Water = 11, PlantRemedy = 18, Wood = 15;
     private const int FieldX = 37, FieldY = 34;
+    private const long Hour = 3_600_000;
 
     private static async Task<(TestServer Server, PlayerClient Player)> FarmWithFieldAsync(double dice)
     {
@@ -40,15 +41,19 @@ public class CropLifecycleTests
         var problem = Assert.Single(planted.GetProperty("crop").GetProperty("idps").EnumerateArray());
         Assert.Equal(0, problem.GetProperty("status").GetInt32()); // the coming problem, not yet struck
 
-        Assert.Equal("1", (await player.OkAsync("farm/crop_feed", new { cropId = crop, itemIdx = Water })).CropStatus());
+        var watered = (await player.OkAsync("farm/crop_feed", new { cropId = crop, itemIdx = Water })).GetProperty("crop");
+        Assert.Equal("1", watered.GetProperty("status").GetString());
+        var plantedAt = watered.GetProperty("timeStartPlant").GetInt64();
+        Assert.Equal(2 * Hour, watered.GetProperty("nextFeedingTime").GetInt64() - plantedAt);
+        Assert.Equal(1 * Hour, watered.GetProperty("nextHarvestTime").GetInt64() - plantedAt);
 
-        clock.Advance(TimeSpan.FromMinutes(2.1));
+        clock.Advance(TimeSpan.FromHours(1.05));
         var first = await player.OkAsync("farm/crop_harvest", new { cropId = crop });
         Assert.Equal(3, first.ItemAfter(Carrot));
         Assert.Equal(1, first.GetProperty("crop").GetProperty("harvestCount").GetInt32());
         Assert.Equal(8, first.GetProperty("updatedResource").GetProperty("expAfter").GetInt32());
 
-        clock.Advance(TimeSpan.FromMinutes(0.4)); // aphids are due at 2.4 minutes
+        clock.Advance(TimeSpan.FromHours(0.15)); // aphids are due at 1.2 hours
         var sick = await Update(player, crop);
         Assert.Equal("2", sick.CropStatus());
         var struck = sick.GetProperty("crop").GetProperty("idps")[0];
@@ -58,17 +63,17 @@ public class CropLifecycleTests
         Assert.Contains("sick", refused);
         Assert.Equal(9, (await player.DocumentAsync()).Held(Water)); // the refusal took nothing
 
-        clock.Advance(TimeSpan.FromMinutes(0.2));
+        clock.Advance(TimeSpan.FromHours(0.1));
         var cured = await player.OkAsync("farm/crop_treatment",
             new { cropId = crop, itemIdx = 14, idpId = struck.GetProperty("id").GetInt64() });
         Assert.Equal("1", cured.CropStatus());
         Assert.Equal(0, cured.ItemAfter(PlantRemedy));
 
-        clock.Advance(TimeSpan.FromMinutes(0.8)); // 3.5 minutes: the watering of minute 0 has run out
+        clock.Advance(TimeSpan.FromHours(0.8)); // 2.1 hours: the watering of hour 0 has run out
         Assert.Equal("5", (await Update(player, crop)).CropStatus());
         Assert.Equal("1", (await player.OkAsync("farm/crop_feed", new { cropId = crop, itemIdx = Water })).CropStatus());
 
-        clock.Advance(TimeSpan.FromMinutes(3.5)); // 7 minutes, 0.3 of them sick: fully grown
+        clock.Advance(TimeSpan.FromHours(1.4)); // 3.5 hours, 0.1 of them sick: fully grown
         Assert.Equal("4", (await Update(player, crop)).CropStatus());
         var last = await player.OkAsync("farm/crop_harvest", new { cropId = crop });
         Assert.Equal(3 + 2 * 3 + 2, last.ItemAfter(Carrot)); // two more cycles and the final yield
@@ -89,9 +94,9 @@ public class CropLifecycleTests
         using var playerScope = player;
         var crop = (await player.OkAsync("tile/crop_plant", new { x = FieldX, y = FieldY, action_arg_1 = CarrotSeed, action_arg_2 = 0 })).CropId();
 
-        server.Clock.Advance(TimeSpan.FromMinutes(2.9));
+        server.Clock.Advance(TimeSpan.FromHours(1.9));
         Assert.Equal("5", (await Update(player, crop)).CropStatus());
-        server.Clock.Advance(TimeSpan.FromMinutes(0.2));
+        server.Clock.Advance(TimeSpan.FromHours(0.2));
         Assert.Equal("3", (await Update(player, crop)).CropStatus());
         await player.RefusedAsync("farm/crop_feed", new { cropId = crop, itemIdx = Water }, HttpStatusCode.Conflict);
 
@@ -111,12 +116,12 @@ public class CropLifecycleTests
         var crop = (await player.OkAsync("tile/crop_plant", new { x = FieldX, y = FieldY, action_arg_1 = CarrotSeed, action_arg_2 = 0 })).CropId();
         await player.OkAsync("farm/crop_feed", new { cropId = crop, itemIdx = Water });
 
-        server.Clock.Advance(TimeSpan.FromMinutes(2.5));
+        server.Clock.Advance(TimeSpan.FromHours(1.25));
         Assert.Equal("2", (await Update(player, crop)).CropStatus());
 
-        server.Clock.Advance(TimeSpan.FromMinutes(2.85)); // 2.95 minutes after it struck at 2.4
+        server.Clock.Advance(TimeSpan.FromHours(1.9)); // 1.95 hours after it struck at 1.2
         Assert.Equal("2", (await Update(player, crop)).CropStatus());
-        server.Clock.Advance(TimeSpan.FromMinutes(0.1));
+        server.Clock.Advance(TimeSpan.FromHours(0.1));
         Assert.Equal("3", (await Update(player, crop)).CropStatus());
         var message = await player.RefusedAsync("farm/crop_treatment", new { cropId = crop, itemIdx = 14, idpId = 1 }, HttpStatusCode.Conflict);
         Assert.Contains("died", message);
@@ -138,7 +143,7 @@ public class CropLifecycleTests
         Assert.Equal(2, prevented.GetProperty("crop").GetProperty("idps")[0].GetProperty("status").GetInt32());
         Assert.Equal(0, prevented.ItemAfter(17));
 
-        server.Clock.Advance(TimeSpan.FromMinutes(2.5));
+        server.Clock.Advance(TimeSpan.FromHours(1.25));
         Assert.Equal("1", (await Update(player, crop)).CropStatus());
         await player.RefusedAsync("farm/crop_prevent", new { cropId = crop, itemIdx = 13, idpId = problemId }, HttpStatusCode.Conflict);
     }
@@ -146,7 +151,7 @@ public class CropLifecycleTests
     [Fact]
     public async Task Problems_missed_while_away_are_decided_in_one_request_in_their_order()
     {
-        // Pumpkin: 30 minutes of life, fed every 12; mildew at 35 % (10.5 min), squash bugs at 70 % (21 min).
+        // Pumpkin: 12 hours of life, fed every 5; mildew at 35 % (4.2 h), squash bugs at 70 % (8.4 h).
         await using var server = await TestServer.StartAsync(o => o.Random = () => 0.99);
         using var player = await server.RegisterAsync();
         await player.SetItemAsync(Wood, 40);
@@ -160,12 +165,12 @@ public class CropLifecycleTests
         var crop = planted.CropId();
         await player.OkAsync("farm/crop_feed", new { cropId = crop, itemIdx = Water });
 
-        server.Clock.Advance(TimeSpan.FromMinutes(23));
+        server.Clock.Advance(TimeSpan.FromHours(9));
         var answer = await Update(player, crop);
 
         var problems = answer.GetProperty("crop").GetProperty("idps").EnumerateArray().ToArray();
         Assert.Equal([2, 2], problems.Select(p => p.GetProperty("status").GetInt32()));
         Assert.True(problems[0].GetProperty("timeAffect").GetInt64() < problems[1].GetProperty("timeAffect").GetInt64());
-        Assert.Equal("5", answer.CropStatus()); // hungry since minute 12, not yet starved
+        Assert.Equal("5", answer.CropStatus()); // hungry since hour 5, not yet starved
     }
 }

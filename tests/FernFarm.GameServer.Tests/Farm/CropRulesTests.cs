@@ -6,13 +6,14 @@ using FernFarm.GameServer.Storage;
 namespace FernFarm.GameServer.Tests.Farm;
 
 /// <summary>
-/// The crop evaluation on its own, with a small crop: cycles of 10 minutes, 5 harvests (50 minutes
-/// in all), fed every 6 minutes, a fertiliser worth 25 % and a problem at 50 %.
+/// The crop evaluation on its own, with a small crop: cycles of 10 hours, 5 harvests (50 hours in
+/// all), fed every 6 hours, a fertiliser worth 25 % and a problem at 50 %. The master times count in
+/// hours, as the client reads them (60 of its minutes each).
 /// </summary>
 public class CropRulesTests
 {
-    private const long Minute = 60_000;
-    private const long Planted = 1_000 * Minute;
+    private const long Hour = 3_600_000;
+    private const long Planted = 1_000 * Hour;
     private static readonly GameContent Content = SmallContent();
     private static readonly Data_Crop Kind = Content.Crop(100)!;
 
@@ -24,22 +25,22 @@ public class CropRulesTests
     private static ItemLogRow Log(int action, long at = Planted) =>
         new() { ActionType = action, ItemIdx = action == CropAction.Feed ? 11 : 12, CreatedTime = at };
 
-    private static ProblemRow Problem(int status, double affectMinute, double solvedMinute = 0) => new()
+    private static ProblemRow Problem(int status, double affectHour, double solvedHour = 0) => new()
     {
-        IdpIdx = 1, Status = status, TimeAffect = Planted + (long)(affectMinute * Minute),
-        TimeSolved = solvedMinute > 0 ? Planted + (long)(solvedMinute * Minute) : 0,
+        IdpIdx = 1, Status = status, TimeAffect = Planted + (long)(affectHour * Hour),
+        TimeSolved = solvedHour > 0 ? Planted + (long)(solvedHour * Hour) : 0,
     };
 
-    private static CropState At(double minute, CropRow crop, ProblemRow[]? problems = null, params ItemLogRow[] logs) =>
-        CropRules.Evaluate(Kind, crop, problems ?? [], logs, Content, Planted + (long)(minute * Minute));
+    private static CropState At(double hour, CropRow crop, ProblemRow[]? problems = null, params ItemLogRow[] logs) =>
+        CropRules.Evaluate(Kind, crop, problems ?? [], logs, Content, Planted + (long)(hour * Hour));
 
     [Theory]
     [InlineData(3.0, "5", 0.06)]    // never fed: hungry from the start
     [InlineData(5.9, "5", 0.118)]
     [InlineData(6.0, "3", 0.12)]    // starved after one feeding window
-    public void A_crop_that_was_never_fed(double minute, string status, double growth)
+    public void A_crop_that_was_never_fed(double hour, string status, double growth)
     {
-        var state = At(minute, Crop());
+        var state = At(hour, Crop());
 
         Assert.Equal(status, state.Status);
         Assert.Equal(growth, state.Growth, 3);
@@ -49,9 +50,9 @@ public class CropRulesTests
     [InlineData(19.0, "1", 0.38)]   // fed at 14 until 20: satisfied
     [InlineData(21.0, "5", 0.42)]   // past its feeding time: hungry
     [InlineData(26.0, "3", 0.24)]   // a whole window later: starved; like the client it counts only its last windows
-    public void A_fed_crop_is_satisfied_then_hungry_then_starved(double minute, string status, double growth)
+    public void A_fed_crop_is_satisfied_then_hungry_then_starved(double hour, string status, double growth)
     {
-        var state = At(minute, Crop(nextFeeding: Planted + 20 * Minute), null, Log(CropAction.Feed, Planted + 14 * Minute));
+        var state = At(hour, Crop(nextFeeding: Planted + 20 * Hour), null, Log(CropAction.Feed, Planted + 14 * Hour));
 
         Assert.Equal(status, state.Status);
         Assert.Equal(growth, state.Growth, 3);
@@ -60,32 +61,32 @@ public class CropRulesTests
     [Fact]
     public void Two_fertilisers_advance_the_crop_by_half_its_life()
     {
-        var state = At(1, Crop(nextFeeding: Planted + 6 * Minute), null,
+        var state = At(1, Crop(nextFeeding: Planted + 6 * Hour), null,
             Log(CropAction.Feed), Log(CropAction.Fertilizer), Log(CropAction.Fertilizer));
 
         Assert.Equal(0.52, state.Growth, 3);
-        Assert.Equal(2, state.Ready); // 26 minutes reached: two cycles of 10
+        Assert.Equal(2, state.Ready); // 26 hours reached: two cycles of 10
     }
 
     [Fact]
     public void A_sick_crop_stands_still_where_the_problem_struck_and_dies_a_feeding_window_later()
     {
-        var crop = Crop(nextFeeding: Planted + 30 * Minute);
-        var feed = Log(CropAction.Feed, Planted + 24 * Minute);
+        var crop = Crop(nextFeeding: Planted + 30 * Hour);
+        var feed = Log(CropAction.Feed, Planted + 24 * Hour);
 
         var sick = At(28, crop, [Problem(ProblemStatus.Sick, 25)], feed);
         var dead = At(31, crop, [Problem(ProblemStatus.Sick, 25)], feed);
 
         Assert.Equal(("2", 0.5), (sick.Status, sick.Growth));
-        Assert.Equal(Planted + 25 * Minute, sick.StarveTime);
+        Assert.Equal(Planted + 25 * Hour, sick.StarveTime);
         Assert.Equal("3", dead.Status);
     }
 
     [Fact]
     public void A_solved_problem_costs_the_time_it_lasted_and_a_waiting_one_is_due_once_its_time_comes()
     {
-        var crop = Crop(nextFeeding: Planted + 30 * Minute);
-        var feed = Log(CropAction.Feed, Planted + 24 * Minute);
+        var crop = Crop(nextFeeding: Planted + 30 * Hour);
+        var feed = Log(CropAction.Feed, Planted + 24 * Hour);
 
         var solved = At(28, crop, [Problem(ProblemStatus.Solved, 25, 27)], feed);
         var waiting = At(24, crop, [Problem(ProblemStatus.Waiting, 25)], feed);
@@ -99,7 +100,7 @@ public class CropRulesTests
     [Fact]
     public void A_grown_crop_is_complete_with_its_uncollected_harvests_ready()
     {
-        var state = At(52, Crop(nextFeeding: Planted + 50 * Minute, harvested: 2), null, Log(CropAction.Feed, Planted + 44 * Minute));
+        var state = At(52, Crop(nextFeeding: Planted + 50 * Hour, harvested: 2), null, Log(CropAction.Feed, Planted + 44 * Hour));
 
         Assert.Equal(("4", 1.0, 3), (state.Status, state.Growth, state.Ready));
     }

@@ -45,7 +45,7 @@ public static class CropActions
             Y = y,
             Status = CropStatus.NeedFeeding,
             TimeStartPlant = turn.Now,
-            NextFeedingTime = turn.Now + (long)(kind.feeding_time * CropRules.MsPerMinute),
+            NextFeedingTime = turn.Now + CropDurations.ToMs(CropDurations.Feeding(kind)),
         };
         row.Id = turn.Tx.Farm.InsertCrop(row);
         var crop = PlantedCrop.Load(turn.Tx.Farm, turn.Content, row);
@@ -70,7 +70,7 @@ public static class CropActions
 
         turn.Take(itemIdx, feeding.amount);
         crop.AddLog(turn, itemIdx, feeding.amount, CropAction.Feed);
-        crop.Row.NextFeedingTime = turn.Now + (long)(crop.Crop.feeding_time * CropRules.MsPerMinute);
+        crop.Row.NextFeedingTime = turn.Now + CropDurations.ToMs(CropDurations.Feeding(crop.Crop));
         Answer(turn, crop);
         QuestTracker.Report(turn, Config.feeding_action, [itemIdx]);
     }

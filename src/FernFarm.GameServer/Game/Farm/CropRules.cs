@@ -6,17 +6,17 @@ namespace FernFarm.GameServer.Game.Farm;
 
 /// <summary>
 /// Works out a planted crop's state from its history and the clock, the same way the client
-/// does between requests, with every duration in minutes. Pure: it changes nothing.
+/// does between requests against this server: every duration in minutes, the master times
+/// converted by <see cref="CropDurations"/>. Pure: it changes nothing.
 /// </summary>
 public static class CropRules
 {
-    public const double MsPerMinute = 60_000d;
 
     public static CropState Evaluate(
         Data_Crop crop, CropRow planted, IReadOnlyList<ProblemRow> problems, IReadOnlyList<ItemLogRow> logs,
         GameContent content, long now)
     {
-        var total = (double)crop.harvest_time * crop.harvest_total;
+        var total = CropDurations.Life(crop);
         return GameContent.IsTutorialCrop(crop.id)
             ? EvaluateTutorial(crop, planted, problems, logs, total)
             : EvaluateClock(crop, planted, problems, logs, content, now, total);
@@ -41,7 +41,7 @@ public static class CropRules
         Data_Crop crop, CropRow planted, IReadOnlyList<ProblemRow> problems, IReadOnlyList<ItemLogRow> logs,
         GameContent content, long now, double total)
     {
-        var feedWindow = (double)crop.feeding_time;
+        var feedWindow = CropDurations.Feeding(crop);
         var completed = 0d;
 
         var boosts = content.Fertilizers(crop.id).ToArray();
@@ -57,7 +57,7 @@ public static class CropRules
         var windows = 0;
         if (logs.Any(l => l.ActionType == CropAction.Feed))
         {
-            var windowStart = planted.NextFeedingTime - (long)(feedWindow * MsPerMinute);
+            var windowStart = planted.NextFeedingTime - CropDurations.ToMs(feedWindow);
             completed += Minutes(start, windowStart);
             windows = 1;
             start = windowStart;
@@ -67,7 +67,7 @@ public static class CropRules
         {
             completed = sinceStart;
             status = sinceStart / total >= 1d ? CropStatus.Complete : CropStatus.Dead;
-            starveTime = start + (long)(windows * feedWindow * MsPerMinute);
+            starveTime = start + CropDurations.ToMs(windows * feedWindow);
         }
         else
         {
@@ -75,7 +75,7 @@ public static class CropRules
             if (sinceStart >= windows * feedWindow)
             {
                 status = CropStatus.NeedFeeding;
-                starveTime = start + (long)(windows * feedWindow * MsPerMinute);
+                starveTime = start + CropDurations.ToMs(windows * feedWindow);
             }
             else
             {
@@ -114,7 +114,7 @@ public static class CropRules
         var growth = completed / total;
         if (growth >= 1d)
             return new CropState(CropStatus.Complete, 1d, crop.harvest_total - planted.HarvestCount, -1, 0, completed);
-        var ready = Math.Max(0, (int)(completed / crop.harvest_time) - planted.HarvestCount);
+        var ready = Math.Max(0, (int)(completed / CropDurations.Harvest(crop)) - planted.HarvestCount);
         if (status == CropStatus.Dead)
             ready = 0;
         return new CropState(status, Math.Max(0d, growth), ready, status == CropStatus.Dead ? -1 : due, starveTime, completed);
@@ -125,10 +125,11 @@ public static class CropRules
     {
         if (state.Status is CropStatus.Dead or CropStatus.Complete or CropStatus.Sick)
             return 0;
-        var intoCycle = state.Completed % crop.harvest_time;
+        var cycle = CropDurations.Harvest(crop);
+        var intoCycle = state.Completed % cycle;
         // Whole seconds, so that the time stays the same from one evaluation to the next.
-        return (long)Math.Round((now + (crop.harvest_time - intoCycle) * MsPerMinute) / 1000d) * 1000;
+        return (long)Math.Round((now + CropDurations.ToMs(cycle - intoCycle)) / 1000d) * 1000;
     }
 
-    public static double Minutes(long fromMs, long toMs) => (toMs - fromMs) / MsPerMinute;
+    private static double Minutes(long fromMs, long toMs) => CropDurations.Minutes(fromMs, toMs);
 }

@@ -61,7 +61,7 @@ public sealed class PlantedCrop
             if (turn.Random() < problem.Probability)
             {
                 problem.Status = ProblemStatus.Sick;
-                problem.TimeDeath = problem.TimeAffect + (long)(Crop.feeding_time * CropRules.MsPerMinute);
+                problem.TimeDeath = problem.TimeAffect + CropDurations.ToMs(CropDurations.Feeding(Crop));
             }
             else
             {
@@ -84,7 +84,7 @@ public sealed class PlantedCrop
             return;
         _problemAdded = true;
         var next = known[Problems.Count];
-        var total = (double)Crop.harvest_time * Crop.harvest_total;
+        var total = CropDurations.Life(Crop);
         // Time spent sick is not growth, so later problems move back by it.
         var delay = Problems.Sum(p => Math.Max(0, p.TimeSolved - p.TimeAffect));
         var problem = new ProblemRow
@@ -93,7 +93,7 @@ public sealed class PlantedCrop
             IdpIdx = next.id,
             Status = ProblemStatus.Waiting,
             Probability = next.probability,
-            TimeAffect = Row.TimeStartPlant + (long)(next.time_of_possibility / 100d * total * CropRules.MsPerMinute) + delay,
+            TimeAffect = Row.TimeStartPlant + CropDurations.ToMs(next.time_of_possibility / 100d * total) + delay,
         };
         problem.Id = turn.Tx.Farm.InsertProblem(problem);
         Problems.Add(problem);

@@ -10,9 +10,6 @@ internal sealed class SqliteAccountData(SqlRunner sql) : IAccountData
     public AccountRow? FindByLogin(string login) =>
         sql.Single($"SELECT {Columns} FROM accounts WHERE login = $login;", Map, ("$login", login));
 
-    public AccountRow? Find(long id) =>
-        sql.Single($"SELECT {Columns} FROM accounts WHERE id = $id;", Map, ("$id", id));
-
     public long Insert(AccountRow a) => sql.Insert(
         "INSERT INTO accounts (login, email, password_hash, password_salt, password_iterations, created_at, delete_after) " +
         "VALUES ($login, $email, $hash, $salt, $iterations, $created, $delete)",

@@ -30,15 +30,9 @@ internal sealed class SqliteFarmData(SqlRunner sql) : IFarmData
         return Tile(playerId, x, y)!;
     }
 
-    public void DeleteTile(long tileId) => sql.Execute("DELETE FROM tiles WHERE id = $id;", ("$id", tileId));
-
     public IReadOnlyList<CropRow> ActiveCrops(long playerId) =>
         sql.Query($"SELECT {CropColumns} FROM crops WHERE player_id = $p AND tile_id IS NOT NULL ORDER BY id;",
             MapCrop, ("$p", playerId));
-
-    public CropRow? Crop(long playerId, long cropId) =>
-        sql.Single($"SELECT {CropColumns} FROM crops WHERE player_id = $p AND id = $id;", MapCrop,
-            ("$p", playerId), ("$id", cropId));
 
     public (CropRow Crop, List<ProblemRow> Problems, List<ItemLogRow> Logs)? CropWithHistory(long playerId, long cropId) =>
         sql.Read(

@@ -21,7 +21,8 @@ internal sealed class SqliteWriter : IDisposable
     public SqliteWriter(string connectionString)
     {
         _connectionString = connectionString;
-        _thread = new Thread(Run) { IsBackground = true, Name = "FernFarm database writer" };
+        // Every write waits for this one thread, so it goes first when the machine is busy.
+        _thread = new Thread(Run) { IsBackground = true, Name = "FernFarm database writer", Priority = ThreadPriority.AboveNormal };
         _thread.Start();
     }
 

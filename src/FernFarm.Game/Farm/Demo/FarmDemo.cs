@@ -1,0 +1,101 @@
+using System.Collections;
+using DataBase;
+using FernFarm.Game.Data;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FernFarm.Game.World;
+
+namespace FernFarm.Game.Farm.Demo;
+
+/// <summary>
+/// For measuring and looking at the farm without a server or the login window: with the environment variable
+/// FERNFARM_SCENE=farm-demo the loading state "logs in" by itself, takes the master data from the shipped server
+/// content and a worked demo farm as the player, and opens the farm. Nothing is sent to a server; a crop the
+/// client re-evaluates is agreed with at once.
+/// </summary>
+public sealed class FarmDemo : ILoadingBackend
+{
+    public const string Variable = "FERNFARM_SCENE";
+    public const string SceneName = "farm-demo";
+    public const string PlayerName = "Farmer";
+
+    private readonly string contentDir;
+    private readonly ServerLoadingBackend local = new();
+
+    public FarmDemo(string contentDir) => this.contentDir = contentDir;
+
+    /// <summary>Takes over the loading when the variable asks for the demo; other values are logged and ignored.</summary>
+    public static bool Attach(LoadingState loading, GameState game, string contentDir, string? scene)
+    {
+        if (string.IsNullOrWhiteSpace(scene)) return false;
+        if (scene != SceneName)
+        {
+            GameLog.Warn($"{Variable}: unknown scene '{scene}'; expected {SceneName}");
+            return false;
+        }
+        LoadingState.auto_login = true;
+        loading.Backend = new FarmDemo(contentDir);
+        if (game.gameCatalogues.Length > GameState.Farm && game.gameCatalogues[GameState.Farm].GetComponent<BackGroundControl>() is { } map)
+            map.reevaluate = (id, _, status) =>
+            {
+                if (APILocal.GetUserCrop(id) is { } crop) crop.status = status;
+            };
+        game.characterController ??= CharacterFactory.CreateModelled(game.Scene, World.Models.CharacterLook.Boy, parent: game.GameObject);
+        GameLog.Info($"{Variable}: {SceneName}");
+        return true;
+    }
+
+    public IEnumerator GetServerDB(bool isLocal) => local.GetServerDB(isLocal);
+
+    public IEnumerator GetUser(bool isLocal) => local.GetUser(isLocal);
+
+    public IEnumerator Login(string userName, string password, Action<UserToken?>? callback, bool forceLogin)
+    {
+        callback?.Invoke(null);
+        yield break;
+    }
+
+    public IEnumerator Register(string userName, string password, string gmail, Action<UserToken?>? callback)
+    {
+        callback?.Invoke(null);
+        yield break;
+    }
+
+    public void SaveAccessToken(string token) { }
+
+    public IEnumerator GetSystemData()
+    {
+        APIServer.systemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 16 };
+        yield break;
+    }
+
+    public IEnumerator GetMasterData()
+    {
+        // The shipped content counts durations in minutes, as the game server does.
+        TimeServer.LocalMode = false;
+        APIServer.masterData = FarmDemoContent.Load(Path.Combine(contentDir, "server"));
+        ConvertData.ConvertMasterData();
+        yield break;
+    }
+
+    public IEnumerator GetPlayerInfor()
+    {
+        var farm = FarmGame.instance;
+        var arrival = farm?.character_position[0] ?? new System.Numerics.Vector3(15.8f, 0.1f, 2.65f);
+        var tiles = FarmDemoFarm.Build(APILocal.tileMap!, APILocal.crops ?? [], arrival, TimeServer.Now());
+        var crops = APILocal.userCrops;
+        APIServer.playerInfor = new DataUser.PlayerInfor
+        {
+            profile = new DataUser.PlayerInfor.Profile { name = PlayerName, balance = 500 },
+            buildInfo = tiles,
+        };
+        ConvertData.ConvertUserInfor();
+        // The tiles carry no crops of their own; the demo's stay.
+        APILocal.userCrops = crops;
+        if (APILocal.user is { } user) user.done_tutorials = true;
+        yield break;
+    }
+
+    public IEnumerator InitGameState(GameState? gameState) => local.InitGameState(gameState);
+}

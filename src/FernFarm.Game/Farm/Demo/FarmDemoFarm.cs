@@ -1,0 +1,107 @@
+using System.Numerics;
+using DataBase;
+using FernFarm.Game.Server;
+using FernFarm.Game.World.Models;
+using FieldGame;
+
+namespace FernFarm.Game.Farm.Demo;
+
+/// <summary>
+/// A worked farm for the demo scene: a block of fields with planted crops of every field kind at different ages,
+/// some watered and some not, and fenced pens with animals, laid on open grass near where the character arrives.
+/// </summary>
+public static class FarmDemoFarm
+{
+    public const int FieldSide = 10;
+    public const int PenCount = 2;
+
+    /// <summary>The player's changed cells (fields and fences) for the master map; the crops go to the local backend.</summary>
+    public static DataUser.TileInfor[] Build(TileMaps map, Crop[] crops, Vector3 arrival, DateTime now)
+    {
+        var tiles = new List<DataUser.TileInfor>();
+        var planted = new List<UserCrop>();
+        // Only kinds the game has a model for.
+        var fieldCrops = crops.Where(c => c.type == Config.crop_trees_type && c.nearby == 0 && ModelLibrary.Has(c.ab_name ?? "")).ToArray();
+        var animals = crops.Where(c => c.type == Config.crop_animal_type && ModelLibrary.Has(c.ab_name ?? "")).ToArray();
+
+        // The field block west of the arrival point, so the character faces it.
+        var (fx, fy) = FindGrass(map, FieldSide, FieldSide, (int)arrival.X + map.center_x - FieldSide / 2 - 3, (int)arrival.Z + map.center_y);
+        int n = 0;
+        for (int i = 0; i < FieldSide; i++)
+            for (int j = 0; j < FieldSide; j++, n++)
+            {
+                int x = fx + i, y = fy + j;
+                tiles.Add(Cell(x, y, 10, Config.crop_trees_type));
+                if (fieldCrops.Length == 0) continue;
+                var crop = fieldCrops[n % fieldCrops.Length];
+                // Most are watered and growing; one in eight is thirsty, and one dead field shows what neglect does.
+                bool thirsty = n % 8 == 3, dead = n == 44;
+                float age = dead ? 0.9f : thirsty ? 0f : (n * 37 % 100) / 100f;
+                planted.Add(Planted(n, crop, x, y, now, age, watered: !thirsty && !dead, thirstyFor: thirsty ? 0.5f : dead ? 3f : 0f));
+            }
+
+        for (int p = 0; p < PenCount && animals.Length > 0; p++)
+        {
+            var (px, py) = FindGrass(map, 3, 3, fx + FieldSide + 2 + p * 4, fy + 2, tiles);
+            for (int i = 0; i < 3; i++)
+                for (int j = 0; j < 3; j++)
+                    tiles.Add(Cell(px + i, py + j, 10, Config.crop_animal_type));
+            planted.Add(Planted(1000 + p, animals[p % animals.Length], px + 1, py + 1, now, 0.3f + 0.3f * p, watered: p == 0, thirstyFor: p == 0 ? 0f : 0.5f));
+        }
+
+        APILocal.userCrops = planted.ToArray();
+        return tiles.ToArray();
+    }
+
+    private static DataUser.TileInfor Cell(int x, int y, int atlas, int index) =>
+        new() { id = y * 1000 + x, tileX = x, tileY = y, atlas = atlas, index = index };
+
+    /// <summary>A crop planted some share of its life ago; a watered one was fed just now, the others never.</summary>
+    private static UserCrop Planted(int n, Crop crop, int x, int y, DateTime now, float ageShare, bool watered, float thirstyFor = 0f)
+    {
+        // A thirsty crop was planted that many feeding windows ago and never watered.
+        double age = Math.Max(crop.TotalTime * ageShare, crop.feeding_duration * thirstyFor);
+        var planted = TimeServer.LocalMode ? now.AddSeconds(-age) : now.AddMinutes(-age);
+        var c = new UserCrop
+        {
+            _id = (9000 + n).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            fk_crop_id = crop._id, x = x, y = y,
+            created_at_timeStamp = TimeServer.GetTimeStamp(planted),
+            created_at = TimeServer.GetTime(planted),
+        };
+        if (watered && crop.feeding_duration > 0)
+        {
+            c.feeding = [new Feeding_Include { fk_feeding_id = crop.feeding?.FirstOrDefault()?.fk_feeding_id, created_at_timeStamp = TimeServer.GetTimeStamp(now) }];
+            c.next_feeding_timeStamp = TimeServer.GetTimeStamp(now.AddSeconds(crop.feeding_duration * (TimeServer.LocalMode ? 1 : 60)));
+        }
+        // The server agrees with the client to start with.
+        c.status = APILocal.ProcessUserCrop(c, crop, now).status;
+        return c;
+    }
+
+    /// <summary>The all-grass rectangle nearest to a cell, not overlapping cells already taken.</summary>
+    private static (int X, int Y) FindGrass(TileMaps map, int w, int h, int nearX, int nearY, List<DataUser.TileInfor>? taken = null)
+    {
+        var atlas = map._atlas!;
+        var used = new HashSet<(int, int)>(taken?.Select(t => (t.tileX, t.tileY)) ?? []);
+        (int, int) best = (nearX, nearY);
+        long bestDistance = long.MaxValue;
+        for (int x = 1; x + w < atlas.Length; x++)
+            for (int y = 1; y + h < atlas[x].Length; y++)
+            {
+                long d = (long)(x - nearX) * (x - nearX) + (long)(y - nearY) * (y - nearY);
+                if (d >= bestDistance || !AllGrass(atlas, used, x, y, w, h)) continue;
+                best = (x, y);
+                bestDistance = d;
+            }
+        return best;
+    }
+
+    private static bool AllGrass(int[][] atlas, HashSet<(int, int)> used, int x0, int y0, int w, int h)
+    {
+        for (int x = x0; x < x0 + w; x++)
+            for (int y = y0; y < y0 + h; y++)
+                if (atlas[x][y] != Config.grass_atlas || used.Contains((x, y))) return false;
+        return true;
+    }
+}
