@@ -19,14 +19,17 @@ public sealed class FarmStaticLayer
 
     private readonly BackGroundControl map;
     private readonly GameObject parent;
-    private readonly Lod near, far;
+    /// <summary>How many chunks a wide chunk spans along each side.</summary>
+    public const int WideFactor = 2;
+
+    private readonly Lod near, far, wide;
     private readonly HashSet<(int X, int Y)> dirty = new();
     private readonly MeshBuilder builder = new();
     private readonly MeshBuilder farBuilder = new();
     private readonly MeshBuilder blockBuilder = new();
     private readonly Dictionary<int, Mesh?> blocks = new();
     private readonly Material material = new(Color.White);
-    private (int Near, int Far)[,] handles = new (int, int)[0, 0];
+    private (int Near, int Far, int Wide)[,] handles = new (int, int, int)[0, 0];
     private bool farDiffers;
 
     public FarmStaticLayer(BackGroundControl map, GameObject parent)
@@ -35,11 +38,13 @@ public sealed class FarmStaticLayer
         this.parent = parent;
         near = new Lod(new ChunkBaker(ChunkSize) { Name = "farm" }, parent, material, "near");
         far = new Lod(new ChunkBaker(ChunkSize) { Name = "farm far" }, parent, material, "far");
+        wide = new Lod(new ChunkBaker(ChunkSize * WideFactor) { Name = "farm wide" }, parent, material, "wide");
     }
 
     /// <summary>The full-detail bake.</summary>
     public ChunkBaker Baker => near.Baker;
     public ChunkBaker FarBaker => far.Baker;
+    public ChunkBaker WideBaker => wide.Baker;
     public bool HasPendingChanges => dirty.Count > 0;
     /// <summary>Cells baked since the layer was made.</summary>
     public int CellsBaked { get; private set; }
@@ -49,7 +54,7 @@ public sealed class FarmStaticLayer
 
     public void Resize(int width, int height)
     {
-        handles = new (int, int)[width, height];
+        handles = new (int, int, int)[width, height];
         dirty.Clear();
     }
 
@@ -69,45 +74,67 @@ public sealed class FarmStaticLayer
         dirty.Clear();
         chunksChanged = true;
         far.Refresh();
+        wide.Refresh();
         return near.Refresh();
     }
 
     /// <summary>
-    /// Shows, per chunk, the bake for its distance from <paramref name="eye"/>, or nothing when the view cannot see it,
-    /// and orders the chunks nearest first: the depth test then turns away most hidden pixels before they are shaded.
+    /// Shows, per chunk, the bake for its distance from <paramref name="eye"/>, or nothing when the view cannot see it.
+    /// Far from the camera, four chunks draw as one wide chunk; the chunks are ordered nearest first, so the depth test
+    /// turns away most hidden pixels before they are shaded.
     /// </summary>
     public void Cull(in FrustumCulling view, Vector3 eye)
     {
         int meshes = 0, vertices = 0;
         var flatEye = new Vector2(eye.X, eye.Z);
         order.Clear();
-        foreach (var (key, renderers) in near.Renderers)
+        foreach (var (wideKey, wideRenderers) in wide.Renderers)
         {
-            var centre = new Vector2((key.X + 0.5f) * ChunkSize, (key.Z + 0.5f) * ChunkSize);
-            float d = Vector2.DistanceSquared(centre, flatEye);
-            bool isNear = d <= NearDistance * NearDistance;
-            Show(renderers, isNear, view, ref meshes, ref vertices);
-            if (far.Renderers.TryGetValue(key, out var distant)) Show(distant, !isNear, view, ref meshes, ref vertices);
-            order.Add((d, key));
+            bool anyNear = false;
+            for (int i = 0; i < WideFactor && !anyNear; i++)
+                for (int j = 0; j < WideFactor && !anyNear; j++)
+                    anyNear = IsNear(new ChunkKey(wideKey.X * WideFactor + i, wideKey.Z * WideFactor + j), flatEye);
+            Show(wideRenderers, !anyNear, view, ref meshes, ref vertices);
+            order.Add((Distance(wideKey, ChunkSize * WideFactor, flatEye), wideRenderers));
+            for (int i = 0; i < WideFactor; i++)
+                for (int j = 0; j < WideFactor; j++)
+                {
+                    var key = new ChunkKey(wideKey.X * WideFactor + i, wideKey.Z * WideFactor + j);
+                    bool isNear = anyNear && IsNear(key, flatEye);
+                    float d = Distance(key, ChunkSize, flatEye);
+                    if (near.Renderers.TryGetValue(key, out var full))
+                    {
+                        Show(full, isNear, view, ref meshes, ref vertices);
+                        order.Add((d, full));
+                    }
+                    if (far.Renderers.TryGetValue(key, out var distant))
+                    {
+                        Show(distant, anyNear && !isNear, view, ref meshes, ref vertices);
+                        order.Add((d, distant));
+                    }
+                }
         }
+        ShownMeshes = meshes;
+        ShownVertices = vertices;
+
         // Reordering is only worth it when the camera has come into another cell or the chunks changed.
         var cell = ((int)MathF.Floor(eye.X), (int)MathF.Floor(eye.Z));
-        if (cell == orderedAt && !chunksChanged) { ShownMeshes = meshes; ShownVertices = vertices; return; }
+        if (cell == orderedAt && !chunksChanged) return;
         orderedAt = cell;
         chunksChanged = false;
         order.Sort((a, b) => a.Distance.CompareTo(b.Distance));
         int next = 0;
-        foreach (var (_, key) in order)
-        {
-            foreach (var r in near.Renderers[key]) r.GameObject.SetSiblingIndex(next++);
-            if (far.Renderers.TryGetValue(key, out var distant))
-                foreach (var r in distant) r.GameObject.SetSiblingIndex(next++);
-        }
-        ShownMeshes = meshes;
-        ShownVertices = vertices;
+        foreach (var (_, renderers) in order)
+            foreach (var r in renderers) r.GameObject.SetSiblingIndex(next++);
     }
 
-    private readonly List<(float Distance, ChunkKey Key)> order = new();
+    private static bool IsNear(ChunkKey key, Vector2 eye) => Distance(key, ChunkSize, eye) <= NearDistance * NearDistance;
+
+    // Squared distance from above between a chunk's centre and a point.
+    private static float Distance(ChunkKey key, float size, Vector2 eye) =>
+        Vector2.DistanceSquared(new Vector2((key.X + 0.5f) * size, (key.Z + 0.5f) * size), eye);
+
+    private readonly List<(float Distance, List<MeshRenderer> Renderers)> order = new();
     private (int, int) orderedAt = (int.MinValue, int.MinValue);
     private bool chunksChanged;
 
@@ -164,6 +191,7 @@ public sealed class FarmStaticLayer
         Mesh? distant = !farDiffers ? full : farBuilder.IsEmpty ? null : MeshTrim.DropHiddenUndersides(farBuilder.Build($"cell {x},{y} far"));
         handle.Near = Place(near.Baker, handle.Near, full, origin);
         handle.Far = Place(far.Baker, handle.Far, distant, origin);
+        handle.Wide = Place(wide.Baker, handle.Wide, distant, origin);
     }
 
     private static int Place(ChunkBaker baker, int handle, Mesh? mesh, Vector3 origin)

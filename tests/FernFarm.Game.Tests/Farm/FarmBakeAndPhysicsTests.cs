@@ -74,7 +74,7 @@ public sealed class FarmBakeAndPhysicsTests : LocalBackendTest
     }
 
     [Fact]
-    public void Only_chunks_in_view_are_drawn_near_ones_in_full_and_far_ones_plain()
+    public void Only_chunks_in_view_are_drawn_near_ones_in_full_and_far_ones_plain_and_wide()
     {
         var rows = Enumerable.Repeat(new string('f', 40), 40).ToArray();
         using var world = new FarmMapWorld(rows);
@@ -87,7 +87,21 @@ public sealed class FarmBakeAndPhysicsTests : LocalBackendTest
         Assert.NotEmpty(shown);
         Assert.True(shown.Count < layer.Baker.Chunks.Count);
         Assert.Contains(shown, r => r.GameObject.Name.Contains(" near "));
-        Assert.Contains(shown, r => r.GameObject.Name.Contains(" far "));
+        // Far away four chunks draw as one.
+        Assert.Contains(shown, r => r.GameObject.Name.Contains(" wide "));
+        // No ground is drawn twice: a shown wide chunk hides the four chunks under it.
+        int size = (int)FarmStaticLayer.ChunkSize;
+        var cover = new Dictionary<(int, int), int>();
+        foreach (var r in shown)
+        {
+            var (min, max) = r.Mesh!.Bounds();
+            for (int x = (int)MathF.Floor(min.X / size); x * size < max.X; x++)
+                for (int z = (int)MathF.Floor(min.Z / size); z * size < max.Z; z++)
+                    if (r.Mesh.Vertices.Any(v => v.X >= x * size && v.X < (x + 1) * size && v.Z >= z * size && v.Z < (z + 1) * size && v.Y == 0))
+                        cover[(x, z)] = cover.GetValueOrDefault((x, z)) + 1;
+        }
+        Assert.NotEmpty(cover);
+        Assert.All(cover.Values, n => Assert.Equal(1, n));
         // Nothing behind the camera.
         Assert.All(shown, r => Assert.True(r.Mesh!.Bounds().Max.X > 0));
         Assert.Equal(shown.Count, layer.ShownMeshes);
