@@ -49,6 +49,45 @@ public sealed class TapToWalkTests
         Assert.False(character.rigidbody!.IsKinematic, "the body is the character's own again");
     }
 
+    [SkippableFact]
+    public async Task A_tap_on_one_of_the_farms_rocks_walks_the_character_beside_it()
+    {
+        await using var visit = await FarmVisit.ArriveAsync();
+        var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
+        var rock = cells.ByDistanceFrom(visit.Character.World_Position).Select(c => cells.Tile(c.I, c.J))
+            .First(t => t is { doc_status: Game.Farm.BackGroundControl.rock, crop_obj: not null })!.crop_obj!;
+        Skip.If(InputController.WalkTarget(rock) == null,
+            $"the farm's rocks are called \"{rock.Name}\", and a tap walks only to objects whose name holds \"rock\" or \"{PlotName}\"");
+        var tap = FindViewOf(visit, cells, rock) ?? throw new InvalidOperationException($"No open ground with {rock.Name} in view");
+
+        Tap(visit, tap);
+
+        Assert.True(visit.Character.auto_move, "the tap started the walk");
+        visit.Game.RunUntil(() => !visit.Character.auto_move, "arriving at the rock", TimeSpan.FromSeconds(20));
+        Assert.True(Vector3.Distance(Flat(visit.Character.World_Position), Flat(rock.Transform.Position)) <= visit.Character.distanceStop + 0.1f);
+    }
+
+    [Fact]
+    public async Task A_walk_to_a_point_out_of_reach_ends_at_once_instead_of_running_on_the_spot()
+    {
+        await using var visit = await FarmVisit.ArriveAsync();
+        var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
+        var character = visit.Character;
+        var sea = cells.ByDistanceFrom(character.World_Position).Select(c => cells.Centre(c.I, c.J))
+            .First(p => cells.IsSea(cells.CellOf(p).I, cells.CellOf(p).J) && !cells.Navigation.FindNearestWalkable(p, 3f, out _));
+        var before = character.World_Position;
+
+        character.UpdateTargetAutoMove(sea);
+        visit.Game.Frames(3);
+
+        Assert.False(character.auto_move, $"still walking to {sea}");
+        Assert.False(character.rigidbody!.IsKinematic);
+        Assert.Equal(CharacterControl.IdleClip, character.animationController.current_name);
+        visit.Game.Frames(30);
+        Assert.True(Vector3.Distance(Flat(before), Flat(character.World_Position)) < 0.01f);
+        Assert.True(character.On_Ground);
+    }
+
     [Fact]
     public async Task A_tap_on_open_grass_leaves_the_character_where_it_stands()
     {
@@ -111,6 +150,23 @@ public sealed class TapToWalkTests
                     if (GameStateSetup.PickObject(scene, visit.Camera._camera, tap) != plot) continue;
                     return (visit.Character.World_Position, target, tap);
                 }
+        }
+        return null;
+    }
+
+    /// <summary>Stands the character on open ground 3 to 8 cells from an object, facing it, where a tap on the screen meets it first.</summary>
+    private static Vector2? FindViewOf(FarmVisit visit, FarmCells cells, GameObject target)
+    {
+        var scene = visit.Game.Scene;
+        var at = target.Transform.Position;
+        foreach (var (i, j) in cells.ByDistanceFrom(at).Take(300))
+        {
+            var start = cells.Centre(i, j);
+            float d = Vector3.Distance(Flat(start), Flat(at));
+            if (d < 3 || d > 8 || !cells.IsOpen(i, j)) continue;
+            visit.StandAt(start, YawMath.FromForward(at - start));
+            var (tap, inFront) = visit.View().WorldToScreen(at + new Vector3(0, 0.2f, 0), scene.Screen.Width, scene.Screen.Height);
+            if (inFront && Tappable(scene, tap) && GameStateSetup.PickObject(scene, visit.Camera._camera, tap) == target) return tap;
         }
         return null;
     }

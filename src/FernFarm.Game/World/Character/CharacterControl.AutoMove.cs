@@ -14,6 +14,8 @@ public sealed partial class CharacterControl
         // Without an agent there is no path to follow; a body left kinematic would stand still for good.
         if (agent == null) return;
         SetKinematic(true);
+        // The last walk's path must not count as arriving at this one.
+        agent.ResetPath();
         target_auto_move = target;
         auto_move = true;
     }
@@ -42,25 +44,51 @@ public sealed partial class CharacterControl
 
         // Arrival is judged on the ground: the agent stops at its stopping distance along the ground, so a target
         // raised above it (a plot, a pen) would otherwise stay out of reach and the character run on the spot for good.
-        if (new Vector2(v.X, v.Z).Length() <= distanceStop + ArrivalSlack)
-        {
-            agent.IsStopped = true;
-            agent.Speed = 0;
-            animationController.Play(IdleClip, ClipFade);
-            CancelAutoMove();
-            // Arrived: no heading, so this frame idles and turns no further.
-            return Vector3.Zero;
-        }
+        // A path that ends short of the target (it is walled in) also ends the walk where the agent stopped.
+        if (new Vector2(v.X, v.Z).Length() <= distanceStop + ArrivalSlack || AgentStopped(agent))
+            return Arrive(agent);
 
         agent.Speed = auto_speed;
         agent.AngularSpeed = 0;
         agent.IsStopped = false;
-        agent.SetDestination(target_auto_move);
+        // Nowhere within reach to walk to: stand rather than run on the spot.
+        if (!HeadFor(agent, target_auto_move)) return Arrive(agent);
         animationController.Play(RunClip, ClipFade);
         var toSteer = agent.SteeringTarget - position;
         float len = toSteer.Length();
         return len < 1e-5f ? Vector3.Zero : toSteer / len;
     }
+
+    private Vector3 Arrive(NavAgent agent)
+    {
+        agent.IsStopped = true;
+        agent.Speed = 0;
+        animationController.Play(IdleClip, ClipFade);
+        CancelAutoMove();
+        // Arrived: no heading, so this frame idles and turns no further.
+        return Vector3.Zero;
+    }
+
+    /// <summary>
+    /// Sets the agent off toward the target. A target on cells nobody can walk (a rock, a tree) is approached to the
+    /// nearest walkable point within reach of it, stopping where the target is within the arrival distance.
+    /// </summary>
+    private bool HeadFor(NavAgent agent, Vector3 target)
+    {
+        var destination = target;
+        float stop = distanceStop;
+        if (agent.Grid is { } grid && !grid.IsWalkable(target))
+        {
+            if (!grid.FindNearestWalkable(target, distanceStop + ArrivalSlack, out var near)) return false;
+            destination = near;
+            stop = MathF.Max(0f, distanceStop - new Vector2(near.X - target.X, near.Z - target.Z).Length());
+        }
+        agent.StoppingDistance = stop;
+        return agent.SetDestination(destination);
+    }
+
+    private static bool AgentStopped(NavAgent agent) =>
+        agent.HasPath && !agent.PathPending && agent.RemainingDistance <= agent.StoppingDistance + ArrivalSlack;
 
     private void SetKinematic(bool kinematic)
     {
