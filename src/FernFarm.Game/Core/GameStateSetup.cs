@@ -1,8 +1,10 @@
 using System.Numerics;
 using FernFarm.Engine;
+using FernFarm.Engine.UI;
 using FernFarm.Game.UI.Common;
 using FernFarm.Game.UI.Hud;
 using FernFarm.Game.World;
+using FernFarm.Game.World.Models;
 
 namespace FernFarm.Game.Core;
 
@@ -36,10 +38,21 @@ public static class GameStateSetup
         game.cameraController = new CameraControl(game.cameraRig);
         var camera = game.cameraRig._camera;
         input.sceneRaycast = point => PickObject(game.Scene, camera, point);
+        game.characterController = PlayerCharacter(game, canvas.GetComponent<Canvas>(), camera);
+        game.navMeshBake = game.GameObject.AddComponent<NavMeshBake>();
+        game.CutScenes = [ArrivalCutScene.Template(game)];
         game.preferences = preferences;
         if (cover != null) game.slashScreen = new SplashCover(cover);
         if (warning != null) game.warning = new WarningBox(warning, game);
         return hud;
+    }
+
+    /// <summary>The player's own character; it lives with the game state like the camera, its name drawn on the game's canvas.</summary>
+    public static CharacterControl PlayerCharacter(GameState game, Canvas? namePlates, CameraComponent camera)
+    {
+        var character = CharacterFactory.CreateModelled(game.Scene, CharacterLook.Boy, namePlates: namePlates, name: "Character", parent: game.GameObject);
+        if (character.namePlate != null) character.namePlate.viewCamera = camera;
+        return character;
     }
 
     // Areas stay hidden until they are loaded.

@@ -5,6 +5,9 @@ namespace FernFarm.Game.World;
 
 public sealed partial class CharacterControl
 {
+    /// <summary>How far past the arrival distance still counts as arrived: the agent halts right at its stopping distance.</summary>
+    public const float ArrivalSlack = 0.01f;
+
     /// <summary>Starts walking to a point along the walkable cells (a tap on the farm).</summary>
     public void UpdateTargetAutoMove(Vector3 target)
     {
@@ -37,7 +40,9 @@ public sealed partial class CharacterControl
             return dist <= 1e-5f ? Vector3.Zero : v / dist;
         }
 
-        if (dist <= distanceStop)
+        // Arrival is judged on the ground: the agent stops at its stopping distance along the ground, so a target
+        // raised above it (a plot, a pen) would otherwise stay out of reach and the character run on the spot for good.
+        if (new Vector2(v.X, v.Z).Length() <= distanceStop + ArrivalSlack)
         {
             agent.IsStopped = true;
             agent.Speed = 0;

@@ -19,6 +19,8 @@ public sealed partial class CharacterControl
         int max = data?.MAX_NAME_CHARACTERS ?? DefaultMaxNameCharacters;
         var scale = _background.LocalScale;
         _background.LocalScale = new Vector3(NamePlateWidth(_name.Length, min, max), scale.Y, scale.Z);
+        // No name yet (the character creation): no empty plate over the head.
+        _background.GameObject.SetActive(_name.Length > 0);
     }
 
     public string GetName() => _c_name?.Text ?? _name;

@@ -1,0 +1,124 @@
+using System.Numerics;
+using FernFarm.EndToEnd.Tests.Support;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Farm;
+using FernFarm.Game.Server;
+using FernFarm.Game.UI.Account;
+using FernFarm.Game.World;
+
+namespace FernFarm.EndToEnd.Tests.Farm;
+
+/// <summary>
+/// A new player's first visit, in this process: an account registered over HTTP with a real server on loopback,
+/// the game logging in by itself on a headless platform, the character-creation screen, and then the farm.
+/// </summary>
+public sealed class FarmVisit : IAsyncDisposable
+{
+    public const string Password = "green-fields-1";
+
+    private readonly string _dir;
+    private readonly string _baseUrlBefore;
+
+    private FarmVisit(string dir, string baseUrlBefore, TestGameServer server, HeadlessGame game, string login)
+    {
+        _dir = dir;
+        _baseUrlBefore = baseUrlBefore;
+        Server = server;
+        Game = game;
+        Login = login;
+    }
+
+    public TestGameServer Server { get; }
+    public HeadlessGame Game { get; }
+    public string Login { get; }
+
+    public GameState State => GameState.instance!;
+    public RegisterController Creation => Game.Find<RegisterController>();
+    public CharacterControl Character => (CharacterControl)State.characterController!;
+    public CameraController Camera => State.cameraRig!;
+    public FarmGame Farm => FarmGame.instance!;
+    public BackGroundControl Map => Farm.backGroundControl!;
+
+    /// <summary>Registers a new account and runs the game until it shows the character creation.</summary>
+    public static async Task<FarmVisit> RegisterAsync()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
+        var baseUrlBefore = APIServer.baseURLPublic;
+        var server = await TestGameServer.StartAsync(Path.Combine(dir, "server-data"));
+        var login = TestGameServer.NewLogin();
+        await server.RegisterAsync(login, Password);
+        var game = HeadlessGame.Start(server.BaseAddress, Path.Combine(dir, "client"), new AutoLoginAccount(login, Password));
+        var visit = new FarmVisit(dir, baseUrlBefore, server, game, login);
+        var creation = visit.Creation;
+        game.RunUntil(() => Main.CurrentState is GameState && creation.IsShow && visit.CoverDown, "showing the character creation");
+        return visit;
+    }
+
+    /// <summary>A new account whose character is created through the creation screen; runs until the player can walk.</summary>
+    public static async Task<FarmVisit> ArriveAsync(string name = "Fern")
+    {
+        var visit = await RegisterAsync();
+        visit.CreateCharacter(name);
+        return visit;
+    }
+
+    /// <summary>Types the name, presses the start button and waits until the character stands on the farm, free to walk.</summary>
+    public void CreateCharacter(string name)
+    {
+        var creation = Creation;
+        Game.TypeInto(creation.c_name!, name);
+        Game.Frame();
+        Game.Click(creation.confirm!);
+        Game.RunUntil(() => !creation.IsShow && !State.is_CutScence && State.current_catalogue == GameState.Farm && CoverDown,
+            "on the farm after creating the character");
+        Game.RunUntil(() => Character.On_Ground && !Character.is_freeze, "standing on the farm");
+    }
+
+    /// <summary>The splash that covers loading and the cut scene has faded away.</summary>
+    public bool CoverDown => SlashScreenControl.instance is not { IsShowing: true };
+
+    /// <summary>Holds a key for some frames, then lets it go for one.</summary>
+    public void Hold(Key key, int frames, Action? eachFrame = null)
+    {
+        Game.Input.KeyDown(key);
+        for (int i = 0; i < frames; i++)
+        {
+            Game.Frame();
+            eachFrame?.Invoke();
+        }
+        Game.Input.KeyUp(key);
+        Game.Frame();
+    }
+
+    /// <summary>The farm cell under a point, or none off the map.</summary>
+    public BackGroundControl.PlantTile? TileAt(Vector3 point) => Map.GetPlantTile(Map.GetCellPosition(point));
+
+    /// <summary>The camera as it sees the scene now.</summary>
+    public Camera3D View() => Camera._camera.ToCamera3D();
+
+    /// <summary>Where a world point shows on the screen now (pixels from the bottom left).</summary>
+    public Vector2 OnScreen(Vector3 world)
+    {
+        var (screen, inFront) = View().WorldToScreen(world, Game.Scene.Screen.Width, Game.Scene.Screen.Height);
+        Assert.True(inFront, $"{world} is behind the camera");
+        return screen;
+    }
+
+    /// <summary>Puts the character on a point, facing <paramref name="heading"/> degrees, with the camera settled behind it.</summary>
+    public void StandAt(Vector3 point, float heading = 0f)
+    {
+        Character.UpdateTransform(new Vector3(point.X, 0.05f, point.Z), heading);
+        Camera.BehindPlayer(ArrivalCutScene.WalkPitch, false);
+        Game.Frames(30);
+        Game.RunUntil(() => Character.On_Ground && MathF.Abs(Camera.Distance - Camera.min_distance) < 0.01f, "standing still where it was put");
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Game.Dispose();
+        await Server.DisposeAsync();
+        new ClientConfiguration { ServerAddress = _baseUrlBefore, DataDir = Path.GetTempPath() }.Apply();
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}

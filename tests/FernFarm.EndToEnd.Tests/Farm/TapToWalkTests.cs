@@ -1,0 +1,128 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Core;
+using FernFarm.Game.World;
+
+namespace FernFarm.EndToEnd.Tests.Farm;
+
+/// <summary>A quick click on the farm: on a plot the character walks there by itself, round what stands in the way.</summary>
+[Collection(EndToEndCollection.Name)]
+public sealed class TapToWalkTests
+{
+    /// <summary>What a plot of soil is called on the farm: a tap on one walks the character to it.</summary>
+    private const string PlotName = "Dat_trong";
+
+    [Fact]
+    public async Task A_tap_on_a_plot_walks_the_character_there_over_walkable_cells_round_the_obstacles()
+    {
+        await using var visit = await FarmVisit.ArriveAsync();
+        var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
+        var plot = visit.Game.Scene.CreateObject(PlotName, visit.Farm.GameObject);
+        plot.AddComponent<BoxCollider>().Size = new Vector3(0.9f, 0.2f, 0.9f);
+        var (start, target, tap) = FindDetour(visit, cells, plot)
+            ?? throw new InvalidOperationException("No plot in view that is a detour away from open ground");
+        var character = visit.Character;
+        float straight = Vector3.Distance(Flat(start), Flat(target));
+
+        Tap(visit, tap);
+
+        Assert.True(character.auto_move, "the tap started the walk");
+        float walked = 0;
+        var last = character.World_Position;
+        visit.Game.RunUntil(() =>
+        {
+            var at = character.World_Position;
+            var (i, j) = cells.CellOf(at);
+            Assert.True(cells.IsOpen(i, j), $"the character crossed ({i}, {j}) at {at}, which is not open ground");
+            walked += Vector3.Distance(Flat(last), Flat(at));
+            last = at;
+            return !character.auto_move;
+        }, "arriving at the plot", TimeSpan.FromSeconds(20));
+
+        Assert.True(Vector3.Distance(Flat(character.World_Position), Flat(target)) <= character.distanceStop + 0.1f,
+            $"stopped at {character.World_Position}, {Vector3.Distance(Flat(character.World_Position), Flat(target))} from the plot at {target}");
+        Assert.True(walked > straight - character.distanceStop + 0.3f, $"walked {walked} for a plot {straight} away in a straight line: no detour");
+        Assert.Equal(CharacterControl.IdleClip, character.animationController.current_name);
+        visit.Game.Frames(30);
+        Assert.True(character.On_Ground);
+        Assert.False(character.rigidbody!.IsKinematic, "the body is the character's own again");
+    }
+
+    [Fact]
+    public async Task A_tap_on_open_grass_leaves_the_character_where_it_stands()
+    {
+        await using var visit = await FarmVisit.ArriveAsync();
+        var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
+        var (i, j) = cells.OpenGroundNear(visit.Character.World_Position, radius: 4);
+        visit.StandAt(cells.Centre(i, j));
+        var before = visit.Character.World_Position;
+        var grass = visit.OnScreen(cells.Centre(i, j + 3));
+        Assert.NotNull(GameStateSetup.PickObject(visit.Game.Scene, visit.Camera._camera, grass));
+
+        Tap(visit, grass);
+        visit.Game.Frames(60);
+
+        Assert.False(visit.Character.auto_move);
+        Assert.True(Vector3.Distance(before, visit.Character.World_Position) < 1e-3f);
+    }
+
+    /// <summary>Mouse down and up on the same point, a frame apart.</summary>
+    private static void Tap(FarmVisit visit, Vector2 at)
+    {
+        var input = visit.Game.Input;
+        input.MoveMouse(at.X, at.Y);
+        visit.Game.Frame();
+        input.MouseDown();
+        visit.Game.Frame();
+        input.MouseUp();
+        visit.Game.Frame();
+    }
+
+    /// <summary>
+    /// A place to stand and a plot 6 to 12 cells away that a straight line cannot reach over walkable cells, with the
+    /// plot in view where a click is a tap (not the joystick's corner, not a control), and the plot the first thing
+    /// a ray from the camera meets there.
+    /// </summary>
+    private static (Vector3 Start, Vector3 Target, Vector2 Tap)? FindDetour(FarmVisit visit, FarmCells cells, GameObject plot)
+    {
+        var scene = visit.Game.Scene;
+        var grid = cells.Navigation;
+        var path = new NavPath();
+        int tried = 0;
+        foreach (var (si, sj) in cells.ByDistanceFrom(visit.Character.World_Position))
+        {
+            if (!cells.IsOpen(si, sj)) continue;
+            var start = cells.Centre(si, sj);
+            for (int ti = si - 12; ti <= si + 12; ti++)
+                for (int tj = sj - 12; tj <= sj + 12; tj++)
+                {
+                    if (!cells.IsOpen(ti, tj)) continue;
+                    var target = cells.Centre(ti, tj);
+                    float d = Vector3.Distance(start, target);
+                    if (d < 6 || d > 12 || grid.HasLineOfSight(start, target)) continue;
+                    if (grid.CalculatePath(start, target, path) != NavPathStatus.Complete) continue;
+                    if (++tried > 400) return null;
+                    visit.StandAt(start, YawMath.FromForward(target - start));
+                    plot.Transform.Position = target + new Vector3(0, 0.1f, 0);
+                    scene.Physics.SyncTransforms();
+                    var (tap, inFront) = visit.View().WorldToScreen(plot.Transform.Position, scene.Screen.Width, scene.Screen.Height);
+                    if (!inFront || !Tappable(scene, tap)) continue;
+                    if (GameStateSetup.PickObject(scene, visit.Camera._camera, tap) != plot) continue;
+                    return (visit.Character.World_Position, target, tap);
+                }
+        }
+        return null;
+    }
+
+    // Inside the screen, outside the joystick's lower-left corner, and over no control.
+    private static bool Tappable(Scene scene, Vector2 p)
+    {
+        int w = scene.Screen.Width, h = scene.Screen.Height;
+        if (p.X < 20 || p.Y < 20 || p.X > w - 20 || p.Y > h - 20) return false;
+        if (p.X < w / 3 && p.Y < h / 3) return false;
+        return !UIRaycaster.IsPointerOverUI(scene, p);
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0 };
+}
