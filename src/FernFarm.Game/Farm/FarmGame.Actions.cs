@@ -53,9 +53,12 @@ public sealed partial class FarmGame
         if (Id(user_crop_id, "UpdateProblem") is { } crop) Send(APIServer.UpdateCrop(crop, Answer));
     }
 
+    // The game state's common handler shows failures, updates the level bar, balances and bag, and hands the result
+    // back to the farm; without a game state (a bare farm) the farm takes it directly.
     private void Answer(APILocal.CallBackData data)
     {
         if (resultHandler != null) resultHandler(data);
+        else if (gameState != null) gameState.CallBackData(data);
         else CallBackData(data);
     }
 

@@ -23,6 +23,8 @@ public sealed partial class FarmGame
         public List<Prefab> rocks = [];
         public List<Prefab> plant_decorations = [];
         public List<AudioClip> audioClips = [];
+        /// <summary>The character's clips on the farm (with the farm's action events put on them).</summary>
+        public AnimatorController? runtimeAnimator;
         /// <summary>The guide NPC's model.</summary>
         public Prefab? NPC_chuSau;
         public Vector3[] chracter_position = [new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f)];
@@ -48,6 +50,7 @@ public sealed partial class FarmGame
         {
             foreach (var model in source.Models)
                 (Digits.IsMatch(model.Name) ? tile_map_block : models_ab_0).Add(model);
+            runtimeAnimator = source.FarmAnimator;
             trees.AddRange(source.Trees);
             rocks.AddRange(source.Rocks);
             plant_decorations.AddRange(source.Decorations);
@@ -67,6 +70,7 @@ public sealed class FarmAssetSource
     public List<Prefab> Rocks { get; } = [];
     public List<Prefab> Decorations { get; } = [];
     public List<AudioClip> AudioClips { get; } = [];
+    public AnimatorController? FarmAnimator { get; set; }
 
     /// <summary>Loads the sounds of a folder (one clip per file, named as the file without extension).</summary>
     public static Func<IAudio?> Audio { get; set; } = () => null;
@@ -85,6 +89,7 @@ public sealed class FarmAssetSource
         s.Models.AddRange(FarmModels.TileBlocks());
         s.Models.Add(FarmModels.Bubble());
         s.Models.Add(FarmModels.SquareModel());
+        s.FarmAnimator = ModelClips.Character("Farm Animator");
         if (Audio() is { } audio && AudioFolder is { } folder && Directory.Exists(folder))
             foreach (var file in Directory.EnumerateFiles(folder).Where(f => f.EndsWith(".ogg") || f.EndsWith(".wav") || f.EndsWith(".mp3")).Order())
                 s.AudioClips.Add(audio.Load(file));

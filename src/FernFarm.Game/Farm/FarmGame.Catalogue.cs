@@ -46,6 +46,8 @@ public sealed partial class FarmGame : IGameCatalogue
         square = BackGroundControl.Spawn(GetModel_0(FarmModels.Square), GameObject, Vector3.Zero, Quaternion.Identity);
         square?.GetOrAddComponent<FarmDynamic>();
         square?.SetActive(false);
+        if (gameState.characterController is CharacterControl character && assetData?.runtimeAnimator is { } clips)
+            character.SetAnimatorController(clips);
 
         if (UI_FarmGame != null)
         {
@@ -179,6 +181,16 @@ public sealed partial class FarmGame : IGameCatalogue
     }
 
     public Vector3 ChuSauPosition => chuSauController?.Transform.Position ?? Vector3.Zero;
+
+    /// <summary>The game state's bag.</summary>
+    public IBag? Bag => gameState?.bag;
+
+    /// <summary>Shows or hides a tool (by its model name) in the character's hand.</summary>
+    public void SetToolBoy(string name_tool, bool value)
+    {
+        if ((gameState?.characterController as Component)?.GameObject.FindDeep(World.Models.ModelNames.ToolHolder)?.FindChild(name_tool) is { } tool)
+            tool.SetActive(value);
+    }
 
     /// <summary>The guide NPC, made by the scene when it has one.</summary>
     public Component? chuSauController;

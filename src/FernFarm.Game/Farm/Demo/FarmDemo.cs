@@ -12,37 +12,45 @@ namespace FernFarm.Game.Farm.Demo;
 /// For measuring and looking at the farm without a server or the login window: with the environment variable
 /// FERNFARM_SCENE=farm-demo the loading state "logs in" by itself, takes the master data from the shipped server
 /// content and a worked demo farm as the player, and opens the farm. Nothing is sent to a server; a crop the
-/// client re-evaluates is agreed with at once.
+/// client re-evaluates is agreed with at once. FERNFARM_SCENE=farm-new opens it for a player without a name, so the
+/// character creation shows first.
 /// </summary>
 public sealed class FarmDemo : ILoadingBackend
 {
     public const string Variable = "FERNFARM_SCENE";
     public const string SceneName = "farm-demo";
+    /// <summary>The same farm for a player who has not made a character yet: the character creation opens first.</summary>
+    public const string NewPlayerScene = "farm-new";
     public const string PlayerName = "Farmer";
 
     private readonly string contentDir;
+    private readonly bool newPlayer;
     private readonly ServerLoadingBackend local = new();
 
-    public FarmDemo(string contentDir) => this.contentDir = contentDir;
+    public FarmDemo(string contentDir, bool newPlayer = false)
+    {
+        this.contentDir = contentDir;
+        this.newPlayer = newPlayer;
+    }
 
     /// <summary>Takes over the loading when the variable asks for the demo; other values are logged and ignored.</summary>
     public static bool Attach(LoadingState loading, GameState game, string contentDir, string? scene)
     {
         if (string.IsNullOrWhiteSpace(scene)) return false;
-        if (scene != SceneName)
+        if (scene != SceneName && scene != NewPlayerScene)
         {
-            GameLog.Warn($"{Variable}: unknown scene '{scene}'; expected {SceneName}");
+            GameLog.Warn($"{Variable}: unknown scene '{scene}'; expected {SceneName} or {NewPlayerScene}");
             return false;
         }
         LoadingState.auto_login = true;
-        loading.Backend = new FarmDemo(contentDir);
+        loading.Backend = new FarmDemo(contentDir, scene == NewPlayerScene);
         if (game.gameCatalogues.Length > GameState.Farm && game.gameCatalogues[GameState.Farm].GetComponent<BackGroundControl>() is { } map)
             map.reevaluate = (id, _, status) =>
             {
                 if (APILocal.GetUserCrop(id) is { } crop) crop.status = status;
             };
         game.characterController ??= CharacterFactory.CreateModelled(game.Scene, World.Models.CharacterLook.Boy, parent: game.GameObject);
-        GameLog.Info($"{Variable}: {SceneName}");
+        GameLog.Info($"{Variable}: {scene}");
         return true;
     }
 
@@ -87,7 +95,7 @@ public sealed class FarmDemo : ILoadingBackend
         var crops = APILocal.userCrops;
         APIServer.playerInfor = new DataUser.PlayerInfor
         {
-            profile = new DataUser.PlayerInfor.Profile { name = PlayerName, balance = 500 },
+            profile = new DataUser.PlayerInfor.Profile { name = newPlayer ? "" : PlayerName, balance = 500 },
             buildInfo = tiles,
         };
         ConvertData.ConvertUserInfor();

@@ -20,15 +20,14 @@ public static class RegisterControllerWindow
         var holder = UIFactory.CreateStretched(parent, "RegisterController");
         var screen = UIFactory.CreateStretched(holder, "RegisterUI");
 
-        var title = UIFactory.CreateText(screen, "Title", RegisterTexts.Title, UITheme.TitleSize, AnchorPreset.TopCenter,
-            new Vector2(1100, 80), new Vector2(0, -40));
+        var header = UIFactory.CreatePanel(screen, "Header", AnchorPreset.TopCenter, new Vector2(960, 150), new Vector2(0, -24)).GameObject;
+        var title = UIFactory.CreateText(header, "Title", RegisterTexts.Title, UITheme.TitleSize, AnchorPreset.TopCenter,
+            new Vector2(900, 70), new Vector2(0, -14));
         title.AlignH = TextAlignH.Center;
         title.Overflow = TextOverflow.Shrink;
-        title.Color = UITheme.PanelFill;
-        var outfit = UIFactory.CreateText(screen, "Outfit", "", UITheme.BodySize, AnchorPreset.TopCenter, new Vector2(700, 50), new Vector2(0, -122));
+        var outfit = UIFactory.CreateText(header, "Outfit", "", UITheme.BodySize, AnchorPreset.TopCenter, new Vector2(700, 50), new Vector2(0, -88));
         outfit.AlignH = TextAlignH.Center;
         outfit.Overflow = TextOverflow.Shrink;
-        outfit.Color = UITheme.PanelFill;
 
         Arrow(screen, RegisterTexts.LeftArrow, "<", -330);
         Arrow(screen, RegisterTexts.RightArrow, ">", 330);

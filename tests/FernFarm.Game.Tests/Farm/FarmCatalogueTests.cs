@@ -1,0 +1,120 @@
+using System.Numerics;
+using DataBase;
+using FernFarm.Game.Farm;
+using FernFarm.Game.Server;
+using FernFarm.Game.Tests.Core;
+
+namespace FernFarm.Game.Tests.Farm;
+
+/// <summary>The farm as the game state's first area: loading, arrival, buttons, buildings and tear-down.</summary>
+[Collection(MainStaticsCollection.Name)]
+public sealed class FarmCatalogueTests : IDisposable
+{
+    private readonly GameStateWorld world = new();
+    private readonly FarmGame farm;
+
+    public FarmCatalogueTests()
+    {
+        APILocal.serverDB!.building = [new Building { _id = "1", type = 1, ab_name = "field" }];
+        APILocal.crops = [FarmMapWorld.Wheat()];
+        // Water, grass with the farm shop, grass with a field.
+        APILocal.tileMap = FarmMapWorld.MapOf(["~~~~~", "~...~", "~.H.~", "~.F.~", "~~~~~"]);
+        APILocal.tileMap._index![2][2] = 2;
+        var area = world.Scene.CreateObject("FarmGame", world.State.GameObject);
+        farm = area.AddComponent<FarmGame>();
+        area.SetActive(false);
+    }
+
+    public void Dispose()
+    {
+        FarmGame.assetData = null;
+        FarmGame.plantTile = null;
+        APILocal.tileMap = null;
+        world.Dispose();
+    }
+
+    private void Load()
+    {
+        var routine = world.Loading.StartRoutine(farm.Load(world.State));
+        world.RunUntil(() => routine.IsDone);
+    }
+
+    [Fact]
+    public void Loading_builds_the_map_with_the_outline_and_listens_to_the_action_buttons()
+    {
+        Load();
+
+        Assert.True(farm.GameObject.ActiveSelf);
+        Assert.Same(farm, FarmGame.instance);
+        Assert.NotNull(FarmGame.assetData);
+        Assert.NotNull(farm.square);
+        Assert.Equal(BackGroundControl.architecture, farm.backGroundControl!.plantTiles[2][3]!.doc_status);
+        Assert.Contains(world.Log, e => e == "navmesh");
+
+        world.Input.actionPressCallBack!(0);
+        world.Input.actionRelaseCallBack!(10);
+        // The farm's handlers are on the lists next to the recording ones.
+        Assert.Contains(world.Input.actionPressCallBack!.GetInvocationList(), d => d.Target == farm);
+    }
+
+    [Fact]
+    public void The_targeted_plot_follows_the_character_each_frame()
+    {
+        Load();
+        world.Character.Position = new Vector3(2.5f - 0, 0, 2.5f);
+
+        farm.UpdateGame();
+
+        // The character at cell (2, 2) facing +z targets the field at (2, 3).
+        Assert.Same(farm.backGroundControl!.plantTiles[2][3], FarmGame.plantTile);
+        Assert.True(farm.square!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false, 3, 0)]
+    [InlineData(true, 3, 1)]
+    public void Arriving_places_the_character_at_the_plain_or_ship_arrival(bool byShip, int questOrder, int point)
+    {
+        Load();
+
+        farm.SetCharacterPosition(byShip, questOrder);
+
+        Assert.Equal((farm.character_position[point], farm.character_ro_y[point]), world.Character.Placed);
+    }
+
+    [Fact]
+    public void The_shop_building_is_found_by_name_and_opens_the_shop_on_entry()
+    {
+        Load();
+        var door = Assert.IsType<FarmBuildingDoor>(farm.GetBuilding("FarmShop"));
+        Assert.Null(farm.GetBuilding("Nowhere"));
+
+        var shop = new RecordingShop();
+        farm.backGroundControl!.shopPanel = shop;
+        door.Check(door.DoorstepWorld);
+        door.Check(door.DoorstepWorld + new Vector3(5, 0, 0));
+
+        Assert.Equal(["show 2 1", "hide"], shop.Log);
+    }
+
+    [Fact]
+    public void Tearing_down_stops_listening_and_forgets_the_assets()
+    {
+        Load();
+        var routine = world.Loading.StartRoutine(farm.Destroy());
+        world.RunUntil(() => routine.IsDone);
+
+        Assert.Null(FarmGame.assetData);
+        Assert.False(farm.GameObject.ActiveSelf);
+        Assert.DoesNotContain(world.Input.actionPressCallBack?.GetInvocationList() ?? [], d => d.Target == farm);
+        Assert.Empty(farm.backGroundControl!.plantTiles);
+    }
+
+    private sealed class RecordingShop : IFarmShopPanel
+    {
+        public List<string> Log { get; } = [];
+        public List<Action<int>> QuitCallBacks { get; } = [];
+        public void Show(int shop, bool quitButton, string shopKey, bool[] tabs) => Log.Add($"show {shop} {shopKey}");
+        public void Hide() => Log.Add("hide");
+    }
+}
