@@ -82,8 +82,7 @@ public sealed partial class BackGroundControl
         {
             bool candidate = child.Name == name || (name == "fence(Clone)" && child.Name == "Street_2(Clone)");
             if (!candidate) continue;
-            bool vacant = type == 2 ? child.GetComponentInChildren<IActionAnimalControl>(includeInactive: true) == null && !HasAnimal(child)
-                : type == 1 && child.Children.Count < 2;
+            bool vacant = type == 2 ? !HasAnimal(child) : type == 1 && child.Children.Count < 2;
             if (need_is_vacant)
             {
                 if (vacant) return child.Transform.Position;
@@ -99,7 +98,7 @@ public sealed partial class BackGroundControl
         return Vector3.Zero;
     }
 
-    // Without the action animations an animal has no action control; it is still the pen's animal.
+    // Whether an animal stands on the pen (with or without an action control).
     private bool HasAnimal(GameObject pen)
     {
         foreach (var column in plantTiles)

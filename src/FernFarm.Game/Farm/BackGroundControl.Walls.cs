@@ -22,20 +22,6 @@ public sealed partial class BackGroundControl
     {
         var o = new GameObject(name, GameObject);
         o.Transform.Position = center;
-        o.AddComponent<FarmWall>().Size = size;
         o.AddComponent<BoxCollider>().Size = size;
-    }
-}
-
-/// <summary>One of the island's walls: a solid box of <see cref="Size"/> centred on its object.</summary>
-public sealed class FarmWall : Component
-{
-    public Vector3 Size;
-
-    /// <summary>Whether a point lies inside the box (seen from above).</summary>
-    public bool Contains(Vector3 point)
-    {
-        var d = point - Transform.Position;
-        return MathF.Abs(d.X) <= Size.X / 2 && MathF.Abs(d.Z) <= Size.Z / 2;
     }
 }

@@ -78,8 +78,6 @@ public sealed partial class BackGroundControl : Behaviour
     public int Height => plantTiles.Length == 0 ? 0 : plantTiles[0].Length;
     /// <summary>The chunk bake of the static geometry; none before <see cref="Init"/>.</summary>
     public FarmStaticLayer? StaticLayer => staticLayer;
-    /// <summary>How often the server was asked to re-evaluate, per crop; for the disagreement rule.</summary>
-    internal CropResync Resync => resync;
 
     protected override void Awake() => instance = this;
 

@@ -120,7 +120,7 @@ public sealed class TileRedrawTests : LocalBackendTest
     {
         using var world = new FarmMapWorld(Enumerable.Repeat(new string('.', 6), 4).ToArray());
 
-        var walls = world.Map.GameObject.GetComponentsInChildren<FarmWall>().ToDictionary(w => w.GameObject.Name);
+        var walls = world.Map.GameObject.GetComponentsInChildren<BoxCollider>().Where(w => w.GameObject.Name.StartsWith("Wall ")).ToDictionary(w => w.GameObject.Name);
         // Cells 1..5 x 1..3 are inside; the walls' inner faces touch the ring.
         Assert.Equal(new System.Numerics.Vector3(0.5f, 0, 2f), walls["Wall west"].Transform.Position);
         Assert.Equal(new System.Numerics.Vector3(1, 10, 2), walls["Wall west"].Size);

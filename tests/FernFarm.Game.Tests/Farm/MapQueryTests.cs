@@ -1,0 +1,58 @@
+using System.Numerics;
+using FernFarm.Game.Farm;
+using FernFarm.Game.Tests.Server;
+using FieldGame;
+
+namespace FernFarm.Game.Tests.Farm;
+
+/// <summary>The position questions of the quest line: random cells of a kind, and player buildings by their state.</summary>
+public sealed class MapQueryTests : LocalBackendTest
+{
+    [Fact]
+    public void A_random_cell_of_a_status_is_one_of_them_and_none_gives_the_invalid_point()
+    {
+        using var world = new FarmMapWorld("~.~", "...");
+
+        var water = Enumerable.Range(0, 20).Select(_ => world.Map.GetRandomTilePos(BackGroundControl.water, -1)).ToHashSet();
+        Assert.Equal(new HashSet<Vector3> { new(0.5f, 0, 0.5f), new(2.5f, 0, 0.5f) }, water);
+        Assert.Equal(Config.Invalid, world.Map.GetRandomTilePos(BackGroundControl.tree, -1));
+        Assert.Equal(Config.Invalid, world.Map.GetRandomTilePos(BackGroundControl.water, 1));
+    }
+
+    [Fact]
+    public void A_field_is_vacant_until_planted_then_growing_then_ready()
+    {
+        using var world = new FarmMapWorld("F.F");
+        Assert.Equal(new Vector3(0.5f, 0, 0.5f), world.Map.GetPosArchitecture(1, need_is_vacant: true, need_harvest: false));
+        Assert.Equal(Vector3.Zero, world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: false));
+
+        var crop = world.Plant("920", FarmMapWorld.Wheat(), 2, 0);
+        world.Feed(crop, FarmMapWorld.Wheat());
+        world.Map.UpdateUserCrop();
+        Assert.Equal(new Vector3(0.5f, 0, 0.5f), world.Map.GetPosArchitecture(1, need_is_vacant: true, need_harvest: false));
+        Assert.Equal(new Vector3(2.5f, 0, 0.5f), world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: false));
+        Assert.Equal(Vector3.Zero, world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: true));
+
+        // Fully grown (the server agrees): the plot to harvest.
+        crop.created_at_timeStamp = FarmMapWorld.Stamp(world.Clock.Current.AddSeconds(-200));
+        crop.fertilizers = null;
+        crop.status = Config.complete;
+        world.Map.UpdateUserCrop();
+        Assert.Equal(Config.complete, world.Tile(2, 0).doc_status);
+        Assert.Equal(new Vector3(2.5f, 0, 0.5f), world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: true));
+    }
+
+    [Fact]
+    public void Cells_and_points_convert_both_ways_around_the_maps_centre()
+    {
+        using var world = new FarmMapWorld("...", "...", "...");
+        world.Map._center_x = 1;
+        world.Map._center_y = 1;
+
+        Assert.Equal(new Vector3(-0.5f, 0, -0.5f), world.Map.GetWorldPos(0, 0));
+        Assert.Equal(new GridCell(-1, 0), world.Map.GetCellPosition(new Vector3(-0.2f, 5f, 0.9f)));
+        Assert.Same(world.Tile(0, 1), world.Map.GetPlantTile(new GridCell(-1, 0)));
+        Assert.Null(world.Map.GetPlantTile(new GridCell(2, 0)));
+        Assert.Null(world.Map.GetPlantTile(new GridCell(-2, 0)));
+    }
+}
