@@ -269,15 +269,7 @@ public sealed partial class MeshBuilder
         int n = ring.Length;
         EnsureRing(n);
         ring.CopyTo(_ring);
-        var normal = Vector3.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            var p = _ring[i];
-            var q = _ring[(i + 1) % n];
-            normal.X += (p.Y - q.Y) * (p.Z + q.Z);
-            normal.Y += (p.Z - q.Z) * (p.X + q.X);
-            normal.Z += (p.X - q.X) * (p.Y + q.Y);
-        }
+        var normal = NewellNormal(_ring.AsSpan(0, n));
         var centroid = Vector3.Zero;
         for (int i = 0; i < n; i++) centroid += _ring[i];
         centroid /= n;

@@ -99,6 +99,21 @@ public sealed partial class MeshBuilder
         if (_ring.Length < n) _ring = new Vector3[System.Math.Max(n, _ring.Length * 2)];
     }
 
+    /// <summary>Newell's normal of a polygon (not normalised): stable for any convex polygon, and zero for a collapsed one.</summary>
+    private static Vector3 NewellNormal(ReadOnlySpan<Vector3> ring)
+    {
+        var normal = Vector3.Zero;
+        for (int i = 0; i < ring.Length; i++)
+        {
+            var p = ring[i];
+            var q = ring[(i + 1) % ring.Length];
+            normal.X += (p.Y - q.Y) * (p.Z + q.Z);
+            normal.Y += (p.Z - q.Z) * (p.X + q.X);
+            normal.Z += (p.X - q.X) * (p.Y + q.Y);
+        }
+        return normal;
+    }
+
     private MeshBuilder AddRing(int n, Color color)
     {
         if (n < 3) return this;
@@ -106,16 +121,7 @@ public sealed partial class MeshBuilder
         // A mirroring transform turns counter-clockwise into clockwise; reverse to keep the front outside.
         if (_mirrored) Array.Reverse(_ring, 0, n);
 
-        // Newell's normal: stable for any convex polygon, and zero for a collapsed one.
-        var normal = Vector3.Zero;
-        for (int i = 0; i < n; i++)
-        {
-            var p = _ring[i];
-            var q = _ring[(i + 1) % n];
-            normal.X += (p.Y - q.Y) * (p.Z + q.Z);
-            normal.Y += (p.Z - q.Z) * (p.X + q.X);
-            normal.Z += (p.X - q.X) * (p.Y + q.Y);
-        }
+        var normal = NewellNormal(_ring.AsSpan(0, n));
         float len = normal.Length();
         if (len < 1e-9f) return this; // a face with no area would only cost vertices
         normal /= len;
