@@ -1,5 +1,5 @@
 using FernFarm.Engine;
-using RlRaylib = Raylib_cs.Raylib;
+using FernFarm.Tests.Shared;
 
 namespace FernFarm.EndToEnd.Tests;
 
@@ -18,25 +18,11 @@ public sealed class PngPixels
 
     public static PngPixels Load(string path)
     {
-        Assert.True(File.Exists(path), $"no PNG at {path}");
-        var image = RlRaylib.LoadImage(path);
-        try
-        {
-            Assert.True(image.Width > 0, $"{path} is not a readable PNG");
-            var pixels = new Color[image.Width * image.Height];
-            for (int y = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++)
-                {
-                    var c = RlRaylib.GetImageColor(image, x, y);
-                    pixels[y * image.Width + x] = new Color(c.R, c.G, c.B, c.A);
-                }
-            return new PngPixels(image.Width, image.Height, pixels);
-        }
-        finally { RlRaylib.UnloadImage(image); }
+        var pixels = PngImage.ReadPixels(path, out var width, out var height);
+        return new PngPixels(width, height, pixels);
     }
 
-    public static bool Near(Color a, Color b, int tolerance = 6) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+    public static bool Near(Color a, Color b, int tolerance = 6) => PngImage.Near(a, b, tolerance);
 
     /// <summary>Pixels near a colour inside a rectangle given as fractions of the picture.</summary>
     public int CountNear(Color color, float x0, float y0, float x1, float y1, int tolerance = 6)

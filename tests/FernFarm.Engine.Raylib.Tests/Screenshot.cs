@@ -1,4 +1,4 @@
-using RlRaylib = Raylib_cs.Raylib;
+using FernFarm.Tests.Shared;
 
 namespace FernFarm.Engine.Raylib.Tests;
 
@@ -17,30 +17,20 @@ public sealed class Screenshot
 
     public static Screenshot Load(string path, bool deleteAfter = false)
     {
-        Assert.True(File.Exists(path), $"no screenshot at {path}");
-        var image = RlRaylib.LoadImage(path);
         try
         {
-            Assert.True(image.Width > 0 && image.Height > 0, $"{path} is not a readable image");
-            var pixels = new Color[image.Width * image.Height];
-            for (int y = 0; y < image.Height; y++)
-                for (int x = 0; x < image.Width; x++)
-                {
-                    var c = RlRaylib.GetImageColor(image, x, y);
-                    pixels[y * image.Width + x] = new Color(c.R, c.G, c.B, c.A);
-                }
-            return new Screenshot(image.Width, image.Height, pixels);
+            var pixels = PngImage.ReadPixels(path, out var width, out var height);
+            return new Screenshot(width, height, pixels);
         }
         finally
         {
-            RlRaylib.UnloadImage(image);
-            if (deleteAfter) Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+            var folder = Path.GetDirectoryName(path)!;
+            if (deleteAfter && Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 
     /// <summary>Whether two colours match within a tolerance per channel (rasterisers differ by a step or two).</summary>
-    public static bool Near(Color a, Color b, int tolerance = 6) =>
-        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+    public static bool Near(Color a, Color b, int tolerance = 6) => PngImage.Near(a, b, tolerance);
 
     public void AssertNear(Color expected, int x, int y, int tolerance = 6)
     {

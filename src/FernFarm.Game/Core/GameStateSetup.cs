@@ -5,6 +5,7 @@ using FernFarm.Game.UI.Common;
 using FernFarm.Game.UI.Hud;
 using FernFarm.Game.World;
 using FernFarm.Game.World.Models;
+using FernFarm.Game.World.Skins;
 
 namespace FernFarm.Game.Core;
 
@@ -52,6 +53,7 @@ public static class GameStateSetup
     {
         var character = CharacterFactory.CreateModelled(game.Scene, CharacterLook.Boy, namePlates: namePlates, name: "Character", parent: game.GameObject);
         if (character.namePlate != null) character.namePlate.viewCamera = camera;
+        CodeSkinController.Attach(character);
         return character;
     }
 

@@ -49,15 +49,14 @@ public sealed class TapToWalkTests
         Assert.False(character.rigidbody!.IsKinematic, "the body is the character's own again");
     }
 
-    [SkippableFact]
+    [Fact]
     public async Task A_tap_on_one_of_the_farms_rocks_walks_the_character_beside_it()
     {
         await using var visit = await FarmVisit.ArriveAsync();
         var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
         var rock = cells.ByDistanceFrom(visit.Character.World_Position).Select(c => cells.Tile(c.I, c.J))
             .First(t => t is { doc_status: Game.Farm.BackGroundControl.rock, crop_obj: not null })!.crop_obj!;
-        Skip.If(InputController.WalkTarget(rock) == null,
-            $"the farm's rocks are called \"{rock.Name}\", and a tap walks only to objects whose name holds \"rock\" or \"{PlotName}\"");
+        Assert.NotNull(InputController.WalkTarget(rock));
         var tap = FindViewOf(visit, cells, rock) ?? throw new InvalidOperationException($"No open ground with {rock.Name} in view");
 
         Tap(visit, tap);

@@ -37,7 +37,7 @@ public sealed class TileRedrawTests : LocalBackendTest
         using var world = new FarmMapWorld("TRH");
 
         Assert.Equal("Tree_0(Clone)", world.Tile(0, 0).crop_obj!.Name);
-        Assert.Equal("Rock_0(Clone)", world.Tile(1, 0).crop_obj!.Name);
+        Assert.Equal("rock_0(Clone)", world.Tile(1, 0).crop_obj!.Name);
         Assert.Equal("MainHouse(Clone)", world.Tile(2, 0).cell_obj!.Name);
     }
 

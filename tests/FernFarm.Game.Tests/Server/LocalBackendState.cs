@@ -29,19 +29,10 @@ public abstract class LocalBackendTest : IDisposable
 
     private static void Reset()
     {
-        APILocal.serverDB = null;
-        APILocal.user = null;
-        APILocal.userCrops = null;
-        APILocal.tileMap = null;
-        APILocal.crops = null;
-        APILocal.materials = null;
-        APILocal.ingredients = null;
+        ClientStatics.ClearDocuments();
         APILocal.skins = [];
         APILocal.ContentRoot = null;
         APILocal.DevelopmentDump = null;
-        APIServer.masterData = null;
-        APIServer.systemData = null;
-        APIServer.playerInfor = null;
     }
 
     protected static ServerDB ShippedServerDB() =>

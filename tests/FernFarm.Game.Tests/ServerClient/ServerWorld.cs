@@ -2,6 +2,7 @@ using System.Collections;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
+using FernFarm.Game.Tests.Server;
 
 namespace FernFarm.Game.Tests.ServerClient;
 
@@ -104,17 +105,8 @@ internal sealed class ServerWorld : IDisposable
 
     private static void ClearDocuments()
     {
-        APIServer.masterData = null;
-        APIServer.systemData = null;
-        APIServer.playerInfor = null;
+        ClientStatics.ClearDocuments();
         APIServer.IsCallAPI = false;
-        APILocal.serverDB = null;
-        APILocal.user = null;
-        APILocal.userCrops = null;
-        APILocal.tileMap = null;
-        APILocal.crops = null;
-        APILocal.materials = null;
-        APILocal.ingredients = null;
     }
 
     public void Dispose()

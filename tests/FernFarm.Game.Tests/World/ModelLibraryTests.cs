@@ -49,7 +49,7 @@ public class ModelLibraryTests
 
     [Theory]
     [InlineData("Tree_", 300)]
-    [InlineData("Rock_", 300)]
+    [InlineData("rock_", 300)]
     [InlineData("Flower_", 300)]
     [InlineData(ModelNames.Stump, 200)]
     [InlineData(ModelNames.Rubble, 200)]
@@ -86,7 +86,7 @@ public class ModelLibraryTests
     public void VariantIndicesWrapAroundTheVariants(int index, int expected)
     {
         Assert.Equal($"Tree_{expected}", ModelLibrary.Tree(index).Name);
-        Assert.Equal($"Rock_{expected}", ModelLibrary.Rock(index).Name);
+        Assert.Equal($"rock_{expected}", ModelLibrary.Rock(index).Name);
     }
 
     [Fact]

@@ -17,13 +17,10 @@ public static class LoginWindow
     /// </summary>
     public static LoginUI Build(GameObject parent)
     {
-        var cover = UIFactory.CreateStretched(parent, "LoginCover");
-        cover.AddComponent<UIImage>().Color = ModalBox.CoverColor;
+        var cover = ModalBox.Cover(parent, "LoginCover");
         cover.SetActive(false);
 
-        var panel = UIFactory.CreatePanel(parent, "LoginUI", AnchorPreset.Center, PanelSize);
-        panel.GameObject.AddComponent<PopIn>();
-        var o = panel.GameObject;
+        var o = ModalBox.Panel(parent, "LoginUI", PanelSize).GameObject;
 
         AccountWidgets.Title(o, "Title", AccountTexts.Title, UITheme.TitleSize + 4, 360);
         AccountWidgets.Title(o, "Subtitle", AccountTexts.LoginSubtitle, UITheme.BodySize, 296);

@@ -14,9 +14,7 @@ public static class RegisterAccountWindow
     /// <summary>Builds a hidden "RegisterAccountUI" panel under <paramref name="parent"/>, behind which <paramref name="cover"/> shows.</summary>
     public static RegisterAccountUI Build(GameObject parent, GameObject? cover = null)
     {
-        var panel = UIFactory.CreatePanel(parent, "RegisterAccountUI", AnchorPreset.Center, PanelSize);
-        panel.GameObject.AddComponent<PopIn>();
-        var o = panel.GameObject;
+        var o = ModalBox.Panel(parent, "RegisterAccountUI", PanelSize).GameObject;
 
         AccountWidgets.Title(o, "Title", AccountTexts.Title, UITheme.TitleSize + 4, 320);
         AccountWidgets.Title(o, "Subtitle", AccountTexts.RegisterTitle, UITheme.BodySize, 256);

@@ -16,12 +16,26 @@ public static class ModalBox
     /// <summary>Builds the cover (named <paramref name="name"/>, hidden) and its centred "Panel".</summary>
     public static (GameObject Root, UIImage Panel) Build(GameObject parent, string name, Vector2 panelSize)
     {
-        var root = UIFactory.CreateStretched(parent, name);
-        root.AddComponent<UIImage>().Color = CoverColor;
-        var panel = UIFactory.CreatePanel(root, "Panel", AnchorPreset.Center, panelSize);
-        panel.GameObject.AddComponent<PopIn>();
+        var root = Cover(parent, name);
+        var panel = Panel(root, "Panel", panelSize);
         root.SetActive(false);
         return (root, panel);
+    }
+
+    /// <summary>The dim full-canvas cover alone (shown), for a pop-up whose panel is its sibling rather than its child.</summary>
+    public static GameObject Cover(GameObject parent, string name)
+    {
+        var cover = UIFactory.CreateStretched(parent, name);
+        cover.AddComponent<UIImage>().Color = CoverColor;
+        return cover;
+    }
+
+    /// <summary>The centred pop-up panel alone, ready to scale in.</summary>
+    public static UIImage Panel(GameObject parent, string name, Vector2 size)
+    {
+        var panel = UIFactory.CreatePanel(parent, name, AnchorPreset.Center, size);
+        panel.GameObject.AddComponent<PopIn>();
+        return panel;
     }
 
     /// <summary>Shows a pop-up on top of its siblings and starts its scale-in.</summary>

@@ -48,11 +48,9 @@ public static class ScrollViewTemplates
     {
         var root = UIFactory.CreateStretched(parent, "ScrollViews");
         var views = root.AddComponent<ScrollViews>();
-        var bg = UIFactory.CreateStretched(root, "Bg");
-        bg.AddComponent<UIImage>().Color = ModalBox.CoverColor;
+        var bg = ModalBox.Cover(root, "Bg");
 
-        var frame = UIFactory.CreatePanel(root, "Image", AnchorPreset.Center, new Vector2(800, 600));
-        frame.GameObject.AddComponent<PopIn>();
+        var frame = ModalBox.Panel(root, "Image", new Vector2(800, 600));
         var child = UIFactory.CreateStretched(frame.GameObject, "Child");
 
         var right = UIFactory.CreateObject(frame.GameObject, "RightSize");

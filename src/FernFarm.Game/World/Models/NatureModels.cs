@@ -15,7 +15,8 @@ public static class NatureModels
     public static int DecorationVariants => s_flowerColours.Length + 2;
 
     public static string TreeName(int variant) => $"Tree_{Wrap(variant, TreeVariants)}";
-    public static string RockName(int variant) => $"Rock_{Wrap(variant, RockVariants)}";
+    // Lower case: a tap on an object whose name contains "rock" walks the character to it.
+    public static string RockName(int variant) => $"rock_{Wrap(variant, RockVariants)}";
 
     public static string DecorationName(int variant)
     {
@@ -68,7 +69,7 @@ public static class NatureModels
     /// <summary>Rock by variant (0 boulder, 1 blocky pair, 2 pointed crag); any index wraps around.</summary>
     public static ModelNode Rock(int variant) => Wrap(variant, RockVariants) switch
     {
-        0 => Node("Rock_0", b =>
+        0 => Node("rock_0", b =>
         {
             using (b.Push(Vector3.Zero, Yaw(25)))
             {
@@ -76,14 +77,14 @@ public static class NatureModels
                 b.Ellipsoid(new Vector3(0.3f, 0.08f, 0.22f), new Vector3(0.14f, 0.12f, 0.12f), Palette.StoneDark);
             }
         }),
-        1 => Node("Rock_1", b =>
+        1 => Node("rock_1", b =>
         {
             using (b.Push(new Vector3(-0.08f, 0, -0.05f), Euler(0, 20, 6)))
                 b.BevelledBox(new Vector3(0, 0.22f, 0), new Vector3(0.52f, 0.46f, 0.44f), 0.08f, Palette.Stone, Palette.StoneLight);
             using (b.Push(new Vector3(0.22f, 0, 0.22f), Euler(8, -30, 0)))
                 b.BevelledBox(new Vector3(0, 0.12f, 0), new Vector3(0.3f, 0.26f, 0.28f), 0.06f, Palette.StoneDark, Palette.Stone);
         }),
-        _ => Node("Rock_2", b =>
+        _ => Node("rock_2", b =>
         {
             b.Cone(new Vector3(0, -0.02f, 0), 0.36f, 0.8f, Palette.StoneDark, sides: 5);
             b.Cone(new Vector3(0.24f, -0.02f, 0.14f), 0.2f, 0.42f, Palette.Stone, sides: 5, angleOffset: 0.7f);

@@ -168,30 +168,28 @@ internal static class SqliteMigrations
     public static void Apply(SqliteConnection connection)
     {
         using var tx = connection.BeginTransaction();
-        var version = Convert.ToInt32(Scalar(connection, tx, "PRAGMA user_version;"));
+        int version;
+        using (var read = Command(connection, tx, "PRAGMA user_version;"))
+            version = Convert.ToInt32(read.ExecuteScalar());
         if (version > Steps.Length)
             throw new InvalidOperationException(
                 $"The database was written by a newer server (schema {version}, this server knows {Steps.Length}).");
         for (var step = version; step < Steps.Length; step++)
         {
-            using var command = connection.CreateCommand();
-            command.Transaction = tx;
-            command.CommandText = Steps[step];
+            using var command = Command(connection, tx, Steps[step]);
             command.ExecuteNonQuery();
             // PRAGMA takes no parameters; the value is our own loop counter.
-            using var bump = connection.CreateCommand();
-            bump.Transaction = tx;
-            bump.CommandText = $"PRAGMA user_version = {step + 1};";
+            using var bump = Command(connection, tx, $"PRAGMA user_version = {step + 1};");
             bump.ExecuteNonQuery();
         }
         tx.Commit();
     }
 
-    private static object? Scalar(SqliteConnection connection, SqliteTransaction tx, string sql)
+    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction tx, string sql)
     {
-        using var command = connection.CreateCommand();
+        var command = connection.CreateCommand();
         command.Transaction = tx;
         command.CommandText = sql;
-        return command.ExecuteScalar();
+        return command;
     }
 }

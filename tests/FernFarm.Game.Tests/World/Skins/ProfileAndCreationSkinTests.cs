@@ -1,0 +1,88 @@
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FernFarm.Game.Tests.Core;
+using FernFarm.Game.UI.Account;
+using FernFarm.Game.World;
+using FernFarm.Game.World.Skins;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.Tests.World.Skins;
+
+/// <summary>The player's own character as the game state makes it: dressed from the saved profile, and by the creation screen.</summary>
+[Collection(MainStaticsCollection.Name)]
+public sealed class ProfileAndCreationSkinTests : IDisposable
+{
+    private readonly GameStateWorld world = new();
+    private readonly CharacterControl character;
+
+    public ProfileAndCreationSkinTests()
+    {
+        APIServer.masterData = new MasterData { skins = SkinWorld.ShippedSkins() };
+        var camera = world.Scene.CreateObject("Camera").AddComponent<CameraComponent>();
+        character = GameStateSetup.PlayerCharacter(world.State, null, camera);
+        world.State.characterController = character;
+    }
+
+    public void Dispose() => world.Dispose();
+
+    private static Color Colour(string part) => PartColours.TryGet(part, out _, out var c) ? c : throw new ArgumentException(part);
+
+    [Fact]
+    public void A_loaded_player_document_dresses_the_character_as_it_was_created()
+    {
+        // The girl's second outfit, as the server stores it after the creation.
+        const string document = """
+            { "profile": { "name": "Lan", "skinInfo": { "skinIds": [18, 19, 15, 20, 21], "typeCharacter": 1, "gender": 1 } } }
+            """;
+        APIServer.playerInfor = DataUser.PlayerInfor.GetModelFromJson(document);
+
+        world.State.RegisterSkinUI();
+
+        var skin = Assert.IsType<CodeSkinController>(character.skinController);
+        Assert.Equal((1, 1), (skin.Type, skin.Gender));
+        Assert.Contains(Colour("G_toc_ngan xanh"), SkinWorld.Colours(character, "Hair"));
+        Assert.Contains(Colour("ao_G_hong"), SkinWorld.Colours(character, "Torso"));
+        Assert.Contains(Colour("giay_G_trang"), SkinWorld.Colours(character, "Leg_L"));
+        Assert.Equal("Lan", character.GetName());
+    }
+
+    [Fact]
+    public void A_profile_whose_skins_the_master_data_lacks_still_wears_its_type_and_gender()
+    {
+        APIServer.masterData = new MasterData { skins = [] };
+        APIServer.playerInfor = new DataUser.PlayerInfor
+        {
+            profile = new() { name = "Minh", skinInfo = new() { skinIds = [9, 10, 11, 12], typeCharacter = 2, gender = 0 } },
+        };
+
+        world.State.RegisterSkinUI();
+
+        Assert.Contains(Colour("ao_B_ao khoac"), SkinWorld.Colours(character, "Torso"));
+        Assert.Contains(Colour("toc_B_vangthoitrang"), SkinWorld.Colours(character, "Hair"));
+    }
+
+    [Fact]
+    public void The_creation_screens_arrows_and_gender_recolour_the_preview_character()
+    {
+        APIServer.playerInfor = new DataUser.PlayerInfor { profile = new() { name = "" } };
+        var canvas = UIFactory.CreateCanvas(world.Scene, "Creation");
+        var register = RegisterControllerWindow.Build(canvas.GameObject, world.Hud.GameObject);
+        register.Show(world.State);
+        var first = SkinWorld.Outfit(character);
+        Assert.Contains(Colour("ao_B_ngan"), SkinWorld.Colours(character, "Torso"));
+
+        register.OnClickArrow(1);
+        Assert.Contains(Colour("ao_B_dai"), SkinWorld.Colours(character, "Torso"));
+        Assert.Contains(Colour("giay_B_xanh"), SkinWorld.Colours(character, "Leg_L"));
+
+        register.gender!.Value = RegisterController.Girl;
+        Assert.Contains(Colour("ao_G_hong"), SkinWorld.Colours(character, "Torso"));
+        Assert.Contains(Colour("G_toc_ngan xanh"), SkinWorld.Colours(character, "Hair"));
+
+        register.gender.Value = RegisterController.Boy;
+        register.OnClickArrow(-1);
+        Assert.Equal(first.SelectMany(p => p), SkinWorld.Outfit(character).SelectMany(p => p));
+    }
+}
