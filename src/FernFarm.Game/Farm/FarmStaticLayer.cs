@@ -229,6 +229,8 @@ public sealed class FarmStaticLayer
         if (o.GetComponent<MeshRenderer>() is { Mesh: { } mesh } r)
         {
             var m = r.Transform.WorldMatrix * toCell;
+            // The chunk's material culls back faces; double-sided parts bring their back faces along.
+            if (r.Material.DoubleSided) mesh = BackFaces.Added(mesh);
             builder.Append(mesh, m, r.Material.Color);
             if (!detail) farBuilder.Append(mesh, m, r.Material.Color);
             r.Visible = false;
