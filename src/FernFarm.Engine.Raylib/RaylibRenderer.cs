@@ -11,7 +11,7 @@ public sealed record ScreenshotResult(string Path, bool Saved, string? Error);
 
 /// <summary>
 /// Draws through raylib. Meshes use our lit shader; 2D goes through raylib's batch in top-left pixels.
-/// Both faces of triangles are drawn, so meshes work whatever their winding.
+/// Back faces are culled (fronts are counter-clockwise seen from outside) except for double-sided materials.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -24,6 +24,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<RectF> _clips = new();
     private RlMaterial _material;
     private int _calls;
+    private bool _cullingOff;
     private long _frames;
     private string? _pendingScreenshot;
 
@@ -55,7 +56,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
         RlRaylib.BeginMode3D(new Raylib_cs.Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
-        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableBackfaceCulling();
+        _cullingOff = false;
         _shader.SetLight(light);
     }
 
@@ -66,6 +68,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture =
             material.Texture?.BackendHandle is Texture2D t ? t : DefaultTexture;
         _shader.SetLit(material.Lit);
+        SetCulling(!material.DoubleSided);
         // raylib matrices are column-vector (the transpose of System.Numerics' row-vector form).
         RlRaylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
         _calls++;
@@ -73,8 +76,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void End3D()
     {
+        SetCulling(true);
         RlRaylib.EndMode3D();
-        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetCulling(bool on)
+    {
+        if (on != _cullingOff) return;
+        // Anything still waiting in raylib's batch must be drawn under the old state.
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableBackfaceCulling(); else Rlgl.DisableBackfaceCulling();
+        _cullingOff = !on;
     }
 
     public void DrawRect(RectF rect, Color color, float cornerRadius = 0f)

@@ -59,14 +59,14 @@ public sealed class MeshDrawingTests
     [SkippableTheory]
     [InlineData(true, false)]
     [InlineData(false, false)] // normals worked out from the triangles
-    [InlineData(true, true)]   // clockwise triangles are drawn too
+    [InlineData(true, true)]   // clockwise triangles, drawn with a double-sided material
     [InlineData(false, true)]
     public void Lit_mesh_is_bright_facing_the_light_and_ambient_facing_away(bool withNormals, bool reversed)
     {
         _w.RequireWindow();
         var grey = new Color(200, 200, 200);
         var mesh = Square(grey, withNormals, reversed);
-        var material = new Material(Color.White);
+        var material = new Material(Color.White) { DoubleSided = reversed };
         int cx = WindowFixture.Width / 2, cy = WindowFixture.Height / 2;
 
         var front = DrawMeshes(FromFront, (mesh, material, Matrix4x4.Identity)).At(cx, cy);

@@ -9,6 +9,11 @@ public sealed class Material
     public Texture? Texture { get; set; }
     /// <summary>Lit by the directional light; unlit materials draw their colour as is (sky, UI in world).</summary>
     public bool Lit { get; set; } = true;
+    /// <summary>
+    /// Drawn from both sides (leaves, decals, flat sheets made of single faces). Other materials show only the
+    /// front of each triangle, counter-clockwise seen from outside, which halves the work for closed shapes.
+    /// </summary>
+    public bool DoubleSided { get; set; }
     public bool Transparent => Color.A < 255;
 
     public static Material Default => new(Color.White);

@@ -22,7 +22,7 @@ public sealed class FarmStaticLayer
     /// <summary>How many chunks a wide chunk spans along each side.</summary>
     public const int WideFactor = 2;
 
-    private readonly Lod near, far, wide;
+    private readonly BakedWorldView near, far, wide;
     private readonly HashSet<(int X, int Y)> dirty = new();
     private readonly MeshBuilder builder = new();
     private readonly MeshBuilder farBuilder = new();
@@ -36,9 +36,9 @@ public sealed class FarmStaticLayer
     {
         this.map = map;
         this.parent = parent;
-        near = new Lod(new ChunkBaker(ChunkSize) { Name = "farm" }, parent, material, "near");
-        far = new Lod(new ChunkBaker(ChunkSize) { Name = "farm far" }, parent, material, "far");
-        wide = new Lod(new ChunkBaker(ChunkSize * WideFactor) { Name = "farm wide" }, parent, material, "wide");
+        near = new BakedWorldView(new ChunkBaker(ChunkSize) { Name = "farm" }, parent, material, "near");
+        far = new BakedWorldView(new ChunkBaker(ChunkSize) { Name = "farm far" }, parent, material, "far");
+        wide = new BakedWorldView(new ChunkBaker(ChunkSize * WideFactor) { Name = "farm wide" }, parent, material, "wide");
     }
 
     /// <summary>The full-detail bake.</summary>
@@ -88,7 +88,7 @@ public sealed class FarmStaticLayer
         int meshes = 0, vertices = 0;
         var flatEye = new Vector2(eye.X, eye.Z);
         order.Clear();
-        foreach (var (wideKey, wideRenderers) in wide.Renderers)
+        foreach (var (wideKey, wideRenderers) in wide)
         {
             bool anyNear = false;
             for (int i = 0; i < WideFactor && !anyNear; i++)
@@ -102,12 +102,12 @@ public sealed class FarmStaticLayer
                     var key = new ChunkKey(wideKey.X * WideFactor + i, wideKey.Z * WideFactor + j);
                     bool isNear = anyNear && IsNear(key, flatEye);
                     float d = Distance(key, ChunkSize, flatEye);
-                    if (near.Renderers.TryGetValue(key, out var full))
+                    if (near.TryGetRenderers(key, out var full))
                     {
                         Show(full, isNear, view, ref meshes, ref vertices);
                         order.Add((d, full));
                     }
-                    if (far.Renderers.TryGetValue(key, out var distant))
+                    if (far.TryGetRenderers(key, out var distant))
                     {
                         Show(distant, anyNear && !isNear, view, ref meshes, ref vertices);
                         order.Add((d, distant));
@@ -229,6 +229,8 @@ public sealed class FarmStaticLayer
         if (o.GetComponent<MeshRenderer>() is { Mesh: { } mesh } r)
         {
             var m = r.Transform.WorldMatrix * toCell;
+            // The chunk's material culls back faces; double-sided parts bring their back faces along.
+            if (r.Material.DoubleSided) mesh = BackFaces.Added(mesh);
             builder.Append(mesh, m, r.Material.Color);
             if (!detail) farBuilder.Append(mesh, m, r.Material.Color);
             r.Visible = false;
@@ -254,39 +256,5 @@ public sealed class FarmStaticLayer
         }
         blocks[rule] = mesh;
         return mesh;
-    }
-
-    /// <summary>One bake and the renderers that show its chunks.</summary>
-    private sealed class Lod(ChunkBaker baker, GameObject parent, Material material, string name)
-    {
-        public ChunkBaker Baker { get; } = baker;
-        public Dictionary<ChunkKey, List<MeshRenderer>> Renderers { get; } = new();
-
-        public int Refresh()
-        {
-            var rebuilt = Baker.Rebuild();
-            foreach (var chunk in rebuilt)
-            {
-                if (!Renderers.TryGetValue(chunk.Key, out var list)) Renderers.Add(chunk.Key, list = new List<MeshRenderer>());
-                while (list.Count > chunk.Meshes.Count)
-                {
-                    GameObject.Destroy(list[^1].GameObject);
-                    list.RemoveAt(list.Count - 1);
-                }
-                for (int i = 0; i < chunk.Meshes.Count; i++)
-                {
-                    if (i == list.Count)
-                    {
-                        var o = new GameObject($"chunk {chunk.Key.X},{chunk.Key.Z} {name} #{i}", parent);
-                        var r = o.AddComponent<MeshRenderer>();
-                        r.Material = material;
-                        list.Add(r);
-                    }
-                    list[i].Mesh = chunk.Meshes[i];
-                }
-                if (list.Count == 0) Renderers.Remove(chunk.Key);
-            }
-            return rebuilt.Count;
-        }
     }
 }

@@ -7,18 +7,28 @@ namespace FernFarm.Engine;
 public sealed class BakedWorldView
 {
     private readonly Dictionary<ChunkKey, List<MeshRenderer>> _renderers = new();
+    private readonly string _label;
 
-    public BakedWorldView(ChunkBaker baker, GameObject parent, Material? material = null)
+    /// <param name="name">Put in the objects' names after the chunk, to tell several views of one place apart.</param>
+    public BakedWorldView(ChunkBaker baker, GameObject parent, Material? material = null, string? name = null)
     {
         Baker = baker;
         Parent = parent;
         Material = material ?? Material.Default;
+        _label = name is null ? "" : " " + name;
     }
 
     public ChunkBaker Baker { get; }
     public GameObject Parent { get; }
     public Material Material { get; }
     public int ObjectCount => _renderers.Values.Sum(l => l.Count);
+
+    /// <summary>The renderers of one chunk, when it has any (read them, don't change the list).</summary>
+    public bool TryGetRenderers(ChunkKey key, out List<MeshRenderer> renderers) =>
+        _renderers.TryGetValue(key, out renderers!);
+
+    /// <summary>Every chunk with its renderers; a struct enumerator, so culling each frame allocates nothing.</summary>
+    public Dictionary<ChunkKey, List<MeshRenderer>>.Enumerator GetEnumerator() => _renderers.GetEnumerator();
 
     /// <summary>Bakes pending changes; returns how many chunks were rebuilt.</summary>
     public int Refresh()
@@ -36,7 +46,7 @@ public sealed class BakedWorldView
             {
                 if (i == list.Count)
                 {
-                    var o = new GameObject($"chunk {chunk.Key.X},{chunk.Key.Z} #{i}", Parent);
+                    var o = new GameObject($"chunk {chunk.Key.X},{chunk.Key.Z}{_label} #{i}", Parent);
                     var r = o.AddComponent<MeshRenderer>();
                     r.Material = Material;
                     list.Add(r);

@@ -82,7 +82,7 @@ public sealed class FarmDemo : ILoadingBackend
     {
         // The shipped content counts durations in minutes, as the game server does.
         TimeServer.LocalMode = false;
-        APIServer.masterData = FarmDemoContent.Load(Path.Combine(contentDir, "server"));
+        APIServer.masterData = MasterDataFolder.Read(Path.Combine(contentDir, "server"));
         ConvertData.ConvertMasterData();
         yield break;
     }

@@ -49,7 +49,8 @@ public static class CropModels
     /// <summary>The growing model with its five stage layers, all shown.</summary>
     public static ModelNode Build(CropKind kind)
     {
-        var root = new ModelNode(NameOf(kind));
+        // Leaves are single faces, seen from either side.
+        var root = new ModelNode(NameOf(kind)) { DoubleSided = true };
         var layers = Layers(kind);
         // Drawn a little larger than life so a crop reads from the game camera's distance.
         var scale = Matrix4x4.CreateScale(kind == CropKind.Pumpkin ? 1.15f : 1.2f, kind == CropKind.Pumpkin ? 1.15f : 1.35f, kind == CropKind.Pumpkin ? 1.15f : 1.2f);
@@ -68,11 +69,12 @@ public static class CropModels
         {
             var w = Withered(kind);
             w.Name = NameOf(kind, stage);
+            w.DoubleSided = true;
             return w;
         }
         var grown = Build(kind);
         ShowLayers(grown, LayersShown(stage));
-        return new ModelNode(NameOf(kind, stage), grown.Flatten(NameOf(kind, stage)));
+        return new ModelNode(NameOf(kind, stage), grown.Flatten(NameOf(kind, stage))) { DoubleSided = true };
     }
 
     /// <summary>A dead crop: the plants fallen over and gone brown.</summary>

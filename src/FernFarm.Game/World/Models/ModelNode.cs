@@ -40,6 +40,12 @@ public sealed class ModelNode
         foreach (var c in _children) c.ResetToRest();
     }
 
+    /// <summary>
+    /// The model has single faces meant to be seen from both sides (leaves, grass blades): copies made from
+    /// this node get a <see cref="Material.DoubleSided"/> material by default.
+    /// </summary>
+    public bool DoubleSided { get; set; }
+
     /// <summary>Starts hidden when false (a tool in the hand, a soil state not shown).</summary>
     public bool Active { get; set; } = true;
     public IReadOnlyList<ModelNode> Children => _children;
@@ -121,7 +127,7 @@ public sealed class ModelNode
         var copy = new ModelNode(Name, Mesh)
         {
             Position = Position, Rotation = Rotation, Scale = Scale, Active = Active,
-            RestPosition = RestPosition, RestRotation = RestRotation,
+            RestPosition = RestPosition, RestRotation = RestRotation, DoubleSided = DoubleSided,
         };
         foreach (var c in _children) copy.Add(c.Clone());
         return copy;
@@ -129,12 +135,13 @@ public sealed class ModelNode
 
     /// <summary>
     /// Makes scene objects for this tree under <paramref name="parent"/> (or as a root), one per node, named as the
-    /// nodes; every renderer shares <paramref name="material"/> (a fresh white one by default), so tinting that
+    /// nodes; every renderer shares <paramref name="material"/> (a fresh white one by default, double-sided when
+    /// the model is), so tinting that
     /// material tints the whole copy (a sick animal, a preview).
     /// </summary>
     public GameObject Instantiate(Scene scene, GameObject? parent = null, Material? material = null)
     {
-        material ??= new Material(Color.White);
+        material ??= new Material(Color.White) { DoubleSided = DoubleSided };
         var root = Create(scene, parent, material);
         return root;
     }

@@ -108,19 +108,26 @@ public static class NatureModels
     public static ModelNode Decoration(int variant)
     {
         int v = Wrap(variant, DecorationVariants);
-        if (v < s_flowerColours.Length) return Flowers(DecorationName(v), s_flowerColours[v]);
+        // Flower leaves and grass blades are single faces, seen from either side; the bush is closed.
+        if (v < s_flowerColours.Length) return TwoSided(Flowers(DecorationName(v), s_flowerColours[v]));
         if (v == s_flowerColours.Length) return Node(DecorationName(v), b =>
         {
             b.Ellipsoid(new Vector3(0, 0.2f, 0), new Vector3(0.3f, 0.24f, 0.28f), Palette.LeafDark);
             b.Ellipsoid(new Vector3(0.2f, 0.15f, 0.12f), new Vector3(0.18f, 0.16f, 0.18f), Palette.Leaf);
             b.Ellipsoid(new Vector3(-0.18f, 0.13f, 0.1f), new Vector3(0.16f, 0.14f, 0.16f), Palette.Leaf);
         });
-        return Node(DecorationName(v), b =>
+        return TwoSided(Node(DecorationName(v), b =>
         {
             for (int i = 0; i < 7; i++)
                 Blade(b, new Vector3(MathF.Cos(i * 2.4f) * 0.08f, 0, MathF.Sin(i * 2.4f) * 0.08f), i * 51f, 18f, 0.22f + (i % 3) * 0.05f, 0.06f,
                     i % 2 == 0 ? Palette.GrassDark : Palette.Grass);
-        });
+        }));
+    }
+
+    private static ModelNode TwoSided(ModelNode node)
+    {
+        node.DoubleSided = true;
+        return node;
     }
 
     private static ModelNode Flowers(string name, Color petals) => Node(name, b =>
