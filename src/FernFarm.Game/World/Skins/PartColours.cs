@@ -26,7 +26,7 @@ public static class PartColours
         ["quan_B_ngan"] = (SkinSlot.Trousers, Color.FromHex("#3B3D48")),
         ["giay_B_den"] = (SkinSlot.Shoes, Color.FromHex("#262626")),
         // Girl outfit 1: long golden hair, orange top, blue skirt, black shoes.
-        ["toc_G_dai vang"] = (SkinSlot.Hair, Color.FromHex("#E3B84E")),
+        ["toc_G_dai vang"] = (SkinSlot.Hair, Color.FromHex("#C9922E")),
         ["ao_G_ao lung"] = (SkinSlot.Shirt, Color.FromHex("#F0953A")),
         ["quan_G_ngan"] = (SkinSlot.Trousers, Color.FromHex("#5B7FCE")),
         ["giay_G_den"] = (SkinSlot.Shoes, Color.FromHex("#2A2A2A")),
