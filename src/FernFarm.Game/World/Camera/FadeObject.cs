@@ -64,7 +64,7 @@ public sealed class FadeObject
     {
         if (!_fadedCopies.TryGetValue(original, out var copy))
         {
-            copy = new Material(original.Color.WithAlpha(MathF.Min(original.Color.Af, FadedAlpha)), original.Texture) { Lit = original.Lit };
+            copy = new Material(original.Color.WithAlpha(MathF.Min(original.Color.Af, FadedAlpha)), original.Texture) { Lit = original.Lit, DoubleSided = original.DoubleSided };
             _fadedCopies[original] = copy;
         }
         return copy;

@@ -41,6 +41,19 @@ public sealed class OccluderFadeTests
         Assert.Same(roof, Own(house.FindChild("roof")!));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFadedCopyKeepsWhetherBothSidesAreDrawn(bool doubleSided)
+    {
+        var (w, house, wall, _) = Scene();
+        wall.DoubleSided = doubleSided;
+        w.Frames();
+
+        Assert.NotSame(wall, Own(house));
+        Assert.Equal(doubleSided, Own(house).DoubleSided);
+    }
+
     [Fact]
     public void TheScenesSeeThroughMaterialIsUsedWhenGiven()
     {
