@@ -11,25 +11,8 @@ namespace FernFarm.EndToEnd.Tests;
 /// server on loopback: registration, login, refusals, the forced login and the end of a session.
 /// </summary>
 [Collection(EndToEndCollection.Name)]
-public sealed class LoginFlowTests : IAsyncLifetime
+public sealed class LoginFlowTests : LiveServerTest
 {
-    private const string Password = "green-fields-1";
-
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
-    private readonly string _baseUrlBefore = APIServer.baseURLPublic;
-    private TestGameServer _server = null!;
-
-    private string ClientDir => Path.Combine(_dir, "client");
-
-    public async Task InitializeAsync() => _server = await TestGameServer.StartAsync(Path.Combine(_dir, "server-data"));
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        new ClientConfiguration { ServerAddress = _baseUrlBefore, DataDir = Path.GetTempPath() }.Apply();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-
     [Fact]
     public async Task Auto_login_runs_the_loading_steps_in_order_and_ends_in_the_game_state()
     {

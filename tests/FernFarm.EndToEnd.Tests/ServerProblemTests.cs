@@ -10,25 +10,14 @@ namespace FernFarm.EndToEnd.Tests;
 
 /// <summary>A server that is not there, or refuses the configured account: the player is told so on screen and can try again.</summary>
 [Collection(EndToEndCollection.Name)]
-public sealed class ServerProblemTests : IAsyncLifetime
+public sealed class ServerProblemTests : LiveServerTest
 {
-    private const string Password = "green-fields-1";
-
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
-    private readonly string _baseUrlBefore = APIServer.baseURLPublic;
     private readonly bool _autoLoginBefore = LoadingState.auto_login;
-    private TestGameServer _server = null!;
 
-    private string ClientDir => Path.Combine(_dir, "client");
-
-    public async Task InitializeAsync() => _server = await TestGameServer.StartAsync(Path.Combine(_dir, "server-data"));
-
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
-        await _server.DisposeAsync();
-        new ClientConfiguration { ServerAddress = _baseUrlBefore, DataDir = Path.GetTempPath() }.Apply();
+        await base.DisposeAsync();
         LoadingState.auto_login = _autoLoginBefore;
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
     /// <summary>A loopback address where nothing listens (the port was just free).</summary>
