@@ -42,6 +42,12 @@ public static class ServerCommandLine
             Console.Error.WriteLine("       FernFarm.GameServer deposit --data-dir DIR --login NAME --amount N");
             return 2;
         }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A taken port or an unwritable data folder: one line, not a stack trace.
+            Console.Error.WriteLine($"FernFarm game server could not start: {error.Message}");
+            return 1;
+        }
     }
 
     private static (string? Command, Dictionary<string, string> Values) Parse(string[] args)

@@ -1,0 +1,38 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace FernFarm.GameServer.Tests.Hosting;
+
+// Captures the process-wide standard error, so it runs alone.
+[CollectionDefinition(nameof(CommandLineTests), DisableParallelization = true)]
+public sealed class CommandLineCollection;
+
+[Collection(nameof(CommandLineTests))]
+public class CommandLineTests
+{
+    [Fact]
+    public async Task A_taken_port_ends_with_one_line_and_code_1()
+    {
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        int port = ((IPEndPoint)taken.LocalEndpoint).Port;
+        var dir = Path.Combine(Path.GetTempPath(), "fernfarm-tests", Guid.NewGuid().ToString("N"));
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            var code = await FernFarm.GameServer.Hosting.ServerCommandLine.RunAsync(
+                ["--urls", $"http://127.0.0.1:{port}", "--data-dir", dir]);
+
+            Assert.Equal(1, code);
+            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("FernFarm game server could not start:", line);
+        }
+        finally
+        {
+            Console.SetError(before);
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+    }
+}
