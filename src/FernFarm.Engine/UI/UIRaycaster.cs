@@ -44,19 +44,30 @@ public static class UIRaycaster
     public static List<Canvas> ActiveCanvases(Scene scene)
     {
         var list = new List<Canvas>();
-        foreach (var root in scene.Roots) Collect(root, list);
-        // Stable: equal sort orders keep scene order, then the whole list flips so the last drawn comes first.
-        var ordered = list.Select((c, i) => (c, i)).OrderBy(t => t.c.SortOrder).ThenBy(t => t.i).Select(t => t.c).ToList();
-        ordered.Reverse();
-        return ordered;
+        var roots = scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], list);
+        // Last drawn first: scene order flipped, then a stable sort by descending sort order (an insertion
+        // sort: a handful of canvases, and it runs on every pointer move, so no sorting machinery).
+        list.Reverse();
+        for (int i = 1; i < list.Count; i++)
+        {
+            var canvas = list[i];
+            int j = i - 1;
+            for (; j >= 0 && list[j].SortOrder < canvas.SortOrder; j--) list[j + 1] = list[j];
+            list[j + 1] = canvas;
+        }
+        return list;
     }
 
     private static void Collect(GameObject o, List<Canvas> into)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        foreach (var c in o.Components)
-            if (c is Canvas { Enabled: true } canvas) into.Add(canvas);
-        foreach (var child in o.Children) Collect(child, into);
+        // Indexed: this walks the whole scene for every pointer move, and foreach would box an enumerator per object.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is Canvas { Enabled: true } canvas) into.Add(canvas);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], into);
     }
 
     private struct HitCollector(Canvas canvas, Vector2 point, List<UIRaycastHit> hits) : IUIVisitor
