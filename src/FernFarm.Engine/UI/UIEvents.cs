@@ -6,8 +6,9 @@ public static class UIEvents
     /// <summary>Whether the object has an enabled handler of this kind.</summary>
     public static bool Handles<T>(GameObject o) where T : class
     {
-        foreach (var c in o.Components)
-            if (c is T && IsLive(c)) return true;
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T && IsLive(components[i])) return true;
         return false;
     }
 

@@ -48,8 +48,10 @@ public readonly record struct UINode
     internal UINode WithEffects(GameObject o)
     {
         var n = this;
-        foreach (var c in o.Components)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not IUIGroupEffect e || (c is Behaviour b && !b.Enabled)) continue;
             n = n with { Alpha = n.Alpha * e.Alpha, BlocksRaycasts = n.BlocksRaycasts && e.BlocksRaycasts };
         }

@@ -55,8 +55,10 @@ public sealed class UIText : UIGraphic
         var color = DrawColor(ctx, Color);
         float pxSize = layout.FontSize * ctx.PixelsPerUnitY;
         ctx.Renderer.PushClip(box);
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (int i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             if (line.Text.Length == 0) continue;
             var at = new Vector2(box.X + line.X * ctx.PixelsPerUnitX, box.Y + line.Y * ctx.PixelsPerUnitY);
             ctx.Renderer.DrawText(font, line.Text, at, pxSize, color);

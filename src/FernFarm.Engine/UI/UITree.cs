@@ -24,8 +24,10 @@ internal static class UITree
 
     private static void Visit<T>(GameObject o, in UINode node, ref T visitor) where T : struct, IUIVisitor
     {
-        foreach (var c in o.Components)
-            if (c is UIGraphic { Enabled: true } g) visitor.Graphic(g, node);
+        // Indexed: foreach over the read-only view boxes an enumerator per object, every frame.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UIGraphic { Enabled: true } g) visitor.Graphic(g, node);
 
         var forChildren = node.ForChildren(o, out bool clips);
         if (clips) visitor.BeginClip(forChildren.Clip!.Value);
