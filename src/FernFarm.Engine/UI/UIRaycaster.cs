@@ -18,16 +18,33 @@ public static class UIRaycaster
     public static void RaycastAll(Scene scene, Vector2 screenPoint, List<UIRaycastHit> results)
     {
         results.Clear();
-        var canvases = ActiveCanvases(scene);
-        var inCanvas = new List<UIRaycastHit>();
-        foreach (var canvas in canvases)
+        // Scratch lists kept between casts (a cast runs every frame); taken while in use, so a nested cast makes its own.
+        var canvases = t_canvases ?? new List<Canvas>();
+        var inCanvas = t_inCanvas ?? new List<UIRaycastHit>();
+        t_canvases = null;
+        t_inCanvas = null;
+        try
         {
-            var caster = new HitCollector(canvas, canvas.ScreenToCanvas(screenPoint), inCanvas);
+            FillActiveCanvases(scene, canvases);
+            foreach (var canvas in canvases)
+            {
+                var caster = new HitCollector(canvas, canvas.ScreenToCanvas(screenPoint), inCanvas);
+                inCanvas.Clear();
+                UITree.Walk(canvas, ref caster);
+                for (int i = inCanvas.Count - 1; i >= 0; i--) results.Add(inCanvas[i]);
+            }
+        }
+        finally
+        {
+            canvases.Clear();
             inCanvas.Clear();
-            UITree.Walk(canvas, ref caster);
-            for (int i = inCanvas.Count - 1; i >= 0; i--) results.Add(inCanvas[i]);
+            t_canvases = canvases;
+            t_inCanvas = inCanvas;
         }
     }
+
+    [ThreadStatic] private static List<Canvas>? t_canvases;
+    [ThreadStatic] private static List<UIRaycastHit>? t_inCanvas;
 
     /// <summary>The topmost hit at a screen point, or null.</summary>
     public static UIRaycastHit? Raycast(Scene scene, Vector2 screenPoint)
@@ -44,6 +61,12 @@ public static class UIRaycaster
     public static List<Canvas> ActiveCanvases(Scene scene)
     {
         var list = new List<Canvas>();
+        FillActiveCanvases(scene, list);
+        return list;
+    }
+
+    private static void FillActiveCanvases(Scene scene, List<Canvas> list)
+    {
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], list);
         // Last drawn first: scene order flipped, then a stable sort by descending sort order (an insertion
@@ -56,7 +79,6 @@ public static class UIRaycaster
             for (; j >= 0 && list[j].SortOrder < canvas.SortOrder; j--) list[j + 1] = list[j];
             list[j + 1] = canvas;
         }
-        return list;
     }
 
     private static void Collect(GameObject o, List<Canvas> into)
