@@ -113,6 +113,24 @@ public class EventSystemTests
         Assert.Equal("Under", UIRaycaster.Raycast(kit.Scene, centre)!.Value.GameObject.Name);
     }
 
+    [Theory]
+    [InlineData(new[] { 5, 0, 10 }, new[] { "C2", "C0", "C1", "Base" })]
+    [InlineData(new[] { 3, 3, 3 }, new[] { "C2", "C1", "C0", "Base" })]
+    [InlineData(new[] { -1, 2, 2 }, new[] { "C2", "C1", "Base", "C0" })]
+    public void CanvasesAreHitBySortOrderThenLastDrawnFirst(int[] orders, string[] expected)
+    {
+        var kit = new UITestKit();
+        CreateImage(kit.Root, "Base", Color.White, AnchorPreset.Center, new Vector2(100, 100));
+        for (int i = 0; i < orders.Length; i++)
+        {
+            var canvas = CreateCanvas(kit.Scene, $"Canvas{i}", sortOrder: orders[i]);
+            CreateImage(canvas.GameObject, $"C{i}", Color.White, AnchorPreset.Center, new Vector2(100, 100));
+        }
+        var hits = new List<UIRaycastHit>();
+        UIRaycaster.RaycastAll(kit.Scene, kit.Screen(kit.Canvas.Width / 2, 568), hits);
+        Assert.Equal(expected, hits.Select(h => h.GameObject.Name));
+    }
+
     [Fact]
     public void IsPointerOverUIFollowsGraphicsGroupsAndMasks()
     {
