@@ -14,8 +14,11 @@ namespace FernFarm.Game.Farm;
 public sealed class FarmStaticLayer
 {
     public const float ChunkSize = 4f;
-    /// <summary>Chunks whose centre lies within this distance of the camera (seen from above) show all detail.</summary>
-    public const float NearDistance = 8f;
+    /// <summary>
+    /// Chunks whose centre lies within this distance of the camera (seen from above) show all detail.
+    /// 7 keeps the plots around the character detailed and holds 60 fps under software rendering (8 did not).
+    /// </summary>
+    public const float NearDistance = 7f;
 
     private readonly BackGroundControl map;
     private readonly GameObject parent;
