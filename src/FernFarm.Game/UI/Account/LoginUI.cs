@@ -122,17 +122,9 @@ public sealed class LoginUI : Behaviour
         return days > Config.MAX_REMEMBER_DAY;
     }
 
-    public void Enable()
-    {
-        cover?.SetActive(true);
-        ModalBox.Open(GameObject);
-    }
+    public void Enable() => ModalBox.Open(GameObject, cover);
 
-    public void Disable()
-    {
-        GameObject.SetActive(false);
-        cover?.SetActive(false);
-    }
+    public void Disable() => ModalBox.Close(GameObject, cover);
 
     /// <summary>Writes a message into the error line of the login window.</summary>
     public static void ErrorMessage(string message)

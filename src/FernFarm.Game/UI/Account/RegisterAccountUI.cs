@@ -67,17 +67,9 @@ public sealed partial class RegisterAccountUI : Behaviour
         Enable();
     }
 
-    public void Enable()
-    {
-        cover?.SetActive(true);
-        ModalBox.Open(GameObject);
-    }
+    public void Enable() => ModalBox.Open(GameObject, cover);
 
-    public void Disable()
-    {
-        GameObject.SetActive(false);
-        cover?.SetActive(false);
-    }
+    public void Disable() => ModalBox.Close(GameObject, cover);
 
     public static void ErrorMessage(string message)
     {

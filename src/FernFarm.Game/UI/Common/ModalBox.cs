@@ -46,6 +46,20 @@ public static class ModalBox
         root.GetComponentInChildren<PopIn>()?.Play();
     }
 
+    /// <summary>Shows a window and the separate cover that dims what lies under it.</summary>
+    public static void Open(GameObject root, GameObject? cover)
+    {
+        cover?.SetActive(true);
+        Open(root);
+    }
+
+    /// <summary>Hides a window and its separate cover.</summary>
+    public static void Close(GameObject root, GameObject? cover)
+    {
+        root.SetActive(false);
+        cover?.SetActive(false);
+    }
+
     /// <summary>A wrapped text that shrinks a step before it would overflow its box.</summary>
     public static UIText WrappedText(GameObject parent, string name, float fontSize, AnchorPreset anchors, Vector2 size, Vector2 position = default)
     {
