@@ -107,7 +107,7 @@ public sealed class DesktopProgramTests : IDisposable
         var run = DesktopProcess.Run(x.Display, Timeout, "--frames", "5", "--data-dir", data);
 
         Assert.Equal(ExitCodes.Failure, run.ExitCode);
-        var line = Assert.Single(run.ErrorLines.Where(l => !l.StartsWith("raylib", StringComparison.Ordinal)));
+        var line = Assert.Single(run.ErrorLines, l => !l.StartsWith("raylib", StringComparison.Ordinal));
         Assert.StartsWith("FernFarm: the game server could not start:", line);
     }
 

@@ -20,8 +20,8 @@ public partial class APILocal
     /// <summary>The local skin table; nothing fills it.</summary>
     public static Skins[] skins = [];
 
-    /// <summary>Development builds point this at the file writer to dump converted records; null writes nothing.</summary>
-    public static Action<string, object?>? DevelopmentDump { get; set; }
+    /// <summary>Where converted records are dumped: the debug file writer (which writes only in development builds); null writes nothing.</summary>
+    public static Action<string, object?>? DevelopmentDump { get; set; } = DebugDumps.Write;
 
     internal static void Dump(string fileName, object? value) => DevelopmentDump?.Invoke(fileName, value);
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using DataBase;
 using FernFarm.Game.Core;
@@ -92,8 +91,4 @@ public static class DebugDumps
             GameLog.Warn($"Debug dump {fileName} could not be written: {e.GetType().Name}");
         }
     }
-
-    // The local backend's conversions dump through the same writer.
-    [ModuleInitializer]
-    internal static void ConnectLocalBackend() => APILocal.DevelopmentDump ??= Write;
 }
