@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Contracts.Crops;
 using FieldGame;
 
 namespace FernFarm.GameServer.Content;
@@ -14,8 +15,7 @@ public sealed class GameContent
     private readonly Dictionary<int, MasterData.Quest> _quests;
     private readonly Dictionary<int, Data_Events> _events;
     private readonly ILookup<int, Data_Feeding> _feedings;
-    private readonly ILookup<int, Data_Fertilizer> _fertilizers;
-    private readonly ILookup<int, data_idp> _problems;
+    private readonly Dictionary<int, CropMaster> _cropRows;
     private readonly Dictionary<int, data_prevention> _prevention;
     private readonly Dictionary<int, data_treatment> _treatment;
     private readonly int[,] _atlas;
@@ -34,8 +34,7 @@ public sealed class GameContent
         _quests = master.quest!.ToDictionary(q => q.id);
         _events = master.events!.ToDictionary(e => e.id);
         _feedings = master.feedings!.ToLookup(f => f.crop_idx);
-        _fertilizers = master.fertilizers!.ToLookup(f => f.crop_idx);
-        _problems = master.cropIdp!.ToLookup(p => p.crop_idx);
+        _cropRows = CropMaster.AllOf(master);
         _prevention = master.cropPreventDiseases!.ToDictionary(p => p.idp_idx);
         _treatment = master.cropTreatmentDiseases!.ToDictionary(p => p.idp_idx);
         Levels = master.levels!;
@@ -69,10 +68,13 @@ public sealed class GameContent
     public MasterData.Quest? Quest(int id) => _quests.GetValueOrDefault(id);
     public Data_Events? Event(int id) => _events.GetValueOrDefault(id);
     public IEnumerable<Data_Feeding> Feedings(int cropId) => _feedings[cropId];
-    public IEnumerable<Data_Fertilizer> Fertilizers(int cropId) => _fertilizers[cropId];
+    public IReadOnlyList<Data_Fertilizer> Fertilizers(int cropId) => _cropRows.TryGetValue(cropId, out var rows) ? rows.Fertilizers : [];
 
     /// <summary>The crop's problems in the order the client matches them with a planted crop's problems.</summary>
-    public IReadOnlyList<data_idp> Problems(int cropId) => _problems[cropId].ToArray();
+    public IReadOnlyList<data_idp> Problems(int cropId) => _cropRows.TryGetValue(cropId, out var rows) ? rows.Problems : [];
+
+    /// <summary>The master rows the crop lifecycle reads, or null for an unknown crop.</summary>
+    public CropMaster? CropRows(int cropId) => _cropRows.GetValueOrDefault(cropId);
 
     public data_prevention? Prevention(int problemId) => _prevention.GetValueOrDefault(problemId);
     public data_treatment? Treatment(int problemId) => _treatment.GetValueOrDefault(problemId);

@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Contracts.Crops;
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Game.Events;
 using FernFarm.GameServer.Game.Farm;
@@ -24,7 +25,7 @@ public static class PlayerDocument
             {
                 var planted = PlantedCrop.Load(tx.Farm, content, row);
                 // Reading decides nothing; problems that came due are decided by the next change.
-                crop = planted.ToDto(tile.Id, planted.State(content, now).Status);
+                crop = planted.ToDto(tile.Id, planted.State(content, now).Status.ToCode());
             }
             return FarmMap.ToDto(tile, crop);
         }).ToArray();

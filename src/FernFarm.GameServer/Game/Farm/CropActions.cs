@@ -1,3 +1,4 @@
+using FernFarm.Contracts.Crops;
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Game.Quests;
 using FernFarm.GameServer.Http;
@@ -43,9 +44,9 @@ public static class CropActions
             CropIdx = kind.id,
             X = x,
             Y = y,
-            Status = CropStatus.NeedFeeding,
+            Status = CropStatus.NeedFeeding.ToCode(),
             TimeStartPlant = turn.Now,
-            NextFeedingTime = turn.Now + CropDurations.ToMs(CropDurations.Feeding(kind)),
+            NextFeedingTime = turn.Now + PlantedCrop.Unit.ToMs(CropDurations.Feeding(kind)),
         };
         row.Id = turn.Tx.Farm.InsertCrop(row);
         var crop = PlantedCrop.Load(turn.Tx.Farm, turn.Content, row);
@@ -69,8 +70,8 @@ public static class CropActions
                       ?? throw new GameError(409, $"{crop.Crop.name} does not take {turn.ItemName(itemIdx)}.");
 
         turn.Take(itemIdx, feeding.amount);
-        crop.AddLog(turn, itemIdx, feeding.amount, CropAction.Feed);
-        crop.Row.NextFeedingTime = turn.Now + CropDurations.ToMs(CropDurations.Feeding(crop.Crop));
+        crop.AddLog(turn, itemIdx, feeding.amount, CropCareAction.Feed);
+        crop.Row.NextFeedingTime = turn.Now + PlantedCrop.Unit.ToMs(CropDurations.Feeding(crop.Crop));
         Answer(turn, crop);
         QuestTracker.Report(turn, Config.feeding_action, [itemIdx]);
     }
@@ -82,11 +83,11 @@ public static class CropActions
         RequireCareable(crop, state, "fertilised");
         var fertilizer = turn.Content.Fertilizers(crop.Crop.id).FirstOrDefault(f => f.item_idx == itemIdx)
                          ?? throw new GameError(409, $"{turn.ItemName(itemIdx)} does not help {crop.Crop.name}.");
-        if (crop.Logs.Count(l => l.ActionType == CropAction.Fertilizer) >= MaxFertilizer)
+        if (crop.Logs.Count(l => l.ActionType == (int)CropCareAction.Fertilizer) >= MaxFertilizer)
             throw new GameError(409, $"{crop.Crop.name} has had all the fertiliser it can take.");
 
         turn.Take(itemIdx, fertilizer.amount);
-        crop.AddLog(turn, itemIdx, fertilizer.amount, CropAction.Fertilizer);
+        crop.AddLog(turn, itemIdx, fertilizer.amount, CropCareAction.Fertilizer);
         Answer(turn, crop);
         QuestTracker.Report(turn, Config.fertilizer_action, [itemIdx]);
     }
@@ -96,8 +97,8 @@ public static class CropActions
     {
         var crop = PlantedCrop.LoadOnFarm(turn, cropId);
         var problem = FindProblem(crop, problemId);
-        if (problem.Status != ProblemStatus.Waiting)
-            throw new GameError(409, problem.Status == ProblemStatus.Sick
+        if (problem.Status != (int)ProblemStatus.Waiting)
+            throw new GameError(409, problem.Status == (int)ProblemStatus.Sick
                 ? $"{ProblemName(turn.Content, problem)} has already struck; treat it instead."
                 : $"{ProblemName(turn.Content, problem)} is already over.");
         var state = crop.State(turn.Content, turn.Now);
@@ -107,10 +108,10 @@ public static class CropActions
                          ?? throw new GameError(409, $"Nothing prevents {ProblemName(turn.Content, problem)}.");
 
         turn.Take(prevention.item_idx, prevention.amount);
-        problem.Status = ProblemStatus.Solved;
+        problem.Status = (int)ProblemStatus.Solved;
         problem.TimeSolved = problem.TimeAffect;
         turn.Tx.Farm.UpdateProblem(problem);
-        crop.AddLog(turn, prevention.item_idx, prevention.amount, CropAction.Prevention);
+        crop.AddLog(turn, prevention.item_idx, prevention.amount, CropCareAction.Prevention);
         crop.PlanNextProblem(turn);
         Answer(turn, crop);
         QuestTracker.Report(turn, Config.prevention_action, [crop.Crop.id]);
@@ -123,16 +124,16 @@ public static class CropActions
         var problem = FindProblem(crop, problemId);
         if (!state.Alive)
             throw new GameError(409, $"{crop.Crop.name} has died; it can no longer be treated.");
-        if (problem.Status != ProblemStatus.Sick)
+        if (problem.Status != (int)ProblemStatus.Sick)
             throw new GameError(409, $"{crop.Crop.name} does not suffer from {ProblemName(turn.Content, problem)}.");
         var treatment = turn.Content.Treatment(problem.IdpIdx)
                         ?? throw new GameError(409, $"Nothing cures {ProblemName(turn.Content, problem)}.");
 
         turn.Take(treatment.item_idx, treatment.amount);
-        problem.Status = ProblemStatus.Solved;
+        problem.Status = (int)ProblemStatus.Solved;
         problem.TimeSolved = turn.Now;
         turn.Tx.Farm.UpdateProblem(problem);
-        crop.AddLog(turn, treatment.item_idx, treatment.amount, CropAction.Treatment);
+        crop.AddLog(turn, treatment.item_idx, treatment.amount, CropCareAction.Treatment);
         crop.PlanNextProblem(turn);
         Answer(turn, crop);
         QuestTracker.Report(turn, Config.treatment_action, [crop.Crop.id]);

@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Contracts.Crops;
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
@@ -13,25 +14,27 @@ public sealed class PlantedCrop
     // The client takes over only the last two problems of an answer, so one request adds at most one.
     private bool _problemAdded;
 
-    private PlantedCrop(CropRow row, Data_Crop crop, List<ProblemRow> problems, List<ItemLogRow> logs)
+    private PlantedCrop(CropRow row, CropMaster rows, List<ProblemRow> problems, List<ItemLogRow> logs)
     {
         Row = row;
         _stored = Fingerprint(row);
-        Crop = crop;
+        Rows = rows;
         Problems = problems;
         Logs = logs;
     }
 
+    /// <summary>The game server counts crop times in minutes.</summary>
+    public const CropTimeUnit Unit = CropTimeUnit.Minute;
+
     public CropRow Row { get; }
-    public Data_Crop Crop { get; }
+    public CropMaster Rows { get; }
+    public Data_Crop Crop => Rows.Crop;
     public List<ProblemRow> Problems { get; }
     public List<ItemLogRow> Logs { get; }
     public bool OnFarm => Row.TileId is not null;
 
     public static PlantedCrop Load(IFarmData farm, GameContent content, CropRow row) =>
-        new(row,
-            content.Crop(row.CropIdx) ?? throw new InvalidDataException($"Planted crop {row.Id} is of unknown kind {row.CropIdx}."),
-            farm.Problems(row.Id).ToList(), farm.ItemLogs(row.Id).ToList());
+        new(row, RowsOf(content, row), farm.Problems(row.Id).ToList(), farm.ItemLogs(row.Id).ToList());
 
     /// <summary>A crop of the player that is still on the farm; refuses otherwise.</summary>
     public static PlantedCrop LoadOnFarm(PlayerTurn turn, long cropId)
@@ -39,13 +42,14 @@ public sealed class PlantedCrop
         var found = turn.Tx.Farm.CropWithHistory(turn.PlayerId, cropId);
         if (found is not { } crop || crop.Crop.TileId is null)
             throw GameError.NotFound($"There is no crop {cropId} on your farm.");
-        return new PlantedCrop(crop.Crop,
-            turn.Content.Crop(crop.Crop.CropIdx) ?? throw new InvalidDataException($"Planted crop {cropId} is of unknown kind {crop.Crop.CropIdx}."),
-            crop.Problems, crop.Logs);
+        return new PlantedCrop(crop.Crop, RowsOf(turn.Content, crop.Crop), crop.Problems, crop.Logs);
     }
 
+    private static CropMaster RowsOf(GameContent content, CropRow row) =>
+        content.CropRows(row.CropIdx) ?? throw new InvalidDataException($"Planted crop {row.Id} is of unknown kind {row.CropIdx}.");
+
     public CropState State(GameContent content, long now) =>
-        CropRules.Evaluate(Crop, Row, Problems, Logs, content, now);
+        CropRules.Evaluate(ToWire(), Rows, now, Unit, scripted: GameContent.IsTutorialCrop(Crop.id));
 
     /// <summary>
     /// Brings the crop up to now: problems whose time has come strike or pass by chance, and the
@@ -60,12 +64,12 @@ public sealed class PlantedCrop
             var problem = Problems[state.DueProblem];
             if (turn.Random() < problem.Probability)
             {
-                problem.Status = ProblemStatus.Sick;
-                problem.TimeDeath = problem.TimeAffect + CropDurations.ToMs(CropDurations.Feeding(Crop));
+                problem.Status = (int)ProblemStatus.Sick;
+                problem.TimeDeath = problem.TimeAffect + Unit.ToMs(CropDurations.Feeding(Crop));
             }
             else
             {
-                problem.Status = ProblemStatus.Solved;
+                problem.Status = (int)ProblemStatus.Solved;
                 problem.TimeSolved = problem.TimeAffect;
             }
             turn.Tx.Farm.UpdateProblem(problem);
@@ -80,7 +84,7 @@ public sealed class PlantedCrop
     public void PlanNextProblem(PlayerTurn turn)
     {
         var known = turn.Content.Problems(Crop.id);
-        if (_problemAdded || Problems.Count >= known.Count || Problems.Any(p => p.Status != ProblemStatus.Solved))
+        if (_problemAdded || Problems.Count >= known.Count || Problems.Any(p => p.Status != (int)ProblemStatus.Solved))
             return;
         _problemAdded = true;
         var next = known[Problems.Count];
@@ -91,26 +95,26 @@ public sealed class PlantedCrop
         {
             CropId = Row.Id,
             IdpIdx = next.id,
-            Status = ProblemStatus.Waiting,
+            Status = (int)ProblemStatus.Waiting,
             Probability = next.probability,
-            TimeAffect = Row.TimeStartPlant + CropDurations.ToMs(next.time_of_possibility / 100d * total) + delay,
+            TimeAffect = Row.TimeStartPlant + Unit.ToMs(next.time_of_possibility / 100d * total) + delay,
         };
         problem.Id = turn.Tx.Farm.InsertProblem(problem);
         Problems.Add(problem);
     }
 
-    public void AddLog(PlayerTurn turn, int itemIdx, int count, int action)
+    public void AddLog(PlayerTurn turn, int itemIdx, int count, CropCareAction action)
     {
-        var log = new ItemLogRow { CropId = Row.Id, ItemIdx = itemIdx, Count = count, ActionType = action, CreatedTime = turn.Now };
+        var log = new ItemLogRow { CropId = Row.Id, ItemIdx = itemIdx, Count = count, ActionType = (int)action, CreatedTime = turn.Now };
         log.Id = turn.Tx.Farm.InsertItemLog(log);
         Logs.Add(log);
     }
 
     public void Store(PlayerTurn turn, CropState state)
     {
-        Row.Status = state.Status;
+        Row.Status = state.Status.ToCode();
         Row.StarveTime = state.StarveTime;
-        Row.NextHarvestTime = CropRules.NextHarvestTime(Crop, state, turn.Now);
+        Row.NextHarvestTime = CropRules.NextHarvestTime(Crop, state, turn.Now, Unit);
         Save(turn);
     }
 
@@ -135,15 +139,23 @@ public sealed class PlantedCrop
         (row.TileId, row.Status, row.HarvestCount, row.StarveTime, row.NextFeedingTime, row.NextHarvestTime, row.LastHarvestTime);
 
     /// <summary>The crop as the client reads it, with the status given (or the stored one).</summary>
-    public CropPlanted ToDto(long tileId, string? status = null) => new()
+    public CropPlanted ToDto(long tileId, string? status = null)
+    {
+        var dto = ToWire();
+        dto.buildingId = checked((int)tileId);
+        if (status is not null) dto.status = status;
+        return dto;
+    }
+
+    /// <summary>The crop as the wire carries it, without its tile.</summary>
+    private CropPlanted ToWire() => new()
     {
         id = checked((int)Row.Id),
-        buildingId = checked((int)tileId),
         cropIdx = Row.CropIdx,
-        status = status ?? Row.Status,
+        status = Row.Status,
         harvestLeft = Math.Max(0, Crop.harvest_total - Row.HarvestCount),
         harvestCount = Row.HarvestCount,
-        deportment = Logs.Count(l => l.ActionType == CropAction.Fertilizer),
+        deportment = Logs.Count(l => l.ActionType == (int)CropCareAction.Fertilizer),
         starveTime = Row.StarveTime,
         nextFeedingTime = Row.NextFeedingTime,
         nextHarvestTime = Row.NextHarvestTime,

@@ -1,0 +1,44 @@
+using DataBase;
+
+namespace FernFarm.Contracts.Crops;
+
+/// <summary>
+/// A crop's master rows that its lifecycle reads: the crop, its fertilisers and its problems (in the
+/// order a planted crop's problems match them by position). Built once per crop kind.
+/// </summary>
+public sealed class CropMaster
+{
+    public CropMaster(Data_Crop crop, Data_Fertilizer[] fertilizers, data_idp[] problems)
+    {
+        ArgumentNullException.ThrowIfNull(crop);
+        Crop = crop;
+        Fertilizers = fertilizers ?? [];
+        Problems = problems ?? [];
+    }
+
+    public Data_Crop Crop { get; }
+    public Data_Fertilizer[] Fertilizers { get; }
+    public data_idp[] Problems { get; }
+
+    /// <summary>The rows of one crop out of the master data, or null when it has no such crop.</summary>
+    public static CropMaster? From(MasterData master, int cropId)
+    {
+        ArgumentNullException.ThrowIfNull(master);
+        if (master.crops?.FirstOrDefault(c => c?.id == cropId) is not { } crop)
+            return null;
+        return new CropMaster(crop,
+            master.fertilizers?.Where(f => f?.crop_idx == cropId).ToArray() ?? [],
+            master.cropIdp?.Where(p => p?.crop_idx == cropId).ToArray() ?? []);
+    }
+
+    /// <summary>Every crop of the master data by id.</summary>
+    public static Dictionary<int, CropMaster> AllOf(MasterData master)
+    {
+        ArgumentNullException.ThrowIfNull(master);
+        var all = new Dictionary<int, CropMaster>();
+        foreach (var crop in master.crops ?? [])
+            if (crop is not null && !all.ContainsKey(crop.id))
+                all[crop.id] = From(master, crop.id)!;
+        return all;
+    }
+}
