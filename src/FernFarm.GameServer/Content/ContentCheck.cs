@@ -57,6 +57,10 @@ internal static class ContentCheck
             problems.Add("water, wood and stone items are required");
         if (content.QuestLine.Count == 0)
             problems.Add("the quest line is empty");
+        foreach (var (questId, planting) in content.TutorialPlantings)
+            if (!planting.Harvested)
+                problems.Add($"tutorial quest {questId} plants crop {planting.CropId} but no later tutorial quest harvests it");
+
         if (content.Quest(content.Starting.firstQuest) is null)
             problems.Add("the first quest does not exist");
         foreach (var item in content.Starting.items)

@@ -18,6 +18,7 @@ public sealed class GameContent
     private readonly Dictionary<int, CropMaster> _cropRows;
     private readonly Dictionary<int, data_prevention> _prevention;
     private readonly Dictionary<int, data_treatment> _treatment;
+    private readonly Dictionary<int, TutorialPlanting> _tutorialPlantings = [];
     private readonly int[,] _atlas;
     private readonly int[,] _index;
 
@@ -39,6 +40,7 @@ public sealed class GameContent
         _treatment = master.cropTreatmentDiseases!.ToDictionary(p => p.idp_idx);
         Levels = master.levels!;
         QuestLine = master.quest!.OrderBy(q => q.order).ToArray();
+        FindTutorialPlantings();
 
         MapWidth = master.tileMap!.Max(t => t.x) + 1;
         MapHeight = master.tileMap!.Max(t => t.y) + 1;
@@ -79,8 +81,29 @@ public sealed class GameContent
     public data_prevention? Prevention(int problemId) => _prevention.GetValueOrDefault(problemId);
     public data_treatment? Treatment(int problemId) => _treatment.GetValueOrDefault(problemId);
 
-    /// <summary>Tutorial crops follow the client's fixed tutorial script instead of the clock.</summary>
-    public static bool IsTutorialCrop(int cropId) => cropId is 6 or 7;
+    /// <summary>The crops the client can grow by the tutorial's fixed script instead of the clock.</summary>
+    public static readonly IReadOnlySet<int> ScriptedCrops = new HashSet<int> { 6, 7 };
+
+    /// <summary>The tutorial steps that have a scripted crop planted, by quest id.</summary>
+    internal IReadOnlyDictionary<int, TutorialPlanting> TutorialPlantings => _tutorialPlantings;
+
+    /// <summary>Whether planting this crop now completes the tutorial's planting step, so that this crop follows the script.</summary>
+    public bool IsTutorialPlanting(int questIdx, int cropId) =>
+        _tutorialPlantings.TryGetValue(questIdx, out var planting) && planting.CropId == cropId;
+
+    /// <summary>
+    /// Whether the crop grows by the tutorial's script at the player's current quest: only a crop the
+    /// tutorial had planted, and only from the step after its planting up to the step that harvests it.
+    /// Everything else, and that crop too once the player is past those steps, grows by the clock.
+    /// </summary>
+    public bool FollowsTutorialScript(Storage.CropRow crop, int questIdx)
+    {
+        if (crop.TutorialQuest is not { } plantedAt)
+            return false;
+        if (plantedAt == Storage.CropRow.EarlierTutorialCrop)
+            return _tutorialPlantings.Values.Any(p => p.CropId == crop.CropIdx && p.Steps.Contains(questIdx));
+        return _tutorialPlantings.TryGetValue(plantedAt, out var planting) && planting.Steps.Contains(questIdx);
+    }
 
     public bool InsideMap(int x, int y) => x >= 0 && y >= 0 && x < MapWidth && y < MapHeight;
 
@@ -104,4 +127,29 @@ public sealed class GameContent
 
     public MasterData.Quest? NextQuest(MasterData.Quest quest) =>
         QuestLine.FirstOrDefault(q => q.order == quest.order + 1);
+
+    // A tutorial step that plants a scripted crop opens its growing steps: the tutorial steps after
+    // it, up to and including the one that harvests that crop.
+    private void FindTutorialPlantings()
+    {
+        for (var i = 0; i < QuestLine.Count; i++)
+        {
+            var quest = QuestLine[i];
+            if (quest.is_tutorial != 1 || quest.quest_type != Config.plant_crop_action || !ScriptedCrops.Contains(quest.data)
+                || Crop(quest.data) is not { } crop)
+                continue;
+            var steps = new HashSet<int>();
+            var harvested = false;
+            for (var next = NextQuest(quest); next is not null && next.is_tutorial == 1 && !harvested; next = NextQuest(next))
+            {
+                steps.Add(next.id);
+                harvested = next.quest_type == Config.harvest_action && (next.data == crop.product_idx || next.data == crop.id);
+            }
+            _tutorialPlantings[quest.id] = new TutorialPlanting(crop.id, steps, harvested);
+        }
+    }
 }
+
+/// <summary>A tutorial step that plants a scripted crop, and the steps during which that crop follows the script.</summary>
+/// <param name="Harvested">Whether one of those steps harvests it; the content check requires it.</param>
+internal sealed record TutorialPlanting(int CropId, IReadOnlySet<int> Steps, bool Harvested);

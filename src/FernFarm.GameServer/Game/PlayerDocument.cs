@@ -25,7 +25,7 @@ public static class PlayerDocument
             {
                 var planted = PlantedCrop.Load(tx.Farm, content, row);
                 // Reading decides nothing; problems that came due are decided by the next change.
-                crop = planted.ToDto(tile.Id, planted.State(content, now).Status.ToCode());
+                crop = planted.ToDto(tile.Id, planted.State(content, now, player.QuestIdx).Status.ToCode());
             }
             return FarmMap.ToDto(tile, crop);
         }).ToArray();

@@ -68,6 +68,13 @@ public sealed class CropRow
     public long NextHarvestTime;
     public long LastHarvestTime;
     public long TimeStartPlant;
+    /// <summary>
+    /// The tutorial step that had it planted, when the tutorial's script grows it; <see cref="EarlierTutorialCrop"/>
+    /// for a tutorial crop planted before the step was recorded; null for every other crop.
+    /// </summary>
+    public int? TutorialQuest;
+
+    public const int EarlierTutorialCrop = 0;
 }
 
 public sealed class ProblemRow

@@ -47,6 +47,7 @@ public static class CropActions
             Status = CropStatus.NeedFeeding.ToCode(),
             TimeStartPlant = turn.Now,
             NextFeedingTime = turn.Now + PlantedCrop.Unit.ToMs(CropDurations.Feeding(kind)),
+            TutorialQuest = turn.Content.IsTutorialPlanting(turn.Player.QuestIdx, kind.id) ? turn.Player.QuestIdx : null,
         };
         row.Id = turn.Tx.Farm.InsertCrop(row);
         var crop = PlantedCrop.Load(turn.Tx.Farm, turn.Content, row);
@@ -101,7 +102,7 @@ public static class CropActions
             throw new GameError(409, problem.Status == (int)ProblemStatus.Sick
                 ? $"{ProblemName(turn.Content, problem)} has already struck; treat it instead."
                 : $"{ProblemName(turn.Content, problem)} is already over.");
-        var state = crop.State(turn.Content, turn.Now);
+        var state = crop.State(turn);
         if (!state.Alive)
             throw new GameError(409, $"{crop.Crop.name} has died.");
         var prevention = turn.Content.Prevention(problem.IdpIdx)

@@ -48,8 +48,11 @@ public sealed class PlantedCrop
     private static CropMaster RowsOf(GameContent content, CropRow row) =>
         content.CropRows(row.CropIdx) ?? throw new InvalidDataException($"Planted crop {row.Id} is of unknown kind {row.CropIdx}.");
 
-    public CropState State(GameContent content, long now) =>
-        CropRules.Evaluate(ToWire(), Rows, now, Unit, scripted: GameContent.IsTutorialCrop(Crop.id));
+    /// <param name="questIdx">The player's current quest, which decides whether a tutorial crop follows the script.</param>
+    public CropState State(GameContent content, long now, int questIdx) =>
+        CropRules.Evaluate(ToWire(), Rows, now, Unit, scripted: content.FollowsTutorialScript(Row, questIdx));
+
+    public CropState State(PlayerTurn turn) => State(turn.Content, turn.Now, turn.Player.QuestIdx);
 
     /// <summary>
     /// Brings the crop up to now: problems whose time has come strike or pass by chance, and the
@@ -58,7 +61,7 @@ public sealed class PlantedCrop
     public CropState Settle(PlayerTurn turn)
     {
         PlanNextProblem(turn);
-        var state = State(turn.Content, turn.Now);
+        var state = State(turn);
         while (state.DueProblem >= 0 && state.Status != CropStatus.Complete)
         {
             var problem = Problems[state.DueProblem];
@@ -74,7 +77,7 @@ public sealed class PlantedCrop
             }
             turn.Tx.Farm.UpdateProblem(problem);
             PlanNextProblem(turn);
-            state = State(turn.Content, turn.Now);
+            state = State(turn);
         }
         Store(turn, state);
         return state;

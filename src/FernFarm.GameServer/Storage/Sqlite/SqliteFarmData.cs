@@ -9,7 +9,7 @@ internal sealed class SqliteFarmData(SqlRunner sql) : IFarmData
     private const string LogColumns = "id, crop_id, item_idx, count, action_type, created_time";
     private const string CropColumns =
         "id, player_id, tile_id, crop_idx, x, y, status, harvest_count, starve_time, next_feeding_time, " +
-        "next_harvest_time, last_harvest_time, time_start_plant";
+        "next_harvest_time, last_harvest_time, time_start_plant, tutorial_quest";
 
     public IReadOnlyList<TileRow> Tiles(long playerId) =>
         sql.Query($"SELECT {TileColumns} FROM tiles WHERE player_id = $p ORDER BY id;", MapTile, ("$p", playerId));
@@ -59,9 +59,9 @@ internal sealed class SqliteFarmData(SqlRunner sql) : IFarmData
 
     public long InsertCrop(CropRow c) => sql.Insert(
         "INSERT INTO crops (player_id, tile_id, crop_idx, x, y, status, harvest_count, starve_time, next_feeding_time, " +
-        "next_harvest_time, last_harvest_time, time_start_plant) VALUES ($p, $tile, $crop, $x, $y, $status, $count, " +
-        "$starve, $feed, $harvest, $last, $start)",
-        CropParameters(c));
+        "next_harvest_time, last_harvest_time, time_start_plant, tutorial_quest) VALUES ($p, $tile, $crop, $x, $y, $status, " +
+        "$count, $starve, $feed, $harvest, $last, $start, $tutorial)",
+        [.. CropParameters(c), ("$tutorial", c.TutorialQuest)]);
 
     public void UpdateCrop(CropRow c) => sql.Execute(
         "UPDATE crops SET tile_id = $tile, status = $status, harvest_count = $count, starve_time = $starve, " +
@@ -119,5 +119,6 @@ internal sealed class SqliteFarmData(SqlRunner sql) : IFarmData
         X = r.GetInt32(4), Y = r.GetInt32(5), Status = r.GetString(6), HarvestCount = r.GetInt32(7),
         StarveTime = r.GetInt64(8), NextFeedingTime = r.GetInt64(9), NextHarvestTime = r.GetInt64(10),
         LastHarvestTime = r.GetInt64(11), TimeStartPlant = r.GetInt64(12),
+        TutorialQuest = r.IsDBNull(13) ? null : r.GetInt32(13),
     };
 }

@@ -163,6 +163,12 @@ internal static class SqliteMigrations
         );
         CREATE INDEX ix_ledger_entries ON ledger_entries(player_id);
         """,
+        // Only the crop a tutorial step had planted follows the tutorial's script. Wheat and chicks
+        // already on a farm were all scripted; they keep it, but only for the rest of their tutorial steps.
+        """
+        ALTER TABLE crops ADD COLUMN tutorial_quest INTEGER NULL;
+        UPDATE crops SET tutorial_quest = 0 WHERE tile_id IS NOT NULL AND crop_idx IN (6, 7);
+        """,
     ];
 
     public static void Apply(SqliteConnection connection)
