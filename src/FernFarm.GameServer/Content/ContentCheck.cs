@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.GameServer.Game.Shop;
 using FieldGame;
 
 namespace FernFarm.GameServer.Content;
@@ -57,6 +58,8 @@ internal static class ContentCheck
             problems.Add("water, wood and stone items are required");
         if (content.QuestLine.Count == 0)
             problems.Add("the quest line is empty");
+        PricesCloseNoLoop(content, problems);
+
         foreach (var (questId, planting) in content.TutorialPlantings)
             if (!planting.Harvested)
                 problems.Add($"tutorial quest {questId} plants crop {planting.CropId} but no later tutorial quest harvests it");
@@ -68,6 +71,20 @@ internal static class ContentCheck
 
         if (problems.Count > 0)
             throw new InvalidDataException("Server content is inconsistent: " + string.Join("; ", problems));
+    }
+
+    // Selling must never earn more than getting the item cost, or coins could be made without end:
+    // what the farm gives for nothing is not bought back, and nothing is bought back above its shop price.
+    private static void PricesCloseNoLoop(GameContent content, List<string> problems)
+    {
+        var rows = content.Master.shopItems!;
+        foreach (var free in content.FreeToTake)
+            foreach (var row in rows.Where(r => r.item_1_idx == free.id && ShopActions.BoughtBack(r) && r.price > 0))
+                problems.Add($"shop row {row.id} buys back {free.name}, which the farm gives for nothing, at {row.price}");
+        foreach (var sold in rows.Where(ShopActions.BoughtBack))
+            foreach (var offer in rows.Where(r => r.item_1_idx == sold.item_1_idx && ShopActions.OnSale(r)))
+                if ((long)sold.price * offer.item_1_amount > offer.cost)
+                    problems.Add($"shop row {sold.id} buys back item {sold.item_1_idx} at {sold.price}, more than shop row {offer.id} sells it for");
     }
 
     private static void Known(GameContent content, int itemId, string where, List<string> problems)

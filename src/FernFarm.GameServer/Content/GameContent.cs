@@ -121,6 +121,10 @@ public sealed class GameContent
     public Data_Item? Ingredient(int kind) =>
         Master.items!.FirstOrDefault(i => i.type == (int)Config.TypeItem.INGREDIENT && i.subtype == kind);
 
+    /// <summary>What the farm hands out for nothing: water from the sea, wood from trees, stone from rocks.</summary>
+    public IEnumerable<Data_Item> FreeToTake =>
+        new[] { Material(1, Config.crop_trees_type), Ingredient(1), Ingredient(2) }.OfType<Data_Item>();
+
     public Data_Item Water => Material(1, Config.crop_trees_type)!;
     public Data_Item Wood => Ingredient(1)!;
     public Data_Item Stone => Ingredient(2)!;

@@ -151,4 +151,33 @@ public class ContentTests
     [InlineData(15, 2, 1)]    // where the player arrives
     public void The_tutorial_spots_of_the_client_hold_what_the_tutorial_needs(int cellX, int cellY, int atlas) =>
         Assert.Equal(atlas, Game.MasterCell(cellX + ContentFiles.MapOriginX, cellY + ContentFiles.MapOriginY).Atlas);
+
+    public static TheoryData<string, Data_Shop?> LoopingRows() => new()
+    {
+        { "the shipped rows", null },
+        { "water bought back", Shop(sell: "3", item: 11, price: 1) },
+        { "wood bought back", Shop(sell: "3", item: 15, price: 2) },
+        { "stone bought back", Shop(sell: "3", item: 16, price: 1) },
+        { "compost bought back above its cost of 6", Shop(sell: "3", item: 12, price: 7) },
+        { "five seeds sold for 10, one bought back for 3", Shop(buy: "1", item: 33, cost: 10, amount: 5) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LoopingRows))]
+    public void No_shop_row_buys_an_item_back_for_more_than_it_costs_to_get(string what, Data_Shop? extra)
+    {
+        var master = ContentFiles.Load(null).Master;
+        if (extra is not null)
+            master.shopItems = [.. master.shopItems!, extra];
+
+        var error = Record.Exception(() => new GameContent(master, Game.Starting));
+
+        if (extra is null)
+            Assert.True(error is null, $"{what}: {error?.Message}");
+        else
+            Assert.Contains("shop row 999", Assert.IsType<InvalidDataException>(error).Message);
+    }
+
+    private static Data_Shop Shop(string buy = "0", string sell = "0", int item = 11, int cost = 0, int price = 0, int amount = 1) =>
+        new() { id = 999, name = "test row", shop_buy_idx = buy, shop_sell_idx = sell, item_1_idx = item, item_1_amount = amount, cost = cost, price = price, level = 1 };
 }

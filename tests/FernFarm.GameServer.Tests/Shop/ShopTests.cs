@@ -75,6 +75,23 @@ public class ShopTests : IAsyncLifetime
         Assert.Equal(3, (await player.DocumentAsync()).Held(51));
     }
 
+    [Theory]
+    [InlineData(11)] // water, from the sea
+    [InlineData(15)] // wood, from trees
+    [InlineData(16)] // stone, from rocks
+    public async Task What_the_farm_gives_for_nothing_is_not_bought_back(int itemIdx)
+    {
+        using var player = await _server.RegisterAsync();
+        await player.SetItemAsync(itemIdx, 20);
+
+        foreach (var row in _rows.Where(r => r.GetProperty("item_1_idx").GetInt32() == itemIdx))
+            Assert.Contains("cannot be sold",
+                await player.RefusedAsync("shop/sell", new { shopItemIdx = Id(row).ToString(), amount = 5 }, HttpStatusCode.Conflict));
+
+        var document = await player.DocumentAsync();
+        Assert.Equal((100, 20), (document.Balance(), document.Held(itemIdx)));
+    }
+
     [Fact]
     public async Task Concurrent_purchases_never_spend_more_than_the_balance()
     {

@@ -14,7 +14,7 @@ public static class ShopActions
     {
         RequireAmount(amount);
         var row = turn.Content.ShopRow(rowId) ?? throw GameError.NotFound($"There is no shop row {rowId}.");
-        if (!SellingShops.Contains(row.shop_buy_idx) || row.cost < 0)
+        if (!OnSale(row))
             throw new GameError(409, $"{row.name} is not for sale.");
         if (turn.Player.Level < row.level)
             throw new GameError(409, $"{row.name} needs level {row.level}.");
@@ -30,12 +30,18 @@ public static class ShopActions
     {
         RequireAmount(amount);
         var row = turn.Content.ShopRow(rowId) ?? throw GameError.NotFound($"There is no shop row {rowId}.");
-        if (row.shop_sell_idx != Config.MINI || row.price < 0)
+        if (!BoughtBack(row))
             throw new GameError(409, $"{row.name} cannot be sold.");
 
         turn.Take(row.item_1_idx, amount);
         turn.Earn(checked(row.price * amount));
     }
+
+    /// <summary>Whether a shop sells the row's item, at <c>cost</c> for <c>item_1_amount</c> units.</summary>
+    public static bool OnSale(DataBase.Data_Shop row) => SellingShops.Contains(row.shop_buy_idx) && row.cost >= 0;
+
+    /// <summary>Whether the market buys the row's item back, at <c>price</c> a unit.</summary>
+    public static bool BoughtBack(DataBase.Data_Shop row) => row.shop_sell_idx == Config.MINI && row.price >= 0;
 
     private static void RequireAmount(int amount)
     {
