@@ -36,6 +36,7 @@ public static class GameStateSetup
         ];
         // The follow camera lives with the game state, so it draws only while the game runs.
         game.cameraRig = CameraRig.Create(game.Scene, OccluderLayers, game.GameObject);
+        game.cameraRig.UpdateRotateSpeed(RotationSensitivity.StoredSpeed(preferences));
         game.cameraController = new CameraControl(game.cameraRig);
         var camera = game.cameraRig._camera;
         input.sceneRaycast = point => PickObject(game.Scene, camera, point);

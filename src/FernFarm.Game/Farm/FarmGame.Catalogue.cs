@@ -12,13 +12,12 @@ namespace FernFarm.Game.Farm;
 public sealed partial class FarmGame : IGameCatalogue
 {
     public const string MusicClip = "BG";
-    /// <summary>Stored preference of the camera's start angle (the settings' rotation sensitivity).</summary>
-    public const string RotationSensitivityKey = "Rotation_Sensitivity_vvv";
+    /// <summary>The camera's pitch while the farm loads, before the character is placed and the camera put behind it.</summary>
     public const float DefaultStartAngle = 30f;
 
     /// <summary>Plays the farm's music; the platform's audio, set with the scene.</summary>
     public IAudio? audio;
-    /// <summary>Stored settings (music volume, camera sensitivity).</summary>
+    /// <summary>Stored settings (music volume).</summary>
     public IPreferences? preferences;
     /// <summary>The action animation is playing: the stick does not move the character.</summary>
     public Func<bool> actionPlaying = () => false;
@@ -34,7 +33,7 @@ public sealed partial class FarmGame : IGameCatalogue
         preferences ??= gameState.preferences;
 
         if (gameState.cameraRig is { } camera && CharacterTransform() is { } target)
-            camera.Init(target, 1f, 4f, 6f, 0f, 60f, preferences.GetFloat(RotationSensitivityKey, DefaultStartAngle), 50f, 1f);
+            camera.Init(target, 1f, 4f, 6f, 0f, 60f, DefaultStartAngle, 50f, 1f);
 
         Subscribe(gameState.inputController);
         gameState.ShowChatBar(false);

@@ -102,4 +102,32 @@ public sealed class GameStateSetupTests : IDisposable
         input.OnRelease(0, onScreen);
         Assert.Equal(rock.Transform.Position, input.auto_pos);
     }
+
+    // Nothing sets the sensitivity before the settings screen exists: a fresh install must still turn the camera.
+    [Theory]
+    [InlineData(null, 550f)]
+    [InlineData(0f, 100f)]
+    [InlineData(1f, 600f)]
+    [InlineData(0.5f, 350f)]
+    [InlineData(3f, 600f)]     // a hand-edited preference is clamped
+    [InlineData(-1f, 100f)]
+    public void TheGameCameraTurnsAtTheStoredRotationSensitivity(float? stored, float expectedSpeed)
+    {
+        var scene = new Scene();
+        scene.Screen.Width = 1280;
+        scene.Screen.Height = 720;
+        var canvas = FernFarm.Engine.UI.UI.CreateCanvas(scene);
+        var game = scene.CreateObject("GameState").AddComponent<GameState>();
+        var preferences = new InMemoryPreferences();
+        if (stored is { } value) preferences.SetFloat(FernFarm.Game.World.RotationSensitivity.PreferenceKey, value);
+
+        GameStateSetup.Build(game, canvas.GameObject, preferences);
+        var camera = game.cameraRig!;
+        camera.max_angle_y = 60;
+        float heading = camera.Heading;
+        camera.Rotate(new System.Numerics.Vector2(0.1f, 0));
+
+        Assert.Equal(expectedSpeed, camera.rotate_speed, 3);
+        Assert.Equal(expectedSpeed * 0.1f, System.Math.Abs(FernFarm.Engine.Mathf.DeltaAngle(heading, camera.Heading)), 2);
+    }
 }

@@ -25,8 +25,8 @@ public sealed partial class CameraController : Behaviour, ICameraControl
     public float max_distance;
     public float min_angle_y;
     public float max_angle_y;
-    /// <summary>Degrees of turn per screen width of drag.</summary>
-    public float rotate_speed;
+    /// <summary>Degrees of turn per screen width of drag; the settings' sensitivity changes it.</summary>
+    public float rotate_speed = RotationSensitivity.DefaultSpeed;
     public float smooth;
     public bool is_lock;
 
