@@ -39,7 +39,7 @@ public static class GameStateSetup
         game.cameraRig.UpdateRotateSpeed(RotationSensitivity.StoredSpeed(preferences));
         game.cameraController = new CameraControl(game.cameraRig);
         var camera = game.cameraRig._camera;
-        input.sceneRaycast = point => PickObject(game.Scene, camera, point);
+        input.sceneRaycast = point => Pick(game.Scene, camera, point);
         game.characterController = PlayerCharacter(game, canvas.GetComponent<Canvas>(), camera);
         game.navMeshBake = game.GameObject.AddComponent<NavMeshBake>();
         game.CutScenes = [ArrivalCutScene.Template(game)];
@@ -68,9 +68,13 @@ public static class GameStateSetup
     }
 
     /// <summary>The object whose collider a ray from the camera through a screen point hits first, or null.</summary>
-    public static GameObject? PickObject(Scene scene, CameraComponent camera, Vector2 screenPoint)
+    public static GameObject? PickObject(Scene scene, CameraComponent camera, Vector2 screenPoint) =>
+        Pick(scene, camera, screenPoint)?.GameObject;
+
+    /// <summary>Where a ray from the camera through a screen point first meets a solid collider, or null.</summary>
+    public static RaycastHit? Pick(Scene scene, CameraComponent camera, Vector2 screenPoint)
     {
         var ray = camera.ToCamera3D().ScreenPointToRay(screenPoint, scene.Screen.Width, scene.Screen.Height);
-        return scene.Physics.Raycast(ray, out var hit) ? hit.Collider.GameObject : null;
+        return scene.Physics.Raycast(ray, out var hit) ? hit : null;
     }
 }

@@ -38,10 +38,10 @@ public sealed partial class BackGroundControl : IWalkableArea
         shoreChanged = true;
     }
 
-    /// <summary>A floor under the whole map, so nothing falls through between the cells.</summary>
+    /// <summary>A floor under the whole map, so nothing falls through between the cells; a tap on it walks there.</summary>
     private void CreateGround(int w, int h)
     {
-        var ground = new GameObject("Ground", GameObject);
+        var ground = new GameObject(InputController.GroundName, GameObject);
         ground.Transform.Position = new Vector3(w / 2f - _center_x, -0.5f, h / 2f - _center_y);
         ground.AddComponent<BoxCollider>().Size = new Vector3(w, 1, h);
     }

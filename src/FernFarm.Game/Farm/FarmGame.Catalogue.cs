@@ -120,7 +120,7 @@ public sealed partial class FarmGame : IGameCatalogue
     {
         if (button != InputController.TapButton || gameState?.inputController is not { } input) return;
         if (Vector3.DistanceSquared(input.auto_pos, Config.Invalid) < 1e-10f) return;
-        if (gameState.characterController is CharacterControl character) character.UpdateTargetAutoMove(input.auto_pos);
+        if (gameState.characterController is CharacterControl character) character.UpdateTargetAutoMove(input.auto_pos, input.auto_pos_on_ground);
     }
 
     public IBuildingController? GetBuilding(string name)

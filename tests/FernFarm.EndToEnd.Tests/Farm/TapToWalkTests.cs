@@ -88,21 +88,26 @@ public sealed class TapToWalkTests
     }
 
     [Fact]
-    public async Task A_tap_on_open_grass_leaves_the_character_where_it_stands()
+    public async Task A_tap_on_open_grass_walks_the_character_to_the_tapped_point()
     {
         await using var visit = await FarmVisit.ArriveAsync();
         var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
         var (i, j) = cells.OpenGroundNear(visit.Character.World_Position, radius: 4);
         visit.StandAt(cells.Centre(i, j));
-        var before = visit.Character.World_Position;
-        var grass = visit.OnScreen(cells.Centre(i, j + 3));
-        Assert.NotNull(GameStateSetup.PickObject(visit.Game.Scene, visit.Camera._camera, grass));
+        // Ahead of the character and beside it, where nothing but the floor is under the pointer.
+        var scene = visit.Game.Scene;
+        var target = new[] { (2, 3), (-2, 3), (3, 2), (-3, 2), (1, 4) }.Select(o => cells.Centre(i + o.Item1, j + o.Item2))
+            .First(p => Tappable(scene, visit.OnScreen(p))
+                && GameStateSetup.PickObject(scene, visit.Camera._camera, visit.OnScreen(p))?.Name == InputController.GroundName);
+        var grass = visit.OnScreen(target);
 
         Tap(visit, grass);
-        visit.Game.Frames(60);
 
-        Assert.False(visit.Character.auto_move);
-        Assert.True(Vector3.Distance(before, visit.Character.World_Position) < 1e-3f);
+        Assert.True(visit.Character.auto_move, "the tap started the walk");
+        visit.Game.RunUntil(() => !visit.Character.auto_move, "arriving at the tapped grass", TimeSpan.FromSeconds(20));
+        // Onto the point itself, not up beside it as beside a rock.
+        Assert.True(Vector3.Distance(Flat(visit.Character.World_Position), Flat(target)) <= CharacterControl.PointStop + 0.1f,
+            $"stopped at {visit.Character.World_Position}, the tap was at {target}");
     }
 
     /// <summary>Mouse down and up on the same point, a frame apart.</summary>

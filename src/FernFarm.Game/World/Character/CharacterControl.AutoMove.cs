@@ -1,5 +1,6 @@
 using System.Numerics;
 using FernFarm.Engine;
+using FernFarm.Game.Core;
 
 namespace FernFarm.Game.World;
 
@@ -8,9 +9,19 @@ public sealed partial class CharacterControl
     /// <summary>How far past the arrival distance still counts as arrived: the agent halts right at its stopping distance.</summary>
     public const float ArrivalSlack = 0.01f;
 
-    /// <summary>Starts walking to a point along the walkable cells (a tap on the farm).</summary>
-    public void UpdateTargetAutoMove(Vector3 target)
+    /// <summary>How near a walk onto a point of open ground comes to it before it stops.</summary>
+    public const float PointStop = 0.15f;
+
+    // This walk's arrival distance: beside an object, or onto a point of ground.
+    private float walkStop = 1.5f;
+
+    /// <summary>
+    /// Starts walking to a point along the walkable cells (a tap on the farm). An object (a rock, a plot) is reached
+    /// when it is <see cref="distanceStop"/> away; with <paramref name="ontoPoint"/> the walk ends on the point itself.
+    /// </summary>
+    public void UpdateTargetAutoMove(Vector3 target, bool ontoPoint = false)
     {
+        walkStop = ontoPoint ? PointStop : distanceStop;
         // Without an agent there is no path to follow; a body left kinematic would stand still for good.
         if (agent == null) return;
         SetKinematic(true);
@@ -18,7 +29,10 @@ public sealed partial class CharacterControl
         agent.ResetPath();
         target_auto_move = target;
         auto_move = true;
+        GameLog.Info($"Walking from {Ground(Transform.Position)} to {Ground(target)}");
     }
+
+    private static string Ground(Vector3 p) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({p.X:F2}, {p.Z:F2})");
 
     /// <summary>The joystick takes over from tap-to-move.</summary>
     private void CancelAutoMove()
@@ -45,7 +59,7 @@ public sealed partial class CharacterControl
         // Arrival is judged on the ground: the agent stops at its stopping distance along the ground, so a target
         // raised above it (a plot, a pen) would otherwise stay out of reach and the character run on the spot for good.
         // A path that ends short of the target (it is walled in) also ends the walk where the agent stopped.
-        if (new Vector2(v.X, v.Z).Length() <= distanceStop + ArrivalSlack || AgentStopped(agent))
+        if (new Vector2(v.X, v.Z).Length() <= walkStop + ArrivalSlack || AgentStopped(agent))
             return Arrive(agent);
 
         agent.Speed = auto_speed;
@@ -65,6 +79,7 @@ public sealed partial class CharacterControl
         agent.Speed = 0;
         animationController.Play(IdleClip, ClipFade);
         CancelAutoMove();
+        GameLog.Info($"Walk ended at {Ground(Transform.Position)}");
         // Arrived: no heading, so this frame idles and turns no further.
         return Vector3.Zero;
     }
@@ -76,12 +91,12 @@ public sealed partial class CharacterControl
     private bool HeadFor(NavAgent agent, Vector3 target)
     {
         var destination = target;
-        float stop = distanceStop;
+        float stop = walkStop;
         if (agent.Grid is { } grid && !grid.IsWalkable(target))
         {
-            if (!grid.FindNearestWalkable(target, distanceStop + ArrivalSlack, out var near)) return false;
+            if (!grid.FindNearestWalkable(target, walkStop + ArrivalSlack, out var near)) return false;
             destination = near;
-            stop = MathF.Max(0f, distanceStop - new Vector2(near.X - target.X, near.Z - target.Z).Length());
+            stop = MathF.Max(0f, walkStop - new Vector2(near.X - target.X, near.Z - target.Z).Length());
         }
         agent.StoppingDistance = stop;
         return agent.SetDestination(destination);

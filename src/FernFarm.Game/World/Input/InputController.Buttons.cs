@@ -8,6 +8,11 @@ namespace FernFarm.Game.World;
 public sealed partial class InputController
 {
     public const int JumpButton = 0;
+    /// <summary>
+    /// The collider under an area's walkable floor. The plots, paths and grass are drawn baked into chunk meshes
+    /// with no collider of their own, so a tap on them meets this floor.
+    /// </summary>
+    public const string GroundName = "Ground";
     /// <summary>The number a tap on the scene reports (release only).</summary>
     public const int TapButton = 10;
     /// <summary>Drag in pixels below which an action-button hold reports no direction.</summary>
@@ -151,15 +156,27 @@ public sealed partial class InputController
         }
         // Only a tap picks a destination. A drag released elsewhere reports no place: keeping the last
         // one would send the character back to an old target after every joystick or camera drag.
+        auto_pos_on_ground = false;
         auto_pos = Vector2.DistanceSquared(position, current_screen_pos) < 1e-10f ? PickDestination(position) : Config.Invalid;
         actionRelaseCallBack?.Invoke(TapButton);
     }
 
-    /// <summary>The object under a tapped point that the character can walk to, as a world position.</summary>
+    /// <summary>What the character walks to for a tapped point, as a world position.</summary>
     private Vector3 PickDestination(Vector2 screenPoint)
     {
-        if (sceneRaycast?.Invoke(screenPoint) is not { } hit) return Config.Invalid;
-        return WalkTarget(hit) ?? Config.Invalid;
+        if (sceneRaycast?.Invoke(screenPoint) is not { } hit || WalkTarget(hit) is not { } target) return Config.Invalid;
+        auto_pos_on_ground = WalkTarget(hit.GameObject) == null;
+        return target;
+    }
+
+    /// <summary>
+    /// Where a tap that met <paramref name="hit"/> walks the character: to a rock, plot, crate or fence it names, else
+    /// to the tapped point when it lies on top of the walkable ground; nowhere for anything else (a wall, a tree).
+    /// </summary>
+    public static Vector3? WalkTarget(in RaycastHit hit)
+    {
+        if (WalkTarget(hit.GameObject) is { } named) return named;
+        return hit.GameObject.Name == GroundName && hit.Normal.Y > 0.5f ? hit.Point : null;
     }
 
     /// <summary>Rocks and plots are targets themselves; a crate stands for its parent, a fence module for its grandparent.</summary>

@@ -26,8 +26,8 @@ public sealed partial class InputController : Behaviour
     public Texture? empty_action;
     /// <summary>Template of one action button; its child "Icon" (or its own image) shows the picture.</summary>
     public Prefab? action_button;
-    /// <summary>Casts a ray from the main camera through a screen point; the object hit, or null.</summary>
-    public Func<Vector2, GameObject?>? sceneRaycast;
+    /// <summary>Casts a ray from the main camera through a screen point; the first hit, or null.</summary>
+    public Func<Vector2, RaycastHit?>? sceneRaycast;
 
     // ---- call-backs ----
     public ActionPressCallBack? actionPressCallBack;
@@ -46,6 +46,8 @@ public sealed partial class InputController : Behaviour
     public float move_speed_normalized;
     /// <summary>Destination found by the last tap on the scene.</summary>
     public Vector3 auto_pos = FieldGame.Config.Invalid;
+    /// <summary>The last tap met open ground: walk onto <see cref="auto_pos"/> itself, not up beside it.</summary>
+    public bool auto_pos_on_ground;
     public int move_finger_id = -1;
     public int jump_finger_id = -1;
     public ActionButton[] actionButtons = [];

@@ -87,6 +87,27 @@ public sealed class ActionButtonTests
         { "Box", null, null, Config.Invalid },
     };
 
+    // The plots, paths and grass are baked with no collider of their own: a tap on them meets the floor under the area.
+    [Theory]
+    [InlineData(0f, 1f, 0f, true)]      // on top of the floor: walk to the tapped point
+    [InlineData(0f, 0.7f, 0.7f, true)]
+    [InlineData(1f, 0f, 0f, false)]     // its side, seen past the shore: nowhere
+    [InlineData(0f, -1f, 0f, false)]
+    public void ATapOnTheGroundWalksToTheTappedPointOnItsTop(float nx, float ny, float nz, bool walks)
+    {
+        var world = new InputWorld();
+        var ground = world.Thing(InputController.GroundName, new Vector3(20, -0.5f, 20));
+        var point = new Vector3(3.25f, 0, -1.5f);
+        world.Input.sceneRaycast = _ => InputWorld.Hit(ground, point, new Vector3(nx, ny, nz));
+
+        world.Input.OnPress(new Vector2(900, 400), 0);
+        world.Input.OnRelease(0, new Vector2(900, 400));
+
+        Assert.Equal(walks ? point : Config.Invalid, world.Input.auto_pos);
+        Assert.Equal(walks, world.Input.auto_pos_on_ground);
+        Assert.Equal(["release 10"], world.Events);
+    }
+
     [Theory]
     [MemberData(nameof(TapTargets))]
     public void ATapWithNoActionButtonsWalksToWhatItHits(string name, string? parent, string? grandparent, Vector3 expected)
@@ -97,13 +118,14 @@ public sealed class ActionButtonTests
         var hit = world.Thing(name, new Vector3(1, 0, 2), mid);
         var tap = new Vector2(1000, 500);
         Vector2? cast = null;
-        world.Input.sceneRaycast = p => { cast = p; return hit; };
+        world.Input.sceneRaycast = p => { cast = p; return InputWorld.Hit(hit); };
 
         world.Input.OnPress(tap, 0);
         world.Input.OnRelease(0, tap);
 
         Assert.Equal(tap, cast);
         Assert.Equal(expected, world.Input.auto_pos);
+        Assert.False(world.Input.auto_pos_on_ground);
         Assert.Equal(["release 10"], world.Events);
     }
 
@@ -113,7 +135,7 @@ public sealed class ActionButtonTests
         var world = new InputWorld();
         var rock = world.Thing("rock", new Vector3(3, 0, 3));
         GameObject? under = rock;
-        world.Input.sceneRaycast = _ => under;
+        world.Input.sceneRaycast = _ => InputWorld.Hit(under);
         world.Input.OnPress(new Vector2(1000, 500), 0);
         world.Input.OnRelease(0, new Vector2(1000, 500));
         Assert.Equal(new Vector3(3, 0, 3), world.Input.auto_pos);

@@ -41,4 +41,12 @@ public sealed class InputWorld
         o.Transform.Position = position;
         return o;
     }
+
+    /// <summary>A ray hit on an object (given a collider for it), at a point with a surface normal; null for none.</summary>
+    public static RaycastHit? Hit(GameObject? o, Vector3 point = default, Vector3? normal = null)
+    {
+        if (o == null) return null;
+        var collider = o.GetComponent<BoxCollider>() ?? o.AddComponent<BoxCollider>();
+        return new RaycastHit(point, normal ?? Vector3.UnitY, 1f, collider);
+    }
 }
