@@ -16,8 +16,10 @@ public sealed class UIButton : Behaviour, IPointerDownHandler, IPointerUpHandler
     public UIEvent<PointerEventData> OnHold { get; } = new();
     public UIEvent<PointerEventData> OnRelease { get; } = new();
 
+    public const float DefaultPressedDarken = 0.2f;
+
     /// <summary>How much a press darkens the target graphic.</summary>
-    public float PressedDarken { get; set; } = 0.2f;
+    public float PressedDarken { get; set; } = DefaultPressedDarken;
     /// <summary>Opacity of the button and its children while not interactable.</summary>
     public float DisabledAlpha { get; set; } = 0.5f;
 

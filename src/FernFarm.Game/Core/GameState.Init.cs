@@ -36,6 +36,7 @@ public sealed partial class GameState
         else DisableUSDTBT();
 
         SwitchEventButton(_enableEventBt);
+        BindEventButton();
         if (user != null) UpdateUserLevelBar(user);
         _profileUI?.Init(this);
 

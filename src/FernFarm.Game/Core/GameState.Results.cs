@@ -114,6 +114,20 @@ public sealed partial class GameState
 
     public void SwitchEventButton(bool enable) => _event_button?.GameObject.SetActive(enable);
 
+    /// <summary>
+    /// The events button opens the event window; with none to open it shows disabled (faded, no press) rather than
+    /// look pressable and do nothing. It still catches the tap, so the character does not walk under it.
+    /// </summary>
+    private void BindEventButton()
+    {
+        if (_event_button is not { } button) return;
+        button.OnClick.RemoveListener(OpenEvents);
+        button.OnClick.AddListener(OpenEvents);
+        button.Interactable = eventControl != null;
+    }
+
+    private void OpenEvents() => eventControl?.Show(false);
+
     /// <summary>Shows the USDT button with the balance and prepares the wallet panel.</summary>
     private void PrepareWallet()
     {

@@ -147,6 +147,31 @@ public sealed class GameStateInputTests
         Assert.Empty(world.Camera.Rotations);
     }
 
+    // The click goes through the event system as a mouse's would: press and release a frame apart over the button.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheEventsButtonOpensTheEventWindowOrShowsDisabledWithoutOne(bool hasEventWindow)
+    {
+        using var world = new GameStateWorld();
+        if (!hasEventWindow) world.State.eventControl = null;
+        world.EnterAndSettle();
+        var button = world.Hud.EventButton;
+        var centre = InputWorld.ScreenCentre(button.GameObject.GetComponent<FernFarm.Engine.UI.RectTransform>()!);
+
+        world.Script.MoveMouse(centre.X, centre.Y);
+        world.Frames(1);
+        world.Script.MouseDown();
+        world.Frames(1);
+        Assert.Equal(hasEventWindow ? FernFarm.Engine.UI.UIButton.DefaultPressedDarken : 0f, button.TargetGraphic!.StateDarken, 3);
+        world.Script.MouseUp();
+        world.Frames(1);
+
+        Assert.Equal(hasEventWindow, button.Interactable);
+        Assert.Equal(hasEventWindow ? ["events shown bank=False"] : [], world.Steps.Where(s => s.StartsWith("events")));
+        Assert.Equal(Vector2.Zero, world.Input.current_screen_pos);
+    }
+
     [Fact]
     public void TheCameraUpdateReadsTheJoystickDeflectionAfterTheArea()
     {
