@@ -52,6 +52,29 @@ public sealed class LoginFlowTests : LiveServerTest
         game.RunUntil(() => creation.IsShow, "showing the character creation");
     }
 
+    // The real server's words for a refused registration reach the window in both languages.
+    [Theory]
+    [InlineData("abc", "The password must be 6 to 128 characters long. · Mật khẩu phải dài từ 6 đến 128 ký tự.")]
+    [InlineData("pw123456", "This login is already taken. · Tên đăng nhập này đã có người dùng.")]
+    public async Task A_refused_registration_shows_the_servers_reason_in_both_languages(string password, string shown)
+    {
+        var login = TestGameServer.NewLogin();
+        if (password == "pw123456") await _server.RegisterAsync(login, Password);
+        using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir);
+        var loginUI = ShowLogin(game);
+        game.Click(loginUI._bt_register_account!);
+        var register = game.Find<RegisterAccountUI>();
+
+        game.TypeInto(register.UserName!, login);
+        game.TypeInto(register.Password!, password);
+        game.TypeInto(register.Gmail!, login + "@example.com");
+        game.Click(register.register_account!);
+
+        game.RunUntil(() => RegisterAccountUI.ErrorText != "", "showing the refusal");
+        Assert.Equal(shown, RegisterAccountUI.ErrorText);
+        Assert.True(register.IsShowing);
+    }
+
     [Fact]
     public async Task A_registered_player_logs_in_with_the_login_window()
     {
@@ -70,7 +93,7 @@ public sealed class LoginFlowTests : LiveServerTest
     }
 
     [Theory]
-    [InlineData("wrong-password", "Wrong login or password.")]
+    [InlineData("wrong-password", "Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.")]
     [InlineData("", "")]
     public async Task A_refused_login_shows_the_servers_message_and_keeps_the_window(string password, string expected)
     {
@@ -78,7 +101,7 @@ public sealed class LoginFlowTests : LiveServerTest
         await _server.RegisterAsync(login, Password);
         using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir);
         var loginUI = ShowLogin(game);
-        var message = password == "" ? await ServerMessageForEmptyPassword(login) : expected;
+        var message = password == "" ? AccountTexts.FromServer(await ServerMessageForEmptyPassword(login)) : expected;
 
         LogIn(game, loginUI, login, password);
 
@@ -104,6 +127,7 @@ public sealed class LoginFlowTests : LiveServerTest
         var ask = loginUI.popupYesNo!;
         game.RunUntil(() => ask.IsShowing, "asking about the scheduled deletion");
         Assert.StartsWith("This account is scheduled for deletion on ", ask._question!.Text);
+        Assert.Contains(" · Tài khoản này sẽ bị xóa vào ", ask._question.Text);
         Assert.IsType<LoadingState>(Main.CurrentState);
 
         game.Click(ask._Confirm!);

@@ -87,7 +87,7 @@ public sealed class ServerProblemTests : LiveServerTest
         var loginUI = game.Find<LoginUI>();
 
         game.RunUntil(() => loginUI.IsShowing, "showing the login window");
-        Assert.Equal("Wrong login or password.", LoginUI.ErrorText);
+        Assert.Equal("Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", LoginUI.ErrorText);
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("Loading step 4", StringComparison.Ordinal));
         Assert.DoesNotContain(game.LogLines, l => l.Contains("not-the-password"));
 

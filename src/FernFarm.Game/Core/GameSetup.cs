@@ -94,8 +94,9 @@ public static class GameSetup
     private static void ConnectServerScreens()
     {
         APIServer.ShowWarning = Warning.ShowServerMessage;
-        APIServer.ShowLoginError = LoginUI.ErrorMessage;
-        APIServer.ShowRegisterError = RegisterAccountUI.ErrorMessage;
+        // The server answers in English; the windows show its known refusals in both languages.
+        APIServer.ShowLoginError = message => LoginUI.ErrorMessage(AccountTexts.FromServer(message));
+        APIServer.ShowRegisterError = message => RegisterAccountUI.ErrorMessage(AccountTexts.FromServer(message));
         APIServer.StopLoadingEffect = () => LoadingEffect.instance?.StopEffect();
     }
 

@@ -114,7 +114,7 @@ public sealed partial class LoadingState : GameStateMachine
         if (model == null) return;
         if (model.code == FieldGame.Config.CODE_LOGIN_AFTER_DELETE_ACC)
         {
-            loginUI?.ShowYesNo(model.message ?? "");
+            loginUI?.ShowYesNo(UI.Account.AccountTexts.FromServer(model.message));
             return;
         }
         loginUI?.Disable();

@@ -14,7 +14,7 @@ public sealed class LoadingStatePreview : Behaviour
 
     public const string SampleWarning = "Không đủ số lượng hạt giống để gieo trồng. / Not enough seeds to plant.";
     public const string SampleQuestion = "Tài khoản đang chờ xoá. Vẫn đăng nhập? / This account is scheduled for deletion. Log in anyway?";
-    public const string SampleError = "Sai tên đăng nhập hoặc mật khẩu. / Wrong login or password.";
+    public static readonly string SampleError = UI.Account.AccountTexts.Both(UI.TextController.Wrong_login_or_password);
 
     public string Screen = "";
     private bool _done;

@@ -82,6 +82,18 @@ public static class TextController
     public static readonly string[] On = { "On", "Bật" };
     public static readonly string[] Off = { "Off", "Tắt" };
 
+    // The game server's account refusals and the name rule ({0}, {1}: the numbers it gives).
+    public static readonly string[] Wrong_login_or_password = { "Wrong login or password.", "Sai tên đăng nhập hoặc mật khẩu." };
+    public static readonly string[] Login_length = { "The login must be {0} to {1} characters long.", "Tên đăng nhập phải dài từ {0} đến {1} ký tự." };
+    public static readonly string[] Login_letters = { "The login may contain only letters, digits, '.', '_' and '-'.", "Tên đăng nhập chỉ được có chữ cái, chữ số, '.', '_' và '-'." };
+    public static readonly string[] Login_taken = { "This login is already taken.", "Tên đăng nhập này đã có người dùng." };
+    public static readonly string[] Password_length = { "The password must be {0} to {1} characters long.", "Mật khẩu phải dài từ {0} đến {1} ký tự." };
+    public static readonly string[] Password_blank = { "The password must not be blank.", "Mật khẩu không được để trống." };
+    public static readonly string[] Email_invalid = { "The e-mail address is not valid.", "Địa chỉ e-mail không hợp lệ." };
+    public static readonly string[] Too_many_logins = { "Too many failed logins. Try again in {0} minute{1}.", "Đăng nhập sai quá nhiều lần. Hãy thử lại sau {0} phút." };
+    public static readonly string[] Deletion_scheduled = { "This account is scheduled for deletion on {0}. Log in anyway to cancel the deletion?", "Tài khoản này sẽ bị xóa vào {0}. Vẫn đăng nhập để hủy việc xóa?" };
+    public static readonly string[] Name_length = { "The name length must be between {0} - {1} characters", "Tên phải dài từ {0} đến {1} ký tự" };
+
     /// <summary>The entry for a language; an index outside the table falls back to English.</summary>
     public static string Get(string[] entry, int language) =>
         language >= 0 && language < 2 && language < entry.Length ? entry[language] : entry[0];

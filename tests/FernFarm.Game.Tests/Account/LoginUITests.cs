@@ -213,6 +213,20 @@ public sealed class LoginUITests
         Assert.Equal("", LoginUI.ErrorText);
     }
 
+    [Theory]
+    [InlineData("UserName")]
+    [InlineData("PassWord")]
+    public void TypingAgainClearsTheRefusal(string field)
+    {
+        var w = new LoginWorld().Shown();
+        LoginUI.ErrorMessage(AccountTexts.FromServer("Wrong login or password."));
+
+        w.Ui.Click(w.Child(field));
+        w.Ui.Type("x");
+
+        Assert.Equal("", LoginUI.ErrorText);
+    }
+
     [Fact]
     public void RegisterHidesTheWindowAndOpensRegistration()
     {

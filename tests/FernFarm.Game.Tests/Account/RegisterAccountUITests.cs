@@ -56,6 +56,22 @@ public sealed class RegisterAccountUITests
         Assert.True(window.IsShowing);
     }
 
+    [Theory]
+    [InlineData("UserName")]
+    [InlineData("PassWord")]
+    [InlineData("Gmail")]
+    public void TheErrorLineClearsOnceAFieldIsEdited(string field)
+    {
+        ui.Click(window.GameObject.FindChild("RegisterAccount")!);
+        Assert.Equal(AccountTexts.MissingUserName, RegisterAccountUI.ErrorText);
+
+        ui.Click(window.GameObject.FindChild(field)!);
+        ui.Type("n");
+
+        Assert.Equal("", RegisterAccountUI.ErrorText);
+        Assert.DoesNotContain(AccountTexts.MissingUserName, ui.DrawnTexts);
+    }
+
     [Fact]
     public void ACompleteFormIsSentWithTheSpinnerAndTheErrorLineCleared()
     {

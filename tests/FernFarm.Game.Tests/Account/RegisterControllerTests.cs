@@ -85,7 +85,7 @@ public sealed class RegisterControllerTests : IDisposable
         Assert.True(register.RegisterSkinActive);
         Assert.False(world.Hud.GameObject.ActiveSelf);
         Assert.Equal(12, register.c_name!.CharacterLimit);
-        Assert.Equal("The name length must be between 3 - 12 characters", register.rule_text!.Text);
+        Assert.Equal("The name length must be between 3 - 12 characters · Tên phải dài từ 3 đến 12 ký tự", register.rule_text!.Text);
 
         register.c_name.Text = "Mai";
         Assert.Equal("Mai", world.Character.Name);

@@ -186,7 +186,7 @@ public sealed class LoadingStateTests
         APIServer.ShowWarning("Not enough coin");
         APIServer.StopLoadingEffect();
 
-        Assert.Equal("Wrong login or password.", LoginUI.ErrorText);
+        Assert.Equal("Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", LoginUI.ErrorText);
         Assert.True(Warning.instance!.IsShowing);
         Assert.Equal("Not enough coin", Warning.instance.text!.Text);
     }

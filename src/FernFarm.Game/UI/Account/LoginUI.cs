@@ -69,6 +69,9 @@ public sealed class LoginUI : Behaviour
         _bt_login?.OnClick.AddListener(() => OnClickLogin(_userName?.Text ?? "", _password?.Text ?? ""));
         _bt_register_account?.OnClick.AddListener(OnClickRegisterAccount);
         _password?.OnSubmit.AddListener(_ => _bt_login?.Click());
+        // A refusal is about what was typed; it goes once the player types again.
+        _userName?.OnValueChanged.AddListener(_ => ErrorMessage(""));
+        _password?.OnValueChanged.AddListener(_ => ErrorMessage(""));
     }
 
     private void FindChildren()

@@ -56,7 +56,15 @@ public sealed partial class RegisterAccountUI : Behaviour
         hide_password?.OnClick.AddListener(OnClickShowPassword);
         register_account?.OnClick.AddListener(() => OnClickRegister(UserName?.Text ?? "", Password?.Text ?? "", Gmail?.Text ?? ""));
         off?.OnClick.AddListener(OnClickOff);
+        // A problem with the form goes once the player corrects a field.
+        foreach (var field in new[] { UserName, Password, Gmail })
+        {
+            field?.OnValueChanged.RemoveListener(ClearError);
+            field?.OnValueChanged.AddListener(ClearError);
+        }
     }
+
+    private static void ClearError(string _) => ErrorMessage("");
 
     /// <summary>Shows the window; <paramref name="callbackoff"/> runs when it is closed.</summary>
     public void Show(Action callbackoff)

@@ -186,6 +186,5 @@ public static class RegisterTexts
 
     public static string Outfit(int n, int of) => string.Format(CultureInfo.InvariantCulture, "Outfit {0}/{1} · Trang phục {0}/{1}", n, of);
 
-    public static string NameRule(int min, int max) =>
-        string.Format(CultureInfo.InvariantCulture, "{0} {1} - {2} characters", Config.NOTE_RENAME, min, max);
+    public static string NameRule(int min, int max) => AccountTexts.Both(TextController.Name_length, min, max);
 }
