@@ -23,7 +23,7 @@ public static partial class Config
     public const int MIN_CHARACTER_NAME = 3;
     public const int MAX_CHARACTER_NAME = 16;
     public const int MAX_REMEMBER_DAY = 30;
-    public const int CODE_LOGIN_AFTER_DELETE_ACC = 300;
+    public const int CODE_LOGIN_AFTER_DELETE_ACC = FernFarm.Contracts.ErrorCodes.LoginAfterDelete;
 
     // Scene and preference names
     public const string LAYER_PLAYER = "Player";

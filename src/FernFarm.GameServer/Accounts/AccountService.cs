@@ -1,3 +1,4 @@
+using FernFarm.Contracts;
 using System.Globalization;
 using FernFarm.GameServer.Hosting;
 using FernFarm.GameServer.Http;
@@ -13,7 +14,6 @@ public sealed class AccountService(
     SessionCache sessions,
     ILogger<AccountService> logger)
 {
-    public const string SessionEndedMessage = "Token expired or player logged in from a different device";
     public const string WrongCredentialsMessage = "Wrong login or password.";
 
     // Verifying against this keeps unknown logins as slow as wrong passwords.

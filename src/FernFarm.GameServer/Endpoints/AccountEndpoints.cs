@@ -1,3 +1,4 @@
+using FernFarm.Contracts.Json;
 using FernFarm.GameServer.Accounts;
 
 namespace FernFarm.GameServer.Endpoints;
@@ -5,17 +6,12 @@ namespace FernFarm.GameServer.Endpoints;
 /// <summary>Registration, login and account deletion. Login and registration answer with the bare token.</summary>
 internal static class AccountEndpoints
 {
-    public const string DeletionScheduledText =
-        "Account deletion request successful, account will be automatically deleted after {0} days.";
-
     public static void Map(RouteGroupBuilder api)
     {
         api.MapPost("/player/register", async (HttpContext context, AccountService accounts) =>
         {
-            var body = await context.BodyAsync();
-            var token = await accounts.RegisterAsync(
-                body.RequireString("login", 256), body.RequireString("password", 256), body.RequireString("email", 512),
-                context.RequestAborted);
+            var request = await context.BodyAsync(RequestJson.Default.RegisterRequest);
+            var token = await accounts.RegisterAsync(request.Login, request.Password, request.Email, context.RequestAborted);
             return Results.Text(token);
         });
 
@@ -26,15 +22,14 @@ internal static class AccountEndpoints
         {
             await accounts.ScheduleDeletionAsync(context.PlayerId(), context.RequestAborted);
             return Results.Text(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                DeletionScheduledText, options.Accounts.DaysUntilDelete));
+                FernFarm.Contracts.WireTexts.DeletionScheduledFormat, options.Accounts.DaysUntilDelete));
         });
     }
 
     private static async Task<IResult> LoginAsync(HttpContext context, AccountService accounts, bool force)
     {
-        var body = await context.BodyAsync();
-        var token = await accounts.LoginAsync(
-            body.RequireString("login", 256), body.RequireString("password", 256), force, context.RequestAborted);
+        var request = await context.BodyAsync(RequestJson.Default.LoginRequest);
+        var token = await accounts.LoginAsync(request.Login, request.Password, force, context.RequestAborted);
         return Results.Text(token);
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization.Metadata;
+using FernFarm.GameServer.Game;
 using FernFarm.GameServer.Hosting;
 using FernFarm.GameServer.Http;
 
@@ -5,12 +7,22 @@ namespace FernFarm.GameServer.Endpoints;
 
 internal static class EndpointContext
 {
-    public static Task<RequestBody> BodyAsync(this HttpContext context) =>
-        RequestBody.ReadAsync(context.Request,
+    /// <summary>The request's body as its record: size-capped, well-formed, every member checked.</summary>
+    public static async Task<T> BodyAsync<T>(this HttpContext context, JsonTypeInfo<T> record) =>
+        (await RequestBody.ReadAsync(context.Request,
             context.RequestServices.GetRequiredService<GameServerOptions>().MaxRequestBodyBytes,
-            context.RequestAborted);
+            context.RequestAborted)).As(record);
 
     public static long PlayerId(this HttpContext context) => PlayerAuthentication.PlayerId(context);
 
     public static IResult Json<T>(T value) => Results.Json(value, ServerJson.Options);
+
+    /// <summary>A player's changing request: its record in, one transaction, what changed out.</summary>
+    public static RouteHandlerBuilder MapChange<T>(this RouteGroupBuilder api, string path, JsonTypeInfo<T> record,
+        Action<PlayerTurn, T> action) =>
+        api.MapPost(path, async (HttpContext context, GameActions game) =>
+        {
+            var request = await context.BodyAsync(record);
+            return Json(await game.RunAsync(context.PlayerId(), turn => action(turn, request), context.RequestAborted));
+        });
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using DataBase;
+using FernFarm.Contracts.Json;
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Game;
 using FernFarm.GameServer.Game.Profile;
@@ -32,43 +33,17 @@ internal static class PlayerEndpoints
             return EndpointContext.Json(PlayerDocument.Build(tx, game.Content, playerId, game.Now));
         });
 
-        api.MapPost("/player/init_player", async (HttpContext context, GameActions game) =>
+        var json = RequestJson.Default;
+        api.MapChange("/player/init_player", json.InitPlayerRequest, (turn, r) =>
+            ProfileActions.CreateCharacter(turn, options.Accounts, r.Name, r.SkinInfo.SkinIds, r.SkinInfo.TypeCharacter, r.SkinInfo.Gender));
+        api.MapChange("/player/rename_player", json.RenameRequest, (turn, r) => ProfileActions.Rename(turn, options.Accounts, r.Name));
+        api.MapChange("/player/redesc_player", json.DescribeRequest, (turn, r) => ProfileActions.Describe(turn, options.Accounts, r.Desc));
+        api.MapChange("/player/quest-progress", json.QuestProgressRequest, (turn, r) =>
         {
-            var body = await context.BodyAsync();
-            var name = body.RequireString("name", 256);
-            var skin = body.RequireObject("skinInfo");
-            var skinIds = skin.RequireIntArray("skinIds", 64);
-            var type = skin.RequireInt("typeCharacter");
-            var gender = skin.RequireInt("gender");
-            return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
-                turn => ProfileActions.CreateCharacter(turn, options.Accounts, name, skinIds, type, gender),
-                context.RequestAborted));
-        });
-
-        api.MapPost("/player/rename_player", async (HttpContext context, GameActions game) =>
-        {
-            var name = (await context.BodyAsync()).RequireString("name", 256);
-            return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
-                turn => ProfileActions.Rename(turn, options.Accounts, name), context.RequestAborted));
-        });
-
-        api.MapPost("/player/redesc_player", async (HttpContext context, GameActions game) =>
-        {
-            var desc = (await context.BodyAsync()).RequireString("desc", 4096);
-            return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
-                turn => ProfileActions.Describe(turn, options.Accounts, desc), context.RequestAborted));
-        });
-
-        api.MapPost("/player/quest-progress", async (HttpContext context, GameActions game) =>
-        {
-            var body = await context.BodyAsync();
-            var action = body.RequireInt("action");
-            var data = body.RequireIntOrText("data");
-            if (!ReportedActions.Contains(action))
+            if (!ReportedActions.Contains(r.Action))
                 throw GameError.BadRequest(
                     $"Only talks ({Config.chat_action}), crop checks ({Config.crop_info_action}) and trips ({Config.travle_action}) are reported here.");
-            return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
-                turn => QuestTracker.Report(turn, action, [data]), context.RequestAborted));
+            QuestTracker.Report(turn, r.Action, [r.Data]);
         });
     }
 

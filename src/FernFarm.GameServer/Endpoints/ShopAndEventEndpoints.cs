@@ -1,3 +1,4 @@
+using FernFarm.Contracts.Json;
 using FernFarm.GameServer.Game;
 using FernFarm.GameServer.Game.Events;
 using FernFarm.GameServer.Game.Shop;
@@ -11,57 +12,28 @@ internal static class ShopAndEventEndpoints
 {
     public static void Map(RouteGroupBuilder api)
     {
-        api.MapPost("/shop/buy", async (HttpContext context, GameActions game) =>
-        {
-            var body = await context.BodyAsync();
-            var row = body.RequireIntOrText("shopItemIdx");
-            var amount = body.RequireInt("amount");
-            return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
-                turn => ShopActions.Buy(turn, row, amount), context.RequestAborted));
-        });
-
-        api.MapPost("/shop/sell", async (HttpContext context, GameActions game) =>
-        {
-            var body = await context.BodyAsync();
-            var row = body.RequireIntOrText("shopItemIdx");
-            var amount = body.RequireInt("amount");
-            return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
-                turn => ShopActions.Sell(turn, row, amount), context.RequestAborted));
-        });
-
-        api.MapPost("/event/buy-zodiac", async (HttpContext context, GameActions game) =>
-        {
-            var zodiac = (await context.BodyAsync()).RequireIntOrText("zodiacIdx");
-            return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
-                turn => ZodiacEvents.Buy(turn, zodiac), context.RequestAborted));
-        });
-
-        api.MapPost("/event/reward-zodiac", async (HttpContext context, GameActions game) =>
-        {
-            var zodiac = (await context.BodyAsync()).RequireIntOrText("zodiacIdx");
-            return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
-                turn => ZodiacEvents.Claim(turn, zodiac), context.RequestAborted));
-        });
-
+        var json = RequestJson.Default;
+        api.MapChange("/shop/buy", json.BuyRequest, (turn, r) => ShopActions.Buy(turn, r.ShopItemIdx, r.Amount));
+        api.MapChange("/shop/sell", json.SellRequest, (turn, r) => ShopActions.Sell(turn, r.ShopItemIdx, r.Amount));
+        api.MapChange("/event/buy-zodiac", json.BuyZodiacRequest, (turn, r) => ZodiacEvents.Buy(turn, r.ZodiacIdx));
+        api.MapChange("/event/reward-zodiac", json.RewardZodiacRequest, (turn, r) => ZodiacEvents.Claim(turn, r.ZodiacIdx));
         // The login event's gift is claimed here too: the event decides what a claim means.
-        api.MapPost("/event/reward-all-zodiac", async (HttpContext context, GameActions game) =>
+        api.MapChange("/event/reward-all-zodiac", json.RewardEventRequest, (turn, r) => ClaimEvent(turn, r.EventId));
+    }
+
+    private static void ClaimEvent(PlayerTurn turn, int eventId)
+    {
+        var ev = turn.Content.Event(eventId) ?? throw GameError.NotFound($"There is no event {eventId}.");
+        switch (ev.event_type)
         {
-            var eventId = (await context.BodyAsync()).RequireIntOrText("eventId");
-            return EndpointContext.Json(await game.RunAsync(context.PlayerId(), turn =>
-            {
-                var ev = turn.Content.Event(eventId) ?? throw GameError.NotFound($"There is no event {eventId}.");
-                switch (ev.event_type)
-                {
-                    case (int)Config.EventType.LOGIN7DAY:
-                        LoginEvents.Claim(turn, ev);
-                        break;
-                    case (int)Config.EventType.ZODIAC:
-                        ZodiacEvents.ClaimAll(turn, ev);
-                        break;
-                    default:
-                        throw new GameError(409, $"{ev.name} has no rewards to claim.");
-                }
-            }, context.RequestAborted));
-        });
+            case (int)Config.EventType.LOGIN7DAY:
+                LoginEvents.Claim(turn, ev);
+                break;
+            case (int)Config.EventType.ZODIAC:
+                ZodiacEvents.ClaimAll(turn, ev);
+                break;
+            default:
+                throw new GameError(409, $"{ev.name} has no rewards to claim.");
+        }
     }
 }

@@ -1,3 +1,4 @@
+using FernFarm.Contracts.Json;
 using FernFarm.GameServer.Game;
 using FernFarm.GameServer.Hosting;
 using FernFarm.GameServer.Wallet;
@@ -15,20 +16,16 @@ internal static class WalletEndpoints
 
         api.MapPost("/wallet/withdraw", async (HttpContext context, GameActions game, IChainGateway chain) =>
         {
-            var body = await context.BodyAsync();
-            var address = body.RequireString("receiveAdd", 128);
-            var amount = body.RequireInt("amount");
+            var request = await context.BodyAsync(RequestJson.Default.WithdrawRequest);
             return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
-                turn => WalletActions.Withdraw(turn, chain, options.Wallet, address, amount), context.RequestAborted));
+                turn => WalletActions.Withdraw(turn, chain, options.Wallet, request.ReceiveAdd, request.Amount), context.RequestAborted));
         });
 
         api.MapPost("/wallet/exchange_frn", async (HttpContext context, GameActions game, IChainGateway chain) =>
         {
-            var body = await context.BodyAsync();
-            var type = body.RequireInt("type");
-            var amount = body.RequireInt("amount");
+            var request = await context.BodyAsync(RequestJson.Default.ExchangeRequest);
             return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
-                turn => WalletActions.Exchange(turn, chain, options.Wallet, type, amount), context.RequestAborted));
+                turn => WalletActions.Exchange(turn, chain, options.Wallet, request.Type, request.Amount), context.RequestAborted));
         });
     }
 }

@@ -21,13 +21,3 @@ public sealed class GameError : Exception
     public static GameError NotFound(string message) => new(404, message);
     public static GameError Conflict(string message) => new(409, message);
 }
-
-/// <summary>Body codes the client reads.</summary>
-public static class ErrorCodes
-{
-    /// <summary>Login refused because the account waits for deletion; the client then offers a forced login.</summary>
-    public const int LoginAfterDelete = 300;
-
-    /// <summary>Registration refusals: the client shows the message of this code only.</summary>
-    public const int RegistrationRefused = 500;
-}

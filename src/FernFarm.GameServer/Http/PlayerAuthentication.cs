@@ -27,5 +27,5 @@ public sealed class PlayerAuthentication(RequestDelegate next)
 
     /// <summary>The signed-in player; refuses with the client's log-out message otherwise.</summary>
     public static long PlayerId(HttpContext context) =>
-        AccountOf(context) ?? throw new GameError(401, AccountService.SessionEndedMessage);
+        AccountOf(context) ?? throw new GameError(401, FernFarm.Contracts.WireTexts.SessionEnded);
 }

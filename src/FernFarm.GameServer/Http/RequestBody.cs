@@ -1,11 +1,14 @@
 using System.Buffers;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
+using FernFarm.Contracts.Json;
 
 namespace FernFarm.GameServer.Http;
 
 /// <summary>
-/// A request's JSON object with typed, checked access to its members, so that a malformed
-/// body is answered with a message naming the member instead of a server error.
+/// A request's JSON object, read within the size cap and the nesting limit, with no member given
+/// twice; it becomes its request record, a malformed body being answered with a message naming
+/// the member instead of a server error.
 /// </summary>
 public sealed class RequestBody
 {
@@ -38,7 +41,7 @@ public sealed class RequestBody
                 if (buffer.Length == 0)
                     throw GameError.BadRequest("Request body is empty; a JSON object is expected.");
                 // A document over the pipe's memory would read freed memory once the pipe moves on; it gets its own copy.
-                var doc = JsonDocument.Parse(buffer.ToArray(), new JsonDocumentOptions { MaxDepth = 16 });
+                var doc = JsonDocument.Parse(buffer.ToArray(), new JsonDocumentOptions { MaxDepth = RequestJson.MaxDepth, AllowDuplicateProperties = false });
                 request.HttpContext.Response.RegisterForDispose(doc);
                 if (doc.RootElement.ValueKind != JsonValueKind.Object)
                     throw GameError.BadRequest("Request body must be a JSON object.");
@@ -55,69 +58,19 @@ public sealed class RequestBody
         }
     }
 
-    private static GameError TooLarge(long maxBytes) => new(413, $"Request body is larger than {maxBytes} bytes.");
-
-    public int RequireInt(string name)
+    /// <summary>The body as its request record; a member that does not fit is refused by name.</summary>
+    public T As<T>(JsonTypeInfo<T> record)
     {
-        var value = Member(name);
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number))
-            throw GameError.BadRequest($"'{name}' must be a whole number.");
-        return number;
-    }
-
-    /// <summary>A number that may also come as decimal text, as some ids are sent as strings.</summary>
-    public int RequireIntOrText(string name)
-    {
-        var value = Member(name);
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
-            return number;
-        if (value.ValueKind == JsonValueKind.String
-            && int.TryParse(value.GetString(), System.Globalization.NumberStyles.AllowLeadingSign,
-                System.Globalization.CultureInfo.InvariantCulture, out number))
-            return number;
-        throw GameError.BadRequest($"'{name}' must be a whole number or its decimal text.");
-    }
-
-    public string RequireString(string name, int maxLength)
-    {
-        var value = Member(name);
-        if (value.ValueKind != JsonValueKind.String)
-            throw GameError.BadRequest($"'{name}' must be a text.");
-        var text = value.GetString() ?? "";
-        if (text.Length > maxLength)
-            throw GameError.BadRequest($"'{name}' is longer than {maxLength} characters.");
-        return text;
-    }
-
-    public int[] RequireIntArray(string name, int maxCount)
-    {
-        var value = Member(name);
-        if (value.ValueKind != JsonValueKind.Array)
-            throw GameError.BadRequest($"'{name}' must be an array of whole numbers.");
-        if (value.GetArrayLength() > maxCount)
-            throw GameError.BadRequest($"'{name}' has more than {maxCount} entries.");
-        var result = new int[value.GetArrayLength()];
-        var i = 0;
-        foreach (var entry in value.EnumerateArray())
+        RequestShape.Check(_root, record);
+        try
         {
-            if (entry.ValueKind != JsonValueKind.Number || !entry.TryGetInt32(out result[i++]))
-                throw GameError.BadRequest($"'{name}' must be an array of whole numbers.");
+            return _root.Deserialize(record) ?? throw GameError.BadRequest("Request body must be a JSON object.");
         }
-        return result;
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            throw GameError.BadRequest("Request body does not fit the operation.");
+        }
     }
 
-    public RequestBody RequireObject(string name)
-    {
-        var value = Member(name);
-        if (value.ValueKind != JsonValueKind.Object)
-            throw GameError.BadRequest($"'{name}' must be a JSON object.");
-        return new RequestBody(value);
-    }
-
-    private JsonElement Member(string name)
-    {
-        if (!_root.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null)
-            throw GameError.BadRequest($"'{name}' is missing.");
-        return value;
-    }
+    private static GameError TooLarge(long maxBytes) => new(413, $"Request body is larger than {maxBytes} bytes.");
 }

@@ -46,7 +46,30 @@ public class MalformedRequestTests : IAsyncLifetime
         { "wallet/withdraw", "{\"receiveAdd\": 5, \"amount\": 10}", 400, "'receiveAdd' must be a text" },
         { "player/rename_player", "{\"name\": 12}", 400, "'name' must be a text" },
         { "player/login", "{\"login\": [], \"password\": \"x\"}", 400, "'login' must be a text" },
+        { "player/login", "{\"login\": \"a\\ud800\", \"password\": \"x\"}", 400, "'login' is not valid text" },
+        { "player/rename_player", "{\"name\": \"\\udc00abc\"}", 400, "'name' is not valid text" },
+        { "player/rename_player", "{\"name\": \"" + new string('n', 257) + "\"}", 400, "'name' is longer than 256" },
+        { "player/init_player", "{\"name\": \"Abc\", \"skinInfo\": {\"skinIds\": [" + string.Join(",", Enumerable.Repeat(1, 65)) + "], \"typeCharacter\": 0, \"gender\": 0}}", 400, "'skinIds' has more than 64" },
+        { "player/init_player", "{\"name\": \"Abc\", \"skinInfo\": {\"skinIds\": [1], \"gender\": 0}}", 400, "'typeCharacter' is missing" },
+        { "farm/crop_feed", "{\"cropId\": 1, \"cropId\": 2, \"itemIdx\": 11}", 400, "not valid JSON" },
+        { "farm/crop_feed", "{\"cropId\": null, \"itemIdx\": 11}", 400, "'cropId' is missing" },
+        { "farm/crop_feed", "{\"pad\": " + new string('[', 20) + new string(']', 20) + ", \"cropId\": 1, \"itemIdx\": 11}", 400, "not valid JSON" },
+        { "shop/buy", "{\"shopItemIdx\": \"99999999999\", \"amount\": 1}", 400, "'shopItemIdx' must be a whole number" },
     };
+
+    [Theory]
+    [InlineData("player/login", "{\"login\": \"a\u00FFb\", \"password\": \"x\"}")]
+    [InlineData("player/rename_player", "{\"name\": \"\xC3\"}")]
+    public async Task Text_that_is_not_UTF_8_is_refused(string path, string latin1)
+    {
+        var content = new ByteArrayContent(Encoding.Latin1.GetBytes(latin1));
+        content.Headers.ContentType = new("application/json");
+
+        var response = await _player.Http.PostAsync(path, content);
+
+        var (_, message) = await response.AssertErrorAsync(HttpStatusCode.BadRequest);
+        Assert.Contains("not valid", message);
+    }
 
     [Theory]
     [MemberData(nameof(Bodies))]
