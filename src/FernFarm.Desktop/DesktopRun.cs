@@ -49,7 +49,7 @@ public static class DesktopRun
                 : $"Using the game server at {connection.BaseAddress}");
             if (autoLogin != null) GameLog.Info($"Logging in by itself as {autoLogin.UserName}");
 
-            return RunGame(platform, game, options, stdout, stderr);
+            return RunGame(platform, game, client, options, stdout, stderr);
         }
         catch (PlatformUnavailableException e)
         {
@@ -66,9 +66,9 @@ public static class DesktopRun
         }
     }
 
-    private static int RunGame(RaylibPlatform platform, GameOptions game, DesktopOptions options, TextWriter stdout, TextWriter stderr)
+    private static int RunGame(RaylibPlatform platform, GameOptions game, ClientConfiguration client, DesktopOptions options, TextWriter stdout, TextWriter stderr)
     {
-        var app = new GameApp(platform, game);
+        var app = new GameApp(platform, game, client);
         var stats = new FrameStats();
         var milestones = new StartupMilestones(stdout);
         string? shot = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;

@@ -62,22 +62,20 @@ public sealed class AutoLoginEnvironmentTests
 [Collection(EndToEndCollection.Name)]
 public sealed class ClientConfigurationApplyTests : IDisposable
 {
-    private readonly string _before = APIServer.baseURLPublic;
-
-    public void Dispose()
-    {
-        APIServer.baseURLPublic = _before;
-        new ClientConfiguration { ServerAddress = _before, DataDir = Path.GetTempPath() }.Apply();
-    }
+    public void Dispose() =>
+        new ClientConfiguration { ServerAddress = GameApi.DefaultBaseUrl, DataDir = Path.GetTempPath() }.Apply();
 
     [Fact]
-    public void Apply_points_the_client_at_the_server_and_its_files_at_the_data_folder()
+    public void The_game_talks_to_the_configured_server_and_dumps_into_the_data_folder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ff-config-" + Guid.NewGuid().ToString("N"));
-        new ClientConfiguration { ServerAddress = "http://127.0.0.1:4321/api", DataDir = dir, AutoLogin = new("farmer", "pw") }.Apply();
+        var client = new ClientConfiguration { ServerAddress = "http://127.0.0.1:4321/api", DataDir = dir, AutoLogin = new("farmer", "pw") };
+        client.Apply();
+        var app = new GameApp(new FernFarm.Engine.HeadlessPlatform(), new GameOptions { DataDir = dir }, client);
 
-        Assert.Equal("http://127.0.0.1:4321/api/", APIServer.baseURLPublic);
-        Assert.Equal(Path.Combine(dir, "debug"), DebugDumps.Folder);
+        Assert.Equal("http://127.0.0.1:4321/api/", app.Session.Api.baseURL);
+        Assert.Equal(Path.Combine(dir, "debug"), app.Session.Dumps.Folder);
+        Assert.Equal(TimeUnit.Minutes, app.Session.Clock.Unit);
         Assert.Equal((true, "farmer", "pw"), (LoadingState.auto_login, LoadingState.AutoLoginUserName, LoadingState.AutoLoginPassword));
 
         new ClientConfiguration { ServerAddress = "https://game.example.com/api/", DataDir = dir }.Apply();

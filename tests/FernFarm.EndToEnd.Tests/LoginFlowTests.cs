@@ -45,7 +45,7 @@ public sealed class LoginFlowTests : LiveServerTest
 
         game.RunUntil(() => Main.CurrentState is GameState, "in the game state after registering");
         Assert.False(register.IsShowing);
-        Assert.False(string.IsNullOrEmpty(APIServer.GetAccessToken()), "the registration's token is kept");
+        Assert.False(string.IsNullOrEmpty(game.Session.Api.GetAccessToken()), "the registration's token is kept");
         AssertPlayerLoaded(game);
         // A new player has no name yet: the game opens the character creation.
         var creation = game.Find<RegisterController>();
@@ -89,7 +89,7 @@ public sealed class LoginFlowTests : LiveServerTest
         Assert.False(loginUI.IsShowing);
         AssertPlayerLoaded(game);
         Assert.DoesNotContain(game.LogLines, l => l.Contains(Password));
-        AssertTokenKeptOwnerOnly();
+        AssertTokenKeptOwnerOnly(game);
     }
 
     [Theory]
@@ -152,7 +152,7 @@ public sealed class LoginFlowTests : LiveServerTest
 
         // Any request of the game now meets the ended session.
         var state = GameState.instance!;
-        state.StartRoutine(APIServer.Buy("1", 1, state.CallBackData));
+        state.StartRoutine(game.Session.Api.Buy("1", 1, state.CallBackData));
         var warning = Warning.instance!;
         game.RunUntil(() => warning.IsShowing, "showing the warning");
         Assert.Equal(Warning.TokenExpiredMessage, warning.text!.Text);
@@ -181,25 +181,25 @@ public sealed class LoginFlowTests : LiveServerTest
     /// <summary>The master data and the player arrived from this server and were turned into the local records.</summary>
     private static void AssertPlayerLoaded(HeadlessGame game)
     {
-        Assert.NotNull(APIServer.systemData);
-        var master = APIServer.masterData!;
+        Assert.NotNull(game.Session.Documents.SystemData);
+        var master = game.Session.Documents.MasterData!;
         Assert.NotEmpty(master.crops!);
-        Assert.Equal(master.crops!.Length, APILocal.crops!.Length);
-        Assert.Equal(master.levels!.Length, APILocal.serverDB!.user_level!.Length);
+        Assert.Equal(master.crops!.Length, game.Session.Master.Crops!.Length);
+        Assert.Equal(master.levels!.Length, game.Session.Master.ServerDB!.user_level!.Length);
 
-        var player = APIServer.playerInfor!;
+        var player = game.Session.Documents.PlayerInfor!;
         Assert.Equal(100, player.profile!.balance);
-        Assert.Equal(player.profile.balance, APILocal.user!.balance);
-        Assert.Equal(player.profile.exp, APILocal.user.exp);
+        Assert.Equal(player.profile.balance, game.Session.Player.User!.balance);
+        Assert.Equal(player.profile.exp, game.Session.Player.User.exp);
         Assert.False(game.Find<LoginUI>().IsShowing);
     }
 
     /// <summary>The login token lives in the client's data folder, in a file only the user can open.</summary>
-    private void AssertTokenKeptOwnerOnly()
+    private void AssertTokenKeptOwnerOnly(HeadlessGame game)
     {
         var folder = Path.Combine(ClientDir, "credentials");
         var file = Directory.GetFiles(folder).Single();
-        Assert.Contains(APIServer.GetAccessToken(), File.ReadAllText(file));
+        Assert.Contains(game.Session.Api.GetAccessToken(), File.ReadAllText(file));
         if (OperatingSystem.IsWindows()) return;
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(file));
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder));

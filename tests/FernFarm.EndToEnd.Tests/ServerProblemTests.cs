@@ -51,7 +51,7 @@ public sealed class ServerProblemTests : LiveServerTest
         Assert.True(loginUI.IsShowing);
 
         // The server is back (here: the client finds it at its address).
-        APIServer.baseURLPublic = _server.BaseAddress;
+        game.Session.Api.baseURL = _server.BaseAddress;
         game.Click(loginUI._bt_login!);
         game.RunUntil(() => Main.CurrentState is GameState, "in the game state after trying again");
     }
@@ -72,10 +72,10 @@ public sealed class ServerProblemTests : LiveServerTest
         Assert.IsType<LoadingState>(Main.CurrentState);
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("Loading step 4", StringComparison.Ordinal));
 
-        APIServer.baseURLPublic = _server.BaseAddress;
+        game.Session.Api.baseURL = _server.BaseAddress;
         game.Click(warning.close!);
         game.RunUntil(() => Main.CurrentState is GameState, "in the game state after Retry");
-        Assert.Equal(100, APILocal.user!.balance);
+        Assert.Equal(100, game.Session.Player.User!.balance);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ namespace DataBase;
 
 /// <summary>
 /// The body of a successful changing request: only what the request changed. (The client calls
-/// it APIServer.CallBackData; it lives here so that the server writes the very same record.)
+/// it GameApi.CallBackData; it lives here so that the server writes the very same record.)
 /// </summary>
 public class CallBackData
 {

@@ -5,7 +5,7 @@ namespace FernFarm.Game.Core;
 /// <summary>
 /// What the program that hosts the game decides before the first frame: which game server to talk to,
 /// where the client's own files go and whether to log in by itself. <see cref="Apply"/> puts it into the
-/// game's process-wide settings; the game never starts or knows a server itself.
+/// game's start-up switches; <see cref="GameApp"/> makes the session for the server. The game never starts a server itself.
 /// </summary>
 public sealed class ClientConfiguration
 {
@@ -26,8 +26,6 @@ public sealed class ClientConfiguration
 
     public void Apply()
     {
-        APIServer.baseURLPublic = NormaliseServerAddress(ServerAddress);
-        DebugDumps.Folder = DebugFolder;
         LoadingState.auto_login = AutoLogin != null;
         LoadingState.AutoLoginUserName = AutoLogin?.UserName ?? "";
         LoadingState.AutoLoginPassword = AutoLogin?.Password ?? "";

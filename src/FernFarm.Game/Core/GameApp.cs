@@ -1,14 +1,17 @@
 using FernFarm.Engine;
+using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Core;
 
 /// <summary>The game as a whole: a scene built on a platform, run frame by frame.</summary>
 public sealed class GameApp
 {
-    public GameApp(IPlatform platform, GameOptions options)
+    /// <param name="client">The game server and the client's folders; null for the default address (tests, previews).</param>
+    public GameApp(IPlatform platform, GameOptions options, ClientConfiguration? client = null)
     {
         Platform = platform;
         Options = options;
+        Session = CreateSession(options, client);
         Scene = new Scene();
         // A faulty component or routine is logged and skipped; the rest of the game keeps running.
         Scene.OnBehaviourError = (b, e) => GameLog.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {e}");
@@ -20,7 +23,18 @@ public sealed class GameApp
     public IPlatform Platform { get; }
     public GameOptions Options { get; }
     public Scene Scene { get; }
+    /// <summary>The player's game, made once here and handed to the states that need it.</summary>
+    public GameSession Session { get; }
     public GameLoop Loop { get; }
 
     public void Run(long maxFrames = 0) => Loop.Run(maxFrames);
+
+    private static GameSession CreateSession(GameOptions options, ClientConfiguration? client)
+    {
+        var credentials = new CredentialStore(Path.Combine(options.DataDir, CredentialStore.FolderName), GameLog.Warn);
+        var dumps = new DebugDumps(client?.DebugFolder ?? Path.Combine(options.DataDir, ClientConfiguration.DebugFolderName), enabled: !LoadingState.build);
+        var address = client is null ? GameApi.DefaultBaseUrl : ClientConfiguration.NormaliseServerAddress(client.ServerAddress);
+        // Every crop the client shows comes from the game server, which counts its durations in minutes.
+        return GameSession.ForServer(address, credentials, options.Time, dumps);
+    }
 }

@@ -15,6 +15,9 @@ public sealed class GameOptions
     /// <summary>Selects the pointer mapping; <see cref="RuntimePlatform.DesktopEditor"/> lets Space add a second finger for pinching.</summary>
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.DesktopPlayer;
 
+    /// <summary>The clock the session reads; tests pass one they move.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
+
     public string ResolvedFontPath =>
         !string.IsNullOrEmpty(FontPath) ? FontPath : Path.Combine(ContentDir, "fonts", "DejaVuSans.ttf");
 

@@ -43,8 +43,8 @@ public static class GameSetup
 
         // Settings and secrets live in the data folder; the secrets file is owner-only.
         var preferences = new Preferences(app.Options.DataDir, GameLog.Warn);
-        var credentials = new CredentialStore(Path.Combine(app.Options.DataDir, CredentialStore.FolderName), GameLog.Warn);
-        APIServer.Credentials = credentials;
+        var session = app.Session;
+        var credentials = session.Api.Credentials;
 
         var host = scene.CreateObject("Main");
         var interaction = host.AddComponent<Interaction>();
@@ -59,6 +59,8 @@ public static class GameSetup
         var loading = scene.CreateObject("LoadingState", host).AddComponent<LoadingState>();
         var game = scene.CreateObject("GameState", host).AddComponent<GameState>();
         scene.CreateObject("ChangeStateEffect", host).AddComponent<ChangeStateEffect>();
+        game.Session = session;
+        loading.Backend = new ServerLoadingBackend(session);
         loading.gameState = game;
         loading.splash = splash;
         loading.audio = app.Platform.Audio;
@@ -68,13 +70,14 @@ public static class GameSetup
         var login = LoginWindow.Build(accountUI);
         login.Preferences = preferences;
         login.Credentials = credentials;
+        login.Now = session.Clock.Now;
         loading.loginUI = login;
         loading.registerAcount = RegisterAccountWindow.Build(accountUI, login.cover);
         loading.UIObject = accountUI;
 
         LoadingEffect.Build(popupCanvas.GameObject);
         Warning.instance = Warning.Build(popupCanvas.GameObject);
-        ConnectServerScreens();
+        ConnectServerScreens(session.Api);
         var hud = GameStateSetup.Build(game, canvas.GameObject, preferences, splash, Warning.instance);
         var farmUI = UIFactory.CreateStretched(canvas.GameObject, "UI_FarmGame");
         FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir).preferences = preferences;
@@ -91,13 +94,13 @@ public static class GameSetup
     }
 
     /// <summary>The server client shows its messages on these screens and stops their spinner.</summary>
-    private static void ConnectServerScreens()
+    private static void ConnectServerScreens(GameApi api)
     {
-        APIServer.ShowWarning = Warning.ShowServerMessage;
+        api.ShowWarning = Warning.ShowServerMessage;
         // The server answers in English; the windows show its known refusals in both languages.
-        APIServer.ShowLoginError = message => LoginUI.ErrorMessage(AccountTexts.FromServer(message));
-        APIServer.ShowRegisterError = message => RegisterAccountUI.ErrorMessage(AccountTexts.FromServer(message));
-        APIServer.StopLoadingEffect = () => LoadingEffect.instance?.StopEffect();
+        api.ShowLoginError = message => LoginUI.ErrorMessage(AccountTexts.FromServer(message));
+        api.ShowRegisterError = message => RegisterAccountUI.ErrorMessage(AccountTexts.FromServer(message));
+        api.StopLoadingEffect = () => LoadingEffect.instance?.StopEffect();
     }
 
     private static Canvas Layer(Scene scene, string name, int sortOrder, Font? font)

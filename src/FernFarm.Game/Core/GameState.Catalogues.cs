@@ -20,7 +20,7 @@ public sealed partial class GameState
     public override void Enable()
     {
         base.Enable();
-        if (preferences.HasKey(CurrentCataloqueKey) && APILocal.user?.done_tutorials == true)
+        if (preferences.HasKey(CurrentCataloqueKey) && Session.Player.User?.done_tutorials == true)
         {
             int stored = preferences.GetInt(CurrentCataloqueKey, Farm);
             // An index this build no longer has (fewer areas) opens the farm instead of nothing.
@@ -57,7 +57,7 @@ public sealed partial class GameState
         ShowCover(-1, catalogue, LoadGameCallBack, random: true, SwitchFadeFrames);
 
         if (questController?.CurrentQuestAction == Config.travle_action)
-            StartRoutine(APILocal.Travel(catalogue, CallBackData));
+            StartRoutine(Session.Player.Travel(catalogue, CallBackData));
     }
 
     /// <summary>The cover is up: load the target.</summary>
@@ -80,7 +80,7 @@ public sealed partial class GameState
                 yield return catalogues[i].Destroy();
             }
         }
-        if (APILocal.user is { } user) bag?.Init(user, this);
+        if (Session.Player.User is { } user) bag?.Init(user, this);
         current_catalogue = catalogue;
         SaveCurrentCataloque();
 

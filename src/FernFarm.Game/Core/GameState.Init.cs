@@ -29,7 +29,7 @@ public sealed partial class GameState
 
         PrepareControllers();
 
-        var user = APILocal.user;
+        var user = Session.Player.User;
         bool tutorialDone = user?.done_tutorials == true;
         if (!tutorialDone) _calmulativeLoginWeekUI?.Hide();
         if (tutorialDone && DepositEnabled) PrepareWallet();
@@ -67,10 +67,10 @@ public sealed partial class GameState
     }
 
     /// <summary>The login-week panel shows the second event of the master data; -1 when there is none.</summary>
-    private static int LoginWeekEventId() =>
-        APIServer.masterData?.events is { Length: > 1 } events && events[1] is { } second ? second.id : -1;
+    private int LoginWeekEventId() =>
+        Session.Documents.MasterData?.events is { Length: > 1 } events && events[1] is { } second ? second.id : -1;
 
-    private static bool DepositEnabled => APIServer.systemData?.DEP_ENABLED == true;
+    private bool DepositEnabled => Session.Documents.SystemData?.DEP_ENABLED == true;
 
     /// <summary>The catalogue component of each area object, in the same order.</summary>
     public static IGameCatalogue[] BuildCatalogues(GameObject[] objects)

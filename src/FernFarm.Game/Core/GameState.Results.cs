@@ -15,7 +15,7 @@ public sealed partial class GameState
     /// The common result call-back of every server action: a failure with a message only raises the warning;
     /// otherwise quests, level-up, level bar, bag, wallet button, the current area and the events panel in turn.
     /// </summary>
-    public void CallBackData(APILocal.CallBackData callBackData)
+    public void CallBackData(ActionResult callBackData)
     {
         if (callBackData.status_code != 200 && !string.IsNullOrEmpty(callBackData.messages))
         {
@@ -48,7 +48,7 @@ public sealed partial class GameState
         if (expired) LogoutCataloque();
     }
 
-    public void CheckCallBackQuest(APILocal.CallBackData data)
+    public void CheckCallBackQuest(ActionResult data)
     {
         if (!LoadingState.off_quest) UpdateQuest();
     }
@@ -59,7 +59,7 @@ public sealed partial class GameState
     public void UpdateUserLevelBar(User user)
     {
         if (user_level_text != null) user_level_text.Text = "Lv " + user.level.ToString(CultureInfo.InvariantCulture);
-        if (user_level_fill != null && LevelProgress(APILocal.serverDB?.user_level, user.level, user.exp) is { } f)
+        if (user_level_fill != null && LevelProgress(Session.Master.ServerDB?.user_level, user.level, user.exp) is { } f)
             user_level_fill.SizeDelta = new System.Numerics.Vector2(f * LevelBarWidth, user_level_fill.SizeDelta.Y);
         if (user_balance != null) user_balance.Text = user.balance.ToString(CultureInfo.InvariantCulture);
     }
@@ -83,7 +83,7 @@ public sealed partial class GameState
     /// <summary>The profile's coin balance (the exchange panel calls it).</summary>
     public void UpdateBalance()
     {
-        if (user_balance != null && APIServer.playerInfor?.profile is { } profile)
+        if (user_balance != null && Session.Documents.PlayerInfor?.profile is { } profile)
             user_balance.Text = profile.balance.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -91,7 +91,7 @@ public sealed partial class GameState
     public void UpdateBalanceUSDT()
     {
         if (user_balance_USDT == null) return;
-        decimal balance = APIServer.playerInfor?.playerWalletInfo?.balanceUSDT ?? 0m;
+        decimal balance = Session.Documents.PlayerInfor?.playerWalletInfo?.balanceUSDT ?? 0m;
         user_balance_USDT.Text = "USDT: " + balance.ToString("F4", CultureInfo.InvariantCulture);
     }
 

@@ -8,7 +8,7 @@ public sealed partial class GameState
     /// <summary>A profile without a name creates its character first; otherwise the character is dressed and named.</summary>
     public void RegisterSkinUI()
     {
-        var profile = APIServer.playerInfor?.profile;
+        var profile = Session.Documents.PlayerInfor?.profile;
         if (string.IsNullOrEmpty(profile?.name))
         {
             registerController?.Show(this);
@@ -18,7 +18,7 @@ public sealed partial class GameState
         var parts = new List<MasterData.SkinsData>();
         foreach (int id in skin?.skinIds ?? [])
         {
-            if (APIServer.GetSkin(id) is { } part) parts.Add(part);
+            if (Session.Documents.GetSkin(id) is { } part) parts.Add(part);
             else GameLog.Warn($"The profile wears skin {id}, which the master data does not list");
         }
         characterController?.SetSkin([.. parts], skin?.typeCharacter ?? 0, skin?.gender ?? 0);

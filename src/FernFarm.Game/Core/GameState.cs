@@ -14,6 +14,15 @@ namespace FernFarm.Game.Core;
 public sealed partial class GameState : GameStateMachine
 {
     public static GameState? instance;
+    private Core.GameSession? session;
+
+    /// <summary>The player's game; the setup hands it over before the first frame.</summary>
+    public Core.GameSession Session
+    {
+        get => session ?? throw new InvalidOperationException("GameState has no game session");
+        set => session = value;
+    }
+
 
     /// <summary>Fingers the per-finger arrays hold (ids 0-9).</summary>
     public const int MaxFingers = 10;

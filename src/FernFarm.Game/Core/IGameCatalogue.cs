@@ -37,7 +37,7 @@ public interface IGameCatalogue
     IBuildingController? GetBuilding(string name);
 
     /// <summary>A server result, after the host has handled it.</summary>
-    void CallBackData(APILocal.CallBackData callBackData);
+    void CallBackData(ActionResult callBackData);
 
     /// <summary>Places the character after <see cref="Load"/>; <paramref name="is_ship"/> when arriving from another area.</summary>
     void SetCharacterPosition(bool is_ship, int quest_order);

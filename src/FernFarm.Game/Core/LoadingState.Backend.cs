@@ -27,20 +27,20 @@ public interface ILoadingBackend
 }
 
 /// <summary>The real thing: the REST client and the local backend.</summary>
-public sealed class ServerLoadingBackend : ILoadingBackend
+public sealed class ServerLoadingBackend(GameSession session) : ILoadingBackend
 {
-    public IEnumerator GetServerDB(bool local) => APILocal.GetServerDB(local);
-    public IEnumerator GetUser(bool local) => APILocal.GetUser(local);
+    public IEnumerator GetServerDB(bool local) => session.Files.GetServerDB(local);
+    public IEnumerator GetUser(bool local) => session.Files.GetUser(local);
     public IEnumerator Login(string userName, string password, Action<UserToken?>? callback, bool forceLogin) =>
-        APIServer.Login(userName, password, callback, forceLogin);
+        session.Api.Login(userName, password, callback, forceLogin);
     public IEnumerator Register(string userName, string password, string gmail, Action<UserToken?>? callback) =>
-        APIServer.Register(userName, password, gmail, callback);
-    public void SaveAccessToken(string token) => APIServer.SaveAccessToken(token);
-    public IEnumerator GetSystemData() => APIServer.GetSystemData();
-    public IEnumerator GetMasterData() => APIServer.GetMasterData();
-    public IEnumerator GetPlayerInfor() => APIServer.GetPlayerInfor();
-    public string? ServerUnreachable => APIServer.LastUnreachable;
-    public string? AccessToken => APIServer.GetAccessToken();
+        session.Api.Register(userName, password, gmail, callback);
+    public void SaveAccessToken(string token) => session.Api.SaveAccessToken(token);
+    public IEnumerator GetSystemData() => session.Api.GetSystemData();
+    public IEnumerator GetMasterData() => session.Api.GetMasterData();
+    public IEnumerator GetPlayerInfor() => session.Api.GetPlayerInfor();
+    public string? ServerUnreachable => session.Api.LastUnreachable;
+    public string? AccessToken => session.Api.GetAccessToken();
 
     public IEnumerator InitGameState(GameState? gameState)
     {

@@ -47,8 +47,14 @@ public sealed partial class LoadingState : GameStateMachine
     /// <summary>The credentials of the last login or registration attempt, kept in memory only.</summary>
     public string UserName = "", Password = "";
 
-    /// <summary>Server client, local backend and game-state preparation the steps run.</summary>
-    public ILoadingBackend Backend { get; set; } = new ServerLoadingBackend();
+    private ILoadingBackend? backend;
+
+    /// <summary>Server client, local backend and game-state preparation the steps run; the setup hands it over.</summary>
+    public ILoadingBackend Backend
+    {
+        get => backend ?? throw new InvalidOperationException("LoadingState has no loading backend");
+        set => backend = value;
+    }
 
     protected override bool IsFirstStartState => true;
 

@@ -1,5 +1,6 @@
 using DataBase;
 using FieldGame;
+using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Data;
@@ -9,46 +10,46 @@ namespace FernFarm.Game.Data;
 public static partial class ConvertData
 {
     /// <summary>Sets the held amount of an item by its kind; balances and unknown kinds are not held here.</summary>
-    public static void SetHeldAmount(Data_Item item, int amount)
+    public static void SetHeldAmount(GameSession session, Data_Item item, int amount)
     {
         switch ((Config.TypeItem)item.type)
         {
-            case Config.TypeItem.PRODUCT: ConvertProductUser(item, amount); break;
-            case Config.TypeItem.INGREDIENT: ConvertIngredientUser(item, amount); break;
-            case Config.TypeItem.MATERIAL: ConvertMaterialsUser(item, amount); break;
-            case Config.TypeItem.SEED: ConvertCropUser(item, amount); break;
+            case Config.TypeItem.PRODUCT: ConvertProductUser(session, item, amount); break;
+            case Config.TypeItem.INGREDIENT: ConvertIngredientUser(session, item, amount); break;
+            case Config.TypeItem.MATERIAL: ConvertMaterialsUser(session, item, amount); break;
+            case Config.TypeItem.SEED: ConvertCropUser(session, item, amount); break;
         }
     }
 
-    public static void ConvertProductUser(Data_Item i, int amount)
+    public static void ConvertProductUser(GameSession session, Data_Item i, int amount)
     {
-        var user = APILocal.user ??= new User();
+        var user = session.Player.User ??= new User();
         var key = Text(i.id);
         user.user_product = SetAmount(user.user_product, e => e.product_id == key, e => e.amount = amount,
             () => new Product_Included { _id = NewId(), product_id = key, amount = amount });
     }
 
-    public static void ConvertIngredientUser(Data_Item i, int amount)
+    public static void ConvertIngredientUser(GameSession session, Data_Item i, int amount)
     {
-        var user = APILocal.user ??= new User();
+        var user = session.Player.User ??= new User();
         var key = Text(i.id);
         user.user_ingredients = SetAmount(user.user_ingredients, e => e.ingredients_id == key, e => e.amount = amount,
-            () => new Ingredients_Included { _id = NewId(), ingredients_id = key, amount = amount, created_at = NowText() });
+            () => new Ingredients_Included { _id = NewId(), ingredients_id = key, amount = amount, created_at = NowText(session) });
     }
 
-    public static void ConvertMaterialsUser(Data_Item i, int amount)
+    public static void ConvertMaterialsUser(GameSession session, Data_Item i, int amount)
     {
-        var user = APILocal.user ??= new User();
+        var user = session.Player.User ??= new User();
         var key = Text(i.id);
         user.user_marerials = SetAmount(user.user_marerials, e => e.materials_id == key, e => e.amount = amount,
-            () => new Materials_Included { _id = NewId(), materials_id = key, amount = amount, created_at = NowText() });
+            () => new Materials_Included { _id = NewId(), materials_id = key, amount = amount, created_at = NowText(session) });
     }
 
     /// <summary>Seeds are held under the crop whose seed the item is; a seed without a local crop is skipped.</summary>
-    public static void ConvertCropUser(Data_Item i, int amount)
+    public static void ConvertCropUser(GameSession session, Data_Item i, int amount)
     {
-        if (APILocal.GetCrop(i.id) is not { } crop) return;
-        var user = APILocal.user ??= new User();
+        if (session.Master.GetCrop(i.id) is not { } crop) return;
+        var user = session.Player.User ??= new User();
         user.user_crop = SetAmount(user.user_crop, e => e.crop_id == crop._id, e => e.count = amount,
             () => new Crop_Included { _id = NewId(), crop_id = crop._id, count = amount });
     }
@@ -63,5 +64,5 @@ public static partial class ConvertData
 
     private static string NewId() => Guid.NewGuid().ToString();
 
-    private static string NowText() => TimeServer.GetTime(TimeServer.Now());
+    private static string NowText(GameSession session) => TimeServer.GetTime(session.Clock.Now());
 }

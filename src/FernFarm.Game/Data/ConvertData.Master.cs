@@ -1,13 +1,14 @@
 using System.Globalization;
 using DataBase;
 using FieldGame;
+using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Data;
 
 /// <summary>
-/// Turns the server's documents (<see cref="APIServer.masterData"/>, <see cref="APIServer.playerInfor"/>)
-/// into the local records of <see cref="APILocal"/>. Server ids become decimal texts.
+/// Turns the server's documents (the master data and the player document)
+/// into the session's local records. Server ids become decimal texts.
 /// </summary>
 public static partial class ConvertData
 {
@@ -16,38 +17,38 @@ public static partial class ConvertData
     public const int TileMapCenterY = 30;
 
     /// <summary>Converts the whole master data: crops, materials, ingredients, their prices, buildings, levels and the tile map.</summary>
-    public static void ConvertMasterData()
+    public static void ConvertMasterData(GameSession session)
     {
-        var master = APIServer.masterData ?? throw new InvalidOperationException("The master data has not arrived.");
-        var crops = (master.crops ?? []).Select(ConvertCrop).ToArray();
+        var master = session.Documents.MasterData ?? throw new InvalidOperationException("The master data has not arrived.");
+        var crops = (master.crops ?? []).Select(x => ConvertCrop(session, x)).ToArray();
         var items = master.items ?? [];
         var materials = items.Where(i => i.type == (int)Config.TypeItem.MATERIAL).Select(ConvertMaterials).ToArray();
-        var ingredients = items.Where(i => i.type == (int)Config.TypeItem.INGREDIENT).Select(ConvertIngredient).ToArray();
+        var ingredients = items.Where(i => i.type == (int)Config.TypeItem.INGREDIENT).Select(x => ConvertIngredient(session, x)).ToArray();
 
         foreach (var row in master.shopItems ?? [])
             ApplyShopRow(row, crops, materials);
 
-        var db = APILocal.serverDB ??= new ServerDB();
-        db.building = (master.buildings ?? []).Select(ServerDB.ConvertNewData).ToArray();
+        var db = session.Master.ServerDB ??= new ServerDB();
+        db.building = (master.buildings ?? []).Select(b => ServerDB.ConvertNewData(b, session.Clock.Provider)).ToArray();
         db.user_level = (master.levels ?? []).Select(ServerDB.ConvertUserLevel).ToArray();
 
-        APILocal.crops = crops;
-        APILocal.materials = materials;
-        APILocal.ingredients = ingredients;
-        ConvertTileMap();
+        session.Master.Crops = crops;
+        session.Master.Materials = materials;
+        session.Master.Ingredients = ingredients;
+        ConvertTileMap(session);
 
-        APILocal.Dump("ServerDBBuildingNew.txt", db);
-        APILocal.Dump("IngredientsConvertData.txt", ingredients);
-        APILocal.Dump("MaterialsConvertData.txt", materials);
-        APILocal.Dump("CropsConvertData.txt", crops);
+        session.Dumps.Write("ServerDBBuildingNew.txt", db);
+        session.Dumps.Write("IngredientsConvertData.txt", ingredients);
+        session.Dumps.Write("MaterialsConvertData.txt", materials);
+        session.Dumps.Write("CropsConvertData.txt", crops);
     }
 
-    public static Crop ConvertCrop(Data_Crop c)
+    public static Crop ConvertCrop(GameSession session, Data_Crop c)
     {
-        var feedings = APIServer.GetData_Feedings(c.id) ?? [];
-        var problems = APIServer.GetDataIdp(c.id) ?? [];
-        var fertilizers = APIServer.GetDataFertilizer(c.id) ?? [];
-        var seed = APIServer.GetDataItem((int)Config.TypeItem.SEED, c.id);
+        var feedings = session.Documents.GetData_Feedings(c.id) ?? [];
+        var problems = session.Documents.GetDataIdp(c.id) ?? [];
+        var fertilizers = session.Documents.GetDataFertilizer(c.id) ?? [];
+        var seed = session.Documents.GetDataItem((int)Config.TypeItem.SEED, c.id);
 
         return new Crop
         {
@@ -75,24 +76,24 @@ public static partial class ConvertData
                 fk_feeding_id = Text(f.item_idx),
                 amount = f.amount,
                 // Each row's own feed decides: a product is type 1, anything else 2.
-                type = APIServer.GetDataItem(f.item_idx)?.type == (int)Config.TypeItem.PRODUCT ? 1 : 2,
+                type = session.Documents.GetDataItem(f.item_idx)?.type == (int)Config.TypeItem.PRODUCT ? 1 : 2,
             }).ToArray(),
-            insect_disease_problems = problems.Select(ConvertProblem).ToArray(),
+            insect_disease_problems = problems.Select(p => ConvertProblem(session, p)).ToArray(),
             fertilizers = fertilizers.Select(f => new Fertilizers
             {
                 _id = Text(f.item_idx),
                 deportment = f.modifier / 100f,
                 material_id = new Materials_Included { _id = Text(f.id), materials_id = Text(f.item_idx), amount = f.amount, created_at = "" },
             }).ToArray(),
-            product = ConvertProduct(c.product_idx, c.product_amount),
-            final_product = ConvertProduct(c.sub_product_idx, c.sub_product_amount),
+            product = ConvertProduct(session, c.product_idx, c.product_amount),
+            final_product = ConvertProduct(session, c.sub_product_idx, c.sub_product_amount),
         };
     }
 
-    private static Insect_disease_problems ConvertProblem(data_idp p)
+    private static Insect_disease_problems ConvertProblem(GameSession session, data_idp p)
     {
-        var prevention = APIServer.GetDataPrevention(p.id);
-        var treatment = APIServer.GetDataTreatment(p.id);
+        var prevention = session.Documents.GetDataPrevention(p.id);
+        var treatment = session.Documents.GetDataTreatment(p.id);
         return new Insect_disease_problems
         {
             _id = Text(p.id),
@@ -109,9 +110,9 @@ public static partial class ConvertData
     }
 
     /// <summary>The yield of a crop from its item (the last item with that id), or an empty product without one.</summary>
-    private static Product ConvertProduct(int itemId, int amount)
+    private static Product ConvertProduct(GameSession session, int itemId, int amount)
     {
-        if (APIServer.GetDataItemArray(itemId) is not [.., var item]) return new Product();
+        if (session.Documents.GetDataItemArray(itemId) is not [.., var item]) return new Product();
         return new Product
         {
             _id = Text(itemId),
@@ -146,9 +147,9 @@ public static partial class ConvertData
         ingredient = [],
     };
 
-    public static Ingredients ConvertIngredient(Data_Item i)
+    public static Ingredients ConvertIngredient(GameSession session, Data_Item i)
     {
-        var row = APIServer.GetDataShop(i.id, "-1");
+        var row = session.Documents.GetDataShop(i.id, "-1");
         var shopName = "";
         if (row is not null && int.TryParse(row.shop_buy_idx, NumberStyles.Integer, CultureInfo.InvariantCulture, out var key)
             && key - 1 >= 0 && key - 1 < Data_Shop.ShopName.Count)
@@ -206,9 +207,9 @@ public static partial class ConvertData
         crop.product._id == itemId ? crop.product : crop.final_product._id == itemId ? crop.final_product : null;
 
     /// <summary>Lays the master cells into grids indexed [column][row]; a later entry for a cell wins.</summary>
-    public static void ConvertTileMap()
+    public static void ConvertTileMap(GameSession session)
     {
-        var cells = APIServer.masterData?.tileMap ?? [];
+        var cells = session.Documents.MasterData?.tileMap ?? [];
         var maxX = 0;
         var maxY = 0;
         foreach (var cell in cells)
@@ -230,8 +231,8 @@ public static partial class ConvertData
             atlas[cell.x][cell.y] = cell.atlas;
             index[cell.x][cell.y] = cell.idx;
         }
-        APILocal.tileMap = new TileMaps { center_x = TileMapCenterX, center_y = TileMapCenterY, _atlas = atlas, _index = index };
-        APILocal.Dump("TileMapConvert", APILocal.tileMap);
+        session.Farm.TileMap = new TileMaps { center_x = TileMapCenterX, center_y = TileMapCenterY, _atlas = atlas, _index = index };
+        session.Dumps.Write("TileMapConvert", session.Farm.TileMap);
     }
 
     internal static string Text(long id) => id.ToString(CultureInfo.InvariantCulture);

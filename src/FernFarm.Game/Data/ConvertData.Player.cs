@@ -1,5 +1,6 @@
 using DataBase;
 using FieldGame;
+using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 using static DataBase.DataUser;
 
@@ -8,39 +9,39 @@ namespace FernFarm.Game.Data;
 public static partial class ConvertData
 {
     /// <summary>Converts the player document: profile values, inventory, planted crops and the quest line.</summary>
-    public static void ConvertUserInfor()
+    public static void ConvertUserInfor(GameSession session)
     {
-        var player = APIServer.playerInfor ?? throw new InvalidOperationException("The player document has not arrived.");
-        var user = APILocal.user ??= new User();
+        var player = session.Documents.PlayerInfor ?? throw new InvalidOperationException("The player document has not arrived.");
+        var user = session.Player.User ??= new User();
 
         if (player.profile is { } profile)
         {
             user.balance = profile.balance;
             user.exp = profile.exp;
-            user.level = Data_Levels.LevelOf(APIServer.masterData?.levels, profile.exp);
+            user.level = Data_Levels.LevelOf(session.Documents.MasterData?.levels, profile.exp);
             user.player_name = profile.name;
         }
 
         foreach (var entry in player.itemInfo?.items ?? [])
-            if (entry is not null && APIServer.GetDataItem(entry.itemIdx) is { } item)
-                SetHeldAmount(item, entry.amount);
+            if (entry is not null && session.Documents.GetDataItem(entry.itemIdx) is { } item)
+                SetHeldAmount(session, item, entry.amount);
 
         if (player.buildInfo is { Length: > 0 } tiles)
         {
-            APILocal.userCrops = tiles.Where(IsPlanted).Select(ConvertUserCrop).ToArray();
-            APILocal.Dump("UserPlanted", APILocal.userCrops);
+            session.Farm.Crops = tiles.Where(IsPlanted).Select(x => ConvertUserCrop(session, x)).ToArray();
+            session.Dumps.Write("UserPlanted", session.Farm.Crops);
         }
 
         if (player.mainQuestInfo is { } mainQuest)
-            ConvertQuestLine(user, mainQuest.questIdx);
+            ConvertQuestLine(session, user, mainQuest.questIdx);
 
-        APILocal.Dump("userPaste", user);
+        session.Dumps.Write("userPaste", user);
     }
 
     /// <summary>A tile carries a planted crop only when the crop says it grows on that very tile.</summary>
     public static bool IsPlanted(TileInfor? tile) => tile?.crop is { } crop && crop.buildingId == tile.id;
 
-    private static void ConvertQuestLine(User user, int questIdx)
+    private static void ConvertQuestLine(GameSession session, User user, int questIdx)
     {
         if (questIdx >= Config.QUEST_END_TUTORIAL || questIdx == -1)
         {
@@ -48,16 +49,16 @@ public static partial class ConvertData
             user.user_quests = [new QuestLine { fk_quest_id = "", status = Config.not_used }];
             return;
         }
-        if (APILocal.GetQuest(Text(questIdx)) is not { } quest) return;
+        if (session.Master.GetQuest(Text(questIdx)) is not { } quest) return;
         // The step after a trip to town is done in town: a player who starts on the farm sails again first.
-        if (quest.order > 1 && APILocal.GetQuest(quest.order - 1) is { action: Config.travle_action } previous
+        if (quest.order > 1 && session.Master.GetQuest(quest.order - 1) is { action: Config.travle_action } previous
             && previous.action_id == Config.QUEST_ACTION_ID_TRAVEL_GO_TO)
             quest = previous;
         user.user_quests = [new QuestLine { fk_quest_id = quest._id, status = Config.active }];
     }
 
     /// <summary>The local planted crop of a tile's crop, with its feeding, fertiliser and problem history.</summary>
-    public static UserCrop ConvertUserCrop(TileInfor t)
+    public static UserCrop ConvertUserCrop(GameSession session, TileInfor t)
     {
         var k = t.crop ?? throw new ArgumentException("The tile has no crop.", nameof(t));
         var (fertilizerLog, feedingLog) = SplitItemLog(k.itemLogDtos);
@@ -74,7 +75,7 @@ public static partial class ConvertData
             next_feeding_timeStamp = k.nextFeedingTime,
             starveTime = k.starveTime,
             total_harvest = k.harvestCount,
-            is_tutorials = APILocal.GetCrop(Text(k.cropIdx))?.is_tutorial ?? false,
+            is_tutorials = session.Master.GetCrop(Text(k.cropIdx))?.is_tutorial ?? false,
             feeding = feedingLog.Length == 0 ? null : feedingLog.Select(ConvertFeeding).ToArray(),
             fertilizers = fertilizerLog.Length == 0 ? null : fertilizerLog.Select(ConvertFertilizer).ToArray(),
             insectDisease = ConvertProblems(k.idps),

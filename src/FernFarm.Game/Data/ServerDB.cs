@@ -26,7 +26,7 @@ public class ServerDB
     public static ServerDB? GetModelFromJson(string json) => RecordJson.Deserialize<ServerDB>(json);
 
     /// <summary>A server building as a local one. Only its first requirement is carried over.</summary>
-    public static Building ConvertNewData(Data_Building b)
+    public static Building ConvertNewData(Data_Building b, TimeProvider clock)
     {
         var building = new Building
         {
@@ -52,7 +52,7 @@ public class ServerDB
                     _id = building._id,
                     ingredients_id = b.requireIdx[0].ToString(CultureInfo.InvariantCulture),
                     amount = b.requireAmount[0],
-                    created_at = TimeServer.Clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+                    created_at = clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
                 },
             ];
         }

@@ -1,3 +1,4 @@
+using FernFarm.Game.Data;
 using System.Numerics;
 using DataBase;
 using FernFarm.Engine;
@@ -17,7 +18,7 @@ public sealed partial class BackGroundControl
     /// <summary>A player building given by its type (the map's kind 10 cells).</summary>
     public void LoadArchitecture(int x, int y, int index)
     {
-        var b = APILocal.GetBuilding(index, APILocal.serverDB);
+        var b = MasterRecords.GetBuilding(index, Session.Master.ServerDB);
         if (b?._id == null)
         {
             Core.GameLog.Warn($"No building of type {index} for cell ({x}, {y})");
@@ -29,7 +30,7 @@ public sealed partial class BackGroundControl
     /// <summary>Places a player building; with <paramref name="real"/> false it is the preview of one being placed.</summary>
     public void BuildArchitecture(string building_id, int x, int y, bool real)
     {
-        var b = APILocal.GetBuilding(building_id, APILocal.serverDB);
+        var b = MasterRecords.GetBuilding(building_id, Session.Master.ServerDB);
         if (b == null || !InsideArray(x, y) || all_buildings == null)
         {
             Core.GameLog.Warn($"Building {building_id} cannot be placed at ({x}, {y})");
@@ -70,7 +71,7 @@ public sealed partial class BackGroundControl
             x = x_architecture;
             y = y_architecture;
             if (!InsideArray(x, y) || plantTiles[x][y] is not { } cell) return;
-            var b = APILocal.GetBuilding(architecture_id, APILocal.serverDB);
+            var b = MasterRecords.GetBuilding(architecture_id, Session.Master.ServerDB);
             if (b?.type == 2 && cell.building_obj != null) SetFenceNearby(x, y, cell.building_obj, false);
             DestroyBuilding(cell);
             string? status = b?.type switch { 1 or 2 => grass, 3 => water, _ => null };

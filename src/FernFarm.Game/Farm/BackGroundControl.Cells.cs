@@ -137,7 +137,7 @@ public sealed partial class BackGroundControl
     }
 
     /// <summary>Redraws the cells a server answer changed.</summary>
-    public void UpdateTileMap(Server.APILocal.CallBackData.TileMapUpdate[]? tileMapUpdate)
+    public void UpdateTileMap(Server.ActionResult.TileMapUpdate[]? tileMapUpdate)
     {
         if (tileMapUpdate is null) return;
         foreach (var t in tileMapUpdate)

@@ -23,7 +23,7 @@ public sealed partial class BackGroundControl
     /// <summary>Evaluates every planted crop of the local backend.</summary>
     public void UpdateUserCrop()
     {
-        if (APILocal.userCrops is not { } crops) return;
+        if (Session.Farm.Crops is not { } crops) return;
         foreach (var c in crops) UpdateUserCrop(c);
     }
 
@@ -39,7 +39,7 @@ public sealed partial class BackGroundControl
     {
         if (userCrop == null || !InsideArray(userCrop.x, userCrop.y)) return;
         var tile = plantTiles[userCrop.x][userCrop.y] ??= new PlantTile(userCrop.x, userCrop.y);
-        if (userCrop._id != tile.user_crop_id && APILocal.GetCrop(userCrop.fk_crop_id ?? "") is { } crop)
+        if (userCrop._id != tile.user_crop_id && Session.Master.GetCrop(userCrop.fk_crop_id ?? "") is { } crop)
             CreateCropModel(tile, userCrop, crop);
         ProcessCrop(userCrop);
     }
@@ -96,16 +96,16 @@ public sealed partial class BackGroundControl
     /// <summary>Evaluates a crop, asks the server once when they disagree, and shows the result on the map and the panel.</summary>
     public void ProcessCrop(UserCrop userCrop)
     {
-        if (APILocal.GetCrop(userCrop.fk_crop_id ?? "") is not { } c)
+        if (Session.Master.GetCrop(userCrop.fk_crop_id ?? "") is not { } c)
         {
             GameLog.Warn($"Planted crop {userCrop._id} has no crop {userCrop.fk_crop_id}");
             return;
         }
-        var (status, growth, gauge, harvests, cycle, _, problem) = APILocal.ProcessUserCrop(userCrop, c);
+        var (status, growth, gauge, harvests, cycle, _, problem) = Session.EvaluateCrop(userCrop, c);
         bool inSync = CheckUpdateNormal(status, userCrop);
         var id = userCrop._id ?? "";
         if (inSync) resync.Settled(id);
-        else if (resync.ShouldAsk(id, status, userCrop.status, TimeServer.Now()))
+        else if (resync.ShouldAsk(id, status, userCrop.status, Session.Clock.Now()))
         {
             GameLog.Info("suync status server " + id);
             (reevaluate ?? DefaultReevaluate)(id, problem, status);
@@ -113,7 +113,7 @@ public sealed partial class BackGroundControl
 
         string starve = "";
         if (userCrop.status == Config.need_feeding || userCrop.status == Config.sick)
-            starve = TimeServer.GetDeltaTimeString(TimeServer.GetDateTime(userCrop.starveTime), TimeServer.Now());
+            starve = TimeServer.GetDeltaTimeString(TimeServer.GetDateTime(userCrop.starveTime), Session.Clock.Now());
         if (GameLog.IsEnabled(LogLevel.Debug)) GameLog.Debug("Client st: " + status + " BE st:" + userCrop.status);
 
         var shown = inSync ? status : userCrop.status ?? status;

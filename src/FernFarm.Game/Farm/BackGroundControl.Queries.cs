@@ -1,3 +1,4 @@
+using FernFarm.Game.Data;
 using System.Numerics;
 using FernFarm.Engine;
 using FernFarm.Game.Server;
@@ -76,7 +77,7 @@ public sealed partial class BackGroundControl
     /// <summary>A player building of a type for the quest pointer: vacant, ready to harvest, or still growing; (0, 0, 0) when none.</summary>
     public Vector3 GetPosArchitecture(int type, bool need_is_vacant, bool need_harvest)
     {
-        if (all_buildings == null || APILocal.GetBuilding(type, APILocal.serverDB) is not { } b) return Vector3.Zero;
+        if (all_buildings == null || MasterRecords.GetBuilding(type, Session.Master.ServerDB) is not { } b) return Vector3.Zero;
         var name = b.ab_name + "(Clone)";
         foreach (var child in all_buildings.Children)
         {

@@ -17,6 +17,15 @@ namespace FernFarm.Game.Farm;
 public sealed partial class BackGroundControl : Behaviour
 {
     public static BackGroundControl? instance;
+    private Core.GameSession? session;
+
+    /// <summary>The player's game; the setup hands it over before the first frame.</summary>
+    public Core.GameSession Session
+    {
+        get => session ?? throw new InvalidOperationException("BackGroundControl has no game session");
+        set => session = value;
+    }
+
 
     // Cell statuses.
     public const string grass = "grass";
@@ -106,7 +115,7 @@ public sealed partial class BackGroundControl : Behaviour
     /// <summary>Lays out every master cell, applies the player's changed cells, raises the walls and shows the crops.</summary>
     public IEnumerator Draw()
     {
-        tile_0_map = APILocal.tileMap;
+        tile_0_map = Session.Farm.TileMap;
         if (tile_0_map?._atlas is not { } atlas || tile_0_map._index is not { } index)
         {
             GameLog.Error("tile map null");
@@ -138,7 +147,7 @@ public sealed partial class BackGroundControl : Behaviour
                 material[i][j] = kind;
                 nearby[i][j] = "";
             }
-        UpdateTileMapNew(APIServer.playerInfor?.buildInfo);
+        UpdateTileMapNew(Session.Documents.PlayerInfor?.buildInfo);
         CreateCollider(1 - _center_x, w - 1 - _center_x, 1 - _center_y, h - 1 - _center_y);
         CreateGround(w, h);
         shoreChanged = true;

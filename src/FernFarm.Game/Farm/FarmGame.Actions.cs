@@ -9,53 +9,53 @@ namespace FernFarm.Game.Farm;
 public sealed partial class FarmGame
 {
     public void BuildArchitecture(string building_id, int x, int y) =>
-        Send(APIServer.BuildArchitecture(building_id, x, y, Answer));
+        Send(Session.Api.BuildArchitecture(building_id, x, y, Answer));
 
-    public void Planting(string crop_id, int x, int y) => Send(APIServer.PlantCrop(x, y, crop_id, Answer));
+    public void Planting(string crop_id, int x, int y) => Send(Session.Api.PlantCrop(x, y, crop_id, Answer));
 
     public void Feeding(string feeding_id, string user_crop_id)
     {
-        if (Ids(user_crop_id, feeding_id, "Feeding") is var (crop, item)) Send(APIServer.CropFeeding(crop, item, Answer));
+        if (Ids(user_crop_id, feeding_id, "Feeding") is var (crop, item)) Send(Session.Api.CropFeeding(crop, item, Answer));
     }
 
     public void Fertilizer(string fertilizer_id, string user_crop_id)
     {
-        if (Ids(user_crop_id, fertilizer_id, "Fertilizer") is var (crop, item)) Send(APIServer.CropFertilizer(crop, item, Answer));
+        if (Ids(user_crop_id, fertilizer_id, "Fertilizer") is var (crop, item)) Send(Session.Api.CropFertilizer(crop, item, Answer));
     }
 
     public void Prevention(string id_idp, string user_crop_id)
     {
-        if (Ids(user_crop_id, id_idp, "Prevention") is var (crop, problem)) Send(APIServer.CropPrevention(crop, problem, Answer));
+        if (Ids(user_crop_id, id_idp, "Prevention") is var (crop, problem)) Send(Session.Api.CropPrevention(crop, problem, Answer));
     }
 
     public void Treatment(string id_idp, string user_crop_id)
     {
-        if (Ids(user_crop_id, id_idp, "Treatment") is var (crop, problem)) Send(APIServer.CropTreament(crop, problem, Answer));
+        if (Ids(user_crop_id, id_idp, "Treatment") is var (crop, problem)) Send(Session.Api.CropTreament(crop, problem, Answer));
     }
 
     public void Harvest(string user_crop_id)
     {
-        if (Id(user_crop_id, "Harvest") is { } crop) Send(APIServer.Harvest(crop, Answer));
+        if (Id(user_crop_id, "Harvest") is { } crop) Send(Session.Api.Harvest(crop, Answer));
     }
 
     // Watering, chopping and breaking rock are one request: the server decides by the cell.
-    public void AddWater(int x, int y) => Send(APIServer.TileUse(x, y, Answer));
+    public void AddWater(int x, int y) => Send(Session.Api.TileUse(x, y, Answer));
 
-    public void Chopping(int x, int y) => Send(APIServer.TileUse(x, y, Answer));
+    public void Chopping(int x, int y) => Send(Session.Api.TileUse(x, y, Answer));
 
-    public void RockBreak(int x, int y) => Send(APIServer.TileUse(x, y, Answer));
+    public void RockBreak(int x, int y) => Send(Session.Api.TileUse(x, y, Answer));
 
-    public void ResetTileMap(int x, int y) => Send(APIServer.BuildingDelete(x, y, Answer));
+    public void ResetTileMap(int x, int y) => Send(Session.Api.BuildingDelete(x, y, Answer));
 
     /// <summary>Asks the server to re-evaluate a crop; only the crop is sent.</summary>
     public void UpdateProblem(string user_crop_id, string idp_id, string status, bool local)
     {
-        if (Id(user_crop_id, "UpdateProblem") is { } crop) Send(APIServer.UpdateCrop(crop, Answer));
+        if (Id(user_crop_id, "UpdateProblem") is { } crop) Send(Session.Api.UpdateCrop(crop, Answer));
     }
 
     // The game state's common handler shows failures, updates the level bar, balances and bag, and hands the result
     // back to the farm; without a game state (a bare farm) the farm takes it directly.
-    private void Answer(APILocal.CallBackData data)
+    private void Answer(ActionResult data)
     {
         if (resultHandler != null) resultHandler(data);
         else if (gameState != null) gameState.CallBackData(data);

@@ -30,6 +30,7 @@ public sealed partial class FarmGame : IGameCatalogue
         this.gameState = gameState;
         GameObject.SetActive(true);
         backGroundControl = GameObject.GetOrAddComponent<BackGroundControl>();
+        backGroundControl.Session = gameState.Session;
         preferences ??= gameState.preferences;
 
         if (gameState.cameraRig is { } camera && CharacterTransform() is { } target)
@@ -54,7 +55,7 @@ public sealed partial class FarmGame : IGameCatalogue
             for (int i = children.Count - 1; i >= 0; i--) GameObject.Destroy(children[i]);
             uiControl = UI_FarmGame_Template?.Invoke(UI_FarmGame);
         }
-        uiControl?.Init(APILocal.serverDB, backGroundControl, gameState);
+        uiControl?.Init(Session.Master.ServerDB, backGroundControl, gameState);
 
         backGroundControl.showShipUI = gameState.ShowShipUI;
         backGroundControl.hideShipUI = gameState.HideShipUI;
@@ -134,7 +135,7 @@ public sealed partial class FarmGame : IGameCatalogue
         return null;
     }
 
-    void IGameCatalogue.CallBackData(APILocal.CallBackData callBackData) => CallBackData(callBackData);
+    void IGameCatalogue.CallBackData(ActionResult callBackData) => CallBackData(callBackData);
 
     public void SetCharacterPosition(bool is_ship, int quest_oder)
     {

@@ -26,6 +26,9 @@ public sealed partial class FarmGame : Behaviour
     public static bool Local_DB;
 
     public GameState? gameState;
+
+    /// <summary>The player's game, the game state's.</summary>
+    public GameSession Session => gameState?.Session ?? throw new InvalidOperationException("FarmGame has no game state");
     public BackGroundControl? backGroundControl;
     public IFarmActionPanel? uiControl;
     /// <summary>Parent of the farm's UI (the action panel).</summary>
@@ -55,7 +58,7 @@ public sealed partial class FarmGame : Behaviour
     public float[] chuSau_ro_y = [180f, 180f];
 
     /// <summary>Where every farm request's answer goes: the game state's common result handler.</summary>
-    public Action<APILocal.CallBackData>? resultHandler;
+    public Action<ActionResult>? resultHandler;
 
     public Vector3 Target_Po => target_po;
     public Vector3 WorldPos => _worldPos;
@@ -118,12 +121,12 @@ public sealed partial class FarmGame : Behaviour
     }
 
     /// <summary>A server result after the game state has handled it: redraw its cells (kept in the master map too) and crops.</summary>
-    public void CallBackData(APILocal.CallBackData data)
+    public void CallBackData(ActionResult data)
     {
         if (data.tileMapUpdates is { } updates)
         {
             backGroundControl?.UpdateTileMap(updates);
-            var map = APILocal.tileMap;
+            var map = Session.Farm.TileMap;
             foreach (var u in updates)
             {
                 if (u is null || map?._atlas is not { } atlas || map._index is not { } index) continue;

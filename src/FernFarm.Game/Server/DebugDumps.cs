@@ -6,24 +6,25 @@ namespace FernFarm.Game.Server;
 
 /// <summary>
 /// Debug copies of what the game receives from the server, written only in development builds
-/// (<see cref="LoadingState.build"/> off). Each dump replaces its file in <see cref="Folder"/>.
+/// (<see cref="Enabled"/>). Each dump replaces its file in <see cref="Folder"/>.
 /// A dump that cannot be written is logged; it never stops the game.
 /// </summary>
-public static class DebugDumps
+public sealed class DebugDumps
 {
-    private static string? folder;
-
-    public static bool Enabled => !LoadingState.build;
-
-    /// <summary>Where the dumps go: a "debug" folder in the user's data folder unless set (the program sets it).</summary>
-    public static string Folder
+    /// <param name="folder">Where the dumps go; null for a "debug" folder in the user's data folder.</param>
+    public DebugDumps(string? folder = null, bool enabled = false)
     {
-        get => folder ?? Path.Combine(GameOptions.DefaultDataDir(), "debug");
-        set => folder = value;
+        Folder = folder ?? Path.Combine(GameOptions.DefaultDataDir(), "debug");
+        Enabled = enabled;
     }
 
+    /// <summary>A development build: dumps are written.</summary>
+    public bool Enabled { get; set; }
+
+    public string Folder { get; set; }
+
     /// <summary>Writes <paramref name="value"/> as indented JSON.</summary>
-    public static void Write(string fileName, object? value)
+    public void Write(string fileName, object? value)
     {
         if (!Enabled) return;
         string text;
@@ -37,7 +38,7 @@ public static class DebugDumps
     }
 
     /// <summary>Writes a JSON text re-indented (unchanged when it is not JSON).</summary>
-    public static void WriteJson(string fileName, string json)
+    public void WriteJson(string fileName, string json)
     {
         if (!Enabled) return;
         WriteText(fileName, Reindent(json));
@@ -63,7 +64,7 @@ public static class DebugDumps
         && fileName.IndexOfAny(['/', '\\', ':']) < 0
         && fileName.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
 
-    private static void WriteText(string fileName, string text)
+    private void WriteText(string fileName, string text)
     {
         if (!IsValidFileName(fileName))
         {

@@ -4,56 +4,17 @@ using FernFarm.Game.Core;
 namespace FernFarm.Game.Server;
 
 /// <summary>
-/// The time functions of the game. "Now" is the device's UTC clock (<see cref="Clock"/>, which tests
-/// replace). Durations count in seconds with the local data files and in minutes with the game
-/// server (<see cref="LocalMode"/>).
+/// The game's date-time texts and time stamps. Stateless: "now" and the unit crop durations count in
+/// belong to the session's <see cref="GameClock"/>.
 /// </summary>
-public class TimeServer
+public static class TimeServer
 {
     public const string DateTimeFormat = "MM/dd/yyyy hh:mm:ss tt";
 
-    private static TimeProvider clock = TimeProvider.System;
-    private static bool localMode = true;
-    private static readonly AsyncLocal<(TimeProvider Clock, bool LocalMode)?> Scoped = new();
-
-    /// <summary>Not read; kept for the scene wiring.</summary>
-    public object? gameState;
-
-    public static TimeProvider Clock
-    {
-        get => Scoped.Value?.Clock ?? clock;
-        set => clock = value ?? throw new ArgumentNullException(nameof(value));
-    }
-
-    /// <summary>True: durations in seconds (local data files); false: minutes (game server).</summary>
-    public static bool LocalMode
-    {
-        get => Scoped.Value?.LocalMode ?? localMode;
-        set => localMode = value;
-    }
-
-    /// <summary>Uses <paramref name="scopedClock"/> and the unit mode for this async flow only, until disposed.</summary>
-    public static IDisposable Use(TimeProvider scopedClock, bool scopedLocalMode)
-    {
-        var previous = Scoped.Value;
-        Scoped.Value = (scopedClock, scopedLocalMode);
-        return new Restore(() => Scoped.Value = previous);
-    }
-
-    public static DateTime Now() => Clock.GetUtcNow().UtcDateTime;
-
-    /// <summary>end - start in the game's time unit; negative when end is earlier.</summary>
-    public static float GetDeltaTime(DateTime start, DateTime end) => SpanInUnits((end - start).Ticks);
-
-    /// <summary>A span given in ticks, in the game's time unit.</summary>
-    internal static float SpanInUnits(long ticks) =>
-        (float)(LocalMode ? ticks / (double)TimeSpan.TicksPerSecond : ticks / (double)TimeSpan.TicksPerMinute);
-
+    /// <summary>"H hours M minutes" of the span between two times, whichever way round.</summary>
     public static string GetDeltaTimeString(DateTime start, DateTime end)
     {
-        var span = (end - start).Duration();
-        var minutes = LocalMode ? (float)span.TotalMinutes : (float)span.TotalSeconds / 60f;
-        var whole = (int)minutes;
+        var whole = (int)(end - start).Duration().TotalMinutes;
         return string.Format(CultureInfo.InvariantCulture, "{0} hours {1} minutes", whole / 60, whole % 60);
     }
 
@@ -61,18 +22,6 @@ public class TimeServer
     {
         var span = (end - start).Duration();
         return string.Format(CultureInfo.InvariantCulture, "{0} days {1} hours", span.Days, span.Hours);
-    }
-
-    /// <summary>A crop duration: "mm'm' ss's'" of seconds locally, "hh'h' mm'm'" of minutes with the server.</summary>
-    public static string TimeToHHMMFormat(int time)
-    {
-        if (LocalMode)
-        {
-            var span = TimeSpan.FromSeconds(time);
-            return span.Minutes.ToString("D2", CultureInfo.InvariantCulture) + "m " + span.Seconds.ToString("D2", CultureInfo.InvariantCulture) + "s";
-        }
-        var minutes = TimeSpan.FromMinutes(time);
-        return minutes.Hours.ToString("D2", CultureInfo.InvariantCulture) + "h " + minutes.Minutes.ToString("D2", CultureInfo.InvariantCulture) + "m";
     }
 
     /// <summary>Parses a date-time text; on failure logs it and gives <see cref="DateTime.MinValue"/>.</summary>
@@ -105,9 +54,4 @@ public class TimeServer
         SubtractSecondsFromDateTime(GetDateTime(nextFeedingTime), timeInSeconds);
 
     public static DateTime SubtractSecondsFromDateTime(DateTime datetime_A, float seconds) => datetime_A.AddSeconds(-seconds);
-
-    private sealed class Restore(Action undo) : IDisposable
-    {
-        public void Dispose() => undo();
-    }
 }

@@ -65,12 +65,12 @@ public sealed class CropAgreementTests
     {
         var scenario = Scenarios[name];
         await using var server = await AgreementServer.StartAsync(scenario.Dice);
-        var master = MasterData.GetModelFromJson(await server.GetAsync(APIServer._masterData))!;
+        var master = MasterData.GetModelFromJson(await server.GetAsync(GameApi._masterData))!;
         await server.HoldAsync((Wood, 40), (scenario.Seed, 1), (Water, 10), (Compost, 5), (PlantRemedy, 2));
-        await server.PostAsync(APIServer._buildAchirtecture, new { x = 37, y = 34, action_arg_1 = "1", action_arg_2 = 0 });
+        await server.PostAsync(GameApi._buildAchirtecture, new { x = 37, y = 34, action_arg_1 = "1", action_arg_2 = 0 });
         var plantedAt = server.Clock.GetUtcNow();
-        var planted = await server.PostAsync(APIServer._cropPlant, new { x = 37, y = 34, action_arg_1 = scenario.Seed, action_arg_2 = 0 });
-        var cropId = APIServer.CallBackData.GetModelFromJson(planted)!.crop!.id;
+        var planted = await server.PostAsync(GameApi._cropPlant, new { x = 37, y = 34, action_arg_1 = scenario.Seed, action_arg_2 = 0 });
+        var cropId = GameApi.CallBackData.GetModelFromJson(planted)!.crop!.id;
 
         foreach (var step in scenario.Steps)
         {
@@ -91,8 +91,8 @@ public sealed class CropAgreementTests
             var now = server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
             var judged = CropRules.Evaluate(crop, rows, now, CropTimeUnit.Minute);
             var said = judged.DueProblem >= 0 ? Due : judged.Status.ToString();
-            var update = await server.PostAsync(APIServer._cropUpdateProblem, new { cropId });
-            var reported = CropCodes.ParseStatus(APIServer.CallBackData.GetModelFromJson(update)!.crop!.status);
+            var update = await server.PostAsync(GameApi._cropUpdateProblem, new { cropId });
+            var reported = CropCodes.ParseStatus(GameApi.CallBackData.GetModelFromJson(update)!.crop!.status);
             Assert.True((step.Document, expected) == (said, reported),
                 $"{at}: expected document '{step.Document}' and server '{expected}', got '{said}' and '{reported}'");
 
@@ -104,7 +104,7 @@ public sealed class CropAgreementTests
 
     private static async Task<DataUser.CropPlanted?> DocumentCropAsync(AgreementServer server, int cropId)
     {
-        var document = DataUser.PlayerInfor.GetModelFromJson(await server.GetAsync(APIServer._user))!;
+        var document = DataUser.PlayerInfor.GetModelFromJson(await server.GetAsync(GameApi._user))!;
         return document.buildInfo?.Select(t => t.crop).FirstOrDefault(c => c?.id == cropId && ConvertsToTile(document, c));
     }
 
@@ -115,10 +115,10 @@ public sealed class CropAgreementTests
     {
         var answer = action switch
         {
-            "feed" => await server.PostAsync(APIServer._cropFeed, new { cropId, itemIdx = Water }),
-            "fertilise" => await server.PostAsync(APIServer._cropFertilize, new { cropId, itemIdx = Compost }),
-            "harvest" => await server.PostAsync(APIServer._cropHarvest, new { cropId }),
-            "treat" => await server.PostAsync(APIServer._cropTreatment,
+            "feed" => await server.PostAsync(GameApi._cropFeed, new { cropId, itemIdx = Water }),
+            "fertilise" => await server.PostAsync(GameApi._cropFertilize, new { cropId, itemIdx = Compost }),
+            "harvest" => await server.PostAsync(GameApi._cropHarvest, new { cropId }),
+            "treat" => await server.PostAsync(GameApi._cropTreatment,
                 new { cropId, itemIdx = 14, idpId = (await DocumentCropAsync(server, cropId))!.idps!.First(p => p.status == (byte)ProblemStatus.Sick).id }),
             _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),
         };

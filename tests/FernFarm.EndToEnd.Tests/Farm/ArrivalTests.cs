@@ -70,7 +70,7 @@ public sealed class ArrivalTests
     private static async Task<string?> ServerProfileName(FarmVisit visit)
     {
         using var http = visit.Server.Http();
-        http.DefaultRequestHeaders.Authorization = new("Bearer", APIServer.GetAccessToken());
+        http.DefaultRequestHeaders.Authorization = new("Bearer", visit.Game.Session.Api.GetAccessToken());
         var document = await http.GetFromJsonAsync<System.Text.Json.JsonElement>("player");
         return document.GetProperty("profile").GetProperty("name").GetString();
     }

@@ -18,12 +18,10 @@ public sealed class FarmVisit : IAsyncDisposable
     public const string Password = "green-fields-1";
 
     private readonly string _dir;
-    private readonly string _baseUrlBefore;
 
-    private FarmVisit(string dir, string baseUrlBefore, TestGameServer server, HeadlessGame game, string login)
+    private FarmVisit(string dir, TestGameServer server, HeadlessGame game, string login)
     {
         _dir = dir;
-        _baseUrlBefore = baseUrlBefore;
         Server = server;
         Game = game;
         Login = login;
@@ -44,12 +42,11 @@ public sealed class FarmVisit : IAsyncDisposable
     public static async Task<FarmVisit> RegisterAsync()
     {
         var dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
-        var baseUrlBefore = APIServer.baseURLPublic;
         var server = await TestGameServer.StartAsync(Path.Combine(dir, "server-data"));
         var login = TestGameServer.NewLogin();
         await server.RegisterAsync(login, Password);
         var game = HeadlessGame.Start(server.BaseAddress, Path.Combine(dir, "client"), new AutoLoginAccount(login, Password));
-        var visit = new FarmVisit(dir, baseUrlBefore, server, game, login);
+        var visit = new FarmVisit(dir, server, game, login);
         var creation = visit.Creation;
         game.RunUntil(() => Main.CurrentState is GameState && creation.IsShow && visit.CoverDown, "showing the character creation");
         return visit;
@@ -118,7 +115,7 @@ public sealed class FarmVisit : IAsyncDisposable
     {
         Game.Dispose();
         await Server.DisposeAsync();
-        new ClientConfiguration { ServerAddress = _baseUrlBefore, DataDir = Path.GetTempPath() }.Apply();
+        new ClientConfiguration { ServerAddress = GameApi.DefaultBaseUrl, DataDir = Path.GetTempPath() }.Apply();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

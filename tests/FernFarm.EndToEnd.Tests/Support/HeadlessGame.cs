@@ -35,30 +35,24 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Every line the game logged since it started.</summary>
     public IReadOnlyList<string> LogLines => _log.Lines.ToList();
 
-    /// <summary>Configures the client for <paramref name="serverAddress"/> and builds the game; no frame has run yet.</summary>
-    public static HeadlessGame Start(string serverAddress, string dataDir, AutoLoginAccount? autoLogin = null)
+    /// <summary>The game's own session: its server client, documents, model and clock.</summary>
+    public GameSession Session => App.Session;
+
+    /// <summary>Builds the game for <paramref name="serverAddress"/> through the real start-up; no frame has run yet.</summary>
+    /// <param name="time">The clock the game reads; the system clock when null.</param>
+    public static HeadlessGame Start(string serverAddress, string dataDir, AutoLoginAccount? autoLogin = null, TimeProvider? time = null)
     {
         var log = GameLog.Capture();
-        ForgetDocuments();
-        new ClientConfiguration { ServerAddress = serverAddress, DataDir = dataDir, AutoLogin = autoLogin }.Apply();
+        // The login screen's error line is still shared by every game in the process.
+        LoginUI.ErrorMessage("");
+        var client = new ClientConfiguration { ServerAddress = serverAddress, DataDir = dataDir, AutoLogin = autoLogin };
+        client.Apply();
         var input = new ScriptedInput();
         var platform = new HeadlessPlatform(1280, 720, input);
-        var app = new GameApp(platform, new GameOptions { DataDir = dataDir });
+        var options = new GameOptions { DataDir = dataDir };
+        if (time != null) options.Time = time;
+        var app = new GameApp(platform, options, client);
         return new HeadlessGame(app, platform, input, log);
-    }
-
-    /// <summary>The documents of an earlier game in this process, so what a test sees is what its own server sent.</summary>
-    private static void ForgetDocuments()
-    {
-        APIServer.systemData = null;
-        APIServer.masterData = null;
-        APIServer.playerInfor = null;
-        APILocal.serverDB = null;
-        APILocal.user = null;
-        APILocal.crops = null;
-        APILocal.materials = null;
-        APILocal.ingredients = null;
-        LoginUI.ErrorMessage("");
     }
 
     public void Frame()

@@ -4,15 +4,13 @@ using FernFarm.Game.Server;
 namespace FernFarm.EndToEnd.Tests.Support;
 
 /// <summary>
-/// A test class with its own game server on loopback and its own folders; afterwards the client's
-/// settings point back where they were and the folders are removed.
+/// A test class with its own game server on loopback and its own folders; afterwards the folders are removed.
 /// </summary>
 public abstract class LiveServerTest : IAsyncLifetime
 {
     protected const string Password = "green-fields-1";
 
     protected readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
-    private readonly string _baseUrlBefore = APIServer.baseURLPublic;
     protected TestGameServer _server = null!;
 
     protected string ClientDir => Path.Combine(_dir, "client");
@@ -22,7 +20,7 @@ public abstract class LiveServerTest : IAsyncLifetime
     public virtual async Task DisposeAsync()
     {
         await _server.DisposeAsync();
-        new ClientConfiguration { ServerAddress = _baseUrlBefore, DataDir = Path.GetTempPath() }.Apply();
+        new ClientConfiguration { ServerAddress = GameApi.DefaultBaseUrl, DataDir = Path.GetTempPath() }.Apply();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

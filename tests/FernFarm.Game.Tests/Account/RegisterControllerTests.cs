@@ -17,15 +17,15 @@ public sealed class RegisterControllerTests : IDisposable
     private readonly GameStateWorld world = new();
     private readonly RegisterController register;
     private readonly List<(string Name, int Outfit, int Gender, int[] Skins)> sent = [];
-    private Func<APILocal.CallBackData> answer = () => new APILocal.CallBackData { status_code = 200, user = new User { player_name = "Lan" } };
+    private Func<ActionResult> answer = () => new ActionResult { status_code = 200, user = new User { player_name = "Lan" } };
     private bool holdAnswer;
-    private Action<APILocal.CallBackData>? pending;
+    private Action<ActionResult>? pending;
 
     public RegisterControllerTests()
     {
         // A new profile: no name yet.
-        APIServer.playerInfor = new DataUser.PlayerInfor { profile = new() { name = "" } };
-        APIServer.masterData = new MasterData
+        world.Session.Documents.PlayerInfor = new DataUser.PlayerInfor { profile = new() { name = "" } };
+        world.Session.Documents.MasterData = new MasterData
         {
             skins = [new() { id = 41, part_name = "toc_B_nau" }, new() { id = 42, part_name = "ao_B_ngan" }, new() { id = 57, part_name = "toc_G_hong no" }],
         };
@@ -37,7 +37,7 @@ public sealed class RegisterControllerTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private IEnumerator InitPlayer(string name, int outfit, int gender, int[] skins, Action<APILocal.CallBackData> callback)
+    private IEnumerator InitPlayer(string name, int outfit, int gender, int[] skins, Action<ActionResult> callback)
     {
         sent.Add((name, outfit, gender, skins));
         if (holdAnswer) { pending = callback; yield break; }
@@ -59,26 +59,26 @@ public sealed class RegisterControllerTests : IDisposable
     public void The_start_button_takes_a_name_within_the_servers_length_limits(int min, int max, string name, bool accepted)
     {
         // Without limits from the server the game's own (3 to 16) apply.
-        APIServer.systemData = new SystemData { MIN_NAME_CHARACTERS = min, MAX_NAME_CHARACTERS = max };
-        Assert.Equal(accepted, RegisterController.IsNameAccepted(name));
-
+        world.Session.Documents.SystemData = new SystemData { MIN_NAME_CHARACTERS = min, MAX_NAME_CHARACTERS = max };
         register.Show(world.State);
+        Assert.Equal(accepted, register.IsNameAccepted(name));
+
         register.c_name!.SetTextWithoutNotify(name);
         register.UpdateUI();
 
         // The field stops at the longest name, so what it holds is what the button judges.
         var held = register.c_name.Text;
-        Assert.True(held.Length <= RegisterController.NameLimits().Max);
-        Assert.Equal(RegisterController.IsNameAccepted(held), register.confirm!.Interactable);
+        Assert.True(held.Length <= RegisterController.NameLimits(world.Session.Documents.SystemData).Max);
+        Assert.Equal(register.IsNameAccepted(held), register.confirm!.Interactable);
         register.OnClickStart();
         world.Frames(2);
-        Assert.Equal(RegisterController.IsNameAccepted(held) ? 1 : 0, sent.Count);
+        Assert.Equal(register.IsNameAccepted(held) ? 1 : 0, sent.Count);
     }
 
     [Fact]
     public void Showing_hides_the_game_interface_and_names_the_character_as_typed()
     {
-        APIServer.systemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 12 };
+        world.Session.Documents.SystemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 12 };
         register.Show(world.State);
 
         Assert.True(register.IsShow);
@@ -148,7 +148,7 @@ public sealed class RegisterControllerTests : IDisposable
     [Fact]
     public void An_answer_without_a_player_name_keeps_the_screen_open()
     {
-        answer = () => new APILocal.CallBackData { status_code = 400, messages = "name taken" };
+        answer = () => new ActionResult { status_code = 400, messages = "name taken" };
         register.Show(world.State);
         register.c_name!.Text = "Lan";
 

@@ -121,13 +121,7 @@ public sealed class ScrollViewItemTests
 [Collection(MainStaticsCollection.Name)]
 public sealed class ScrollViewItemWarningTests : IDisposable
 {
-    private readonly Func<int> oldLanguage = ScrollViewItem.Language;
-
-    public void Dispose()
-    {
-        ScrollViewItem.Language = oldLanguage;
-        Warning.instance = null;
-    }
+    public void Dispose() => Warning.instance = null;
 
     [Theory]
     [InlineData(0, "not enough count")]
@@ -136,9 +130,9 @@ public sealed class ScrollViewItemWarningTests : IDisposable
     {
         var world = new UiWorld();
         Warning.instance = Warning.Build(world.Root);
-        ScrollViewItem.Language = () => language;
         var pressed = new List<int>();
         var row = ScrollViewTemplates.Item(2).Prefab.Instantiate(world.Root).GetComponent<ScrollViewItem>()!;
+        row.Language = () => language;
         row.Set("", "", null, "0", "", 4, pressed.Add, null, "", false, false, false, "", false, "");
         world.Frames(1);
 

@@ -18,7 +18,7 @@ public sealed class RecordingCatalogue : Behaviour, IGameCatalogue
     /// <summary>The host's current index seen while this area loads.</summary>
     public int CurrentSeenWhileLoading = int.MinValue;
     public int CurrentSeenWhileDestroying = int.MinValue;
-    public List<APILocal.CallBackData> Results = new();
+    public List<ActionResult> Results = new();
 
     public IEnumerator Load(GameState gameState)
     {
@@ -49,7 +49,7 @@ public sealed class RecordingCatalogue : Behaviour, IGameCatalogue
     public void OnReleaseButton(int button) { }
     public IBuildingController? GetBuilding(string name) => null;
 
-    public void CallBackData(APILocal.CallBackData callBackData)
+    public void CallBackData(ActionResult callBackData)
     {
         Results.Add(callBackData);
         Log.Add($"result {Index}");

@@ -44,7 +44,7 @@ public sealed class GameStateLogoutTests
         using var world = new GameStateWorld();
         world.EnterAndSettle();
 
-        world.State.CallBackData(new APILocal.CallBackData { status_code = 401, messages = GameState.TokenExpiredMessage });
+        world.State.CallBackData(new ActionResult { status_code = 401, messages = GameState.TokenExpiredMessage });
         world.Frames(30);
         Assert.Same(world.State, Main.CurrentState);
         Assert.DoesNotContain("destroy 0", world.Log);

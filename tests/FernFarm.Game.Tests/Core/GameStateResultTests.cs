@@ -10,7 +10,7 @@ public sealed class GameStateResultTests
     private static GameStateWorld Playing(bool tutorialDone = true, bool deposit = false)
     {
         var world = new GameStateWorld(tutorialDone);
-        APIServer.systemData!.DEP_ENABLED = deposit;
+        world.Session.Documents.SystemData!.DEP_ENABLED = deposit;
         world.EnterAndSettle();
         return world;
     }
@@ -22,7 +22,7 @@ public sealed class GameStateResultTests
         world.Events.OpenInBank = true;
         var user = new User { level = 3, exp = 450, balance = 1234 };
 
-        world.State.CallBackData(new APILocal.CallBackData { fk_quest_id = "7", level_up = true, user = user, eventUpdate = true });
+        world.State.CallBackData(new ActionResult { fk_quest_id = "7", level_up = true, user = user, eventUpdate = true });
 
         Assert.Equal(["quest update 0", "level up 0", "bag set", "result 0", "events shown bank=True"], world.Log);
         Assert.Equal("Lv 3", world.Hud.LevelText.Text);
@@ -48,7 +48,7 @@ public sealed class GameStateResultTests
     {
         using var world = Playing();
 
-        world.State.CallBackData(new APILocal.CallBackData());
+        world.State.CallBackData(new ActionResult());
 
         Assert.Equal(["result 0"], world.Log);
     }
@@ -58,7 +58,7 @@ public sealed class GameStateResultTests
     {
         using var world = Playing();
 
-        world.State.CallBackData(new APILocal.CallBackData
+        world.State.CallBackData(new ActionResult
         {
             status_code = 400, messages = "Not enough water", fk_quest_id = "7", level_up = true, user = world.User, eventUpdate = true,
         });
@@ -74,7 +74,7 @@ public sealed class GameStateResultTests
     {
         using var world = Playing();
 
-        world.State.CallBackData(new APILocal.CallBackData { status_code = 500, messages = "", user = world.User });
+        world.State.CallBackData(new ActionResult { status_code = 500, messages = "", user = world.User });
 
         Assert.Equal(["bag set", "result 0"], world.Log);
     }
@@ -85,7 +85,7 @@ public sealed class GameStateResultTests
         using var world = Playing();
         LoadingState.off_quest = true;
 
-        world.State.CallBackData(new APILocal.CallBackData { fk_quest_id = "7" });
+        world.State.CallBackData(new ActionResult { fk_quest_id = "7" });
 
         Assert.Equal(["result 0"], world.Log);
     }
@@ -95,15 +95,15 @@ public sealed class GameStateResultTests
     {
         using var world = Playing(tutorialDone: false, deposit: true);
         Assert.False(world.Hud.USDTButton.GameObject.ActiveSelf);
-        APIServer.playerInfor!.playerWalletInfo!.balanceUSDT = 12.5m;
+        world.Session.Documents.PlayerInfor!.playerWalletInfo!.balanceUSDT = 12.5m;
         var user = new User { level = 1, done_tutorials = false };
 
-        world.State.CallBackData(new APILocal.CallBackData { user = user });
+        world.State.CallBackData(new ActionResult { user = user });
         Assert.False(world.Hud.USDTButton.GameObject.ActiveSelf);
 
         user.done_tutorials = true;
-        world.State.CallBackData(new APILocal.CallBackData { user = user });
-        world.State.CallBackData(new APILocal.CallBackData { user = user });
+        world.State.CallBackData(new ActionResult { user = user });
+        world.State.CallBackData(new ActionResult { user = user });
 
         Assert.True(world.Hud.USDTButton.GameObject.ActiveSelf);
         Assert.Equal("USDT: 12.5000", world.Hud.USDTText.Text);
@@ -117,8 +117,8 @@ public sealed class GameStateResultTests
     public void InitShowsTheUSDTButtonOnlyAfterTheTutorialWithDepositsOn(bool tutorialDone, bool deposit, bool shown)
     {
         using var world = new GameStateWorld(tutorialDone);
-        APIServer.systemData!.DEP_ENABLED = deposit;
-        APIServer.playerInfor!.playerWalletInfo!.balanceUSDT = 3m;
+        world.Session.Documents.SystemData!.DEP_ENABLED = deposit;
+        world.Session.Documents.PlayerInfor!.playerWalletInfo!.balanceUSDT = 3m;
 
         world.Enter();
 
@@ -133,7 +133,7 @@ public sealed class GameStateResultTests
     public void TheEventsButtonAndTheCoinBalanceFollowTheirSources()
     {
         using var world = Playing();
-        APIServer.playerInfor!.profile!.balance = 987;
+        world.Session.Documents.PlayerInfor!.profile!.balance = 987;
 
         world.State.SwitchEventButton(false);
         world.State.UpdateBalance();

@@ -37,9 +37,9 @@ public sealed class GameStateServicesTests
     {
         using var world = new GameStateWorld();
         world.User.balance = balance;
-        APIServer.masterData = new MasterData { shopItems = [new Data_Shop { id = 3, cost = 5 }] };
+        world.Session.Documents.MasterData = new MasterData { shopItems = [new Data_Shop { id = 3, cost = 5 }] };
 
-        Assert.Equal(enough, GameState.UserEnoughBalance(id, count));
+        Assert.Equal(enough, world.State.UserEnoughBalance(id, count));
     }
 
     [Fact]
@@ -48,15 +48,15 @@ public sealed class GameStateServicesTests
         using var world = new GameStateWorld();
         world.User.balance = 100;
         world.User.skin = new User.UserSkin { skins_id = [4] };
-        APILocal.skins = [new Skins { _id = 4, price = 100, part_name = "toc_A" }, new Skins { _id = 5, price = 101, part_name = "ao_B" }];
+        world.Session.Master.Skins = [new Skins { _id = 4, price = 100, part_name = "toc_A" }, new Skins { _id = 5, price = 101, part_name = "ao_B" }];
 
-        Assert.True(GameState.UserEnoughBalanceBuySkin(4));
-        Assert.False(GameState.UserEnoughBalanceBuySkin(5));
-        Assert.False(GameState.UserEnoughBalanceBuySkin(6));
-        Assert.True(GameState.CheckUserWearSkin(4));
-        Assert.False(GameState.CheckUserWearSkin(5));
-        Assert.Equal(5, GameState.GetSkin("ao_B")!._id);
-        Assert.Null(GameState.GetSkin("mu"));
+        Assert.True(world.State.UserEnoughBalanceBuySkin(4));
+        Assert.False(world.State.UserEnoughBalanceBuySkin(5));
+        Assert.False(world.State.UserEnoughBalanceBuySkin(6));
+        Assert.True(world.State.CheckUserWearSkin(4));
+        Assert.False(world.State.CheckUserWearSkin(5));
+        Assert.Equal(5, world.State.GetSkin("ao_B")!._id);
+        Assert.Null(world.State.GetSkin("mu"));
     }
 
     [Fact]
@@ -65,14 +65,14 @@ public sealed class GameStateServicesTests
         using var world = new GameStateWorld();
         var cow = new Crop { _id = "1", feeding = [new Feeding { fk_feeding_id = "20" }], product = new Product { _id = "30" }, final_product = new Product { _id = "31" } };
         var tree = new Crop { _id = "2", product = new Product(), final_product = new Product { _id = "31" } };
-        APILocal.crops = [cow, tree];
+        world.Session.Master.Crops = [cow, tree];
 
-        Assert.Same(cow, GameState.GetCropFeeding("20"));
-        Assert.Null(GameState.GetCropFeeding("21"));
-        Assert.Same(cow, GameState.GetCropFromProduct("30"));
+        Assert.Same(cow, world.State.GetCropFeeding("20"));
+        Assert.Null(world.State.GetCropFeeding("21"));
+        Assert.Same(cow, world.State.GetCropFromProduct("30"));
         // The cow has a product, so its final product does not count; the tree has none.
-        Assert.Same(tree, GameState.GetCropFromProduct("31"));
-        Assert.Null(GameState.GetCropFromProduct("32"));
+        Assert.Same(tree, world.State.GetCropFromProduct("31"));
+        Assert.Null(world.State.GetCropFromProduct("32"));
     }
 
     [Fact]
@@ -82,17 +82,17 @@ public sealed class GameStateServicesTests
         world.User.user_ingredients = [new Ingredients_Included { ingredients_id = "8", amount = 2 }];
         world.User.language = 1;
 
-        Assert.True(GameState.UserHaveIngredient("8", 2));
-        Assert.False(GameState.UserHaveIngredient("8", 2.5f));
-        Assert.False(GameState.UserHaveIngredient("9", 1));
-        Assert.Equal(1, GameState.Language());
+        Assert.True(world.State.UserHaveIngredient("8", 2));
+        Assert.False(world.State.UserHaveIngredient("8", 2.5f));
+        Assert.False(world.State.UserHaveIngredient("9", 1));
+        Assert.Equal(1, world.State.Language());
     }
 
     [Fact]
     public void AProfileWithoutANameCreatesItsCharacterFirst()
     {
         using var world = new GameStateWorld();
-        APIServer.playerInfor!.profile!.name = "";
+        world.Session.Documents.PlayerInfor!.profile!.name = "";
 
         world.EnterAndSettle();
 
@@ -106,8 +106,8 @@ public sealed class GameStateServicesTests
     public void ANamedProfileDressesAndNamesTheCharacterWithTheSkinsTheMasterDataKnows()
     {
         using var world = new GameStateWorld();
-        APIServer.masterData = new MasterData { skins = [new MasterData.SkinsData { id = 2, part_name = "toc" }] };
-        APIServer.playerInfor!.profile!.skinInfo = new DataUser.PlayerInfor.Profile.SkinInfor { skinIds = [2, 99] };
+        world.Session.Documents.MasterData = new MasterData { skins = [new MasterData.SkinsData { id = 2, part_name = "toc" }] };
+        world.Session.Documents.PlayerInfor!.profile!.skinInfo = new DataUser.PlayerInfor.Profile.SkinInfor { skinIds = [2, 99] };
 
         world.EnterAndSettle();
 

@@ -16,7 +16,6 @@ public sealed class GameStateSetupTests : IDisposable
 
     public void Dispose()
     {
-        APILocal.user = null;
         Main.Reset();
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
@@ -33,7 +32,7 @@ public sealed class GameStateSetupTests : IDisposable
         Assert.NotNull(game.warning);
         Assert.False(game.UIObject!.ActiveSelf);
 
-        APILocal.user = new DataBase.User { done_tutorials = false };
+        app.Session.Player.User = new DataBase.User { done_tutorials = false };
         var init = LoadingState.instance!.StartRoutine(game.Init());
         app.Run(3);
         Assert.True(init.IsDone);

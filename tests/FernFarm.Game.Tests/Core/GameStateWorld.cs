@@ -17,16 +17,19 @@ public sealed class GameStateWorld : IDisposable
 {
     public const int Width = 1920, Height = 1080;
 
+    /// <summary>The world's own game, on the local data files.</summary>
+    public GameSession Session { get; } = GameSession.ForLocalFiles();
+
     public GameStateWorld(bool tutorialDone = true, int catalogues = 3)
     {
         ResetStatics();
-        APILocal.user = User = new User { level = 1, exp = 0, balance = 500, done_tutorials = tutorialDone };
-        APILocal.serverDB = new ServerDB
+        Session.Player.User = User = new User { level = 1, exp = 0, balance = 500, done_tutorials = tutorialDone };
+        Session.Master.ServerDB = new ServerDB
         {
             user_level = [new() { level = 1, exp = 0 }, new() { level = 2, exp = 100 }, new() { level = 3, exp = 300 }, new() { level = 4, exp = 600 }],
         };
-        APIServer.systemData = new SystemData();
-        APIServer.playerInfor = new DataUser.PlayerInfor { profile = new() { name = "Lan" }, playerWalletInfo = new() };
+        Session.Documents.SystemData = new SystemData();
+        Session.Documents.PlayerInfor = new DataUser.PlayerInfor { profile = new() { name = "Lan" }, playerWalletInfo = new() };
 
         Script = new ScriptedInput();
         Platform = new HeadlessPlatform(Width, Height, Script);
@@ -42,6 +45,8 @@ public sealed class GameStateWorld : IDisposable
         State = Scene.CreateObject("GameState", host).AddComponent<GameState>();
         Scene.CreateObject("ChangeStateEffect", host).AddComponent<ChangeStateEffect>();
         Loading.gameState = State;
+        State.Session = Session;
+        Loading.Backend = new ServerLoadingBackend(Session);
 
         Input = State.GameObject.AddComponent<InputController>();
         State.inputController = Input;
@@ -154,14 +159,6 @@ public sealed class GameStateWorld : IDisposable
     private static void ResetStatics()
     {
         Main.Reset();
-        APILocal.serverDB = null;
-        APILocal.user = null;
-        APILocal.userCrops = null;
-        APILocal.crops = null;
-        APILocal.skins = [];
-        APIServer.masterData = null;
-        APIServer.systemData = null;
-        APIServer.playerInfor = null;
         LoadingState.off_quest = false;
         GameState.assetbundle_0 = GameState.assetbundle_1 = GameState.assetbundle_2 = GameState.assetbundle_3 = GameState.assetbundle_4 = null;
     }

@@ -182,9 +182,9 @@ public sealed class LoadingStateTests
     {
         using var w = new LoadingWorld().Started();
 
-        APIServer.ShowLoginError("Wrong login or password.");
-        APIServer.ShowWarning("Not enough coin");
-        APIServer.StopLoadingEffect();
+        w.App.Session.Api.ShowLoginError("Wrong login or password.");
+        w.App.Session.Api.ShowWarning("Not enough coin");
+        w.App.Session.Api.StopLoadingEffect();
 
         Assert.Equal("Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", LoginUI.ErrorText);
         Assert.True(Warning.instance!.IsShowing);

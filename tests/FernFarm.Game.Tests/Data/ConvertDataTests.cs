@@ -9,28 +9,28 @@ namespace FernFarm.Game.Tests.Data;
 
 public class ConvertDataTests : LocalBackendTest
 {
-    private static void ConvertMaster(MasterData? master = null)
+    private void ConvertMaster(MasterData? master = null)
     {
-        APIServer.masterData = master ?? ServerDocuments.Master();
-        APILocal.serverDB = ShippedServerDB();
-        APILocal.user = new User();
-        ConvertData.ConvertMasterData();
+        Session.Documents.MasterData = master ?? ServerDocuments.Master();
+        Session.Master.ServerDB = ShippedServerDB();
+        Session.Player.User = new User();
+        ConvertData.ConvertMasterData(Session);
     }
 
     [Fact]
     public void Crops_take_their_times_texts_seed_and_model_from_the_server()
     {
         ConvertMaster();
-        var wheat = APILocal.GetCrop("6")!;
+        var wheat = Session.Master.GetCrop("6")!;
 
-        Assert.Equal(["6", "7", "8"], APILocal.crops!.Select(c => c._id));
+        Assert.Equal(["6", "7", "8"], Session.Master.Crops!.Select(c => c._id));
         Assert.Equal((31, 1, 120, 60, 3, 0), (wheat.item_id, wheat.type, wheat.harvest_times, wheat.feeding_duration, wheat.total_harvest, wheat.nearby));
         Assert.Equal(["Wheat", ""], wheat.name!);
         Assert.Equal(["Quick"], wheat.description!);
         Assert.Equal(["Quick"], wheat.short_description!);
         Assert.Equal((5, 0, "wheat", Config.active), (wheat.exp_gain, wheat.ab, wheat.ab_name, wheat.doc_status));
-        Assert.Equal(4, APILocal.GetCrop("8")!.ab);
-        Assert.Equal(1, APILocal.GetCrop("8")!.nearby);
+        Assert.Equal(4, Session.Master.GetCrop("8")!.ab);
+        Assert.Equal(1, Session.Master.GetCrop("8")!.nearby);
     }
 
     [Theory]
@@ -41,15 +41,15 @@ public class ConvertDataTests : LocalBackendTest
     {
         ConvertMaster();
 
-        Assert.Equal(tutorial, APILocal.GetCrop(id)!.is_tutorial);
+        Assert.Equal(tutorial, Session.Master.GetCrop(id)!.is_tutorial);
     }
 
     [Fact]
     public void Care_rows_become_feeds_fertilisers_and_problems()
     {
         ConvertMaster();
-        var wheat = APILocal.GetCrop("6")!;
-        var chicken = APILocal.GetCrop("7")!;
+        var wheat = Session.Master.GetCrop("6")!;
+        var chicken = Session.Master.GetCrop("7")!;
 
         var water = Assert.Single(wheat.feeding!);
         Assert.Equal(("1", "11", 1f, 2), (water._id, water.fk_feeding_id, water.amount, water.type));
@@ -74,8 +74,8 @@ public class ConvertDataTests : LocalBackendTest
     public void Yields_come_from_their_items_and_missing_ones_stay_empty()
     {
         ConvertMaster();
-        var wheat = APILocal.GetCrop("6")!;
-        var chicken = APILocal.GetCrop("7")!;
+        var wheat = Session.Master.GetCrop("6")!;
+        var chicken = Session.Master.GetCrop("7")!;
 
         Assert.Equal(("21", 2f, ""), (wheat.product._id, wheat.product.amount, wheat.product.unit));
         Assert.Equal(["Wheat", ""], wheat.product.name!);
@@ -90,15 +90,15 @@ public class ConvertDataTests : LocalBackendTest
     {
         ConvertMaster();
 
-        Assert.Equal(["11", "12", "13", "14"], APILocal.materials!.Select(m => m._id));
-        var spray = APILocal.GetMaterial("13")!;
+        Assert.Equal(["11", "12", "13", "14"], Session.Master.Materials!.Select(m => m._id));
+        var spray = Session.Master.GetMaterial("13")!;
         Assert.Equal((3, 2, Config.active, ""), (spray.type, spray.sub_type, spray.doc_status, spray.unit));
         Assert.Equal(["Insect spray", ""], spray.name!);
 
-        Assert.Equal(["15", "16"], APILocal.ingredients!.Select(i => i._id));
-        var wood = APILocal.GetIngredient("15")!;
+        Assert.Equal(["15", "16"], Session.Master.Ingredients!.Select(i => i._id));
+        var wood = Session.Master.GetIngredient("15")!;
         Assert.Equal((1, 3f, 2, ""), (wood.type, wood.price, wood.level, wood.shop_name));
-        var stone = APILocal.GetIngredient("16")!;
+        var stone = Session.Master.GetIngredient("16")!;
         Assert.Equal((2, 0f, 0), (stone.type, stone.price, stone.level));
     }
 
@@ -106,30 +106,29 @@ public class ConvertDataTests : LocalBackendTest
     public void Shop_rows_price_seeds_materials_and_yields()
     {
         ConvertMaster();
-        var wheat = APILocal.GetCrop("6")!;
-        var carrot = APILocal.GetCrop("8")!;
+        var wheat = Session.Master.GetCrop("6")!;
+        var carrot = Session.Master.GetCrop("8")!;
 
         // Row 2 (orchard "4") comes after row 1 (farm shop) and wins.
         Assert.Equal((50f, "4", 2f, "3"), (wheat.price_buy, wheat.shop_type_buy, wheat.price_sell, wheat.shop_type_sell));
-        Assert.Equal((20f, "1", 0f, ""), (APILocal.GetCrop("7")!.price_buy, APILocal.GetCrop("7")!.shop_type_buy,
-            APILocal.GetCrop("7")!.price_sell, APILocal.GetCrop("7")!.shop_type_sell));
-        Assert.Equal((10f, "2", 4f, "3"), (APILocal.GetMaterial("12")!.price_buy, APILocal.GetMaterial("12")!.shop_type_buy,
-            APILocal.GetMaterial("12")!.price_sell, APILocal.GetMaterial("12")!.shop_type_sell));
+        Assert.Equal((20f, "1", 0f, ""), (Session.Master.GetCrop("7")!.price_buy, Session.Master.GetCrop("7")!.shop_type_buy,
+            Session.Master.GetCrop("7")!.price_sell, Session.Master.GetCrop("7")!.shop_type_sell));
+        Assert.Equal((10f, "2", 4f, "3"), (Session.Master.GetMaterial("12")!.price_buy, Session.Master.GetMaterial("12")!.shop_type_buy,
+            Session.Master.GetMaterial("12")!.price_sell, Session.Master.GetMaterial("12")!.shop_type_sell));
         Assert.Equal((6f, "3", 3f, "3"), (wheat.product.price_buy, wheat.product.shop_type_buy, wheat.product.price_sell, wheat.product.shop_type_sell));
         Assert.Equal((9f, 5f), (wheat.final_product.price_buy, wheat.final_product.price_sell));
         // Carrots also yield item 21 and are priced alike.
         Assert.Equal((6f, 3f), (carrot.product.price_buy, carrot.product.price_sell));
         // Stone is an ingredient: a "2" row prices only materials.
-        Assert.Equal(0f, APILocal.GetIngredient("16")!.price);
+        Assert.Equal(0f, Session.Master.GetIngredient("16")!.price);
     }
 
     [Fact]
     public void Buildings_and_levels_replace_the_local_ones()
     {
-        var clock = new ManualClock(new DateTimeOffset(2025, 4, 5, 6, 7, 8, TimeSpan.Zero));
-        using var _ = TimeServer.Use(clock, true);
+        Clock.Current = new DateTimeOffset(2025, 4, 5, 6, 7, 8, TimeSpan.Zero);
         ConvertMaster();
-        var db = APILocal.serverDB!;
+        var db = Session.Master.ServerDB!;
 
         Assert.Equal(["1", "2"], db.building!.Select(b => b!._id));
         var field = db.building![0]!;
@@ -148,7 +147,7 @@ public class ConvertDataTests : LocalBackendTest
     public void Tile_map_spans_the_largest_cell_with_its_origin_at_34_30()
     {
         ConvertMaster();
-        var map = APILocal.tileMap!;
+        var map = Session.Farm.TileMap!;
 
         Assert.Equal(70, map._atlas!.Length);
         Assert.All(map._atlas, column => Assert.Equal(60, column.Length));
@@ -172,36 +171,44 @@ public class ConvertDataTests : LocalBackendTest
     {
         ConvertMaster(new MasterData { crops = [new Data_Crop { id = 9, ab = "1" }] });
 
-        var crop = Assert.Single(APILocal.crops!);
+        var crop = Assert.Single(Session.Master.Crops!);
         Assert.Equal(0, crop.item_id);
-        Assert.Empty(APILocal.materials!);
-        Assert.Single(APILocal.tileMap!._atlas!);
+        Assert.Empty(Session.Master.Materials!);
+        Assert.Single(Session.Farm.TileMap!._atlas!);
     }
 
     [Fact]
     public void Development_builds_get_every_converted_record_to_dump()
     {
-        var dumped = new List<string>();
-        APILocal.DevelopmentDump = (name, _) => dumped.Add(name);
+        var folder = Path.Combine(Path.GetTempPath(), "fernfarm-convert-dumps-" + Guid.NewGuid().ToString("N"));
+        Session.Dumps.Folder = folder;
+        Session.Dumps.Enabled = true;
+        try
+        {
+            ConvertMaster();
 
-        ConvertMaster();
-
-        Assert.Equal(["TileMapConvert", "ServerDBBuildingNew.txt", "IngredientsConvertData.txt", "MaterialsConvertData.txt", "CropsConvertData.txt"], dumped);
+            Assert.Equal(["CropsConvertData.txt", "IngredientsConvertData.txt", "MaterialsConvertData.txt", "ServerDBBuildingNew.txt", "TileMapConvert"],
+                Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
-    private static void ConvertPlayer(PlayerInfor? player = null, User? user = null)
+    private void ConvertPlayer(PlayerInfor? player = null, User? user = null)
     {
         ConvertMaster();
-        APILocal.user = user ?? new User();
-        APIServer.playerInfor = player ?? ServerDocuments.Player();
-        ConvertData.ConvertUserInfor();
+        Session.Player.User = user ?? new User();
+        Session.Documents.PlayerInfor = player ?? ServerDocuments.Player();
+        ConvertData.ConvertUserInfor(Session);
     }
 
     [Fact]
     public void Profile_values_and_the_level_come_from_the_server()
     {
         ConvertPlayer();
-        var user = APILocal.user!;
+        var user = Session.Player.User!;
 
         Assert.Equal((480f, 35, 3, "Linh"), (user.balance, user.exp, user.level, user.player_name));
     }
@@ -219,7 +226,7 @@ public class ConvertDataTests : LocalBackendTest
 
         ConvertPlayer(player);
 
-        Assert.Equal(level, APILocal.user!.level);
+        Assert.Equal(level, Session.Player.User!.level);
     }
 
     [Fact]
@@ -248,20 +255,20 @@ public class ConvertDataTests : LocalBackendTest
     {
         ConvertPlayer();
 
-        Assert.Equal(["501", "503"], APILocal.userCrops!.Select(c => c._id));
-        var wheat = APILocal.userCrops![0];
+        Assert.Equal(["501", "503"], Session.Farm.Crops!.Select(c => c._id));
+        var wheat = Session.Farm.Crops![0];
         Assert.Equal(("6", 36, 32, Config.planting, 1, true), (wheat.fk_crop_id, wheat.x, wheat.y, wheat.status, wheat.total_harvest, wheat.is_tutorials));
         Assert.Equal("01/01/2025 08:00:00 AM", wheat.created_at);
         Assert.Equal((ServerDocuments.Planted, ServerDocuments.Planted + 300_000, ServerDocuments.Planted + 180_000),
             (wheat.created_at_timeStamp, wheat.next_feeding_timeStamp, wheat.next_harves_timeStamp));
-        Assert.Equal(Config.need_feeding, APILocal.userCrops[1].status);
+        Assert.Equal(Config.need_feeding, Session.Farm.Crops[1].status);
     }
 
     [Fact]
     public void The_item_log_becomes_feedings_and_fertiliser_uses_in_order()
     {
         ConvertPlayer();
-        var wheat = APILocal.userCrops![0];
+        var wheat = Session.Farm.Crops![0];
 
         Assert.Equal([("11", ServerDocuments.Planted + 30_000), ("11", ServerDocuments.Planted + 120_000)],
             wheat.feeding!.Select(f => (f.fk_feeding_id, f.created_at_timeStamp)));
@@ -269,7 +276,7 @@ public class ConvertDataTests : LocalBackendTest
         var fertiliser = Assert.Single(wheat.fertilizers!);
         Assert.Equal(("12", ServerDocuments.Planted + 40_000), (fertiliser.fertilizers_id, fertiliser.create_at_timeStamp));
 
-        var chicken = APILocal.userCrops[1];
+        var chicken = Session.Farm.Crops[1];
         Assert.Null(chicken.feeding);
         Assert.Null(chicken.fertilizers);
         Assert.Null(chicken.insectDisease);
@@ -279,7 +286,7 @@ public class ConvertDataTests : LocalBackendTest
     public void Problems_keep_their_order_and_unknown_statuses_read_not_used()
     {
         ConvertPlayer();
-        var problems = APILocal.userCrops![0].insectDisease!;
+        var problems = Session.Farm.Crops![0].insectDisease!;
 
         Assert.Equal([("9001", Config.solved, "1"), ("9002", Config.not_used, "2"), ("9003", Config.not_used, "2")],
             problems.Select(p => (p._id, p.status, p.insect_disease_problems_id)));
@@ -293,12 +300,12 @@ public class ConvertDataTests : LocalBackendTest
     {
         var kept = new[] { new UserCrop { _id = "1" } };
         ConvertMaster();
-        APILocal.userCrops = kept;
-        APIServer.playerInfor = new PlayerInfor { buildInfo = [] };
+        Session.Farm.Crops = kept;
+        Session.Documents.PlayerInfor = new PlayerInfor { buildInfo = [] };
 
-        ConvertData.ConvertUserInfor();
+        ConvertData.ConvertUserInfor(Session);
 
-        Assert.Same(kept, APILocal.userCrops);
+        Assert.Same(kept, Session.Farm.Crops);
     }
 
     [Theory]
@@ -317,8 +324,8 @@ public class ConvertDataTests : LocalBackendTest
 
         ConvertPlayer(player);
 
-        var line = Assert.Single(APILocal.user!.user_quests!);
-        Assert.Equal((questId, status, done), (line.fk_quest_id, line.status, APILocal.user.done_tutorials));
+        var line = Assert.Single(Session.Player.User!.user_quests!);
+        Assert.Equal((questId, status, done), (line.fk_quest_id, line.status, Session.Player.User.done_tutorials));
     }
 
     [Fact]
@@ -330,6 +337,6 @@ public class ConvertDataTests : LocalBackendTest
 
         ConvertPlayer(player, new User { user_quests = lines });
 
-        Assert.Same(lines, APILocal.user!.user_quests);
+        Assert.Same(lines, Session.Player.User!.user_quests);
     }
 }

@@ -1,12 +1,13 @@
 using DataBase;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Tests.Server;
-using APILocalState = FernFarm.Game.Server.APILocal;
 using FieldGame;
 
 namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>Planted crops on the map: their models, what each evaluation shows, and when the server is asked again.</summary>
+// The farm's assets and target are still process-wide.
+[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class CropEvaluationTests : LocalBackendTest
 {
     [Theory]
@@ -85,7 +86,7 @@ public sealed class CropEvaluationTests : LocalBackendTest
         var crop = world.Plant("903", FarmMapWorld.Wheat(), 1, 1, Config.planting);
         world.Feed(crop, FarmMapWorld.Wheat());
         crop.insectDisease = [new Insect_disease_problems_Included { _id = "77", status = Config.not_used, created_at_timeStamp = FarmMapWorld.Stamp(world.Clock.Current) }];
-        APILocalState.crops![0].insect_disease_problems = [new Insect_disease_problems { _id = "1", time_of_posibility = 0.3f }];
+        world.Session.Master.Crops![0].insect_disease_problems = [new Insect_disease_problems { _id = "1", time_of_posibility = 0.3f }];
 
         world.Map.UpdateUserCrop();
 
@@ -122,7 +123,7 @@ public sealed class CropEvaluationTests : LocalBackendTest
         Assert.Same(field, model!.Parent);
         Assert.Equal(2, field.Children.Count);
 
-        APILocalState.userCrops = [new UserCrop { _id = "906", fk_crop_id = "6", x = 1, y = 1, status = Config.planting, created_at_timeStamp = first.created_at_timeStamp }];
+        world.Session.Farm.Crops = [new UserCrop { _id = "906", fk_crop_id = "6", x = 1, y = 1, status = Config.planting, created_at_timeStamp = first.created_at_timeStamp }];
         world.Map.UpdateUserCrop();
 
         Assert.True(model.IsDestroyed);

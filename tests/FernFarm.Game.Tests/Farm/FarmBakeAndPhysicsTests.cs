@@ -6,6 +6,8 @@ using FernFarm.Game.Tests.Server;
 namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>What the character walks on and into, and what the bake leaves out: hidden undersides, far detail, unseen chunks.</summary>
+// The farm's assets and target are still process-wide.
+[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class FarmBakeAndPhysicsTests : LocalBackendTest
 {
     [Fact]
@@ -40,8 +42,8 @@ public sealed class FarmBakeAndPhysicsTests : LocalBackendTest
         using var world = new FarmMapWorld("~..");
         world.Map.UpdateTileMap(
         [
-            new FernFarm.Game.Server.APILocal.CallBackData.TileMapUpdate { x = 0, y = 0, atlas = 1, index = 0 },
-            new FernFarm.Game.Server.APILocal.CallBackData.TileMapUpdate { x = 2, y = 0, atlas = 0, index = 0 },
+            new FernFarm.Game.Server.ActionResult.TileMapUpdate { x = 0, y = 0, atlas = 1, index = 0 },
+            new FernFarm.Game.Server.ActionResult.TileMapUpdate { x = 2, y = 0, atlas = 0, index = 0 },
         ]);
 
         var wall = Assert.Single(world.Map.GameObject.FindChild("Shore")!.Children);

@@ -15,11 +15,11 @@ public sealed class FarmCatalogueTests : IDisposable
 
     public FarmCatalogueTests()
     {
-        APILocal.serverDB!.building = [new Building { _id = "1", type = 1, ab_name = "field" }];
-        APILocal.crops = [FarmMapWorld.Wheat()];
+        world.Session.Master.ServerDB!.building = [new Building { _id = "1", type = 1, ab_name = "field" }];
+        world.Session.Master.Crops = [FarmMapWorld.Wheat()];
         // Water, grass with the farm shop, grass with a field.
-        APILocal.tileMap = FarmMapWorld.MapOf(["~~~~~", "~...~", "~.H.~", "~.F.~", "~~~~~"]);
-        APILocal.tileMap._index![2][2] = 2;
+        world.Session.Farm.TileMap = FarmMapWorld.MapOf(["~~~~~", "~...~", "~.H.~", "~.F.~", "~~~~~"]);
+        world.Session.Farm.TileMap._index![2][2] = 2;
         var area = world.Scene.CreateObject("FarmGame", world.State.GameObject);
         farm = area.AddComponent<FarmGame>();
         area.SetActive(false);
@@ -29,7 +29,6 @@ public sealed class FarmCatalogueTests : IDisposable
     {
         FarmGame.assetData = null;
         FarmGame.plantTile = null;
-        APILocal.tileMap = null;
         world.Dispose();
     }
 

@@ -1,5 +1,6 @@
 using DataBase;
 using FernFarm.Engine;
+using FernFarm.Game.Core;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Server;
 using FernFarm.Game.Tests.Server;
@@ -37,13 +38,12 @@ internal sealed class FarmMapWorld : IDisposable
         feeding_duration = 60, nearby = 1, name = ["Cow", "Bò"],
     };
 
-    private readonly IDisposable timeScope;
-
     public FarmMapWorld(params string[] rows)
     {
         Clock = new ManualClock(Start);
-        timeScope = TimeServer.Use(Clock, scopedLocalMode: true);
-        APILocal.serverDB = new ServerDB
+        // The test crops count in seconds, as the packaged local files do.
+        Session = GameSession.ForLocalFiles(Clock);
+        Session.Master.ServerDB = new ServerDB
         {
             building =
             [
@@ -52,19 +52,21 @@ internal sealed class FarmMapWorld : IDisposable
                 new Building { _id = "3", type = 3, ab_name = "fish_cage" },
             ],
         };
-        APILocal.crops = [Wheat(), Cow()];
-        APILocal.tileMap = MapOf(rows);
+        Session.Master.Crops = [Wheat(), Cow()];
+        Session.Farm.TileMap = MapOf(rows);
         FarmGame.assetData = Assets();
 
         Scene = new Scene();
         Farm = Scene.CreateObject("Farm");
         Map = Farm.AddComponent<BackGroundControl>();
+        Map.Session = Session;
         Map.reevaluate = (id, problem, status) => Reevaluations.Add((id, problem, status));
         Map.random = new Random(7);
         Run(Map.Init(null));
     }
 
     public ManualClock Clock { get; }
+    public GameSession Session { get; }
     public Scene Scene { get; }
     public GameObject Farm { get; }
     public BackGroundControl Map { get; }
@@ -84,7 +86,7 @@ internal sealed class FarmMapWorld : IDisposable
             _id = id, fk_crop_id = crop._id, x = x, y = y, status = serverStatus,
             created_at_timeStamp = Stamp(Clock.Current), created_at = TimeServer.GetTime(Clock.Current.UtcDateTime),
         };
-        APILocal.userCrops = [.. APILocal.userCrops ?? [], c];
+        Session.Farm.Crops = [.. Session.Farm.Crops ?? [], c];
         return c;
     }
 
@@ -150,7 +152,6 @@ internal sealed class FarmMapWorld : IDisposable
 
     public void Dispose()
     {
-        timeScope.Dispose();
         FarmGame.assetData = null;
         FarmGame.plantTile = null;
         if (BackGroundControl.instance == Map) BackGroundControl.instance = null;

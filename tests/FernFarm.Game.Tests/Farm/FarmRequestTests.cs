@@ -37,7 +37,8 @@ public sealed class FarmRequestTests
     {
         using var w = new ServerWorld().Answering(Canned.Ok("{}"));
         var farm = w.Scene.CreateObject("FarmGame").AddComponent<FarmGame>();
-        var answers = new List<APILocal.CallBackData>();
+        farm.gameState = new FernFarm.Game.Core.GameState { Session = w.Session };
+        var answers = new List<ActionResult>();
         farm.resultHandler = answers.Add;
 
         Act(farm, action);
@@ -58,6 +59,7 @@ public sealed class FarmRequestTests
     {
         using var w = new ServerWorld().Answering(Canned.Ok("{}"));
         var farm = w.Scene.CreateObject("FarmGame").AddComponent<FarmGame>();
+        farm.gameState = new FernFarm.Game.Core.GameState { Session = w.Session };
 
         farm.UpdateProblem("abc", "", "call api", false);
         farm.Feeding("x1", "42");

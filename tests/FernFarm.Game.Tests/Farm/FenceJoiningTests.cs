@@ -5,6 +5,8 @@ using FernFarm.Game.Tests.Server;
 namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>Fences show their side panels only toward cells that are not fences, so neighbouring fences make one pen.</summary>
+// The farm's assets and target are still process-wide.
+[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class FenceJoiningTests : LocalBackendTest
 {
     // Sides: 0 toward x - 1 (W), 1 toward x + 1 (E), 2 toward y - 1 (S), 3 toward y + 1 (N).
@@ -51,7 +53,7 @@ public sealed class FenceJoiningTests : LocalBackendTest
         Assert.Equal(12 - 4, Shown());
 
         // The server turns the middle cell back into grass.
-        world.Map.UpdateTileMap([new APILocal.CallBackData.TileMapUpdate { x = 1, y = 1, atlas = 1, index = 0 }]);
+        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { x = 1, y = 1, atlas = 1, index = 0 }]);
         Assert.Null(world.Tile(1, 1).building_obj);
         Assert.Equal(8, Shown());
         Assert.Equal(BackGroundControl.grass, world.Tile(1, 1).doc_status);

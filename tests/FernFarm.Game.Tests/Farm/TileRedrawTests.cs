@@ -6,6 +6,8 @@ using FernFarm.Game.Tests.Server;
 namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>Cells by kind, and redraws from server answers: only the chunk that holds a changed cell is rebuilt.</summary>
+// The farm's assets and target are still process-wide.
+[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class TileRedrawTests : LocalBackendTest
 {
     [Theory]
@@ -55,9 +57,10 @@ public sealed class TileRedrawTests : LocalBackendTest
         // The server: a tree was planted inside one chunk, away from its edges.
         var game = world.Farm.AddComponent<FarmGame>();
         game.backGroundControl = world.Map;
-        game.CallBackData(new APILocal.CallBackData
+        game.gameState = new FernFarm.Game.Core.GameState { Session = world.Session };
+        game.CallBackData(new ActionResult
         {
-            tileMapUpdates = [new APILocal.CallBackData.TileMapUpdate { x = 9, y = 10, atlas = 6, index = 1 }],
+            tileMapUpdates = [new ActionResult.TileMapUpdate { x = 9, y = 10, atlas = 6, index = 1 }],
         });
         Assert.Equal(1, layer.Flush());
 
@@ -75,8 +78,8 @@ public sealed class TileRedrawTests : LocalBackendTest
         // The tree is baked, not drawn on its own.
         Assert.All(world.Tile(9, 10).crop_obj!.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Visible));
         // The master map keeps the change for the next visit.
-        Assert.Equal(6, APILocal.tileMap!._atlas![9][10]);
-        Assert.Equal(1, APILocal.tileMap!._index![9][10]);
+        Assert.Equal(6, world.Session.Farm.TileMap!._atlas![9][10]);
+        Assert.Equal(1, world.Session.Farm.TileMap!._index![9][10]);
     }
 
     [Fact]
@@ -87,7 +90,7 @@ public sealed class TileRedrawTests : LocalBackendTest
         var layer = world.Map.StaticLayer!;
         var before = layer.CellsBaked;
 
-        world.Map.UpdateTileMap([new APILocal.CallBackData.TileMapUpdate { x = 8, y = 8, atlas = 0, index = 0 }]);
+        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { x = 8, y = 8, atlas = 0, index = 0 }]);
         layer.Flush();
 
         // The cell and its eight neighbours, across the corner of four chunks.
@@ -106,8 +109,8 @@ public sealed class TileRedrawTests : LocalBackendTest
 
         world.Map.UpdateTileMap(
         [
-            new APILocal.CallBackData.TileMapUpdate { x = 0, y = 0, atlas = 1, index = 0 },
-            new APILocal.CallBackData.TileMapUpdate { x = 1, y = 0, atlas = 1, index = 0 },
+            new ActionResult.TileMapUpdate { x = 0, y = 0, atlas = 1, index = 0 },
+            new ActionResult.TileMapUpdate { x = 1, y = 0, atlas = 1, index = 0 },
         ]);
 
         Assert.True(flower.IsDestroyed);

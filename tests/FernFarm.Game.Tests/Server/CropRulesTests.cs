@@ -77,9 +77,10 @@ public class CropRulesTests
     {
         var c = Cases[name];
         var history = c.History();
-        using var _ = TimeServer.Use(new ManualClock(history.Time(c.Now)), scopedLocalMode: !c.Minutes);
+        var unit = c.Minutes ? TimeUnit.Minutes : TimeUnit.Seconds;
 
-        var (status, growth, food, ready, cycle, flag, problemId) = APILocal.ProcessUserCrop(history.Crop, (c.Kind ?? (() => CropHistory.Wheat()))());
+        var (status, growth, food, ready, cycle, flag, problemId) =
+            LocalCropRules.Evaluate(history.Crop, (c.Kind ?? (() => CropHistory.Wheat()))(), history.Time(c.Now), unit);
 
         Assert.Equal(c.Status, status);
         Assert.Equal(c.Growth, growth, 1e-5f);
@@ -96,7 +97,7 @@ public class CropRulesTests
         var history = new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 100);
         var before = RecordJson.Serialize(history.Crop);
 
-        APILocal.ProcessUserCrop(history.Crop, CropHistory.Wheat(), history.Time(200));
+        LocalCropRules.Evaluate(history.Crop, CropHistory.Wheat(), history.Time(200), TimeUnit.Seconds);
 
         Assert.Equal(before, RecordJson.Serialize(history.Crop));
     }
@@ -107,7 +108,7 @@ public class CropRulesTests
         var history = new CropHistory().Fed(nextFeeding: 1000);
         using var log = GameLog.Capture();
 
-        APILocal.ProcessUserCrop(history.Crop, CropHistory.Wheat(), history.Time(130));
+        LocalCropRules.Evaluate(history.Crop, CropHistory.Wheat(), history.Time(130), TimeUnit.Seconds);
 
         Assert.Contains((LogLevel.Debug, "2, 60, 5"), log.Entries);
     }
@@ -117,8 +118,8 @@ public class CropRulesTests
     {
         var crop = CropHistory.Wheat();
 
-        Assert.Same(crop.fertilizers![0], APILocal.CropFertilizerContantsID(crop, "12"));
-        Assert.Null(APILocal.CropFertilizerContantsID(crop, "13"));
-        Assert.Null(APILocal.CropFertilizerContantsID(new Crop(), "12"));
+        Assert.Same(crop.fertilizers![0], LocalCropRules.CropFertilizerContantsID(crop, "12"));
+        Assert.Null(LocalCropRules.CropFertilizerContantsID(crop, "13"));
+        Assert.Null(LocalCropRules.CropFertilizerContantsID(new Crop(), "12"));
     }
 }

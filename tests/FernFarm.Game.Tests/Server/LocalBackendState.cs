@@ -1,38 +1,32 @@
 using System.Collections;
 using DataBase;
+using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.Server;
 
-/// <summary>Tests that use the shared local backend and server documents run alone, one after another.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LocalBackendCollection
-{
-    public const string Name = "Local backend state";
-}
-
-/// <summary>Starts every test with an empty local backend and no server documents, and leaves it so.</summary>
-[Collection(LocalBackendCollection.Name)]
+/// <summary>Every test gets a session of its own on the local data files (durations in seconds) and a clock it moves.</summary>
 public abstract class LocalBackendTest : IDisposable
 {
-    protected LocalBackendTest() => Reset();
+    public static readonly DateTimeOffset Start = new(2025, 3, 1, 10, 0, 0, TimeSpan.Zero);
+
+    protected LocalBackendTest()
+    {
+        Clock = new ManualClock(Start);
+        Session = GameSession.ForLocalFiles(Clock);
+    }
+
+    private protected ManualClock Clock { get; }
+    protected GameSession Session { get; }
 
     public void Dispose()
     {
-        Reset();
         Cleanup();
+        GC.SuppressFinalize(this);
     }
 
     protected virtual void Cleanup()
     {
-    }
-
-    private static void Reset()
-    {
-        ClientStatics.ClearDocuments();
-        APILocal.skins = [];
-        APILocal.ContentRoot = null;
-        APILocal.DevelopmentDump = null;
     }
 
     protected static ServerDB ShippedServerDB() =>

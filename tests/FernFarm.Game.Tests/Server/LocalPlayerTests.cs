@@ -13,13 +13,13 @@ public class LocalPlayerTests : LocalBackendTest
     [InlineData(-1, 0)]
     public void Language_changes_only_to_one_offered_but_always_reports_completion(int asked, int result)
     {
-        APILocal.serverDB = new ServerDB { max_language = 1 };
-        APILocal.user = new User { language = 0 };
-        var answers = new List<APILocal.CallBackData>();
+        Session.Master.ServerDB = new ServerDB { max_language = 1 };
+        Session.Player.User = new User { language = 0 };
+        var answers = new List<ActionResult>();
 
-        Assert.Equal(1, Run(APILocal.ChangeLanguage(asked, answers.Add, local_dB: true)));
+        Assert.Equal(1, Run(Session.Player.ChangeLanguage(asked, answers.Add, local_dB: true)));
 
-        Assert.Equal(result, APILocal.user.language);
+        Assert.Equal(result, Session.Player.User.language);
         var answer = Assert.Single(answers);
         Assert.Equal((200, "Change Language Complete"), (answer.status_code, answer.messages));
     }
@@ -27,26 +27,26 @@ public class LocalPlayerTests : LocalBackendTest
     [Fact]
     public void Language_is_left_to_the_server_without_the_local_database()
     {
-        APILocal.serverDB = new ServerDB();
-        APILocal.user = new User();
-        var answers = new List<APILocal.CallBackData>();
+        Session.Master.ServerDB = new ServerDB();
+        Session.Player.User = new User();
+        var answers = new List<ActionResult>();
 
-        Assert.Equal(1, Run(APILocal.ChangeLanguage(1, answers.Add, local_dB: false)));
+        Assert.Equal(1, Run(Session.Player.ChangeLanguage(1, answers.Add, local_dB: false)));
         Assert.Empty(answers);
-        Assert.Equal(0, APILocal.user.language);
+        Assert.Equal(0, Session.Player.User.language);
     }
 
     [Fact]
     public void Buying_a_skin_takes_its_price_and_gives_the_skin()
     {
-        APILocal.skins = [new Skins { _id = 4, price = 30 }];
-        APILocal.user = new User { balance = 100 };
-        var answers = new List<APILocal.CallBackData>();
+        Session.Master.Skins = [new Skins { _id = 4, price = 30 }];
+        Session.Player.User = new User { balance = 100 };
+        var answers = new List<ActionResult>();
 
-        Run(APILocal.BuySkin(4, 2, answers.Add, local_db: true));
+        Run(Session.Player.BuySkin(4, 2, answers.Add, local_db: true));
 
-        Assert.Equal(40f, APILocal.user.balance);
-        Assert.Equal([4], APILocal.user.user_skins_id!);
+        Assert.Equal(40f, Session.Player.User.balance);
+        Assert.Equal([4], Session.Player.User.user_skins_id!);
         Assert.Equal(200, Assert.Single(answers).status_code);
     }
 
@@ -56,14 +56,14 @@ public class LocalPlayerTests : LocalBackendTest
     [InlineData(4, -3, 0)]
     public void A_skin_that_cannot_be_bought_costs_nothing(int skinId, int amount, int answerCount)
     {
-        APILocal.skins = [new Skins { _id = 4, price = 30 }];
-        APILocal.user = new User { balance = 100 };
-        var answers = new List<APILocal.CallBackData>();
+        Session.Master.Skins = [new Skins { _id = 4, price = 30 }];
+        Session.Player.User = new User { balance = 100 };
+        var answers = new List<ActionResult>();
 
-        Run(APILocal.BuySkin(skinId, amount, answers.Add, local_db: true));
+        Run(Session.Player.BuySkin(skinId, amount, answers.Add, local_db: true));
 
-        Assert.Equal(100f, APILocal.user.balance);
-        Assert.Null(APILocal.user.user_skins_id);
+        Assert.Equal(100f, Session.Player.User.balance);
+        Assert.Null(Session.Player.User.user_skins_id);
         Assert.Equal(answerCount, answers.Count);
         Assert.All(answers, a => Assert.Equal((100, "not enough OCoin"), (a.status_code, a.messages)));
     }
@@ -71,13 +71,13 @@ public class LocalPlayerTests : LocalBackendTest
     [Fact]
     public void Removing_a_planted_crop_removes_every_entry_with_its_id_and_keeps_the_order()
     {
-        APILocal.userCrops = [new UserCrop { _id = "1" }, new UserCrop { _id = "2" }, new UserCrop { _id = "3" }, new UserCrop { _id = "2" }];
+        Session.Farm.Crops = [new UserCrop { _id = "1" }, new UserCrop { _id = "2" }, new UserCrop { _id = "3" }, new UserCrop { _id = "2" }];
 
-        APILocal.RemoveUserCrop("2");
+        Session.Farm.Remove("2");
 
-        Assert.Equal(["1", "3"], APILocal.userCrops.Select(c => c._id));
-        Assert.Same(APILocal.userCrops[1], APILocal.GetUserCrop("3"));
-        Assert.Null(APILocal.GetUserCrop("2"));
+        Assert.Equal(["1", "3"], Session.Farm.Crops.Select(c => c._id));
+        Assert.Same(Session.Farm.Crops[1], Session.Farm.GetCrop("3"));
+        Assert.Null(Session.Farm.GetCrop("2"));
     }
 
     [Fact]
@@ -85,20 +85,20 @@ public class LocalPlayerTests : LocalBackendTest
     {
         var wheat = new Crop { _id = "6", item_id = 31, product = new Product { _id = "21" }, final_product = new Product { _id = "26" } };
         var chicken = new Crop { _id = "7", item_id = 32, product = new Product { _id = "26" }, final_product = new Product { _id = "21" } };
-        APILocal.crops = [chicken, wheat];
-        APILocal.serverDB = new ServerDB { quest = [new Quest { _id = "5", order = 2 }] };
+        Session.Master.Crops = [chicken, wheat];
+        Session.Master.ServerDB = new ServerDB { quest = [new Quest { _id = "5", order = 2 }] };
 
         // A seed's item id, never the crop id.
-        Assert.Same(wheat, APILocal.GetCrop(31));
-        Assert.Null(APILocal.GetCrop(6));
-        Assert.Same(wheat, APILocal.GetCrop("6"));
+        Assert.Same(wheat, Session.Master.GetCrop(31));
+        Assert.Null(Session.Master.GetCrop(6));
+        Assert.Same(wheat, Session.Master.GetCrop("6"));
         // The earlier crop's final product comes before a later crop's product.
-        Assert.Same(chicken.final_product, APILocal.GetProduct("21"));
-        Assert.Same(chicken.product, APILocal.GetProduct("26"));
-        Assert.Same(APILocal.serverDB.quest[0], APILocal.GetQuest(2));
-        Assert.Same(APILocal.serverDB.quest[0], APILocal.GetQuest("5"));
-        Assert.Null(APILocal.GetSkin(1));
-        Assert.Null(APILocal.GetMaterial("11"));
+        Assert.Same(chicken.final_product, Session.Master.GetProduct("21"));
+        Assert.Same(chicken.product, Session.Master.GetProduct("26"));
+        Assert.Same(Session.Master.ServerDB.quest[0], Session.Master.GetQuest(2));
+        Assert.Same(Session.Master.ServerDB.quest[0], Session.Master.GetQuest("5"));
+        Assert.Null(Session.Master.GetSkin(1));
+        Assert.Null(Session.Master.GetMaterial("11"));
     }
 
     [Fact]
@@ -106,12 +106,12 @@ public class LocalPlayerTests : LocalBackendTest
     {
         var fence = new Building { _id = "2", type = 2 };
         var db = new ServerDB();
-        Assert.Null(APILocal.GetBuilding(2, db));
+        Assert.Null(FernFarm.Game.Data.MasterRecords.GetBuilding(2, db));
 
         db.building = [null, fence, new Building { _id = "9", type = 2 }];
 
-        Assert.Same(fence, APILocal.GetBuilding(2, db));
-        Assert.Same(fence, APILocal.GetBuilding("2", db));
-        Assert.Null(APILocal.GetBuilding("1", null));
+        Assert.Same(fence, FernFarm.Game.Data.MasterRecords.GetBuilding(2, db));
+        Assert.Same(fence, FernFarm.Game.Data.MasterRecords.GetBuilding("2", db));
+        Assert.Null(FernFarm.Game.Data.MasterRecords.GetBuilding("1", null));
     }
 }

@@ -7,21 +7,15 @@ public class TimeServerTests
 {
     private static readonly DateTime Start = new(2025, 3, 1, 10, 0, 0, DateTimeKind.Utc);
 
-    private static IDisposable Mode(bool local) => TimeServer.Use(new ManualClock(new DateTimeOffset(Start)), local);
+    private static GameClock Clock(bool local) => new(local ? TimeUnit.Seconds : TimeUnit.Minutes, new ManualClock(new DateTimeOffset(Start)));
 
     [Theory]
-    [InlineData(true, 125.0, "2 hours 5 minutes")]
-    [InlineData(false, 125.0, "2 hours 5 minutes")]
-    [InlineData(true, 59.9, "0 hours 59 minutes")]
-    [InlineData(false, 59.9, "0 hours 59 minutes")]
-    [InlineData(true, -125.0, "2 hours 5 minutes")]
-    [InlineData(true, 0.0, "0 hours 0 minutes")]
-    public void Delta_text_gives_hours_and_minutes_whichever_way_round(bool local, double minutes, string text)
-    {
-        using var _ = Mode(local);
-
+    [InlineData(125.0, "2 hours 5 minutes")]
+    [InlineData(59.9, "0 hours 59 minutes")]
+    [InlineData(-125.0, "2 hours 5 minutes")]
+    [InlineData(0.0, "0 hours 0 minutes")]
+    public void Delta_text_gives_hours_and_minutes_whichever_way_round(double minutes, string text) =>
         Assert.Equal(text, TimeServer.GetDeltaTimeString(Start, Start.AddMinutes(minutes)));
-    }
 
     [Theory]
     [InlineData(50.0, "2 days 2 hours")]
@@ -37,22 +31,19 @@ public class TimeServerTests
     [InlineData(false, 1500, "01h 00m")]
     [InlineData(false, 0, "00h 00m")]
     [InlineData(false, 75, "01h 15m")]
-    public void Crop_durations_read_in_the_mode_unit(bool local, int time, string text)
-    {
-        using var _ = Mode(local);
-
-        Assert.Equal(text, TimeServer.TimeToHHMMFormat(time));
-    }
+    public void Crop_durations_read_in_the_clock_unit(bool local, int time, string text) =>
+        Assert.Equal(text, Clock(local).TimeToHHMMFormat(time));
 
     [Theory]
     [InlineData(true, 90f)]
     [InlineData(false, 1.5f)]
     public void Delta_counts_seconds_locally_and_minutes_with_the_server(bool local, float expected)
     {
-        using var _ = Mode(local);
+        var clock = Clock(local);
 
-        Assert.Equal(expected, TimeServer.GetDeltaTime(Start, Start.AddSeconds(90)));
-        Assert.Equal(-expected, TimeServer.GetDeltaTime(Start.AddSeconds(90), Start));
+        Assert.Equal(expected, clock.GetDeltaTime(Start, Start.AddSeconds(90)));
+        Assert.Equal(-expected, clock.GetDeltaTime(Start.AddSeconds(90), Start));
+        Assert.Equal(TimeSpan.FromSeconds(90), clock.Duration(expected));
     }
 
     [Fact]
@@ -84,13 +75,13 @@ public class TimeServerTests
     [Fact]
     public void Now_and_the_subtractions_follow_the_clock()
     {
-        var clock = new ManualClock(new DateTimeOffset(Start));
-        using var _ = TimeServer.Use(clock, scopedLocalMode: true);
+        var time = new ManualClock(new DateTimeOffset(Start));
+        var clock = new GameClock(TimeUnit.Seconds, time);
 
-        Assert.Equal(Start, TimeServer.Now());
-        clock.Current = clock.Current.AddMinutes(3);
-        Assert.Equal(Start.AddMinutes(3), TimeServer.Now());
-        Assert.Equal(DateTimeKind.Utc, TimeServer.Now().Kind);
+        Assert.Equal(Start, clock.Now());
+        time.Current = time.Current.AddMinutes(3);
+        Assert.Equal(Start.AddMinutes(3), clock.Now());
+        Assert.Equal(DateTimeKind.Utc, clock.Now().Kind);
 
         Assert.Equal(Start.AddSeconds(-30), TimeServer.SubtractSecondsFromDateTime(Start, 30));
         Assert.Equal(Start.AddSeconds(-60), TimeServer.GetDateTimeMultipe(TimeServer.GetTimeStamp(Start), 60));

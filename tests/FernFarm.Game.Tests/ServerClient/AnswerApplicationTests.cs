@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 using FieldGame;
 
@@ -10,9 +11,11 @@ public sealed class AnswerApplicationTests : IDisposable
 {
     private readonly ServerWorld world = new();
 
+    private GameSession Session => world.Session;
+
     public AnswerApplicationTests()
     {
-        APIServer.masterData = new MasterData
+        Session.Documents.MasterData = new MasterData
         {
             items =
             [
@@ -22,15 +25,15 @@ public sealed class AnswerApplicationTests : IDisposable
                 new Data_Item { id = 31, type = 4, subtype = 5 },
             ],
         };
-        APILocal.crops = [new Crop { _id = "5", item_id = 31, is_tutorial = true }];
-        APILocal.user = new User { balance = 10, user_product = [new Product_Included { _id = "p", product_id = "1", amount = 2 }] };
-        APIServer.playerInfor = new DataUser.PlayerInfor();
+        Session.Master.Crops = [new Crop { _id = "5", item_id = 31, is_tutorial = true }];
+        Session.Player.User = new User { balance = 10, user_product = [new Product_Included { _id = "p", product_id = "1", amount = 2 }] };
+        Session.Documents.PlayerInfor = new DataUser.PlayerInfor();
     }
 
     public void Dispose() => world.Dispose();
 
-    private static APILocal.CallBackData Apply(string json) =>
-        APIServer.ConvertCallBackData(APIServer.CallBackData.GetModelFromJson(json)!);
+    private ActionResult Apply(string json) =>
+        Session.Apply(GameApi.CallBackData.GetModelFromJson(json)!);
 
     private static UserCrop Planted(string id, params Feeding_Include[]? feeding) => new()
     {
@@ -47,7 +50,7 @@ public sealed class AnswerApplicationTests : IDisposable
              "items":[{"itemIdx":1,"amountAfter":7},{"itemIdx":3,"amountAfter":0},{"itemIdx":31,"amountAfter":4},{"itemIdx":999,"amountAfter":5}]}}
             """);
 
-        var user = APILocal.user!;
+        var user = Session.Player.User!;
         Assert.Same(user, result.user);
         Assert.Equal((75f, 40, 3), (user.balance, user.exp, user.level));
         Assert.Equal(7, Assert.Single(user.user_product!).amount);
@@ -62,7 +65,7 @@ public sealed class AnswerApplicationTests : IDisposable
     [Fact]
     public void APlantingAnswerAppendsTheNewCropAndOneTileUpdatePerTile()
     {
-        APILocal.userCrops = [Planted("3")];
+        Session.Farm.Crops = [Planted("3")];
 
         var result = Apply("""
             {"updatedTiles":[
@@ -72,9 +75,9 @@ public sealed class AnswerApplicationTests : IDisposable
               {"id":10,"tileX":5,"tileY":6,"atlas":1,"index":0,"crop":{"id":41,"buildingId":99,"cropIdx":5}}]}
             """);
 
-        Assert.Equal(["3", "40"], APILocal.userCrops!.Select(c => c._id));
-        Assert.Same(APILocal.userCrops, result.user_crops);
-        var crop = APILocal.userCrops[1];
+        Assert.Equal(["3", "40"], Session.Farm.Crops!.Select(c => c._id));
+        Assert.Same(Session.Farm.Crops, result.user_crops);
+        var crop = Session.Farm.Crops[1];
         Assert.Equal(("5", 4, 6, 1, true), (crop.fk_crop_id, crop.x, crop.y, crop.total_harvest, crop.is_tutorials));
         Assert.Equal(86400000, crop.created_at_timeStamp);
         Assert.Equal("01/02/1970 12:00:00 AM", crop.created_at);
@@ -92,10 +95,10 @@ public sealed class AnswerApplicationTests : IDisposable
     {
         var tile = new DataUser.TileInfor { id = 9, crop = new DataUser.CropPlanted { id = 40, buildingId = 9 } };
 
-        APIServer.UpdateNewUserCrop(tile);
-        APIServer.UpdateNewUserCrop(tile);
+        Session.UpdateNewUserCrop(tile);
+        Session.UpdateNewUserCrop(tile);
 
-        Assert.Single(APILocal.userCrops!);
+        Assert.Single(Session.Farm.Crops!);
     }
 
     public static TheoryData<string[]?, int, string[]?> Feedings => new()
@@ -114,14 +117,14 @@ public sealed class AnswerApplicationTests : IDisposable
     [MemberData(nameof(Feedings))]
     public void AFeedingLogLongerThanTheLocalFeedingsIsCaughtUp(string[]? local, int logLength, string[]? expected)
     {
-        APILocal.userCrops = [Planted("40", local?.Select(Fed).ToArray())];
+        Session.Farm.Crops = [Planted("40", local?.Select(Fed).ToArray())];
         var log = string.Join(",", Enumerable.Range(0, logLength).Select(i =>
             $$"""{"itemIdx":{{i + 100}},"actionType":2,"createdTime":{{i * 1000}}},{"itemIdx":3,"actionType":1,"createdTime":5}"""));
         var fertilizerEntries = logLength;
 
         Apply($$$"""{"crop":{"id":40,"status":"1","nextFeedingTime":9000,"itemLogDtos":[{{{log}}}]}}""");
 
-        var crop = APILocal.userCrops[0];
+        var crop = Session.Farm.Crops[0];
         Assert.Equal(expected, crop.feeding?.Select(f => f.fk_feeding_id!.StartsWith('1') ? "f" + (int.Parse(f.fk_feeding_id) - 100) : f.fk_feeding_id));
         Assert.Equal(fertilizerEntries == 0 ? null : Enumerable.Repeat("3", fertilizerEntries), crop.fertilizers?.Select(f => f.fertilizers_id));
         Assert.Equal((Config.planting, 9000L), (crop.status, crop.next_feeding_timeStamp));
@@ -130,23 +133,23 @@ public sealed class AnswerApplicationTests : IDisposable
     [Fact]
     public void TheAddedFeedingCarriesTheLogEntrysItemAndTime()
     {
-        APILocal.userCrops = [Planted("40")];
+        Session.Farm.Crops = [Planted("40")];
 
         Apply("""{"crop":{"id":40,"status":"5","itemLogDtos":[{"itemIdx":2,"actionType":2,"createdTime":86400000}]}}""");
 
-        var feeding = Assert.Single(APILocal.userCrops[0].feeding!);
+        var feeding = Assert.Single(Session.Farm.Crops[0].feeding!);
         Assert.Equal(("2", "01/02/1970 12:00:00 AM", 86400000L), (feeding.fk_feeding_id, feeding.created_at, feeding.created_at_timeStamp));
-        Assert.Equal(Config.need_feeding, APILocal.userCrops[0].status);
+        Assert.Equal(Config.need_feeding, Session.Farm.Crops[0].status);
     }
 
     [Fact]
     public void TheTouchedCropTakesTheServersTimesAndHarvests()
     {
-        APILocal.userCrops = [Planted("40"), Planted("41")];
+        Session.Farm.Crops = [Planted("40"), Planted("41")];
 
         Apply("""{"crop":{"id":40,"status":"2","nextHarvestTime":500,"harvestCount":2,"nextFeedingTime":600,"starveTime":700}}""");
 
-        var (touched, other) = (APILocal.userCrops[0], APILocal.userCrops[1]);
+        var (touched, other) = (Session.Farm.Crops[0], Session.Farm.Crops[1]);
         Assert.Equal((Config.sick, 500L, 2, 600L, 700L),
             (touched.status, touched.next_harves_timeStamp, touched.total_harvest, touched.next_feeding_timeStamp, touched.starveTime));
         Assert.Equal(111, other.starveTime);
@@ -160,27 +163,27 @@ public sealed class AnswerApplicationTests : IDisposable
     [InlineData("1", true, true)]
     public void ADeadOrCompleteCropIsRemovedWhenTheAnswerChangedTiles(string status, bool withTiles, bool stillListed)
     {
-        APILocal.userCrops = [Planted("40"), Planted("41")];
+        Session.Farm.Crops = [Planted("40"), Planted("41")];
         var tiles = withTiles ? ""","updatedTiles":[{"id":9,"tileX":1,"tileY":1,"atlas":1,"index":0}]""" : "";
 
         Apply($$"""{"crop":{"id":40,"status":"{{status}}"}{{tiles}}}""");
 
-        Assert.Equal(stillListed, APILocal.userCrops.Any(c => c._id == "40"));
-        Assert.Contains(APILocal.userCrops, c => c._id == "41");
+        Assert.Equal(stillListed, Session.Farm.Crops.Any(c => c._id == "40"));
+        Assert.Contains(Session.Farm.Crops, c => c._id == "41");
     }
 
     [Fact]
     public void ADeadCropWithoutTileChangesStaysListedAsDeathWithTheServersStarveTime()
     {
-        APILocal.userCrops = [Planted("40", Fed("x")), Planted("41")];
+        Session.Farm.Crops = [Planted("40", Fed("x")), Planted("41")];
 
         Apply("""{"crop":{"id":40,"status":"3","starveTime":999,"nextFeedingTime":5,"itemLogDtos":[{"itemIdx":1,"actionType":2},{"itemIdx":1,"actionType":2}]}}""");
 
-        var dead = APILocal.userCrops[0];
+        var dead = Session.Farm.Crops[0];
         Assert.Equal((Config.death, 999L), (dead.status, dead.starveTime));
         Assert.Single(dead.feeding!);
         Assert.Equal(0, dead.next_feeding_timeStamp);
-        Assert.Equal(111, APILocal.userCrops[1].starveTime);
+        Assert.Equal(111, Session.Farm.Crops[1].starveTime);
     }
 
     private static string Idp(int id, int status, long affect = 1000, long solved = 0) =>
@@ -192,11 +195,11 @@ public sealed class AnswerApplicationTests : IDisposable
     [Fact]
     public void ProblemsAreBuiltWhenTheCropHadNone()
     {
-        APILocal.userCrops = [Planted("40")];
+        Session.Farm.Crops = [Planted("40")];
 
         Apply($$$"""{"crop":{"id":40,"status":"2","idps":[{{{Idp(1, 2)}}},{{{Idp(2, 1)}}}]}}""");
 
-        Assert.Equal([("1", "solved"), ("2", "sick")], APILocal.userCrops[0].insectDisease!.Select(p => (p._id, p.status)));
+        Assert.Equal([("1", "solved"), ("2", "sick")], Session.Farm.Crops[0].insectDisease!.Select(p => (p._id, p.status)));
     }
 
     [Fact]
@@ -204,11 +207,11 @@ public sealed class AnswerApplicationTests : IDisposable
     {
         var crop = Planted("40");
         crop.insectDisease = [Local("1", "not used"), Local("2", "sick")];
-        APILocal.userCrops = [crop];
+        Session.Farm.Crops = [crop];
 
         Apply($$$"""{"crop":{"id":40,"status":"2","idps":[{{{Idp(1, 0)}}},{{{Idp(2, 2, solved: 5000)}}},{{{Idp(3, 1)}}}]}}""");
 
-        var problems = APILocal.userCrops[0].insectDisease!;
+        var problems = Session.Farm.Crops[0].insectDisease!;
         Assert.Equal([("1", "not used", "p1"), ("2", "solved", "102"), ("3", "sick", "103")],
             problems.Select(p => (p._id, p.status, p.insect_disease_problems_id)));
         Assert.Equal(5000, problems[1].solved_at_timeStamp);
@@ -219,23 +222,23 @@ public sealed class AnswerApplicationTests : IDisposable
     {
         var crop = Planted("40");
         crop.insectDisease = [Local("1", "sick"), Local("local-2", "sick")];
-        APILocal.userCrops = [crop];
+        Session.Farm.Crops = [crop];
 
         Apply($$$"""{"crop":{"id":40,"status":"1","idps":[{{{Idp(1, 1)}}},{{{Idp(2, 2, affect: 3000, solved: 4000)}}}]}}""");
 
-        var problems = APILocal.userCrops[0].insectDisease!;
+        var problems = Session.Farm.Crops[0].insectDisease!;
         Assert.Equal(("1", "sick", "p1"), (problems[0]._id, problems[0].status, problems[0].insect_disease_problems_id));
         Assert.Equal(("local-2", "solved", "102", 3000L, 4000L),
             (problems[1]._id, problems[1].status, problems[1].insect_disease_problems_id, problems[1].created_at_timeStamp, problems[1].solved_at_timeStamp));
     }
 
-    private static void QuestLine(params (string id, int order, float amount, bool tutorial)[] quests)
+    private void QuestLine(params (string id, int order, float amount, bool tutorial)[] quests)
     {
-        APILocal.serverDB = new ServerDB
+        Session.Master.ServerDB = new ServerDB
         {
             quest = quests.Select(q => new Quest { _id = q.id, order = q.order, amount = q.amount, tutorial = q.tutorial, action = 1 }).ToArray(),
         };
-        APILocal.user!.user_quests = [new QuestLine { fk_quest_id = quests[0].id, status = Config.active }];
+        Session.Player.User!.user_quests = [new QuestLine { fk_quest_id = quests[0].id, status = Config.active }];
     }
 
     [Fact]
@@ -244,7 +247,7 @@ public sealed class AnswerApplicationTests : IDisposable
         var result = Apply("""{"questInfoDto":{"questIdx":30,"status":1,"reward":{"nextQuest":{"questIdx":31,"name":"Next"}}}}""");
 
         Assert.Equal("31", result.fk_quest_id);
-        Assert.Equal(31, APIServer.playerInfor!.mainQuestInfo!.questIdx);
+        Assert.Equal(31, Session.Documents.PlayerInfor!.mainQuestInfo!.questIdx);
         Assert.Null(result.user);
         Assert.Contains("new quest normal", world.Log);
         Assert.Contains("callback status quest: 1", world.Log);
@@ -254,12 +257,12 @@ public sealed class AnswerApplicationTests : IDisposable
     [Fact]
     public void TheLastNormalQuestLeavesNoQuestId()
     {
-        APIServer.playerInfor!.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = 40 };
+        Session.Documents.PlayerInfor!.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = 40 };
 
         var result = Apply("""{"questInfoDto":{"questIdx":40,"status":1}}""");
 
         Assert.Equal("", result.fk_quest_id);
-        Assert.Null(APIServer.playerInfor.mainQuestInfo);
+        Assert.Null(Session.Documents.PlayerInfor.mainQuestInfo);
     }
 
     [Fact]
@@ -270,7 +273,7 @@ public sealed class AnswerApplicationTests : IDisposable
         var result = Apply("""{"questInfoDto":{"questIdx":3,"status":1,"progress":1}}""");
 
         Assert.Equal("q1", result.fk_quest_id);
-        Assert.Equal([("q1", Config.solved), ("q2", Config.active)], APILocal.user!.user_quests!.Select(l => (l.fk_quest_id, l.status)));
+        Assert.Equal([("q1", Config.solved), ("q2", Config.active)], Session.Player.User!.user_quests!.Select(l => (l.fk_quest_id, l.status)));
         Assert.Contains("new quest tutorial", world.Log);
     }
 
@@ -281,8 +284,8 @@ public sealed class AnswerApplicationTests : IDisposable
 
         var result = Apply("""{"questInfoDto":{"questIdx":24,"status":0,"progress":3,"reward":{"nextQuest":{"questIdx":26}}}}""");
 
-        Assert.Same(APILocal.user, result.user);
-        Assert.Equal(3, APILocal.user!.user_quests![0].amount);
+        Assert.Same(Session.Player.User, result.user);
+        Assert.Equal(3, Session.Player.User!.user_quests![0].amount);
         Assert.Equal("", result.fk_quest_id);
         Assert.Contains("done tutorial callback", world.Log);
     }
@@ -299,7 +302,7 @@ public sealed class AnswerApplicationTests : IDisposable
     [Fact]
     public void ZodiacHistoriesReplaceTheHeldOnesWhenSent()
     {
-        APIServer.playerInfor = null;
+        Session.Documents.PlayerInfor = null;
 
         var result = Apply("""
             {"playerEventInfoDto":{"zodiacEventDto":{"zodiacBuyHistory":[{"id":1,"zodiac_id":4}],"zodiacRewardHistory":[],
@@ -307,7 +310,7 @@ public sealed class AnswerApplicationTests : IDisposable
             """);
 
         Assert.True(result.eventUpdate);
-        var held = APIServer.playerInfor!.playerEventInfoDto!.zodiacEventDto!;
+        var held = Session.Documents.PlayerInfor!.playerEventInfoDto!.zodiacEventDto!;
         Assert.Equal(4, Assert.Single(held.zodiacBuyHistory!).zodiac_id);
         Assert.Null(held.zodiacRewardHistory);
         Assert.Null(held.zodiacDoubleHistory);
@@ -324,21 +327,21 @@ public sealed class AnswerApplicationTests : IDisposable
     [Fact]
     public void ApplyingAnAnswerEndsTheQuestTalk()
     {
-        APIServer.IsCallAPI = true;
+        Session.Api.IsCallAPI = true;
 
         Apply("{}");
 
-        Assert.False(APIServer.IsCallAPI);
+        Assert.False(Session.Api.IsCallAPI);
     }
 
     [Fact]
     public void AnAnswerIsAppliedBeforeTheCallbackSeesIt()
     {
-        APILocal.userCrops = [];
+        Session.Farm.Crops = [];
         world.Answering(Canned.Ok("""{"updatedResource":{"balanceAfter":5},"updatedTiles":[{"id":9,"crop":{"id":40,"buildingId":9}}]}"""));
         (float balance, int crops)? seen = null;
 
-        world.Run(APIServer.PlantCrop(1, 1, "5", _ => seen = (APILocal.user!.balance, APILocal.userCrops!.Length)));
+        world.Run(Session.Api.PlantCrop(1, 1, "5", _ => seen = (Session.Player.User!.balance, Session.Farm.Crops!.Length)));
 
         Assert.Equal((5f, 1), seen);
     }

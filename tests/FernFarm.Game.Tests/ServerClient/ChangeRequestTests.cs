@@ -8,42 +8,42 @@ namespace FernFarm.Game.Tests.ServerClient;
 [Collection(ServerClientCollection.Name)]
 public sealed class ChangeRequestTests
 {
-    public sealed record LocalOp(string Name, Func<Action<APILocal.CallBackData>, IEnumerator> Start, string SuccessText)
+    public sealed record LocalOp(string Name, Func<GameApi, Action<ActionResult>, IEnumerator> Start, string SuccessText)
     {
         public override string ToString() => Name;
     }
 
     public static TheoryData<LocalOp> LocalOps => new()
     {
-        new("Buy", cb => APIServer.Buy("1", 1, cb), "Buy Success"),
-        new("Sell", cb => APIServer.Sell("1", 1, cb), "Sell Crop Success"),
-        new("BuyZodiac", cb => APIServer.BuyZodiacEventInvesmentItem("1", 1, cb), "Buy item inveement Success"),
-        new("RewardZodiac", cb => APIServer.RewardZodiacInvesment("1", cb), "reward item inveement Success"),
-        new("RewardLoginEvent", cb => APIServer.RewardLoginEvent("1", cb), "reward item login Success"),
-        new("NPCChat", cb => APIServer.NPCChat(13, "2", cb), "send chat quest Success"),
-        new("BuildArchitecture", cb => APIServer.BuildArchitecture("1", 1, 1, cb), "Build Architecture Success"),
-        new("TileUse", cb => APIServer.TileUse(1, 1, cb), "TileUse Success"),
-        new("PlantCrop", cb => APIServer.PlantCrop(1, 1, "5", cb), "Planting Success"),
-        new("BuildingDelete", cb => APIServer.BuildingDelete(1, 1, cb), "Delete building Success"),
-        new("CropFeeding", cb => APIServer.CropFeeding(1, 1, cb), "Feeding Success"),
-        new("CropFertilizer", cb => APIServer.CropFertilizer(1, 1, cb), "Fertilizer Success"),
-        new("CropPrevention", cb => APIServer.CropPrevention(1, 1, cb), "Prevention Success"),
-        new("CropTreament", cb => APIServer.CropTreament(1, 1, cb), "Treatment Success"),
-        new("Harvest", cb => APIServer.Harvest(1, cb), "Harvest Success"),
-        new("UpdateCrop", cb => APIServer.UpdateCrop(1, cb), "Update Problem Success"),
+        new("Buy", (api, cb) => api.Buy("1", 1, cb), "Buy Success"),
+        new("Sell", (api, cb) => api.Sell("1", 1, cb), "Sell Crop Success"),
+        new("BuyZodiac", (api, cb) => api.BuyZodiacEventInvesmentItem("1", 1, cb), "Buy item inveement Success"),
+        new("RewardZodiac", (api, cb) => api.RewardZodiacInvesment("1", cb), "reward item inveement Success"),
+        new("RewardLoginEvent", (api, cb) => api.RewardLoginEvent("1", cb), "reward item login Success"),
+        new("NPCChat", (api, cb) => api.NPCChat(13, "2", cb), "send chat quest Success"),
+        new("BuildArchitecture", (api, cb) => api.BuildArchitecture("1", 1, 1, cb), "Build Architecture Success"),
+        new("TileUse", (api, cb) => api.TileUse(1, 1, cb), "TileUse Success"),
+        new("PlantCrop", (api, cb) => api.PlantCrop(1, 1, "5", cb), "Planting Success"),
+        new("BuildingDelete", (api, cb) => api.BuildingDelete(1, 1, cb), "Delete building Success"),
+        new("CropFeeding", (api, cb) => api.CropFeeding(1, 1, cb), "Feeding Success"),
+        new("CropFertilizer", (api, cb) => api.CropFertilizer(1, 1, cb), "Fertilizer Success"),
+        new("CropPrevention", (api, cb) => api.CropPrevention(1, 1, cb), "Prevention Success"),
+        new("CropTreament", (api, cb) => api.CropTreament(1, 1, cb), "Treatment Success"),
+        new("Harvest", (api, cb) => api.Harvest(1, cb), "Harvest Success"),
+        new("UpdateCrop", (api, cb) => api.UpdateCrop(1, cb), "Update Problem Success"),
     };
 
     private static ServerWorld World()
     {
         var w = new ServerWorld();
-        APILocal.crops = [new Crop { _id = "5", item_id = 31 }];
+        w.Session.Master.Crops = [new Crop { _id = "5", item_id = 31 }];
         return w;
     }
 
-    private static APILocal.CallBackData RunLocal(ServerWorld w, LocalOp op)
+    private static ActionResult RunLocal(ServerWorld w, LocalOp op)
     {
-        var answers = new List<APILocal.CallBackData>();
-        w.Run(op.Start(answers.Add));
+        var answers = new List<ActionResult>();
+        w.Run(op.Start(w.Api, answers.Add));
         return Assert.Single(answers);
     }
 
@@ -90,7 +90,7 @@ public sealed class ChangeRequestTests
     {
         using var w = World().Answering(canned);
 
-        var answer = RunLocal(w, new LocalOp("Harvest", cb => APIServer.Harvest(1, cb), ""));
+        var answer = RunLocal(w, new LocalOp("Harvest", (api, cb) => api.Harvest(1, cb), ""));
 
         Assert.Equal(status, answer.status_code);
         Assert.Equal(status == 304 ? "stale" : "", answer.messages);
@@ -102,7 +102,7 @@ public sealed class ChangeRequestTests
     {
         using var w = World().Answering(Canned.Ok("not json"));
 
-        var answer = RunLocal(w, new LocalOp("Harvest", cb => APIServer.Harvest(1, cb), ""));
+        var answer = RunLocal(w, new LocalOp("Harvest", (api, cb) => api.Harvest(1, cb), ""));
 
         Assert.Equal(200, answer.status_code);
         Assert.Equal("Harvest Success", answer.messages);
@@ -118,27 +118,27 @@ public sealed class ChangeRequestTests
         var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         w.Answering(new Canned((System.Net.HttpStatusCode)status, "{}", Gate: gate));
 
-        var running = w.Start(APIServer.NPCChat(13, "3", _ => { }));
+        var running = w.Start(w.Api.NPCChat(13, "3", _ => { }));
         w.RunFrames(3);
-        Assert.True(APIServer.IsCallAPI);
+        Assert.True(w.Api.IsCallAPI);
         gate.SetResult();
         w.Frames(running, int.MaxValue);
 
-        Assert.False(APIServer.IsCallAPI);
+        Assert.False(w.Api.IsCallAPI);
     }
 
-    public sealed record PlainOp(string Name, Func<Action<APIServer.CallBackData>, IEnumerator> Start, string SuccessText, bool Dumped)
+    public sealed record PlainOp(string Name, Func<GameApi, Action<GameApi.CallBackData>, IEnumerator> Start, string SuccessText, bool Dumped)
     {
         public override string ToString() => Name;
     }
 
     public static TheoryData<PlainOp> PlainOps => new()
     {
-        new("GetWalletAddress", cb => APIServer.GetWalletAddress(cb), "GetWalletAddress Success", true),
-        new("WithdrawUSDT", cb => APIServer.WithdrawUSDT(10, "0xabc", cb), "WithdrawUSDT Success", true),
-        new("ExchangeUSDT", cb => APIServer.ExchangeUSDT(10, 1, cb), "ExchangeUSDT Success", true),
-        new("ReNamePlayer", cb => APIServer.ReNamePlayer("Bob", cb), "Rename Complete!", false),
-        new("UpdateDescPlayer", cb => APIServer.UpdateDescPlayer("hello", cb), "Update Description profile Complete!", false),
+        new("GetWalletAddress", (api, cb) => api.GetWalletAddress(cb), "GetWalletAddress Success", true),
+        new("WithdrawUSDT", (api, cb) => api.WithdrawUSDT(10, "0xabc", cb), "WithdrawUSDT Success", true),
+        new("ExchangeUSDT", (api, cb) => api.ExchangeUSDT(10, 1, cb), "ExchangeUSDT Success", true),
+        new("ReNamePlayer", (api, cb) => api.ReNamePlayer("Bob", cb), "Rename Complete!", false),
+        new("UpdateDescPlayer", (api, cb) => api.UpdateDescPlayer("hello", cb), "Update Description profile Complete!", false),
     };
 
     [Theory]
@@ -146,10 +146,10 @@ public sealed class ChangeRequestTests
     public void WalletAndProfileAnswersArePassedOnUnconverted(PlainOp op)
     {
         using var w = World().Answering(Canned.Ok("""{"walletAddress":"0xfeed","exchangeUpdateDto":{"beforeUSDT":1.5,"afterUSDT":0.25,"balanceBefore":0,"balanceAfter":125}}"""));
-        FernFarm.Game.Core.LoadingState.build = false;
-        var answers = new List<APIServer.CallBackData>();
+        w.Session.Dumps.Enabled = true;
+        var answers = new List<GameApi.CallBackData>();
 
-        w.Run(op.Start(answers.Add));
+        w.Run(op.Start(w.Api, answers.Add));
 
         var answer = Assert.Single(answers);
         Assert.Equal(200, answer.statusCode);
@@ -164,9 +164,9 @@ public sealed class ChangeRequestTests
     public void WalletAndProfileFailuresCarryTheClientsErrorText(PlainOp op)
     {
         using var w = World().Answering(Canned.Error(500, 500, "server message"));
-        var answers = new List<APIServer.CallBackData>();
+        var answers = new List<GameApi.CallBackData>();
 
-        w.Run(op.Start(answers.Add));
+        w.Run(op.Start(w.Api, answers.Add));
 
         var answer = Assert.Single(answers);
         Assert.Equal(500, answer.statusCode);
@@ -177,15 +177,15 @@ public sealed class ChangeRequestTests
     public void RenameAndDescriptionAreCopiedIntoThePlayerDocument()
     {
         using var w = World();
-        APIServer.playerInfor = new DataUser.PlayerInfor { profile = new() { name = "Ann", desc = "old" } };
+        w.Session.Documents.PlayerInfor = new DataUser.PlayerInfor { profile = new() { name = "Ann", desc = "old" } };
 
         w.Answering(Canned.Ok("""{"name":"Bob"}"""));
-        w.Run(APIServer.ReNamePlayer("Bob", null));
+        w.Run(w.Api.ReNamePlayer("Bob", null));
         w.Answering(Canned.Ok("""{"profile":{"desc":"new words"}}"""));
-        w.Run(APIServer.UpdateDescPlayer("new words", null));
+        w.Run(w.Api.UpdateDescPlayer("new words", null));
 
-        Assert.Equal("Bob", APIServer.playerInfor.profile.name);
-        Assert.Equal("new words", APIServer.playerInfor.profile.desc);
+        Assert.Equal("Bob", w.Session.Documents.PlayerInfor.profile.name);
+        Assert.Equal("new words", w.Session.Documents.PlayerInfor.profile.desc);
     }
 
     [Fact]
@@ -194,7 +194,7 @@ public sealed class ChangeRequestTests
         using var w = World().Answering(Canned.Ok("Account deletion request successful, account will be automatically deleted after 14 days."));
         var answers = new List<string>();
 
-        w.Run(APIServer.DeleteAccount(answers.Add));
+        w.Run(w.Api.DeleteAccount(answers.Add));
 
         Assert.Equal(["Account deletion request successful, account will be automatically deleted after 30 days."], answers);
     }
@@ -205,7 +205,7 @@ public sealed class ChangeRequestTests
         using var w = World().Answering(Canned.Error(401, 401, "Token expired or player logged in from a different device"));
         var answers = new List<string>();
 
-        w.Run(APIServer.DeleteAccount(answers.Add));
+        w.Run(w.Api.DeleteAccount(answers.Add));
 
         Assert.Empty(answers);
         Assert.Equal(["Token expired or player logged in from a different device"], w.Warnings);
@@ -220,7 +220,7 @@ public sealed class ChangeRequestTests
         File.WriteAllText(target, "old archive that was longer");
         var answers = new List<string>();
 
-        w.Run(APIServer.DownloadAssetBundle("farm", "https://cdn.test/farm", target, answers.Add));
+        w.Run(w.Api.DownloadAssetBundle("farm", "https://cdn.test/farm", target, answers.Add));
 
         Assert.Equal(["farm"], answers);
         Assert.Equal("ARCHIVE-BYTES", File.ReadAllText(target));
@@ -236,7 +236,7 @@ public sealed class ChangeRequestTests
         var target = Path.Combine(w.DumpFolder, "farm");
         var answers = new List<string>();
 
-        w.Run(APIServer.DownloadAssetBundle("farm", "https://cdn.test/farm", target, answers.Add));
+        w.Run(w.Api.DownloadAssetBundle("farm", "https://cdn.test/farm", target, answers.Add));
 
         Assert.Empty(answers);
         Assert.False(File.Exists(target));
@@ -250,7 +250,7 @@ public sealed class ChangeRequestTests
     {
         using var w = World().Answering(Canned.Code(status));
 
-        w.Run(APIServer.CheckVersionNewest());
+        w.Run(w.Api.CheckVersionNewest());
 
         Assert.Contains(logged, w.Log);
     }

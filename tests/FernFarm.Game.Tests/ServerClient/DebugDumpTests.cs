@@ -16,14 +16,14 @@ public sealed class DebugDumpTests
     public void DevelopmentBuildsDumpTheDocumentsTheyReceive()
     {
         using var w = new ServerWorld();
-        LoadingState.build = false;
+        w.Session.Dumps.Enabled = true;
 
         w.Answering(Canned.Ok(Master));
-        w.Run(APIServer.GetMasterData());
+        w.Run(w.Api.GetMasterData());
         w.Answering(Canned.Ok(Player));
-        w.Run(APIServer.GetPlayerInfor());
+        w.Run(w.Api.GetPlayerInfor());
         w.Answering(Canned.Ok("""{"updatedResource":{"balanceAfter":3}}"""));
-        w.Run(APIServer.Harvest(40, null));
+        w.Run(w.Api.Harvest(40, null));
 
         var raw = w.DumpText("masterDataGet");
         Assert.True(JsonNode.DeepEquals(JsonNode.Parse(Master), JsonNode.Parse(raw)));
@@ -47,8 +47,8 @@ public sealed class DebugDumpTests
     {
         using var w = new ServerWorld().Answering(Canned.Ok(Master));
 
-        w.Run(APIServer.GetMasterData());
-        w.Run(APIServer.Harvest(1, null));
+        w.Run(w.Api.GetMasterData());
+        w.Run(w.Api.Harvest(1, null));
 
         Assert.False(Directory.Exists(w.DumpFolder));
     }
@@ -63,9 +63,9 @@ public sealed class DebugDumpTests
     public void DumpNamesThatAreNotPlainFileNamesAreRefused(string name)
     {
         using var w = new ServerWorld();
-        LoadingState.build = false;
+        w.Session.Dumps.Enabled = true;
 
-        DebugDumps.Write(name, new { a = 1 });
+        w.Session.Dumps.Write(name, new { a = 1 });
 
         Assert.False(DebugDumps.IsValidFileName(name));
         Assert.Empty(Directory.Exists(w.DumpFolder) ? Directory.GetFileSystemEntries(w.DumpFolder) : []);
@@ -76,10 +76,10 @@ public sealed class DebugDumpTests
     public void ADumpReplacesItsFileAndLeavesNoTemporaryFiles()
     {
         using var w = new ServerWorld();
-        LoadingState.build = false;
+        w.Session.Dumps.Enabled = true;
 
-        DebugDumps.WriteJson("callbackdataget.txt", """{"a":[1,2]}""");
-        DebugDumps.WriteJson("callbackdataget.txt", "not json");
+        w.Session.Dumps.WriteJson("callbackdataget.txt", """{"a":[1,2]}""");
+        w.Session.Dumps.WriteJson("callbackdataget.txt", "not json");
 
         Assert.Equal("not json", w.DumpText("callbackdataget.txt"));
         Assert.Single(Directory.GetFiles(w.DumpFolder));

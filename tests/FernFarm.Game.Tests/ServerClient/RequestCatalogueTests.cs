@@ -10,73 +10,73 @@ public sealed class RequestCatalogueTests
 {
     public enum Auth { Bearer, None }
 
-    public sealed record Operation(string Name, Func<IEnumerator> Start, string Method, string Path, Auth Auth, string? Body)
+    public sealed record Operation(string Name, Func<GameApi, IEnumerator> Start, string Method, string Path, Auth Auth, string? Body)
     {
         public override string ToString() => Name;
     }
 
-    private static readonly Action<APILocal.CallBackData> Local = _ => { };
-    private static readonly Action<APIServer.CallBackData> Plain = _ => { };
+    private static readonly Action<ActionResult> Local = _ => { };
+    private static readonly Action<GameApi.CallBackData> Plain = _ => { };
 
-    private static Operation Op(string name, Func<IEnumerator> start, string method, string path, Auth auth, string? body) =>
+    private static Operation Op(string name, Func<GameApi, IEnumerator> start, string method, string path, Auth auth, string? body) =>
         new(name, start, method, path, auth, body);
 
     public static TheoryData<Operation> Operations => new()
     {
-        Op("GetSystemData", APIServer.GetSystemData, "GET", "player/system-data", Auth.Bearer, null),
-        Op("GetMasterData", APIServer.GetMasterData, "GET", "player/master-data", Auth.Bearer, null),
-        Op("GetPlayerInfor", APIServer.GetPlayerInfor, "GET", "player", Auth.Bearer, null),
-        Op("Login", () => APIServer.Login("ann", "pw\"1", null, false), "POST", "player/login", Auth.None,
+        Op("GetSystemData", api => api.GetSystemData(), "GET", "player/system-data", Auth.Bearer, null),
+        Op("GetMasterData", api => api.GetMasterData(), "GET", "player/master-data", Auth.Bearer, null),
+        Op("GetPlayerInfor", api => api.GetPlayerInfor(), "GET", "player", Auth.Bearer, null),
+        Op("Login", api => api.Login("ann", "pw\"1", null, false), "POST", "player/login", Auth.None,
             """{"login":"ann","password":"pw\u00221"}"""),
-        Op("Login forced", () => APIServer.Login("ann", "pw", null, true), "POST", "player/force_login", Auth.None,
+        Op("Login forced", api => api.Login("ann", "pw", null, true), "POST", "player/force_login", Auth.None,
             """{"login":"ann","password":"pw"}"""),
-        Op("Register", () => APIServer.Register("ann", "pw", "a@b.c", null), "POST", "player/register", Auth.None,
+        Op("Register", api => api.Register("ann", "pw", "a@b.c", null), "POST", "player/register", Auth.None,
             """{"login":"ann","password":"pw","email":"a@b.c"}"""),
-        Op("InitPlayer", () => APIServer.InitPlayer("Ánh", 2, 1, [4, 9], Local), "POST", "player/init_player", Auth.Bearer,
+        Op("InitPlayer", api => api.InitPlayer("Ánh", 2, 1, [4, 9], Local), "POST", "player/init_player", Auth.Bearer,
             """{"name":"Ánh","skinInfo":{"skinIds":[4,9],"typeCharacter":2,"gender":1}}"""),
-        Op("Buy", () => APIServer.Buy("12", 3, Local), "POST", "shop/buy", Auth.Bearer, """{"shopItemIdx":"12","amount":3}"""),
-        Op("Sell", () => APIServer.Sell("12", 3, Local), "POST", "shop/sell", Auth.Bearer, """{"shopItemIdx":"12","amount":3}"""),
-        Op("BuyZodiacEventInvesmentItem", () => APIServer.BuyZodiacEventInvesmentItem("5", 77, Local), "POST", "event/buy-zodiac",
+        Op("Buy", api => api.Buy("12", 3, Local), "POST", "shop/buy", Auth.Bearer, """{"shopItemIdx":"12","amount":3}"""),
+        Op("Sell", api => api.Sell("12", 3, Local), "POST", "shop/sell", Auth.Bearer, """{"shopItemIdx":"12","amount":3}"""),
+        Op("BuyZodiacEventInvesmentItem", api => api.BuyZodiacEventInvesmentItem("5", 77, Local), "POST", "event/buy-zodiac",
             Auth.Bearer, """{"zodiacIdx":"5"}"""),
-        Op("RewardZodiacInvesment", () => APIServer.RewardZodiacInvesment("5", Local), "POST", "event/reward-zodiac", Auth.Bearer,
+        Op("RewardZodiacInvesment", api => api.RewardZodiacInvesment("5", Local), "POST", "event/reward-zodiac", Auth.Bearer,
             """{"zodiacIdx":"5"}"""),
-        Op("RewardLoginEvent", () => APIServer.RewardLoginEvent("8", Local), "POST", "event/reward-all-zodiac", Auth.Bearer,
+        Op("RewardLoginEvent", api => api.RewardLoginEvent("8", Local), "POST", "event/reward-all-zodiac", Auth.Bearer,
             """{"eventId":"8"}"""),
-        Op("NPCChat", () => APIServer.NPCChat(13, "7", Local), "POST", "player/quest-progress", Auth.Bearer,
+        Op("NPCChat", api => api.NPCChat(13, "7", Local), "POST", "player/quest-progress", Auth.Bearer,
             """{"action":13,"data":7}"""),
-        Op("BuildArchitecture", () => APIServer.BuildArchitecture("3", 10, 11, Local), "POST", "tile/building", Auth.Bearer,
+        Op("BuildArchitecture", api => api.BuildArchitecture("3", 10, 11, Local), "POST", "tile/building", Auth.Bearer,
             """{"x":10,"y":11,"action_arg_1":"3","action_arg_2":0}"""),
-        Op("TileUse", () => APIServer.TileUse(10, 11, Local), "POST", "tile/use", Auth.Bearer,
+        Op("TileUse", api => api.TileUse(10, 11, Local), "POST", "tile/use", Auth.Bearer,
             """{"x":10,"y":11,"action_arg_1":0,"action_arg_2":0}"""),
-        Op("PlantCrop", () => APIServer.PlantCrop(10, 11, "5", Local), "POST", "tile/crop_plant", Auth.Bearer,
+        Op("PlantCrop", api => api.PlantCrop(10, 11, "5", Local), "POST", "tile/crop_plant", Auth.Bearer,
             """{"x":10,"y":11,"action_arg_1":31,"action_arg_2":0}"""),
-        Op("BuildingDelete", () => APIServer.BuildingDelete(10, 11, Local), "POST", "tile/building_delete", Auth.Bearer,
+        Op("BuildingDelete", api => api.BuildingDelete(10, 11, Local), "POST", "tile/building_delete", Auth.Bearer,
             """{"x":10,"y":11,"action_arg_1":0,"action_arg_2":0}"""),
-        Op("CropFeeding", () => APIServer.CropFeeding(40, 21, Local), "POST", "farm/crop_feed", Auth.Bearer, """{"cropId":40,"itemIdx":21}"""),
-        Op("CropFertilizer", () => APIServer.CropFertilizer(40, 22, Local), "POST", "farm/crop_fertilize", Auth.Bearer,
+        Op("CropFeeding", api => api.CropFeeding(40, 21, Local), "POST", "farm/crop_feed", Auth.Bearer, """{"cropId":40,"itemIdx":21}"""),
+        Op("CropFertilizer", api => api.CropFertilizer(40, 22, Local), "POST", "farm/crop_fertilize", Auth.Bearer,
             """{"cropId":40,"itemIdx":22}"""),
-        Op("CropPrevention", () => APIServer.CropPrevention(40, 6, Local), "POST", "farm/crop_prevent", Auth.Bearer,
+        Op("CropPrevention", api => api.CropPrevention(40, 6, Local), "POST", "farm/crop_prevent", Auth.Bearer,
             """{"cropId":40,"itemIdx":13,"idpId":6}"""),
-        Op("CropTreament", () => APIServer.CropTreament(40, 6, Local), "POST", "farm/crop_treatment", Auth.Bearer,
+        Op("CropTreament", api => api.CropTreament(40, 6, Local), "POST", "farm/crop_treatment", Auth.Bearer,
             """{"cropId":40,"itemIdx":14,"idpId":6}"""),
-        Op("Harvest", () => APIServer.Harvest(40, Local), "POST", "farm/crop_harvest", Auth.Bearer, """{"cropId":40}"""),
-        Op("UpdateCrop", () => APIServer.UpdateCrop(40, Local), "POST", "farm/crop_update", Auth.Bearer, """{"cropId":40}"""),
-        Op("GetWalletAddress", () => APIServer.GetWalletAddress(Plain), "POST", "wallet/create", Auth.Bearer, null),
-        Op("WithdrawUSDT", () => APIServer.WithdrawUSDT(25, "0xabc", Plain), "POST", "wallet/withdraw", Auth.Bearer,
+        Op("Harvest", api => api.Harvest(40, Local), "POST", "farm/crop_harvest", Auth.Bearer, """{"cropId":40}"""),
+        Op("UpdateCrop", api => api.UpdateCrop(40, Local), "POST", "farm/crop_update", Auth.Bearer, """{"cropId":40}"""),
+        Op("GetWalletAddress", api => api.GetWalletAddress(Plain), "POST", "wallet/create", Auth.Bearer, null),
+        Op("WithdrawUSDT", api => api.WithdrawUSDT(25, "0xabc", Plain), "POST", "wallet/withdraw", Auth.Bearer,
             """{"receiveAdd":"0xabc","amount":25}"""),
-        Op("ExchangeUSDT", () => APIServer.ExchangeUSDT(300, 2, Plain), "POST", "wallet/exchange_frn", Auth.Bearer,
+        Op("ExchangeUSDT", api => api.ExchangeUSDT(300, 2, Plain), "POST", "wallet/exchange_frn", Auth.Bearer,
             """{"type":2,"amount":300}"""),
-        Op("ReNamePlayer", () => APIServer.ReNamePlayer("Bob", Plain), "POST", "player/rename_player", Auth.Bearer, """{"name":"Bob"}"""),
-        Op("UpdateDescPlayer", () => APIServer.UpdateDescPlayer("hi <3", Plain), "POST", "player/redesc_player", Auth.Bearer,
+        Op("ReNamePlayer", api => api.ReNamePlayer("Bob", Plain), "POST", "player/rename_player", Auth.Bearer, """{"name":"Bob"}"""),
+        Op("UpdateDescPlayer", api => api.UpdateDescPlayer("hi <3", Plain), "POST", "player/redesc_player", Auth.Bearer,
             """{"desc":"hi \u003C3"}"""),
-        Op("DeleteAccount", () => APIServer.DeleteAccount(_ => { }), "POST", "player/delete", Auth.Bearer, null),
-        Op("CheckVersionNewest", APIServer.CheckVersionNewest, "GET", "", Auth.Bearer, null),
+        Op("DeleteAccount", api => api.DeleteAccount(_ => { }), "POST", "player/delete", Auth.Bearer, null),
+        Op("CheckVersionNewest", api => api.CheckVersionNewest(), "GET", "", Auth.Bearer, null),
     };
 
     private static ServerWorld WorldWithSeedCrop()
     {
         var w = new ServerWorld();
-        APILocal.crops = [new Crop { _id = "5", item_id = 31 }];
+        w.Session.Master.Crops = [new Crop { _id = "5", item_id = 31 }];
         return w;
     }
 
@@ -85,9 +85,9 @@ public sealed class RequestCatalogueTests
     public void SendsItsMethodAddressHeadersAndBody(Operation op)
     {
         using var w = WorldWithSeedCrop();
-        APIServer.SaveAccessToken("tok-9");
+        w.Api.SaveAccessToken("tok-9");
 
-        w.Run(op.Start());
+        w.Run(op.Start(w.Api));
 
         var sent = Assert.Single(w.Handler.Sent);
         Assert.Equal(op.Method, sent.Method);
@@ -104,8 +104,8 @@ public sealed class RequestCatalogueTests
         using var w = new ServerWorld();
         var request = new ServerRequest(ServerWorld.BaseUrl, "GET");
 
-        APIServer.SetHeaderGet(request);
-        w.Run(APIServer.GetPlayerInfor());
+        w.Api.SetHeaderGet(request);
+        w.Run(w.Api.GetPlayerInfor());
 
         Assert.Equal("Bearer ", request.GetRequestHeader("Authorization"));
         // Trailing white space of a header value is not part of it on the wire.
@@ -117,9 +117,9 @@ public sealed class RequestCatalogueTests
     {
         using var w = new ServerWorld();
 
-        w.Run(APIServer.Login("ann", "hunter2", null));
-        w.Run(APIServer.Register("ann", "hunter2", "a@b.c", null));
-        w.Run(APIServer.Harvest(40, null));
+        w.Run(w.Api.Login("ann", "hunter2", null));
+        w.Run(w.Api.Register("ann", "hunter2", "a@b.c", null));
+        w.Run(w.Api.Harvest(40, null));
 
         Assert.DoesNotContain(w.Log, l => l.Contains("hunter2"));
         Assert.Contains("""{"cropId":40}""", w.Log);
@@ -130,9 +130,9 @@ public sealed class RequestCatalogueTests
     {
         using var w = new ServerWorld().Answering(Canned.Ok("tok-secret-1"));
 
-        w.Run(APIServer.Login("ann", "pw", null));
+        w.Run(w.Api.Login("ann", "pw", null));
 
-        Assert.Equal("tok-secret-1", APIServer.GetAccessToken());
+        Assert.Equal("tok-secret-1", w.Api.GetAccessToken());
         Assert.DoesNotContain(w.Log, l => l.Contains("tok-secret-1"));
     }
 
@@ -140,9 +140,9 @@ public sealed class RequestCatalogueTests
     public void APlantingOfAnUnknownCropIsNotSentAndFails()
     {
         using var w = new ServerWorld();
-        APILocal.CallBackData? answer = null;
+        ActionResult? answer = null;
 
-        w.Run(APIServer.PlantCrop(1, 2, "99", a => answer = a));
+        w.Run(w.Api.PlantCrop(1, 2, "99", a => answer = a));
 
         Assert.Empty(w.Handler.Sent);
         Assert.Equal(0, answer!.status_code);
@@ -153,23 +153,23 @@ public sealed class RequestCatalogueTests
     public void ATalkWithAQuestIdThatIsNotANumberIsNotSent()
     {
         using var w = new ServerWorld();
-        APILocal.CallBackData? answer = null;
+        ActionResult? answer = null;
 
-        w.Run(APIServer.NPCChat(13, "seven", a => answer = a));
+        w.Run(w.Api.NPCChat(13, "seven", a => answer = a));
 
         Assert.Empty(w.Handler.Sent);
         Assert.Equal(0, answer!.status_code);
-        Assert.False(APIServer.IsCallAPI);
+        Assert.False(w.Api.IsCallAPI);
     }
 
     [Fact]
     public void ArchivesAreDownloadedWithoutHeaders()
     {
         using var w = new ServerWorld();
-        APIServer.SaveAccessToken("tok-9");
+        w.Api.SaveAccessToken("tok-9");
         var target = Path.Combine(w.DumpFolder, "archives", "farm.ab");
 
-        w.Run(APIServer.DownloadAssetBundle("farm", "https://cdn.test/farm.ab", target, _ => { }));
+        w.Run(w.Api.DownloadAssetBundle("farm", "https://cdn.test/farm.ab", target, _ => { }));
 
         var sent = Assert.Single(w.Handler.Sent);
         Assert.Equal("GET", sent.Method);

@@ -12,7 +12,7 @@ public sealed class RestFrameTests
     {
         var request = new ServerRequest(url, "GET");
         w.Run(w.Client.Send(request));
-        return (request, APIServer.Result(request));
+        return (request, w.Api.Result(request));
     }
 
     [Theory]
@@ -61,7 +61,7 @@ public sealed class RestFrameTests
         w.Run(real.Send(request));
 
         Assert.Equal(TransferResult.ConnectionError, request.result);
-        Assert.Equal("ConnectionError", APIServer.Result(request));
+        Assert.Equal("ConnectionError", w.Api.Result(request));
         Assert.Equal(0, request.responseCode);
     }
 
@@ -81,7 +81,7 @@ public sealed class RestFrameTests
         w.Frames(running, int.MaxValue);
 
         Assert.True(running.IsDone);
-        Assert.Equal("ConnectionError", APIServer.Result(request));
+        Assert.Equal("ConnectionError", w.Api.Result(request));
         Assert.Equal("Request timeout", request.error);
     }
 
@@ -91,8 +91,8 @@ public sealed class RestFrameTests
         using var w = new ServerWorld();
         var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         w.Answering(new Canned(Body: "{}", Gate: gate));
-        APILocal.CallBackData? answer = null;
-        var running = w.Start(APIServer.Harvest(3, a => answer = a));
+        ActionResult? answer = null;
+        var running = w.Start(w.Api.Harvest(3, a => answer = a));
 
         w.RunFrames(10);
         Assert.False(running.IsDone);
@@ -112,11 +112,11 @@ public sealed class RestFrameTests
     public void TokensNeverGoToAnAddressWithoutHttps(string baseUrl)
     {
         using var w = new ServerWorld();
-        APIServer.baseURLPublic = baseUrl;
-        APIServer.SaveAccessToken("secret-token");
-        APILocal.CallBackData? answer = null;
+        w.Api.baseURL = baseUrl;
+        w.Api.SaveAccessToken("secret-token");
+        ActionResult? answer = null;
 
-        w.Run(APIServer.Harvest(1, a => answer = a));
+        w.Run(w.Api.Harvest(1, a => answer = a));
 
         Assert.Empty(w.Handler.Sent);
         Assert.NotNull(answer);
@@ -127,9 +127,9 @@ public sealed class RestFrameTests
     public void PlainHttpToThisMachineIsAllowed()
     {
         using var w = new ServerWorld();
-        APIServer.baseURLPublic = "http://127.0.0.1:5080/api/";
+        w.Api.baseURL = "http://127.0.0.1:5080/api/";
 
-        w.Run(APIServer.GetSystemData());
+        w.Run(w.Api.GetSystemData());
 
         Assert.Equal("http://127.0.0.1:5080/api/player/system-data", w.Handler.Last.Url);
     }
@@ -138,12 +138,12 @@ public sealed class RestFrameTests
     public void TheTokenLivesInTheCredentialStoreUnderAccessToken()
     {
         using var w = new ServerWorld();
-        Assert.Equal("", APIServer.GetAccessToken());
+        Assert.Equal("", w.Api.GetAccessToken());
 
-        APIServer.SaveAccessToken("t-1");
+        w.Api.SaveAccessToken("t-1");
 
         Assert.Equal("t-1", w.Credentials.Get(CredentialKeys.AccessToken));
-        Assert.Equal("t-1", APIServer.GetAccessToken());
+        Assert.Equal("t-1", w.Api.GetAccessToken());
     }
 
     [Fact]
@@ -151,8 +151,8 @@ public sealed class RestFrameTests
     {
         using var w = new ServerWorld();
 
-        APIServer.ShowError("{\"code\":403,\"message\":\"Not allowed\"}");
-        APIServer.ShowError("<html>");
+        w.Api.ShowError("{\"code\":403,\"message\":\"Not allowed\"}");
+        w.Api.ShowError("<html>");
 
         Assert.Equal(["Not allowed", ""], w.Warnings);
         Assert.Contains("{\"code\":403,\"message\":\"Not allowed\"}", w.Log);

@@ -2,30 +2,23 @@ using System.Collections;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
-using FernFarm.Game.Tests.Server;
 
 namespace FernFarm.Game.Tests.ServerClient;
 
 /// <summary>
 /// A headless scene whose routines talk to a <see cref="RecordingHandler"/> instead of the game server,
-/// with fresh client and local-backend statics, an in-memory credential store, hooks that record what
-/// the screens would show, and the game log captured. Dispose restores the statics.
+/// through a session of its own with an in-memory credential store, hooks that record what the screens
+/// would show, and the game log captured.
 /// </summary>
 internal sealed class ServerWorld : IDisposable
 {
     public const string BaseUrl = "https://game.test/api/";
 
     private readonly GameLog.LogCapture log = GameLog.Capture();
-    private readonly Action<string> oldWarning = APIServer.ShowWarning, oldLoginError = APIServer.ShowLoginError,
-        oldRegisterError = APIServer.ShowRegisterError;
-    private readonly Action oldStop = APIServer.StopLoadingEffect;
-    private readonly string oldBase = APIServer.baseURLPublic;
-    private readonly bool oldBuild = LoadingState.build;
-    private readonly string oldDumps = DebugDumps.Folder;
-    private readonly Action<string, object?>? oldLocalDump = APILocal.DevelopmentDump;
     private readonly List<Exception> routineErrors = [];
 
-    public ServerWorld()
+    /// <param name="unit">The unit of the session's clock: minutes as with the game server unless a test says otherwise.</param>
+    public ServerWorld(TimeUnit unit = TimeUnit.Minutes)
     {
         Platform = new HeadlessPlatform();
         Scene = new Scene();
@@ -33,20 +26,16 @@ internal sealed class ServerWorld : IDisposable
         Loop = new GameLoop(Scene, Platform);
         Host = Scene.CreateObject("Requests").AddComponent<RequestHost>();
         Client = new RestClient(Handler, Time);
-        APIServer.Client = Client;
-        APIServer.Credentials = Credentials;
-        APIServer.baseURLPublic = BaseUrl;
-        APIServer.ShowWarning = Warnings.Add;
-        APIServer.ShowLoginError = LoginErrors.Add;
-        APIServer.ShowRegisterError = RegisterErrors.Add;
-        APIServer.StopLoadingEffect = () => SpinnerStops++;
-        LoadingState.build = true;
         DumpFolder = Path.Combine(Path.GetTempPath(), "fernfarm-dumps-" + Guid.NewGuid().ToString("N"));
-        DebugDumps.Folder = DumpFolder;
-        APILocal.DevelopmentDump = DebugDumps.Write;
-        ClearDocuments();
+        Session = new GameSession(new GameClock(unit, Time), Client, Credentials, BaseUrl, new DebugDumps(DumpFolder));
+        Api.ShowWarning = Warnings.Add;
+        Api.ShowLoginError = LoginErrors.Add;
+        Api.ShowRegisterError = RegisterErrors.Add;
+        Api.StopLoadingEffect = () => SpinnerStops++;
     }
 
+    public GameSession Session { get; }
+    public GameApi Api => Session.Api;
     public Scene Scene { get; }
     public HeadlessPlatform Platform { get; }
     public GameLoop Loop { get; }
@@ -103,24 +92,8 @@ internal sealed class ServerWorld : IDisposable
 
     public string DumpText(string name) => File.ReadAllText(Path.Combine(DumpFolder, name));
 
-    private static void ClearDocuments()
-    {
-        ClientStatics.ClearDocuments();
-        APIServer.IsCallAPI = false;
-    }
-
     public void Dispose()
     {
-        ClearDocuments();
-        APIServer.ShowWarning = oldWarning;
-        APIServer.ShowLoginError = oldLoginError;
-        APIServer.ShowRegisterError = oldRegisterError;
-        APIServer.StopLoadingEffect = oldStop;
-        APIServer.baseURLPublic = oldBase;
-        APIServer.Credentials = new InMemoryCredentialStore();
-        LoadingState.build = oldBuild;
-        DebugDumps.Folder = oldDumps;
-        APILocal.DevelopmentDump = oldLocalDump;
         Client.Dispose();
         log.Dispose();
         if (Directory.Exists(DumpFolder)) Directory.Delete(DumpFolder, recursive: true);

@@ -13,7 +13,7 @@ public sealed class StartupRequestTests
         using var w = new ServerWorld().Answering(Canned.Ok("tok-1"));
         var answers = new List<UserToken?>();
 
-        w.Run(APIServer.Login("ann", "pw", answers.Add));
+        w.Run(w.Api.Login("ann", "pw", answers.Add));
 
         var token = Assert.Single(answers);
         Assert.Equal("tok-1", token!.token);
@@ -28,7 +28,7 @@ public sealed class StartupRequestTests
         using var w = new ServerWorld().Answering(Canned.Error(403, 300, "Account is scheduled for deletion"));
         var answers = new List<UserToken?>();
 
-        w.Run(APIServer.Login("ann", "pw", answers.Add));
+        w.Run(w.Api.Login("ann", "pw", answers.Add));
 
         var token = Assert.Single(answers);
         Assert.Equal(300, token!.code);
@@ -54,7 +54,7 @@ public sealed class StartupRequestTests
         using var w = new ServerWorld().Answering(refusal);
         var answers = new List<UserToken?>();
 
-        w.Run(APIServer.Login("ann", "pw", answers.Add));
+        w.Run(w.Api.Login("ann", "pw", answers.Add));
 
         Assert.Empty(answers);
         Assert.Equal([shown], w.LoginErrors);
@@ -67,7 +67,7 @@ public sealed class StartupRequestTests
     {
         using var w = new ServerWorld().Answering(Canned.Code(400, "<html>"));
 
-        w.Run(APIServer.Login("ann", "pw", null));
+        w.Run(w.Api.Login("ann", "pw", null));
 
         Assert.Contains(w.Log, l => l.StartsWith("Deserialize error: "));
     }
@@ -78,7 +78,7 @@ public sealed class StartupRequestTests
         using var w = new ServerWorld().Answering(Canned.Ok("tok-2"));
         var answers = new List<UserToken?>();
 
-        w.Run(APIServer.Register("ann", "pw", "a@b.c", answers.Add));
+        w.Run(w.Api.Register("ann", "pw", "a@b.c", answers.Add));
 
         Assert.Equal("tok-2", Assert.Single(answers)!.token);
         Assert.Null(w.Credentials.Get("access_token"));
@@ -94,7 +94,7 @@ public sealed class StartupRequestTests
         using var w = new ServerWorld().Answering(Canned.Error(status, code, message));
         var answers = new List<UserToken?>();
 
-        w.Run(APIServer.Register("ann", "pw", "a@b.c", answers.Add));
+        w.Run(w.Api.Register("ann", "pw", "a@b.c", answers.Add));
 
         Assert.Null(Assert.Single(answers));
         Assert.Equal(shown ? [message] : [], w.RegisterErrors);
@@ -105,12 +105,12 @@ public sealed class StartupRequestTests
     {
         using var w = new ServerWorld().Answering(Canned.Ok("""{"MIN_NAME_CHARACTERS":3,"MAX_NAME_CHARACTERS":16,"DEP_ENABLED":true,"USDT_IN_RATE":"1.5"}"""));
 
-        w.Run(APIServer.GetSystemData());
-        var kept = APIServer.systemData;
+        w.Run(w.Api.GetSystemData());
+        var kept = w.Session.Documents.SystemData;
         w.Answering(Canned.Code(503));
-        w.Run(APIServer.GetSystemData());
+        w.Run(w.Api.GetSystemData());
 
-        Assert.Same(kept, APIServer.systemData);
+        Assert.Same(kept, w.Session.Documents.SystemData);
         Assert.Equal(16, kept!.MAX_NAME_CHARACTERS);
         Assert.True(kept.DEP_ENABLED);
         Assert.Equal("1.5", kept.USDT_IN_RATE);
@@ -129,13 +129,13 @@ public sealed class StartupRequestTests
     {
         using var w = new ServerWorld().Answering(Canned.Ok(Master));
 
-        w.Run(APIServer.GetMasterData());
+        w.Run(w.Api.GetMasterData());
 
-        Assert.Equal(7, Assert.Single(APIServer.masterData!.crops!).id);
-        var crop = Assert.Single(APILocal.crops!);
+        Assert.Equal(7, Assert.Single(w.Session.Documents.MasterData!.crops!).id);
+        var crop = Assert.Single(w.Session.Master.Crops!);
         Assert.Equal("7", crop._id);
         Assert.Equal(31, crop.item_id);
-        Assert.NotNull(APILocal.tileMap);
+        Assert.NotNull(w.Session.Farm.TileMap);
     }
 
     [Fact]
@@ -143,9 +143,9 @@ public sealed class StartupRequestTests
     {
         using var w = new ServerWorld().Answering(Canned.Ok("""{"crops":[{"id":7,"ab":"not a number"}]}"""));
 
-        w.Run(APIServer.GetMasterData());
+        w.Run(w.Api.GetMasterData());
 
-        Assert.NotNull(APIServer.masterData);
+        Assert.NotNull(w.Session.Documents.MasterData);
         Assert.Contains(w.Log, l => l.StartsWith("The master data could not be converted"));
     }
 
@@ -157,11 +157,11 @@ public sealed class StartupRequestTests
              "buildInfo":[{"id":9,"tileX":3,"tileY":4,"crop":{"id":40,"buildingId":9,"cropIdx":7,"status":"1"}}]}
             """));
 
-        w.Run(APIServer.GetPlayerInfor());
+        w.Run(w.Api.GetPlayerInfor());
 
-        Assert.Equal("Ann", APIServer.playerInfor!.profile!.name);
-        Assert.Equal(450, APILocal.user!.balance);
-        Assert.Equal("40", Assert.Single(APILocal.userCrops!)._id);
+        Assert.Equal("Ann", w.Session.Documents.PlayerInfor!.profile!.name);
+        Assert.Equal(450, w.Session.Player.User!.balance);
+        Assert.Equal("40", Assert.Single(w.Session.Farm.Crops!)._id);
     }
 
     [Theory]
@@ -170,38 +170,38 @@ public sealed class StartupRequestTests
     public void AFailedPlayerDocumentLeavesTheOldOne(int status)
     {
         using var w = new ServerWorld().Answering(Canned.Error(status, status, "no"));
-        var old = APIServer.playerInfor = new DataUser.PlayerInfor();
+        var old = w.Session.Documents.PlayerInfor = new DataUser.PlayerInfor();
 
-        w.Run(APIServer.GetPlayerInfor());
+        w.Run(w.Api.GetPlayerInfor());
 
-        Assert.Same(old, APIServer.playerInfor);
+        Assert.Same(old, w.Session.Documents.PlayerInfor);
     }
 
     [Fact]
     public void CharacterCreationTakesTheProfileConvertsAndReportsRegisterSuccess()
     {
         using var w = new ServerWorld().Answering(Canned.Ok("""{"profile":{"name":"Ann","balance":100,"exp":0,"skinInfo":{"skinIds":[4],"gender":1}}}"""));
-        APILocal.CallBackData? answer = null;
+        ActionResult? answer = null;
 
-        w.Run(APIServer.InitPlayer("Ann", 0, 1, [4], a => answer = a));
+        w.Run(w.Api.InitPlayer("Ann", 0, 1, [4], a => answer = a));
 
         Assert.Equal(200, answer!.status_code);
         Assert.Equal("register success", answer.messages);
-        Assert.Same(APILocal.user, answer.user);
-        Assert.Equal("Ann", APIServer.playerInfor!.profile!.name);
-        Assert.Equal(100, APILocal.user!.balance);
+        Assert.Same(w.Session.Player.User, answer.user);
+        Assert.Equal("Ann", w.Session.Documents.PlayerInfor!.profile!.name);
+        Assert.Equal(100, w.Session.Player.User!.balance);
     }
 
     [Fact]
     public void AFailedCharacterCreationReportsTheServersMessage()
     {
         using var w = new ServerWorld().Answering(Canned.Error(400, 400, "Name too short"));
-        APILocal.CallBackData? answer = null;
+        ActionResult? answer = null;
 
-        w.Run(APIServer.InitPlayer("A", 0, 1, [], a => answer = a));
+        w.Run(w.Api.InitPlayer("A", 0, 1, [], a => answer = a));
 
         Assert.Equal(400, answer!.status_code);
         Assert.Equal("Name too short", answer.messages);
-        Assert.Null(APIServer.playerInfor);
+        Assert.Null(w.Session.Documents.PlayerInfor);
     }
 }

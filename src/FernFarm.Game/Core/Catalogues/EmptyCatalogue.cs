@@ -42,7 +42,7 @@ public sealed class EmptyCatalogue : Behaviour, IGameCatalogue
     public void OnHoldButton(int button, Vector2 direction) { }
     public void OnReleaseButton(int button) { }
     public IBuildingController? GetBuilding(string name) => null;
-    public void CallBackData(APILocal.CallBackData callBackData) { }
+    public void CallBackData(ActionResult callBackData) { }
 
     public void SetCharacterPosition(bool is_ship, int quest_order) =>
         _gameState?.characterController?.UpdateTransform(TeleportPosition(), TeleportRotation());

@@ -23,12 +23,15 @@ public sealed class FarmDemo : ILoadingBackend
     public const string NewPlayerScene = "farm-new";
     public const string PlayerName = "Farmer";
 
+    private readonly GameSession session;
     private readonly string contentDir;
     private readonly bool newPlayer;
-    private readonly ServerLoadingBackend local = new();
+    private readonly ServerLoadingBackend local;
 
-    public FarmDemo(string contentDir, bool newPlayer = false)
+    public FarmDemo(GameSession session, string contentDir, bool newPlayer = false)
     {
+        this.session = session;
+        local = new ServerLoadingBackend(session);
         this.contentDir = contentDir;
         this.newPlayer = newPlayer;
     }
@@ -43,11 +46,11 @@ public sealed class FarmDemo : ILoadingBackend
             return false;
         }
         LoadingState.auto_login = true;
-        loading.Backend = new FarmDemo(contentDir, scene == NewPlayerScene);
+        loading.Backend = new FarmDemo(game.Session, contentDir, scene == NewPlayerScene);
         if (game.gameCatalogues.Length > GameState.Farm && game.gameCatalogues[GameState.Farm].GetComponent<BackGroundControl>() is { } map)
             map.reevaluate = (id, _, status) =>
             {
-                if (APILocal.GetUserCrop(id) is { } crop) crop.status = status;
+                if (game.Session.Farm.GetCrop(id) is { } crop) crop.status = status;
             };
         game.characterController ??= CharacterFactory.CreateModelled(game.Scene, World.Models.CharacterLook.Boy, parent: game.GameObject);
         GameLog.Info($"{Variable}: {scene}");
@@ -74,16 +77,15 @@ public sealed class FarmDemo : ILoadingBackend
 
     public IEnumerator GetSystemData()
     {
-        APIServer.systemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 16 };
+        session.Documents.SystemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 16 };
         yield break;
     }
 
     public IEnumerator GetMasterData()
     {
-        // The shipped content counts durations in minutes, as the game server does.
-        TimeServer.LocalMode = false;
-        APIServer.masterData = MasterDataFolder.Read(Path.Combine(contentDir, "server"));
-        ConvertData.ConvertMasterData();
+        // The shipped content counts durations in minutes, as the game server does, and so does the session.
+        session.Documents.MasterData = MasterDataFolder.Read(Path.Combine(contentDir, "server"));
+        ConvertData.ConvertMasterData(session);
         yield break;
     }
 
@@ -91,17 +93,17 @@ public sealed class FarmDemo : ILoadingBackend
     {
         var farm = FarmGame.instance;
         var arrival = farm?.character_position[0] ?? new System.Numerics.Vector3(15.8f, 0.1f, 2.65f);
-        var tiles = FarmDemoFarm.Build(APILocal.tileMap!, APILocal.crops ?? [], arrival, TimeServer.Now());
-        var crops = APILocal.userCrops;
-        APIServer.playerInfor = new DataUser.PlayerInfor
+        var tiles = FarmDemoFarm.Build(session, session.Farm.TileMap!, session.Master.Crops ?? [], arrival, session.Clock.Now());
+        var crops = session.Farm.Crops;
+        session.Documents.PlayerInfor = new DataUser.PlayerInfor
         {
             profile = new DataUser.PlayerInfor.Profile { name = newPlayer ? "" : PlayerName, balance = 500 },
             buildInfo = tiles,
         };
-        ConvertData.ConvertUserInfor();
+        ConvertData.ConvertUserInfor(session);
         // The tiles carry no crops of their own; the demo's stay.
-        APILocal.userCrops = crops;
-        if (APILocal.user is { } user) user.done_tutorials = true;
+        session.Farm.Crops = crops;
+        if (session.Player.User is { } user) user.done_tutorials = true;
         yield break;
     }
 

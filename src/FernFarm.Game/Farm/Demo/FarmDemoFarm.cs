@@ -1,5 +1,6 @@
 using System.Numerics;
 using DataBase;
+using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 using FernFarm.Game.World.Models;
 using FieldGame;
@@ -16,7 +17,7 @@ public static class FarmDemoFarm
     public const int PenCount = 2;
 
     /// <summary>The player's changed cells (fields and fences) for the master map; the crops go to the local backend.</summary>
-    public static DataUser.TileInfor[] Build(TileMaps map, Crop[] crops, Vector3 arrival, DateTime now)
+    public static DataUser.TileInfor[] Build(GameSession session, TileMaps map, Crop[] crops, Vector3 arrival, DateTime now)
     {
         var tiles = new List<DataUser.TileInfor>();
         var planted = new List<UserCrop>();
@@ -37,7 +38,7 @@ public static class FarmDemoFarm
                 // Most are watered and growing; one in eight is thirsty, and one dead field shows what neglect does.
                 bool thirsty = n % 8 == 3, dead = n == 44;
                 float age = dead ? 0.9f : thirsty ? 0f : (n * 37 % 100) / 100f;
-                planted.Add(Planted(n, crop, x, y, now, age, watered: !thirsty && !dead, thirstyFor: thirsty ? 0.5f : dead ? 3f : 0f));
+                planted.Add(Planted(session, n, crop, x, y, now, age, watered: !thirsty && !dead, thirstyFor: thirsty ? 0.5f : dead ? 3f : 0f));
             }
 
         for (int p = 0; p < PenCount && animals.Length > 0; p++)
@@ -46,10 +47,10 @@ public static class FarmDemoFarm
             for (int i = 0; i < 3; i++)
                 for (int j = 0; j < 3; j++)
                     tiles.Add(Cell(px + i, py + j, 10, Config.crop_animal_type));
-            planted.Add(Planted(1000 + p, animals[p % animals.Length], px + 1, py + 1, now, 0.3f + 0.3f * p, watered: p == 0, thirstyFor: p == 0 ? 0f : 0.5f));
+            planted.Add(Planted(session, 1000 + p, animals[p % animals.Length], px + 1, py + 1, now, 0.3f + 0.3f * p, watered: p == 0, thirstyFor: p == 0 ? 0f : 0.5f));
         }
 
-        APILocal.userCrops = planted.ToArray();
+        session.Farm.Crops = planted.ToArray();
         return tiles.ToArray();
     }
 
@@ -57,11 +58,11 @@ public static class FarmDemoFarm
         new() { id = y * 1000 + x, tileX = x, tileY = y, atlas = atlas, index = index };
 
     /// <summary>A crop planted some share of its life ago; a watered one was fed just now, the others never.</summary>
-    private static UserCrop Planted(int n, Crop crop, int x, int y, DateTime now, float ageShare, bool watered, float thirstyFor = 0f)
+    private static UserCrop Planted(GameSession session, int n, Crop crop, int x, int y, DateTime now, float ageShare, bool watered, float thirstyFor = 0f)
     {
         // A thirsty crop was planted that many feeding windows ago and never watered.
         double age = Math.Max(crop.TotalTime * ageShare, crop.feeding_duration * thirstyFor);
-        var planted = TimeServer.LocalMode ? now.AddSeconds(-age) : now.AddMinutes(-age);
+        var planted = now - session.Clock.Duration((float)age);
         var c = new UserCrop
         {
             _id = (9000 + n).ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -72,10 +73,10 @@ public static class FarmDemoFarm
         if (watered && crop.feeding_duration > 0)
         {
             c.feeding = [new Feeding_Include { fk_feeding_id = crop.feeding?.FirstOrDefault()?.fk_feeding_id, created_at_timeStamp = TimeServer.GetTimeStamp(now) }];
-            c.next_feeding_timeStamp = TimeServer.GetTimeStamp(now.AddSeconds(crop.feeding_duration * (TimeServer.LocalMode ? 1 : 60)));
+            c.next_feeding_timeStamp = TimeServer.GetTimeStamp(now + session.Clock.Duration(crop.feeding_duration));
         }
         // The server agrees with the client to start with.
-        c.status = APILocal.ProcessUserCrop(c, crop, now).status;
+        c.status = session.EvaluateCrop(c, crop, now).status;
         return c;
     }
 

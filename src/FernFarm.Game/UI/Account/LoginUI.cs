@@ -51,7 +51,7 @@ public sealed class LoginUI : Behaviour
     /// <summary>The spinner started before each login request; the shared one when not set.</summary>
     public LoadingEffect? loadingEffect;
     /// <summary>"Now" for the 30-day limit: the server clock.</summary>
-    public Func<DateTime> Now { get; set; } = TimeServer.Now;
+    public Func<DateTime> Now { get; set; } = () => TimeProvider.System.GetUtcNow().UtcDateTime;
 
     public bool IsShowing => GameObject.ActiveSelf;
 

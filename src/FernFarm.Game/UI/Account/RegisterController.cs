@@ -39,8 +39,8 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     /// <summary>Says how long a name may be.</summary>
     public UIText? rule_text;
 
-    /// <summary>Sends the creation request; the server client's unless replaced.</summary>
-    public Func<string, int, int, int[], Action<APILocal.CallBackData>, System.Collections.IEnumerator> initPlayer = APIServer.InitPlayer;
+    /// <summary>Sends the creation request; the session's server client unless replaced.</summary>
+    public Func<string, int, int, int[], Action<ActionResult>, System.Collections.IEnumerator>? initPlayer;
 
     private bool _bound;
     private bool _sending;
@@ -51,26 +51,26 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     public int Gender => gender?.Value ?? Boy;
 
     /// <summary>Bounds of a name's length: the server's system data, or the game's defaults when it gives none.</summary>
-    public static (int Min, int Max) NameLimits()
+    public static (int Min, int Max) NameLimits(SystemData? system)
     {
-        int min = APIServer.systemData?.MIN_NAME_CHARACTERS ?? 0, max = APIServer.systemData?.MAX_NAME_CHARACTERS ?? 0;
+        int min = system?.MIN_NAME_CHARACTERS ?? 0, max = system?.MAX_NAME_CHARACTERS ?? 0;
         if (min <= 0) min = Config.MIN_CHARACTER_NAME;
         if (max < min) max = Math.Max(min, Config.MAX_CHARACTER_NAME);
         return (min, max);
     }
 
     /// <summary>A name the start button accepts: not empty, and as long as the limits allow (spaces count).</summary>
-    public static bool IsNameAccepted(string? name)
+    public bool IsNameAccepted(string? name)
     {
         if (string.IsNullOrEmpty(name)) return false;
-        var (min, max) = NameLimits();
+        var (min, max) = NameLimits(gameState?.Session.Documents.SystemData);
         return name.Length >= min && name.Length <= max;
     }
 
     public void Show(GameState gameState)
     {
         // Without a player document there is no profile to name (nothing was loaded from the server).
-        if (APIServer.playerInfor?.profile == null)
+        if (gameState.Session.Documents.PlayerInfor?.profile == null)
         {
             GameLog.Warn("No player profile: the character creation is not shown");
             return;
@@ -82,7 +82,7 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
         current_character = 0;
         is_show = true;
         _sending = false;
-        var (min, max) = NameLimits();
+        var (min, max) = NameLimits(gameState?.Session.Documents.SystemData);
         if (c_name != null) c_name.CharacterLimit = max;
         if (rule_text != null) rule_text.Text = RegisterTexts.NameRule(min, max);
         UI_GameState?.SetActive(false);
@@ -109,7 +109,7 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
         {
             var part = k < outfit.Count ? outfit[k] : "";
             parts[k] = new MasterData.SkinsData { cost = 0, ab = 1, ab_name = g == Girl ? "G_0" : "B_0", part_name = part };
-            if (APIServer.GetSkinsByPartName(part) is { } skin) part_id.Add(skin.id);
+            if (gameState?.Session.Documents.GetSkinsByPartName(part) is { } skin) part_id.Add(skin.id);
         }
         if (outfit_text != null) outfit_text.Text = RegisterTexts.Outfit(current_character + 1, Outfits);
         gameState?.characterController?.SetSkin(parts, current_character, g);
@@ -137,10 +137,10 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
         if (_sending || !IsNameAccepted(name)) return;
         _sending = true;
         UpdateUI();
-        StartRoutine(initPlayer(name, current_character, Gender, part_id.ToArray(), OnInitPlayer));
+        StartRoutine((initPlayer ?? gameState!.Session.Api.InitPlayer)(name, current_character, Gender, part_id.ToArray(), OnInitPlayer));
     }
 
-    private void OnInitPlayer(APILocal.CallBackData data)
+    private void OnInitPlayer(ActionResult data)
     {
         _sending = false;
         if (data.status_code == 200 && data.user?.player_name is { Length: > 0 } playerName)

@@ -13,8 +13,8 @@ public sealed class ScrollViewItem : Behaviour
 {
     public delegate void ButtonCallBack(int value);
 
-    /// <summary>The player's language for the one text a row shows itself; the local player's unless replaced.</summary>
-    public static Func<int> Language { get; set; } = () => APILocal.user?.language ?? 0;
+    /// <summary>The player's language for the one text a row shows itself; the first language unless given.</summary>
+    public Func<int> Language { get; set; } = () => 0;
 
     public UIText? up_text;
     public UIText? down_text;

@@ -14,7 +14,7 @@ public sealed partial class CharacterControl
         _name = value ?? "";
         if (_c_name != null) _c_name.Text = _name;
         if (_background == null) return;
-        var data = APIServer.systemData;
+        var data = gameState?.Session.Documents.SystemData;
         int min = data?.MIN_NAME_CHARACTERS ?? DefaultMinNameCharacters;
         int max = data?.MAX_NAME_CHARACTERS ?? DefaultMaxNameCharacters;
         var scale = _background.LocalScale;

@@ -16,12 +16,12 @@ public sealed partial class CharacterControl : ITriggerHandler
     {
         if (!TryChatZone(other, out var guide, out var npc)) return;
         var quest = guide.quest;
-        if (quest != null && quest.action == Config.chat_action && !APIServer.IsCallAPI)
+        if (quest != null && quest.action == Config.chat_action && gameState?.Session.Api.IsCallAPI != true)
         {
             if (npc == quest.action_id) OpenChat(guide);
             return;
         }
-        if (guide.questData?.quest_type == Config.chat_action && !APIServer.IsCallAPI && npc == Config.CHU6_ACTION_ID)
+        if (guide.questData?.quest_type == Config.chat_action && gameState?.Session.Api.IsCallAPI != true && npc == Config.CHU6_ACTION_ID)
             OpenChat(guide);
     }
 

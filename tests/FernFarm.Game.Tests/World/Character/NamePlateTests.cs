@@ -1,6 +1,7 @@
 using System.Numerics;
 using FernFarm.Engine;
 using DataBase;
+using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 using FernFarm.Game.Tests.ServerClient;
 using FernFarm.Game.World;
@@ -58,19 +59,17 @@ public sealed class NamePlateTests
     }
 }
 
-// The limits come from the server's system data, which other tests replace.
-[Collection(ServerClientCollection.Name)]
-public sealed class NamePlateNameTests : IDisposable
+// The limits come from the server's system data in the character's session.
+public sealed class NamePlateNameTests
 {
-    private readonly SystemData? _saved = APIServer.systemData;
-
-    public void Dispose() => APIServer.systemData = _saved;
+    private readonly GameSession session = GameSession.ForLocalFiles();
 
     [Fact]
     public void SettingTheNameWritesItAndResizesOnlyTheWidth()
     {
-        APIServer.systemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 16 };
+        session.Documents.SystemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 16 };
         var w = new CharacterWorld(withNamePlate: true);
+        w.Control.gameState = new GameState { Session = session };
         var bg = w.Control._background!;
         bg.LocalScale = new Vector3(0.1f, 0.8f, 1f);
 

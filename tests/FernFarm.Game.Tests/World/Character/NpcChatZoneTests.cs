@@ -32,16 +32,16 @@ public sealed class NpcChatZoneTests : IDisposable
         public string id { get; set; } = "1";
     }
 
-    private readonly bool _wasCalling = APIServer.IsCallAPI;
+    private readonly GameSession session = GameSession.ForLocalFiles();
 
-    public void Dispose() => APIServer.IsCallAPI = _wasCalling;
+    public void Dispose() { }
 
     /// <summary>The player's character (it has a game state) beside an NPC whose chat zone is a trigger.</summary>
-    private static (CharacterWorld World, Guide Guide, Collider Zone, Npc Npc) Yard(string npcId = "1", string tag = CharacterControl.NpcChatTag)
+    private (CharacterWorld World, Guide Guide, Collider Zone, Npc Npc) Yard(string npcId = "1", string tag = CharacterControl.NpcChatTag)
     {
         var w = new CharacterWorld();
         var guide = new Guide();
-        w.Control.gameState = new GameState { questController = guide };
+        w.Control.gameState = new GameState { questController = guide, Session = session };
         var npcObject = w.Scene.CreateObject("ChuSau");
         npcObject.Transform.LocalPosition = new Vector3(5, 0, 0);
         var npc = npcObject.AddComponent(new Npc { id = npcId });
@@ -62,7 +62,7 @@ public sealed class NpcChatZoneTests : IDisposable
     {
         var (w, guide, zone, _) = Yard(npcId);
         guide.quest = new Quest { action = FieldGame.Config.chat_action, action_id = actionId };
-        APIServer.IsCallAPI = calling;
+        session.Api.IsCallAPI = calling;
 
         Handler(w).OnTriggerStay(zone);
 
@@ -78,7 +78,7 @@ public sealed class NpcChatZoneTests : IDisposable
     {
         var (w, guide, zone, _) = Yard(npcId);
         guide.questData = new MasterData.Quest { quest_type = questType };
-        APIServer.IsCallAPI = calling;
+        session.Api.IsCallAPI = calling;
 
         Handler(w).OnTriggerStay(zone);
 

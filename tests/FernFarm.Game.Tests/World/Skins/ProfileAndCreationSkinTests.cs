@@ -19,7 +19,7 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
 
     public ProfileAndCreationSkinTests()
     {
-        APIServer.masterData = new MasterData { skins = SkinWorld.ShippedSkins() };
+        world.Session.Documents.MasterData = new MasterData { skins = SkinWorld.ShippedSkins() };
         var camera = world.Scene.CreateObject("Camera").AddComponent<CameraComponent>();
         character = GameStateSetup.PlayerCharacter(world.State, null, camera);
         world.State.characterController = character;
@@ -36,7 +36,7 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
         const string document = """
             { "profile": { "name": "Lan", "skinInfo": { "skinIds": [18, 19, 15, 20, 21], "typeCharacter": 1, "gender": 1 } } }
             """;
-        APIServer.playerInfor = DataUser.PlayerInfor.GetModelFromJson(document);
+        world.Session.Documents.PlayerInfor = DataUser.PlayerInfor.GetModelFromJson(document);
 
         world.State.RegisterSkinUI();
 
@@ -51,8 +51,8 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
     [Fact]
     public void A_profile_whose_skins_the_master_data_lacks_still_wears_its_type_and_gender()
     {
-        APIServer.masterData = new MasterData { skins = [] };
-        APIServer.playerInfor = new DataUser.PlayerInfor
+        world.Session.Documents.MasterData = new MasterData { skins = [] };
+        world.Session.Documents.PlayerInfor = new DataUser.PlayerInfor
         {
             profile = new() { name = "Minh", skinInfo = new() { skinIds = [9, 10, 11, 12], typeCharacter = 2, gender = 0 } },
         };
@@ -66,7 +66,7 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
     [Fact]
     public void The_creation_screens_arrows_and_gender_recolour_the_preview_character()
     {
-        APIServer.playerInfor = new DataUser.PlayerInfor { profile = new() { name = "" } };
+        world.Session.Documents.PlayerInfor = new DataUser.PlayerInfor { profile = new() { name = "" } };
         var canvas = UIFactory.CreateCanvas(world.Scene, "Creation");
         var register = RegisterControllerWindow.Build(canvas.GameObject, world.Hud.GameObject);
         register.Show(world.State);

@@ -2,7 +2,7 @@ using DataBase;
 
 namespace FernFarm.Game.Server;
 
-public partial class APIServer
+public sealed partial class GameApi
 {
     /// <summary>
     /// The body of a successful changing request (the shared answer record). Callers may take either

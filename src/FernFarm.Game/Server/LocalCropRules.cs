@@ -5,29 +5,29 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Server;
 
-// The crop rules: how far a planted crop has grown and what it needs, worked out from its time
-// stamps and history. The farm runs them for every crop every second, so they allocate nothing.
-public partial class APILocal
+/// <summary>
+/// The crop rules: how far a planted crop has grown and what it needs, worked out from its time stamps
+/// and history, with durations in <paramref name="unit"/>. The farm runs them for every crop every
+/// second, so they allocate nothing.
+/// </summary>
+public static class LocalCropRules
 {
-    /// <summary>Evaluates a planted crop at the current time.</summary>
-    public static (string status, float growth, float food, int ready, float cycle, bool flag, string problemId)
-        ProcessUserCrop(UserCrop userCrop, Crop crop) => ProcessUserCrop(userCrop, crop, TimeServer.Now());
-
     /// <summary>
-    /// Evaluates a planted crop at <paramref name="now"/>: status word, growth of the whole life (0-1),
+    /// Evaluates a planted crop at <paramref name="now"/>, durations counted in <paramref name="unit"/>: status word, growth of the whole life (0-1),
     /// food gauge (above 0 the share of the feeding window left, 0 to -1 how hungry), harvests ready,
     /// progress of the current cycle, an unused flag, and the problem that made it sick or dead.
     /// </summary>
     public static (string status, float growth, float food, int ready, float cycle, bool flag, string problemId)
-        ProcessUserCrop(UserCrop userCrop, Crop crop, DateTime now)
+        Evaluate(UserCrop userCrop, Crop crop, DateTime now, TimeUnit unit)
     {
+        var perUnit = unit == TimeUnit.Seconds ? TimeSpan.TicksPerSecond : TimeSpan.TicksPerMinute;
         var total = crop.TotalTime;
         if (userCrop.is_tutorials) return EvaluateTutorial(userCrop, crop, total);
 
         float completed = 0;
         HandleFertilizer(userCrop, crop, ref completed);
-        var (status, food) = HandleFeeding(userCrop, crop, now, total, ref completed);
-        var (_, problemId) = CheckIDP(ref status, userCrop, crop, now, total, ref completed, total);
+        var (status, food) = HandleFeeding(userCrop, crop, now, perUnit, total, ref completed);
+        var (_, problemId) = CheckIDP(ref status, userCrop, crop, now, perUnit, total, ref completed, total);
 
         // A crop without growing time has nothing left to grow (and must not divide by zero).
         var growth = HasGrowingTime(crop) ? completed / total : 1f;
@@ -80,7 +80,7 @@ public partial class APILocal
     /// feeding duration; a fed one is satisfied until its next feeding time, hungry for one more
     /// duration, then starves. Adds the time grown to <paramref name="completed"/>.
     /// </summary>
-    public static (string status, float food) HandleFeeding(UserCrop userCrop, Crop crop, DateTime now, float harvest_total, ref float completed)
+    public static (string status, float food) HandleFeeding(UserCrop userCrop, Crop crop, DateTime now, long perUnit, float harvest_total, ref float completed)
     {
         var nowTicks = now.Ticks;
         var start = StampTicks(userCrop.created_at_timeStamp);
@@ -89,20 +89,20 @@ public partial class APILocal
         // -1 marks a crop that needs no feeding: it just grows.
         if (d <= 0f)
         {
-            completed += TimeServer.SpanInUnits(nowTicks - start);
+            completed += Units(nowTicks - start, perUnit);
             return (Config.planting, 1f);
         }
 
         float a = 0f;
         if (userCrop.feeding is not null)
         {
-            var windowStart = StampTicks(userCrop.next_feeding_timeStamp) - UnitTicks(crop.feeding_duration);
-            completed += TimeServer.SpanInUnits(windowStart - start);
+            var windowStart = StampTicks(userCrop.next_feeding_timeStamp) - crop.feeding_duration * perUnit;
+            completed += Units(windowStart - start, perUnit);
             a = 1f;
             start = windowStart;
         }
 
-        var b = TimeServer.SpanInUnits(nowTicks - start);
+        var b = Units(nowTicks - start, perUnit);
         if (b >= (a + 1f) * d)
         {
             completed = b;
@@ -120,7 +120,7 @@ public partial class APILocal
     /// duration; a solved one takes the time spent sick off the growth. Returns whether a sick
     /// problem decided the status, and its entry id.
     /// </summary>
-    public static (bool decided, string problemId) CheckIDP(ref string status, UserCrop userCrop, Crop crop, DateTime now,
+    public static (bool decided, string problemId) CheckIDP(ref string status, UserCrop userCrop, Crop crop, DateTime now, long perUnit,
         float total_time, ref float completed, float harvest_total)
     {
         if (status == Config.death || userCrop.insectDisease is not { } entries) return (false, "");
@@ -131,7 +131,7 @@ public partial class APILocal
             var entry = entries[i];
             if (entry is null) continue;
             var occurred = StampTicks(entry.created_at_timeStamp);
-            var e = TimeServer.SpanInUnits(nowTicks - occurred);
+            var e = Units(nowTicks - occurred, perUnit);
             if (e < 0f) continue;
             // An entry without a problem record at its position has no point of occurrence.
             if (problems is null || i >= problems.Length || problems[i] is null) continue;
@@ -150,7 +150,7 @@ public partial class APILocal
             }
             else if (entry.status == Config.solved)
             {
-                var sickFor = TimeServer.SpanInUnits(StampTicks(entry.solved_at_timeStamp) - occurred);
+                var sickFor = Units(StampTicks(entry.solved_at_timeStamp) - occurred, perUnit);
                 completed -= sickFor;
                 if (GameLog.IsEnabled(LogLevel.Debug)) GameLog.Debug(sickFor.ToString(CultureInfo.InvariantCulture));
             }
@@ -171,6 +171,5 @@ public partial class APILocal
 
     private static long StampTicks(long timestamp) => DateTime.UnixEpoch.Ticks + timestamp * TimeSpan.TicksPerMillisecond;
 
-    /// <summary>A duration in the game's time unit, in ticks.</summary>
-    private static long UnitTicks(int duration) => duration * (TimeServer.LocalMode ? TimeSpan.TicksPerSecond : TimeSpan.TicksPerMinute);
+    private static float Units(long ticks, long perUnit) => (float)(ticks / (double)perUnit);
 }

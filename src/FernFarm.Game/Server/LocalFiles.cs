@@ -1,17 +1,21 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using DataBase;
+using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Server;
 
-// Reading the packaged data files.
-public partial class APILocal
+/// <summary>Reads the packaged data files into the session's records.</summary>
+public sealed class LocalFiles
 {
-    private static string? contentRoot;
+    private readonly GameSession session;
+    private string? contentRoot;
+
+    public LocalFiles(GameSession session) => this.session = session;
 
     /// <summary>The packaged data folder; by default (or set to null) "content" beside the program.</summary>
     [AllowNull]
-    public static string ContentRoot
+    public string ContentRoot
     {
         get => contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
         set => contentRoot = value;
@@ -21,32 +25,32 @@ public partial class APILocal
     /// Loads a packed asset archive of the packaged data folder; the platform layer provides it.
     /// Arguments: the archive's full file name, whether it is local, and where the archive goes.
     /// </summary>
-    public static Action<string, bool, Action<object?>>? AssetBundleLoader { get; set; }
+    public Action<string, bool, Action<object?>>? AssetBundleLoader { get; set; }
 
-    /// <summary>Reads "ServerDB.txt" into <see cref="serverDB"/> when <paramref name="local"/>; a malformed file throws.</summary>
-    public static IEnumerator GetServerDB(bool local)
+    /// <summary>Reads "ServerDB.txt" into the session's master records when <paramref name="local"/>; a malformed file throws.</summary>
+    public IEnumerator GetServerDB(bool local)
     {
         if (local)
             yield return ReadAssets("ServerDB.txt", text =>
             {
-                if (!string.IsNullOrEmpty(text)) serverDB = ServerDB.GetModelFromJson(text);
+                if (!string.IsNullOrEmpty(text)) session.Master.ServerDB = ServerDB.GetModelFromJson(text);
             });
         yield return null;
     }
 
-    /// <summary>Reads "User.txt" into <see cref="user"/> when <paramref name="local"/>; a malformed file is logged and leaves it null.</summary>
-    public static IEnumerator GetUser(bool local)
+    /// <summary>Reads "User.txt" into the session's player when <paramref name="local"/>; a malformed file is logged and leaves it null.</summary>
+    public IEnumerator GetUser(bool local)
     {
         if (local)
             yield return ReadAssets("User.txt", text =>
             {
-                if (!string.IsNullOrEmpty(text)) user = User.GetModelFromJson(text);
+                if (!string.IsNullOrEmpty(text)) session.Player.User = User.GetModelFromJson(text);
             });
         yield return null;
     }
 
     /// <summary>Hands the whole text of a packaged file to <paramref name="callback"/>, or "" when it does not exist.</summary>
-    public static IEnumerator ReadAssets(string path, Action<string> callback)
+    public IEnumerator ReadAssets(string path, Action<string> callback)
     {
         var fullName = Path.Combine(ContentRoot, path);
         if (File.Exists(fullName))
@@ -62,7 +66,7 @@ public partial class APILocal
     }
 
     /// <summary>Loads the archive "assetbundle/<paramref name="assetBundleName"/>" of the packaged folder through <see cref="AssetBundleLoader"/>.</summary>
-    public static void LoadAssetBundle(string assetBundleName, Action<object?> callback, bool local)
+    public void LoadAssetBundle(string assetBundleName, Action<object?> callback, bool local)
     {
         var fullName = Path.Combine(ContentRoot, "assetbundle", assetBundleName);
         AssetBundleLoader?.Invoke(fullName, local, callback);

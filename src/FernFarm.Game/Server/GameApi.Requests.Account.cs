@@ -4,16 +4,16 @@ using FernFarm.Game.Core;
 namespace FernFarm.Game.Server;
 
 // Account deletion, archive downloads and the version checks.
-public partial class APIServer
+public sealed partial class GameApi
 {
     public const string DeleteAccountSuccessText =
         "Account deletion request successful, account will be automatically deleted after 30 days.";
 
     /// <summary>Archives can be large: their downloads get longer than a game request.</summary>
-    public static TimeSpan DownloadTimeout { get; set; } = TimeSpan.FromMinutes(5);
+    public TimeSpan DownloadTimeout { get; set; } = TimeSpan.FromMinutes(5);
 
     /// <summary>Schedules the account for deletion; a refusal is shown in the warning box and not called back.</summary>
-    public static IEnumerator DeleteAccount(Action<string>? callback)
+    public IEnumerator DeleteAccount(Action<string>? callback)
     {
         var request = PostEmpty(_deleteAccount);
         yield return Client.Send(request);
@@ -29,7 +29,7 @@ public partial class APIServer
     /// Downloads a packed asset archive (no headers: the address is not the game server's) and
     /// replaces the file <paramref name="assetBundlePath"/> with it; calls back with the archive's name.
     /// </summary>
-    public static IEnumerator DownloadAssetBundle(string nameAsset, string url, string assetBundlePath, Action<string>? callback)
+    public IEnumerator DownloadAssetBundle(string nameAsset, string url, string assetBundlePath, Action<string>? callback)
     {
         var request = new ServerRequest(url, "GET") { downloadBuffered = true, timeout = DownloadTimeout };
         yield return Client.Send(request);
@@ -52,11 +52,11 @@ public partial class APIServer
         callback?.Invoke(nameAsset);
     }
 
-    public static IEnumerator CheckVersionNewest() => Check(_checkVesionNewest, "CheckVersionNewest");
+    public IEnumerator CheckVersionNewest() => Check(_checkVesionNewest, "CheckVersionNewest");
 
-    public static IEnumerator CheckPathNewest() => Check(_checkPatchNewest, "CheckPathNewest");
+    public IEnumerator CheckPathNewest() => Check(_checkPatchNewest, "CheckPathNewest");
 
-    private static IEnumerator Check(string path, string name)
+    private IEnumerator Check(string path, string name)
     {
         var request = Get(path);
         yield return Client.Send(request);
@@ -65,7 +65,7 @@ public partial class APIServer
     }
 
     /// <summary>Writes beside the target first, so a failed write never leaves half an archive.</summary>
-    private static void ReplaceFile(string path, byte[] content)
+    private void ReplaceFile(string path, byte[] content)
     {
         var full = Path.GetFullPath(path);
         if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);

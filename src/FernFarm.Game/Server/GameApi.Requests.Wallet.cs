@@ -5,29 +5,29 @@ namespace FernFarm.Game.Server;
 
 // Wallet and profile requests: the answer goes to the callback as the server sent it (the wallet
 // and profile screens apply it themselves); failures carry the HTTP client's error text.
-public partial class APIServer
+public sealed partial class GameApi
 {
-    public static IEnumerator GetWalletAddress(Action<CallBackData>? callback) =>
+    public IEnumerator GetWalletAddress(Action<CallBackData>? callback) =>
         Plain(() => PostEmpty(_addressWallet), "GetWalletAddress Success", dump: true, apply: null, callback);
 
-    public static IEnumerator WithdrawUSDT(int amount, string receiveAddress, Action<CallBackData>? callback) =>
+    public IEnumerator WithdrawUSDT(int amount, string receiveAddress, Action<CallBackData>? callback) =>
         Plain(() => PostJson(_withdrawUSDT, new JsonBody().Add("receiveAdd", receiveAddress).Add("amount", amount).ToString()),
             "WithdrawUSDT Success", dump: true, apply: null, callback);
 
     /// <summary>Exchanges between USDT and coins; <paramref name="type"/> is the transaction type.</summary>
-    public static IEnumerator ExchangeUSDT(int amount, int type, Action<CallBackData>? callback) =>
+    public IEnumerator ExchangeUSDT(int amount, int type, Action<CallBackData>? callback) =>
         Plain(() => PostJson(_exchangeUSDT, new JsonBody().Add("type", type).Add("amount", amount).ToString()),
             "ExchangeUSDT Success", dump: true, apply: null, callback);
 
-    public static IEnumerator ReNamePlayer(string name, Action<CallBackData>? callback) =>
+    public IEnumerator ReNamePlayer(string name, Action<CallBackData>? callback) =>
         Plain(() => PostJson(_rename, new JsonBody().Add("name", name).ToString()), "Rename Complete!", dump: false,
-            apply: answer => { if (playerInfor?.profile is { } profile) profile.name = answer.name; }, callback);
+            apply: answer => { if (session.Documents.PlayerInfor?.profile is { } profile) profile.name = answer.name; }, callback);
 
-    public static IEnumerator UpdateDescPlayer(string desc, Action<CallBackData>? callback) =>
+    public IEnumerator UpdateDescPlayer(string desc, Action<CallBackData>? callback) =>
         Plain(() => PostJson(_redesc, new JsonBody().Add("desc", desc).ToString()), "Update Description profile Complete!", dump: false,
-            apply: answer => { if (playerInfor?.profile is { } profile) profile.desc = answer.profile?.desc; }, callback);
+            apply: answer => { if (session.Documents.PlayerInfor?.profile is { } profile) profile.desc = answer.profile?.desc; }, callback);
 
-    private static IEnumerator Plain(Func<ServerRequest> build, string successText, bool dump, Action<CallBackData>? apply,
+    private IEnumerator Plain(Func<ServerRequest> build, string successText, bool dump, Action<CallBackData>? apply,
         Action<CallBackData>? callback)
     {
         var request = build();
@@ -42,7 +42,7 @@ public partial class APIServer
             : CallBackData.GetModelFromJson(request.downloadText) ?? new CallBackData();
         answer.messages = successText;
         apply?.Invoke(answer);
-        if (dump) DebugDumps.Write("callbackdataget.txt", answer);
+        if (dump) session.Dumps.Write("callbackdataget.txt", answer);
         callback?.Invoke(answer);
     }
 }

@@ -7,45 +7,45 @@ using FieldGame;
 namespace FernFarm.Game.Server;
 
 // Start-up: login, registration, character creation and the three documents.
-public partial class APIServer
+public sealed partial class GameApi
 {
-    /// <summary>Fetches the server's tunables into <see cref="systemData"/>; a failure leaves it as it was.</summary>
-    public static IEnumerator GetSystemData()
+    /// <summary>Fetches the server's tunables into the session's documents; a failure leaves it as it was.</summary>
+    public IEnumerator GetSystemData()
     {
         var request = Get(_systemData);
         yield return Client.Send(request);
         if (Result(request) != SUCCESS) yield break;
-        if (SystemData.GetModelFromJson(request.downloadText) is { } parsed) systemData = parsed;
+        if (SystemData.GetModelFromJson(request.downloadText) is { } parsed) session.Documents.SystemData = parsed;
     }
 
-    /// <summary>Fetches the master data into <see cref="masterData"/> and converts it into the local records.</summary>
-    public static IEnumerator GetMasterData()
+    /// <summary>Fetches the master data into the session's documents and converts it into the local records.</summary>
+    public IEnumerator GetMasterData()
     {
         var request = Get(_masterData);
         yield return Client.Send(request);
         if (Result(request) != SUCCESS) yield break;
         LogJsonFormatToFile("masterDataGet", request.downloadText);
         if (MasterData.GetModelFromJson(request.downloadText) is not { } parsed) yield break;
-        masterData = parsed;
-        DebugDumps.Write("masterDataPaste", masterData);
+        session.Documents.MasterData = parsed;
+        session.Dumps.Write("masterDataPaste", session.Documents.MasterData);
         var configurations = new Dictionary<string, object?>();
-        foreach (var e in masterData.events ?? [])
+        foreach (var e in parsed.events ?? [])
             if (e is not null) configurations[e.name ?? ""] = e.GetMetadata();
-        DebugDumps.Write("parsedMetadata.json", configurations);
-        Convert("master data", ConvertData.ConvertMasterData);
+        session.Dumps.Write("parsedMetadata.json", configurations);
+        Convert("master data", () => ConvertData.ConvertMasterData(session));
     }
 
-    /// <summary>Fetches the player document into <see cref="playerInfor"/> and converts it into the local player.</summary>
-    public static IEnumerator GetPlayerInfor()
+    /// <summary>Fetches the player document into the session's documents and converts it into the local player.</summary>
+    public IEnumerator GetPlayerInfor()
     {
         var request = Get(_user);
         yield return Client.Send(request);
         if (Result(request) != SUCCESS) yield break;
         LogJsonFormatToFile("playerInforGet", request.downloadText);
         if (DataUser.PlayerInfor.GetModelFromJson(request.downloadText) is not { } parsed) yield break;
-        playerInfor = parsed;
-        DebugDumps.Write("playerInforPasteGet", playerInfor);
-        Convert("player document", ConvertData.ConvertUserInfor);
+        session.Documents.PlayerInfor = parsed;
+        session.Dumps.Write("playerInforPasteGet", session.Documents.PlayerInfor);
+        Convert("player document", () => ConvertData.ConvertUserInfor(session));
     }
 
     /// <summary>
@@ -53,7 +53,7 @@ public partial class APIServer
     /// deletion) calls back with that code and message; any other refusal shows the message on the
     /// login screen without calling back.
     /// </summary>
-    public static IEnumerator Login(string userName, string password, Action<UserToken?>? callback, bool force_login = false)
+    public IEnumerator Login(string userName, string password, Action<UserToken?>? callback, bool force_login = false)
     {
         var body = new JsonBody().Add("login", userName).Add("password", password).ToString();
         var request = PostJson(force_login ? _force_login : _login, body, use_authorization: false, logBody: false);
@@ -76,7 +76,7 @@ public partial class APIServer
     }
 
     /// <summary>Registers. Success calls back with the token (not stored here); every failure calls back with null.</summary>
-    public static IEnumerator Register(string userName, string password, string gmail, Action<UserToken?>? callback)
+    public IEnumerator Register(string userName, string password, string gmail, Action<UserToken?>? callback)
     {
         var body = new JsonBody().Add("login", userName).Add("password", password).Add("email", gmail).ToString();
         var request = PostJson(_register, body, use_authorization: false, logBody: false);
@@ -94,7 +94,7 @@ public partial class APIServer
     }
 
     /// <summary>Creates the player's character after registration.</summary>
-    public static IEnumerator InitPlayer(string name, int typeCharacter, int gender, int[]? skin_id, Action<APILocal.CallBackData>? callback)
+    public IEnumerator InitPlayer(string name, int typeCharacter, int gender, int[]? skin_id, Action<ActionResult>? callback)
     {
         var skinInfo = new JsonBody().Add("skinIds", skin_id).Add("typeCharacter", typeCharacter).Add("gender", gender);
         var body = new JsonBody().Add("name", name).Add("skinInfo", skinInfo).ToString();
@@ -106,18 +106,18 @@ public partial class APIServer
             yield break;
         }
         LogJsonFormatToFile("playerInfor", request.downloadText);
-        playerInfor ??= new DataUser.PlayerInfor();
-        playerInfor.profile = DataUser.PlayerInfor.GetModelFromJsonProfile(request.downloadText);
-        DebugDumps.Write("playerInforPasteRegister", playerInfor);
-        Convert("player document", ConvertData.ConvertUserInfor);
-        callback?.Invoke(new APILocal.CallBackData { status_code = 200, messages = "register success", user = APILocal.user });
+        var document = session.Documents.PlayerInfor ??= new DataUser.PlayerInfor();
+        document.profile = DataUser.PlayerInfor.GetModelFromJsonProfile(request.downloadText);
+        session.Dumps.Write("playerInforPasteRegister", session.Documents.PlayerInfor);
+        Convert("player document", () => ConvertData.ConvertUserInfor(session));
+        callback?.Invoke(new ActionResult { status_code = 200, messages = "register success", user = session.Player.User });
     }
 
     /// <summary>
     /// A document the conversion cannot take (say, a picture number that is not a number) stops that
     /// conversion only: the routine still ends, so the loading that waits for it goes on.
     /// </summary>
-    private static void Convert(string what, Action conversion)
+    private void Convert(string what, Action conversion)
     {
         try { conversion(); }
         catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException or ArgumentException
@@ -128,9 +128,9 @@ public partial class APIServer
     }
 
     /// <summary>Development builds: writes a JSON answer, re-indented, to the data folder.</summary>
-    public static void LogJsonFormatToFile(string fileName, string json) => DebugDumps.WriteJson(fileName, json);
+    public void LogJsonFormatToFile(string fileName, string json) => session.Dumps.WriteJson(fileName, json);
 
     /// <summary>The common failure result: the HTTP status code and the server's error message.</summary>
-    private static APILocal.CallBackData Failed(ServerRequest request) =>
+    private ActionResult Failed(ServerRequest request) =>
         new() { status_code = (int)request.responseCode, messages = ErrorMessage(request) };
 }

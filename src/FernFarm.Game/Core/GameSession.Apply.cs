@@ -1,25 +1,25 @@
 using System.Globalization;
 using DataBase;
-using FernFarm.Game.Core;
+using FernFarm.Game.Server;
 using FernFarm.Game.Data;
 using FieldGame;
 using static DataBase.DataUser;
 
-namespace FernFarm.Game.Server;
+namespace FernFarm.Game.Core;
 
 // Applying a changing request's answer to the local records, before the request's callback runs.
-public partial class APIServer
+public sealed partial class GameSession
 {
     /// <summary>The tutorial line ends when the server's next quest is this one.</summary>
     private const int TutorialEndQuest = 26;
     private const int LastTutorialQuest = 24;
 
     /// <summary>
-    /// Applies what changed (resources, new crops, the touched crop, the quest, the event history)
-    /// to the local player and planted crops and to <see cref="playerInfor"/>, and builds the result
-    /// the game's callbacks receive.
+    /// The one place the server's answers change the client's model: applies what changed (resources,
+    /// new crops, the touched crop, the quest, the event history) to the player, the farm and the player
+    /// document, and builds the result the game's callbacks receive.
     /// </summary>
-    public static APILocal.CallBackData ConvertCallBackData(DataBase.CallBackData answer)
+    public ActionResult Apply(DataBase.CallBackData answer)
     {
         ArgumentNullException.ThrowIfNull(answer);
         bool playerChanged = false, cropAdded = false;
@@ -41,27 +41,28 @@ public partial class APIServer
 
         var questId = ApplyQuest(answer.questInfoDto, ref playerChanged);
 
-        var result = new APILocal.CallBackData
+        var result = new ActionResult
         {
             status_code = answer.statusCode,
             messages = answer.messages,
-            user = playerChanged ? APILocal.user : null,
+            user = playerChanged ? Player.User : null,
             fk_quest_id = questId ?? "",
             level_up = false,
             tileMapUpdates = answer.updatedTiles?.Where(t => t is not null)
-                .Select(t => new APILocal.CallBackData.TileMapUpdate { x = t.tileX, y = t.tileY, atlas = t.atlas, index = t.index })
+                .Select(t => new ActionResult.TileMapUpdate { x = t.tileX, y = t.tileY, atlas = t.atlas, index = t.index })
                 .ToArray(),
-            user_crops = cropAdded ? APILocal.userCrops : null,
+            user_crops = cropAdded ? Farm.Crops : null,
         };
 
         if (answer.playerEventInfoDto?.zodiacEventDto is { } zodiac) result.eventUpdate = ApplyZodiac(zodiac);
 
-        IsCallAPI = false;
+        Api.IsCallAPI = false;
+        Farm.NotifyChanged();
         return result;
     }
 
     /// <summary>Appends a local planted crop for the tile's crop, unless one with its id is already listed.</summary>
-    public static void UpdateNewUserCrop(TileInfor tile)
+    public void UpdateNewUserCrop(TileInfor tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
         if (tile.crop is not { } k) return;
@@ -78,32 +79,31 @@ public partial class APIServer
             created_at = TimeServer.GetTime(k.timeStartPlant),
             created_at_timeStamp = k.timeStartPlant,
             total_harvest = k.harvestCount,
-            is_tutorials = APILocal.GetCrop(Text(k.cropIdx))?.is_tutorial ?? false,
+            is_tutorials = Master.GetCrop(Text(k.cropIdx))?.is_tutorial ?? false,
         };
-        var list = APILocal.userCrops ?? [];
-        if (!list.Any(c => c?._id == id)) APILocal.userCrops = [.. list, planted];
-        else APILocal.userCrops = list;
-        DebugDumps.Write("UserPlanted", APILocal.userCrops);
+        var list = Farm.Crops ?? [];
+        if (!list.Any(c => c?._id == id)) Farm.Crops = [.. list, planted];
+        Dumps.Write("UserPlanted", Farm.Crops);
     }
 
-    private static void ApplyResources(ResourceUpdate resource)
+    private void ApplyResources(ResourceUpdate resource)
     {
-        var user = APILocal.user ??= new User();
+        var user = Player.User ??= new User();
         user.level = resource.level;
         user.exp = resource.expAfter;
         user.balance = resource.balanceAfter;
         foreach (var change in resource.items ?? [])
-            if (change is not null && GetDataItem(change.itemIdx) is { } item)
-                ConvertData.SetHeldAmount(item, change.amountAfter);
+            if (change is not null && Documents.GetDataItem(change.itemIdx) is { } item)
+                ConvertData.SetHeldAmount(this, item, change.amountAfter);
     }
 
-    private static void ApplyCrop(CropPlanted k, bool tilesChanged)
+    private void ApplyCrop(CropPlanted k, bool tilesChanged)
     {
         var id = Text(k.id);
         if (k.status != Config.CROP_DEAD)
         {
             var (fertilizerLog, feedingLog) = ConvertData.SplitItemLog(k.itemLogDtos);
-            foreach (var local in APILocal.userCrops ?? [])
+            foreach (var local in Farm.Crops ?? [])
             {
                 if (local is null || local._id != id) continue;
                 local.status = Config.GetCropStatus(k.status);
@@ -116,24 +116,24 @@ public partial class APIServer
                 local.insectDisease = RefreshProblems(local.insectDisease, k.idps?.Where(p => p is not null).ToArray() ?? []);
             }
         }
-        if (k.status is Config.CROP_DEAD or Config.CROP_COMPLETE && tilesChanged) APILocal.RemoveUserCrop(id);
+        if (k.status is Config.CROP_DEAD or Config.CROP_COMPLETE && tilesChanged) Farm.Remove(id);
         if (k.status == Config.CROP_DEAD)
         {
-            foreach (var local in APILocal.userCrops ?? [])
+            foreach (var local in Farm.Crops ?? [])
             {
                 if (local is null || local._id != id) continue;
                 local.status = Config.death;
                 local.starveTime = k.starveTime;
             }
         }
-        DebugDumps.Write("UserPlanted", APILocal.userCrops);
+        Dumps.Write("UserPlanted", Farm.Crops);
     }
 
     /// <summary>
     /// A local history shorter than the server's log grows to the log's length, its own entries
     /// kept in front and each missing slot taken from the log entry at that position.
     /// </summary>
-    private static T[]? CatchUp<T>(T[]? local, CropItemLog[] log, Func<CropItemLog, T> convert) where T : class
+    private T[]? CatchUp<T>(T[]? local, CropItemLog[] log, Func<CropItemLog, T> convert) where T : class
     {
         var have = local?.Length ?? 0;
         if (have >= log.Length) return local;
@@ -147,7 +147,7 @@ public partial class APIServer
     /// New problems are added from the server's list and the one before them is refreshed whole;
     /// with nothing new, the last entry takes the server's latest state (its id stays).
     /// </summary>
-    private static Insect_disease_problems_Included[]? RefreshProblems(Insect_disease_problems_Included[]? local, IDP[] server)
+    private Insect_disease_problems_Included[]? RefreshProblems(Insect_disease_problems_Included[]? local, IDP[] server)
     {
         if (local is null) return ConvertData.ConvertProblems(server);
         if (local.Length < server.Length)
@@ -172,7 +172,7 @@ public partial class APIServer
     }
 
     /// <summary>Advances the local quest line by the server's quest; gives the quest id the answer started, or null.</summary>
-    private static string? ApplyQuest(QuestInfoDto? q, ref bool playerChanged)
+    private string? ApplyQuest(QuestInfoDto? q, ref bool playerChanged)
     {
         GameLog.Info(string.Format(CultureInfo.InvariantCulture, "callback status quest: {0}", q is null ? "" : Text(q.status)));
         GameLog.Info(string.Format(CultureInfo.InvariantCulture, "callback idx quest: {0}", q is null ? "" : Text(q.questIdx)));
@@ -182,25 +182,25 @@ public partial class APIServer
         if (next is not null && (next.questIdx == TutorialEndQuest || next.questIdx == -1))
         {
             GameLog.Info("done tutorial callback");
-            APILocal.CheckCompleteQuest(Config.plant_crop_action, "", q.progress, true, false);
+            Player.CheckCompleteQuest(Config.plant_crop_action, "", q.progress, true, false);
             playerChanged = true;
         }
         if (q.status == Config.QUEST_DONE && q.questIdx <= LastTutorialQuest)
         {
             GameLog.Info("new quest tutorial");
-            questId = APILocal.CheckCompleteQuest(Config.plant_crop_action, "", 1, true, false).questId;
+            questId = Player.CheckCompleteQuest(Config.plant_crop_action, "", 1, true, false).questId;
         }
         if (q.status == Config.QUEST_DONE && q.questIdx > LastTutorialQuest)
         {
             GameLog.Info("new quest normal");
             questId = next is null ? null : Text(next.questIdx);
-            if (playerInfor is not null) playerInfor.mainQuestInfo = next;
+            if (Documents.PlayerInfor is { } document) document.mainQuestInfo = next;
         }
         return questId;
     }
 
     /// <summary>Takes the server's zodiac purchase and reward histories when it sent any; true when one was taken.</summary>
-    private static bool ApplyZodiac(ZodiacEventDto sent)
+    private bool ApplyZodiac(ZodiacEventDto sent)
     {
         bool changed = false;
         if (sent.zodiacBuyHistory is { Length: > 0 } bought)
@@ -216,9 +216,9 @@ public partial class APIServer
         return changed;
     }
 
-    private static ZodiacEventDto HeldZodiac()
+    private ZodiacEventDto HeldZodiac()
     {
-        var player = playerInfor ??= new PlayerInfor();
+        var player = Documents.PlayerInfor ??= new PlayerInfor();
         var events = player.playerEventInfoDto ??= new PlayerEventInfor();
         return events.zodiacEventDto ??= new ZodiacEventDto();
     }

@@ -1,7 +1,7 @@
 namespace FernFarm.Game.Server;
 
 // Endpoint paths, relative to the base address.
-public partial class APIServer
+public sealed partial class GameApi
 {
     public const string _systemData = "player/system-data";
     public const string _user = "player";

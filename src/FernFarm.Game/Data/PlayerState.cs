@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Globalization;
+using DataBase;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FieldGame;
+
+namespace FernFarm.Game.Data;
+
+/// <summary>
+/// The local player: the record converted from the player document, the player operations the client
+/// answers itself and the bookkeeping of the local quest line.
+/// </summary>
+public sealed class PlayerState
+{
+    private readonly GameSession session;
+
+    public PlayerState(GameSession session) => this.session = session;
+
+    /// <summary>The local player, once a player document or the local file has been read.</summary>
+    public User? User { get; set; }
+
+    /// <summary>Records that the player entered an area, for the travel quests.</summary>
+    public IEnumerator Travel(int catalogues, Action<ActionResult> callback)
+    {
+        if (catalogues < 0)
+        {
+            yield return null;
+            yield break;
+        }
+        var (questId, _) = CheckCompleteQuest(Config.travle_action, catalogues.ToString(CultureInfo.InvariantCulture), 1, false, false);
+        callback(new ActionResult
+        {
+            status_code = 200,
+            messages = "check quest Travel complete",
+            fk_quest_id = questId,
+            level_up = false,
+            user = User,
+        });
+    }
+
+    /// <summary>Sets the player's language when it is one the database offers; reports completion either way.</summary>
+    public IEnumerator ChangeLanguage(int language, Action<ActionResult> callback, bool local_dB)
+    {
+        if (local_dB)
+        {
+            if (User is { } user && language >= 0 && language <= (session.Master.ServerDB?.max_language ?? 0))
+                user.language = language;
+            callback(new ActionResult { status_code = 200, messages = "Change Language Complete", user = User });
+        }
+        yield return null;
+    }
+
+    /// <summary>Buys <paramref name="amount"/> of a local skin for coins.</summary>
+    public IEnumerator BuySkin(int skin_id, int amount, Action<ActionResult> callback, bool local_db)
+    {
+        if (local_db && User is { } user && amount > 0 && session.Master.GetSkin(skin_id) is { } skin)
+        {
+            var cost = skin.price * amount;
+            if (user.balance >= cost)
+            {
+                user.balance -= cost;
+                AddSkin(skin_id);
+                callback(new ActionResult { status_code = 200, user = user });
+            }
+            else
+            {
+                callback(new ActionResult { status_code = 100, messages = "not enough OCoin" });
+            }
+        }
+        yield return null;
+    }
+
+    /// <summary>Adds a bought skin to the skins the player owns.</summary>
+    public void AddSkin(int skin_id)
+    {
+        if (User is not { } user) return;
+        if (user.user_skins_id is { } owned && Array.IndexOf(owned, skin_id) >= 0) return;
+        user.user_skins_id = [.. user.user_skins_id ?? [], skin_id];
+    }
+
+    /// <summary>
+    /// Adds <paramref name="amount"/> to the active quest line whose quest has this action and
+    /// target (any active line when the server has already decided), completes it when its amount
+    /// is reached and starts the next one. Returns the line's quest id, "" when none matched.
+    /// </summary>
+    public (string questId, bool flag) CheckCompleteQuest(int action, string action_id, float amount, bool doneAtServer, bool doneTutorial)
+    {
+        if (User is not { } user || user.user_quests is not { } lines) return ("", false);
+        foreach (var line in lines)
+        {
+            if (line is null || line.status != Config.active) continue;
+            var quest = session.Master.GetQuest(line.fk_quest_id);
+            var matches = doneAtServer || (quest is not null && quest.action == action && quest.action_id == action_id);
+            if (!matches) continue;
+
+            line.amount += amount;
+            if (quest is not null && line.amount >= quest.amount)
+            {
+                line.status = Config.solved;
+                user.balance += quest.rewards_balance;
+                AddQuest(quest.order + 1, user, session.Master.ServerDB);
+            }
+            return (line.fk_quest_id ?? "", false);
+        }
+        return ("", false);
+    }
+
+    /// <summary>Appends the quest of <paramref name="order"/>, or the closing line when the quest line is over.</summary>
+    public void AddQuest(int order, User user, ServerDB? serverDB)
+    {
+        Quest? quest = null;
+        if (serverDB?.quest is { } quests)
+            foreach (var candidate in quests)
+                if (candidate is not null && candidate.order == order) { quest = candidate; break; }
+
+        QuestLine line;
+        if (quest is not null)
+        {
+            if (!quest.tutorial) user.done_tutorials = true;
+            line = new QuestLine { fk_quest_id = quest._id, created_at = TimeServer.GetTime(session.Clock.Now()), status = Config.active };
+        }
+        else
+        {
+            line = new QuestLine { fk_quest_id = "", created_at = "", status = Config.not_used };
+            user.done_tutorials = true;
+        }
+        user.user_quests = [.. user.user_quests ?? [], line];
+    }
+}

@@ -1,0 +1,84 @@
+using DataBase;
+using static DataBase.DataUser;
+
+using FernFarm.Game.Server;
+using static FernFarm.Game.Server.RecordArrays;
+
+namespace FernFarm.Game.Data;
+
+/// <summary>
+/// The server's documents, held whole while the session runs, and the lookups over them. Each lookup
+/// scans its array in order: single lookups give the first match or null, "all" lookups every match in
+/// array order (empty when none); a member array that is not there gives null.
+/// </summary>
+public sealed class ServerDocuments
+{
+    /// <summary>The master data, once received.</summary>
+    public MasterData? MasterData { get; set; }
+    /// <summary>The server's tunables, once received.</summary>
+    public SystemData? SystemData { get; set; }
+    /// <summary>The player document, once received.</summary>
+    public PlayerInfor? PlayerInfor { get; set; }
+
+    public Data_Item? GetDataItem(int id) => First(MasterData?.items, i => i.id == id);
+
+    public Data_Item? GetDataItem(int type, int sub_type) =>
+        First(MasterData?.items, i => i.type == type && i.subtype == sub_type);
+
+    public Data_Item[]? GetDataItemArray(int id) => All(MasterData?.items, i => i.id == id);
+
+    public Data_Item[]? GetDataItemArray(Data_Feeding[]? rows) => ItemsNamedBy(rows?.Select(r => r.item_idx));
+
+    public Data_Item[]? GetDataItemArray(Data_Fertilizer[]? rows) => ItemsNamedBy(rows?.Select(r => r.item_idx));
+
+    public Data_Item[]? GetDataItemArray(data_prevention[]? rows) => ItemsNamedBy(rows?.Select(r => r.item_idx));
+
+    public Data_Item[]? GetDataItemArray(data_treatment[]? rows) => ItemsNamedBy(rows?.Select(r => r.item_idx));
+
+    public Data_Crop? GetDataCrop(string ab_name) => First(MasterData?.crops, c => c.ab_name == ab_name);
+
+    public Data_Feeding[]? GetData_Feedings(int cropId) => All(MasterData?.feedings, f => f.crop_idx == cropId);
+
+    public Data_Fertilizer[]? GetDataFertilizer(int cropId) => All(MasterData?.fertilizers, f => f.crop_idx == cropId);
+
+    public data_idp[]? GetDataIdp(int cropId) => All(MasterData?.cropIdp, p => p.crop_idx == cropId);
+
+    public data_prevention? GetDataPrevention(int problemId) => First(MasterData?.cropPreventDiseases, p => p.idp_idx == problemId);
+
+    public data_treatment? GetDataTreatment(int problemId) => First(MasterData?.cropTreatmentDiseases, t => t.idp_idx == problemId);
+
+    public MasterData.Quest? GetQuest(int id) => First(MasterData?.quest, q => q.id == id);
+
+    public MasterData.SkinsData? GetSkin(int id) => First(MasterData?.skins, s => s.id == id);
+
+    public MasterData.SkinsData? GetSkinsByPartName(string part_name) => First(MasterData?.skins, s => s.part_name == part_name);
+
+    public Data_Events? GetEvent(int id) => First(MasterData?.events, e => e.id == id);
+
+    /// <summary>
+    /// A shop row: with a shop type, the row of that item in that shop (the farm shop "1" also finds
+    /// the orchard's "4" rows); with an empty shop type, the row whose own id is <paramref name="id"/>.
+    /// </summary>
+    public Data_Shop? GetDataShop(int id, string? shopType)
+    {
+        if (string.IsNullOrEmpty(shopType)) return First(MasterData?.shopItems, s => s.id == id);
+        return First(MasterData?.shopItems, s => s.item_1_idx == id &&
+            (s.shop_buy_idx == shopType || (shopType == FieldGame.Config.FARMSHOP && s.shop_buy_idx == FieldGame.Config.ORCHARD)));
+    }
+
+    /// <summary>The planted crop with this id on the player's tiles.</summary>
+    public CropPlanted? GetCropPlanted(int id)
+    {
+        if (PlayerInfor?.buildInfo is not { } tiles) return null;
+        foreach (var tile in tiles)
+            if (tile?.crop is { } crop && crop.id == id) return crop;
+        return null;
+    }
+
+    /// <summary>The items, in item order, whose id one of the rows names.</summary>
+    private Data_Item[]? ItemsNamedBy(IEnumerable<int>? itemIds)
+    {
+        var ids = itemIds?.ToHashSet() ?? [];
+        return All(MasterData?.items, i => ids.Contains(i.id));
+    }
+}

@@ -1,0 +1,31 @@
+using DataBase;
+
+namespace FernFarm.Game.Server;
+
+/// <summary>What the game's callbacks receive for farm, shop, quest and event operations.</summary>
+public sealed class ActionResult
+{
+    /// <summary>The local player, when the answer changed resources or quests.</summary>
+    public User? user;
+    public bool level_up;
+    /// <summary>The quest the answer advanced or started; "" when none.</summary>
+    public string fk_quest_id = "";
+    /// <summary>200 on success, else the HTTP status code (100 for "not enough" locally).</summary>
+    public int status_code = 200;
+    public string? messages;
+    /// <summary>Tiles to redraw.</summary>
+    public TileMapUpdate[]? tileMapUpdates;
+    /// <summary>The planted crops, when a crop changed.</summary>
+    public UserCrop[]? user_crops;
+    /// <summary>The event history changed.</summary>
+    public bool eventUpdate;
+
+    /// <summary>A cell and its new kind and variant.</summary>
+    public class TileMapUpdate
+    {
+        public int x;
+        public int y;
+        public int atlas;
+        public int index;
+    }
+}

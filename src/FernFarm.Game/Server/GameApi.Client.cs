@@ -1,0 +1,135 @@
+using System.Text;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+
+namespace FernFarm.Game.Server;
+
+/// <summary>
+/// The session's client of the game server: JSON over HTTPS with a bearer token. Every request is a
+/// routine that the caller starts on one of its components; it yields once per frame until the answer
+/// is in, hands a changing answer to <see cref="GameSession.Apply"/> and then calls the caller's
+/// callback. Used from the main loop only.
+/// </summary>
+public sealed partial class GameApi
+{
+    public const string SUCCESS = "Success";
+    public const string POST = "POST";
+    public const string PUT = "PUT";
+    public const string DefaultBaseUrl = "http://127.0.0.1:5080/api/";
+
+    private readonly GameSession session;
+
+    /// <param name="client">The transport every request goes through.</param>
+    /// <param name="credentials">Where the login token is kept.</param>
+    /// <param name="baseUrl">Base address of the game server, ending in "/".</param>
+    public GameApi(GameSession session, RestClient client, ICredentialStore credentials, string baseUrl)
+    {
+        this.session = session;
+        Client = client;
+        Credentials = credentials;
+        baseURL = baseUrl;
+    }
+
+    /// <summary>Base address of the game server, ending in "/".</summary>
+    public string baseURL { get; set; }
+
+    /// <summary>The packed asset archives that are loaded.</summary>
+    public List<object> AssetBundles { get; } = [];
+
+    /// <summary>A quest talk request is running.</summary>
+    public bool IsCallAPI { get; set; }
+
+    public RestClient Client { get; }
+
+    public ICredentialStore Credentials { get; }
+
+    // Screens of other parts of the game plug in here; until they do, the texts go to the log.
+
+    /// <summary>Shows a message in the shared warning box.</summary>
+    public Action<string> ShowWarning { get; set; } = message => GameLog.Warn(message);
+    /// <summary>Shows a message in the login screen's error line.</summary>
+    public Action<string> ShowLoginError { get; set; } = message => GameLog.Warn(message);
+    /// <summary>Shows a message in the registration screen's error line.</summary>
+    public Action<string> ShowRegisterError { get; set; } = message => GameLog.Warn(message);
+    /// <summary>Stops the login spinner when a login or registration answer arrives.</summary>
+    public Action StopLoadingEffect { get; set; } = () => { };
+
+    public string GetAccessToken() => Credentials.Get(CredentialKeys.AccessToken) ?? "";
+
+    public void SaveAccessToken(string token) => Credentials.Set(CredentialKeys.AccessToken, token ?? "");
+
+    public void SetHeaderGet(ServerRequest request) => SetHeader(request);
+
+    public void SetHeader(ServerRequest request) =>
+        request.SetRequestHeader("Authorization", "Bearer " + GetAccessToken());
+
+    public void SetHeaderPost(ServerRequest request, bool use_authorization)
+    {
+        request.SetRequestHeader("Content-Type", "application/json");
+        if (use_authorization) SetHeader(request);
+    }
+
+    /// <summary>Attaches <paramref name="json"/> as the UTF-8 body; <paramref name="log"/> false for bodies with a password.</summary>
+    public void AttachJsonBody(ServerRequest request, string json, bool log = true)
+    {
+        if (log) GameLog.Info(json);
+        request.uploadBody = Encoding.UTF8.GetBytes(json);
+        request.downloadBuffered = true;
+    }
+
+    /// <summary>"Success", "ConnectionError" (no answer, status 400 and above, unreadable answer) or "error".</summary>
+    public string Result(ServerRequest request)
+    {
+        NoteReachability(request);
+        if (request.result is TransferResult.ConnectionError or TransferResult.ProtocolError or TransferResult.DataProcessingError)
+        {
+            GameLog.Error("Error: " + request.responseCode + " " + request.error);
+            return "ConnectionError";
+        }
+        if (request.responseCode is >= 200 and <= 299) return SUCCESS;
+        GameLog.Error("3: " + request.responseCode + " -  - " + request.downloadText);
+        return "error";
+    }
+
+    /// <summary>Logs a server error body and shows its message in the warning box.</summary>
+    public void ShowError(string error)
+    {
+        var model = ErrorCallBack.GetModelFromJson(error);
+        GameLog.Error(error);
+        ShowWarning(model?.message ?? "");
+    }
+
+    // ---- request building ----
+
+    private string Address(string path) => baseURL + path;
+
+    private ServerRequest Get(string path)
+    {
+        var request = new ServerRequest(Address(path), "GET") { downloadBuffered = true };
+        SetHeaderGet(request);
+        return request;
+    }
+
+    private ServerRequest PostJson(string path, string json, bool use_authorization = true, bool logBody = true)
+    {
+        var request = new ServerRequest(Address(path), POST);
+        SetHeaderPost(request, use_authorization);
+        AttachJsonBody(request, json, logBody);
+        return request;
+    }
+
+    private ServerRequest PostEmpty(string path)
+    {
+        var request = new ServerRequest(Address(path), POST) { downloadBuffered = true };
+        SetHeader(request);
+        return request;
+    }
+
+    /// <summary>The message of a server error body; "" when there is none (a parse problem is logged).</summary>
+    private string ErrorMessage(ServerRequest request) =>
+        ParseError(request)?.message ?? "";
+
+    private ErrorCallBack? ParseError(ServerRequest request) =>
+        string.IsNullOrEmpty(request.downloadText) ? null : ErrorCallBack.GetModelFromJson(request.downloadText);
+}
