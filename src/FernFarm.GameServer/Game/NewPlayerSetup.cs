@@ -13,11 +13,12 @@ public sealed class NewPlayerSetup(GameContent content) : INewPlayerSetup
         tx.Players.Insert(new PlayerRow
         {
             AccountId = accountId,
-            Balance = starting.balance,
             Level = content.LevelOf(0),
             QuestIdx = starting.firstQuest,
             CreatedAt = now,
         });
+        if (starting.balance > 0)
+            tx.Players.MoveCoins(accountId, starting.balance, LedgerReason.Start, null, now);
         foreach (var item in starting.items)
             tx.Players.SetItemAmount(accountId, item.itemIdx, item.amount);
     }

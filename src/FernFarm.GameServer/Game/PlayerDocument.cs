@@ -50,7 +50,7 @@ public static class PlayerDocument
     {
         name = player.Name,
         desc = player.Description,
-        balance = player.Balance,
+        balance = checked((int)player.Balance),
         exp = player.Exp,
         level = player.Level,
         skinInfo = new PlayerInfor.Profile.SkinInfor

@@ -8,14 +8,24 @@ namespace FernFarm.GameServer.Game;
 
 /// <summary>
 /// One request's work on one player inside one transaction: it changes the player's coins,
-/// experience and items and remembers what changed, so the answer carries exactly that.
+/// experience and items and remembers what changed, so the answer carries exactly that. Every
+/// move of coins is a ledger row with its reason, written with the move.
 /// </summary>
 public sealed class PlayerTurn
 {
+    /// <summary>
+    /// The most coins a balance holds. Balances are stored as 64-bit numbers, but the client reads a
+    /// balance and its changes as 32-bit ones, so a move past this is refused.
+    /// </summary>
+    public const long MaxCoins = int.MaxValue;
+
+    /// <summary>The most of one item a player holds; the client reads amounts as 32-bit numbers.</summary>
+    public const int MaxHeld = int.MaxValue;
+
     private readonly List<int> _itemOrder = [];
     private readonly Dictionary<int, (int Before, int After)> _items = [];
     private PlayerRow? _player;
-    private int _balanceBefore;
+    private long _balanceBefore;
     private int _expBefore;
     private bool _playerChanged;
 
@@ -68,7 +78,8 @@ public sealed class PlayerTurn
         SetItem(itemIdx, held - amount);
     }
 
-    public void Give(int itemIdx, int amount)
+    /// <param name="reason">Why, for the ledger, when the item is coins (<see cref="LedgerReason"/>).</param>
+    public void Give(int itemIdx, int amount, string reason)
     {
         if (amount < 0)
             throw new ArgumentOutOfRangeException(nameof(amount));
@@ -77,29 +88,45 @@ public sealed class PlayerTurn
         var item = Content.Item(itemIdx) ?? throw new InvalidOperationException($"Unknown item {itemIdx}.");
         if (item.type == (int)FieldGame.Config.TypeItem.BALANCE)
         {
-            Earn(amount);
+            Earn(amount, reason);
             return;
         }
-        SetItem(itemIdx, checked(Held(itemIdx) + amount));
+        var held = Held(itemIdx);
+        if (amount > MaxHeld - held)
+            throw new GameError(409, $"You hold {held} {item.name}; you can hold at most {MaxHeld}.");
+        SetItem(itemIdx, held + amount);
     }
 
     /// <summary>Spends coins, refusing when the balance is short.</summary>
-    public void Pay(int coins, string what)
+    /// <param name="what">What they pay for, for the refusal.</param>
+    /// <param name="reason">Why, for the ledger (<see cref="LedgerReason"/>).</param>
+    public void Pay(long coins, string what, string reason, long? transactionId = null)
     {
         if (coins < 0)
             throw new ArgumentOutOfRangeException(nameof(coins));
         if (Player.Balance < coins)
             throw new GameError(409, $"Not enough coins for {what}: {coins} needed, you have {Player.Balance}.");
-        Player.Balance -= coins;
-        _playerChanged = true;
+        MoveCoins(-coins, reason, transactionId);
     }
 
-    public void Earn(int coins)
+    /// <summary>Adds coins, refusing when the balance would pass <see cref="MaxCoins"/>.</summary>
+    /// <param name="reason">Why, for the ledger (<see cref="LedgerReason"/>).</param>
+    public void Earn(long coins, string reason, long? transactionId = null)
     {
         if (coins < 0)
             throw new ArgumentOutOfRangeException(nameof(coins));
-        Player.Balance = checked(Player.Balance + coins);
-        _playerChanged = true;
+        if (coins > MaxCoins - Player.Balance)
+            throw new GameError(409,
+                $"That would take your coins to {Player.Balance + coins}; a balance holds at most {MaxCoins}.");
+        MoveCoins(coins, reason, transactionId);
+    }
+
+    private void MoveCoins(long delta, string reason, long? transactionId)
+    {
+        // Nothing moved, nothing to record.
+        if (delta == 0)
+            return;
+        Player.Balance = Tx.Players.MoveCoins(PlayerId, delta, reason, transactionId, Now);
     }
 
     public void GainExp(int exp)
@@ -129,8 +156,8 @@ public sealed class PlayerTurn
         {
             answer.updatedResource = new ResourceUpdate
             {
-                balanceBefore = _balanceBefore,
-                balanceAfter = Player.Balance,
+                balanceBefore = checked((int)_balanceBefore),
+                balanceAfter = checked((int)Player.Balance),
                 expBefore = _expBefore,
                 expAfter = Player.Exp,
                 level = Player.Level,

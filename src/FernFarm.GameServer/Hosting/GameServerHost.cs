@@ -74,6 +74,7 @@ public static class GameServerHost
         services.AddSingleton<INewPlayerSetup, NewPlayerSetup>();
         services.AddSingleton<GameActions>();
         services.AddSingleton<DepositDesk>();
+        services.AddSingleton<WithdrawalDesk>();
         services.AddSingleton(options.ChainGateway ?? new OfflineChainSimulator());
         services.AddSingleton<SessionCache>();
         services.AddSingleton<AccountService>();

@@ -24,6 +24,11 @@ public sealed class RunningGameServer : IAsyncDisposable
     public Task<decimal> CreditDepositAsync(string login, decimal amount, CancellationToken ct = default) =>
         Services.GetRequiredService<Wallet.DepositDesk>().CreditAsync(login, amount, null, ct);
 
+    /// <summary>Confirms or rejects the account's pending withdrawal, as the operator commands do.</summary>
+    public Task<(Storage.WalletTransactionRow Withdrawal, decimal BalanceUsdt)> SettleWithdrawalAsync(
+        string login, bool confirm, CancellationToken ct = default) =>
+        Services.GetRequiredService<Wallet.WithdrawalDesk>().SettleAsync(login, confirm, ct);
+
     /// <summary>Completes when the server is asked to stop (Ctrl+C, SIGTERM or <see cref="StopAsync"/>).</summary>
     public Task WaitForShutdownAsync() => _app.WaitForShutdownAsync();
 

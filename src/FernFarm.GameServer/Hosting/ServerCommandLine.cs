@@ -4,7 +4,9 @@ namespace FernFarm.GameServer.Hosting;
 
 /// <summary>
 /// The standalone program: <c>--urls URL --data-dir DIR [--content-dir DIR]</c> serves the game;
-/// <c>deposit --data-dir DIR --login NAME --amount N</c> credits a simulated USDT deposit.
+/// <c>deposit --data-dir DIR --login NAME --amount N</c> credits a simulated USDT deposit;
+/// <c>withdrawals --data-dir DIR</c> lists pending withdrawals, <c>confirm-withdrawal</c> and
+/// <c>reject-withdrawal --data-dir DIR --login NAME</c> settle one.
 /// </summary>
 public static class ServerCommandLine
 {
@@ -31,6 +33,13 @@ public static class ServerCommandLine
                 case "deposit":
                     return await OperatorCommands.DepositAsync(options, Require(values, "login"),
                         decimal.Parse(Require(values, "amount"), NumberStyles.Number, CultureInfo.InvariantCulture));
+                case "withdrawals":
+                    Require(values, "data-dir");
+                    return OperatorCommands.ListWithdrawals(options);
+                case "confirm-withdrawal" or "reject-withdrawal":
+                    Require(values, "data-dir");
+                    return await OperatorCommands.SettleWithdrawalAsync(options, Require(values, "login"),
+                        confirm: command == "confirm-withdrawal");
                 default:
                     throw new ArgumentException($"Unknown command '{command}'.");
             }
@@ -40,6 +49,8 @@ public static class ServerCommandLine
             Console.Error.WriteLine(error.Message);
             Console.Error.WriteLine("Usage: FernFarm.GameServer [--urls URL] [--data-dir DIR] [--content-dir DIR]");
             Console.Error.WriteLine("       FernFarm.GameServer deposit --data-dir DIR --login NAME --amount N");
+            Console.Error.WriteLine("       FernFarm.GameServer withdrawals --data-dir DIR");
+            Console.Error.WriteLine("       FernFarm.GameServer confirm-withdrawal|reject-withdrawal --data-dir DIR --login NAME");
             return 2;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

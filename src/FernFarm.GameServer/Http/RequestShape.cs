@@ -39,12 +39,12 @@ internal static class RequestShape
         else if (type == typeof(int))
         {
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out _))
-                throw GameError.BadRequest($"'{name}' must be a whole number.");
+                throw GameError.BadRequest($"'{name}' must be a whole number from {int.MinValue} to {int.MaxValue}.");
         }
         else if (type == typeof(long))
         {
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt64(out _))
-                throw GameError.BadRequest($"'{name}' must be a whole number.");
+                throw GameError.BadRequest($"'{name}' must be a whole number from {long.MinValue} to {long.MaxValue}.");
         }
         else if (type == typeof(string))
         {

@@ -55,8 +55,15 @@ public interface IAccountData
 public interface IPlayerData
 {
     PlayerRow? Find(long accountId);
+    /// <summary>Stores a new player with no coins; coins come by <see cref="MoveCoins"/>.</summary>
     void Insert(PlayerRow player);
+    /// <summary>Stores the profile, experience and quest; the balance only moves by <see cref="MoveCoins"/>.</summary>
     void Update(PlayerRow player);
+    /// <summary>
+    /// Adds <paramref name="delta"/> coins (negative: takes them) and writes the ledger row of the
+    /// move; returns the new balance. A balance never goes below zero.
+    /// </summary>
+    long MoveCoins(long playerId, long delta, string reason, long? transactionId, long now);
     bool NameTaken(string name, long exceptAccountId);
 
     IReadOnlyDictionary<int, int> Items(long playerId);
@@ -102,12 +109,19 @@ public interface IEventData
 public interface IWalletData
 {
     WalletRow? Find(long playerId);
+    /// <summary>Stores a new wallet with no USDT; USDT comes by <see cref="MoveUsdt"/>.</summary>
     void Insert(WalletRow wallet);
-    void SetBalance(long playerId, decimal balanceUsdt);
+    /// <summary>Adds <paramref name="delta"/> USDT (negative: takes it) and writes the ledger row of the move; returns the new balance.</summary>
+    decimal MoveUsdt(long playerId, decimal delta, string reason, long? transactionId, long now);
     long? FindOwnerOfAddress(string address);
 
     long InsertTransaction(WalletTransactionRow transaction);
     IReadOnlyList<WalletTransactionRow> Transactions(long playerId);
-    void InsertLedgerEntry(LedgerEntryRow entry);
+    /// <summary>Moves a transaction from one status to another; false when it was not in <paramref name="from"/>.</summary>
+    bool ChangeStatus(long transactionId, int from, int to);
+    /// <summary>Every withdrawal still waiting for its transfer, oldest first, with the player's login.</summary>
+    IReadOnlyList<(WalletTransactionRow Withdrawal, string Login)> PendingWithdrawals();
+
+    /// <summary>The player's coin (FRN) and USDT moves, in order.</summary>
     IReadOnlyList<LedgerEntryRow> Ledger(long playerId);
 }

@@ -29,7 +29,8 @@ public sealed class PlayerRow
     public long AccountId;
     public string Name = "";
     public string Description = "";
-    public int Balance;
+    /// <summary>Coins (FernCoin). Changed only by <see cref="IPlayerData.MoveCoins"/>, which writes the ledger row with it.</summary>
+    public long Balance;
     public int Exp;
     public int Level;
     public int[] SkinIds = [];
@@ -139,6 +140,7 @@ public sealed class WalletRow
 {
     public long PlayerId;
     public string Address = "";
+    /// <summary>Changed only by <see cref="IWalletData.MoveUsdt"/>, which writes the ledger row with it.</summary>
     public decimal BalanceUsdt;
 }
 
@@ -154,6 +156,7 @@ public sealed class WalletTransactionRow
     public long CreatedOn;
 }
 
+/// <summary>One move of a balance; a balance is always the sum of its moves.</summary>
 public sealed class LedgerEntryRow
 {
     public long Id;
@@ -163,6 +166,7 @@ public sealed class LedgerEntryRow
     public decimal Delta;
     public decimal BalanceAfter;
     public long? TransactionId;
+    /// <summary>One of <see cref="LedgerReason"/>.</summary>
     public string Reason = "";
     public long CreatedOn;
 }

@@ -9,8 +9,8 @@ using static DataBase.CallBackData;
 namespace FernFarm.GameServer.Wallet;
 
 /// <summary>
-/// USDT deposits, withdrawals and exchanges with FernCoin. Every change of a balance is a row of
-/// the ledger in the same transaction; no balance goes below zero.
+/// USDT deposits, withdrawals and exchanges with FernCoin (the game's coins). Every change of a
+/// balance is a row of the ledger in the same transaction; no balance goes below zero.
 /// </summary>
 public static partial class WalletActions
 {
@@ -44,7 +44,7 @@ public static partial class WalletActions
         if (amount <= 0)
             throw GameError.BadRequest("The amount must be a positive whole number.");
         if (amount < settings.MinWithdraw)
-            throw new GameError(409, $"Minimum USDT withdrawal amount must be greater than {settings.MinWithdraw}");
+            throw new GameError(409, $"Minimum USDT withdrawal amount must be at least {settings.MinWithdraw}");
         address = address.Trim();
         if (address.Length == 0)
             throw GameError.BadRequest("Receiving wallet address cannot be blank");
@@ -60,13 +60,32 @@ public static partial class WalletActions
         var before = wallet.BalanceUsdt;
         var hash = chain.SubmitWithdrawal(address, amount);
         var txId = Record(turn, Config.TypeTransaction.withdraw, Config.TypeTransactionStatus.pending, amount, hash, address);
-        MoveUsdt(turn, wallet, -amount, txId, "withdrawal");
+        MoveUsdt(turn, wallet, -amount, txId, LedgerReason.Withdrawal);
+        var coins = checked((int)turn.Player.Balance);
         turn.Answer.balanceUpdateDto = new ExchangeUpdateDto
         {
-            beforeUSDT = before, afterUSDT = wallet.BalanceUsdt,
-            balanceBefore = turn.Player.Balance, balanceAfter = turn.Player.Balance,
+            beforeUSDT = before, afterUSDT = wallet.BalanceUsdt, balanceBefore = coins, balanceAfter = coins,
         };
         turn.Answer.transactionHistoryDtos = WalletView.History(turn.Tx, turn.PlayerId);
+    }
+
+    /// <summary>
+    /// Ends the player's pending withdrawal: confirmed once the transfer has arrived, or rejected when
+    /// it failed or was refused, which pays the amount back. Returns the withdrawal as it now stands.
+    /// </summary>
+    public static WalletTransactionRow SettleWithdrawal(PlayerTurn turn, bool confirm)
+    {
+        var withdrawal = turn.Tx.Wallet.Transactions(turn.PlayerId)
+                             .LastOrDefault(t => t.Type == (int)Config.TypeTransaction.withdraw
+                                                 && t.Status == (int)Config.TypeTransactionStatus.pending)
+                         ?? throw new GameError(409, "This account has no pending withdrawal.");
+        var status = confirm ? Config.TypeTransactionStatus.Complete : Config.TypeTransactionStatus.rejected;
+        if (!turn.Tx.Wallet.ChangeStatus(withdrawal.Id, withdrawal.Status, (int)status))
+            throw new GameError(409, "The withdrawal was settled meanwhile.");
+        withdrawal.Status = (int)status;
+        if (!confirm)
+            MoveUsdt(turn, turn.Tx.Wallet.Find(turn.PlayerId)!, withdrawal.Value, withdrawal.Id, LedgerReason.WithdrawalRefund);
+        return withdrawal;
     }
 
     /// <summary>Exchanges at the configured rate: type 2 turns USDT into FernCoin, type 1 FernCoin into USDT.</summary>
@@ -82,30 +101,29 @@ public static partial class WalletActions
         switch (type)
         {
             case (int)Config.TypeTransaction.USDTToFrn:
-                if (amount < 1)
-                    throw new GameError(409, "Minimum USDT exchange amount must be greater than 1");
                 if (wallet.BalanceUsdt < amount)
                     throw new GameError(409, "Insufficient USDT balance");
                 txId = Record(turn, Config.TypeTransaction.USDTToFrn, Config.TypeTransactionStatus.Complete, amount, "", "");
-                MoveUsdt(turn, wallet, -amount, txId, "exchange to FernCoin");
-                MoveCoins(turn, checked(amount * rate), txId, "exchange from USDT");
+                MoveUsdt(turn, wallet, -amount, txId, LedgerReason.Exchange);
+                turn.Earn((long)amount * rate, LedgerReason.Exchange, txId);
                 break;
             case (int)Config.TypeTransaction.FrnToUSDT:
                 if (amount < rate)
-                    throw new GameError(409, $"Minimum FernCoin exchange amount must be greater than {rate}");
+                    throw new GameError(409, $"Minimum FernCoin exchange amount must be at least {rate}");
                 if (turn.Player.Balance < amount)
                     throw new GameError(409, "Insufficient FernCoin balance");
                 var usdt = decimal.Round((decimal)amount / rate, UsdtDecimals, MidpointRounding.ToZero);
                 txId = Record(turn, Config.TypeTransaction.FrnToUSDT, Config.TypeTransactionStatus.Complete, usdt, "", "");
-                MoveCoins(turn, -amount, txId, "exchange to USDT");
-                MoveUsdt(turn, wallet, usdt, txId, "exchange from FernCoin");
+                turn.Pay(amount, "the exchange", LedgerReason.Exchange, txId);
+                MoveUsdt(turn, wallet, usdt, txId, LedgerReason.Exchange);
                 break;
             default:
                 throw GameError.BadRequest("'type' must be 1 (FernCoin to USDT) or 2 (USDT to FernCoin).");
         }
         turn.Answer.exchangeUpdateDto = new ExchangeUpdateDto
         {
-            beforeUSDT = usdtBefore, afterUSDT = wallet.BalanceUsdt, balanceBefore = coinsBefore, balanceAfter = turn.Player.Balance,
+            beforeUSDT = usdtBefore, afterUSDT = wallet.BalanceUsdt,
+            balanceBefore = checked((int)coinsBefore), balanceAfter = checked((int)turn.Player.Balance),
         };
         turn.Answer.transactionHistoryDtos = WalletView.History(turn.Tx, turn.PlayerId);
     }
@@ -118,7 +136,7 @@ public static partial class WalletActions
         var wallet = Open(turn, chain);
         var credited = decimal.Round(amount * settings.DepositRate, UsdtDecimals, MidpointRounding.ToZero);
         var txId = Record(turn, Config.TypeTransaction.deposit, Config.TypeTransactionStatus.Complete, credited, txHash, wallet.Address);
-        MoveUsdt(turn, wallet, credited, txId, "deposit");
+        MoveUsdt(turn, wallet, credited, txId, LedgerReason.Deposit);
         return wallet.BalanceUsdt;
     }
 
@@ -130,30 +148,8 @@ public static partial class WalletActions
             Address = address, CreatedOn = turn.Now,
         });
 
-    private static void MoveUsdt(PlayerTurn turn, WalletRow wallet, decimal delta, long txId, string reason)
-    {
-        var after = wallet.BalanceUsdt + delta;
-        if (after < 0)
-            throw new InvalidOperationException("A USDT balance would go below zero.");
-        wallet.BalanceUsdt = after;
-        turn.Tx.Wallet.SetBalance(turn.PlayerId, after);
-        turn.Tx.Wallet.InsertLedgerEntry(new LedgerEntryRow
-        {
-            PlayerId = turn.PlayerId, Asset = Usdt, Delta = delta, BalanceAfter = after, TransactionId = txId,
-            Reason = reason, CreatedOn = turn.Now,
-        });
-    }
-
-    private static void MoveCoins(PlayerTurn turn, int delta, long txId, string reason)
-    {
-        if (delta >= 0) turn.Earn(delta);
-        else turn.Pay(-delta, reason);
-        turn.Tx.Wallet.InsertLedgerEntry(new LedgerEntryRow
-        {
-            PlayerId = turn.PlayerId, Asset = FernCoin, Delta = delta, BalanceAfter = turn.Player.Balance,
-            TransactionId = txId, Reason = reason, CreatedOn = turn.Now,
-        });
-    }
+    private static void MoveUsdt(PlayerTurn turn, WalletRow wallet, decimal delta, long txId, string reason) =>
+        wallet.BalanceUsdt = turn.Tx.Wallet.MoveUsdt(turn.PlayerId, delta, reason, txId, turn.Now);
 
     [GeneratedRegex("^0x[0-9a-fA-F]{40}$")]
     private static partial Regex Bep20Address();

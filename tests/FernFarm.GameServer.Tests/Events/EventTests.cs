@@ -15,7 +15,8 @@ public class EventTests
     {
         await using var server = await TestServer.StartAsync();
         using var player = await server.RegisterAsync();
-        await player.SetPlayerAsync(p => { p.Balance = 1000; p.Level = 30; });
+        await player.SetPlayerAsync(p => p.Level = 30);
+        await player.SetCoinsAsync(1000);
 
         var bought = await player.OkAsync("event/buy-zodiac", new { zodiacIdx = "1" });
         Assert.Equal(900, bought.GetProperty("updatedResource").GetProperty("balanceAfter").GetInt32());

@@ -113,14 +113,10 @@ public class StorageTests : IDisposable
             return 0;
         }));
         await Assert.ThrowsAsync<SqliteException>(() => store.WriteAsync(data =>
-        {
-            var player = data.Players.Find(id)!;
-            player.Balance = -5;
-            data.Players.Update(player);
-            return 0;
-        }));
+            data.Players.MoveCoins(id, -5, LedgerReason.Purchase, null, 0)));
         using var read = store.BeginRead();
         Assert.Equal(0, read.Players.Find(id)!.Balance);
+        Assert.Empty(read.Wallet.Ledger(id));
     }
 
     [Fact]

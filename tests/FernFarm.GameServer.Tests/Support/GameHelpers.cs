@@ -67,6 +67,17 @@ public static class GameHelpers
         });
     }
 
+    /// <summary>Sets the coins directly in storage (through the ledger, as every move of coins goes).</summary>
+    public static async Task SetCoinsAsync(this PlayerClient player, long coins)
+    {
+        var store = player.Server.Server.Services.GetRequiredService<IGameStore>();
+        await store.WriteAsync(data =>
+        {
+            var row = data.Players.Find(data.Accounts.FindByLogin(player.Login)!.Id)!;
+            return data.Players.MoveCoins(row.AccountId, coins - row.Balance, "test", null, player.Server.Clock.NowMs);
+        });
+    }
+
     public static async Task SetPlayerAsync(this PlayerClient player, Action<PlayerRow> change)
     {
         var store = player.Server.Server.Services.GetRequiredService<IGameStore>();

@@ -20,7 +20,7 @@ public static class LoginEvents
         var gift = gifts.FirstOrDefault(g => g.day == day)
                    ?? throw new GameError(409, "Every login gift of this event is claimed.");
 
-        turn.Give(gift.item_idx, gift.amount);
+        turn.Give(gift.item_idx, gift.amount, LedgerReason.Event);
         turn.Tx.Events.InsertLoginClaim(new LoginClaimRow
         {
             PlayerId = turn.PlayerId, EventId = ev.id, Day = day, ClaimedAt = turn.Now, CalendarDay = today,

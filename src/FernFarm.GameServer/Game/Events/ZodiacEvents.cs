@@ -28,7 +28,7 @@ public static class ZodiacEvents
         if (purchases.Any(p => p.EventId == ev.id && p.Bath == zodiac.bath && p.ZodiacId == zodiac.zodiac_id))
             throw new GameError(409, $"You already own the {zodiac.name}.");
 
-        turn.Pay(zodiac.price, "the " + zodiac.name);
+        turn.Pay(zodiac.price, "the " + zodiac.name, LedgerReason.Event);
         turn.Tx.Events.InsertZodiacPurchase(new ZodiacPurchaseRow
         {
             PlayerId = turn.PlayerId, EventId = ev.id, Bath = zodiac.bath, ZodiacId = zodiac.zodiac_id, BuyDate = turn.Now,
@@ -129,7 +129,7 @@ public static class ZodiacEvents
                 continue;
             var lucky = EventCalendar.LuckyOf(ev, ZodiacMeteData.GetZodiacMetadataList(ev), today);
             var doubled = lucky?.zodiac_id == purchase.ZodiacId;
-            turn.Earn(zodiac.profit_per_day * (doubled ? 2 : 1));
+            turn.Earn(zodiac.profit_per_day * (doubled ? 2L : 1L), LedgerReason.Event);
             turn.Tx.Events.InsertZodiacReward(new ZodiacRewardRow
             {
                 PlayerId = turn.PlayerId, EventId = purchase.EventId, Bath = purchase.Bath, ZodiacId = purchase.ZodiacId,

@@ -160,14 +160,14 @@ public static class CropActions
             throw new GameError(409, $"Nothing is ready to harvest on {crop.Crop.name} yet.");
 
         var cycles = Math.Min(state.Ready, crop.Crop.harvest_total - crop.Row.HarvestCount);
-        turn.Give(crop.Crop.product_idx, crop.Crop.product_amount * cycles);
+        turn.Give(crop.Crop.product_idx, crop.Crop.product_amount * cycles, LedgerReason.Harvest);
         turn.GainExp(crop.Crop.harvest_exp * cycles);
         crop.Row.HarvestCount += cycles;
         crop.Row.LastHarvestTime = turn.Now;
 
         if (crop.Row.HarvestCount >= crop.Crop.harvest_total)
         {
-            turn.Give(crop.Crop.sub_product_idx, crop.Crop.sub_product_amount);
+            turn.Give(crop.Crop.sub_product_idx, crop.Crop.sub_product_amount, LedgerReason.Harvest);
             crop.Store(turn, state with { Status = CropStatus.Complete, Ready = 0 });
             crop.RemoveFromFarm(turn);
             turn.Answer.crop = crop.ToDto(tile.Id);

@@ -1,5 +1,6 @@
 using FernFarm.GameServer.Game.Quests;
 using FernFarm.GameServer.Http;
+using FernFarm.GameServer.Storage;
 using FieldGame;
 
 namespace FernFarm.GameServer.Game.Farm;
@@ -48,18 +49,18 @@ public static class TileActions
                 var held = turn.Held(water);
                 if (held >= MaxWater)
                     throw new GameError(409, $"You already carry {held} water, as much as you can.");
-                turn.Give(water, Math.Min(WaterPerFill, MaxWater - held));
+                turn.Give(water, Math.Min(WaterPerFill, MaxWater - held), LedgerReason.Farm);
                 QuestTracker.Report(turn, Config.take_water_action, [water]);
                 break;
             }
             case Atlas.Tree:
-                turn.Give(turn.Content.Wood.id, WoodPerTree);
+                turn.Give(turn.Content.Wood.id, WoodPerTree, LedgerReason.Farm);
                 turn.GainExp(1);
                 FarmMap.SetCell(turn, x, y, Atlas.Grass, 0);
                 QuestTracker.Report(turn, Config.chop_action, [turn.Content.Wood.id]);
                 break;
             case Atlas.Rock:
-                turn.Give(turn.Content.Stone.id, StonePerRock);
+                turn.Give(turn.Content.Stone.id, StonePerRock, LedgerReason.Farm);
                 turn.GainExp(1);
                 FarmMap.SetCell(turn, x, y, Atlas.Grass, 0);
                 QuestTracker.Report(turn, Config.rock_break_action, [turn.Content.Stone.id]);

@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.GameServer.Storage;
 using FieldGame;
 using static DataBase.DataUser;
 
@@ -50,14 +51,14 @@ public static class QuestTracker
     private static void Reward(PlayerTurn turn, MasterData.Quest quest)
     {
         turn.GainExp(quest.exp);
-        turn.Earn(quest.balance);
+        turn.Earn(quest.balance, LedgerReason.Quest);
         foreach (var (item, amount) in new[]
                  {
                      (quest.item_1_idx, quest.item_1_amount), (quest.item_2_idx, quest.item_2_amount),
                      (quest.item_3_idx, quest.item_3_amount),
                  })
             if (item != 0 && amount > 0)
-                turn.Give(item, amount);
+                turn.Give(item, amount, LedgerReason.Quest);
     }
 
     private static QuestInfoDto Info(MasterData.Quest? quest) => quest is null ? LineOver() : Info(quest, 0, 0, null);

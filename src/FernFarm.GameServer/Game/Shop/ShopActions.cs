@@ -1,5 +1,6 @@
 using FernFarm.GameServer.Game.Quests;
 using FernFarm.GameServer.Http;
+using FernFarm.GameServer.Storage;
 using FieldGame;
 
 namespace FernFarm.GameServer.Game.Shop;
@@ -20,8 +21,8 @@ public static class ShopActions
             throw new GameError(409, $"{row.name} needs level {row.level}.");
         var item = turn.Content.Item(row.item_1_idx)!;
 
-        turn.Pay(checked(row.cost * amount), $"{amount} {row.name}");
-        turn.Give(item.id, checked(row.item_1_amount * amount));
+        turn.Pay((long)row.cost * amount, $"{amount} {row.name}", LedgerReason.Purchase);
+        turn.Give(item.id, checked(row.item_1_amount * amount), LedgerReason.Purchase);
         var targets = item.type == (int)Config.TypeItem.SEED ? new[] { item.id, item.subtype } : [item.id];
         QuestTracker.Report(turn, Config.buy_action, targets, amount);
     }
@@ -34,7 +35,7 @@ public static class ShopActions
             throw new GameError(409, $"{row.name} cannot be sold.");
 
         turn.Take(row.item_1_idx, amount);
-        turn.Earn(checked(row.price * amount));
+        turn.Earn((long)row.price * amount, LedgerReason.Sale);
     }
 
     /// <summary>Whether a shop sells the row's item, at <c>cost</c> for <c>item_1_amount</c> units.</summary>

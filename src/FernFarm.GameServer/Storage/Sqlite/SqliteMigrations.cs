@@ -169,6 +169,17 @@ internal static class SqliteMigrations
         ALTER TABLE crops ADD COLUMN tutorial_quest INTEGER NULL;
         UPDATE crops SET tutorial_quest = 0 WHERE tile_id IS NOT NULL AND crop_idx IN (6, 7);
         """,
+        // Every coin move is in the ledger from now on; until now only exchanges were. One opening row
+        // per player makes the coin moves add up to the balance. USDT moves were always all recorded.
+        """
+        INSERT INTO ledger_entries (player_id, asset, delta, balance_after, transaction_id, reason, created_on)
+        SELECT p.account_id, 'FRN', CAST(p.balance - COALESCE(l.total, 0) AS TEXT), CAST(p.balance AS TEXT), NULL, 'opening',
+               CAST(strftime('%s', 'now') AS INTEGER) * 1000
+        FROM players p
+        LEFT JOIN (SELECT player_id, SUM(CAST(delta AS INTEGER)) AS total FROM ledger_entries
+                   WHERE asset = 'FRN' GROUP BY player_id) l ON l.player_id = p.account_id
+        WHERE p.balance <> COALESCE(l.total, 0);
+        """,
     ];
 
     public static void Apply(SqliteConnection connection)

@@ -12,14 +12,25 @@ internal sealed class SqlitePlayerData(SqlRunner sql) : IPlayerData
         sql.Single($"SELECT {Columns} FROM players WHERE account_id = $id;", Map, ("$id", accountId));
 
     public void Insert(PlayerRow p) => sql.Execute(
-        $"INSERT INTO players ({Columns}) VALUES ($id, $name, $desc, $balance, $exp, $level, $skins, $type, $gender, $quest, $progress, $created);",
+        "INSERT INTO players (account_id, name, description, balance, exp, level, skin_ids, type_character, gender, quest_idx, " +
+        "quest_progress, created_at) VALUES ($id, $name, $desc, 0, $exp, $level, $skins, $type, $gender, $quest, $progress, $created);",
         Parameters(p));
 
     public void Update(PlayerRow p) => sql.Execute(
-        "UPDATE players SET name = $name, description = $desc, balance = $balance, exp = $exp, level = $level, " +
+        "UPDATE players SET name = $name, description = $desc, exp = $exp, level = $level, " +
         "skin_ids = $skins, type_character = $type, gender = $gender, quest_idx = $quest, quest_progress = $progress " +
         "WHERE account_id = $id;",
         Parameters(p));
+
+    public long MoveCoins(long playerId, long delta, string reason, long? transactionId, long now)
+    {
+        var after = sql.Scalar("UPDATE players SET balance = balance + $d WHERE account_id = $p RETURNING balance;",
+                        ("$d", delta), ("$p", playerId))
+                    ?? throw new InvalidOperationException($"There is no player {playerId}.");
+        var balance = Convert.ToInt64(after, CultureInfo.InvariantCulture);
+        SqliteLedger.Insert(sql, playerId, SqliteLedger.Coins, delta, balance, transactionId, reason, now);
+        return balance;
+    }
 
     public bool NameTaken(string name, long exceptAccountId) => sql.Scalar(
         "SELECT 1 FROM players WHERE name = $name COLLATE NOCASE AND account_id <> $id LIMIT 1;",
@@ -50,8 +61,7 @@ internal sealed class SqlitePlayerData(SqlRunner sql) : IPlayerData
 
     private static (string, object?)[] Parameters(PlayerRow p) =>
     [
-        ("$id", p.AccountId), ("$name", p.Name), ("$desc", p.Description), ("$balance", p.Balance),
-        ("$exp", p.Exp), ("$level", p.Level), ("$skins", string.Join(',', p.SkinIds)),
+        ("$id", p.AccountId), ("$name", p.Name), ("$desc", p.Description), ("$exp", p.Exp), ("$level", p.Level), ("$skins", string.Join(',', p.SkinIds)),
         ("$type", p.TypeCharacter), ("$gender", p.Gender), ("$quest", p.QuestIdx),
         ("$progress", p.QuestProgress), ("$created", p.CreatedAt),
     ];
@@ -61,7 +71,7 @@ internal sealed class SqlitePlayerData(SqlRunner sql) : IPlayerData
         AccountId = r.GetInt64(0),
         Name = r.GetString(1),
         Description = r.GetString(2),
-        Balance = r.GetInt32(3),
+        Balance = r.GetInt64(3),
         Exp = r.GetInt32(4),
         Level = r.GetInt32(5),
         SkinIds = r.GetString(6).Length == 0

@@ -8,15 +8,19 @@ internal sealed class SqliteWalletData(SqlRunner sql) : IWalletData
         ("$p", playerId));
 
     public void Insert(WalletRow w) => sql.Execute(
-        "INSERT INTO wallets (player_id, address, balance_usdt) VALUES ($p, $a, $b);",
-        ("$p", w.PlayerId), ("$a", w.Address), ("$b", w.BalanceUsdt.Text()));
+        "INSERT INTO wallets (player_id, address, balance_usdt) VALUES ($p, $a, '0');",
+        ("$p", w.PlayerId), ("$a", w.Address));
 
-    public void SetBalance(long playerId, decimal balanceUsdt)
+    public decimal MoveUsdt(long playerId, decimal delta, string reason, long? transactionId, long now)
     {
-        if (balanceUsdt < 0)
+        // Amounts are exact decimal text, so the sum is made here; the one writer keeps it from racing.
+        var before = Find(playerId)?.BalanceUsdt ?? throw new InvalidOperationException($"Player {playerId} has no wallet.");
+        var after = before + delta;
+        if (after < 0)
             throw new InvalidOperationException("A USDT balance would go below zero.");
-        sql.Execute("UPDATE wallets SET balance_usdt = $b WHERE player_id = $p;",
-            ("$b", balanceUsdt.Text()), ("$p", playerId));
+        sql.Execute("UPDATE wallets SET balance_usdt = $b WHERE player_id = $p;", ("$b", after.Text()), ("$p", playerId));
+        SqliteLedger.Insert(sql, playerId, SqliteLedger.Usdt, delta, after, transactionId, reason, now);
+        return after;
     }
 
     public long? FindOwnerOfAddress(string address) =>
@@ -33,18 +37,18 @@ internal sealed class SqliteWalletData(SqlRunner sql) : IWalletData
     public IReadOnlyList<WalletTransactionRow> Transactions(long playerId) => sql.Query(
         "SELECT id, player_id, type, status, value, tx_hash, address, created_on FROM wallet_transactions " +
         "WHERE player_id = $p ORDER BY id;",
-        r => new WalletTransactionRow
-        {
-            Id = r.GetInt64(0), PlayerId = r.GetInt64(1), Type = r.GetInt32(2), Status = r.GetInt32(3),
-            Value = r.DecimalText(4), TxHash = r.GetString(5), Address = r.GetString(6), CreatedOn = r.GetInt64(7),
-        },
-        ("$p", playerId));
+        MapTransaction, ("$p", playerId));
 
-    public void InsertLedgerEntry(LedgerEntryRow e) => sql.Execute(
-        "INSERT INTO ledger_entries (player_id, asset, delta, balance_after, transaction_id, reason, created_on) " +
-        "VALUES ($p, $asset, $delta, $after, $tx, $reason, $created);",
-        ("$p", e.PlayerId), ("$asset", e.Asset), ("$delta", e.Delta.Text()), ("$after", e.BalanceAfter.Text()),
-        ("$tx", e.TransactionId), ("$reason", e.Reason), ("$created", e.CreatedOn));
+    public bool ChangeStatus(long transactionId, int from, int to) =>
+        sql.Execute("UPDATE wallet_transactions SET status = $to WHERE id = $id AND status = $from;",
+            ("$to", to), ("$id", transactionId), ("$from", from)) == 1;
+
+    public IReadOnlyList<(WalletTransactionRow Withdrawal, string Login)> PendingWithdrawals() => sql.Query(
+        "SELECT t.id, t.player_id, t.type, t.status, t.value, t.tx_hash, t.address, t.created_on, a.login " +
+        "FROM wallet_transactions t JOIN accounts a ON a.id = t.player_id " +
+        "WHERE t.type = $type AND t.status = $pending ORDER BY t.id;",
+        r => (MapTransaction(r), r.GetString(8)),
+        ("$type", (int)FieldGame.Config.TypeTransaction.withdraw), ("$pending", (int)FieldGame.Config.TypeTransactionStatus.pending));
 
     public IReadOnlyList<LedgerEntryRow> Ledger(long playerId) => sql.Query(
         "SELECT id, player_id, asset, delta, balance_after, transaction_id, reason, created_on FROM ledger_entries " +
@@ -56,4 +60,24 @@ internal sealed class SqliteWalletData(SqlRunner sql) : IWalletData
             CreatedOn = r.GetInt64(7),
         },
         ("$p", playerId));
+
+    private static WalletTransactionRow MapTransaction(Microsoft.Data.Sqlite.SqliteDataReader r) => new()
+    {
+        Id = r.GetInt64(0), PlayerId = r.GetInt64(1), Type = r.GetInt32(2), Status = r.GetInt32(3),
+        Value = r.DecimalText(4), TxHash = r.GetString(5), Address = r.GetString(6), CreatedOn = r.GetInt64(7),
+    };
+}
+
+/// <summary>Rows of the ledger, written only together with the move of the balance they record.</summary>
+internal static class SqliteLedger
+{
+    public const string Coins = "FRN";
+    public const string Usdt = "USDT";
+
+    public static void Insert(SqlRunner sql, long playerId, string asset, decimal delta, decimal after, long? transactionId,
+        string reason, long now) => sql.Execute(
+        "INSERT INTO ledger_entries (player_id, asset, delta, balance_after, transaction_id, reason, created_on) " +
+        "VALUES ($p, $asset, $delta, $after, $tx, $reason, $created);",
+        ("$p", playerId), ("$asset", asset), ("$delta", delta.Text()), ("$after", after.Text()),
+        ("$tx", transactionId), ("$reason", reason), ("$created", now));
 }
