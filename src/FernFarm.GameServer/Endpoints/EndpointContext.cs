@@ -19,10 +19,10 @@ internal static class EndpointContext
 
     /// <summary>A player's changing request: its record in, one transaction, what changed out.</summary>
     public static RouteHandlerBuilder MapChange<T>(this RouteGroupBuilder api, string path, JsonTypeInfo<T> record,
-        Action<PlayerTurn, T> action) =>
+        Action<PlayerTurn, T> action) where T : class =>
         api.MapPost(path, async (HttpContext context, GameActions game) =>
         {
             var request = await context.BodyAsync(record);
             return Json(await game.RunAsync(context.PlayerId(), turn => action(turn, request), context.RequestAborted));
-        });
+        }).Takes<T>().Answers<DataBase.CallBackData>().ForPlayer().Refused(404, 409);
 }

@@ -23,15 +23,15 @@ internal static class PlayerEndpoints
         var systemData = JsonSerializer.SerializeToUtf8Bytes(SystemDataOf(options), ServerJson.Options);
         var masterData = JsonSerializer.SerializeToUtf8Bytes(content.Master, ServerJson.Options);
 
-        api.MapGet("/player/system-data", () => Results.Bytes(systemData, "application/json"));
-        api.MapGet("/player/master-data", () => Results.Bytes(masterData, "application/json"));
+        api.MapGet("/player/system-data", () => Results.Bytes(systemData, "application/json")).Answers<SystemData>().Refused(429);
+        api.MapGet("/player/master-data", () => Results.Bytes(masterData, "application/json")).Answers<MasterData>().Refused(429);
 
         api.MapGet("/player", (HttpContext context, IGameStore store, GameActions game) =>
         {
             var playerId = context.PlayerId();
             using var tx = store.BeginRead();
             return EndpointContext.Json(PlayerDocument.Build(tx, game.Content, playerId, game.Now));
-        });
+        }).Answers<DataUser.PlayerInfor>().ForPlayer().Refused(404, 429);
 
         var json = RequestJson.Default;
         api.MapChange("/player/init_player", json.InitPlayerRequest, (turn, r) =>

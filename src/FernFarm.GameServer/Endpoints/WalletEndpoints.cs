@@ -1,4 +1,5 @@
 using FernFarm.Contracts.Json;
+using FernFarm.Contracts.Requests;
 using FernFarm.GameServer.Game;
 using FernFarm.GameServer.Hosting;
 using FernFarm.GameServer.Wallet;
@@ -12,20 +13,21 @@ internal static class WalletEndpoints
     {
         api.MapPost("/wallet/create", async (HttpContext context, GameActions game, IChainGateway chain) =>
             EndpointContext.Json(await game.RunAsync(context.PlayerId(),
-                turn => WalletActions.Create(turn, chain), context.RequestAborted)));
+                turn => WalletActions.Create(turn, chain), context.RequestAborted)))
+            .Answers<DataBase.CallBackData>().ForPlayer().Refused(404, 409, 429);
 
         api.MapPost("/wallet/withdraw", async (HttpContext context, GameActions game, IChainGateway chain) =>
         {
             var request = await context.BodyAsync(RequestJson.Default.WithdrawRequest);
             return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
                 turn => WalletActions.Withdraw(turn, chain, options.Wallet, request.ReceiveAdd, request.Amount), context.RequestAborted));
-        });
+        }).Takes<WithdrawRequest>().Answers<DataBase.CallBackData>().ForPlayer().Refused(404, 409);
 
         api.MapPost("/wallet/exchange_frn", async (HttpContext context, GameActions game, IChainGateway chain) =>
         {
             var request = await context.BodyAsync(RequestJson.Default.ExchangeRequest);
             return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
                 turn => WalletActions.Exchange(turn, chain, options.Wallet, request.Type, request.Amount), context.RequestAborted));
-        });
+        }).Takes<ExchangeRequest>().Answers<DataBase.CallBackData>().ForPlayer().Refused(404, 409);
     }
 }

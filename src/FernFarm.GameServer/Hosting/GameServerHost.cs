@@ -53,9 +53,10 @@ public static class GameServerHost
         app.UseMiddleware<PlayerAuthentication>();
         app.UseRateLimiter();
 
-        app.MapGet("/health", () => Results.Text("ok")).DisableRateLimiting();
+        app.MapGet("/health", () => Results.Text("ok")).DisableRateLimiting().ExcludeFromDescription();
+        app.MapOpenApi(ApiDocument.Route).DisableRateLimiting();
         var api = app.MapGroup(options.BasePath);
-        api.MapGet("/health", () => Results.Text("ok")).DisableRateLimiting();
+        api.MapGet("/health", () => Results.Text("ok")).DisableRateLimiting().AnswersText();
         AccountEndpoints.Map(api);
         PlayerEndpoints.Map(api, options, app.Services.GetRequiredService<GameContent>());
         FarmEndpoints.Map(api);
@@ -80,5 +81,7 @@ public static class GameServerHost
         services.AddSingleton<AccountService>();
         services.AddHostedService<AccountPurgeService>();
         services.AddPlayerRateLimits(options);
+        services.ConfigureHttpJsonOptions(json => ServerJson.Configure(json.SerializerOptions));
+        services.AddGameApiDocument();
     }
 }
