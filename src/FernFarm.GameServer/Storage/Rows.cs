@@ -161,7 +161,11 @@ public sealed class LedgerEntryRow
 {
     public long Id;
     public long PlayerId;
-    /// <summary>"USDT" or "FRN".</summary>
+    /// <summary>The game's coins (FernCoin).</summary>
+    public const string Coins = "FRN";
+    public const string Usdt = "USDT";
+
+    /// <summary><see cref="Coins"/> or <see cref="Usdt"/>.</summary>
     public string Asset = "";
     public decimal Delta;
     public decimal BalanceAfter;

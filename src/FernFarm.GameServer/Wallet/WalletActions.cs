@@ -14,9 +14,6 @@ namespace FernFarm.GameServer.Wallet;
 /// </summary>
 public static partial class WalletActions
 {
-    public const string Usdt = "USDT";
-    public const string FernCoin = "FRN";
-
     /// <summary>USDT amounts are kept to this many decimals; conversions round down.</summary>
     public const int UsdtDecimals = 8;
 

@@ -28,7 +28,7 @@ internal sealed class SqlitePlayerData(SqlRunner sql) : IPlayerData
                         ("$d", delta), ("$p", playerId))
                     ?? throw new InvalidOperationException($"There is no player {playerId}.");
         var balance = Convert.ToInt64(after, CultureInfo.InvariantCulture);
-        SqliteLedger.Insert(sql, playerId, SqliteLedger.Coins, delta, balance, transactionId, reason, now);
+        SqliteLedger.Insert(sql, playerId, LedgerEntryRow.Coins, delta, balance, transactionId, reason, now);
         return balance;
     }
 

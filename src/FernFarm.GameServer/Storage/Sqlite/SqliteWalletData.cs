@@ -19,7 +19,7 @@ internal sealed class SqliteWalletData(SqlRunner sql) : IWalletData
         if (after < 0)
             throw new InvalidOperationException("A USDT balance would go below zero.");
         sql.Execute("UPDATE wallets SET balance_usdt = $b WHERE player_id = $p;", ("$b", after.Text()), ("$p", playerId));
-        SqliteLedger.Insert(sql, playerId, SqliteLedger.Usdt, delta, after, transactionId, reason, now);
+        SqliteLedger.Insert(sql, playerId, LedgerEntryRow.Usdt, delta, after, transactionId, reason, now);
         return after;
     }
 
@@ -71,9 +71,6 @@ internal sealed class SqliteWalletData(SqlRunner sql) : IWalletData
 /// <summary>Rows of the ledger, written only together with the move of the balance they record.</summary>
 internal static class SqliteLedger
 {
-    public const string Coins = "FRN";
-    public const string Usdt = "USDT";
-
     public static void Insert(SqlRunner sql, long playerId, string asset, decimal delta, decimal after, long? transactionId,
         string reason, long now) => sql.Execute(
         "INSERT INTO ledger_entries (player_id, asset, delta, balance_after, transaction_id, reason, created_on) " +
