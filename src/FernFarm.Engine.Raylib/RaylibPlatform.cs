@@ -28,7 +28,9 @@ public sealed class RaylibPlatform : IPlatform
             RaylibLog.Install();
             RlRaylib.SetTraceLogLevel(TraceLogLevel.Warning);
             RlRaylib.SetConfigFlags(resizable ? ConfigFlags.ResizableWindow : 0);
-            RlRaylib.InitWindow(width, height, title);
+            // raylib does not stop when GLFW cannot connect: it crashes. Connect first and hold the server still.
+            using (HoldXServer())
+                RlRaylib.InitWindow(width, height, title);
             if (!RlRaylib.IsWindowReady())
                 throw new PlatformUnavailableException(
                     $"could not open a window on display '{Environment.GetEnvironmentVariable("DISPLAY")}' (is the X server running?)");
@@ -53,6 +55,11 @@ public sealed class RaylibPlatform : IPlatform
         Input = new RaylibInput();
         _audio = withAudio ? new RaylibAudio() : new NullAudio();
     }
+
+    private static XServerHold? HoldXServer() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
+            ? XServerHold.Open(Environment.GetEnvironmentVariable("DISPLAY")!)
+            : null;
 
     public IInputSource Input { get; }
     public IRenderer Renderer => _renderer;

@@ -63,6 +63,20 @@ public sealed class DesktopProgramTests : IDisposable
         Assert.Contains("DISPLAY is not set", line);
     }
 
+    [SkippableFact]
+    public void A_display_that_refuses_the_window_ends_with_one_clear_line_not_a_crash()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "X11 sockets");
+        // The display is there but no X client gets in (as while an X server resets): raylib would crash on it.
+        using var fake = NotAnXServer.Start();
+
+        var run = DesktopProcess.Run(fake.Display, Timeout, "--frames", "5", "--data-dir", Path.Combine(_dir, "data"));
+
+        Assert.True(run.ExitCode == ExitCodes.Failure, $"exit {run.ExitCode}: {run.Stderr}");
+        var line = Assert.Single(run.ErrorLines);
+        Assert.Contains($"the X server on display '{fake.Display}' refused the connection", line);
+    }
+
     [Theory]
     [InlineData("--fullscreen")]
     [InlineData("--width", "huge")]

@@ -4,7 +4,8 @@ namespace FernFarm.Engine.Raylib.Tests;
 
 /// <summary>
 /// One small window shared by every window test. raylib allows one window per process and parallel
-/// windows crash the X client, so all of them run in one non-parallel collection.
+/// windows crash the X client, so all of them run in one non-parallel collection. With no display set the
+/// tests skip; a display that is set but gives no window fails each of them with the reason.
 /// </summary>
 public sealed class WindowFixture : IDisposable
 {
@@ -13,20 +14,36 @@ public sealed class WindowFixture : IDisposable
 
     public WindowFixture()
     {
-        SkipReason = DisplayCheck.Problem();
-        if (SkipReason != null) return;
-        Platform = new RaylibPlatform(Width, Height, "FernFarm tests", resizable: false, withAudio: false);
-        Platform.SetTargetFrameRate(1000);
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            SkipReason = DisplayCheck.Problem();
+            return;
+        }
+        try
+        {
+            Platform = new RaylibPlatform(Width, Height, "FernFarm tests", resizable: false, withAudio: false);
+            Platform.SetTargetFrameRate(1000);
+        }
+        catch (PlatformUnavailableException e)
+        {
+            Failure = e.Message;
+        }
     }
 
     public RaylibPlatform? Platform { get; }
     /// <summary>Why window tests cannot run here (no display), or null.</summary>
     public string? SkipReason { get; }
+    /// <summary>Why the window did not open on the display that is set, or null.</summary>
+    public string? Failure { get; }
 
     public RaylibRenderer Renderer => Platform!.RaylibRenderer;
 
-    /// <summary>Skips the calling test when no window could be opened.</summary>
-    public void RequireWindow() => Skip.If(SkipReason != null, $"needs an X display: {SkipReason}");
+    /// <summary>Skips the calling test when there is no display; fails it when the display gave no window.</summary>
+    public void RequireWindow()
+    {
+        Skip.If(SkipReason != null, $"needs an X display: {SkipReason}");
+        if (Failure != null) Assert.Fail($"no window could be opened: {Failure}");
+    }
 
     /// <summary>Draws one frame and returns its pixels as saved by the screenshot path.</summary>
     public Screenshot Draw(Color clear, Action<RaylibRenderer> draw)

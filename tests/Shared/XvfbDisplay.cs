@@ -1,10 +1,13 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 
-namespace FernFarm.EndToEnd.Tests;
+namespace FernFarm.Tests.Shared;
 
-/// <summary>A private X server for one test: Xvfb picks a free display number itself (-displayfd), so tests can run side by side.</summary>
-public sealed class XvfbDisplay : IDisposable
+/// <summary>
+/// A private X server for one test: Xvfb picks a free display number itself (-displayfd), so tests can run side by side.
+/// Linked into each test project that starts one.
+/// </summary>
+internal sealed class XvfbDisplay : IDisposable
 {
     private const int SigTerm = 15;
     private readonly Process _process;
@@ -18,7 +21,11 @@ public sealed class XvfbDisplay : IDisposable
     public static string? Unavailable() =>
         FindOnPath("Xvfb") == null ? "Xvfb is not installed (apt-get install xvfb)" : null;
 
-    public static XvfbDisplay Start(int width = 1280, int height = 720)
+    /// <param name="resetWhenIdle">
+    /// Let the server reset whenever its last client leaves, as a plain Xvfb does; it refuses connections while it
+    /// resets. Off (-noreset) unless a test is about that.
+    /// </param>
+    public static XvfbDisplay Start(int width = 1280, int height = 720, bool resetWhenIdle = false)
     {
         var psi = new ProcessStartInfo(FindOnPath("Xvfb")!)
         {
@@ -27,6 +34,7 @@ public sealed class XvfbDisplay : IDisposable
             UseShellExecute = false,
         };
         foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
+        if (!resetWhenIdle) psi.ArgumentList.Add("-noreset");
         var process = Process.Start(psi)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var line = process.StandardOutput.ReadLineAsync();
@@ -66,15 +74,4 @@ public sealed class XvfbDisplay : IDisposable
     internal static string? FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
             .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
-}
-
-/// <summary>Sends Unix signals to a process (a polite kill that lets it clean up).</summary>
-public static class Signals
-{
-    private const int SigTerm = 15;
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int kill(int pid, int signal);
-
-    public static int Terminate(int pid) => kill(pid, SigTerm);
 }
