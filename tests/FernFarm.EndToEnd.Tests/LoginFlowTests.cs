@@ -118,7 +118,7 @@ public sealed class LoginFlowTests : LiveServerTest
     {
         var login = TestGameServer.NewLogin();
         var token = await _server.RegisterAsync(login, Password);
-        await _server.ScheduleDeletionAsync(token);
+        await _server.ScheduleDeletionAsync(token, Password);
         using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir);
         var loginUI = ShowLogin(game);
 
@@ -148,7 +148,7 @@ public sealed class LoginFlowTests : LiveServerTest
         new ClientConfiguration { ServerAddress = _server.BaseAddress, DataDir = ClientDir }.Apply();
 
         if (how == "the session expired") _server.Clock.Advance(_server.Options.SessionLifetime + TimeSpan.FromMinutes(1));
-        else await _server.Accounts.LoginAsync(login, Password, force: false, CancellationToken.None);
+        else await _server.Accounts.LoginAsync(login, Password, force: false, "127.0.0.1", CancellationToken.None);
 
         // Any request of the game now meets the ended session.
         var state = GameState.instance!;

@@ -15,6 +15,7 @@ namespace FernFarm.Contracts.Json;
     MaxDepth = RequestJson.MaxDepth)]
 [JsonSerializable(typeof(LoginRequest))]
 [JsonSerializable(typeof(RegisterRequest))]
+[JsonSerializable(typeof(DeleteAccountRequest))]
 [JsonSerializable(typeof(InitPlayerRequest))]
 [JsonSerializable(typeof(RenameRequest))]
 [JsonSerializable(typeof(DescribeRequest))]

@@ -17,3 +17,9 @@ public sealed record RegisterRequest
     [JsonPropertyName("password"), MaxLength(256)] public required string Password { get; init; }
     [JsonPropertyName("email"), MaxLength(512)] public required string Email { get; init; }
 }
+
+/// <summary><c>player/delete</c>: the password is asked again, so a token alone does not delete an account.</summary>
+public sealed record DeleteAccountRequest
+{
+    [JsonPropertyName("password"), MaxLength(256)] public required string Password { get; init; }
+}

@@ -12,10 +12,13 @@ public sealed partial class GameApi
     /// <summary>Archives can be large: their downloads get longer than a game request.</summary>
     public TimeSpan DownloadTimeout { get; set; } = TimeSpan.FromMinutes(5);
 
-    /// <summary>Schedules the account for deletion; a refusal is shown in the warning box and not called back.</summary>
-    public IEnumerator DeleteAccount(Action<string>? callback)
+    /// <summary>
+    /// Schedules the account for deletion; the server asks for the password again, so a leaked token
+    /// alone cannot delete an account. A refusal is shown in the warning box and not called back.
+    /// </summary>
+    public IEnumerator DeleteAccount(string password, Action<string>? callback)
     {
-        var request = PostEmpty(_deleteAccount);
+        var request = PostJson(_deleteAccount, new JsonBody().Add("password", password).ToString(), logBody: false);
         yield return Client.Send(request);
         if (Result(request) == SUCCESS)
         {

@@ -2,7 +2,7 @@ using FernFarm.GameServer.Hosting;
 
 namespace FernFarm.GameServer.Accounts;
 
-/// <summary>Removes accounts whose scheduled deletion has come, once an hour.</summary>
+/// <summary>Once an hour: removes accounts whose scheduled deletion has come, old sessions and old login attempts.</summary>
 public sealed class AccountPurgeService(AccountService accounts, GameServerOptions options, ILogger<AccountPurgeService> logger)
     : BackgroundService
 {
@@ -14,10 +14,11 @@ public sealed class AccountPurgeService(AccountService accounts, GameServerOptio
             try
             {
                 await accounts.PurgeDueAccountsAsync(stoppingToken);
+                await accounts.PurgeStaleAsync(stoppingToken);
             }
             catch (Exception error) when (error is not OperationCanceledException)
             {
-                logger.LogError(error, "Purging deleted accounts failed");
+                logger.LogError(error, "Purging deleted accounts, old sessions or login attempts failed");
             }
         } while (await timer.WaitForNextTickAsync(stoppingToken));
     }

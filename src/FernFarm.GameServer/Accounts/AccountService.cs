@@ -12,9 +12,12 @@ public sealed class AccountService(
     GameServerOptions options,
     INewPlayerSetup newPlayers,
     SessionCache sessions,
+    LoginGuard guard,
+    PasswordHashGate hashes,
     ILogger<AccountService> logger)
 {
     public const string WrongCredentialsMessage = "Wrong login or password.";
+    public const string WrongPasswordForDeletionMessage = "The password is wrong; the account was not deleted.";
 
     // Verifying against this keeps unknown logins as slow as wrong passwords.
     private readonly Lazy<(byte[] Hash, byte[] Salt)> _decoy =
@@ -24,7 +27,7 @@ public sealed class AccountService(
 
     public async Task<string> RegisterAsync(string login, string password, string email, CancellationToken ct)
     {
-        login = login.Trim();
+        login = NameRules.Normalise(login);
         email = email.Trim();
         var problem = AccountValidation.LoginProblem(login)
                       ?? AccountValidation.PasswordProblem(password)
@@ -38,7 +41,9 @@ public sealed class AccountService(
                 throw TakenLogin();
         }
 
-        var (hash, salt) = PasswordHasher.Hash(password, options.PasswordIterations);
+        (byte[] Hash, byte[] Salt) secret;
+        using (await hashes.EnterAsync(ct))
+            secret = PasswordHasher.Hash(password, options.PasswordIterations);
         var now = Now;
         var (token, accountId) = await store.WriteAsync(data =>
         {
@@ -46,7 +51,7 @@ public sealed class AccountService(
                 throw TakenLogin();
             var id = data.Accounts.Insert(new AccountRow
             {
-                Login = login, Email = email, PasswordHash = hash, PasswordSalt = salt,
+                Login = login, Email = email, PasswordHash = secret.Hash, PasswordSalt = secret.Salt,
                 PasswordIterations = options.PasswordIterations, CreatedAt = now,
             });
             newPlayers.Create(data, id, now);
@@ -60,67 +65,84 @@ public sealed class AccountService(
     /// Checks the credentials and opens a new session, ending the older ones. A forced login also
     /// cancels a scheduled deletion; an ordinary one is refused with code 300 while one is scheduled.
     /// </summary>
-    public async Task<string> LoginAsync(string login, string password, bool force, CancellationToken ct)
+    public async Task<string> LoginAsync(string login, string password, bool force, string source, CancellationToken ct)
     {
-        login = login.Trim();
+        login = NameRules.Normalise(login);
+        var nameKey = NameRules.KeyOf(login);
         var now = Now;
-        var windowStart = now - (long)options.LoginFailureWindow.TotalMilliseconds;
 
         AccountRow? account;
         using (var read = store.BeginRead())
         {
             account = read.Accounts.FindByLogin(login);
-            if (account is not null && read.Accounts.CountLoginFailures(account.Id, windowStart) >= options.LoginFailureLimit)
-                throw Throttled(read.Accounts.OldestLoginFailure(account.Id, windowStart) ?? now, now);
+            // A waiting source is turned away before it costs a hash or a write.
+            guard.Check(read.Accounts, nameKey, source, now);
         }
 
-        if (account is null)
+        var (attempt, passwordOk) = await CheckPasswordAsync(account, password, nameKey, source, now, ct);
+        if (!passwordOk)
         {
-            PasswordHasher.Verify(password, _decoy.Value.Hash, _decoy.Value.Salt, options.PasswordIterations);
+            logger.LogInformation("Login refused: wrong login or password ({Known})", account is null ? "unknown name" : "account " + account.Id);
             throw new GameError(401, WrongCredentialsMessage);
         }
 
-        var passwordOk = PasswordHasher.Verify(password, account.PasswordHash, account.PasswordSalt, account.PasswordIterations);
-
-        // Refusals that must still be stored (a failure, a due deletion) are returned, not thrown.
+        var accountId = account!.Id;
+        // Refusals that must still be stored (a due deletion, the source's success) are returned, not thrown.
         var outcome = await store.WriteAsync(data =>
         {
-            if (account.DeleteAfter is long due && due <= now)
+            var current = data.Accounts.FindById(accountId);
+            if (current is null)
+                return LoginOutcome.Refused(new GameError(401, WrongCredentialsMessage), "account gone");
+            if (current.DeleteAfter is long due && due <= now)
             {
-                data.Accounts.Delete(account.Id);
+                data.Accounts.Delete(accountId);
                 return LoginOutcome.Refused(new GameError(401, WrongCredentialsMessage), DeletedAsDue);
             }
-            if (!passwordOk)
-            {
-                data.Accounts.AddLoginFailure(account.Id, now);
-                return LoginOutcome.Refused(new GameError(401, WrongCredentialsMessage), "wrong password");
-            }
+            data.Accounts.MarkLoginSucceeded(attempt, nameKey, source);
             var cancelled = false;
-            if (account.DeleteAfter is long scheduled)
+            if (current.DeleteAfter is long scheduled)
             {
                 if (!force)
                     return LoginOutcome.Refused(new GameError(403,
                         "This account is scheduled for deletion on " + FormatDate(scheduled) +
                         ". Log in anyway to cancel the deletion?", ErrorCodes.LoginAfterDelete), "deletion scheduled");
-                data.Accounts.SetDeleteAfter(account.Id, null);
+                data.Accounts.SetDeleteAfter(accountId, null);
                 cancelled = true;
             }
-            data.Accounts.ClearLoginFailures(account.Id);
-            var ended = data.Accounts.EndSessions(account.Id, now);
-            return new LoginOutcome(OpenSession(data, account.Id, now), null, ended, cancelled, "");
+            var ended = data.Accounts.EndSessions(accountId, now);
+            return new LoginOutcome(OpenSession(data, accountId, now), null, ended, cancelled, "");
         }, ct);
 
         if (outcome.Error is null || outcome.Reason == DeletedAsDue)
             sessions.Invalidate();
         if (outcome.Error is not null)
         {
-            logger.LogInformation("Login of account {AccountId} refused: {Reason}", account.Id, outcome.Reason);
+            logger.LogInformation("Login of account {AccountId} refused: {Reason}", accountId, outcome.Reason);
             throw outcome.Error;
         }
         if (outcome.CancelledDeletion)
-            logger.LogInformation("Cancelled the deletion of account {AccountId}", account.Id);
-        logger.LogInformation("Account {AccountId} logged in, {Ended} older sessions ended", account.Id, outcome.Ended);
+            logger.LogInformation("Cancelled the deletion of account {AccountId}", accountId);
+        logger.LogInformation("Account {AccountId} logged in, {Ended} older sessions ended", accountId, outcome.Ended);
         return outcome.Token!;
+    }
+
+    /// <summary>
+    /// Records the attempt as a failure (refusing when the source must wait), then hashes: an
+    /// unknown name costs the same hash against a decoy. At most a few hashes run at once.
+    /// </summary>
+    private async Task<(long Attempt, bool Ok)> CheckPasswordAsync(
+        AccountRow? account, string password, string nameKey, string source, long now, CancellationToken ct)
+    {
+        using (await hashes.EnterAsync(ct))
+        {
+            var attempt = await store.WriteAsync(data => guard.Reserve(data.Accounts, nameKey, source, now), ct);
+            if (account is null)
+            {
+                PasswordHasher.Verify(password, _decoy.Value.Hash, _decoy.Value.Salt, options.PasswordIterations);
+                return (attempt, false);
+            }
+            return (attempt, PasswordHasher.Verify(password, account.PasswordHash, account.PasswordSalt, account.PasswordIterations));
+        }
     }
 
     private const string DeletedAsDue = "deleted as due";
@@ -149,19 +171,49 @@ public sealed class AccountService(
         return session.AccountId;
     }
 
-    /// <summary>Schedules the deletion and ends every session; logging in again in time cancels it.</summary>
-    public async Task<long> ScheduleDeletionAsync(long accountId, CancellationToken ct)
+    /// <summary>
+    /// Schedules the deletion and ends every session once the password is confirmed; logging in
+    /// again in time cancels it. A wrong password counts as a failed login of the account.
+    /// </summary>
+    public async Task<long> ScheduleDeletionAsync(long accountId, string password, string source, CancellationToken ct)
     {
         var now = Now;
+        AccountRow account;
+        string nameKey;
+        using (var read = store.BeginRead())
+        {
+            account = read.Accounts.FindById(accountId) ?? throw new GameError(401, WireTexts.SessionEnded);
+            nameKey = NameRules.KeyOf(account.Login);
+            guard.Check(read.Accounts, nameKey, source, now);
+        }
+        var (attempt, passwordOk) = await CheckPasswordAsync(account, password, nameKey, source, now, ct);
+        if (!passwordOk)
+        {
+            logger.LogInformation("Deletion of account {AccountId} refused: wrong password", accountId);
+            throw new GameError(403, WrongPasswordForDeletionMessage);
+        }
+
         var due = now + (long)TimeSpan.FromDays(options.Accounts.DaysUntilDelete).TotalMilliseconds;
         await store.WriteAsync(data =>
         {
+            data.Accounts.MarkLoginSucceeded(attempt, nameKey, source);
             data.Accounts.SetDeleteAfter(accountId, due);
             return data.Accounts.EndSessions(accountId, now);
         }, ct);
         sessions.Invalidate();
         logger.LogInformation("Account {AccountId} scheduled for deletion", accountId);
         return due;
+    }
+
+    /// <summary>Ends the session of the token; false when it was not live.</summary>
+    public async Task<bool> LogoutAsync(string token, CancellationToken ct)
+    {
+        var hash = SessionTokens.HashOf(token);
+        var now = Now;
+        var ended = await store.WriteAsync(data => data.Accounts.EndSession(hash, now), ct);
+        if (ended)
+            sessions.Invalidate();
+        return ended;
     }
 
     /// <summary>Removes the accounts whose deletion is due; returns how many.</summary>
@@ -182,6 +234,23 @@ public sealed class AccountService(
         return due.Count;
     }
 
+    /// <summary>
+    /// Removes sessions that ended or expired a day ago and login attempts no rule reads any more
+    /// (failures after a day, an address's last success after the time it is remembered).
+    /// </summary>
+    public async Task<(int Sessions, int Attempts)> PurgeStaleAsync(CancellationToken ct)
+    {
+        var now = Now;
+        var day = (long)TimeSpan.FromDays(1).TotalMilliseconds;
+        var failuresBefore = now - Math.Max(day, (long)options.LoginFailureWindow.TotalMilliseconds);
+        var successesBefore = now - (long)options.KnownSourceLifetime.TotalMilliseconds;
+        var purged = await store.WriteAsync(data =>
+            (data.Accounts.PurgeSessions(now - day), data.Accounts.PurgeLoginAttempts(failuresBefore, successesBefore)), ct);
+        if (purged.Item1 + purged.Item2 > 0)
+            logger.LogInformation("Purged {Sessions} old sessions and {Attempts} old login attempts", purged.Item1, purged.Item2);
+        return purged;
+    }
+
     private string OpenSession(IGameData tx, long accountId, long now)
     {
         var token = SessionTokens.NewToken();
@@ -192,13 +261,6 @@ public sealed class AccountService(
 
     private static GameError TakenLogin() =>
         new(409, "This login is already taken.", ErrorCodes.RegistrationRefused);
-
-    private GameError Throttled(long oldestFailure, long now)
-    {
-        var retryAt = oldestFailure + (long)options.LoginFailureWindow.TotalMilliseconds;
-        var minutes = Math.Max(1, (int)Math.Ceiling((retryAt - now) / 60000.0));
-        return new GameError(429, $"Too many failed logins. Try again in {minutes} minute{(minutes == 1 ? "" : "s")}.");
-    }
 
     private static string FormatDate(long unixMs) =>
         DateTimeOffset.FromUnixTimeMilliseconds(unixMs).UtcDateTime.ToString("MM/dd/yyyy", CultureInfo.InvariantCulture);

@@ -11,12 +11,13 @@ public static partial class AccountValidation
     public const int MaxPassword = 128;
     public const int MaxEmail = 254;
 
+    /// <summary>What is wrong with a login (already through <see cref="NameRules.Normalise"/>), or null.</summary>
     public static string? LoginProblem(string login) =>
         login.Length < MinLogin || login.Length > MaxLogin
             ? $"The login must be {MinLogin} to {MaxLogin} characters long."
             : !LoginPattern().IsMatch(login)
                 ? "The login may contain only letters, digits, '.', '_' and '-'."
-                : null;
+                : NameRules.Problem(login, "login");
 
     public static string? PasswordProblem(string password) =>
         password.Length < MinPassword || password.Length > MaxPassword

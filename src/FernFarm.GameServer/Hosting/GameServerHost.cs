@@ -18,13 +18,36 @@ public static class GameServerHost
     public static async Task<RunningGameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
     {
         var app = Build(options);
-        await app.StartAsync(ct);
+        try
+        {
+            await app.StartAsync(ct);
+        }
+        catch
+        {
+            // Releases the data folder and the database, so a retry in this process can have them.
+            await app.DisposeAsync();
+            throw;
+        }
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
             .Addresses.First();
         return new RunningGameServer(app, new Uri(address.TrimEnd('/') + "/"), options.BasePath);
     }
 
     public static WebApplication Build(GameServerOptions options)
+    {
+        var folder = DataFolderLock.Take(options);
+        try
+        {
+            return Build(options, folder);
+        }
+        catch
+        {
+            folder.Dispose();
+            throw;
+        }
+    }
+
+    private static WebApplication Build(GameServerOptions options, DataFolderLock folder)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -45,8 +68,11 @@ public static class GameServerHost
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
 
         AddServices(builder.Services, options);
+        // Made by a factory, so the container disposes it, and the folder is free again, when the server stops.
+        builder.Services.AddSingleton(_ => folder);
 
         var app = builder.Build();
+        app.Services.GetRequiredService<DataFolderLock>();
         app.Services.GetRequiredService<IGameStore>().Migrate();
 
         app.UseMiddleware<ErrorHandlingMiddleware>();
@@ -78,6 +104,8 @@ public static class GameServerHost
         services.AddSingleton<WithdrawalDesk>();
         services.AddSingleton(options.ChainGateway ?? new OfflineChainSimulator());
         services.AddSingleton<SessionCache>();
+        services.AddSingleton<LoginGuard>();
+        services.AddSingleton<PasswordHashGate>();
         services.AddSingleton<AccountService>();
         services.AddHostedService<AccountPurgeService>();
         services.AddPlayerRateLimits(options);

@@ -22,8 +22,26 @@ public sealed class GameServerOptions
 
     public TimeSpan SessionLifetime { get; set; } = TimeSpan.FromDays(30);
 
+    /// <summary>Failed logins one source address may make on one name within the window before it waits.</summary>
     public int LoginFailureLimit { get; set; } = 5;
     public TimeSpan LoginFailureWindow { get; set; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// Failed logins on one name from all addresses together within the window, after which only
+    /// addresses that logged in to it before (within <see cref="KnownSourceLifetime"/>) may try.
+    /// </summary>
+    public int NameFailureLimit { get; set; } = 20;
+    public TimeSpan KnownSourceLifetime { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>Login and registration requests one address may send per window, whatever the names.</summary>
+    public int LoginRequestsPerAddress { get; set; } = 20;
+    public TimeSpan LoginRequestWindow { get; set; } = TimeSpan.FromMinutes(1);
+    public int RegistrationsPerAddress { get; set; } = 10;
+    public TimeSpan RegistrationWindow { get; set; } = TimeSpan.FromHours(1);
+
+    /// <summary>Password hashes that run at once; the rest wait up to <see cref="PasswordHashWait"/>, then get a 429.</summary>
+    public int MaxConcurrentPasswordHashes { get; set; } = Math.Max(1, Environment.ProcessorCount / 4);
+    public TimeSpan PasswordHashWait { get; set; } = TimeSpan.FromSeconds(2);
 
     /// <summary>Requests one player (or one anonymous address) may make per window.</summary>
     public int RequestsPerWindow { get; set; } = 300;

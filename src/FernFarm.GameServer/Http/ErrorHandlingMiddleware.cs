@@ -24,6 +24,8 @@ public sealed class ErrorHandlingMiddleware(RequestDelegate next, ILogger<ErrorH
         {
             logger.LogInformation("Refused {Method} {Path}: {Status} {Message}",
                 context.Request.Method, context.Request.Path, error.Status, error.Message);
+            if (error.RetryAfterSeconds is int retry)
+                context.Response.Headers.RetryAfter = retry.ToString(System.Globalization.CultureInfo.InvariantCulture);
             await ErrorReplies.WriteAsync(context, error.Status, error.Code, error.Message);
         }
         catch (BadHttpRequestException error) when (!context.Response.HasStarted)

@@ -17,6 +17,9 @@ public sealed class GameError : Exception
     /// <summary>The body's code; the client gives a few values a meaning of their own.</summary>
     public int Code { get; }
 
+    /// <summary>Sent as Retry-After with a 429 or 503.</summary>
+    public int? RetryAfterSeconds { get; init; }
+
     public static GameError BadRequest(string message) => new(400, message);
     public static GameError NotFound(string message) => new(404, message);
     public static GameError Conflict(string message) => new(409, message);

@@ -12,14 +12,16 @@ public sealed class PlayerAuthentication(RequestDelegate next)
 
     public Task InvokeAsync(HttpContext context, AccountService accounts)
     {
-        var header = context.Request.Headers.Authorization.ToString();
-        if (header.StartsWith("Bearer ", StringComparison.OrdinalIgnoreCase))
-        {
-            var token = header["Bearer ".Length..].Trim();
-            if (accounts.Authenticate(token) is long accountId)
-                context.Items[AccountKey] = accountId;
-        }
+        if (TokenOf(context) is { } token && accounts.Authenticate(token) is long accountId)
+            context.Items[AccountKey] = accountId;
         return next(context);
+    }
+
+    /// <summary>The bearer token sent with the request, if any.</summary>
+    public static string? TokenOf(HttpContext context)
+    {
+        var header = context.Request.Headers.Authorization.ToString();
+        return header.StartsWith("Bearer ", StringComparison.OrdinalIgnoreCase) ? header["Bearer ".Length..].Trim() : null;
     }
 
     public static long? AccountOf(HttpContext context) =>

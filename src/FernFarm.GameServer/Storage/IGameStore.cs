@@ -46,10 +46,24 @@ public interface IAccountData
     /// <summary>Ends every open session of the account; returns how many were open.</summary>
     int EndSessions(long accountId, long now);
 
-    void AddLoginFailure(long accountId, long at);
-    int CountLoginFailures(long accountId, long since);
-    long? OldestLoginFailure(long accountId, long since);
-    void ClearLoginFailures(long accountId);
+    /// <summary>Ends one session; false when it was not open.</summary>
+    bool EndSession(byte[] tokenHash, long now);
+    /// <summary>Removes sessions that ended or expired before <paramref name="before"/>; returns how many.</summary>
+    int PurgeSessions(long before);
+
+    AccountRow? FindById(long accountId);
+
+    /// <summary>
+    /// Login attempts by name key (known or not) and source address. An attempt is stored as a
+    /// failure before its password is checked and turned into a success afterwards.
+    /// </summary>
+    LoginFailures LoginFailures(string nameKey, string? source, long since);
+    bool HasLoggedInFrom(string nameKey, string source, long since);
+    long InsertLoginAttempt(string nameKey, string source, long at);
+    /// <summary>The attempt succeeded: it becomes the source's success and the source's failures are forgotten.</summary>
+    void MarkLoginSucceeded(long attemptId, string nameKey, string source);
+    /// <summary>Removes failures older than <paramref name="failuresBefore"/> and successes older than <paramref name="successesBefore"/>.</summary>
+    int PurgeLoginAttempts(long failuresBefore, long successesBefore);
 }
 
 public interface IPlayerData

@@ -24,6 +24,9 @@ public sealed class SessionRow
     public long? EndedAt;
 }
 
+/// <summary>Failed login attempts in a window: how many, and when the oldest was.</summary>
+public sealed record LoginFailures(int Count, long? Oldest);
+
 public sealed class PlayerRow
 {
     public long AccountId;

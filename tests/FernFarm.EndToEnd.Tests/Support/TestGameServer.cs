@@ -39,6 +39,9 @@ public sealed class TestGameServer : IAsyncDisposable
             o.PasswordIterations = 1000;
             o.Clock = clock;
             o.RequestsPerWindow = 100_000;
+            // Every test logs in from loopback.
+            o.LoginRequestsPerAddress = 100_000;
+            o.RegistrationsPerAddress = 100_000;
         });
         return new TestGameServer(connection, clock, dataDir);
     }
@@ -58,11 +61,11 @@ public sealed class TestGameServer : IAsyncDisposable
     }
 
     /// <summary>Schedules the account's deletion through the HTTP API (its sessions end).</summary>
-    public async Task ScheduleDeletionAsync(string token)
+    public async Task ScheduleDeletionAsync(string token, string password)
     {
         using var http = Http();
         http.DefaultRequestHeaders.Authorization = new("Bearer", token);
-        var response = await http.PostAsync("player/delete", null);
+        var response = await http.PostAsJsonAsync("player/delete", new { password });
         Assert.True(response.StatusCode == HttpStatusCode.OK, $"delete: {(int)response.StatusCode} {await response.Content.ReadAsStringAsync()}");
     }
 

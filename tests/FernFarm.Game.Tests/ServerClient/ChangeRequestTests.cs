@@ -194,7 +194,7 @@ public sealed class ChangeRequestTests
         using var w = World().Answering(Canned.Ok("Account deletion request successful, account will be automatically deleted after 14 days."));
         var answers = new List<string>();
 
-        w.Run(w.Api.DeleteAccount(answers.Add));
+        w.Run(w.Api.DeleteAccount("secret-pass", answers.Add));
 
         Assert.Equal(["Account deletion request successful, account will be automatically deleted after 30 days."], answers);
     }
@@ -205,7 +205,7 @@ public sealed class ChangeRequestTests
         using var w = World().Answering(Canned.Error(401, 401, "Token expired or player logged in from a different device"));
         var answers = new List<string>();
 
-        w.Run(w.Api.DeleteAccount(answers.Add));
+        w.Run(w.Api.DeleteAccount("secret-pass", answers.Add));
 
         Assert.Empty(answers);
         Assert.Equal(["Token expired or player logged in from a different device"], w.Warnings);

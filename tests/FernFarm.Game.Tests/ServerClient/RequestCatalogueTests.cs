@@ -69,7 +69,8 @@ public sealed class RequestCatalogueTests
         Op("ReNamePlayer", api => api.ReNamePlayer("Bob", Plain), "POST", "player/rename_player", Auth.Bearer, """{"name":"Bob"}"""),
         Op("UpdateDescPlayer", api => api.UpdateDescPlayer("hi <3", Plain), "POST", "player/redesc_player", Auth.Bearer,
             """{"desc":"hi \u003C3"}"""),
-        Op("DeleteAccount", api => api.DeleteAccount(_ => { }), "POST", "player/delete", Auth.Bearer, null),
+        Op("DeleteAccount", api => api.DeleteAccount("hunter22", _ => { }), "POST", "player/delete", Auth.Bearer,
+            """{"password":"hunter22"}"""),
         Op("CheckVersionNewest", api => api.CheckVersionNewest(), "GET", "", Auth.Bearer, null),
     };
 

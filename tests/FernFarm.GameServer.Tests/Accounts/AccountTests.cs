@@ -138,7 +138,7 @@ public class AccountTests : IAsyncLifetime
         using var http = _server.Anonymous();
         var credentials = new { login = player.Login, password = player.Password };
 
-        var deleted = await player.PostAsync("player/delete", new { });
+        var deleted = await player.PostAsync("player/delete", new { password = player.Password });
         Assert.Equal(HttpStatusCode.OK, deleted.StatusCode);
         Assert.Contains("30 days", await deleted.Content.ReadAsStringAsync());
         // Scheduling ends the session.
@@ -158,7 +158,7 @@ public class AccountTests : IAsyncLifetime
     {
         await using var server = await TestServer.StartAsync();
         using var player = await server.RegisterAsync();
-        await player.PostAsync("player/delete", new { });
+        Assert.Equal(HttpStatusCode.OK, (await player.PostAsync("player/delete", new { password = player.Password })).StatusCode);
 
         server.Clock.Advance(TimeSpan.FromDays(30) + TimeSpan.FromMinutes(1));
         using var http = server.Anonymous();

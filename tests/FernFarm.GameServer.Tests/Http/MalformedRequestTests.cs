@@ -51,7 +51,7 @@ public class MalformedRequestTests : IAsyncLifetime
         { "player/rename_player", "{\"name\": \"" + new string('n', 257) + "\"}", 400, "'name' is longer than 256" },
         { "player/init_player", "{\"name\": \"Abc\", \"skinInfo\": {\"skinIds\": [" + string.Join(",", Enumerable.Repeat(1, 65)) + "], \"typeCharacter\": 0, \"gender\": 0}}", 400, "'skinIds' has more than 64" },
         { "player/init_player", "{\"name\": \"Abc\", \"skinInfo\": {\"skinIds\": [1], \"gender\": 0}}", 400, "'typeCharacter' is missing" },
-        { "farm/crop_feed", "{\"cropId\": 1, \"cropId\": 2, \"itemIdx\": 11}", 400, "not valid JSON" },
+        { "farm/crop_feed", "{\"cropId\": 1, \"cropId\": 2, \"itemIdx\": 11}", 400, "'cropId' appears more than once" },
         { "farm/crop_feed", "{\"cropId\": null, \"itemIdx\": 11}", 400, "'cropId' is missing" },
         { "farm/crop_feed", "{\"pad\": " + new string('[', 20) + new string(']', 20) + ", \"cropId\": 1, \"itemIdx\": 11}", 400, "not valid JSON" },
         { "shop/buy", "{\"shopItemIdx\": \"99999999999\", \"amount\": 1}", 400, "'shopItemIdx' must be a whole number" },

@@ -37,6 +37,8 @@ public sealed class TestServer : IAsyncDisposable
             Clock = clock,
             ConsoleLogging = false,
             RequestsPerWindow = 100_000,
+            LoginRequestsPerAddress = 100_000,
+            RegistrationsPerAddress = 100_000,
         };
         configure?.Invoke(options);
         var server = await GameServerHost.StartAsync(options);

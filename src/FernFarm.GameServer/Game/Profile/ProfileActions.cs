@@ -1,3 +1,4 @@
+using FernFarm.GameServer.Accounts;
 using FernFarm.GameServer.Hosting;
 using FernFarm.GameServer.Http;
 
@@ -56,11 +57,11 @@ public static class ProfileActions
 
     private static string CheckName(PlayerTurn turn, AccountRules rules, string name)
     {
-        name = name.Trim();
+        name = NameRules.Normalise(name);
         if (name.Length < rules.MinNameLength || name.Length > rules.MaxNameLength)
             throw new GameError(400, $"The name length must be between {rules.MinNameLength} - {rules.MaxNameLength} characters.");
-        if (name.Any(char.IsControl))
-            throw GameError.BadRequest("The name must not contain control characters.");
+        if (NameRules.Problem(name, "name") is { } problem)
+            throw GameError.BadRequest(problem);
         if (turn.Tx.Players.NameTaken(name, turn.PlayerId))
             throw new GameError(409, $"The name '{name}' is taken.");
         return name;

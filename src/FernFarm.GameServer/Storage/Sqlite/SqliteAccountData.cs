@@ -44,18 +44,40 @@ internal sealed class SqliteAccountData(SqlRunner sql) : IAccountData
         sql.Execute("UPDATE sessions SET ended_at = $now WHERE account_id = $a AND ended_at IS NULL;",
             ("$now", now), ("$a", accountId));
 
-    public void AddLoginFailure(long accountId, long at) =>
-        sql.Execute("INSERT INTO login_failures (account_id, failed_at) VALUES ($a, $t);", ("$a", accountId), ("$t", at));
+    public bool EndSession(byte[] tokenHash, long now) =>
+        sql.Execute("UPDATE sessions SET ended_at = $now WHERE token_hash = $h AND ended_at IS NULL;",
+            ("$now", now), ("$h", tokenHash)) > 0;
 
-    public int CountLoginFailures(long accountId, long since) => Convert.ToInt32(sql.Scalar(
-        "SELECT COUNT(*) FROM login_failures WHERE account_id = $a AND failed_at > $s;", ("$a", accountId), ("$s", since)));
+    public int PurgeSessions(long before) =>
+        sql.Execute("DELETE FROM sessions WHERE ended_at < $b OR expires_at < $b;", ("$b", before));
 
-    public long? OldestLoginFailure(long accountId, long since) => sql.Scalar(
-        "SELECT MIN(failed_at) FROM login_failures WHERE account_id = $a AND failed_at > $s;",
-        ("$a", accountId), ("$s", since)) is { } value ? Convert.ToInt64(value) : null;
+    public AccountRow? FindById(long accountId) =>
+        sql.Single($"SELECT {Columns} FROM accounts WHERE id = $id;", Map, ("$id", accountId));
 
-    public void ClearLoginFailures(long accountId) =>
-        sql.Execute("DELETE FROM login_failures WHERE account_id = $a;", ("$a", accountId));
+    public LoginFailures LoginFailures(string nameKey, string? source, long since) => sql.Single(
+        "SELECT COUNT(*), MIN(at) FROM login_attempts " +
+        "WHERE name_key = $k AND succeeded = 0 AND at > $s AND ($src IS NULL OR source = $src);",
+        r => new LoginFailures(r.GetInt32(0), r.NullableInt64(1)),
+        ("$k", nameKey), ("$s", since), ("$src", source))!;
+
+    public bool HasLoggedInFrom(string nameKey, string source, long since) => sql.Scalar(
+        "SELECT 1 FROM login_attempts WHERE name_key = $k AND succeeded = 1 AND source = $src AND at > $s LIMIT 1;",
+        ("$k", nameKey), ("$src", source), ("$s", since)) is not null;
+
+    public long InsertLoginAttempt(string nameKey, string source, long at) => sql.Insert(
+        "INSERT INTO login_attempts (name_key, source, at, succeeded) VALUES ($k, $src, $at, 0)",
+        ("$k", nameKey), ("$src", source), ("$at", at));
+
+    public void MarkLoginSucceeded(long attemptId, string nameKey, string source)
+    {
+        sql.Execute("DELETE FROM login_attempts WHERE name_key = $k AND source = $src AND id <> $id;",
+            ("$k", nameKey), ("$src", source), ("$id", attemptId));
+        sql.Execute("UPDATE login_attempts SET succeeded = 1 WHERE id = $id;", ("$id", attemptId));
+    }
+
+    public int PurgeLoginAttempts(long failuresBefore, long successesBefore) => sql.Execute(
+        "DELETE FROM login_attempts WHERE (succeeded = 0 AND at < $f) OR (succeeded = 1 AND at < $s);",
+        ("$f", failuresBefore), ("$s", successesBefore));
 
     private static AccountRow Map(SqliteDataReader r) => new()
     {

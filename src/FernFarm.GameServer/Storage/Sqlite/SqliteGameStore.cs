@@ -19,9 +19,7 @@ public sealed class SqliteGameStore : IGameStore
 
     public SqliteGameStore(string databasePath)
     {
-        var directory = Path.GetDirectoryName(Path.GetFullPath(databasePath));
-        if (!string.IsNullOrEmpty(directory))
-            Directory.CreateDirectory(directory);
+        OwnerOnlyFiles.PrepareDatabase(databasePath);
         _connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = databasePath,

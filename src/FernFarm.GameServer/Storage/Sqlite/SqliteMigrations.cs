@@ -180,10 +180,35 @@ internal static class SqliteMigrations
                    WHERE asset = 'FRN' GROUP BY player_id) l ON l.player_id = p.account_id
         WHERE p.balance <> COALESCE(l.total, 0);
         """,
+        // Character names unique by their folded key. Names that were already taken under the
+        // new key stay, but only the oldest holds the key: it is no longer free for a third.
+        """
+        ALTER TABLE players ADD COLUMN name_key TEXT NULL;
+        UPDATE players SET name_key = fernfarm_name_key(name) WHERE name <> '';
+        UPDATE players SET name_key = NULL
+            WHERE name_key IS NOT NULL AND EXISTS (
+                SELECT 1 FROM players AS older WHERE older.name_key = players.name_key AND older.account_id < players.account_id);
+        DROP INDEX ix_players_name;
+        CREATE UNIQUE INDEX ux_players_name_key ON players(name_key);
+
+        DROP TABLE login_failures;
+        CREATE TABLE login_attempts (
+            id INTEGER PRIMARY KEY AUTOINCREMENT,
+            name_key TEXT NOT NULL,
+            source TEXT NOT NULL,
+            at INTEGER NOT NULL,
+            succeeded INTEGER NOT NULL
+        );
+        CREATE INDEX ix_login_attempts_name ON login_attempts(name_key, succeeded, at);
+        CREATE INDEX ix_login_attempts_at ON login_attempts(at);
+        CREATE INDEX ix_sessions_expiry ON sessions(expires_at);
+        """,
     ];
 
     public static void Apply(SqliteConnection connection)
     {
+        // Steps that fill a column from C# rules call them through SQL functions.
+        connection.CreateFunction("fernfarm_name_key", (string name) => Accounts.NameRules.KeyOf(name), isDeterministic: true);
         using var tx = connection.BeginTransaction();
         int version;
         using (var read = Command(connection, tx, "PRAGMA user_version;"))

@@ -13,14 +13,15 @@ internal sealed class SqlitePlayerData(SqlRunner sql) : IPlayerData
 
     public void Insert(PlayerRow p) => sql.Execute(
         "INSERT INTO players (account_id, name, description, balance, exp, level, skin_ids, type_character, gender, quest_idx, " +
-        "quest_progress, created_at) VALUES ($id, $name, $desc, 0, $exp, $level, $skins, $type, $gender, $quest, $progress, $created);",
-        Parameters(p));
+        "quest_progress, created_at, name_key) VALUES ($id, $name, $desc, 0, $exp, $level, $skins, $type, $gender, $quest, $progress, $created, $key);",
+        [.. Parameters(p), ("$key", KeyOf(p.Name))]);
 
+    // The key changes only with the name, so a name kept from before the keys keeps working.
     public void Update(PlayerRow p) => sql.Execute(
-        "UPDATE players SET name = $name, description = $desc, exp = $exp, level = $level, " +
+        "UPDATE players SET name_key = CASE WHEN name = $name THEN name_key ELSE $key END, name = $name, description = $desc, exp = $exp, level = $level, " +
         "skin_ids = $skins, type_character = $type, gender = $gender, quest_idx = $quest, quest_progress = $progress " +
         "WHERE account_id = $id;",
-        Parameters(p));
+        [.. Parameters(p), ("$key", KeyOf(p.Name))]);
 
     public long MoveCoins(long playerId, long delta, string reason, long? transactionId, long now)
     {
@@ -33,8 +34,10 @@ internal sealed class SqlitePlayerData(SqlRunner sql) : IPlayerData
     }
 
     public bool NameTaken(string name, long exceptAccountId) => sql.Scalar(
-        "SELECT 1 FROM players WHERE name = $name COLLATE NOCASE AND account_id <> $id LIMIT 1;",
-        ("$name", name), ("$id", exceptAccountId)) is not null;
+        "SELECT 1 FROM players WHERE name_key = $key AND account_id <> $id LIMIT 1;",
+        ("$key", KeyOf(name)), ("$id", exceptAccountId)) is not null;
+
+    private static string? KeyOf(string name) => name.Length == 0 ? null : Accounts.NameRules.KeyOf(name);
 
     public IReadOnlyDictionary<int, int> Items(long playerId)
     {
