@@ -11,6 +11,29 @@ public sealed class CommandLineCollection;
 public class CommandLineTests
 {
     [Fact]
+    public async Task A_data_folder_in_use_ends_a_second_server_with_one_line_and_code_1()
+    {
+        await using var running = await Support.TestServer.StartAsync();
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            var code = await FernFarm.GameServer.Hosting.ServerCommandLine.RunAsync(
+                ["--urls", "http://127.0.0.1:0", "--data-dir", running.Options.DataDirectory]);
+
+            Assert.Equal(1, code);
+            var line = Assert.Single(error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("FernFarm game server could not start: the data folder", line);
+            Assert.EndsWith("is in use by another game server.", line.TrimEnd());
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+    }
+
+    [Fact]
     public async Task A_taken_port_ends_with_one_line_and_code_1()
     {
         using var taken = new TcpListener(IPAddress.Loopback, 0);

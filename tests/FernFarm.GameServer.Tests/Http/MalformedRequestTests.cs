@@ -81,6 +81,64 @@ public class MalformedRequestTests : IAsyncLifetime
         Assert.Contains(reason, message);
     }
 
+    // Every operation that reads text, with the member that carries it.
+    public static TheoryData<string, string, string> TextMembers => new()
+    {
+        { "player/login", "login", "\"password\": \"secret-pass\"" },
+        { "player/login", "password", "\"login\": \"someone\"" },
+        { "player/force_login", "login", "\"password\": \"secret-pass\"" },
+        { "player/register", "login", "\"password\": \"secret-pass\", \"email\": \"a@example.com\"" },
+        { "player/register", "email", "\"login\": \"someone\", \"password\": \"secret-pass\"" },
+        { "player/init_player", "name", "\"skinInfo\": {\"skinIds\": [13], \"typeCharacter\": 0, \"gender\": 0}" },
+        { "player/rename_player", "name", "" },
+        { "player/redesc_player", "desc", "" },
+        { "player/delete", "password", "" },
+        { "player/quest-progress", "data", "\"action\": 6" },
+        { "shop/buy", "shopItemIdx", "\"amount\": 1" },
+        { "shop/sell", "shopItemIdx", "\"amount\": 1" },
+        { "event/buy-zodiac", "zodiacIdx", "" },
+        { "event/reward-zodiac", "zodiacIdx", "" },
+        { "event/reward-all-zodiac", "eventId", "" },
+        { "tile/building", "action_arg_1", "\"x\": 38, \"y\": 30, \"action_arg_2\": 0" },
+        { "tile/crop_plant", "action_arg_1", "\"x\": 38, \"y\": 30, \"action_arg_2\": 0" },
+        { "wallet/withdraw", "receiveAdd", "\"amount\": 10" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TextMembers))]
+    public async Task Text_that_does_not_decode_is_a_400_naming_the_member(string path, string member, string others)
+    {
+        var rest = others.Length > 0 ? ", " + others : "";
+        var surrogate = Encoding.UTF8.GetBytes($"{{\"{member}\": \"ab\\ud800\"{rest}}}");
+        byte[] brokenUtf8 = [.. Encoding.UTF8.GetBytes($"{{\"{member}\": \"ab"), 0xC3, 0x28, .. Encoding.UTF8.GetBytes($"\"{rest}}}")];
+        byte[] brokenName = [.. Encoding.UTF8.GetBytes("{\"x"), 0xFF, .. Encoding.UTF8.GetBytes($"\": 1, \"{member}\": \"1\"{rest}}}")];
+
+        foreach (var body in new[] { surrogate, brokenUtf8, brokenName })
+        {
+            var content = new ByteArrayContent(body);
+            content.Headers.ContentType = new("application/json");
+            var (code, message) = await (await _player.Http.PostAsync(path, content)).AssertErrorAsync(HttpStatusCode.BadRequest);
+
+            Assert.Equal(400, code);
+            Assert.Contains("is not valid text", message);
+            if (body != brokenName)
+                Assert.StartsWith($"'{member}'", message);
+        }
+    }
+
+    [Theory]
+    [InlineData("player/login", "{\"login\": \"a\", \"password\": \"x\", \"login\": \"b\"}", "login")]
+    [InlineData("farm/crop_feed", "{\"cropId\": 1, \"itemIdx\": 11, \"cropId\": 2}", "cropId")]
+    [InlineData("player/init_player", "{\"name\": \"Abc\", \"skinInfo\": {\"gender\": 0, \"gender\": 1}}", "gender")]
+    [InlineData("shop/buy", "{\"shopItemIdx\": \"1\", \"amount\": 1, \"\\u0061mount\": 2}", "amount")]
+    public async Task A_member_sent_twice_is_refused(string path, string body, string member)
+    {
+        var response = await _player.Http.PostRawAsync(path, body);
+
+        var (_, message) = await response.AssertErrorAsync(HttpStatusCode.BadRequest);
+        Assert.Equal($"'{member}' appears more than once in the request body.", message);
+    }
+
     [Fact]
     public async Task An_oversized_body_is_refused_before_it_is_read()
     {

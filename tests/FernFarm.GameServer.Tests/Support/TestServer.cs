@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using FernFarm.GameServer.Hosting;
@@ -46,6 +47,31 @@ public sealed class TestServer : IAsyncDisposable
     }
 
     public HttpClient Anonymous() => new() { BaseAddress = BaseAddress };
+
+    /// <summary>A client whose connections come from another loopback address (127.0.0.0/8 is all loopback here).</summary>
+    public HttpClient AnonymousFrom(string localAddress)
+    {
+        var local = IPAddress.Parse(localAddress);
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, ct) =>
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+                try
+                {
+                    socket.Bind(new IPEndPoint(local, 0));
+                    await socket.ConnectAsync(context.DnsEndPoint, ct);
+                    return new NetworkStream(socket, ownsSocket: true);
+                }
+                catch
+                {
+                    socket.Dispose();
+                    throw;
+                }
+            },
+        };
+        return new HttpClient(handler) { BaseAddress = BaseAddress };
+    }
 
     public static string NewLogin(string prefix = "farmer") =>
         $"{prefix}{Interlocked.Increment(ref _logins)}_{Guid.NewGuid().ToString("N")[..6]}";
