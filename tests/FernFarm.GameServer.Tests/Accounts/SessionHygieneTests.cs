@@ -20,7 +20,7 @@ public class SessionHygieneTests
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         var (_, message) = await (await player.GetAsync("player")).AssertErrorAsync(HttpStatusCode.Unauthorized);
-        Assert.Equal(AccountService.SessionEndedMessage, message);
+        Assert.Equal(FernFarm.Contracts.WireTexts.SessionEnded, message);
         await (await player.Http.PostAsync("player/logout", null)).AssertErrorAsync(HttpStatusCode.Unauthorized);
         Assert.Equal(HttpStatusCode.OK, (await other.GetAsync("player")).StatusCode);
     }
