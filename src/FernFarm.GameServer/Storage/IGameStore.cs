@@ -60,7 +60,7 @@ public interface IAccountData
     LoginFailures LoginFailures(string nameKey, string? source, long since);
     bool HasLoggedInFrom(string nameKey, string source, long since);
     long InsertLoginAttempt(string nameKey, string source, long at);
-    /// <summary>The attempt succeeded: it becomes the source's success and the source's failures are forgotten.</summary>
+    /// <summary>The attempt succeeded: it becomes the source's success and the source's earlier attempts are forgotten.</summary>
     void MarkLoginSucceeded(long attemptId, string nameKey, string source);
     /// <summary>Removes failures older than <paramref name="failuresBefore"/> and successes older than <paramref name="successesBefore"/>.</summary>
     int PurgeLoginAttempts(long failuresBefore, long successesBefore);

@@ -23,19 +23,21 @@ public class LoginProtectionTests
         var login = TestServer.NewLogin();
         if (accountExists)
             (await server.RegisterAsync(login)).Dispose();
-        using var http = server.Anonymous();
+        using var http = server.AnonymousFrom("127.0.0.2");
 
-        // The right password is among them; it may or may not be one of the five checked.
-        var guesses = Enumerable.Range(0, 20).Select(i => i == 13 ? "secret-pass" : "guess-" + i).ToArray();
-        var answers = await Task.WhenAll(guesses.Select(g => LoginAsync(http, login, g)));
+        var answers = await Task.WhenAll(Enumerable.Range(0, 20).Select(i => LoginAsync(http, login, "guess-" + i)));
 
-        var checkedPasswords = answers.Count(a => a.StatusCode is HttpStatusCode.OK or HttpStatusCode.Unauthorized);
+        var checkedPasswords = answers.Count(a => a.StatusCode == HttpStatusCode.Unauthorized);
         Assert.InRange(checkedPasswords, 1, 5);
-        Assert.All(answers, a => Assert.Contains(a.StatusCode,
-            new[] { HttpStatusCode.OK, HttpStatusCode.Unauthorized, HttpStatusCode.TooManyRequests }));
-        using var read = server.Server.Services.GetRequiredService<IGameStore>().BeginRead();
-        var failures = read.Accounts.LoginFailures(NameRules.KeyOf(login), null, 0).Count;
-        Assert.Equal(checkedPasswords - answers.Count(a => a.StatusCode == HttpStatusCode.OK), failures);
+        Assert.All(answers, a => Assert.Contains(a.StatusCode, new[] { HttpStatusCode.Unauthorized, HttpStatusCode.TooManyRequests }));
+        using (var read = server.Server.Services.GetRequiredService<IGameStore>().BeginRead())
+            Assert.Equal(checkedPasswords, read.Accounts.LoginFailures(NameRules.KeyOf(login), null, 0).Count);
+        if (!accountExists)
+            return;
+        // The right password is not checked from there either until the wait is over; from elsewhere it is.
+        await (await LoginAsync(http, login, "secret-pass")).AssertErrorAsync(HttpStatusCode.TooManyRequests);
+        using var owner = server.AnonymousFrom("127.0.0.3");
+        Assert.Equal(HttpStatusCode.OK, (await LoginAsync(owner, login, "secret-pass")).StatusCode);
     }
 
     [Fact]

@@ -70,7 +70,8 @@ internal sealed class SqliteAccountData(SqlRunner sql) : IAccountData
 
     public void MarkLoginSucceeded(long attemptId, string nameKey, string source)
     {
-        sql.Execute("DELETE FROM login_attempts WHERE name_key = $k AND source = $src AND id <> $id;",
+        // Attempts reserved after this one are guesses still being checked: they keep counting.
+        sql.Execute("DELETE FROM login_attempts WHERE name_key = $k AND source = $src AND id < $id;",
             ("$k", nameKey), ("$src", source), ("$id", attemptId));
         sql.Execute("UPDATE login_attempts SET succeeded = 1 WHERE id = $id;", ("$id", attemptId));
     }
