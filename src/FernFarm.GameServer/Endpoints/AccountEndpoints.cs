@@ -6,7 +6,7 @@ using FernFarm.GameServer.Http;
 
 namespace FernFarm.GameServer.Endpoints;
 
-/// <summary>Registration, login and account deletion. Login and registration answer with the bare token.</summary>
+/// <summary>Registration, login, log-out and account deletion. Login and registration answer with the bare token.</summary>
 internal static class AccountEndpoints
 {
     public const string LoggedOutText = "Logged out.";
