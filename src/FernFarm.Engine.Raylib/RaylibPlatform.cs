@@ -1,3 +1,4 @@
+using FernFarm.Engine.UI;
 using Raylib_cs;
 using RlRaylib = Raylib_cs.Raylib;
 
@@ -54,12 +55,20 @@ public sealed class RaylibPlatform : IPlatform
         }
         Input = new RaylibInput();
         _audio = withAudio ? new RaylibAudio() : new NullAudio();
+        // Text fields copy to and paste from the system's clipboard while the window is open.
+        _clipboardBefore = UIClipboard.Current;
+        UIClipboard.Current = Clipboard;
     }
 
     private static XServerHold? HoldXServer() =>
         OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()
             ? XServerHold.Open(Environment.GetEnvironmentVariable("DISPLAY")!)
             : null;
+
+    private readonly IClipboard _clipboardBefore;
+
+    /// <summary>The system clipboard, as text fields use it while this window is open.</summary>
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
 
     public IInputSource Input { get; }
     public IRenderer Renderer => _renderer;
@@ -87,6 +96,7 @@ public sealed class RaylibPlatform : IPlatform
     {
         if (_disposed) return;
         _disposed = true;
+        if (UIClipboard.Current == Clipboard) UIClipboard.Current = _clipboardBefore;
         (_audio as IDisposable)?.Dispose();
         _renderer.Dispose();
         RlRaylib.CloseWindow();

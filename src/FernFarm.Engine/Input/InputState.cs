@@ -30,6 +30,21 @@ public sealed class InputState
     public bool GetKeyUp(Key k) => _raw.KeysReleased.Contains(k) || (!_raw.KeysHeld.Contains(k) && _prevKeys.Contains(k));
     public IReadOnlyList<Key> KeysPressedThisFrame => _raw.KeysPressed;
 
+    /// <summary>
+    /// Whether <paramref name="modifier"/> was down when the key at <paramref name="pressIndex"/> of
+    /// <see cref="KeysPressedThisFrame"/> went down: held at the last frame, or pressed earlier in this frame.
+    /// The platform reads held keys once a frame, so a quick Ctrl+A or Shift+End that is over by then still counts
+    /// as the chord, and a modifier pressed after a key in the same frame does not count for it.
+    /// </summary>
+    public bool GetKeyHeldWhenPressed(Key modifier, int pressIndex)
+    {
+        if (_prevKeys.Contains(modifier)) return true;
+        var pressed = _raw.KeysPressed;
+        for (int i = 0; i < pressIndex && i < pressed.Count; i++)
+            if (pressed[i] == modifier) return true;
+        return false;
+    }
+
     /// <summary>Takes a new frame from the source; called by the loop once per frame before the updates.</summary>
     public void Advance(IInputSource source)
     {

@@ -117,12 +117,16 @@ public sealed class UIInputField : UIGraphic, IPointerDownHandler, ISelectHandle
     {
         if (!IsFocused || !_interactable) return;
         var input = Input;
-        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-        bool ctrl = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
+        bool ctrlHeld = input.GetKey(Key.LeftControl) || input.GetKey(Key.RightControl);
         bool changed = false, moved = false;
 
-        foreach (var key in input.KeysPressedThisFrame)
+        var keys = input.KeysPressedThisFrame;
+        for (int i = 0; i < keys.Count; i++)
         {
+            var key = keys[i];
+            // A chord counts by what was down when its key went down, not by what is still held when the frame reads it.
+            bool shift = input.GetKeyHeldWhenPressed(Key.LeftShift, i) || input.GetKeyHeldWhenPressed(Key.RightShift, i);
+            bool ctrl = input.GetKeyHeldWhenPressed(Key.LeftControl, i) || input.GetKeyHeldWhenPressed(Key.RightControl, i);
             switch (key)
             {
                 case Key.Backspace when !ReadOnly: changed |= _buffer.Backspace(); break;
@@ -150,7 +154,7 @@ public sealed class UIInputField : UIGraphic, IPointerDownHandler, ISelectHandle
                     return;
             }
         }
-        if (!ReadOnly && !ctrl && input.TypedText.Length > 0) changed |= _buffer.Insert(input.TypedText);
+        if (!ReadOnly && !ctrlHeld && input.TypedText.Length > 0) changed |= _buffer.Insert(input.TypedText);
 
         if (changed || moved) ShowCaret();
         if (changed) { Refresh(); OnValueChanged.Invoke(_buffer.Text); }

@@ -169,4 +169,51 @@ public class InputFieldTests
         kit.World.Frames();
         Assert.Equal("farmer", pass.Text);
     }
+
+    // Each step is one frame in which the keys go down in order and up again, as a quick chord does between two
+    // reads of the keyboard: the modifier is no longer held when the frame reads it. Chords joined by a comma
+    // come one after the other within the same frame.
+    [Theory]
+    [InlineData(false, "ctrl+A", "farmer", "farmer", "clip")]
+    [InlineData(false, "ctrl+A type:x", "x", "", "clip")]
+    [InlineData(false, "Home type:x", "xfarmer", "", "clip")]
+    [InlineData(false, "shift+Home", "farmer", "farmer", "clip")]
+    [InlineData(false, "Home shift+End", "farmer", "farmer", "clip")]
+    [InlineData(false, "Home,shift+End", "farmer", "farmer", "clip")]     // Shift came after Home: only End extends
+    [InlineData(false, "shift+Left shift+Left", "farmer", "er", "clip")]
+    [InlineData(false, "Home shift+Right Delete", "armer", "", "clip")]
+    [InlineData(false, "ctrl+A ctrl+C End ctrl+V", "farmerfarmer", "", "farmer")]
+    [InlineData(false, "shift+Home ctrl+X", "", "", "farmer")]
+    [InlineData(false, "ctrl+V", "farmerclip", "", "clip")]
+    [InlineData(false, "ctrl+A ctrl+V", "clip", "", "clip")]
+    // A password's clear text never leaves the field; pasting into it is fine.
+    [InlineData(true, "ctrl+A ctrl+C", "farmer", "farmer", "clip")]
+    [InlineData(true, "ctrl+A ctrl+X", "farmer", "farmer", "clip")]
+    [InlineData(true, "ctrl+A ctrl+V", "clip", "", "clip")]
+    public void EditingKeysAndClipboardChordsWorkEvenWhenQuickerThanAFrame(bool password, string steps, string text, string selected, string clipboard)
+    {
+        var (kit, field) = KitWithField();
+        field.IsPassword = password;
+        UIClipboard.Current.SetText("clip");
+        field.Focus();
+        kit.World.Input.Type("farmer");
+        kit.World.Frames();
+
+        foreach (var step in steps.Split(' '))
+        {
+            if (step.StartsWith("type:", StringComparison.Ordinal)) kit.World.Input.Type(step[5..]);
+            else
+                foreach (var chord in step.Split(','))
+                {
+                    var keys = chord.Split('+').Select(k => k switch { "ctrl" => Key.LeftControl, "shift" => Key.LeftShift, _ => Enum.Parse<Key>(k) }).ToArray();
+                    foreach (var k in keys) kit.World.Input.KeyDown(k);
+                    foreach (var k in keys.Reverse()) kit.World.Input.KeyUp(k);
+                }
+            kit.World.Frames();
+        }
+
+        Assert.Equal(text, field.Text);
+        Assert.Equal(selected, field.SelectedText);
+        Assert.Equal(clipboard, UIClipboard.Current.GetText());
+    }
 }
