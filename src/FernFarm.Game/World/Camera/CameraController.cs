@@ -72,6 +72,9 @@ public sealed partial class CameraController : Behaviour, ICameraControl
         this.min_angle_y = min_angle_y;
         this.max_angle_y = max_angle_y;
         this.smooth = smooth;
+        // Placed at its standing distance at once: smoothing out from the pivot would show the first second of
+        // the area from inside the character's head, its shirt filling the screen while the area fades in.
+        cammera_tranform.LocalPosition = new Vector3(0, 0, -min_distance);
         rotateX.LocalRotation = Pitch(star_angle_y);
         center.Rotation = Yaw(YawOf(target.Rotation));
         center.Rotation = Mathf.Euler(centerScreen.X, centerScreen.Y, centerScreen.Z);

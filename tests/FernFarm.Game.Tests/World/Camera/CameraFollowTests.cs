@@ -34,10 +34,10 @@ public sealed class CameraFollowTests
     [Fact]
     public void DistanceSettlesAtFourStandingAndSixRunningSmoothly()
     {
+        // Placed at the standing distance at once, not smoothed out of the character's head.
         var w = new CameraWorld();
+        Near(4f, w.Camera.Distance, 0.01f);
         w.Frames();
-        Assert.InRange(w.Camera.Distance, 0.01f, 1f);
-        w.Settle();
         Near(4f, w.Camera.Distance, 0.01f);
 
         w.MoveSpeed = 1f;
