@@ -56,6 +56,7 @@ public sealed partial class BackGroundControl
                 // Our tree models stand upright already; the turn the map format prescribes is for lying models.
                 tile.crop_obj = Spawn(FarmGame.GetTrees(index), GameObject, p, Quaternion.Identity);
                 AddObstacle(tile.crop_obj, TrunkWidth);
+                AddFadingCrown(tile.crop_obj, x, y);
                 FarStandIn(tile.crop_obj, FarmGame.GetTrees(index), tree: true);
                 break;
             case Config.rock_atals:

@@ -78,6 +78,24 @@ public sealed partial class BackGroundControl : IWalkableArea
         box.Size = size;
     }
 
+    /// <summary>
+    /// Lets the camera fade a baked object that can hide the character: a trigger box around all it shows (a tree's
+    /// crown, wider than the trunk that blocks walking) on the obstacle layer, which neither blocks nor walls off cells.
+    /// </summary>
+    private void AddFadingCrown(GameObject? o, int x, int y)
+    {
+        if (o == null || LocalBounds(o) is not { } b) return;
+        o.Layer = ObstacleLayer;
+        var crown = o.AddComponent<BoxCollider>();
+        crown.IsTrigger = true;
+        crown.Center = b.Center;
+        crown.Size = b.Size;
+        var occluder = o.AddComponent<FarmOccluder>();
+        occluder.x = x;
+        occluder.y = y;
+        occluder.map = this;
+    }
+
     /// <summary>The box around every mesh under an object, in the object's own space.</summary>
     internal static Bounds? LocalBounds(GameObject root)
     {

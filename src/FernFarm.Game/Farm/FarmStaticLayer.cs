@@ -222,7 +222,7 @@ public sealed class FarmStaticLayer
 
     private void Collect(GameObject o, in Matrix4x4 toCell, bool detail)
     {
-        if (!o.ActiveInHierarchy || o.GetComponent<FarmDynamic>() != null) return;
+        if (!o.ActiveInHierarchy || o.GetComponent<FarmDynamic>() != null || o.GetComponent<FarmOccluder>() is { Faded: true }) return;
         if (!detail && o.GetComponent<FarmDetail>() is { } d)
         {
             detail = true;

@@ -16,7 +16,8 @@ public sealed partial class CameraController
 
     /// <summary>
     /// Fades what stands between the camera and the pivot on the occluder layers and restores what no longer does.
-    /// The ray starts well behind the camera so an object the camera sits inside is seen too.
+    /// The ray starts well behind the camera so an object the camera sits inside is seen too. It meets triggers
+    /// as well: a tree is solid only at its trunk, while its crown, a trigger, is what hides the character.
     /// </summary>
     private void FadeOccluders()
     {
@@ -24,7 +25,7 @@ public sealed partial class CameraController
 
         var dir = cammera_tranform.Forward;
         var origin = cammera_tranform.Position - dir * 10f;
-        Scene.Physics.RaycastAll(new Ray(origin, dir), _occluderHits, 10f + Distance, opacity_layer);
+        Scene.Physics.RaycastAll(new Ray(origin, dir), _occluderHits, 10f + Distance, opacity_layer, includeTriggers: true);
         foreach (var hit in _occluderHits)
         {
             var obj = hit.GameObject;

@@ -18,6 +18,7 @@ public sealed class FadeObject
     /// <summary>Marked to be restored at the end of this frame's pass unless it is hit again.</summary>
     public bool realase;
 
+    private readonly IFadeable? _fadeable;
     private readonly MeshRenderer? _renderer;
     private readonly List<MeshRenderer?> _childRenderers = new();
     private readonly Dictionary<Material, Material> _fadedCopies = new();
@@ -25,6 +26,8 @@ public sealed class FadeObject
     public FadeObject(GameObject hit)
     {
         collider = hit;
+        _fadeable = hit.GetComponent<IFadeable>();
+        _fadeable?.FadeStarted();
         _renderer = hit.GetComponent<MeshRenderer>();
         base_mat = _renderer?.Material;
         foreach (var child in hit.Children)
@@ -58,6 +61,7 @@ public sealed class FadeObject
         for (int i = 0; i < _childRenderers.Count; i++)
             if (_childRenderers[i] is { } r && material[i] is { } m && !r.GameObject.IsDestroyed)
                 r.Material = m;
+        _fadeable?.FadeEnded();
     }
 
     private Material Faded(Material original)
