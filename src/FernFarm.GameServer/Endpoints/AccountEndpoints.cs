@@ -18,12 +18,12 @@ internal static class AccountEndpoints
             var request = await context.BodyAsync(RequestJson.Default.RegisterRequest);
             var token = await accounts.RegisterAsync(request.Login, request.Password, request.Email, context.RequestAborted);
             return Results.Text(token);
-        }).Takes<RegisterRequest>().AnswersText().Refused(409, 429);
+        }).AnswersText().Takes<RegisterRequest>().Refused(409, 429);
 
         api.MapPost("/player/login", (HttpContext context, AccountService accounts) => LoginAsync(context, accounts, false))
-            .Takes<LoginRequest>().AnswersText().Refused(401, 403, 429);
+            .AnswersText().Takes<LoginRequest>().Refused(401, 403, 429);
         api.MapPost("/player/force_login", (HttpContext context, AccountService accounts) => LoginAsync(context, accounts, true))
-            .Takes<LoginRequest>().AnswersText().Refused(401, 403, 429);
+            .AnswersText().Takes<LoginRequest>().Refused(401, 403, 429);
 
         // Ends only the session that sends it; a body, if any, is not read.
         api.MapPost("/player/logout", async (HttpContext context, AccountService accounts) =>
@@ -40,7 +40,7 @@ internal static class AccountEndpoints
             await accounts.ScheduleDeletionAsync(playerId, request.Password, ClientSource.Of(context), context.RequestAborted);
             return Results.Text(string.Format(System.Globalization.CultureInfo.InvariantCulture,
                 FernFarm.Contracts.WireTexts.DeletionScheduledFormat, options.Accounts.DaysUntilDelete));
-        }).Takes<DeleteAccountRequest>().AnswersText().ForPlayer().Refused(403, 429);
+        }).AnswersText().Takes<DeleteAccountRequest>().ForPlayer().Refused(403, 429);
     }
 
     private static async Task<IResult> LoginAsync(HttpContext context, AccountService accounts, bool force)

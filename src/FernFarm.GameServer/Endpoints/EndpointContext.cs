@@ -24,5 +24,5 @@ internal static class EndpointContext
         {
             var request = await context.BodyAsync(record);
             return Json(await game.RunAsync(context.PlayerId(), turn => action(turn, request), context.RequestAborted));
-        }).Takes<T>().Answers<DataBase.CallBackData>().ForPlayer().Refused(404, 409);
+        }).Answers<DataBase.CallBackData>().Takes<T>().ForPlayer().Refused(404, 409);
 }

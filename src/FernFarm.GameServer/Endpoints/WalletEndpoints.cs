@@ -21,13 +21,13 @@ internal static class WalletEndpoints
             var request = await context.BodyAsync(RequestJson.Default.WithdrawRequest);
             return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
                 turn => WalletActions.Withdraw(turn, chain, options.Wallet, request.ReceiveAdd, request.Amount), context.RequestAborted));
-        }).Takes<WithdrawRequest>().Answers<DataBase.CallBackData>().ForPlayer().Refused(404, 409);
+        }).Answers<DataBase.CallBackData>().Takes<WithdrawRequest>().ForPlayer().Refused(404, 409);
 
         api.MapPost("/wallet/exchange_frn", async (HttpContext context, GameActions game, IChainGateway chain) =>
         {
             var request = await context.BodyAsync(RequestJson.Default.ExchangeRequest);
             return EndpointContext.Json(await game.RunAsync(context.PlayerId(),
                 turn => WalletActions.Exchange(turn, chain, options.Wallet, request.Type, request.Amount), context.RequestAborted));
-        }).Takes<ExchangeRequest>().Answers<DataBase.CallBackData>().ForPlayer().Refused(404, 409);
+        }).Answers<DataBase.CallBackData>().Takes<ExchangeRequest>().ForPlayer().Refused(404, 409);
     }
 }

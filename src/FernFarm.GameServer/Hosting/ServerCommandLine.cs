@@ -3,7 +3,7 @@ using System.Globalization;
 namespace FernFarm.GameServer.Hosting;
 
 /// <summary>
-/// The standalone program: <c>--urls URL --data-dir DIR [--content-dir DIR]</c> serves the game;
+/// The standalone program: <c>--urls URL --data-dir DIR [--content-dir DIR] [--requests-per-minute N]</c> serves the game;
 /// <c>deposit --data-dir DIR --login NAME --amount N</c> credits a simulated USDT deposit;
 /// <c>withdrawals --data-dir DIR</c> lists pending withdrawals, <c>confirm-withdrawal</c> and
 /// <c>reject-withdrawal --data-dir DIR --login NAME</c> settle one.
@@ -19,6 +19,10 @@ public static class ServerCommandLine
             if (values.TryGetValue("urls", out var urls)) options.Urls = urls;
             if (values.TryGetValue("data-dir", out var data)) options.DataDirectory = data;
             if (values.TryGetValue("content-dir", out var content)) options.ContentDirectory = content;
+            if (values.TryGetValue("requests-per-minute", out var limit))
+                options.RequestsPerWindow = int.TryParse(limit, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+                    ? n
+                    : throw new ArgumentException($"--requests-per-minute must be a whole number above 0, not '{limit}'.");
 
             switch (command)
             {
@@ -47,7 +51,7 @@ public static class ServerCommandLine
         catch (Exception error) when (error is ArgumentException or FormatException)
         {
             Console.Error.WriteLine(error.Message);
-            Console.Error.WriteLine("Usage: FernFarm.GameServer [--urls URL] [--data-dir DIR] [--content-dir DIR]");
+            Console.Error.WriteLine("Usage: FernFarm.GameServer [--urls URL] [--data-dir DIR] [--content-dir DIR] [--requests-per-minute N]");
             Console.Error.WriteLine("       FernFarm.GameServer deposit --data-dir DIR --login NAME --amount N");
             Console.Error.WriteLine("       FernFarm.GameServer withdrawals --data-dir DIR");
             Console.Error.WriteLine("       FernFarm.GameServer confirm-withdrawal|reject-withdrawal --data-dir DIR --login NAME");

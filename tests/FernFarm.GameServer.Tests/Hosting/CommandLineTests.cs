@@ -58,4 +58,26 @@ public class CommandLineTests
             try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
         }
     }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-5")]
+    [InlineData("many")]
+    public async Task A_request_limit_that_is_not_a_positive_number_is_refused_with_code_2(string limit)
+    {
+        var error = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            var code = await FernFarm.GameServer.Hosting.ServerCommandLine.RunAsync(["--requests-per-minute", limit]);
+
+            Assert.Equal(2, code);
+            Assert.Contains("--requests-per-minute must be a whole number above 0", error.ToString());
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+    }
 }
