@@ -59,13 +59,14 @@ follow(requests.paths);
 for (const name of Object.keys(requests.components.schemas)) if (!used.has(name)) delete requests.components.schemas[name];
 writeFileSync(join(out, "openapi-requests.json"), JSON.stringify(requests, null, 2));
 
-// The requests carry the first player's token; deleting an account uses the second, so that
-// every later request still has a live session.
+// The requests carry the first player's token; deleting an account and logging out use others,
+// so that every later request still has a live session.
 const main = await player("a");
 const spare = await player("b");
+const leaving = await player("c");
 
 const operations = [];
 for (const [path, item] of Object.entries(document.paths))
   for (const method of Object.keys(item)) operations.push(`${method.toUpperCase()}::${path}`);
-writeFileSync(join(out, "run.json"), JSON.stringify({ operations, main, spare }, null, 2));
-console.log(`api-fuzz: ${operations.length} operations in the document; players ${main.login} and ${spare.login} registered`);
+writeFileSync(join(out, "run.json"), JSON.stringify({ operations, main, spare, leaving }, null, 2));
+console.log(`api-fuzz: ${operations.length} operations in the document; players ${main.login}, ${spare.login} and ${leaving.login} registered`);

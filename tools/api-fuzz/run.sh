@@ -57,6 +57,7 @@ done
 
 main=$(node -e "console.log(require('$out/run.json').main.token)")
 spare=$(node -e "console.log(require('$out/run.json').spare.token)")
+leaving=$(node -e "console.log(require('$out/run.json').leaving.token)")
 for round in $(seq 1 "$rounds"); do
   left=$((deadline - SECONDS))
   if (( left < 30 )); then
@@ -69,7 +70,7 @@ for round in $(seq 1 "$rounds"); do
     || { cat "$out/portman-$round.log"; exit 1; }
   left=$((deadline - SECONDS))
   timeout "$left" node_modules/.bin/newman run "$out/collection-$round.json" \
-    --env-var "bearerToken=$main" --env-var "spareToken=$spare" \
+    --env-var "bearerToken=$main" --env-var "spareToken=$spare" --env-var "leavingToken=$leaving" \
     --timeout $((left * 1000)) --timeout-request 15000 \
     --reporters json --reporter-json-export "$out/newman-$round.json" > "$out/newman-$round.log" 2>&1 || true
   [[ -s "$out/newman-$round.json" ]] || { echo "newman wrote no report:"; cat "$out/newman-$round.log"; exit 1; }
