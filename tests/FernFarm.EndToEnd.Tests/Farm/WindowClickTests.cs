@@ -45,11 +45,16 @@ public sealed partial class WindowClickTests : IDisposable
         try
         {
             Assert.True(reached.Task.Wait(Timeout), $"the farm never came up: {(p.HasExited ? stderr.Result : "")}");
-            // The splash fades off the farm first; the character stands in the middle of the 1280 x 720 window.
+            // The splash fades off the farm first, over a number of frames that a loaded machine draws slowly: a click
+            // while it still covers the farm is the splash's, so one more click follows until the walk starts.
             Thread.Sleep(3000);
-
-            // Open grass below the demo's plots, right of the joystick's corner, left of the jump button.
-            Click(x.Display, 900, 680);
+            var clicking = Stopwatch.StartNew();
+            do
+            {
+                // Open grass below the demo's plots, right of the joystick's corner, left of the jump button.
+                Click(x.Display, 900, 680);
+            }
+            while (TryWaitForLine(log, WalkingTo(), TimeSpan.FromSeconds(4), p) == null && clicking.Elapsed < TimeSpan.FromSeconds(40));
 
             var walk = WaitForLine(log, WalkEnded(), TimeSpan.FromSeconds(30), p);
             var lines = File.ReadAllText(log);
@@ -88,7 +93,11 @@ public sealed partial class WindowClickTests : IDisposable
         Assert.True(p.WaitForExit(10_000) && p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {err}");
     }
 
-    private static Match WaitForLine(string log, Regex line, TimeSpan timeout, Process program)
+    private static Match WaitForLine(string log, Regex line, TimeSpan timeout, Process program) =>
+        TryWaitForLine(log, line, timeout, program)
+        ?? throw new Xunit.Sdk.XunitException($"no line matching {line} in the log within {timeout}:\n{(File.Exists(log) ? File.ReadAllText(log) : "(no log)")}");
+
+    private static Match? TryWaitForLine(string log, Regex line, TimeSpan timeout, Process program)
     {
         var deadline = DateTime.UtcNow + timeout;
         while (DateTime.UtcNow < deadline && !program.HasExited)
@@ -101,8 +110,7 @@ public sealed partial class WindowClickTests : IDisposable
             }
             Thread.Sleep(100);
         }
-        Assert.Fail($"no line matching {line} in the log within {timeout}:\n{(File.Exists(log) ? File.ReadAllText(log) : "(no log)")}");
-        return null!;
+        return null;
     }
 
     private static Vector2 Point(Match m, string x, string z) =>
