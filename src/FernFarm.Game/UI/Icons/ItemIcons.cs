@@ -1,0 +1,70 @@
+using DataBase;
+using FernFarm.Engine;
+
+namespace FernFarm.Game.UI.Icons;
+
+/// <summary>
+/// The one place screens get item pictures from: by picture name (an item's <c>ab_name</c>, an action bar
+/// picture, or a farm sprite path ending in one), by server item, by crop, or by kind. Each picture is painted
+/// once, on first use, into a texture of the renderer. A name without a picture gets its kind's picture when the
+/// kind is known, else the material one, and is logged once.
+/// </summary>
+public sealed class ItemIcons
+{
+    public const int DefaultSize = 128;
+
+    private readonly IRenderer _renderer;
+    private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    public ItemIcons(IRenderer renderer, int size = DefaultSize)
+    {
+        _renderer = renderer;
+        Size = size;
+    }
+
+    public int Size { get; }
+
+    /// <summary>Where a missing picture is reported; the game log unless replaced.</summary>
+    public Action<string> Report { get; set; } = message => Core.GameLog.Warn(message);
+
+    /// <summary>A picture by name; "AssetBundle_0/UI/wheat" and "wheat" name the same one.</summary>
+    public Texture Get(string picture, IconKind? kind = null)
+    {
+        var name = PictureName(picture);
+        if (_textures.TryGetValue(name, out var texture)) return texture;
+        if (!ItemIconArt.TryGet(name, out _))
+        {
+            if (_reported.Add(name)) Report($"no icon named '{name}'; showing its kind's");
+            var stand_in = Get(ItemIconArt.PictureOf(kind ?? IconKind.Material));
+            _textures[name] = stand_in;
+            return stand_in;
+        }
+        texture = _renderer.CreateTexture(Size, Size, Paint(name, Size));
+        texture.Name = name;
+        _textures[name] = texture;
+        return texture;
+    }
+
+    public Texture ForItem(Data_Item item) => Get(item.ab_name ?? "", IconKinds.Of(item.type, item.subtype));
+
+    /// <summary>The seed of a crop (what the bag and the plant list show for it), by the crop's picture name.</summary>
+    public Texture ForCrop(string cropPicture) => Get(cropPicture + ItemIconArt.SeedSuffix, IconKind.Seed);
+
+    public Texture ForKind(IconKind kind) => Get(ItemIconArt.PictureOf(kind));
+
+    /// <summary>The pixels of one picture, row by row from the top; an unknown name paints nothing.</summary>
+    public static Color[] Paint(string picture, int size = DefaultSize)
+    {
+        var painter = new IconPainter(size);
+        ItemIconArt.TryPaint(PictureName(picture), painter);
+        return painter.Pixels;
+    }
+
+    /// <summary>The last part of a sprite path (the farm's sprites are "AssetBundle_{ab}/UI/{name}").</summary>
+    public static string PictureName(string picture)
+    {
+        int slash = picture.LastIndexOf('/');
+        return slash >= 0 ? picture[(slash + 1)..] : picture;
+    }
+}
