@@ -21,6 +21,9 @@ public sealed class UIEventSystem : Behaviour
 
     public GameObject? Selected { get; private set; }
 
+    /// <summary>Every press of an interactable button of the scene, as it goes down: one place for the press sound.</summary>
+    public UIEvent<UIButton> ButtonPressed { get; } = new();
+
     /// <summary>The pointers currently known (the mouse once it has been seen, fingers while down).</summary>
     public IEnumerable<PointerEventData> Pointers => _pointers.Values;
 
@@ -148,6 +151,7 @@ public sealed class UIEventSystem : Behaviour
 
         SetSelected(UIEvents.FindHandler<ISelectHandler>(go));
         var press = UIEvents.ExecuteHierarchy<IPointerDownHandler>(go, h => h.OnPointerDown(p));
+        if (press?.GetComponent<UIButton>() is { } button && button.Pressing == p) ButtonPressed.Invoke(button);
         p.PointerPress = press ?? UIEvents.FindHandler<IPointerClickHandler>(go);
         p.PointerDrag = UIEvents.FindHandler<IDragHandler>(go);
     }

@@ -89,6 +89,7 @@ public static class GameSetup
         cover.SetActive(false);
         main.ChangeSceneBackGround = cover;
 
+        Effects.ButtonSounds.Install(scene, app.Platform.Audio, app.Options.ContentDir, preferences);
         LoadingStatePreview.Attach(host, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable));
         FarmDemo.Attach(loading, game, app.Options.ContentDir, Environment.GetEnvironmentVariable(FarmDemo.Variable));
     }

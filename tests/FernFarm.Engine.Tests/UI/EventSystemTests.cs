@@ -53,6 +53,26 @@ public class EventSystemTests
     }
 
     [Fact]
+    public void EveryButtonPressIsAnnouncedOnceByTheEventSystem()
+    {
+        var (kit, button, _) = KitWithButton();
+        var pressed = new List<UIButton>();
+        UIEventSystem.For(kit.World.Scene)!.ButtonPressed.AddListener(pressed.Add);
+        var at = kit.CentreOf(button.GameObject);
+        kit.Tap(at);
+        kit.MouseDown(at);
+        kit.MouseMove(at + new Vector2(3, 0));
+        kit.MouseUp(at);
+        Assert.Equal(new[] { button, button }, pressed);
+
+        // Outside any button, or on one that cannot be pressed: no announcement.
+        kit.Tap(new Vector2(5, 5));
+        button.Interactable = false;
+        kit.Tap(at);
+        Assert.Equal(2, pressed.Count);
+    }
+
+    [Fact]
     public void NotInteractableButtonDoesNotReact()
     {
         var (kit, button, log) = KitWithButton();

@@ -80,7 +80,7 @@ public class ItemIconsTests
         icons.ForItem(new DataBase.Data_Item { ab_name = "golden_apple", type = 4, subtype = 99 });
         Assert.Single(reports);
         Assert.Contains("golden_apple", reports[0]);
-        Assert.Empty(new IconPainter(16).Pixels.Where(c => c.A != 0));
+        Assert.DoesNotContain(new IconPainter(16).Pixels, c => c.A != 0);
     }
 
     [Theory]
