@@ -1,3 +1,4 @@
+using System.Numerics;
 using FernFarm.Engine;
 using FernFarm.Game.World.Models;
 
@@ -6,17 +7,19 @@ namespace FernFarm.ModelViewer;
 /// <summary>One thing to show: a library model, or a posed and tinted copy of one.</summary>
 internal sealed record ViewerEntry(string Label, ModelNode Model, Color Tint)
 {
-    // Which tool each action clip shows in the hand.
-    private static readonly Dictionary<string, string> s_tools = new()
-    {
-        [CharacterClips.FenceBuild] = ToolModels.Hammer, [CharacterClips.Watering] = ToolModels.WateringCan,
-        [CharacterClips.Hole] = ToolModels.Hoe, [CharacterClips.PesticidesSpray] = ToolModels.Sprayer,
-        [CharacterClips.Chop] = ToolModels.Axe, [CharacterClips.RockBreak] = ToolModels.Pickaxe,
-    };
-
     public static IEnumerable<ViewerEntry> All()
     {
         foreach (var name in ModelLibrary.Names) yield return new ViewerEntry(name, ModelLibrary.Get(name), Color.White);
+        // Each tool three times its size, grip up and blade forward, standing on the ground where it can be seen.
+        foreach (var tool in ToolModels.Names)
+        {
+            var t = ToolModels.Build(tool);
+            t.Scale = new Vector3(3);
+            t.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -MathF.PI / 2);
+            var stand = new ModelNode("tool " + tool);
+            stand.Add(t).Position = new Vector3(0, -t.Bounds().Min.Y * 3, 0);
+            yield return new ViewerEntry(stand.Name, stand, Color.White);
+        }
         foreach (var kind in Enum.GetValues<AnimalKind>())
             foreach (var state in new[] { AnimalState.Eating, AnimalState.Sick, AnimalState.Dead })
             {
@@ -30,7 +33,7 @@ internal sealed record ViewerEntry(string Label, ModelNode Model, Color Tint)
             var m = CharacterModel.Build(CharacterLook.Boy, "Character " + clip.Name);
             float t = clip.Cues.Count > 0 && clip.Cues[0].Time > 0 ? clip.Cues[0].Time : clip.Length * 0.3f;
             clip.Sample(t).ApplyTo(m);
-            if (s_tools.TryGetValue(clip.Name, out var tool)) CharacterModel.ShowTool(m, tool);
+            CharacterModel.ShowTool(m, ToolModels.ForClip(clip.Name));
             yield return new ViewerEntry(m.Name, m, Color.White);
         }
         foreach (var clip in CreatureClips.Mascot())

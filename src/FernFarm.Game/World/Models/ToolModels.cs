@@ -16,8 +16,26 @@ public static class ToolModels
     public const string Sprayer = "binhthuocsau";
     public const string Axe = "riu";
     public const string Pickaxe = "cuocchim";
+    public const string Sickle = "liem";
+    public const string FeedSack = "baothucan";
+    public const string FertiliserSack = "baophanbon";
 
-    public static readonly string[] Names = { Hammer, WateringCan, Hoe, Sprayer, Axe, Pickaxe };
+    public static readonly string[] Names = { Hammer, WateringCan, Hoe, Sprayer, Axe, Pickaxe, Sickle, FeedSack, FertiliserSack };
+
+    /// <summary>The tool the character holds while an action clip plays; "" for a clip done bare-handed.</summary>
+    public static string ForClip(string clip) => clip switch
+    {
+        CharacterClips.FenceBuild => Hammer,
+        CharacterClips.Watering => WateringCan,
+        CharacterClips.Hole => Hoe,
+        CharacterClips.Harvest => Sickle,
+        CharacterClips.PesticidesSpray => Sprayer,
+        CharacterClips.Composting => FertiliserSack,
+        CharacterClips.Feed => FeedSack,
+        CharacterClips.Chop => Axe,
+        CharacterClips.RockBreak => Pickaxe,
+        _ => "",
+    };
 
     public static ModelNode Build(string name) => name switch
     {
@@ -62,8 +80,36 @@ public static class ToolModels
                 b.Cone(new Vector3(0, -0.02f, 0), 0.03f, -0.12f, Palette.Metal, sides: 4);
             }
         }),
+        Sickle => Node(name, b =>
+        {
+            Handle(b, 0.06f, -0.2f, Palette.WoodDark);
+            b.Box(new Vector3(0, -0.21f, 0), new Vector3(0.045f, 0.03f, 0.045f), Palette.StoneDark);
+            // The blade curves forward and back up from the end of the handle, a thin strip of segments.
+            const int segments = 6;
+            var centre = new Vector3(0, -0.12f, 0.12f);
+            for (int i = 0; i < segments; i++)
+            {
+                float a0 = MathF.PI * (1.05f + 0.85f * i / segments), a1 = MathF.PI * (1.05f + 0.85f * (i + 1) / segments);
+                var p0 = centre + new Vector3(0, MathF.Sin(a0), -MathF.Cos(a0)) * 0.12f;
+                var p1 = centre + new Vector3(0, MathF.Sin(a1), -MathF.Cos(a1)) * 0.12f;
+                var mid = (p0 + p1) / 2;
+                float length = Vector3.Distance(p0, p1) + 0.01f, width = 0.05f * (1 - 0.12f * i);
+                var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.Atan2(p1.Y - p0.Y, p1.Z - p0.Z) * -1f);
+                using (b.Push(mid, turn)) b.Box(Vector3.Zero, new Vector3(0.012f, width, length), Palette.Metal);
+            }
+        }),
+        FeedSack => Node(name, b => Sack(b, Palette.Wheat, Palette.Yellow)),
+        FertiliserSack => Node(name, b => Sack(b, Palette.Wood, Palette.LeafDark)),
         _ => throw new ArgumentException($"no tool named '{name}'", nameof(name)),
     };
+
+    // A small tied sack hanging from the fist, a band of its contents' colour round its middle.
+    private static void Sack(MeshBuilder b, Color cloth, Color band)
+    {
+        b.Box(new Vector3(0, -0.03f, 0), new Vector3(0.06f, 0.06f, 0.06f), cloth.Darken(0.15f));
+        b.BevelledBox(new Vector3(0, -0.16f, 0.02f), new Vector3(0.18f, 0.2f, 0.14f), 0.04f, cloth);
+        b.Box(new Vector3(0, -0.16f, 0.02f), new Vector3(0.185f, 0.05f, 0.145f), band);
+    }
 
     // A straight handle through the grip, along y (swung tools) or z (the sprayer's wand).
     private static void Handle(MeshBuilder b, float from, float to, Color? color = null, bool alongZ = false) =>
