@@ -102,18 +102,23 @@ public sealed partial class GameApi
 
     // ---- request building ----
 
-    private string Address(string path) => baseURL + path;
+    /// <summary>The full address of a request; each request is noted on the debug log as "METHOD path".</summary>
+    private string Address(string path, string method)
+    {
+        if (GameLog.IsEnabled(LogLevel.Debug)) GameLog.Debug(method + " " + path);
+        return baseURL + path;
+    }
 
     private ServerRequest Get(string path)
     {
-        var request = new ServerRequest(Address(path), "GET") { downloadBuffered = true };
+        var request = new ServerRequest(Address(path, "GET"), "GET") { downloadBuffered = true };
         SetHeaderGet(request);
         return request;
     }
 
     private ServerRequest PostJson(string path, string json, bool use_authorization = true, bool logBody = true)
     {
-        var request = new ServerRequest(Address(path), POST);
+        var request = new ServerRequest(Address(path, POST), POST);
         SetHeaderPost(request, use_authorization);
         AttachJsonBody(request, json, logBody);
         return request;
@@ -121,7 +126,7 @@ public sealed partial class GameApi
 
     private ServerRequest PostEmpty(string path)
     {
-        var request = new ServerRequest(Address(path), POST) { downloadBuffered = true };
+        var request = new ServerRequest(Address(path, POST), POST) { downloadBuffered = true };
         SetHeader(request);
         return request;
     }
