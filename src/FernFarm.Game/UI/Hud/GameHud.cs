@@ -26,6 +26,8 @@ public sealed class GameHud : Behaviour
     public UIButton USDTButton { get; private set; } = null!;
     public UIText USDTText { get; private set; } = null!;
     public UIButton EventButton { get; private set; } = null!;
+    /// <summary>Opens the bag; rewards fly to it.</summary>
+    public UIButton BagButton { get; private set; } = null!;
     public RectTransform StickBase { get; private set; } = null!;
     public RectTransform StickKnob { get; private set; } = null!;
     public RectTransform JumpButton { get; private set; } = null!;
@@ -41,6 +43,7 @@ public sealed class GameHud : Behaviour
         hud.CanvasRect = canvas.Rect();
         hud.BuildLevel(root);
         hud.BuildWallet(root);
+        hud.BuildBag(root);
         hud.BuildStick(root);
         hud.BuildButtons(root);
         return hud;
@@ -109,6 +112,18 @@ public sealed class GameHud : Behaviour
         HudIcons.Gift(events.GameObject, 48);
         EventButton = events.GameObject.AddComponent<UIButton>();
         EventButton.TargetGraphic = events;
+    }
+
+    private void BuildBag(GameObject root)
+    {
+        var bag = UIFactory.CreateImage(root, "BagButton", UITheme.Secondary, AnchorPreset.TopRight, new Vector2(110, 110),
+            new Vector2(-HudStyle.Margin, -HudStyle.Margin - 272));
+        bag.CornerRadius = UITheme.CornerRadius;
+        bag.OutlineColor = UITheme.PanelBorder;
+        bag.OutlineThickness = UITheme.BorderThickness;
+        HudIcons.Sack(bag.GameObject, 64);
+        BagButton = bag.GameObject.AddComponent<UIButton>();
+        BagButton.TargetGraphic = bag;
     }
 
     private void BuildStick(GameObject root)

@@ -43,6 +43,18 @@ public static class HudIcons
         Bar(parent, "RibbonH", HudStyle.Ribbon, new Vector2(size, size * 0.16f), new Vector2(0, -size * 0.12f));
     }
 
+    /// <summary>A tied brown sack: a round body, a narrower neck and a gold cord.</summary>
+    public static void Sack(GameObject parent, float size)
+    {
+        var body = Bar(parent, "Body", HudStyle.Sack, new Vector2(size, size * 0.78f), new Vector2(0, -size * 0.1f), radius: size * 0.36f);
+        body.OutlineColor = HudStyle.SackEdge;
+        body.OutlineThickness = 3;
+        var neck = Bar(parent, "Neck", HudStyle.Sack, new Vector2(size * 0.5f, size * 0.3f), new Vector2(0, size * 0.36f), radius: size * 0.1f);
+        neck.OutlineColor = HudStyle.SackEdge;
+        neck.OutlineThickness = 3;
+        Bar(parent, "Cord", HudStyle.Gold, new Vector2(size * 0.62f, size * 0.1f), new Vector2(0, size * 0.24f), radius: size * 0.05f);
+    }
+
     private static UIImage Bar(GameObject parent, string name, Color color, Vector2 size, Vector2 position, float? radius = null)
     {
         var bar = UIFactory.CreateImage(parent, name, color, AnchorPreset.Center, size, position);

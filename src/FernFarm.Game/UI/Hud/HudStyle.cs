@@ -15,6 +15,8 @@ public static class HudStyle
     public static readonly Color StickKnob = Color.FromHex("#FFF6E0").WithAlpha(0.9f);
     public static readonly Color JumpFill = Color.FromHex("#4CAF50");
     public static readonly Color Icon = Color.White;
+    public static readonly Color Sack = Color.FromHex("#C68B4E");
+    public static readonly Color SackEdge = Color.FromHex("#8B5E34");
 
     public const float Margin = 24f;
     public const float StickSize = 220f;

@@ -1,0 +1,95 @@
+using DataBase;
+using FernFarm.Game.Core;
+using FernFarm.Game.Data;
+using FernFarm.Game.Farm;
+using FernFarm.Game.Server;
+using FernFarm.Game.Tests.Common;
+using FernFarm.Game.Tests.Server;
+using BagPanel = FernFarm.Game.UI.Bag.Bag;
+
+namespace FernFarm.Game.Tests.UI.Bag;
+
+/// <summary>
+/// A headless canvas with the bag of a session on the shipped master data (wheat 6 and chick 7 are the
+/// tutorial crops; water 11, compost 12, pest spray 17, plant remedy 18, vitamin spray 13, animal
+/// medicine 14; wood 15, stone 16; products wheat 21, egg 22, carrot 51).
+/// </summary>
+internal sealed class BagWorld
+{
+    public static readonly DateTimeOffset Start = new(2026, 12, 24, 8, 0, 0, TimeSpan.Zero);
+
+    public BagWorld(int width = 1280, int height = 720)
+    {
+        Ui = new UiWorld(width, height);
+        Clock = new ManualClock(Start);
+        Session = new GameSession(new GameClock(TimeUnit.Minutes, Clock));
+        Session.Documents.MasterData = MasterDataFolder.Read(Path.Combine(AppContext.BaseDirectory, "content", "server"));
+        ConvertData.ConvertMasterData(Session);
+        User = Session.Player.User = new User { level = 1, done_tutorials = true, user_crop = [], user_product = [], user_marerials = [], user_ingredients = [] };
+        Bag = BagPanel.Build(Ui.Root, Session);
+        Bag.SetActions(Actions);
+        Bag.Set(User, true);
+        Ui.Frames(1);
+    }
+
+    public UiWorld Ui { get; }
+    public ManualClock Clock { get; }
+    public GameSession Session { get; }
+    public User User { get; }
+    public BagPanel Bag { get; }
+    public RecordingActions Actions { get; } = new();
+
+    public BagWorld Seeds(params (string crop, int count)[] seeds)
+    {
+        User.user_crop = seeds.Select(s => new Crop_Included { _id = "c" + s.crop, crop_id = s.crop, count = s.count }).ToArray();
+        return this;
+    }
+
+    public BagWorld Products(params (string id, float amount)[] products)
+    {
+        User.user_product = products.Select(p => new Product_Included { _id = "p" + p.id, product_id = p.id, amount = p.amount }).ToArray();
+        return this;
+    }
+
+    public BagWorld Materials(params (string id, float amount)[] materials)
+    {
+        User.user_marerials = materials.Select(m => new Materials_Included { _id = "m" + m.id, materials_id = m.id, amount = m.amount }).ToArray();
+        return this;
+    }
+
+    public BagWorld Ingredients(params (string id, float amount)[] ingredients)
+    {
+        User.user_ingredients = ingredients.Select(i => new Ingredients_Included { _id = "i" + i.id, ingredients_id = i.id, amount = i.amount }).ToArray();
+        return this;
+    }
+
+    /// <summary>The player's first read after login: no effects.</summary>
+    public BagWorld Login()
+    {
+        Bag.Set(User, true);
+        Ui.Frames(1);
+        return this;
+    }
+
+    /// <summary>The game state's refresh after an answer.</summary>
+    public void Answer()
+    {
+        Bag.Set(User, 0);
+        Ui.Frames(1);
+    }
+
+    public static BackGroundControl.PlantTile Plot(int type, string userCropId = "") => new(3, 4) { building_type = type, user_crop_id = userCropId, doc_status = "architecture" };
+}
+
+public sealed class RecordingActions : IFarmActions
+{
+    public List<string> Calls { get; } = new();
+
+    public void Plant(string cropId) => Calls.Add("plant " + cropId);
+
+    public void Feeding(int mode, string productId) => Calls.Add($"feed {mode} {productId}");
+
+    public void Material(int actionCode, string value) => Calls.Add($"material {actionCode} {value}");
+
+    public void BuildArchitecture(int index) => Calls.Add("build " + index);
+}
