@@ -47,7 +47,7 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
     public event Action<IReadOnlyList<BagGain>>? Gained;
 
     /// <summary>Every refresh with the player it read.</summary>
-    public event Action<User>? Refreshed;
+    public event Action<User, bool>? Refreshed;
 
     public BagContents Contents => contents ?? throw new InvalidOperationException("The bag has no session yet");
 
@@ -84,7 +84,7 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
         var gains = contents.Refresh(user, init);
         FillTabs();
         if (gains.Count > 0) Gained?.Invoke(gains);
-        Refreshed?.Invoke(user);
+        Refreshed?.Invoke(user, init);
     }
 
     // ---- the window ----

@@ -1,0 +1,157 @@
+using System.Numerics;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Effects;
+using FernFarm.Game.Tests.Common;
+using FernFarm.Game.UI.Bag;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.Tests.Effects;
+
+public sealed class EffectTests
+{
+    private readonly UiWorld world = new();
+
+    private EffectManager Manager() => EffectManager.Build(world.Root);
+
+    [Fact]
+    public void AFlightOfOneSecondFollowsItsRaisedCurveFadesAndPutsItselfBack()
+    {
+        var effect = Manager().Play(Vector2.Zero, new Vector2(620, 0), -1, EffectKind.FlyTo, 1f, true);
+        bool finished = false;
+        effect.Finished = () => finished = true;
+
+        effect.Step(0.5f);
+        Assert.Equal(new Vector2(310, 100), effect.RectTransform.AnchoredPosition);
+        Assert.Equal(255, effect.image!.Color.A);
+        effect.Step(0.2f);
+        Assert.True(effect.Is_Play);
+        Assert.Equal(0.35f, effect.AlphaAt(1f), 3);
+        Assert.Equal(0.675f, effect.AlphaAt(0.875f), 3);
+
+        effect.Step(0.3f);
+        Assert.True(finished);
+        Assert.False(effect.Is_Play);
+        Assert.False(effect.GameObject.ActiveSelf);
+        Assert.Equal(effect.original_pos, effect.RectTransform.AnchoredPosition);
+        Assert.Equal(255, effect.image.Color.A);
+    }
+
+    [Fact]
+    public void FramesDriveTheRunsWithoutTimers()
+    {
+        var effect = Manager().Play(Vector2.Zero, Vector2.Zero, 3, EffectKind.RiseAndFade, 0.5f, false);
+        Assert.Equal("+3", effect.count!.Text);
+        Assert.True(effect.bg_count!.GameObject.ActiveSelf);
+        Assert.False(effect.bg!.Enabled);
+
+        for (int i = 0; i < 5; i++) world.Loop.RunFrame(0.05f);
+        Assert.Equal(100, effect.RectTransform.AnchoredPosition.Y, 1);
+        for (int i = 0; i < 6; i++) world.Loop.RunFrame(0.05f);
+        Assert.False(effect.Is_Play);
+    }
+
+    [Fact]
+    public void ACountOfMinusOneShowsNone()
+    {
+        var effect = Manager().Play(Vector2.Zero, Vector2.One, -1, EffectKind.FlyTo, 1, true);
+        Assert.False(effect.bg_count!.GameObject.ActiveSelf);
+        Assert.False(effect.count!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheFourthPulseAtOnceGrowsThePool()
+    {
+        var manager = Manager();
+        var targets = Enumerable.Range(0, 4).Select(i => UIFactory.CreateImage(world.Root, "T" + i, Color.White, AnchorPreset.Center, new Vector2(50, 50)).RectTransform).ToList();
+
+        foreach (var t in targets) manager.DoScaleAndShaking(t, 1.6f, 15, 5);
+
+        Assert.Equal(4, manager.effectPool.Count);
+        Assert.Equal(manager.effectPool, manager.Pulses.Select(p => p.Flag));
+    }
+
+    [Fact]
+    public void ResetStopsTheFirstInPoolOrderAndThatElementGetsItsOwnScaleAndPlaceBack()
+    {
+        var manager = Manager();
+        var hand = UIFactory.CreateImage(world.Root, "Hand", Color.White, AnchorPreset.Center, new Vector2(80, 80), new Vector2(10, 20)).RectTransform;
+        var icon = UIFactory.CreateImage(world.Root, "Icon", Color.White, AnchorPreset.Center, new Vector2(80, 80)).RectTransform;
+        icon.LocalScale = new Vector3(1.2f, 1.2f, 1);
+
+        manager.DoScaleAndShaking(hand, 1f, 10, 7);
+        manager.DoScaleAndShaking(icon, 1.6f, 15, 5);
+        Assert.Equal(new Vector3(1.2f, 1.2f, 1), icon.LocalScale);   // already enlarged: not grown again
+        world.Loop.RunFrame(0.1f);
+        Assert.NotEqual(new Vector2(10, 20), hand.AnchoredPosition);
+
+        manager.ResetEffect();
+        world.Frames(1);
+
+        Assert.Equal(new Vector2(10, 20), hand.AnchoredPosition);
+        Assert.Equal(Vector3.One, hand.LocalScale);
+        Assert.Single(manager.Pulses);
+        Assert.Same(icon, manager.Pulses[0].Target);
+        manager.Stop(icon);
+        Assert.Equal(new Vector3(1.2f, 1.2f, 1), icon.LocalScale);
+        Assert.Empty(manager.Pulses);
+    }
+
+    [Fact]
+    public void RewardsFlyToTheirCountersOneAfterAnotherAndALevelUpShowsTheBanner()
+    {
+        var manager = Manager();
+        var rewards = manager.GameObject.AddComponent<RewardEffects>();
+        rewards.manager = manager;
+        rewards.bagButton = Corner(AnchorPreset.TopRight, "Bag");
+        rewards.levelBar = Corner(AnchorPreset.TopLeft, "Level");
+        rewards.coinCounter = Corner(AnchorPreset.TopRight, "Coins");
+        rewards.banner = LevelUpBanner.Build(manager.GameObject);
+        world.Frames(1);
+
+        rewards.Refreshed(new User { level = 1, exp = 10, balance = 100 }, init: true);
+        rewards.Gained([new BagGain(ItemKind.Product, "21", 0, "wheat", 2, 5)]);
+        rewards.Refreshed(new User { level = 2, exp = 25, balance = 130 }, init: false);
+        Assert.Equal(4, rewards.Pending);
+
+        world.Frames(1);
+        var flying = manager.effectPool.Where(e => e.Is_Play).ToList();
+        Assert.Single(flying);
+        Assert.Equal("+3", flying[0].count!.Text);
+
+        for (int i = 0; i < 40; i++) world.Frames(1);
+        Assert.Equal(0, rewards.Pending);
+        Assert.True(rewards.banner.IsShowing);
+        Assert.Contains(manager.Pulses, p => p.Target == rewards.levelBar);
+
+        for (int i = 0; i < 200; i++) world.Frames(1);
+        Assert.False(rewards.banner.IsShowing);
+        Assert.DoesNotContain(manager.effectPool, e => e.Is_Play);
+        Assert.Equal(Vector3.One, rewards.levelBar!.LocalScale);
+    }
+
+    [Fact]
+    public void TheFirstRefreshAfterLoginOnlyTakesNote()
+    {
+        var manager = Manager();
+        var rewards = manager.GameObject.AddComponent<RewardEffects>();
+        rewards.manager = manager;
+        rewards.levelBar = Corner(AnchorPreset.TopLeft, "Level");
+
+        rewards.Refreshed(new User { level = 3, exp = 500 }, init: false);
+        rewards.Refreshed(new User { level = 4, exp = 900 }, init: true);
+
+        Assert.Equal(0, rewards.Pending);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.6f)]
+    [InlineData(0.21f, 1.1f)]
+    [InlineData(0.35f, 1f)]
+    [InlineData(2f, 1f)]
+    public void TheBannerPopsPastFullSizeAndSettles(float t, float scale) => Assert.Equal(scale, LevelUpBanner.ScaleAt(t), 2);
+
+    private RectTransform Corner(AnchorPreset anchors, string name) =>
+        UIFactory.CreateImage(world.Root, name, Color.White, anchors, new Vector2(100, 100), new Vector2(0, 0)).RectTransform;
+}
