@@ -13,9 +13,9 @@ public sealed record IconRecipe(IconKind Kind, Action<IconPainter> Draw);
 /// </summary>
 public static partial class ItemIconArt
 {
-    // Built on first use: the parts' static fields must all be set first.
-    private static Dictionary<string, IconRecipe>? s_built;
-    private static Dictionary<string, IconRecipe> s_recipes => s_built ??= CreateRecipes();
+    // Built on first use, once, whichever thread asks: the parts' static fields must all be set first.
+    private static readonly Lazy<Dictionary<string, IconRecipe>> s_built = new(CreateRecipes);
+    private static Dictionary<string, IconRecipe> s_recipes => s_built.Value;
 
     public static IReadOnlyCollection<string> Names => s_recipes.Keys;
 

@@ -7,7 +7,9 @@ namespace FernFarm.Game.UI.Icons;
 /// The one place screens get item pictures from: by picture name (an item's <c>ab_name</c>, an action bar
 /// picture, or a farm sprite path ending in one), by server item, by crop, or by kind. Each picture is painted
 /// once, on first use, into a texture of the renderer. A name without a picture gets its kind's picture when the
-/// kind is known, else the material one, and is logged once.
+/// kind is known, else the material one, and is logged once. Painting takes about a millisecond an icon, so a
+/// screen about to show many new ones can have them painted ahead on worker threads (<see cref="PaintAhead"/>);
+/// the frame that shows them then only uploads the pixels.
 /// </summary>
 public sealed class ItemIcons
 {
@@ -16,6 +18,7 @@ public sealed class ItemIcons
     private readonly IRenderer _renderer;
     private readonly Dictionary<string, Texture> _textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, Color[]> _painted = new(StringComparer.Ordinal);
 
     public ItemIcons(IRenderer renderer, int size = DefaultSize)
     {
@@ -40,11 +43,24 @@ public sealed class ItemIcons
             _textures[name] = stand_in;
             return stand_in;
         }
-        texture = _renderer.CreateTexture(Size, Size, Paint(name, Size));
+        var pixels = _painted.TryRemove(name, out var ready) ? ready : Paint(name, Size);
+        texture = _renderer.CreateTexture(Size, Size, pixels);
         texture.Name = name;
         _textures[name] = texture;
         return texture;
     }
+
+    /// <summary>Paints the named pictures on the thread pool; <see cref="Get"/> (on the main thread) uses them once done.</summary>
+    public Task PaintAhead(IEnumerable<string> pictures)
+    {
+        // Chosen here, on the caller's thread: the texture cache belongs to the main thread.
+        var names = pictures.Select(PictureName).Distinct()
+            .Where(n => ItemIconArt.TryGet(n, out _) && !_textures.ContainsKey(n) && !_painted.ContainsKey(n)).ToArray();
+        return Task.Run(() => Parallel.ForEach(names, n => _painted.TryAdd(n, Paint(n, Size))));
+    }
+
+    /// <summary>Whether a picture's pixels wait, painted ahead, for their texture.</summary>
+    public bool IsPaintedAhead(string picture) => _painted.ContainsKey(PictureName(picture));
 
     public Texture ForItem(Data_Item item) => Get(item.ab_name ?? "", IconKinds.Of(item.type, item.subtype));
 

@@ -83,6 +83,22 @@ public class ItemIconsTests
         Assert.DoesNotContain(new IconPainter(16).Pixels, c => c.A != 0);
     }
 
+    [Fact]
+    public async Task PicturesPaintedAheadWaitForTheirTextureAndAreUsedOnce()
+    {
+        var icons = new ItemIcons(new HeadlessRenderer(), 32);
+        var carrot = icons.Get("carrot");
+        await icons.PaintAhead(["wheat", "AssetBundle_0/UI/egg", "carrot", "golden_apple", "wheat"]);
+        Assert.True(icons.IsPaintedAhead("wheat"));
+        Assert.True(icons.IsPaintedAhead("egg"));
+        Assert.False(icons.IsPaintedAhead("carrot")); // already a texture
+        Assert.False(icons.IsPaintedAhead("golden_apple")); // no such picture
+
+        Assert.Equal("egg", icons.Get("egg").Name);
+        Assert.False(icons.IsPaintedAhead("egg"));
+        Assert.Same(carrot, icons.Get("carrot"));
+    }
+
     [Theory]
     [InlineData(4, 6, IconKind.Seed)]
     [InlineData(1, 0, IconKind.Product)]
