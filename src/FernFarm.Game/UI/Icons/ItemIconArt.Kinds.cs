@@ -57,16 +57,17 @@ public static partial class ItemIconArt
             p.Circle(50, 50, 32, Color.FromHex("#4CC29A"));
             p.Circle(50, 50, 23, rim, false);
             p.Circle(50, 50, 20, Color.FromHex("#6ED6B0"), false);
-            // A fern frond: a stem with leaflets getting smaller to the tip.
-            p.Line(46, 66, 54, 34, 2.6f, Color.FromHex("#1F6B52"), false);
-            for (int i = 0; i < 4; i++)
+            // A fern frond: a curling stem with leaflets getting smaller to the tip.
+            var frond = Color.FromHex("#F2FFF8");
+            p.Line(44, 68, 52, 34, 3, frond, false);
+            for (int i = 0; i < 5; i++)
             {
-                float t = i / 4f;
-                var at = Vector2.Lerp(new Vector2(46, 64), new Vector2(53, 38), t);
-                float len = 12 - i * 2.4f;
-                LeafShape(p, at.X, at.Y, at.X - len, at.Y - len * 0.6f, len * 0.6f, Color.FromHex("#E8FFF5"), false);
-                LeafShape(p, at.X, at.Y, at.X + len, at.Y - len * 0.7f, len * 0.6f, Color.FromHex("#E8FFF5"), false);
+                var at = Vector2.Lerp(new Vector2(44.5f, 64), new Vector2(51.5f, 36), i / 5f);
+                float len = 13 - i * 2.2f;
+                LeafShape(p, at.X, at.Y, at.X - len, at.Y - len * 0.35f, len * 0.55f, frond, false, false);
+                LeafShape(p, at.X, at.Y, at.X + len, at.Y - len * 0.55f, len * 0.55f, frond, false, false);
             }
+            p.Circle(53, 32, 3, frond, false);
         }));
         d.Add(Experience, new(IconKind.Experience, p =>
         {

@@ -140,14 +140,14 @@ public static partial class ItemIconArt
     }
 
     /// <summary>A leaf from its stalk end to its tip.</summary>
-    private static void LeafShape(IconPainter p, float x0, float y0, float x1, float y1, float width, Color fill, bool vein = true)
+    private static void LeafShape(IconPainter p, float x0, float y0, float x1, float y1, float width, Color fill, bool vein = true, bool outline = true)
     {
         var a = new Vector2(x0, y0);
         var b = new Vector2(x1, y1);
         var n = Vector2.Normalize(new Vector2(-(b - a).Y, (b - a).X)) * (width / 2);
         var m1 = Vector2.Lerp(a, b, 0.45f) + n;
         var m2 = Vector2.Lerp(a, b, 0.45f) - n;
-        p.Blob(fill, true, a.X, a.Y, m1.X, m1.Y, b.X, b.Y, m2.X, m2.Y);
+        p.Blob(fill, outline, a.X, a.Y, m1.X, m1.Y, b.X, b.Y, m2.X, m2.Y);
         if (vein) p.Line(a.X, a.Y, Vector2.Lerp(a, b, 0.8f).X, Vector2.Lerp(a, b, 0.8f).Y, 1.6f, fill.Darken(0.3f), false);
     }
 
