@@ -28,12 +28,13 @@ public sealed partial class BackGroundControl
     }
 
     /// <summary>
-    /// Whether every cell within <paramref name="nearbysize"/> of (x, y) holds a player building of
-    /// <paramref name="building_type"/>. With <paramref name="draw"/> every failing cell but the centre gets a warning square.
+    /// Whether every cell within <paramref name="nearbysize"/> of (x, y), the centre included, holds a player building of
+    /// <paramref name="building_type"/>; a radius of 0 (or less) is the centre alone. With <paramref name="draw"/> every
+    /// failing cell but the centre gets a warning square.
     /// </summary>
     public bool CheckCropNearby(int x, int y, int nearbysize, int building_type, bool draw)
     {
-        if (nearbysize <= 0) return true;
+        nearbysize = Math.Max(0, nearbysize);
         bool all = true;
         for (int i = -nearbysize; i <= nearbysize; i++)
             for (int j = -nearbysize; j <= nearbysize; j++)

@@ -6,10 +6,16 @@ using FernFarm.Game.Server;
 namespace FernFarm.Game.Farm;
 
 // The farm actions the action panel has verified: each is one request, answered into the common result handler.
-public sealed partial class FarmGame
+public sealed partial class FarmGame : IFarmRequests
 {
-    public void BuildArchitecture(string building_id, int x, int y) =>
-        Send(Session.Api.BuildArchitecture(building_id, x, y, Answer));
+    public void BuildArchitecture(string building_id, int x, int y) => BuildArchitecture(building_id, x, y, null);
+
+    public void BuildArchitecture(string building_id, int x, int y, Action<ActionResult>? answered) =>
+        Send(Session.Api.BuildArchitecture(building_id, x, y, data =>
+        {
+            Answer(data);
+            answered?.Invoke(data);
+        }));
 
     public void Planting(string crop_id, int x, int y) => Send(Session.Api.PlantCrop(x, y, crop_id, Answer));
 
@@ -46,6 +52,8 @@ public sealed partial class FarmGame
     public void RockBreak(int x, int y) => Send(Session.Api.TileUse(x, y, Answer));
 
     public void ResetTileMap(int x, int y) => Send(Session.Api.BuildingDelete(x, y, Answer));
+
+    public void QuestProgress(int action, string data) => Send(Session.Api.NPCChat(action, data, Answer));
 
     /// <summary>Asks the server to re-evaluate a crop; only the crop is sent.</summary>
     public void UpdateProblem(string user_crop_id, string idp_id, string status, bool local)

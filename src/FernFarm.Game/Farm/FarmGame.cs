@@ -136,5 +136,6 @@ public sealed partial class FarmGame : Behaviour
             }
         }
         if (data.user_crops is { } crops) backGroundControl?.UpdateUserCropsCallBack(crops);
+        if (data.level_up) uiControl?.LevelUp();
     }
 }

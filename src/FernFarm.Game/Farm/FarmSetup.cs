@@ -14,6 +14,7 @@ public static class FarmSetup
         area.GetOrAddComponent<BackGroundControl>();
         farm.audio = audio;
         farm.UI_FarmGame = farmUI;
+        farm.UI_FarmGame_Template = parent => FarmActionPanel.Build(parent);
         FarmAssetSource.Audio = () => audio;
         FarmAssetSource.AudioFolder = Path.Combine(contentDir, "audio");
         return farm;

@@ -17,6 +17,9 @@ public interface IFarmActionPanel
     /// <summary>Every evaluation of a planted crop; the panel shows it when it is the targeted plot.</summary>
     void UpdateInforPopup(Crop crop, int x, int y, UserCrop userCrop, float fill, string status, float growth, float cycle,
         int harvests, int center_x, int center_y, string starve);
+
+    /// <summary>A result brought a level-up: the character celebrates once it is free.</summary>
+    void LevelUp() { }
 }
 
 /// <summary>What a planted animal does with its state (walks, eats, lies down); made by the action animations.</summary>

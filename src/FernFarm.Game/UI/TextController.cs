@@ -82,6 +82,17 @@ public static class TextController
     public static readonly string[] On = { "On", "Bật" };
     public static readonly string[] Off = { "Off", "Tắt" };
 
+    // The farm's action bar: each tool's name, and the cancel of a running action.
+    public static readonly string[] Build = { "Build", "Xây dựng" };
+    public static readonly string[] Plant = { "Plant", "Trồng" };
+    public static readonly string[] Water_action = { "Water", "Tưới nước" };
+    public static readonly string[] Feed_action = { "Feed", "Cho ăn" };
+    public static readonly string[] Take_water = { "Take water", "Lấy nước" };
+    public static readonly string[] Chop = { "Chop", "Chặt cây" };
+    public static readonly string[] Break_rock = { "Break rock", "Đập đá" };
+    public static readonly string[] Remove = { "Remove", "Phá bỏ" };
+    public static readonly string[] Cancel = { "Cancel", "Hủy" };
+
     // The game server's account refusals and the name rule ({0}, {1}: the numbers it gives).
     public static readonly string[] Wrong_login_or_password = { "Wrong login or password.", "Sai tên đăng nhập hoặc mật khẩu." };
     public static readonly string[] Login_length = { "The login must be {0} to {1} characters long.", "Tên đăng nhập phải dài từ {0} đến {1} ký tự." };

@@ -9,9 +9,12 @@ namespace FernFarm.Game.Tests.Farm;
 public sealed class CropNearbyTests : LocalBackendTest
 {
     [Theory]
-    // Radius 0 (or less) needs nothing around, even on grass.
-    [InlineData(new[] { ".....", ".....", ".....", ".....", "....." }, 2, 2, 0, 1, true, 0)]
-    [InlineData(new[] { ".....", ".....", ".....", ".....", "....." }, 2, 2, -1, 1, true, 0)]
+    // Radius 0 (or less) is the centre alone: a field passes, grass or a fence does not, and the centre gets no marker.
+    [InlineData(new[] { ".....", ".....", "..F..", ".....", "....." }, 2, 2, 0, 1, true, 0)]
+    [InlineData(new[] { ".....", ".....", ".....", ".....", "....." }, 2, 2, 0, 1, false, 0)]
+    [InlineData(new[] { ".....", ".....", "..E..", ".....", "....." }, 2, 2, 0, 1, false, 0)]
+    [InlineData(new[] { ".....", ".....", ".....", ".....", "....." }, 2, 2, -1, 1, false, 0)]
+    [InlineData(new[] { ".....", ".....", "..F..", ".....", "....." }, 2, 2, -1, 1, true, 0)]
     // Nine fields around the centre: a 3 x 3 crop fits.
     [InlineData(new[] { ".....", ".FFF.", ".FFF.", ".FFF.", "....." }, 2, 2, 1, 1, true, 0)]
     // One field missing: the eight others pass, the grass cell fails and is marked.

@@ -1,0 +1,258 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.UI;
+using FieldGame;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.Farm;
+
+/// <summary>
+/// The farm's action bar: for the targeted plot one of four rows of tools (open ground; an empty player building;
+/// a growing crop; a finished or dead one), with the counts of what they use. During the tutorial only the tool the
+/// current quest asks for can be pressed. Anchored at the bottom right beside the jump button; the number keys
+/// 1-4 press the shown row's tools and X cancels a running action.
+/// </summary>
+public sealed class ActionBarController : Behaviour
+{
+    public const int Hidden = -1;
+    /// <summary>A status none of the rows is for ("call api" while the server is asked): the rows stay as they are.</summary>
+    public const int Keep = -2;
+    public const Key CancelKey = Key.X;
+    public static readonly Key[] ToolKeys = [Key.D1, Key.D2, Key.D3, Key.D4];
+
+    /// <summary>Where the rows' right edge and bottom sit from the screen's bottom-right corner: left of the jump button.</summary>
+    public static readonly Vector2 FromCorner = new(-310f, 150f);
+
+    public static readonly string[][] action_name =
+    [
+        ["Cuoc_da", "Riu", "Binh_tuoi", "Bua"],
+        ["Huy", "Thu_hoach"],
+        ["Binh_tuoi", "Info"],
+        ["Thu_hoach"],
+    ];
+
+    public static readonly int[][] action_id =
+    [
+        [Config.rock_break_action, Config.chop_action, Config.take_water_action, Config.build_acrh_action],
+        [Config.destroy_building_action, Config.plant_crop_action],
+        [Config.feeding_action, Config.crop_info_action],
+        [Config.harvest_action],
+    ];
+
+    /// <summary>Per action code: whether its tool shows a count badge.</summary>
+    public static readonly bool[] use_count = [false, false, true, false, true, false, false, true, true, true, false, true, false];
+
+    /// <summary>Pictures of the growing-crop row's two tools by plot kind: field, pen, water building.</summary>
+    public static readonly string[][] take_care =
+    [
+        ["Binh_tuoi", "Info"],
+        ["Thuc_an_vat_nuoi", "Info"],
+        ["Thuc_an_thuy_san", "Info"],
+    ];
+
+    public ActionBar[] actionBars = [];
+    public UIButton? cancel;
+    /// <summary>While set every row is hidden (an action that can be cancelled is running).</summary>
+    public bool hide_action_bar;
+    public readonly List<Action> cancelCallBack = [];
+    public IFarmBag? bag;
+    /// <summary>The status of the plot the rows were last shown for.</summary>
+    public string? current_status;
+    /// <summary>The row shown, <see cref="Hidden"/> for none.</summary>
+    public int ShownBar { get; private set; } = Hidden;
+
+    /// <summary>The player's language for the tools' names.</summary>
+    public Func<int> language = () => 0;
+    /// <summary>Whether the player is in the tutorial, and the action its current quest asks for.</summary>
+    public Func<(bool tutorial, int questAction)> quest = () => (false, -1);
+
+    private GameObject? _cancelRoot;
+
+    public static ActionBarController Build(GameObject parent, Func<string, Texture?>? pictures = null)
+    {
+        var root = UIFactory.CreateStretched(parent, "ActionBar");
+        var controller = root.AddComponent<ActionBarController>();
+        controller.actionBars = new ActionBar[action_name.Length];
+        for (int b = 0; b < action_name.Length; b++)
+            controller.actionBars[b] = ActionBar.Build(root, "Bar" + b, action_name[b].Length, FromCorner, pictures ?? (_ => null));
+
+        var button = UIFactory.CreateButton(root, "Cancel", TextController.Cancel[0] + " (X)", AnchorPreset.BottomRight, new Vector2(280, 96),
+            FromCorner + new Vector2(0, ActionBarItem.LabelHeight + 8f + (ActionBarItem.Size - 96) / 2), ButtonStyle.Secondary, UITheme.BodySize);
+        button.OnClick.AddListener(controller.CancelClick);
+        controller.cancel = button;
+        controller._cancelRoot = button.GameObject;
+        controller._cancelRoot.SetActive(false);
+        return controller;
+    }
+
+    public void Init(IFarmBag? bag, Action<int, string> actionCallBack)
+    {
+        this.bag = bag;
+        for (int b = 0; b < actionBars.Length; b++) actionBars[b].Init(action_name[b], action_id[b], use_count, actionCallBack);
+        Relabel(null);
+    }
+
+    /// <summary>The row for a plot status: <see cref="Hidden"/> for "invalid", <see cref="Keep"/> for one no row is for.</summary>
+    public static int BarFor(string? status) => status switch
+    {
+        BackGroundControl.invalid => Hidden,
+        BackGroundControl.rock or BackGroundControl.tree or BackGroundControl.water or BackGroundControl.grass => 0,
+        BackGroundControl.architecture => 1,
+        Config.planting or Config.need_feeding or Config.sick => 2,
+        Config.death or Config.complete => 3,
+        _ => Keep,
+    };
+
+    /// <summary>Shows the row for the targeted plot; called every frame by the farm.</summary>
+    public void Show(BackGroundControl.PlantTile tile)
+    {
+        if (tile.doc_status == BackGroundControl.invalid || hide_action_bar)
+        {
+            ShowActionBar(Hidden, tile);
+            return;
+        }
+        int bar = BarFor(tile.doc_status);
+        if (bar != Keep) ShowActionBar(bar, tile);
+    }
+
+    public void ShowActionBar(int index, BackGroundControl.PlantTile tile)
+    {
+        if (current_status != tile.doc_status)
+        {
+            bag?.HideItemList();
+            current_status = tile.doc_status;
+        }
+        ShownBar = index;
+        for (int b = 0; b < actionBars.Length; b++)
+        {
+            if (b == index) actionBars[b].Show(GetHightLight(b, tile));
+            else actionBars[b].Hide();
+        }
+        if (index == 0)
+        {
+            var bar = actionBars[0];
+            bar.UpdateAmount(0, bag?.GetRockAmount() ?? 0);
+            bar.UpdateAmount(1, bag?.GetWoodAmount() ?? 0);
+            bar.UpdateAmount(2, bag?.GetWaterAmount() ?? 0);
+        }
+        if (index == 2)
+        {
+            var bar = actionBars[2];
+            bar.UpdateAmount(0, tile.building_type == Config.crop_trees_type ? bag?.GetWaterAmount() ?? 0 : -1);
+            // Only the three plot kinds have care pictures; a cell with no building keeps the field's.
+            var pictures = CarePictures(tile.building_type);
+            bar.UpdateSprite(0, pictures[0]);
+            bar.UpdateSprite(1, pictures[1]);
+        }
+        Relabel(tile);
+    }
+
+    /// <summary>The growing-crop row's pictures for a plot kind; kinds outside 1-3 (none, or a bad value) get the field's.</summary>
+    public static string[] CarePictures(int building_type) =>
+        building_type >= 1 && building_type <= take_care.Length ? take_care[building_type - 1] : take_care[0];
+
+    /// <summary>Which tools of a row can be pressed for the plot.</summary>
+    public bool[] GetHightLight(int index, BackGroundControl.PlantTile tile)
+    {
+        var (tutorial, a) = quest();
+        return HighLight(index, tile.doc_status, tile.building_type, tutorial, a);
+    }
+
+    /// <summary>
+    /// Which tools of row <paramref name="index"/> can be pressed: in the tutorial only the one the quest's action
+    /// <paramref name="questAction"/> names (on its kind of cell), afterwards every one that suits the plot.
+    /// </summary>
+    public static bool[] HighLight(int index, string? status, int building_type, bool tutorial, int questAction) => index switch
+    {
+        0 => tutorial
+            ? [status == BackGroundControl.rock && questAction == Config.rock_break_action,
+               status == BackGroundControl.tree && questAction == Config.chop_action,
+               status == BackGroundControl.water && questAction == Config.take_water_action,
+               status == BackGroundControl.grass && questAction == Config.build_acrh_action]
+            : [status == BackGroundControl.rock, status == BackGroundControl.tree, status == BackGroundControl.water, status == BackGroundControl.grass],
+        1 => tutorial
+            ? [questAction == Config.destroy_building_action, questAction == Config.plant_crop_action]
+            : [true, building_type < 10],
+        2 => tutorial ? [questAction == Config.feeding_action, questAction != Config.feeding_action] : [true, true],
+        3 => tutorial ? [questAction == Config.harvest_action] : [true],
+        _ => [],
+    };
+
+    /// <summary>The first (row, tool) whose action code is <paramref name="action"/>; (-1, -1) when none.</summary>
+    public static (int bar, int item) GetPositionBarItem(int action)
+    {
+        for (int b = 0; b < action_id.Length; b++)
+            for (int k = 0; k < action_id[b].Length; k++)
+                if (action_id[b][k] == action) return (b, k);
+        return (-1, -1);
+    }
+
+    public ActionBarItem? GetActionBarItem(int bar, int item) =>
+        bar >= 0 && bar < actionBars.Length && item >= 0 && item < actionBars[bar].barItems.Length ? actionBars[bar].barItems[item] : null;
+
+    /// <summary>The cancel button shows while an action can be cancelled; the rows hide meanwhile.</summary>
+    public void ShowCancelButton(bool show)
+    {
+        _cancelRoot?.SetActive(show);
+        hide_action_bar = show;
+        if (show) HideAll();
+    }
+
+    public bool CancelShowing => _cancelRoot?.ActiveSelf ?? false;
+
+    public void HideActionBar(bool hide)
+    {
+        hide_action_bar = hide;
+        if (hide) HideAll();
+    }
+
+    public void CancelClick()
+    {
+        foreach (var c in cancelCallBack.ToArray()) c();
+    }
+
+    /// <summary>The number keys press the shown row's tools; X presses the cancel button.</summary>
+    public void HandleKeys(InputState keys)
+    {
+        if (CancelShowing)
+        {
+            if (keys.GetKeyDown(CancelKey)) cancel?.Click();
+            return;
+        }
+        if (ShownBar < 0 || ShownBar >= actionBars.Length) return;
+        var items = actionBars[ShownBar].barItems;
+        for (int k = 0; k < items.Length && k < ToolKeys.Length; k++)
+            if (keys.GetKeyDown(ToolKeys[k])) items[k].Click();
+    }
+
+    private void HideAll()
+    {
+        ShownBar = Hidden;
+        foreach (var bar in actionBars) bar.Hide();
+    }
+
+    // The tools' names in the player's language; the growing-crop row's first tool waters a field and feeds the rest.
+    private void Relabel(BackGroundControl.PlantTile? tile)
+    {
+        int lang = language();
+        for (int b = 0; b < actionBars.Length; b++)
+            for (int k = 0; k < actionBars[b].barItems.Length; k++)
+                actionBars[b].barItems[k].SetLabel(TextController.Get(NameOf(action_id[b][k], tile?.building_type ?? Config.crop_trees_type), lang));
+        if (cancel?.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } text) text.Text = TextController.Get(TextController.Cancel, lang) + " (X)";
+    }
+
+    public static string[] NameOf(int action, int building_type) => action switch
+    {
+        Config.rock_break_action => TextController.Break_rock,
+        Config.chop_action => TextController.Chop,
+        Config.take_water_action => TextController.Take_water,
+        Config.build_acrh_action => TextController.Build,
+        Config.destroy_building_action => TextController.Remove,
+        Config.plant_crop_action => TextController.Plant,
+        Config.feeding_action => building_type is Config.crop_animal_type or Config.crop_sea_type ? TextController.Feed_action : TextController.Water_action,
+        Config.crop_info_action => TextController.Information,
+        Config.harvest_action => TextController.Harvest,
+        _ => [""],
+    };
+}

@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.Farm;
+
+/// <summary>
+/// One tool of the action bar: a round button with the tool's picture, a count badge for what it uses, the key
+/// that presses it and its name underneath. A press calls back with the tool's action code and its value.
+/// </summary>
+public sealed class ActionBarItem : Behaviour
+{
+    public const float Size = 130f;
+    public const float IconSize = 88f;
+    public const float BadgeSize = 52f;
+    public const float LabelHeight = 34f;
+    public const float LabelSize = 24f;
+
+    public UIButton? button;
+    public UIImage? icon;
+    public UIText? count;
+    public UIImage? count_bg;
+    public UIText? label;
+    public UIText? key;
+    /// <summary>Where a press goes: the action code and <see cref="s_value"/>.</summary>
+    public readonly List<Action<int, string>> callBack = [];
+    public string s_value = "";
+    public int i_value;
+    public string picture = "";
+
+    /// <summary>Looks up a picture by name; none shows the tool's name alone.</summary>
+    public Func<string, Texture?> pictures = _ => null;
+
+    /// <summary>Builds one item under <paramref name="parent"/>, its centre at <paramref name="position"/> from the parent's bottom left.</summary>
+    public static ActionBarItem Build(GameObject parent, string name, Vector2 position)
+    {
+        var face = UIFactory.CreateImage(parent, name, UITheme.Secondary, AnchorPreset.BottomLeft, new Vector2(Size, Size));
+        face.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+        face.RectTransform.AnchoredPosition = position;
+        face.CornerRadius = Size / 2;
+        face.OutlineColor = UITheme.PanelBorder;
+        face.OutlineThickness = UITheme.BorderThickness;
+        var item = face.GameObject.AddComponent<ActionBarItem>();
+        item.button = face.GameObject.AddComponent<UIButton>();
+        item.button.TargetGraphic = face;
+        item.button.OnClick.AddListener(item.Click);
+
+        item.icon = UIFactory.CreateImage(face.GameObject, "Icon", Color.Transparent, AnchorPreset.Center, new Vector2(IconSize, IconSize));
+        item.icon.PreserveAspect = true;
+        item.icon.RaycastTarget = false;
+
+        item.label = UIFactory.CreateText(face.GameObject, "Label", "", LabelSize, AnchorPreset.BottomCenter, new Vector2(Size + 24, LabelHeight), new Vector2(0, -LabelHeight - 4));
+        item.label.AlignH = TextAlignH.Center;
+        item.label.WordWrap = false;
+        item.label.Overflow = TextOverflow.Shrink;
+        item.label.Color = Color.White;
+        item.label.RaycastTarget = false;
+        // A dark band behind the name keeps it readable over grass and sky.
+        var band = UIFactory.CreateImage(item.label.GameObject, "Band", UITheme.Text.WithAlpha(0.7f), AnchorPreset.StretchFull, Vector2.Zero);
+        band.CornerRadius = 10;
+        band.RaycastTarget = false;
+        band.GameObject.SetAsFirstSibling();
+
+        item.count_bg = UIFactory.CreateImage(face.GameObject, "Badge", Color.FromHex("#4CAF50"), AnchorPreset.TopRight, new Vector2(BadgeSize, BadgeSize), new Vector2(12, 12));
+        item.count_bg.CornerRadius = BadgeSize / 2;
+        item.count_bg.OutlineColor = Color.White;
+        item.count_bg.OutlineThickness = 3;
+        item.count_bg.RaycastTarget = false;
+        item.count = UIFactory.CreateLabel(item.count_bg.GameObject, "Count", "0", LabelSize);
+        item.count.Color = Color.White;
+        item.count.WordWrap = false;
+        item.count.RaycastTarget = false;
+        item.count_bg.GameObject.SetActive(false);
+
+        var hint = UIFactory.CreateImage(face.GameObject, "Key", UITheme.PanelBorder, AnchorPreset.TopLeft, new Vector2(40, 40), new Vector2(-6, 6));
+        hint.CornerRadius = 10;
+        hint.RaycastTarget = false;
+        item.key = UIFactory.CreateLabel(hint.GameObject, "Text", "", LabelSize);
+        item.key.Color = Color.White;
+        item.key.RaycastTarget = false;
+        return item;
+    }
+
+    /// <summary>The tool: its picture, action code, whether it shows a count, and where presses go.</summary>
+    public void Init(string name, int i_value, bool use_count, Action<int, string> callBack)
+    {
+        this.i_value = i_value;
+        UpdateSprite(name);
+        this.callBack.Add(callBack);
+        count_bg?.GameObject.SetActive(use_count);
+    }
+
+    /// <summary>The count badge: -1 hides it, any other amount shows it.</summary>
+    public void UpdateAmount(float amount)
+    {
+        if (count_bg == null || count == null) return;
+        if (amount == -1f)
+        {
+            count_bg.GameObject.SetActive(false);
+            return;
+        }
+        count_bg.GameObject.SetActive(true);
+        count.Text = amount.ToString("G", CultureInfo.InvariantCulture);
+    }
+
+    public void UpdateSprite(string name)
+    {
+        picture = name;
+        if (icon == null) return;
+        var texture = pictures(name);
+        icon.Texture = texture;
+        // An image without a picture would draw as a plain square.
+        icon.Color = texture != null ? Color.White : Color.Transparent;
+    }
+
+    public void SetStringCallBack(string value) => s_value = value;
+
+    public void SetLabel(string text)
+    {
+        if (label != null) label.Text = text;
+    }
+
+    public void SetKey(string text)
+    {
+        if (key != null) key.Text = text;
+    }
+
+    public bool Interactable
+    {
+        get => button?.Interactable ?? false;
+        set
+        {
+            if (button != null) button.Interactable = value;
+        }
+    }
+
+    /// <summary>A press, by pointer or key: does nothing while the tool is not offered.</summary>
+    public void Click()
+    {
+        if (!Interactable || !GameObject.ActiveInHierarchy) return;
+        OnClick(i_value);
+    }
+
+    public void OnClick(int value)
+    {
+        foreach (var c in callBack.ToArray()) c(value, s_value);
+    }
+}

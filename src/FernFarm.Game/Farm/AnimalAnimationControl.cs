@@ -1,0 +1,36 @@
+using FernFarm.Engine;
+
+namespace FernFarm.Game.Farm;
+
+/// <summary>Plays an animal's clips by name with a cross-fade; asking for the clip already playing does nothing.</summary>
+public sealed class AnimalAnimationControl : Behaviour
+{
+    public Animator? animator;
+    public string[] clip = [];
+    /// <summary>The clip last asked for; "" while the animal stands still.</summary>
+    public string current_name = "";
+
+    public void Load(AnimatorController? controller)
+    {
+        if (controller == null) return;
+        animator = GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
+        animator.Controller = controller;
+        clip = controller.Clips.Select(c => c.Name).ToArray();
+        current_name = "";
+    }
+
+    /// <summary>
+    /// Cross-fades to <paramref name="name"/> over <paramref name="fade"/> seconds and gives its index among the clips
+    /// (-1 when it has none); "" stops the animal where it stands. -1 and nothing happens when it is the clip already asked for.
+    /// </summary>
+    public int Play(string name, float fade)
+    {
+        if (name == current_name) return -1;
+        current_name = name;
+        if (name.Length == 0) animator?.Stop();
+        else animator?.CrossFade(name, fade);
+        return GetClipIndex(name);
+    }
+
+    public int GetClipIndex(string name) => Array.IndexOf(clip, name);
+}

@@ -1,0 +1,206 @@
+using System.Collections;
+using System.Globalization;
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FernFarm.Game.UI;
+using FernFarm.Game.World;
+using FernFarm.Game.World.Models;
+using FieldGame;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.Farm;
+
+/// <summary>
+/// The farm's action panel (the farm's <c>UIControl</c>): offers the tools for the targeted plot on the action
+/// bar, checks on the client that a chosen action can be done (the plot's state, what the player holds, the room a
+/// crop needs), opens the bag's pick list where a seed, feed, material or building must be chosen, warns when the
+/// action cannot be done, and otherwise plays the action on the character; when the animation has run its course
+/// the request goes to the server, and a cancel sends nothing. It also keeps the crop information pop-up in step
+/// with the plot the character faces and plays the level-up.
+/// </summary>
+public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarmActions
+{
+    /// <summary>Seconds between a level-up result and its animation.</summary>
+    public const float LevelUpDelay = 0.5f;
+
+    public ActionBarController? actionBarController;
+    public ICropInfoPopup? information;
+    public BackGroundControl? backGroundControl;
+    public GameState? gameState;
+    public IFarmBag? bag;
+    /// <summary>Where verified actions are sent (the farm catalogue).</summary>
+    public IFarmRequests? requests;
+    public readonly ActionController actionController = new();
+
+    /// <summary>One entry per master building, in master order: id, picture, amount and picture of its last required ingredient.</summary>
+    public string[] building_id = [], building_icon = [], building_ingredient_need = [], building_ingredient_sprite = [];
+
+    /// <summary>Shows a warning with an action run when it is closed; the game state's message box unless replaced.</summary>
+    public Action<string, Action?>? showWarning;
+
+    /// <summary>The plot the last frame targeted; every action works on it.</summary>
+    public BackGroundControl.PlantTile? Target { get; private set; }
+
+    private GameSession Session => gameState?.Session ?? throw new InvalidOperationException("The action panel has no game state");
+
+    /// <summary>Builds the panel with its action bar under the farm's UI parent.</summary>
+    public static FarmActionPanel Build(GameObject parent, Func<string, Texture?>? pictures = null)
+    {
+        var root = UIFactory.CreateStretched(parent, "FarmActionPanel");
+        var panel = root.AddComponent<FarmActionPanel>();
+        panel.actionBarController = ActionBarController.Build(root, pictures);
+        return panel;
+    }
+
+    public void Init(ServerDB? serverDB, BackGroundControl map, GameState? gameState)
+    {
+        this.gameState = gameState;
+        backGroundControl = map;
+        bag ??= gameState?.bag as IFarmBag;
+        bag?.SetActions(this);
+        var farm = map.GetComponent<FarmGame>();
+        requests ??= farm;
+        if (farm != null) farm.actionPlaying = () => actionController.Playing;
+        information ??= FindPopup();
+
+        if (actionBarController is { } bar)
+        {
+            bar.Init(bag, ActionCallBack);
+            bar.language = Language;
+            bar.quest = QuestGate;
+        }
+        var character = gameState?.characterController as CharacterControl;
+        actionController.Init(character, actionBarController);
+        if (farm != null) actionController.SetTool = farm.SetToolBoy;
+        actionController.PlaySound = PlayActionSound;
+        FillBuildings(serverDB);
+        map.animalControlFactory = (model, crop) => ActionAnimalControl.Attach(model, crop, AnimalClips(crop.ab_name), PlayFarmSound);
+    }
+
+    private readonly Dictionary<AnimalKind, AnimatorController> _animalClips = [];
+
+    private AnimatorController? AnimalClips(string? ab_name)
+    {
+        if (ActionAnimalControl.KindOf(ab_name) is not { } kind) return null;
+        if (!_animalClips.TryGetValue(kind, out var clips)) _animalClips[kind] = clips = ModelClips.Animal(kind);
+        return clips;
+    }
+
+    private void PlayFarmSound(string name)
+    {
+        if (FarmGame.GetAudioClip(name) is { } sound && requests is FarmGame { audio: { } audio }) audio.PlayEffect(sound, 1f);
+    }
+
+    /// <summary>The four building arrays from the master buildings, in master order.</summary>
+    public void FillBuildings(ServerDB? serverDB)
+    {
+        var buildings = serverDB?.building ?? [];
+        int n = buildings.Length;
+        building_id = new string[n];
+        building_icon = new string[n];
+        building_ingredient_need = new string[n];
+        building_ingredient_sprite = new string[n];
+        for (int i = 0; i < n; i++)
+        {
+            var b = buildings[i];
+            building_id[i] = b?._id ?? "";
+            building_icon[i] = b?.ab_name ?? "";
+            var last = b?.ingredients is { Length: > 0 } needs ? needs[^1] : null;
+            building_ingredient_need[i] = last == null ? "" : last.amount.ToString("G", CultureInfo.InvariantCulture);
+            building_ingredient_sprite[i] = last?.ingredients_id is { } id && gameState?.Session.Master.GetIngredient(id) is { } ingredient
+                ? ingredient.ab_name ?? "" : "";
+        }
+    }
+
+    /// <summary>The position of a building in the master order; -1 when absent.</summary>
+    public int GetIndexArchitecture(string id_building) => Array.IndexOf(building_id, id_building);
+
+    public (int bar, int item) GetPositionBarItem(int action) => ActionBarController.GetPositionBarItem(action);
+
+    public ActionBarItem? GetActionBarItem(int bar, int item) => actionBarController?.GetActionBarItem(bar, item);
+
+    /// <summary>Called by the farm every frame with the targeted plot.</summary>
+    public void UpdateActionBar(BackGroundControl.PlantTile tile)
+    {
+        Target = tile;
+        actionBarController?.Show(tile);
+        if (!Typing()) actionBarController?.HandleKeys(Input);
+    }
+
+    public void UpdateInforPopup(Crop crop, int x, int y, UserCrop userCrop, float fill, string status, float growth, float cycle,
+        int harvests, int center_x, int center_y, string starve)
+    {
+        if (information == null) return;
+        if (Target is not { } p || userCrop._id != p.user_crop_id)
+        {
+            if (Target is { doc_status: BackGroundControl.grass or BackGroundControl.water } && information.IsOpen) information.Close();
+            return;
+        }
+        information.Refresh(crop, x, y, userCrop, fill, status, growth, cycle, harvests, starve);
+    }
+
+    /// <summary>A level-up result arrived: the character celebrates half a second later, after whatever it is doing.</summary>
+    public void LevelUp()
+    {
+        if (!IsDestroyed && GameObject.ActiveInHierarchy) StartRoutine(After(LevelUpDelay, PlayLevelUp));
+        else PlayLevelUp();
+    }
+
+    public void PlayLevelUp() =>
+        actionController.Play(ActionController.level_up_action, -1, "", (_, _) => { }, null, showbt_cancel: false);
+
+    protected override void OnDestroy()
+    {
+        actionController.Reset();
+        if (requests is FarmGame farm) farm.actionPlaying = () => false;
+    }
+
+    private static IEnumerator After(float seconds, Action then)
+    {
+        yield return new WaitForSeconds(seconds);
+        then();
+    }
+
+    private int Language() => gameState?.Language() ?? 0;
+
+    private string Text(string[] entry) => TextController.Get(entry, Language());
+
+    private void Warn(string message, Action? closed = null)
+    {
+        GameLog.Info("farm warning: " + message);
+        if (showWarning != null) showWarning(message, closed);
+        else if (gameState?.warning is { } box) box.Show(message, closed == null ? null : () => closed());
+        else closed?.Invoke();
+    }
+
+    /// <summary>In the tutorial, and the action of the player's current quest.</summary>
+    private (bool tutorial, int questAction) QuestGate()
+    {
+        if (gameState?.Session.Player.User is not { } user || user.done_tutorials) return (false, -1);
+        var quest = gameState.Session.Master.GetQuest(CurrentQuestLine()?.fk_quest_id);
+        return (true, quest?.action ?? -1);
+    }
+
+    private QuestLine? CurrentQuestLine() =>
+        gameState?.Session.Player.User?.user_quests is { Length: > 0 } lines ? lines[^1] : null;
+
+    private void PlayActionSound(string clip) => PlayFarmSound(clip);
+
+    private bool Typing() =>
+        UIEventSystemOf() is { Selected: { } selected } && selected.GetComponent<Engine.UI.UIInputField>() != null;
+
+    private Engine.UI.UIEventSystem? _events;
+
+    private Engine.UI.UIEventSystem? UIEventSystemOf() =>
+        _events is { IsDestroyed: false } found ? found : _events = Engine.UI.UIEventSystem.For(Scene);
+
+    private ICropInfoPopup? FindPopup()
+    {
+        foreach (var root in Scene.Roots)
+            foreach (var c in root.GetComponentsInChildren<Behaviour>(includeInactive: true))
+                if (c is ICropInfoPopup popup) return popup;
+        return null;
+    }
+}
