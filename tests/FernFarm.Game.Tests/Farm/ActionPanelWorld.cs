@@ -22,7 +22,7 @@ internal sealed class ActionPanelWorld : IDisposable
         World = new FarmMapWorld(rows);
         var db = Session.Master.ServerDB!;
         // The fence costs wood and stone, the field and the cage nothing.
-        db.building![1].ingredients = [new Ingredients_Included { ingredients_id = Wood, amount = 2 }, new Ingredients_Included { ingredients_id = Stone, amount = 3 }];
+        db.building![1]!.ingredients = [new Ingredients_Included { ingredients_id = Wood, amount = 2 }, new Ingredients_Included { ingredients_id = Stone, amount = 3 }];
         db.quest =
         [
             new Quest { _id = "2", order = 2, action = Config.build_acrh_action, tutorial = true },
