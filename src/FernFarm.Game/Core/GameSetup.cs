@@ -80,7 +80,7 @@ public static class GameSetup
         ConnectServerScreens(session.Api);
         var hud = GameStateSetup.Build(game, canvas.GameObject, preferences, splash, Warning.instance);
         var farmUI = UIFactory.CreateStretched(canvas.GameObject, "UI_FarmGame");
-        FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir).preferences = preferences;
+        FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir, app.Platform.Renderer).preferences = preferences;
         game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
         UI.Bag.BagSetup.Install(game, canvas.GameObject, hud);
 

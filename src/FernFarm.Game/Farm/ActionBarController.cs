@@ -27,7 +27,8 @@ public sealed class ActionBarController : Behaviour
     public static readonly string[][] action_name =
     [
         ["Cuoc_da", "Riu", "Binh_tuoi", "Bua"],
-        ["Huy", "Thu_hoach"],
+        // Planting shows the sowing hand rather than the sickle of the harvest.
+        ["Huy", "Gieo_hat"],
         ["Binh_tuoi", "Info"],
         ["Thu_hoach"],
     ];

@@ -51,17 +51,15 @@ public sealed class ActionBarItem : Behaviour
         item.icon.PreserveAspect = true;
         item.icon.RaycastTarget = false;
 
-        item.label = UIFactory.CreateText(face.GameObject, "Label", "", LabelSize, AnchorPreset.BottomCenter, new Vector2(Size + 24, LabelHeight), new Vector2(0, -LabelHeight - 4));
-        item.label.AlignH = TextAlignH.Center;
-        item.label.WordWrap = false;
-        item.label.Overflow = TextOverflow.Shrink;
-        item.label.Color = Color.White;
-        item.label.RaycastTarget = false;
-        // A dark band behind the name keeps it readable over grass and sky.
-        var band = UIFactory.CreateImage(item.label.GameObject, "Band", UITheme.Text.WithAlpha(0.7f), AnchorPreset.StretchFull, Vector2.Zero);
+        // A dark band behind the name keeps it readable over grass and soil.
+        var band = UIFactory.CreateImage(face.GameObject, "LabelBand", UITheme.Text.WithAlpha(0.75f), AnchorPreset.BottomCenter,
+            new Vector2(Size + 24, LabelHeight), new Vector2(0, -LabelHeight - 4));
         band.CornerRadius = 10;
         band.RaycastTarget = false;
-        band.GameObject.SetAsFirstSibling();
+        item.label = UIFactory.CreateLabel(band.GameObject, "Label", "", LabelSize);
+        item.label.WordWrap = false;
+        item.label.Color = Color.White;
+        item.label.RaycastTarget = false;
 
         item.count_bg = UIFactory.CreateImage(face.GameObject, "Badge", Color.FromHex("#4CAF50"), AnchorPreset.TopRight, new Vector2(BadgeSize, BadgeSize), new Vector2(12, 12));
         item.count_bg.CornerRadius = BadgeSize / 2;

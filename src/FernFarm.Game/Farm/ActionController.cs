@@ -21,6 +21,8 @@ public sealed class ActionController
     public const int chop_action = 6;
     public const int rock_break_action = 7;
     public const int level_up_action = 8;
+    /// <summary>Feeding an animal: a scoop of feed from the sack.</summary>
+    public const int feed_action = 9;
 
     public const float ClipFade = 0.25f;
 
@@ -36,6 +38,7 @@ public sealed class ActionController
         (CharacterClips.Chop, 2, [0.3f]),
         (CharacterClips.RockBreak, 2, [0.3f]),
         (CharacterClips.LevelUp, 1, [0f]),
+        (CharacterClips.Feed, 2, [0.45f]),
     ];
 
     private sealed record Request(int Action, int IValue, string SValue, Action<int, string>? Finish, Action? Cancel, bool ShowCancel);
@@ -51,7 +54,7 @@ public sealed class ActionController
     /// <summary>Plays a sound clip by name.</summary>
     public Action<string> PlaySound { get; set; } = _ => { };
     /// <summary>The tool for a clip; "" for a clip done bare-handed.</summary>
-    public Func<string, string> ToolFor { get; set; } = DefaultTool;
+    public Func<string, string> ToolFor { get; set; } = ToolModels.ForClip;
 
     public bool Playing => _playing != null;
     /// <summary>The action number playing now, -1 when none.</summary>
@@ -185,15 +188,4 @@ public sealed class ActionController
         _queuedLevelUp = null;
         Start(next);
     }
-
-    private static string DefaultTool(string clip) => clip switch
-    {
-        CharacterClips.FenceBuild => ToolModels.Hammer,
-        CharacterClips.Watering => ToolModels.WateringCan,
-        CharacterClips.Hole => ToolModels.Hoe,
-        CharacterClips.PesticidesSpray => ToolModels.Sprayer,
-        CharacterClips.Chop => ToolModels.Axe,
-        CharacterClips.RockBreak => ToolModels.Pickaxe,
-        _ => "",
-    };
 }

@@ -156,7 +156,7 @@ public sealed partial class FarmActionPanel
             actionController.Play(ActionController.water_action, 1, product_id, (_, _) => requests?.Feeding(water, crop), null, showbt_cancel: true);
             return;
         }
-        actionController.Play(ActionController.composting_action, type, product_id, (_, feed) => requests?.Feeding(feed, crop), null, showbt_cancel: true);
+        actionController.Play(ActionController.feed_action, type, product_id, (_, feed) => requests?.Feeding(feed, crop), null, showbt_cancel: true);
     }
 
     /// <summary>Watering a sick crop, or feeding a sick animal, waits for the cure.</summary>
@@ -189,7 +189,7 @@ public sealed partial class FarmActionPanel
                     WarningFeeding(2);
                     return;
                 }
-                actionController.Play(p.building_type == Config.crop_trees_type ? ActionController.water_action : ActionController.composting_action,
+                actionController.Play(p.building_type == Config.crop_trees_type ? ActionController.water_action : ActionController.feed_action,
                     2, materials_id, (_, m) => requests?.Feeding(m, crop), null, showbt_cancel: true);
                 break;
             case 3:

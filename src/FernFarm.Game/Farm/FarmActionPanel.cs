@@ -3,6 +3,7 @@ using System.Globalization;
 using DataBase;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
+using FernFarm.Game.Effects;
 using FernFarm.Game.Server;
 using FernFarm.Game.UI;
 using FernFarm.Game.World;
@@ -45,7 +46,7 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
 
     private GameSession Session => gameState?.Session ?? throw new InvalidOperationException("The action panel has no game state");
 
-    /// <summary>Builds the panel with its action bar under the farm's UI parent.</summary>
+    /// <summary>Builds the panel with its action bar under the farm's UI parent; the tools' pictures come from <paramref name="pictures"/>.</summary>
     public static FarmActionPanel Build(GameObject parent, Func<string, Texture?>? pictures = null)
     {
         var root = UIFactory.CreateStretched(parent, "FarmActionPanel");
@@ -76,7 +77,8 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
         if (farm != null) actionController.SetTool = farm.SetToolBoy;
         actionController.PlaySound = PlayActionSound;
         FillBuildings(serverDB);
-        map.animalControlFactory = (model, crop) => ActionAnimalControl.Attach(model, crop, AnimalClips(crop.ab_name), PlayFarmSound);
+        map.animalControlFactory = (model, crop) => ActionAnimalControl.Attach(model, crop, AnimalClips(crop.ab_name),
+            call => { if (GameSounds.ForAnimal(call) is { } sound) PlayFarmSound(sound); });
     }
 
     private readonly Dictionary<AnimalKind, AnimatorController> _animalClips = [];
@@ -186,7 +188,10 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
     private QuestLine? CurrentQuestLine() =>
         gameState?.Session.Player.User?.user_quests is { Length: > 0 } lines ? lines[^1] : null;
 
-    private void PlayActionSound(string clip) => PlayFarmSound(clip);
+    private void PlayActionSound(string clip)
+    {
+        if (GameSounds.ForCue(clip) is { } sound) PlayFarmSound(sound);
+    }
 
     private bool Typing() =>
         UIEventSystemOf() is { Selected: { } selected } && selected.GetComponent<Engine.UI.UIInputField>() != null;

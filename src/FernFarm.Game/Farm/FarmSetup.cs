@@ -1,12 +1,14 @@
 using FernFarm.Engine;
 using FernFarm.Game.Core;
+using FernFarm.Game.UI.Icons;
 
 namespace FernFarm.Game.Farm;
 
 /// <summary>Puts the farm into the game state's first area, in place of the empty stand-in.</summary>
 public static class FarmSetup
 {
-    public static FarmGame Install(GameState game, GameObject farmUI, IAudio audio, string contentDir)
+    /// <param name="renderer">Paints the action bar's tool pictures; without one the tools show their names only.</param>
+    public static FarmGame Install(GameState game, GameObject farmUI, IAudio audio, string contentDir, IRenderer? renderer = null)
     {
         var area = game.gameCatalogues[GameState.Farm];
         if (area.GetComponent<EmptyCatalogue>() is { } standIn) area.RemoveComponent(standIn);
@@ -14,7 +16,8 @@ public static class FarmSetup
         area.GetOrAddComponent<BackGroundControl>();
         farm.audio = audio;
         farm.UI_FarmGame = farmUI;
-        farm.UI_FarmGame_Template = parent => FarmActionPanel.Build(parent);
+        var icons = renderer == null ? null : new ItemIcons(renderer);
+        farm.UI_FarmGame_Template = parent => FarmActionPanel.Build(parent, icons == null ? null : name => icons.Get(name));
         FarmAssetSource.Audio = () => audio;
         FarmAssetSource.AudioFolder = Path.Combine(contentDir, "audio");
         return farm;
