@@ -109,25 +109,19 @@ public sealed partial class GameApi
         return baseURL + path;
     }
 
-    private ServerRequest Get(string path)
+    /// <summary>The request of a call: its address, the token when it carries one, and its JSON body.</summary>
+    private ServerRequest Build(GameCall call)
     {
-        var request = new ServerRequest(Address(path, "GET"), "GET") { downloadBuffered = true };
-        SetHeaderGet(request);
-        return request;
-    }
-
-    private ServerRequest PostJson(string path, string json, bool use_authorization = true, bool logBody = true)
-    {
-        var request = new ServerRequest(Address(path, POST), POST);
-        SetHeaderPost(request, use_authorization);
-        AttachJsonBody(request, json, logBody);
-        return request;
-    }
-
-    private ServerRequest PostEmpty(string path)
-    {
-        var request = new ServerRequest(Address(path, POST), POST) { downloadBuffered = true };
-        SetHeader(request);
+        var request = new ServerRequest(Address(call.Path, call.Method), call.Method) { downloadBuffered = true };
+        if (call.Body is { } body)
+        {
+            SetHeaderPost(request, call.Authorised);
+            AttachJsonBody(request, body, call.LogBody);
+        }
+        else if (call.Authorised)
+        {
+            SetHeader(request);
+        }
         return request;
     }
 

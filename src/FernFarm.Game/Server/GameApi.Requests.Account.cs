@@ -1,5 +1,6 @@
 using System.Collections;
 using FernFarm.Game.Core;
+using FernFarm.Game.Server.Calls;
 
 namespace FernFarm.Game.Server;
 
@@ -18,7 +19,7 @@ public sealed partial class GameApi
     /// </summary>
     public IEnumerator DeleteAccount(string password, Action<string>? callback)
     {
-        var request = PostJson(_deleteAccount, new JsonBody().Add("password", password).ToString(), logBody: false);
+        var request = Build(new DeleteAccountCall(password));
         yield return Client.Send(request);
         if (Result(request) == SUCCESS)
         {
@@ -61,7 +62,7 @@ public sealed partial class GameApi
 
     private IEnumerator Check(string path, string name)
     {
-        var request = Get(path);
+        var request = Build(new DocumentCall(path));
         yield return Client.Send(request);
         if (Result(request) == SUCCESS) GameLog.Info(name + " successfully!");
         else GameLog.Error("Failed to " + name + ": " + request.error);

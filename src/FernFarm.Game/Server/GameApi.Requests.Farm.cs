@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using FernFarm.Game.Core;
+using FernFarm.Game.Server.Calls;
 
 namespace FernFarm.Game.Server;
 
@@ -9,87 +10,88 @@ namespace FernFarm.Game.Server;
 public sealed partial class GameApi
 {
     public IEnumerator Buy(string id, int amount, Action<ActionResult>? callback) =>
-        Change(_buy, new JsonBody().Add("shopItemIdx", id).Add("amount", amount), "Buy Success", callback);
+        Number(id, "Buy: shop row") is { } row ? Change(new BuyCall(row, amount), callback) : Refused(callback);
 
     public IEnumerator Sell(string id, int amount, Action<ActionResult>? callback) =>
-        Change(_sell, new JsonBody().Add("shopItemIdx", id).Add("amount", amount), "Sell Crop Success", callback);
+        Number(id, "Sell: shop row") is { } row ? Change(new SellCall(row, amount), callback) : Refused(callback);
 
     /// <summary>Buys a zodiac investment; <paramref name="bath"/> is not sent (the server knows the batch).</summary>
     public IEnumerator BuyZodiacEventInvesmentItem(string id, int bath, Action<ActionResult>? callback) =>
-        Change(_buyZodiac, new JsonBody().Add("zodiacIdx", id), "Buy item inveement Success", callback);
+        Number(id, "BuyZodiac: zodiac") is { } zodiac ? Change(new BuyZodiacCall(zodiac), callback) : Refused(callback);
 
     public IEnumerator RewardZodiacInvesment(string id, Action<ActionResult>? callback) =>
-        Change(_rewardZodiac, new JsonBody().Add("zodiacIdx", id), "reward item inveement Success", callback);
+        Number(id, "RewardZodiac: zodiac") is { } zodiac ? Change(new RewardZodiacCall(zodiac), callback) : Refused(callback);
 
     public IEnumerator RewardLoginEvent(string id, Action<ActionResult>? callback) =>
-        Change(_rewardEventLogin, new JsonBody().Add("eventId", id), "reward item login Success", callback);
+        Number(id, "RewardLoginEvent: event") is { } e ? Change(new RewardEventCall(e), callback) : Refused(callback);
 
     /// <summary>Reports a talk with an NPC; <see cref="IsCallAPI"/> is set until the answer is in.</summary>
     public IEnumerator NPCChat(int value, string id, Action<ActionResult>? callback)
     {
-        if (!int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var data))
-        {
-            yield return Refused("NPCChat: quest id is not a number: " + id, callback);
-            yield break;
-        }
+        if (Number(id, "NPCChat: quest id") is not { } data) return Refused(callback);
         IsCallAPI = true;
-        yield return Change(_quest, new JsonBody().Add("action", value).Add("data", data), "send chat quest Success", callback);
+        return Change(new QuestProgressCall(value, data), callback);
     }
 
     public IEnumerator BuildArchitecture(string buildingID, int x, int y, Action<ActionResult>? callback) =>
-        Change(_buildAchirtecture, Tile(x, y).Add("action_arg_1", buildingID).Add("action_arg_2", 0), "Build Architecture Success", callback);
+        Number(buildingID, "BuildArchitecture: building") is { } building
+            ? Change(new BuildCall(x, y, building), callback)
+            : Refused(callback);
 
     /// <summary>Waters, chops or breaks the rock on a tile.</summary>
-    public IEnumerator TileUse(int x, int y, Action<ActionResult>? callback) =>
-        Change(_tileUse, Tile(x, y).Add("action_arg_1", 0).Add("action_arg_2", 0), "TileUse Success", callback);
+    public IEnumerator TileUse(int x, int y, Action<ActionResult>? callback) => Change(new TileUseCall(x, y), callback);
 
     /// <summary>Plants the crop <paramref name="crop_id"/>; the server is sent the crop's seed item id.</summary>
     public IEnumerator PlantCrop(int x, int y, string crop_id, Action<ActionResult>? callback)
     {
         if (session.Master.GetCrop(crop_id) is not { } crop)
         {
-            yield return Refused("PlantCrop: no local crop " + crop_id, callback);
-            yield break;
+            GameLog.Error("PlantCrop: no local crop " + crop_id);
+            return Refused(callback);
         }
-        yield return Change(_cropPlant, Tile(x, y).Add("action_arg_1", crop.item_id).Add("action_arg_2", 0), "Planting Success", callback);
+        return Change(new PlantCropCall(x, y, crop.item_id), callback);
     }
 
-    public IEnumerator BuildingDelete(int x, int y, Action<ActionResult>? callback) =>
-        Change(_buildingDelete, Tile(x, y).Add("action_arg_1", 0).Add("action_arg_2", 0), "Delete building Success", callback);
+    public IEnumerator BuildingDelete(int x, int y, Action<ActionResult>? callback) => Change(new DeleteBuildingCall(x, y), callback);
 
     public IEnumerator CropFeeding(int cropPlantedID, int itemIdx, Action<ActionResult>? callback) =>
-        Change(_cropFeed, new JsonBody().Add("cropId", cropPlantedID).Add("itemIdx", itemIdx), "Feeding Success", callback);
+        Change(new CropFeedCall(cropPlantedID, itemIdx), callback);
 
     public IEnumerator CropFertilizer(int cropPlantedID, int itemIdx, Action<ActionResult>? callback) =>
-        Change(_cropFertilize, new JsonBody().Add("cropId", cropPlantedID).Add("itemIdx", itemIdx), "Fertilizer Success", callback);
+        Change(new CropFertilizeCall(cropPlantedID, itemIdx), callback);
 
     /// <summary>Prevents a problem; the server picks the material from the problem.</summary>
     public IEnumerator CropPrevention(int cropPlantedID, int idpId, Action<ActionResult>? callback) =>
-        Change(_cropPrevent, new JsonBody().Add("cropId", cropPlantedID).Add("itemIdx", PreventionItem).Add("idpId", idpId), "Prevention Success", callback);
+        Change(new CropPreventCall(cropPlantedID, idpId), callback);
 
     /// <summary>Treats a problem; the server picks the material from the problem.</summary>
     public IEnumerator CropTreament(int cropPlantedID, int idpId, Action<ActionResult>? callback) =>
-        Change(_cropTreatment, new JsonBody().Add("cropId", cropPlantedID).Add("itemIdx", TreatmentItem).Add("idpId", idpId), "Treatment Success", callback);
+        Change(new CropTreatmentCall(cropPlantedID, idpId), callback);
 
-    public IEnumerator Harvest(int idCropPlanted, Action<ActionResult>? callback) =>
-        Change(_cropHarvest, new JsonBody().Add("cropId", idCropPlanted), "Harvest Success", callback);
+    public IEnumerator Harvest(int idCropPlanted, Action<ActionResult>? callback) => Change(new CropHarvestCall(idCropPlanted), callback);
 
     /// <summary>Asks the server to re-evaluate a crop whose state has changed locally.</summary>
-    public IEnumerator UpdateCrop(int idCropPlanted, Action<ActionResult>? callback) =>
-        Change(_cropUpdateProblem, new JsonBody().Add("cropId", idCropPlanted), "Update Problem Success", callback);
+    public IEnumerator UpdateCrop(int idCropPlanted, Action<ActionResult>? callback) => Change(new CropUpdateCall(idCropPlanted), callback);
 
-    private const int PreventionItem = 13;
-    private const int TreatmentItem = 14;
+    /// <summary>The material items the server is told for a prevention and a treatment (it picks the real one).</summary>
+    public const int PreventionItem = 13;
+    public const int TreatmentItem = 14;
 
-    private JsonBody Tile(int x, int y) => new JsonBody().Add("x", x).Add("y", y);
+    /// <summary>An id the game holds as text, as the number the server takes; null (logged) when it is none.</summary>
+    private static int? Number(string? text, string what)
+    {
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
+        GameLog.Error($"{what} is not a number: {text}");
+        return null;
+    }
 
     /// <summary>
     /// The common shape: send; on success apply the answer with its success text, on failure call
     /// back with the status code and the server's message.
     /// </summary>
-    private IEnumerator Change(string path, JsonBody body, string successText, Action<ActionResult>? callback)
+    private IEnumerator Change(GameCall call, Action<ActionResult>? callback)
     {
-        var request = PostJson(path, body.ToString());
+        var request = Build(call);
         yield return Client.Send(request);
         if (Result(request) != SUCCESS)
         {
@@ -101,15 +103,14 @@ public sealed partial class GameApi
         var answer = string.IsNullOrEmpty(request.downloadText)
             ? new CallBackData()
             : CallBackData.GetModelFromJson(request.downloadText) ?? new CallBackData();
-        answer.messages = successText;
+        answer.messages = call.SuccessText;
         session.Dumps.Write("callbackdataget.txt", answer);
         callback?.Invoke(session.Apply(answer));
     }
 
-    /// <summary>A request that cannot be formed: nothing is sent, the caller hears a failure.</summary>
-    private IEnumerator Refused(string reason, Action<ActionResult>? callback)
+    /// <summary>A request that cannot be formed (the reason is logged): nothing is sent, the caller hears a failure.</summary>
+    private IEnumerator Refused(Action<ActionResult>? callback)
     {
-        GameLog.Error(reason);
         IsCallAPI = false;
         callback?.Invoke(new ActionResult { status_code = 0, messages = "" });
         yield break;

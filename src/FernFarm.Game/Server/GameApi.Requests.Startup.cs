@@ -2,6 +2,7 @@ using System.Collections;
 using DataBase;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
+using FernFarm.Game.Server.Calls;
 using FieldGame;
 
 namespace FernFarm.Game.Server;
@@ -12,7 +13,7 @@ public sealed partial class GameApi
     /// <summary>Fetches the server's tunables into the session's documents; a failure leaves it as it was.</summary>
     public IEnumerator GetSystemData()
     {
-        var request = Get(_systemData);
+        var request = Build(new DocumentCall(_systemData));
         yield return Client.Send(request);
         if (Result(request) != SUCCESS) yield break;
         if (SystemData.GetModelFromJson(request.downloadText) is { } parsed) session.Documents.SystemData = parsed;
@@ -21,7 +22,7 @@ public sealed partial class GameApi
     /// <summary>Fetches the master data into the session's documents and converts it into the local records.</summary>
     public IEnumerator GetMasterData()
     {
-        var request = Get(_masterData);
+        var request = Build(new DocumentCall(_masterData));
         yield return Client.Send(request);
         if (Result(request) != SUCCESS) yield break;
         LogJsonFormatToFile("masterDataGet", request.downloadText);
@@ -38,7 +39,7 @@ public sealed partial class GameApi
     /// <summary>Fetches the player document into the session's documents and converts it into the local player.</summary>
     public IEnumerator GetPlayerInfor()
     {
-        var request = Get(_user);
+        var request = Build(new DocumentCall(_user));
         yield return Client.Send(request);
         if (Result(request) != SUCCESS) yield break;
         LogJsonFormatToFile("playerInforGet", request.downloadText);
@@ -55,8 +56,7 @@ public sealed partial class GameApi
     /// </summary>
     public IEnumerator Login(string userName, string password, Action<UserToken?>? callback, bool force_login = false)
     {
-        var body = new JsonBody().Add("login", userName).Add("password", password).ToString();
-        var request = PostJson(force_login ? _force_login : _login, body, use_authorization: false, logBody: false);
+        var request = Build(new LoginCall(userName, password, force_login));
         yield return Client.Send(request);
         StopLoadingEffect();
         if (Result(request) == SUCCESS)
@@ -78,8 +78,7 @@ public sealed partial class GameApi
     /// <summary>Registers. Success calls back with the token (not stored here); every failure calls back with null.</summary>
     public IEnumerator Register(string userName, string password, string gmail, Action<UserToken?>? callback)
     {
-        var body = new JsonBody().Add("login", userName).Add("password", password).Add("email", gmail).ToString();
-        var request = PostJson(_register, body, use_authorization: false, logBody: false);
+        var request = Build(new RegisterCall(userName, password, gmail));
         yield return Client.Send(request);
         StopLoadingEffect();
         if (Result(request) == SUCCESS)
@@ -96,9 +95,7 @@ public sealed partial class GameApi
     /// <summary>Creates the player's character after registration.</summary>
     public IEnumerator InitPlayer(string name, int typeCharacter, int gender, int[]? skin_id, Action<ActionResult>? callback)
     {
-        var skinInfo = new JsonBody().Add("skinIds", skin_id).Add("typeCharacter", typeCharacter).Add("gender", gender);
-        var body = new JsonBody().Add("name", name).Add("skinInfo", skinInfo).ToString();
-        var request = PostJson(_initPlayer, body);
+        var request = Build(new InitPlayerCall(name, typeCharacter, gender, skin_id ?? []));
         yield return Client.Send(request);
         if (Result(request) != SUCCESS)
         {

@@ -1,5 +1,6 @@
 using System.Collections;
 using DataBase;
+using FernFarm.Game.Server.Calls;
 
 namespace FernFarm.Game.Server;
 
@@ -8,29 +9,26 @@ namespace FernFarm.Game.Server;
 public sealed partial class GameApi
 {
     public IEnumerator GetWalletAddress(Action<CallBackData>? callback) =>
-        Plain(() => PostEmpty(_addressWallet), "GetWalletAddress Success", dump: true, apply: null, callback);
+        Plain(new WalletAddressCall(), dump: true, apply: null, callback);
 
     public IEnumerator WithdrawUSDT(int amount, string receiveAddress, Action<CallBackData>? callback) =>
-        Plain(() => PostJson(_withdrawUSDT, new JsonBody().Add("receiveAdd", receiveAddress).Add("amount", amount).ToString()),
-            "WithdrawUSDT Success", dump: true, apply: null, callback);
+        Plain(new WithdrawCall(amount, receiveAddress), dump: true, apply: null, callback);
 
     /// <summary>Exchanges between USDT and coins; <paramref name="type"/> is the transaction type.</summary>
     public IEnumerator ExchangeUSDT(int amount, int type, Action<CallBackData>? callback) =>
-        Plain(() => PostJson(_exchangeUSDT, new JsonBody().Add("type", type).Add("amount", amount).ToString()),
-            "ExchangeUSDT Success", dump: true, apply: null, callback);
+        Plain(new ExchangeCall(amount, type), dump: true, apply: null, callback);
 
     public IEnumerator ReNamePlayer(string name, Action<CallBackData>? callback) =>
-        Plain(() => PostJson(_rename, new JsonBody().Add("name", name).ToString()), "Rename Complete!", dump: false,
+        Plain(new RenameCall(name), dump: false,
             apply: answer => { if (session.Documents.PlayerInfor?.profile is { } profile) profile.name = answer.name; }, callback);
 
     public IEnumerator UpdateDescPlayer(string desc, Action<CallBackData>? callback) =>
-        Plain(() => PostJson(_redesc, new JsonBody().Add("desc", desc).ToString()), "Update Description profile Complete!", dump: false,
+        Plain(new DescribeCall(desc), dump: false,
             apply: answer => { if (session.Documents.PlayerInfor?.profile is { } profile) profile.desc = answer.profile?.desc; }, callback);
 
-    private IEnumerator Plain(Func<ServerRequest> build, string successText, bool dump, Action<CallBackData>? apply,
-        Action<CallBackData>? callback)
+    private IEnumerator Plain(GameCall call, bool dump, Action<CallBackData>? apply, Action<CallBackData>? callback)
     {
-        var request = build();
+        var request = Build(call);
         yield return Client.Send(request);
         if (Result(request) != SUCCESS)
         {
@@ -40,7 +38,7 @@ public sealed partial class GameApi
         var answer = string.IsNullOrEmpty(request.downloadText)
             ? new CallBackData()
             : CallBackData.GetModelFromJson(request.downloadText) ?? new CallBackData();
-        answer.messages = successText;
+        answer.messages = call.SuccessText;
         apply?.Invoke(answer);
         if (dump) session.Dumps.Write("callbackdataget.txt", answer);
         callback?.Invoke(answer);

@@ -109,6 +109,29 @@ public sealed class ChangeRequestTests
         Assert.Contains(w.Log, l => l.StartsWith("Deserialize error: "));
     }
 
+    public static TheoryData<LocalOp, string> OpsWithAnIdThatIsNoNumber => new()
+    {
+        { new("Buy", (api, cb) => api.Buy("seeds", 1, cb), ""), "seeds" },
+        { new("BuildArchitecture", (api, cb) => api.BuildArchitecture("", 1, 1, cb), ""), "" },
+        { new("RewardLoginEvent", (api, cb) => api.RewardLoginEvent("8a", cb), ""), "8a" },
+        { new("NPCChat", (api, cb) => api.NPCChat(13, "two", cb), ""), "two" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OpsWithAnIdThatIsNoNumber))]
+    public void AnIdThatIsNoNumberIsRefusedWithoutSending(LocalOp op, string id)
+    {
+        using var w = World().Answering(Canned.Ok("{}"));
+        var answers = new List<ActionResult>();
+
+        w.Run(op.Start(w.Api, answers.Add));
+
+        Assert.Empty(w.Handler.Sent);
+        Assert.Equal(0, Assert.Single(answers).status_code);
+        Assert.Contains(w.Log, l => l.EndsWith("is not a number: " + id, StringComparison.Ordinal));
+        Assert.False(w.Api.IsCallAPI);
+    }
+
     [Theory]
     [InlineData(200)]
     [InlineData(400)]

@@ -33,7 +33,7 @@ public sealed class RequestCatalogueTests
         Op("Register", api => api.Register("ann", "pw", "a@b.c", null), "POST", "player/register", Auth.None,
             """{"login":"ann","password":"pw","email":"a@b.c"}"""),
         Op("InitPlayer", api => api.InitPlayer("Ánh", 2, 1, [4, 9], Local), "POST", "player/init_player", Auth.Bearer,
-            """{"name":"Ánh","skinInfo":{"skinIds":[4,9],"typeCharacter":2,"gender":1}}"""),
+            """{"name":"\u00C1nh","skinInfo":{"skinIds":[4,9],"typeCharacter":2,"gender":1}}"""),
         Op("Buy", api => api.Buy("12", 3, Local), "POST", "shop/buy", Auth.Bearer, """{"shopItemIdx":"12","amount":3}"""),
         Op("Sell", api => api.Sell("12", 3, Local), "POST", "shop/sell", Auth.Bearer, """{"shopItemIdx":"12","amount":3}"""),
         Op("BuyZodiacEventInvesmentItem", api => api.BuyZodiacEventInvesmentItem("5", 77, Local), "POST", "event/buy-zodiac",

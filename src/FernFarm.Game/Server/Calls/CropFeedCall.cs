@@ -1,0 +1,8 @@
+using FernFarm.Contracts.Requests;
+
+namespace FernFarm.Game.Server.Calls;
+
+/// <summary>Waters a field crop or feeds an animal.</summary>
+public sealed class CropFeedCall(int cropId, int itemIdx)
+    : GameCall<CropFeedRequest>(GameApi._cropFeed,
+        new CropFeedRequest { CropId = cropId, ItemIdx = itemIdx }, "Feeding Success");

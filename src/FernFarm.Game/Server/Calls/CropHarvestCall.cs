@@ -1,0 +1,7 @@
+using FernFarm.Contracts.Requests;
+
+namespace FernFarm.Game.Server.Calls;
+
+/// <summary>Harvests a crop.</summary>
+public sealed class CropHarvestCall(int cropId)
+    : GameCall<CropHarvestRequest>(GameApi._cropHarvest, new CropHarvestRequest { CropId = cropId }, "Harvest Success");

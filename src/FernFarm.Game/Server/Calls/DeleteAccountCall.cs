@@ -1,0 +1,10 @@
+using FernFarm.Contracts.Requests;
+
+namespace FernFarm.Game.Server.Calls;
+
+/// <summary>Schedules the account for deletion; the password is asked again.</summary>
+public sealed class DeleteAccountCall(string password)
+    : GameCall<DeleteAccountRequest>(GameApi._deleteAccount, new DeleteAccountRequest { Password = password })
+{
+    public override bool LogBody => false;
+}

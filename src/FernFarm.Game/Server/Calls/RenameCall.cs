@@ -1,0 +1,7 @@
+using FernFarm.Contracts.Requests;
+
+namespace FernFarm.Game.Server.Calls;
+
+/// <summary>Renames the player.</summary>
+public sealed class RenameCall(string name)
+    : GameCall<RenameRequest>(GameApi._rename, new RenameRequest { Name = name }, "Rename Complete!");
