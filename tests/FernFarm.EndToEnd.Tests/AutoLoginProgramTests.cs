@@ -48,6 +48,35 @@ public sealed class AutoLoginProgramTests : IDisposable
     }
 
     [SkippableFact]
+    public async Task A_wrong_password_leaves_plain_lines_in_the_log_file_and_no_error()
+    {
+        var unavailable = XvfbDisplay.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        var data = Path.Combine(_dir, "data");
+        var login = TestGameServer.NewLogin();
+        await using (var server = await TestGameServer.StartAsync(data))
+            await server.RegisterAsync(login, "green-fields-1");
+        using var x = XvfbDisplay.Start();
+        const string wrong = "brown-fields-2";
+
+        var run = DesktopProcess.RunUntilLine(x.Display, Timeout,
+            new Dictionary<string, string> { ["FERNFARM_USER"] = login, ["FERNFARM_PASSWORD"] = wrong },
+            "login window shown", "--auto-login", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        var log = File.ReadAllLines(Path.Combine(data, "logs", "fernfarm.log")).Select(l => l[24..]).ToArray();
+        Assert.Contains("INFO  The game server refused POST player/login (401): Wrong login or password.", log);
+        Assert.Contains("WARN  Auto-login refused: Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", log);
+        Assert.DoesNotContain(log, l => l.StartsWith("ERROR", StringComparison.Ordinal));
+        // The console carries the one line the operator has to act on.
+        Assert.Equal(["Auto-login refused: Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu."],
+            run.ErrorLines.Where(l => !l.StartsWith("raylib", StringComparison.Ordinal)));
+        var everything = string.Join('\n', log) + run.Stdout + run.Stderr;
+        Assert.DoesNotContain(wrong, everything);
+        Assert.DoesNotContain("HTTP/1.1", everything);
+    }
+
+    [SkippableFact]
     public async Task With_server_the_program_uses_that_server_and_starts_none_of_its_own()
     {
         var unavailable = XvfbDisplay.Unavailable();

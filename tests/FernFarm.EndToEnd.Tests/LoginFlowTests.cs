@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using FernFarm.EndToEnd.Tests.Support;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
@@ -73,6 +74,7 @@ public sealed class LoginFlowTests : LiveServerTest
         game.RunUntil(() => RegisterAccountUI.ErrorText != "", "showing the refusal");
         Assert.Equal(shown, RegisterAccountUI.ErrorText);
         Assert.True(register.IsShowing);
+        AssertRefusalLoggedPlainly(game, "POST player/register", shown.Split(" · ")[0], password);
     }
 
     [Fact]
@@ -111,6 +113,25 @@ public sealed class LoginFlowTests : LiveServerTest
         Assert.True(loginUI.IsShowing);
         Assert.IsType<LoadingState>(Main.CurrentState);
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("Loading step", StringComparison.Ordinal));
+        if (password != "") AssertRefusalLoggedPlainly(game, "POST player/login", "Wrong login or password.", password);
+    }
+
+    /// <summary>
+    /// The player's mistake is one information line in the server's words: no error, no warning (those reach the
+    /// console), no raw status line or body, no names from the code, not the password.
+    /// </summary>
+    private static void AssertRefusalLoggedPlainly(HeadlessGame game, string request, string serverWords, string password)
+    {
+        var log = game.LogEntries;
+        var line = $@"^The game server refused {Regex.Escape(request)} \(4\d\d\): {Regex.Escape(serverWords)}$";
+        Assert.Contains(log, e => e.Level == LogLevel.Info && Regex.IsMatch(e.Message, line));
+        Assert.DoesNotContain(log, e => e.Level >= LogLevel.Warn);
+        var text = string.Join("\n", log.Where(e => e.Level >= LogLevel.Info).Select(e => e.Message));
+        Assert.DoesNotContain("HTTP/1.1", text);
+        Assert.DoesNotContain("CallBack", text);
+        Assert.DoesNotContain("falsed", text);
+        Assert.DoesNotContain("{", text);
+        if (password.Length >= 6) Assert.DoesNotContain(password, text);
     }
 
     [Fact]

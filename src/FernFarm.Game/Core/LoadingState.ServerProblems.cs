@@ -38,7 +38,8 @@ public sealed partial class LoadingState
         var token = Backend.AccessToken;
         if (token == null || (token.Length > 0 && token != tokenBefore)) return false;
         var refusal = LoginUI.ErrorText;
-        GameLog.Error("Auto login refused: " + refusal);
+        // The configured account is the operator's to fix, not a fault of the game: one plain line, no error.
+        GameLog.Warn("Auto-login refused: " + refusal);
         // The player logs in by hand from here on; the configured account would only be refused again.
         auto_login = false;
         Splash?.fill_Bar?.SetActive(false);

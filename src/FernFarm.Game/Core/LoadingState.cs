@@ -134,7 +134,7 @@ public sealed partial class LoadingState : GameStateMachine
 
     public void CallBackRegisterAcount(string userName, string password, string gmail)
     {
-        GameLog.Info("CallBackRegisterAcount");
+        GameLog.Info("Registering a new account");
         UserName = userName;
         Password = password;
         StartRoutine(Backend.Register(userName, password, gmail, OnClickRegisterAcountCallback));
@@ -144,10 +144,10 @@ public sealed partial class LoadingState : GameStateMachine
     {
         if (model == null || string.IsNullOrEmpty(model.token))
         {
-            GameLog.Info("Register falsed");
+            GameLog.Info("Registration refused");
             return;
         }
-        GameLog.Info("Register success");
+        GameLog.Info("Registered");
         Backend.SaveAccessToken(model.token);
         registerAcount?.Disable();
         StartRoutine(Init());

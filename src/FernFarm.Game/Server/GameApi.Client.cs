@@ -71,34 +71,80 @@ public sealed partial class GameApi
     }
 
     /// <summary>Attaches <paramref name="json"/> as the UTF-8 body; <paramref name="log"/> false for bodies with a password.</summary>
+    /// <remarks>Bodies carry what the player typed and their character; only debug logging shows them.</remarks>
     public void AttachJsonBody(ServerRequest request, string json, bool log = true)
     {
-        if (log) GameLog.Info(json);
+        if (log) GameLog.Debug(json);
         request.uploadBody = Encoding.UTF8.GetBytes(json);
         request.downloadBuffered = true;
     }
 
     /// <summary>"Success", "ConnectionError" (no answer, status 400 and above, unreadable answer) or "error".</summary>
+    /// <remarks>
+    /// A refusal (4xx) is the server turning down what the player asked for — a wrong password, a taken name,
+    /// too few coins — and is logged as information with the server's own words; a server fault or an answer
+    /// the game cannot use is an error.
+    /// </remarks>
     public string Result(ServerRequest request)
     {
         NoteReachability(request);
         if (request.result is TransferResult.ConnectionError or TransferResult.ProtocolError or TransferResult.DataProcessingError)
         {
-            GameLog.Error("Error: " + request.responseCode + " " + request.error);
+            LogFailure(request);
             return "ConnectionError";
         }
         if (request.responseCode is >= 200 and <= 299) return SUCCESS;
-        GameLog.Error("3: " + request.responseCode + " -  - " + request.downloadText);
+        GameLog.Error($"The game server answered {RequestName(request)} with status {request.responseCode}");
         return "error";
     }
 
-    /// <summary>Logs a server error body and shows its message in the warning box.</summary>
-    public void ShowError(string error)
+    private void LogFailure(ServerRequest request)
     {
-        var model = ErrorCallBack.GetModelFromJson(error);
-        GameLog.Error(error);
-        ShowWarning(model?.message ?? "");
+        var name = RequestName(request);
+        if (NoAnswer(request))
+            GameLog.Warn($"No answer from the game server to {name}: {request.error}");
+        else if (request.result == TransferResult.DataProcessingError)
+            GameLog.Error($"The answer of the game server to {name} could not be read: {request.error}");
+        else if (request.responseCode is >= 400 and <= 499)
+            GameLog.Info($"The game server refused {name} ({request.responseCode}){WithMessage(request)}");
+        else
+            GameLog.Error($"The game server failed on {name} ({request.responseCode}){WithMessage(request)}");
     }
+
+    /// <summary>"POST player/login": the method and the path under the server's address (no query, no host of ours).</summary>
+    private string RequestName(ServerRequest request)
+    {
+        var url = request.url;
+        int query = url.IndexOfAny(['?', '#']);
+        if (query >= 0) url = url[..query];
+        if (url.StartsWith(baseURL, StringComparison.Ordinal)) url = url[baseURL.Length..];
+        return request.method + " " + url;
+    }
+
+    private static string WithMessage(ServerRequest request) =>
+        ServerMessage(request.downloadText) is { Length: > 0 } message ? ": " + message : "";
+
+    /// <summary>The message of a server error body; "" when the text is not one (nothing is logged for it).</summary>
+    private static string ServerMessage(string? body)
+    {
+        if (string.IsNullOrWhiteSpace(body)) return "";
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(body);
+            return document.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object
+                   && document.RootElement.TryGetProperty("message", out var message)
+                   && message.ValueKind == System.Text.Json.JsonValueKind.String
+                ? message.GetString() ?? ""
+                : "";
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>Shows the message of a server error body in the warning box (the refusal itself is logged by <see cref="Result"/>).</summary>
+    public void ShowError(string error) => ShowWarning(ServerMessage(error));
 
     // ---- request building ----
 

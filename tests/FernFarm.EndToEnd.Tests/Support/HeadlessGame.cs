@@ -34,6 +34,8 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>Every line the game logged since it started.</summary>
     public IReadOnlyList<string> LogLines => _log.Lines.ToList();
+    /// <summary>Every line with its level.</summary>
+    public IReadOnlyList<(LogLevel Level, string Message)> LogEntries => _log.Entries.ToList();
 
     /// <summary>The game's own session: its server client, documents, model and clock.</summary>
     public GameSession Session => App.Session;

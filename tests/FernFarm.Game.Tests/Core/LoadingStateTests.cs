@@ -125,14 +125,14 @@ public sealed class LoadingStateTests
         register.Gmail!.Text = "newbie@example.com";
         w.Click(register.GameObject.FindChild("RegisterAccount")!);
         w.Frames(5);
-        Assert.Contains("Register falsed", w.Log);
+        Assert.Contains("Registration refused", w.Log);
         Assert.True(register.IsShowing);
 
         w.Backend.RegisterAnswer = _ => new DataBase.UserToken { token = "reg-tok" };
         w.Click(register.GameObject.FindChild("RegisterAccount")!);
         w.Frames(20);
 
-        Assert.Contains("Register success", w.Log);
+        Assert.Contains("Registered", w.Log);
         Assert.Equal(new[] { "reg-tok" }, w.Backend.SavedTokens);
         Assert.False(register.IsShowing);
         Assert.Equal(("newbie", "pw123456", "newbie@example.com"), w.Backend.Registrations[^1]);

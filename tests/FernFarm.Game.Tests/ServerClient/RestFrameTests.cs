@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 using FernFarm.Engine;
+using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.ServerClient;
@@ -15,24 +16,39 @@ public sealed class RestFrameTests
         return (request, w.Api.Result(request));
     }
 
+    // A refusal is the player's (wrong password, too few coins): information in the server's words.
+    // A fault of the server, or an answer the game cannot use, is an error. No raw status line, no raw body.
     [Theory]
-    [InlineData(200, "Success", null)]
-    [InlineData(204, "Success", null)]
-    [InlineData(304, "error", "3: 304 -  - stale")]
-    [InlineData(400, "ConnectionError", "Error: 400 HTTP/1.1 400 Bad Request")]
-    [InlineData(401, "ConnectionError", "Error: 401 HTTP/1.1 401 Unauthorized")]
-    [InlineData(404, "ConnectionError", "Error: 404 HTTP/1.1 404 Not Found")]
-    [InlineData(500, "ConnectionError", "Error: 500 HTTP/1.1 500 Internal Server Error")]
-    public void StatusCodesAreClassifiedAndLogged(int status, string outcome, string? logged)
+    [InlineData(200, "", "Success", null, null)]
+    [InlineData(204, "", "Success", null, null)]
+    [InlineData(304, "stale", "error", LogLevel.Error, "The game server answered GET player with status 304")]
+    [InlineData(400, """{"code":400,"message":"The password must be 6 to 128 characters long."}""", "ConnectionError",
+        LogLevel.Info, "The game server refused GET player (400): The password must be 6 to 128 characters long.")]
+    [InlineData(401, """{"code":401,"message":"Wrong login or password."}""", "ConnectionError",
+        LogLevel.Info, "The game server refused GET player (401): Wrong login or password.")]
+    [InlineData(404, "not json", "ConnectionError", LogLevel.Info, "The game server refused GET player (404)")]
+    [InlineData(500, """{"code":500,"message":"Internal error"}""", "ConnectionError",
+        LogLevel.Error, "The game server failed on GET player (500): Internal error")]
+    public void StatusCodesAreClassifiedAndLogged(int status, string body, string outcome, LogLevel? level, string? logged)
     {
-        using var w = new ServerWorld().Answering(Canned.Code(status, "stale"));
+        using var w = new ServerWorld().Answering(Canned.Code(status, body));
 
         var (request, result) = Exchange(w);
 
         Assert.Equal(outcome, result);
         Assert.Equal(status, request.responseCode);
-        if (logged is null) Assert.DoesNotContain(w.Log, l => l.StartsWith("Error: ") || l.StartsWith("3: "));
-        else Assert.Contains(logged, w.Log);
+        if (logged is null) Assert.Empty(w.LogEntries);
+        else Assert.Equal([(level!.Value, logged)], w.LogEntries);
+    }
+
+    [Fact]
+    public void NoAnswerIsAWarningNamingTheRequestWithoutItsQuery()
+    {
+        using var w = new ServerWorld().Answering(new Canned(Refuse: true));
+
+        Exchange(w, ServerWorld.BaseUrl + "player?token=secret");
+
+        Assert.Equal([(LogLevel.Warn, "No answer from the game server to GET player: Cannot connect to destination host")], w.LogEntries);
     }
 
     [Fact]
@@ -147,7 +163,7 @@ public sealed class RestFrameTests
     }
 
     [Fact]
-    public void ShowErrorLogsTheBodyAndShowsItsMessage()
+    public void ShowErrorShowsTheMessageAndLogsNoRawBody()
     {
         using var w = new ServerWorld();
 
@@ -155,7 +171,6 @@ public sealed class RestFrameTests
         w.Api.ShowError("<html>");
 
         Assert.Equal(["Not allowed", ""], w.Warnings);
-        Assert.Contains("{\"code\":403,\"message\":\"Not allowed\"}", w.Log);
-        Assert.Contains(w.Log, l => l.StartsWith("Deserialize error: "));
+        Assert.Empty(w.LogEntries);
     }
 }

@@ -50,6 +50,7 @@ internal sealed class ServerWorld : IDisposable
     public int SpinnerStops { get; private set; }
     public string DumpFolder { get; }
     public IEnumerable<string> Log => log.Lines;
+    public IReadOnlyList<(LogLevel Level, string Message)> LogEntries => log.Entries;
 
     /// <summary>Answers every request with <paramref name="canned"/>.</summary>
     public ServerWorld Answering(Canned canned)

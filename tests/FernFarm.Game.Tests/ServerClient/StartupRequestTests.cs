@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.ServerClient;
@@ -190,6 +191,8 @@ public sealed class StartupRequestTests
         Assert.Same(w.Session.Player.User, answer.user);
         Assert.Equal("Ann", w.Session.Documents.PlayerInfor!.profile!.name);
         Assert.Equal(100, w.Session.Player.User!.balance);
+        // The character's JSON is for debug logging only.
+        Assert.DoesNotContain(w.LogEntries, e => e.Level >= LogLevel.Info && e.Message.Contains("skinIds"));
     }
 
     [Fact]

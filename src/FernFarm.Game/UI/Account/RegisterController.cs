@@ -150,7 +150,8 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
             gameState?.PlayCutScenes(0);
             return;
         }
-        GameLog.Warn(data.messages ?? "");
+        // Refused (a taken name) or unanswered: the request's own line in the log says which.
+        GameLog.Info("The character was not created" + (data.messages is { Length: > 0 } why ? ": " + why : ""));
     }
 
     /// <summary>Finds the screen's parts by name and binds them, once.</summary>
