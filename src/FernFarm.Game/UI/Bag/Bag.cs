@@ -28,6 +28,8 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
     public Description? description;
     public EscapeCloses? escape;
     public ItemPictures pictures = new();
+    /// <summary>The plot information pop-up the farm's action panel opens (it shares the bag's lists and pictures).</summary>
+    public CropInfo.InformationCropPopOut? cropInfo;
     /// <summary>The title over the item pick list ("Pick a seed to plant").</summary>
     public UIText? item_list_title;
     public UIText? item_list_empty;

@@ -27,6 +27,13 @@ public static class BagSetup
         rewards.banner = LevelUpBanner.Build(effects.GameObject);
         rewards.banner.Language = bag.Language;
         rewards.Follow(bag);
+
+        var info = CropInfo.InformationCropPopOut.Build(canvas, game.Session, bag, bag.escape);
+        info.pictures = bag.pictures;
+        info.Language = bag.Language;
+        info.effects = new CropInfo.EffectsHook(effects);
+        info.GameObject.SetAsLastSibling();
+        bag.cropInfo = info;
         return bag;
     }
 }

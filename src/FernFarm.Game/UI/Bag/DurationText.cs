@@ -22,7 +22,7 @@ public static class DurationText
     public static string Left(TimeSpan left)
     {
         if (left < TimeSpan.Zero) left = TimeSpan.Zero;
-        long seconds = (long)Math.Ceiling(left.TotalSeconds);
+        long seconds = (long)Math.Round(left.TotalSeconds);
         long h = seconds / 3600, m = seconds / 60 % 60, s = seconds % 60;
         return h > 0
             ? string.Format(CultureInfo.InvariantCulture, "{0}:{1:D2}:{2:D2}", h, m, s)

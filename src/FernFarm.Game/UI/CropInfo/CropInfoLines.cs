@@ -1,0 +1,178 @@
+using System.Globalization;
+using DataBase;
+using FernFarm.Game.Core;
+using FernFarm.Game.UI.Bag;
+using FieldGame;
+
+namespace FernFarm.Game.UI.CropInfo;
+
+/// <summary>A problem marker's state on the growth bar.</summary>
+public enum MarkerState
+{
+    /// <summary>Not come yet: the planted crop has no entry for it.</summary>
+    Upcoming,
+    /// <summary>Come, and no prevention was used.</summary>
+    Warning,
+    Sick,
+    Solved,
+}
+
+/// <summary>One marker: where along the growth bar (0 to 1) and its state.</summary>
+public readonly record struct Marker(float At, MarkerState State, string? Picture);
+
+/// <summary>What the crop panel selects to show in its problem block.</summary>
+public enum ProblemKind
+{
+    None = -1,
+    NotPrevented = 1,
+    Sick = 2,
+    AllSolved = 3,
+}
+
+/// <summary>
+/// Everything the crop information panel writes for one evaluation of a planted crop, worked out without the
+/// screen: the lines in the player's language, the bars' fills, the markers, which blocks show and the times
+/// left, counted from <paramref name="Now"/> in the session's unit.
+/// </summary>
+public sealed record CropInfoLines
+{
+    public string Name { get; init; } = "";
+    public string Status { get; init; } = "";
+    public string TimeDeath { get; init; } = "";
+    public string Collected { get; init; } = "";
+    public string CanHarvest { get; init; } = "";
+    public string Created { get; init; } = "";
+    public string EndAt { get; init; } = "";
+    public string PercentHarvest { get; init; } = "";
+    public float GrowthFill { get; init; }
+    public string PercentCollect { get; init; } = "";
+    public float CollectFill { get; init; }
+    public string Remaining { get; init; } = "";
+    public string GrownIn { get; init; } = "";
+    public string ReadyIn { get; init; } = "";
+    public string FoodLasts { get; init; } = "";
+    public ProblemKind Problem { get; init; } = ProblemKind.None;
+    public int ProblemIndex { get; init; } = -1;
+    public Materials? ProblemMaterial { get; init; }
+    public string ProblemText { get; init; } = "";
+    public string SolvedText { get; init; } = "";
+    public string FertiliseText { get; init; } = "";
+    public bool ShowSick { get; init; }
+    public bool ShowSolved { get; init; }
+    public bool ShowHarvest { get; init; }
+    public bool ShowCollect { get; init; }
+    public bool ShowFertilise { get; init; }
+    public bool CollectInteractable { get; init; }
+    public bool HarvestInteractable { get; init; }
+    public IReadOnlyList<Marker> Markers { get; init; } = [];
+
+    public static CropInfoLines Of(Crop crop, UserCrop userCrop, float fill, float growth, float cycle, int harvests, string status,
+        string starve, int language, DateTime now, GameClock clock, Func<string, Materials?> material)
+    {
+        string T(string[] text) => TextController.Get(text, language);
+        var inv = CultureInfo.InvariantCulture;
+        string statusText = status switch
+        {
+            Config.death => T(TextController.death),
+            Config.complete => T(TextController.complete),
+            Config.sick => T(TextController.sick),
+            Config.need_feeding => T(crop.type == 1 ? TextController.need_feeding_tree : TextController.need_feeding_animal),
+            _ => T(TextController.planting),
+        };
+
+        var created = DateTimeOffset.FromUnixTimeMilliseconds(userCrop.created_at_timeStamp).UtcDateTime;
+        var total = clock.Duration(crop.TotalTime);
+        float p = cycle < 0 ? Math.Abs(cycle + 1) : Math.Min(cycle, 1);
+        var (kind, index) = Select(userCrop);
+        var problem = index >= 0 && crop.insect_disease_problems is { } list && index < list.Length ? list[index] : null;
+        var mat = kind switch
+        {
+            ProblemKind.NotPrevented => problem?.prevention_id?.materials_id is { } id ? material(id) : null,
+            ProblemKind.Sick => problem?.treatment_id?.materials_id is { } id ? material(id) : null,
+            _ => null,
+        };
+        string problemText = kind switch
+        {
+            ProblemKind.NotPrevented when problem is not null => string.Format(inv, "{0} {1}% {2} {3} {4}% {5}", T(TextController.At),
+                problem.time_of_posibility * 100, T(TextController.of_the_growth_stage), T(TextController.have), problem.probability * 100,
+                T(TextController.chance_of_disease)),
+            ProblemKind.Sick => T(TextController.are_disease) + " " + T(TextController.use) + " " + BagContents.NameIn(mat?.name, language) + " " + T(TextController.now),
+            _ => "",
+        };
+
+        var markers = new List<Marker>();
+        var problems = crop.insect_disease_problems ?? [];
+        for (int j = 0; j < problems.Length; j++)
+        {
+            var entry = userCrop.insectDisease is { } arisen && j < arisen.Length ? arisen[j] : null;
+            markers.Add(new Marker(problems[j]?.time_of_posibility ?? 0, StateOf(entry?.status), problems[j]?.ab_name));
+        }
+
+        bool grown = growth >= 1;
+        var foodLeft = DateTimeOffset.FromUnixTimeMilliseconds(userCrop.next_feeding_timeStamp).UtcDateTime - now;
+        return new CropInfoLines
+        {
+            Name = T(TextController.Name) + ": " + BagContents.NameIn(crop.name, language),
+            Status = T(TextController.Status) + ": " + statusText,
+            TimeDeath = string.IsNullOrEmpty(starve) ? "" : TextController.Get(Bag.BagTexts.Time_death, language) + ": " + starve,
+            Collected = crop.product is { } product && !string.IsNullOrEmpty(product._id)
+                ? string.Format(inv, "{0}: {1}/{2}", T(TextController.Harvested), product.amount * userCrop.total_harvest, product.amount * crop.total_harvest)
+                : "",
+            CanHarvest = string.Format(inv, "{0}: {1}", T(TextController.Can_Harvest), Math.Max(harvests, 0)),
+            Created = T(Bag.BagTexts.Created) + ": " + Stamp(created),
+            EndAt = T(Bag.BagTexts.Ends) + ": " + Stamp(created + total),
+            PercentHarvest = string.Format(inv, "{0}: {1} %", T(TextController.Progress_complete).TrimEnd(), (int)Math.Round(growth * 100, MidpointRounding.ToEven)),
+            GrowthFill = Math.Clamp(growth, 0, 1),
+            PercentCollect = string.Format(inv, "{0}: {1} %", T(TextController.Progress_harvest), Math.Round(p * 100, MidpointRounding.ToEven)),
+            CollectFill = p,
+            Remaining = string.Format(inv, "{0} {1} %", T(TextController.Remaining), Math.Round(fill < 0 ? 0 : fill * 100, MidpointRounding.ToEven)),
+            GrownIn = grown ? "" : T(Bag.BagTexts.Grown_in) + " " + DurationText.Left(clock.Duration((1 - Math.Max(growth, 0)) * crop.TotalTime)),
+            ReadyIn = grown || crop.total_harvest <= 1 ? "" : T(Bag.BagTexts.Ready_in) + " " + DurationText.Left(clock.Duration((1 - p) * crop.harvest_times)),
+            FoodLasts = crop.feeding_duration <= 0 || status == Config.death ? ""
+                : T(crop.type == 1 ? Bag.BagTexts.Water_for : Bag.BagTexts.Food_for) + " " + DurationText.Left(foodLeft),
+            Problem = kind,
+            ProblemIndex = index,
+            ProblemMaterial = mat,
+            ProblemText = problemText,
+            SolvedText = T(TextController.current_not_disease),
+            FertiliseText = T(TextController.Using_fertilizer),
+            ShowSick = kind is ProblemKind.NotPrevented or ProblemKind.Sick,
+            ShowSolved = kind == ProblemKind.AllSolved,
+            ShowHarvest = kind == ProblemKind.None,
+            ShowCollect = kind != ProblemKind.None || crop.total_harvest > 1,
+            ShowFertilise = kind == ProblemKind.None,
+            CollectInteractable = harvests > 0 && growth < 1,
+            HarvestInteractable = growth >= 1,
+            Markers = markers,
+        };
+    }
+
+    /// <summary>
+    /// The first problem still open: one whose prevention was not used ("not used", or "call api" while the
+    /// server decides) or one that made the crop sick; otherwise all solved when any was, else none.
+    /// </summary>
+    public static (ProblemKind Kind, int Index) Select(UserCrop userCrop)
+    {
+        if (userCrop.insectDisease is not { } entries) return (ProblemKind.None, -1);
+        bool solved = false;
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var s = entries[i]?.status;
+            if (s == Config.not_used || s == Config.call_api_status) return (ProblemKind.NotPrevented, i);
+            if (s == Config.sick) return (ProblemKind.Sick, i);
+            if (s == Config.solved) solved = true;
+        }
+        return solved ? (ProblemKind.AllSolved, -1) : (ProblemKind.None, -1);
+    }
+
+    public static MarkerState StateOf(string? status) => status switch
+    {
+        null => MarkerState.Upcoming,
+        Config.not_used => MarkerState.Warning,
+        Config.sick => MarkerState.Sick,
+        _ when status == Config.call_api_status => MarkerState.Warning,
+        _ => MarkerState.Solved,
+    };
+
+    private static string Stamp(DateTime utc) => utc.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,136 @@
+using DataBase;
+using FernFarm.Game.Tests.UI.Bag;
+using FernFarm.Game.UI.CropInfo;
+using FieldGame;
+
+namespace FernFarm.Game.Tests.UI.CropInfo;
+
+public sealed class CropInfoTests
+{
+    private static Insect_disease_problems_Included P(string? status, string id = "p") => new() { _id = id, status = status };
+
+    public static TheoryData<string?[]?, ProblemKind, int> Selections => new()
+    {
+        { null, ProblemKind.None, -1 },
+        { new string?[] { "solved", "not used" }, ProblemKind.NotPrevented, 1 },
+        { new string?[] { "used", "active" }, ProblemKind.None, -1 },
+        { new string?[] { "solved", "used" }, ProblemKind.AllSolved, -1 },
+        { new string?[] { null, "sick" }, ProblemKind.Sick, 1 },
+        { new string?[] { "call api" }, ProblemKind.NotPrevented, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Selections))]
+    public void TheFirstOpenProblemIsSelected(string?[]? statuses, ProblemKind kind, int index)
+    {
+        var planted = new UserCrop { insectDisease = statuses?.Select(s => s is null ? null! : P(s)).ToArray() };
+        Assert.Equal((kind, index), CropInfoLines.Select(planted));
+    }
+
+    private static (InformationCropPopOut Popup, BagWorld World, UserCrop Planted) Open(string cropId, Action<UserCrop>? setUp = null)
+    {
+        var w = new BagWorld();
+        var popup = InformationCropPopOut.Build(w.Ui.Root, w.Session, w.Bag);
+        var planted = new UserCrop
+        {
+            _id = "u1", fk_crop_id = cropId, x = 3, y = 4,
+            created_at_timeStamp = BagWorld.Start.ToUnixTimeMilliseconds(),
+            next_feeding_timeStamp = BagWorld.Start.AddMinutes(90).ToUnixTimeMilliseconds(),
+            feeding = [new Feeding_Include { fk_feeding_id = "11", created_at_timeStamp = BagWorld.Start.ToUnixTimeMilliseconds() }],
+            status = Config.planting,
+        };
+        setUp?.Invoke(planted);
+        w.Session.Farm.Crops = [planted];
+        popup.Open(3, 4, w.Actions);
+        return (popup, w, planted);
+    }
+
+    [Fact]
+    public void RemainingTimesCountDownWithTheSessionsClock()
+    {
+        var (popup, w, _) = Open("1");       // carrot: 3 cycles of 60 minutes, watered for 120
+        Assert.True(popup.IsOpen);
+        Assert.Equal("Food lasts 1:30:00".Replace("Food", "Water"), popup.food_lasts!.Text);
+        var before = popup.ready_in!.Text;
+
+        w.Clock.Current = BagWorld.Start.AddMinutes(10).AddSeconds(30);
+        w.Ui.Loop.RunFrame(0.1f);
+        Assert.Equal(before, popup.ready_in.Text);              // not yet a second since the last refresh
+        for (int i = 0; i < 10; i++) w.Ui.Loop.RunFrame(0.1f);
+
+        Assert.Equal("Water lasts 1:19:30", popup.food_lasts.Text);
+        Assert.Equal("Next harvest in 49:30", popup.ready_in.Text);
+        Assert.Equal("Fully grown in 2:49:30", popup.grown_in!.Text);
+    }
+
+    [Fact]
+    public void MarkersFollowTheCropsProblemsEvenWhenThePlantedListIsShorter()
+    {
+        var (popup, w, planted) = Open("7", p => p.insectDisease = null);   // chick: one flu
+        int problems = w.Session.Master.GetCrop("7")!.insect_disease_problems!.Length;
+        Assert.True(problems > 0);
+        Assert.Equal(problems, popup.warnningControls.Count);
+        Assert.All(popup.warnningControls, m => Assert.Equal(MarkerState.Upcoming, m.State));
+
+        planted.insectDisease = [P(Config.sick, "idp-1")];
+        popup.Evaluate();
+        Assert.Equal(MarkerState.Sick, popup.warnningControls[0].State);
+        Assert.Equal(ProblemKind.Sick, popup.lines!.Problem);
+        Assert.True(popup.Sick_tranform!.ActiveSelf);
+        Assert.False(popup.Fer_tranform!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheProblemButtonOpensTheMatchingListForThatProblem()
+    {
+        var (popup, w, planted) = Open("7", p => p.insectDisease = [P(Config.not_used, "idp-7")]);
+        w.Materials(("13", 2), ("14", 1)).Login();
+
+        popup.Insect();
+
+        Assert.False(popup.IsOpen);
+        Assert.Equal("13:2", string.Join(" ", w.Bag.item_list_rows.Select(r => r.Id + ":" + r.AmountText)));
+        w.Bag.material_choices.ForEach(c => Assert.Equal((4, "idp-7"), c));
+    }
+
+    [Theory]
+    [InlineData(-0.2f, 0.5f, -0.25f, "Remaining 0 %", "Progress harvest: 75 %")]
+    [InlineData(0.574f, 0.5f, 0.5f, "Remaining 57 %", "Progress harvest: 50 %")]
+    public void FoodAndCycleLinesReadAsTheFarmEvaluatedThem(float fill, float growth, float cycle, string remaining, string percent)
+    {
+        var (popup, w, planted) = Open("1");
+        popup.Refresh(w.Session.Master.GetCrop("1")!, 3, 4, planted, fill, Config.planting, growth, cycle, 0, "");
+
+        Assert.Equal(remaining, popup.feeding_time_remaining!.Text);
+        Assert.Equal(percent, popup.percent_collect!.Text);
+        Assert.Equal(0.75f == Math.Abs(cycle + 1) ? 0.75f : cycle, popup.bar_collect!.FillAmount, 3);
+    }
+
+    [Fact]
+    public void AFullyGrownCropCanBeHarvestedButNotCollectedAndVietnameseReads()
+    {
+        var (popup, w, planted) = Open("1");
+        popup.CollectAction = () => { };
+        w.User.language = 1;
+        popup.Language = () => 1;
+        popup.Refresh(w.Session.Master.GetCrop("1")!, 3, 4, planted, 0.4f, Config.need_feeding, 1f, 1f, 2, "");
+
+        Assert.True(popup.harvest_bt!.Interactable);
+        Assert.False(popup.collect_bt!.Interactable);
+        Assert.Equal("Trạng thái: cần tưới nước", popup.status!.Text);
+    }
+
+    [Fact]
+    public void AStarvingCropShowsSinceWhen()
+    {
+        var (popup, w, planted) = Open("1", p =>
+        {
+            p.status = Config.need_feeding;
+            p.starveTime = BagWorld.Start.ToUnixTimeMilliseconds();
+        });
+        w.Clock.Current = BagWorld.Start.AddMinutes(125);
+        popup.Evaluate();
+
+        Assert.Equal("Time death: 2 hours 5 minutes", popup.time_death!.Text);
+    }
+}
