@@ -82,7 +82,7 @@ public static class GameSetup
         var farmUI = UIFactory.CreateStretched(canvas.GameObject, "UI_FarmGame");
         FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir, app.Platform.Renderer).preferences = preferences;
         game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
-        UI.Bag.BagSetup.Install(game, canvas.GameObject, hud);
+        UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer);
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");
@@ -92,6 +92,7 @@ public static class GameSetup
 
         Effects.ButtonSounds.Install(scene, app.Platform.Audio, app.Options.ContentDir, preferences);
         LoadingStatePreview.Attach(host, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable));
+        UI.Bag.FarmPanelsPreview.Attach(host, game, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable), Environment.GetEnvironmentVariable("FERNFARM_LANGUAGE"));
         FarmDemo.Attach(loading, game, app.Options.ContentDir, Environment.GetEnvironmentVariable(FarmDemo.Variable));
     }
 

@@ -23,6 +23,8 @@ public sealed class LoadingStatePreview : Behaviour
     public static LoadingStatePreview? Attach(GameObject host, string? screen)
     {
         if (string.IsNullOrWhiteSpace(screen) || screen == "login") return null;
+        // The farm's panels are shown by their own preview once the farm is up.
+        if (Array.IndexOf(UI.Bag.FarmPanelsPreview.Screens, screen) >= 0) return null;
         if (screen is not ("register" or "warning" or "yesno" or "error" or "splash"))
         {
             GameLog.Warn($"{Variable}: unknown screen '{screen}'; expected login, register, warning, yesno, error or splash");

@@ -124,6 +124,7 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
                 if (item == null) continue;
                 item.Language = Language;
                 pictures.Apply(item.image, row.Kind, row.Picture);
+                item.ingredient_image?.GameObject.SetActive(false);
             }
             if (tab_empty[t] is { } empty)
             {

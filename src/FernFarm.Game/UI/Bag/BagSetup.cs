@@ -3,15 +3,17 @@ using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 using FernFarm.Game.Effects;
 using FernFarm.Game.UI.Hud;
+using FernFarm.Game.UI.Icons;
 
 namespace FernFarm.Game.UI.Bag;
 
 /// <summary>Gives the game state its bag, opened by the HUD's bag button, and the reward effects that fly into the HUD's counters.</summary>
 public static class BagSetup
 {
-    public static Bag Install(GameState game, GameObject canvas, GameHud hud)
+    public static Bag Install(GameState game, GameObject canvas, GameHud hud, IRenderer? renderer = null)
     {
         var bag = Bag.Build(canvas, game.Session);
+        if (renderer != null) bag.pictures.Lookup = Pictures(new ItemIcons(renderer));
         game.bag = bag;
         hud.BagButton.OnClick.AddListener(bag.ClickShowBag);
 
@@ -36,4 +38,18 @@ public static class BagSetup
         bag.cropInfo = info;
         return bag;
     }
+
+    /// <summary>The painted item icons by kind; a building without an icon of its own keeps its coloured stand-in.</summary>
+    public static Func<ItemKind, string?, Texture?> Pictures(ItemIcons icons) => (kind, name) =>
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        return kind switch
+        {
+            ItemKind.Seed => icons.ForCrop(name),
+            ItemKind.Product => icons.Get(name, IconKind.Product),
+            ItemKind.Ingredient => icons.Get(name, IconKind.Ingredient),
+            ItemKind.Material => icons.Get(name, IconKind.Material),
+            _ => ItemIconArt.TryGet(ItemIcons.PictureName(name), out _) ? icons.Get(name) : null,
+        };
+    };
 }

@@ -58,6 +58,8 @@ public sealed partial class InformationCropPopOut
         var growth = UIFactory.CreateObject(o, "harvest_bar_bg", AnchorPreset.TopLeft, new Vector2(1040, 180), new Vector2(40, -180));
         p.icon_h = Picture(growth, "icon", new Vector2(0, -30));
         p.percent_harvest = Text(growth, "percent_harvest", UITheme.SmallSize + 2, new Vector2(BarWidth, 36), new Vector2(110, 0));
+        // Right-aligned, so the markers' words over the bar's first stretch do not cover it.
+        p.percent_harvest.AlignH = TextAlignH.Right;
         (p.bar_harvest, var bar) = Bar(growth, "harvest_bar", new Vector2(110, -60), HudFill);
         p.Warning_parent = UIFactory.CreateObject(bar, "WarningParent", AnchorPreset.Center, new Vector2(BarWidth, 0));
         p.icon_harvest = Picture(growth, "icon_harvest", new Vector2(110 + BarWidth + 16, -30));

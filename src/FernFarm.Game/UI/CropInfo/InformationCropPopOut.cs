@@ -162,7 +162,8 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
 /// <summary>How the pop-up pulses its product icon while a harvest waits; the effect manager behind it.</summary>
 public sealed class EffectsHook(Effects.EffectManager manager)
 {
-    public void Pulse(RectTransform? rect) => manager.DoScaleAndShaking(rect, 1.6f, 15, 5);
+    // A quarter larger rather than 1.6 times: bigger, the icon covers the collect button beside it.
+    public void Pulse(RectTransform? rect) => manager.DoScaleAndShaking(rect, 1.25f, 15, 5);
 
     public void Stop(RectTransform? rect) => manager.Stop(rect);
 

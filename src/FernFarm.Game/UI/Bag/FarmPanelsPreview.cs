@@ -1,0 +1,99 @@
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Farm;
+
+namespace FernFarm.Game.UI.Bag;
+
+/// <summary>
+/// For screenshots of the farm's panels in the farm demo (FERNFARM_SCENE=farm-demo): FERNFARM_SHOW=bag, pick-list,
+/// crop-panel or reward opens that panel a moment after arrival, with a few holdings given to the demo player.
+/// FERNFARM_LANGUAGE=1 shows it in Vietnamese. Nothing is sent to a server.
+/// </summary>
+public sealed class FarmPanelsPreview : Behaviour
+{
+    public static readonly string[] Screens = ["bag", "pick-list", "crop-panel", "reward"];
+    public const float AfterArrival = 2.5f;
+
+    public string Screen = "";
+    public GameState? game;
+    public int language;
+    private float waited = -1;
+
+    public static FarmPanelsPreview? Attach(GameObject host, GameState game, string? screen, string? language)
+    {
+        if (string.IsNullOrWhiteSpace(screen) || Array.IndexOf(Screens, screen) < 0) return null;
+        var preview = host.AddComponent<FarmPanelsPreview>();
+        preview.Screen = screen;
+        preview.game = game;
+        preview.language = language == "1" ? 1 : 0;
+        return preview;
+    }
+
+    protected override void Update()
+    {
+        if (game is not { current_catalogue: GameState.Farm } g || g.bag is not Bag bag || g.Session.Player.User is not { } user) return;
+        if (waited < 0) waited = 0;
+        waited += Time.DeltaTime;
+        if (waited < AfterArrival) return;
+        Enabled = false;
+        GameLog.Info($"FERNFARM_SHOW: {Screen} at frame {Time.FrameCount}");
+        user.language = language;
+        Give(user);
+        bag.Set(user, true);
+        switch (Screen)
+        {
+            case "bag":
+                bag.ClickShowBag();
+                bag.scrollViews?.OnClickIcon((int)BagTab.Seeds);
+                break;
+            case "pick-list":
+                bag.ShowCropList(new BackGroundControl.PlantTile(0, 0) { building_type = 1 });
+                break;
+            case "crop-panel":
+                OpenCropPanel(g, bag);
+                break;
+            case "reward":
+                user.user_product![0].amount += 3;
+                user.exp += 20;
+                user.level += 1;
+                user.balance += 50;
+                bag.Set(user, 0);
+                break;
+        }
+    }
+
+    private static void OpenCropPanel(GameState g, Bag bag)
+    {
+        if (bag.cropInfo is not { } info) return;
+        var crops = g.Session.Farm.Crops ?? [];
+        var chosen = crops.FirstOrDefault(c => c is not null && g.Session.Master.GetCrop(c.fk_crop_id ?? "") is { insect_disease_problems.Length: > 0, total_harvest: > 1 })
+            ?? crops.FirstOrDefault(c => c is not null);
+        if (chosen is null) return;
+        if (chosen.insectDisease is null && g.Session.Master.GetCrop(chosen.fk_crop_id ?? "")?.insect_disease_problems is { Length: > 0 })
+            chosen.insectDisease = [new Insect_disease_problems_Included { _id = "preview", status = FieldGame.Config.not_used }];
+        info.CollectAction = () => { };
+        info.Open(chosen.x, chosen.y, new NoActions());
+    }
+
+    private static void Give(User user)
+    {
+        user.user_crop = [Seed("1", 5), Seed("2", 3), Seed("3", 2), Seed("4", 4), Seed("6", 1)];
+        user.user_product = [Product("21", 4), Product("22", 2), Product("51", 6), Product("52", 1)];
+        user.user_marerials = [Material("11", 10), Material("12", 3), Material("17", 2)];
+        user.user_ingredients = [Ingredient("15", 8), Ingredient("16", 5)];
+    }
+
+    private static Crop_Included Seed(string id, int n) => new() { _id = "s" + id, crop_id = id, count = n };
+    private static Product_Included Product(string id, float n) => new() { _id = "p" + id, product_id = id, amount = n };
+    private static Materials_Included Material(string id, float n) => new() { _id = "m" + id, materials_id = id, amount = n };
+    private static Ingredients_Included Ingredient(string id, float n) => new() { _id = "i" + id, ingredients_id = id, amount = n };
+
+    private sealed class NoActions : IFarmActions
+    {
+        public void Plant(string cropId) { }
+        public void Feeding(int mode, string productId) { }
+        public void Material(int actionCode, string value) { }
+        public void BuildArchitecture(int index) { }
+    }
+}
