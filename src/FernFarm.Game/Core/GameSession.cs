@@ -45,11 +45,13 @@ public sealed partial class GameSession
     public LocalFiles Files { get; }
     public DebugDumps Dumps { get; }
 
-    /// <summary>A planted crop evaluated now, in the session's unit.</summary>
+    private readonly CropPrediction prediction = new();
+
+    /// <summary>A planted crop evaluated now by the shared crop rule, in the session's unit.</summary>
     public (string status, float growth, float food, int ready, float cycle, bool flag, string problemId) EvaluateCrop(UserCrop userCrop, Crop crop) =>
-        LocalCropRules.Evaluate(userCrop, crop, Clock.Now(), Clock.Unit);
+        prediction.Evaluate(userCrop, crop, Clock.Now(), Clock.Unit);
 
     /// <summary>A planted crop evaluated at <paramref name="now"/>, in the session's unit.</summary>
     public (string status, float growth, float food, int ready, float cycle, bool flag, string problemId) EvaluateCrop(UserCrop userCrop, Crop crop, DateTime now) =>
-        LocalCropRules.Evaluate(userCrop, crop, now, Clock.Unit);
+        prediction.Evaluate(userCrop, crop, now, Clock.Unit);
 }

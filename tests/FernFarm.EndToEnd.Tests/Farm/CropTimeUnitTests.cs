@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Json;
 using FernFarm.EndToEnd.Tests.Support;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Server;
 using FieldGame;
@@ -64,7 +65,7 @@ public sealed class CropTimeUnitTests : IAsyncLifetime
         Assert.Equal(Config.planting, planted.status);
         Assert.Equal(TimeUnit.Minutes, session.Clock.Unit);
         // Counted in seconds, the same seven minutes would be more than three watering windows: a dead carrot.
-        Assert.NotEqual(server, LocalCropRules.Evaluate(planted, crop, session.Clock.Now(), TimeUnit.Seconds).status);
+        Assert.NotEqual(server, new CropPrediction().Evaluate(planted, crop, session.Clock.Now(), TimeUnit.Seconds).status);
     }
 
     private void Advance(TimeSpan by)

@@ -1,11 +1,16 @@
 using DataBase;
 using FieldGame;
 using FernFarm.Game.Core;
-using FernFarm.Game.Server;
+using FernFarm.Game.Data;
+using FernFarm.Game.Tests.Server;
 
-namespace FernFarm.Game.Tests.Server;
+namespace FernFarm.Game.Tests.Data;
 
-public class CropRulesTests
+/// <summary>
+/// The client's prediction: the shared crop rule judging the client's own records of a planted crop. As on the
+/// server, a dead crop has no harvest ready and a complete crop's gauge is empty.
+/// </summary>
+public class CropPredictionTests
 {
     // T = 300 for the wheat of CropHistory: five cycles of 60, a feeding window of 60.
     private sealed record Case(Func<CropHistory> History, double Now, string Status, float Growth, float Food, int Ready, float Cycle,
@@ -16,13 +21,13 @@ public class CropRulesTests
         ["never fed, half a window after planting: hungry"] =
             new(() => new(), 30, Config.need_feeding, 0.1f, -0.5f, 0, 0.5f),
         ["never fed, one window after planting: starved"] =
-            new(() => new(), 60, Config.death, 0.2f, -1f, 1, 0f),
+            new(() => new(), 60, Config.death, 0.2f, -1f, 0, 0f),
         ["fed, 10 before the next feeding: satisfied"] =
             new(() => new CropHistory().Fed(nextFeeding: 200), 190, Config.planting, 190f / 300, 10f / 60, 3, 10f / 60),
         ["fed, 30 after the next feeding: hungry"] =
             new(() => new CropHistory().Fed(nextFeeding: 200), 230, Config.need_feeding, 230f / 300, -0.5f, 3, 50f / 60),
         ["fed, 130 after the next feeding: starved, growth counts from the window"] =
-            new(() => new CropHistory().Fed(nextFeeding: 200), 330, Config.death, 190f / 300, -1f, 3, 10f / 60),
+            new(() => new CropHistory().Fed(nextFeeding: 200), 330, Config.death, 190f / 300, -1f, 0, 10f / 60),
         ["never fed but starved after its whole life: complete"] =
             new(() => new(), 400, Config.complete, 1f, 0f, 5, 1f),
         ["complete with 2 of 5 harvests collected"] =
@@ -42,11 +47,11 @@ public class CropRulesTests
         ["sick: growth stands where the problem struck"] =
             new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 500).Problem(Config.sick, 150), 200, Config.sick, 0.5f, 1f, 2, 0.5f, "p1"),
         ["sick for one feeding duration: dead"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 500).Problem(Config.sick, 150), 210, Config.death, 0.5f, 1f, 2, 0.5f, "p1"),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 500).Problem(Config.sick, 150), 210, Config.death, 0.5f, 1f, 0, 0.5f, "p1"),
         ["a solved problem that lasted 20 delays growth by 20"] =
             new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.solved, occurs: 100, solved: 120), 180, Config.planting, 160f / 300, 1f, 2, 40f / 60),
         ["a starved crop stays dead whatever its problems say"] =
-            new(() => new CropHistory().Problem(Config.sick, occurs: 10), 100, Config.death, 100f / 300, -1f, 1, 40f / 60),
+            new(() => new CropHistory().Problem(Config.sick, occurs: 10), 100, Config.death, 100f / 300, -1f, 0, 40f / 60),
         ["a problem without a record at its position is skipped"] =
             new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.solved, 10, 20).Problem(Config.solved, 10, 20).Problem(Config.sick, 10), 60,
                 Config.planting, 40f / 300, 1f, 0, 40f / 60),
@@ -63,10 +68,10 @@ public class CropRulesTests
             new(() => new CropHistory().Tutorial(), 5000, Config.need_feeding, 0f, 0f, 0, 0f),
         ["tutorial, fed: half grown whatever the clock"] =
             new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1), 5000, Config.planting, 0.5f, 1f, 0, 0.5f),
-        ["tutorial, fed and fertilised: complete with every harvest"] =
-            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1).Fertilised().Collected(2), 0, Config.complete, 1f, 1f, 5, 1f),
-        ["tutorial, fed and cured: complete with the harvests grown so far"] =
-            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1).Problem(Config.solved, 1, 2), 0, Config.complete, 1f, 1f, 2, 1f),
+        ["tutorial, fed and fertilised: complete with the harvests not yet collected"] =
+            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1).Fertilised().Collected(2), 0, Config.complete, 1f, 0f, 3, 1f),
+        ["tutorial, fed and cured: complete with every harvest"] =
+            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1).Problem(Config.solved, 1, 2), 0, Config.complete, 1f, 0f, 5, 1f),
     };
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];
@@ -80,7 +85,7 @@ public class CropRulesTests
         var unit = c.Minutes ? TimeUnit.Minutes : TimeUnit.Seconds;
 
         var (status, growth, food, ready, cycle, flag, problemId) =
-            LocalCropRules.Evaluate(history.Crop, (c.Kind ?? (() => CropHistory.Wheat()))(), history.Time(c.Now), unit);
+            new CropPrediction().Evaluate(history.Crop, (c.Kind ?? (() => CropHistory.Wheat()))(), history.Time(c.Now), unit);
 
         Assert.Equal(c.Status, status);
         Assert.Equal(c.Growth, growth, 1e-5f);
@@ -97,29 +102,8 @@ public class CropRulesTests
         var history = new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 100);
         var before = RecordJson.Serialize(history.Crop);
 
-        LocalCropRules.Evaluate(history.Crop, CropHistory.Wheat(), history.Time(200), TimeUnit.Seconds);
+        new CropPrediction().Evaluate(history.Crop, CropHistory.Wheat(), history.Time(200), TimeUnit.Seconds);
 
         Assert.Equal(before, RecordJson.Serialize(history.Crop));
-    }
-
-    [Fact]
-    public void Growing_crops_log_their_harvest_line_only_when_debug_lines_are_wanted()
-    {
-        var history = new CropHistory().Fed(nextFeeding: 1000);
-        using var log = GameLog.Capture();
-
-        LocalCropRules.Evaluate(history.Crop, CropHistory.Wheat(), history.Time(130), TimeUnit.Seconds);
-
-        Assert.Contains((LogLevel.Debug, "2, 60, 5"), log.Entries);
-    }
-
-    [Fact]
-    public void Fertiliser_lookup_finds_the_record_by_item_id()
-    {
-        var crop = CropHistory.Wheat();
-
-        Assert.Same(crop.fertilizers![0], LocalCropRules.CropFertilizerContantsID(crop, "12"));
-        Assert.Null(LocalCropRules.CropFertilizerContantsID(crop, "13"));
-        Assert.Null(LocalCropRules.CropFertilizerContantsID(new Crop(), "12"));
     }
 }

@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using DataBase;
+using FernFarm.Contracts.Crops;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FieldGame;
+using static DataBase.DataUser;
+
+namespace FernFarm.Game.Data;
+
+/// <summary>
+/// The client's prediction of a planted crop between server answers: the shared crop rule
+/// (<see cref="CropRules.Evaluate"/>, the one the server runs) fed with the client's records. A crop's
+/// master rows are made once per crop kind and a planted crop's wire form is kept per crop and refilled
+/// at each evaluation, so judging every crop every second allocates only when a history grows.
+/// </summary>
+public sealed class CropPrediction
+{
+    private readonly Dictionary<Crop, CropMaster> masters = new(ReferenceEqualityComparer.Instance);
+    private readonly ConditionalWeakTable<UserCrop, CropPlanted> planted = new();
+
+    /// <summary>What the farm shows of a crop: status word, growth (0-1), food gauge, harvests ready, cycle, an unused flag, the sick problem's entry id.</summary>
+    public (string status, float growth, float food, int ready, float cycle, bool flag, string problemId)
+        Evaluate(UserCrop userCrop, Crop crop, DateTime now, TimeUnit unit)
+    {
+        var wire = Wire(userCrop);
+        var nowMs = TimeServer.GetTimeStamp(now);
+        var state = CropRules.Evaluate(wire, Master(crop), nowMs, unit == TimeUnit.Seconds ? CropTimeUnit.Second : CropTimeUnit.Minute,
+            scripted: userCrop.is_tutorials);
+        var problemId = state.SickProblem >= 0 && userCrop.insectDisease is { } entries && state.SickProblem < entries.Length
+            ? entries[state.SickProblem]?._id ?? ""
+            : "";
+        return (StatusWord(state), (float)state.Growth, (float)state.Food, state.Ready, (float)state.Cycle, false, problemId);
+    }
+
+    /// <summary>The client's status words; a problem whose time has come is the server's to decide ("call api").</summary>
+    private static string StatusWord(CropState state) => state.Status switch
+    {
+        CropStatus.Complete => Config.complete,
+        CropStatus.Dead => Config.death,
+        CropStatus.Sick => Config.sick,
+        _ when state.DueProblem >= 0 => Config.call_api_status,
+        CropStatus.NeedFeeding => Config.need_feeding,
+        _ => Config.planting,
+    };
+
+    /// <summary>The master rows of a crop kind, as the rule reads them (durations in whole master steps).</summary>
+    private CropMaster Master(Crop crop)
+    {
+        if (masters.TryGetValue(crop, out var rows)) return rows;
+        var row = new Data_Crop
+        {
+            id = Number(crop._id),
+            harvest_time = crop.harvest_times / (int)CropDurations.StepsPerMasterUnit,
+            harvest_total = crop.total_harvest,
+            feeding_time = crop.feeding_duration / (int)CropDurations.StepsPerMasterUnit,
+        };
+        var fertilizers = (crop.fertilizers ?? []).Where(f => f is not null)
+            .Select(f => new Data_Fertilizer { item_idx = Number(f._id), crop_idx = row.id, modifier = f.deportment * 100f }).ToArray();
+        var problems = (crop.insect_disease_problems ?? [])
+            .Select(p => p is null ? null! : new data_idp { crop_idx = row.id, time_of_possibility = (int)MathF.Round(p.time_of_posibility * 100f) })
+            .ToArray();
+        rows = new CropMaster(row, fertilizers, problems);
+        masters[crop] = rows;
+        return rows;
+    }
+
+    /// <summary>The planted crop in its wire form, refilled from the client's record.</summary>
+    private CropPlanted Wire(UserCrop userCrop)
+    {
+        var wire = planted.GetValue(userCrop, _ => new CropPlanted());
+        wire.timeStartPlant = userCrop.created_at_timeStamp;
+        wire.nextFeedingTime = userCrop.next_feeding_timeStamp;
+        wire.harvestCount = userCrop.total_harvest;
+
+        var feedings = userCrop.feeding?.Length ?? 0;
+        var fertilizers = userCrop.fertilizers?.Length ?? 0;
+        if (wire.itemLogDtos is not { } log || log.Length != feedings + fertilizers)
+        {
+            log = new CropItemLog[feedings + fertilizers];
+            for (var i = 0; i < log.Length; i++) log[i] = new CropItemLog();
+            wire.itemLogDtos = log;
+        }
+        for (var i = 0; i < feedings; i++)
+        {
+            log[i].actionType = userCrop.feeding![i] is null ? (byte)0 : (byte)CropCareAction.Feed;
+            log[i].itemIdx = 0;
+        }
+        for (var i = 0; i < fertilizers; i++)
+        {
+            var entry = userCrop.fertilizers![i];
+            log[feedings + i].actionType = entry is null ? (byte)0 : (byte)CropCareAction.Fertilizer;
+            log[feedings + i].itemIdx = entry is null ? -1 : Number(entry.fertilizers_id);
+        }
+
+        var count = userCrop.insectDisease?.Length ?? 0;
+        if (wire.idps is not { } problems || problems.Length != count)
+        {
+            problems = new IDP[count];
+            for (var i = 0; i < count; i++) problems[i] = new IDP();
+            wire.idps = problems;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var entry = userCrop.insectDisease![i];
+            var problem = problems[i];
+            problem.status = entry is null ? (byte)0 : ProblemCode(entry.status);
+            problem.timeAffect = entry?.created_at_timeStamp ?? long.MaxValue;
+            problem.timeSolved = entry?.solved_at_timeStamp ?? 0;
+        }
+        return wire;
+    }
+
+    private static byte ProblemCode(string? status) => status switch
+    {
+        Config.sick => (byte)ProblemStatus.Sick,
+        Config.solved => (byte)ProblemStatus.Solved,
+        _ => (byte)ProblemStatus.Waiting,
+    };
+
+    private static int Number(string? text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : -1;
+}
