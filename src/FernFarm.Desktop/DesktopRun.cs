@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
 using FernFarm.Engine.Raylib;
 using FernFarm.Game.Core;
+using FernFarm.Game.Farm.Demo;
+using FernFarm.Game.Server;
 
 namespace FernFarm.Desktop;
 
@@ -29,9 +31,12 @@ public static class DesktopRun
         if (!File.Exists(fontPath)) return Fail(stderr, $"font not found: {fontPath}");
         if (options.AutoLogin && autoLogin == null) return Fail(stderr, "--auto-login needs an account");
 
+        // The farm demo plays the shipped content with no server and no login.
+        var demoScene = Environment.GetEnvironmentVariable(FarmDemo.Variable);
+        bool demo = FarmDemo.IsDemoScene(demoScene);
         // The server starts while the window opens; both take a few hundred milliseconds.
-        var server = options.ServerUrl is { } url
-            ? Task.FromResult(GameServerConnection.Remote(url))
+        Task<GameServerConnection>? server = demo ? null
+            : options.ServerUrl is { } url ? Task.FromResult(GameServerConnection.Remote(url))
             : GameServerConnection.StartEmbeddedAsync(game.DataDir);
         GameServerConnection? connection = null;
         try
@@ -40,14 +45,20 @@ public static class DesktopRun
             if (platform.Renderer.LoadFont(fontPath, FontCheckSize).GlyphCount == 0)
                 return Fail(stderr, $"font could not be read: {fontPath}");
 
-            connection = server.GetAwaiter().GetResult();
-            var client = new ClientConfiguration { ServerAddress = connection.BaseAddress, DataDir = game.DataDir, AutoLogin = autoLogin };
+            connection = server?.GetAwaiter().GetResult();
+            var client = new ClientConfiguration
+            {
+                ServerAddress = connection?.BaseAddress ?? GameApi.DefaultBaseUrl,
+                DataDir = game.DataDir,
+                AutoLogin = demo ? null : autoLogin,
+            };
             using var log = DesktopLog.Open(client.LogFolder, stderr);
             client.Apply();
-            GameLog.Info(connection.IsEmbedded
+            if (connection == null) GameLog.Info($"No game server and no login: {FarmDemo.Variable}={demoScene} plays the shipped content");
+            else GameLog.Info(connection.IsEmbedded
                 ? $"Game server started on {connection.BaseAddress}"
                 : $"Using the game server at {connection.BaseAddress}");
-            if (autoLogin != null) GameLog.Info($"Logging in by itself as {autoLogin.UserName}");
+            if (client.AutoLogin != null) GameLog.Info($"Logging in by itself as {client.AutoLogin.UserName}");
 
             return RunGame(platform, game, client, options, stdout, stderr);
         }
@@ -61,7 +72,7 @@ public static class DesktopRun
         }
         finally
         {
-            connection ??= TryResult(server);
+            if (server != null) connection ??= TryResult(server);
             connection?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }

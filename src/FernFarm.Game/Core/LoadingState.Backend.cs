@@ -24,6 +24,8 @@ public interface ILoadingBackend
     string? ServerUnreachable => null;
     /// <summary>The stored login token; null when this backend cannot tell.</summary>
     string? AccessToken => null;
+    /// <summary>False for a backend that brings its own player (the farm demo): the loading has no login step.</summary>
+    bool NeedsLogin => true;
 }
 
 /// <summary>The real thing: the REST client and the local backend.</summary>

@@ -90,10 +90,10 @@ public sealed partial class LoadingState : GameStateMachine
         GameLog.Info("Music: " + Path.GetFileName(musicPath) + (clip.IsEmpty ? " (no sound device, silent)" : ""));
     }
 
-    /// <summary>The login step: the login window, or straight to loading in an auto-login build.</summary>
+    /// <summary>The login step: the login window, or straight to loading in an auto-login build or with no login at all.</summary>
     public void OpenUILogin()
     {
-        if (auto_login)
+        if (auto_login || !Backend.NeedsLogin)
         {
             StartRoutine(Init());
             return;
@@ -162,7 +162,7 @@ public sealed partial class LoadingState : GameStateMachine
         yield return Backend.GetServerDB(_local_DB);
         Step(2, 0.2f, "local user");
         yield return Backend.GetUser(_local_DB);
-        if (auto_login)
+        if (auto_login && Backend.NeedsLogin)
         {
             Step(3, 0.5f, "auto login");
             UserName = AutoLoginUserName;

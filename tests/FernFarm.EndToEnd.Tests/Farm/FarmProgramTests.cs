@@ -58,6 +58,28 @@ public sealed class FarmProgramTests : IDisposable
         Assert.True(scene.Share(FernFarm.Engine.UI.UITheme.PanelFill, 0.3f, 0.15f, 0.7f, 0.85f, tolerance: 2) < 0.1f, scene.Describe("a panel in the middle"));
     }
 
+    [SkippableTheory]
+    [InlineData("farm-demo")]
+    [InlineData("farm-new")]
+    public void The_farm_demo_runs_with_no_server_and_no_login(string scene)
+    {
+        var unavailable = XvfbDisplay.Unavailable();
+        Skip.If(unavailable != null, unavailable);
+        using var x = XvfbDisplay.Start();
+        var data = Path.Combine(_dir, "client");
+
+        var run = DesktopProcess.Run(x.Display, Timeout, new Dictionary<string, string> { ["FERNFARM_SCENE"] = scene },
+            "--frames", "30", "--data-dir", data);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Stderr}");
+        Assert.Matches(@"(?m)^game state reached after \d+ ms \(frame \d+\)\s*$", run.Stdout);
+        Assert.False(Directory.Exists(Path.Combine(data, "server")), "no embedded server was started");
+        var log = File.ReadAllText(Path.Combine(data, "logs", "fernfarm.log"));
+        Assert.Contains($"No game server and no login: FERNFARM_SCENE={scene} plays the shipped content", log);
+        Assert.DoesNotMatch(new Regex("Game server started|Using the game server|Loading step 3|auto login|Logging in", RegexOptions.IgnoreCase), log);
+        Assert.DoesNotContain(run.ErrorLines, l => !l.StartsWith("raylib", StringComparison.Ordinal));
+    }
+
     /// <summary>What the character creation sends: a name and the first outfit.</summary>
     private static async Task CreateCharacterAsync(TestGameServer server, string token, string name)
     {

@@ -20,6 +20,9 @@ internal sealed class RecordingLoadingBackend : ILoadingBackend
     public List<(string User, string Password, bool Force, bool HasCallback)> Logins { get; } = new();
     public List<(string User, string Password, string Gmail)> Registrations { get; } = new();
 
+    /// <summary>False stands for a backend that brings its own player, as the farm demo does.</summary>
+    public bool NeedsLogin { get; set; } = true;
+
     /// <summary>The bar value a step is recorded with.</summary>
     public Func<float> Bar { get; set; } = () => -1;
 

@@ -60,6 +60,24 @@ public sealed class LoadingStateTests
         Assert.Same(GameState.instance, Main.CurrentState);
     }
 
+    // The farm demo brings its own player: no window, no login step, even when an auto-login account is set.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABackendWithItsOwnPlayerLoadsWithNoLoginAtAll(bool autoLogin)
+    {
+        using var w = new LoadingWorld(autoLogin: autoLogin);
+        w.Backend.NeedsLogin = false;
+
+        w.Frames(30);
+
+        Assert.False(w.Loading.loginUI!.IsShowing);
+        Assert.Empty(w.Backend.Logins);
+        Assert.Equal(StepsAfterLogin, w.Backend.Calls);
+        Assert.DoesNotContain(w.Log, l => l.Contains("login", StringComparison.OrdinalIgnoreCase));
+        Assert.Same(GameState.instance, Main.CurrentState);
+    }
+
     [Fact]
     public void AccountScheduledForDeletionAsksAndYesLogsInByForce()
     {

@@ -10,10 +10,10 @@ namespace FernFarm.Game.Farm.Demo;
 
 /// <summary>
 /// For measuring and looking at the farm without a server or the login window: with the environment variable
-/// FERNFARM_SCENE=farm-demo the loading state "logs in" by itself, takes the master data from the shipped server
-/// content and a worked demo farm as the player, and opens the farm. Nothing is sent to a server; a crop the
-/// client re-evaluates is agreed with at once. FERNFARM_SCENE=farm-new opens it for a player without a name, so the
-/// character creation shows first.
+/// FERNFARM_SCENE=farm-demo the loading skips the login, takes the master data from the shipped server
+/// content and a worked demo farm as the player, and opens the farm. Nothing is sent to a server (the desktop
+/// program starts none); a crop the client re-evaluates is agreed with at once. FERNFARM_SCENE=farm-new opens it
+/// for a player without a name, so the character creation shows first.
 /// </summary>
 public sealed class FarmDemo : ILoadingBackend
 {
@@ -36,17 +36,21 @@ public sealed class FarmDemo : ILoadingBackend
         this.newPlayer = newPlayer;
     }
 
+    /// <summary>Whether <paramref name="scene"/> (the variable's value) opens the demo, which needs no server.</summary>
+    public static bool IsDemoScene(string? scene) => scene is SceneName or NewPlayerScene;
+
     /// <summary>Takes over the loading when the variable asks for the demo; other values are logged and ignored.</summary>
     public static bool Attach(LoadingState loading, GameState game, string contentDir, string? scene)
     {
         if (string.IsNullOrWhiteSpace(scene)) return false;
-        if (scene != SceneName && scene != NewPlayerScene)
+        if (!IsDemoScene(scene))
         {
             GameLog.Warn($"{Variable}: unknown scene '{scene}'; expected {SceneName} or {NewPlayerScene}");
             return false;
         }
-        LoadingState.auto_login = true;
-        loading.Backend = new FarmDemo(game.Session, contentDir, scene == NewPlayerScene);
+        var demo = new FarmDemo(game.Session, contentDir, scene == NewPlayerScene);
+        loading.Backend = demo;
+        if (game.registerController is UI.Account.RegisterController creation) creation.initPlayer = demo.CreateCharacter;
         if (game.gameCatalogues.Length > GameState.Farm && game.gameCatalogues[GameState.Farm].GetComponent<BackGroundControl>() is { } map)
             map.reevaluate = (id, _, status) =>
             {
@@ -74,6 +78,8 @@ public sealed class FarmDemo : ILoadingBackend
     }
 
     public void SaveAccessToken(string token) { }
+
+    public bool NeedsLogin => false;
 
     public IEnumerator GetSystemData()
     {
@@ -108,4 +114,13 @@ public sealed class FarmDemo : ILoadingBackend
     }
 
     public IEnumerator InitGameState(GameState? gameState) => local.InitGameState(gameState);
+
+    /// <summary>The demo's character creation: the name goes on the local player; nothing is sent.</summary>
+    public IEnumerator CreateCharacter(string name, int typeCharacter, int gender, int[] skinIds, Action<ActionResult> callback)
+    {
+        if (session.Documents.PlayerInfor?.profile is { } profile) profile.name = name;
+        if (session.Player.User is { } user) user.player_name = name;
+        callback(new ActionResult { status_code = 200, messages = "register success", user = session.Player.User });
+        yield break;
+    }
 }
