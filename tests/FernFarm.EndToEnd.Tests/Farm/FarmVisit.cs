@@ -41,11 +41,32 @@ public sealed class FarmVisit : IAsyncDisposable
     /// <summary>Registers a new account and runs the game until it shows the character creation.</summary>
     public static async Task<FarmVisit> RegisterAsync()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
+        var dir = NewDir();
         var server = await TestGameServer.StartAsync(Path.Combine(dir, "server-data"));
         var login = TestGameServer.NewLogin();
         await server.RegisterAsync(login, Password);
-        var game = HeadlessGame.Start(server.BaseAddress, Path.Combine(dir, "client"), new AutoLoginAccount(login, Password));
+        return Open(dir, server, login, null);
+    }
+
+    /// <summary>
+    /// As <see cref="RegisterAsync()"/>, with the game on <paramref name="window"/> (the real window), made and run on
+    /// the calling thread: a window draws only from the thread that opened it, so everything that runs its frames
+    /// must stay there, with no await between them.
+    /// </summary>
+    public static FarmVisit RegisterOnThisThread(Func<ScriptedInput, IPlatform> window)
+    {
+        var dir = NewDir();
+        var server = TestGameServer.StartAsync(Path.Combine(dir, "server-data")).GetAwaiter().GetResult();
+        var login = TestGameServer.NewLogin();
+        server.RegisterAsync(login, Password).GetAwaiter().GetResult();
+        return Open(dir, server, login, window);
+    }
+
+    private static string NewDir() => Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
+
+    private static FarmVisit Open(string dir, TestGameServer server, string login, Func<ScriptedInput, IPlatform>? window)
+    {
+        var game = HeadlessGame.Start(server.BaseAddress, Path.Combine(dir, "client"), new AutoLoginAccount(login, Password), window: window);
         var visit = new FarmVisit(dir, server, game, login);
         var creation = visit.Creation;
         game.RunUntil(() => Main.CurrentState is GameState && creation.IsShow && visit.CoverDown, "showing the character creation");

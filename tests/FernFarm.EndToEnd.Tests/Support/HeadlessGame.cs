@@ -19,7 +19,7 @@ public sealed class HeadlessGame : IDisposable
 
     private readonly GameLog.LogCapture _log;
 
-    private HeadlessGame(GameApp app, HeadlessPlatform platform, ScriptedInput input, GameLog.LogCapture log)
+    private HeadlessGame(GameApp app, IPlatform platform, ScriptedInput input, GameLog.LogCapture log)
     {
         App = app;
         Platform = platform;
@@ -28,7 +28,8 @@ public sealed class HeadlessGame : IDisposable
     }
 
     public GameApp App { get; }
-    public HeadlessPlatform Platform { get; }
+    /// <summary>A headless platform, or the real window when the game was started with one.</summary>
+    public IPlatform Platform { get; }
     public ScriptedInput Input { get; }
     public Scene Scene => App.Scene;
 
@@ -42,7 +43,9 @@ public sealed class HeadlessGame : IDisposable
 
     /// <summary>Builds the game for <paramref name="serverAddress"/> through the real start-up; no frame has run yet.</summary>
     /// <param name="time">The clock the game reads; the system clock when null.</param>
-    public static HeadlessGame Start(string serverAddress, string dataDir, AutoLoginAccount? autoLogin = null, TimeProvider? time = null)
+    /// <param name="window">Makes the platform for the scripted input; a headless one when null.</param>
+    public static HeadlessGame Start(string serverAddress, string dataDir, AutoLoginAccount? autoLogin = null, TimeProvider? time = null,
+        Func<ScriptedInput, IPlatform>? window = null)
     {
         var log = GameLog.Capture();
         // The login screen's error line is still shared by every game in the process.
@@ -50,7 +53,7 @@ public sealed class HeadlessGame : IDisposable
         var client = new ClientConfiguration { ServerAddress = serverAddress, DataDir = dataDir, AutoLogin = autoLogin };
         client.Apply();
         var input = new ScriptedInput();
-        var platform = new HeadlessPlatform(1280, 720, input);
+        var platform = window?.Invoke(input) ?? new HeadlessPlatform(1280, 720, input);
         var options = new GameOptions { DataDir = dataDir };
         if (time != null) options.Time = time;
         var app = new GameApp(platform, options, client);
@@ -60,7 +63,7 @@ public sealed class HeadlessGame : IDisposable
     public void Frame()
     {
         App.Loop.RunFrame(1f / Math.Max(1, Scene.App.TargetFrameRate));
-        Platform.Tick();
+        (Platform as HeadlessPlatform)?.Tick();
     }
 
     public void Frames(int n)
@@ -118,5 +121,13 @@ public sealed class HeadlessGame : IDisposable
         Assert.Equal(text, field.Text);
     }
 
-    public void Dispose() => _log.Dispose();
+    private bool _disposed;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _log.Dispose();
+        if (Platform is not HeadlessPlatform) Platform.Dispose();
+    }
 }

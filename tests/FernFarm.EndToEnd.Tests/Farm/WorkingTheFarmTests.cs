@@ -1,0 +1,266 @@
+using System.Numerics;
+using DataBase;
+using FernFarm.EndToEnd.Tests.Support;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Farm;
+using FernFarm.Game.UI.Bag;
+using FernFarm.Game.UI.Common;
+using FieldGame;
+using PlayerInfor = DataBase.DataUser.PlayerInfor;
+
+namespace FernFarm.EndToEnd.Tests.Farm;
+
+/// <summary>
+/// A new player works the farm in the real window against the embedded server, following the tutorial: builds a
+/// field, plants wheat picked from the bag, fills the can at the sea, waters, looks at the crop, spreads compost,
+/// harvests, then chops a tree and breaks a rock. The tools are pressed with the number keys and the bag's rows
+/// with the mouse. After each step the server's player document agrees with what the game shows.
+/// </summary>
+[Collection(EndToEndCollection.Name)]
+public sealed class WorkingTheFarmTests
+{
+    public static readonly string ShotsDir = Environment.GetEnvironmentVariable("FERNFARM_SHOTS") ?? "/work/shots/issue12";
+
+    private const int Water = 11, Compost = 12, Wood = 15, Stone = 16, WheatProduct = 21;
+
+    [SkippableFact]
+    public async Task A_new_player_builds_plants_waters_harvests_chops_and_breaks_rock_and_the_server_agrees_after_each_step()
+    {
+        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display (DISPLAY is not set)");
+        FarmVisit? visit = null;
+        // One thread opens the window, runs every frame and closes it: a window draws only from the thread that opened it.
+        var run = Task.Factory.StartNew(() =>
+        {
+            visit = FarmVisit.RegisterOnThisThread(input => new ScriptedWindow(1280, 720, input));
+            try
+            {
+                visit.CreateCharacter("Fern");
+                Play(visit);
+            }
+            finally
+            {
+                visit.Game.Dispose();
+            }
+        }, TaskCreationOptions.LongRunning);
+        try
+        {
+            await run;
+        }
+        finally
+        {
+            if (visit != null) await visit.DisposeAsync();
+        }
+    }
+
+    private static void Play(FarmVisit visit)
+    {
+        var game = visit.Game;
+        var panel = game.Find<FarmActionPanel>();
+        var bar = panel.actionBarController!;
+        var bag = (Bag)visit.State.bag!;
+        var cells = new FarmCells(visit.Map, game.Scene.Navigation.Grid!);
+        Directory.CreateDirectory(ShotsDir);
+
+        // The guide's talk opens the tutorial; the game has no dialogue with the guide yet, so its report is sent as the dialogue would.
+        visit.Farm.StartRoutine(visit.Session().Api.NPCChat(Config.chat_action, "1", visit.State.CallBackData));
+        game.RunUntil(() => QuestAction(visit) == Config.build_acrh_action, "on the build quest");
+
+        // Build a field on open grass, next to open grass to stand on.
+        var (fi, fj) = cells.OpenGroundNear(visit.Character.World_Position + new Vector3(2, 0, 0), radius: 1);
+        Face(visit, cells, fi, fj);
+        Assert.Equal(0, bar.ShownBar);
+        Assert.Equal([false, false, false, true], bar.actionBars[0].barItems.Select(i => i.Interactable));
+        Shot(game, "action-bar-grass.png");
+        Press(game, Key.D4);
+        var buildings = bag.item_list_1!;
+        Assert.True(buildings.IsShowing, "the building list opens");
+        Shot(game, "build-pick-list.png");
+        game.Click(Rows(buildings).First().button!);
+        Assert.True(panel.actionController.Playing, "the character digs");
+        Assert.True(bar.CancelShowing);
+        Shot(game, "action-cancel.png");
+        game.RunUntil(() => visit.Map.plantTiles[fi][fj]?.building_type == 1 && !panel.actionController.Playing && QuestAction(visit) == Config.plant_crop_action,
+            "a field built", TimeSpan.FromSeconds(60));
+        var doc = Document(visit);
+        Assert.Contains(doc.buildInfo!, t => t.tileX == fi && t.tileY == fj && t.atlas == 10);
+
+        // Plant the wheat seed picked from the bag.
+        Face(visit, cells, fi, fj);
+        Assert.Equal(1, bar.ShownBar);
+        Shot(game, "action-bar-field.png");
+        Press(game, Key.D2);
+        var seeds = bag.item_list!;
+        Assert.True(seeds.IsShowing, "the seed list opens");
+        game.Click(Rows(seeds).First().button!);
+        game.RunUntil(() => CropAt(visit, fi, fj) != null && QuestAction(visit) == Config.take_water_action, "wheat planted", TimeSpan.FromSeconds(60));
+        doc = Document(visit);
+        var planted = Assert.Single(doc.buildInfo!, t => t.tileX == fi && t.tileY == fj).crop;
+        Assert.NotNull(planted);
+        Assert.Equal(CropAt(visit, fi, fj)!._id, planted.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(Held(doc, 31), bag.GetCropItemAmount("6") < 0 ? 0 : bag.GetCropItemAmount("6"));
+
+        // Fill the can at the sea.
+        var (si, sj) = NextTo(cells, visit.Character.World_Position, (i, j) => cells.IsSea(i, j));
+        Face(visit, cells, si, sj);
+        Press(game, Key.D3);
+        game.RunUntil(() => QuestAction(visit) == Config.feeding_action && !panel.actionController.Playing, "water taken", TimeSpan.FromSeconds(60));
+        doc = Document(visit);
+        Assert.True(Held(doc, Water) > 0);
+        Assert.Equal(Held(doc, Water), bag.GetWaterAmount());
+
+        // Water the wheat.
+        Face(visit, cells, fi, fj);
+        Assert.Equal(2, bar.ShownBar);
+        Assert.Equal(bag.GetWaterAmount().ToString(System.Globalization.CultureInfo.InvariantCulture), bar.actionBars[2].barItems[0].count!.Text);
+        ShotFromAside(visit, "action-bar-crop.png");
+        float water = bag.GetWaterAmount();
+        Press(game, Key.D1);
+        game.RunUntil(() => QuestAction(visit) == Config.crop_info_action && !panel.actionController.Playing, "the wheat watered", TimeSpan.FromSeconds(60));
+        doc = Document(visit);
+        Assert.Equal(water - 1, Held(doc, Water));
+        Assert.Equal(Held(doc, Water), bag.GetWaterAmount());
+
+        // Look at how the wheat grows: the tutorial goes on.
+        Press(game, Key.D2);
+        game.RunUntil(() => QuestAction(visit) == Config.fertilizer_action, "the look at the wheat reported");
+        Assert.Equal(7, (Document(visit)).mainQuestInfo!.questIdx);
+        Shot(game, "crop-information.png");
+        CloseTopPopup(game);
+
+        // Spread compost from the bag's list of fertilisers.
+        float compost = Held(Document(visit), Compost);
+        Face(visit, cells, fi, fj);
+        panel.ActionCallBack(Config.fertilizer_action, "");
+        Assert.True(bag.item_list!.IsShowing, "the fertiliser list opens");
+        game.Click(Rows(bag.item_list!).First().button!);
+        game.RunUntil(() => QuestAction(visit) == Config.harvest_action && !panel.actionController.Playing, "compost spread", TimeSpan.FromSeconds(60));
+        Assert.Equal(compost - 1, Held(Document(visit), Compost));
+
+        // The tutorial's wheat is ripe once cared for: harvest it, and the wheat arrives in the bag.
+        game.RunUntil(() => visit.Map.plantTiles[fi][fj]?.doc_status == Config.complete, "the wheat ripe", TimeSpan.FromSeconds(30));
+        Face(visit, cells, fi, fj);
+        Assert.Equal(3, bar.ShownBar);
+        ShotFromAside(visit, "action-bar-harvest.png");
+        Press(game, Key.D1);
+        game.RunUntil(() => QuestAction(visit) == Config.chop_action && !panel.actionController.Playing, "the wheat harvested", TimeSpan.FromSeconds(60));
+        doc = Document(visit);
+        Assert.True(Held(doc, WheatProduct) > 0, "the server holds wheat");
+        Assert.Equal(Held(doc, WheatProduct), bag.GetProductAmount(WheatProduct.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Shot(game, "harvest-reward.png");
+
+        // Chop a tree and break a rock.
+        var (ti, tj) = Nearest(cells, visit.Character.World_Position, BackGroundControl.tree);
+        Face(visit, cells, ti, tj);
+        Assert.Equal([false, true, false, false], bar.actionBars[0].barItems.Select(i => i.Interactable));
+        Press(game, Key.D2);
+        game.RunUntil(() => QuestAction(visit) == Config.rock_break_action && !panel.actionController.Playing, "the tree chopped", TimeSpan.FromSeconds(60));
+        doc = Document(visit);
+        Assert.True(Held(doc, Wood) > 0);
+        Assert.Equal(Held(doc, Wood), bag.GetWoodAmount());
+        Assert.NotEqual(BackGroundControl.tree, visit.Map.plantTiles[ti][tj]?.doc_status);
+
+        var (ri, rj) = Nearest(cells, visit.Character.World_Position, BackGroundControl.rock);
+        Face(visit, cells, ri, rj);
+        Shot(game, "action-bar-rock.png");
+        Press(game, Key.D1);
+        game.RunUntil(() => QuestAction(visit) == Config.build_acrh_action && !panel.actionController.Playing, "the rock broken", TimeSpan.FromSeconds(60));
+        doc = Document(visit);
+        Assert.True(Held(doc, Stone) > 0);
+        Assert.Equal(Held(doc, Stone), bag.GetRockAmount());
+        Assert.NotEqual(BackGroundControl.rock, visit.Map.plantTiles[ri][rj]?.doc_status);
+    }
+
+    /// <summary>Stands the character on an open cell beside (i, j), turned until the farm targets that cell.</summary>
+    private static void Face(FarmVisit visit, FarmCells cells, int i, int j)
+    {
+        foreach (var (di, dj, heading) in new[] { (-1, 0, 90f), (1, 0, -90f), (0, -1, 0f), (0, 1, 180f) })
+        {
+            if (!Standable(cells, i + di, j + dj)) continue;
+            foreach (var h in new[] { heading, heading + 180f })
+            {
+                visit.StandAt(cells.Centre(i + di, j + dj), h);
+                if (FarmGame.plantTile is { } t && t.x == i && t.y == j) return;
+            }
+        }
+        Assert.Fail($"the character cannot be stood facing ({i}, {j})");
+    }
+
+    /// <summary>Grass, sand or a path with no building on it: the character can be stood there (flowers do not count).</summary>
+    private static bool Standable(FarmCells cells, int i, int j) =>
+        cells.IsLand(i, j) && cells.Tile(i, j) is { doc_status: BackGroundControl.grass or BackGroundControl.invalid, building_obj: null };
+
+    private static (int, int) Nearest(FarmCells cells, Vector3 from, string status) =>
+        NextTo(cells, from, (i, j) => cells.Tile(i, j)?.doc_status == status);
+
+    /// <summary>The nearest cell that matches and has an open cell beside it to stand on.</summary>
+    private static (int, int) NextTo(FarmCells cells, Vector3 from, Func<int, int, bool> match)
+    {
+        foreach (var (i, j) in cells.ByDistanceFrom(from))
+            if (match(i, j) && (Standable(cells, i - 1, j) || Standable(cells, i + 1, j) || Standable(cells, i, j - 1) || Standable(cells, i, j + 1)))
+                return (i, j);
+        var found = cells.ByDistanceFrom(from).Where(c => match(c.I, c.J)).Take(5)
+            .Select(c => $"({c.I},{c.J}) around: " + string.Join(" ", new[] { (-1, 0), (1, 0), (0, -1), (0, 1) }
+                .Select(d => $"{cells.Tile(c.I + d.Item1, c.J + d.Item2)?.doc_status}/{cells.IsLand(c.I + d.Item1, c.J + d.Item2)}")));
+        throw new InvalidOperationException("no such cell with open ground beside it; nearest: " + string.Join("; ", found));
+    }
+
+    private static void Press(HeadlessGame game, Key key)
+    {
+        game.Input.KeyDown(key);
+        game.Frame();
+        game.Input.KeyUp(key);
+        game.Frame();
+        game.Frame();
+    }
+
+    private static void CloseTopPopup(HeadlessGame game) => Press(game, Key.Escape);
+
+    private static IEnumerable<ScrollViewItem> Rows(ScrollViews list) =>
+        list.GameObject.GetComponentsInChildren<ScrollViewItem>().Where(r => r.GameObject.ActiveInHierarchy && r.button != null);
+
+    private static int QuestAction(FarmVisit visit)
+    {
+        var user = visit.Session().Player.User;
+        var line = user?.user_quests is { Length: > 0 } lines ? lines[^1] : null;
+        return user is { done_tutorials: false } ? visit.Session().Master.GetQuest(line?.fk_quest_id)?.action ?? -1 : -1;
+    }
+
+    private static UserCrop? CropAt(FarmVisit visit, int i, int j) =>
+        visit.Session().Farm.Crops?.FirstOrDefault(c => c.x == i && c.y == j);
+
+    private static float Held(PlayerInfor doc, int item) =>
+        doc.itemInfo?.items?.Where(i => i.itemIdx == item).Sum(i => i.amount) ?? 0;
+
+    /// <summary>The player's document as the server keeps it now.</summary>
+    private static PlayerInfor Document(FarmVisit visit)
+    {
+        using var http = visit.Server.Http();
+        http.DefaultRequestHeaders.Authorization = new("Bearer", visit.Game.Session.Api.GetAccessToken());
+        var text = http.GetStringAsync("player").GetAwaiter().GetResult();
+        return PlayerInfor.GetModelFromJson(text) ?? throw new InvalidOperationException("unreadable player document: " + text);
+    }
+
+    /// <summary>A screenshot with the camera turned aside, so the plot in front of the character shows beside it; turned back after.</summary>
+    private static void ShotFromAside(FarmVisit visit, string name)
+    {
+        visit.Camera.Rotate(new Vector2(0.12f, 0));
+        visit.Game.Frames(30);
+        Shot(visit.Game, name);
+        visit.Camera.Rotate(new Vector2(-0.12f, 0));
+        visit.Game.Frames(30);
+    }
+
+    /// <summary>Saves what the window shows now.</summary>
+    private static void Shot(HeadlessGame game, string name)
+    {
+        game.Platform.RequestScreenshot(Path.Combine(ShotsDir, name));
+        game.Frame();
+        game.Frame();
+    }
+}
+
+internal static class VisitExtensions
+{
+    public static GameSession Session(this FarmVisit visit) => visit.Game.Session;
+}
