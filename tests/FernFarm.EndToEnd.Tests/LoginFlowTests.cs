@@ -176,7 +176,7 @@ public sealed class LoginFlowTests : LiveServerTest
         state.StartRoutine(game.Session.Api.Buy("1", 1, state.CallBackData));
         var warning = Warning.instance!;
         game.RunUntil(() => warning.IsShowing, "showing the warning");
-        Assert.Equal(Warning.TokenExpiredMessage, warning.text!.Text);
+        Assert.Equal(FernFarm.Contracts.WireTexts.SessionEnded, warning.text!.Text);
         game.Frames(30);
         Assert.IsType<GameState>(Main.CurrentState);
 

@@ -75,7 +75,7 @@ public static class GameSetup
         loading.registerAcount = RegisterAccountWindow.Build(accountUI, login.cover);
         loading.UIObject = accountUI;
 
-        LoadingEffect.Build(popupCanvas.GameObject);
+        LoadingEffect.Build(popupCanvas.GameObject).Observe(session);
         Warning.instance = Warning.Build(popupCanvas.GameObject);
         ConnectServerScreens(session.Api);
         var hud = GameStateSetup.Build(game, canvas.GameObject, preferences, splash, Warning.instance);
@@ -103,7 +103,6 @@ public static class GameSetup
         // The server answers in English; the windows show its known refusals in both languages.
         api.ShowLoginError = message => LoginUI.ErrorMessage(AccountTexts.FromServer(message));
         api.ShowRegisterError = message => RegisterAccountUI.ErrorMessage(AccountTexts.FromServer(message));
-        api.StopLoadingEffect = () => LoadingEffect.instance?.StopEffect();
     }
 
     private static Canvas Layer(Scene scene, string name, int sortOrder, Font? font)

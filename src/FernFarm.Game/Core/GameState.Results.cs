@@ -6,8 +6,6 @@ namespace FernFarm.Game.Core;
 
 public sealed partial class GameState
 {
-    /// <summary>The server's message for a token that no longer counts; closing it logs the player out.</summary>
-    public const string TokenExpiredMessage = "Token expired or player logged in from a different device";
     /// <summary>Width of the level bar when full.</summary>
     public const float LevelBarWidth = 146.5f;
 
@@ -17,9 +15,11 @@ public sealed partial class GameState
     /// </summary>
     public void CallBackData(ActionResult callBackData)
     {
+        // A refused token has ended the session; that shows (once) through the session's state.
+        if (callBackData.status_code == 401) return;
         if (callBackData.status_code != 200 && !string.IsNullOrEmpty(callBackData.messages))
         {
-            ShowWarning(callBackData.messages);
+            ShowWarning(callBackData.messages, null);
             return;
         }
         if (!string.IsNullOrEmpty(callBackData.fk_quest_id)) CheckCallBackQuest(callBackData);
@@ -35,17 +35,22 @@ public sealed partial class GameState
         if (callBackData.eventUpdate && eventControl != null) eventControl.Show(eventControl.OpenInBank);
     }
 
-    private void ShowWarning(string message)
+    private void ShowWarning(string message, CallBackWithOutValue? closed)
     {
-        bool expired = message == TokenExpiredMessage;
         if (warning != null)
         {
-            warning.Show(message, expired ? LogoutCataloque : null);
+            warning.Show(message, closed);
             return;
         }
-        // No box to close: the message goes to the log, and an expired token still ends the session.
+        // No box to close: the message goes to the log, and what closing would do happens now.
         GameLog.Warn(message);
-        if (expired) LogoutCataloque();
+        closed?.Invoke();
+    }
+
+    /// <summary>The session ended (the server refused the token): the player reads why, and closing logs out.</summary>
+    private void OnSessionState()
+    {
+        if (Session.State == SessionState.Ended && IsActiveAndEnabled) ShowWarning(Session.Message, LogoutCataloque);
     }
 
     public void CheckCallBackQuest(ActionResult data)

@@ -20,9 +20,13 @@ public sealed partial class GameState : GameStateMachine
     public Core.GameSession Session
     {
         get => session ?? throw new InvalidOperationException("GameState has no game session");
-        set => session = value;
+        set
+        {
+            if (session != null) session.StateChanged -= OnSessionState;
+            session = value;
+            session.StateChanged += OnSessionState;
+        }
     }
-
 
     /// <summary>Fingers the per-finger arrays hold (ids 0-9).</summary>
     public const int MaxFingers = 10;

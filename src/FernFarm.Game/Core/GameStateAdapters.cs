@@ -17,16 +17,12 @@ public sealed class SplashCover(SlashScreenControl splash) : IFadingCover
         splash.HideAnimated(frame, callback_value, CallBack);
 }
 
-/// <summary>The message box as the game state's warning; made shared, a session-ended message logs this game state out.</summary>
-public sealed class WarningBox(Warning box, GameState state) : IMessageBox
+/// <summary>The message box as the game state's warning; made shared, the server's messages show in it too.</summary>
+public sealed class WarningBox(Warning box) : IMessageBox
 {
     public void Show(string text, CallBackWithOutValue? callBack) => box.Show(text, callBack == null ? null : () => callBack());
 
-    public void MakeShared()
-    {
-        Warning.instance = box;
-        Warning.LogOut = state.LogoutCataloque;
-    }
+    public void MakeShared() => Warning.instance = box;
 }
 
 /// <summary>The follow camera as the game state's camera.</summary>

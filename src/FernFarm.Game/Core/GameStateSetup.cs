@@ -45,7 +45,7 @@ public static class GameStateSetup
         game.CutScenes = [ArrivalCutScene.Template(game)];
         game.preferences = preferences;
         if (cover != null) game.slashScreen = new SplashCover(cover);
-        if (warning != null) game.warning = new WarningBox(warning, game);
+        if (warning != null) game.warning = new WarningBox(warning);
         return hud;
     }
 

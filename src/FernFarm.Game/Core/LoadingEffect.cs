@@ -33,6 +33,16 @@ public sealed class LoadingEffect : Behaviour
 
     protected override void Awake() => instance = this;
 
+    /// <summary>Stops the spinner whenever the session is no longer signing in (an answer arrived).</summary>
+    public LoadingEffect Observe(GameSession session)
+    {
+        session.StateChanged += () =>
+        {
+            if (session.State != SessionState.SigningIn && !IsDestroyed) StopEffect();
+        };
+        return this;
+    }
+
     /// <summary>Builds the spinner on its own object under <paramref name="parent"/>; it starts hidden.</summary>
     public static LoadingEffect Build(GameObject parent, string name = "LoadingEffect")
     {

@@ -52,8 +52,6 @@ public sealed partial class GameApi
     public Action<string> ShowLoginError { get; set; } = message => GameLog.Warn(message);
     /// <summary>Shows a message in the registration screen's error line.</summary>
     public Action<string> ShowRegisterError { get; set; } = message => GameLog.Warn(message);
-    /// <summary>Stops the login spinner when a login or registration answer arrives.</summary>
-    public Action StopLoadingEffect { get; set; } = () => { };
 
     public string GetAccessToken() => Credentials.Get(CredentialKeys.AccessToken) ?? "";
 
@@ -91,11 +89,21 @@ public sealed partial class GameApi
         if (request.result is TransferResult.ConnectionError or TransferResult.ProtocolError or TransferResult.DataProcessingError)
         {
             LogFailure(request);
+            SessionEnded(request);
             return "ConnectionError";
         }
         if (request.responseCode is >= 200 and <= 299) return SUCCESS;
         GameLog.Error($"The game server answered {RequestName(request)} with status {request.responseCode}");
         return "error";
+    }
+
+    /// <summary>True when the server no longer took the request's token; the session ends (once) with the server's words.</summary>
+    private bool SessionEnded(ServerRequest request)
+    {
+        if (!EndedSession(request)) return false;
+        var message = ServerMessage(request.downloadText);
+        session.End(message.Length > 0 ? message : FernFarm.Contracts.WireTexts.SessionEnded);
+        return true;
     }
 
     private void LogFailure(ServerRequest request)
@@ -145,6 +153,15 @@ public sealed partial class GameApi
 
     /// <summary>Shows the message of a server error body in the warning box (the refusal itself is logged by <see cref="Result"/>).</summary>
     public void ShowError(string error) => ShowWarning(ServerMessage(error));
+
+    /// <summary>A refused request's message in the warning box, unless the refusal ended the session (which says so itself).</summary>
+    private void ShowRefusal(ServerRequest request)
+    {
+        if (!EndedSession(request)) ShowError(request.downloadText);
+    }
+
+    private static bool EndedSession(ServerRequest request) =>
+        request.responseCode == (long)System.Net.HttpStatusCode.Unauthorized && request.GetRequestHeader("Authorization") is not null;
 
     // ---- request building ----
 

@@ -26,7 +26,7 @@ public sealed partial class GameApi
             callback?.Invoke(DeleteAccountSuccessText);
             yield break;
         }
-        ShowError(request.downloadText);
+        ShowRefusal(request);
     }
 
     /// <summary>

@@ -50,45 +50,55 @@ public sealed partial class GameApi
     }
 
     /// <summary>
-    /// Logs in. Success stores the token and calls back with it; code 300 (account scheduled for
-    /// deletion) calls back with that code and message; any other refusal shows the message on the
-    /// login screen without calling back.
+    /// Logs in; the session is signing in meanwhile. Success stores the token, signs the session in and
+    /// calls back with the token; code 300 (account scheduled for deletion) calls back with that code and
+    /// message; any other refusal fails the session with the server's message (the login screen shows it)
+    /// without calling back.
     /// </summary>
     public IEnumerator Login(string userName, string password, Action<UserToken?>? callback, bool force_login = false)
     {
+        session.Enter(SessionState.SigningIn);
         var request = Build(new LoginCall(userName, password, force_login));
         yield return Client.Send(request);
-        StopLoadingEffect();
         if (Result(request) == SUCCESS)
         {
             var token = request.downloadText;
             SaveAccessToken(token);
+            session.Enter(SessionState.SignedIn);
             callback?.Invoke(new UserToken { token = token });
             yield break;
         }
         var error = ParseError(request);
         if (error?.code == Config.CODE_LOGIN_AFTER_DELETE_ACC)
         {
+            session.Enter(SessionState.SignedOut);
             callback?.Invoke(new UserToken { code = error.code, message = error.message });
             yield break;
         }
-        ShowLoginError(error?.message ?? (NoAnswer(request) ? UnreachableText(request) : ""));
+        session.Enter(SessionState.Failed, error?.message ?? (NoAnswer(request) ? UnreachableText(request) : ""));
+        ShowLoginError(session.Message);
     }
 
-    /// <summary>Registers. Success calls back with the token (not stored here); every failure calls back with null.</summary>
+    /// <summary>
+    /// Registers; the session is signing in meanwhile. Success signs the session in and calls back with the
+    /// token (not stored here); every failure fails the session (with the message the screen shows: a code 500
+    /// refusal's or why the server was not reached) and calls back with null.
+    /// </summary>
     public IEnumerator Register(string userName, string password, string gmail, Action<UserToken?>? callback)
     {
+        session.Enter(SessionState.SigningIn);
         var request = Build(new RegisterCall(userName, password, gmail));
         yield return Client.Send(request);
-        StopLoadingEffect();
         if (Result(request) == SUCCESS)
         {
+            session.Enter(SessionState.SignedIn);
             callback?.Invoke(new UserToken { token = request.downloadText });
             yield break;
         }
         var error = ParseError(request);
-        if (error?.code == 500) ShowRegisterError(error.message ?? "");
-        else if (NoAnswer(request)) ShowRegisterError(UnreachableText(request));
+        var shown = error?.code == 500 ? error.message ?? "" : NoAnswer(request) ? UnreachableText(request) : null;
+        session.Enter(SessionState.Failed, shown ?? "");
+        if (shown != null) ShowRegisterError(shown);
         callback?.Invoke(null);
     }
 

@@ -83,43 +83,32 @@ public sealed class WarningTests
     }
 }
 
-/// <summary>The shared box and the log-out hook are process-wide.</summary>
+/// <summary>The shared box is process-wide.</summary>
 [Collection(MainStaticsCollection.Name)]
 public sealed class SharedWarningTests : IDisposable
 {
     private readonly UiWorld world = new();
     private readonly Warning box;
-    private int logOuts;
-
     public SharedWarningTests()
     {
         box = Warning.Build(world.Root);
         Warning.instance = box;
-        Warning.LogOut = () => logOuts++;
     }
 
-    public void Dispose()
-    {
-        Warning.instance = null;
-        Warning.LogOut = null;
-    }
+    public void Dispose() => Warning.instance = null;
 
     [Fact]
-    public void SessionEndedMessageLogsOutOnlyOnceTheBoxIsClosed()
+    public void AServerMessageShowsInTheSharedBoxWhateverItSays()
     {
-        Warning.ShowServerMessage(Warning.TokenExpiredMessage);
+        // Even the session-ended text is only a text here: the session's state ends the session, not a message.
+        Warning.ShowServerMessage(FernFarm.Contracts.WireTexts.SessionEnded);
         world.Frames(6);
-        Assert.Equal(0, logOuts);
-        Assert.Equal(Warning.TokenExpiredMessage, box.text!.Text);
+        Assert.Equal(FernFarm.Contracts.WireTexts.SessionEnded, box.text!.Text);
         Assert.True(box.IsShowing);
 
         world.Click(box.close!);
-        Assert.Equal(1, logOuts);
-
-        Warning.ShowServerMessage("Not enough coin");
-        world.Frames(6);
-        world.Click(box.close!);
-        Assert.Equal(1, logOuts);
+        Assert.False(box.IsShowing);
+        Assert.Empty(box.callBack);
     }
 
     [Fact]

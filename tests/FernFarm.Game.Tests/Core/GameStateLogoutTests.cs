@@ -1,3 +1,4 @@
+using FernFarm.Contracts;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 
@@ -44,7 +45,12 @@ public sealed class GameStateLogoutTests
         using var world = new GameStateWorld();
         world.EnterAndSettle();
 
-        world.State.CallBackData(new ActionResult { status_code = 401, messages = GameState.TokenExpiredMessage });
+        // A refused request reaches the state's result handler too; the session's end alone shows and logs out.
+        world.State.CallBackData(new ActionResult { status_code = 401, messages = WireTexts.SessionEnded });
+        Assert.DoesNotContain(world.Log, l => l.StartsWith("warning", StringComparison.Ordinal));
+        world.Session.End(WireTexts.SessionEnded);
+        world.Session.End(WireTexts.SessionEnded);
+        Assert.Single(world.Log, "warning " + WireTexts.SessionEnded);
         world.Frames(30);
         Assert.Same(world.State, Main.CurrentState);
         Assert.DoesNotContain("destroy 0", world.Log);

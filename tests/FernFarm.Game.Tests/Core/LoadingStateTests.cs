@@ -202,7 +202,7 @@ public sealed class LoadingStateTests
 
         w.App.Session.Api.ShowLoginError("Wrong login or password.");
         w.App.Session.Api.ShowWarning("Not enough coin");
-        w.App.Session.Api.StopLoadingEffect();
+        w.App.Session.Enter(SessionState.Failed, "Wrong login or password.");
 
         Assert.Equal("Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", LoginUI.ErrorText);
         Assert.True(Warning.instance!.IsShowing);

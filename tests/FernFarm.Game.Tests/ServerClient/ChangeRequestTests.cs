@@ -1,5 +1,6 @@
 using System.Collections;
 using DataBase;
+using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.ServerClient;
@@ -225,13 +226,47 @@ public sealed class ChangeRequestTests
     [Fact]
     public void ARefusedAccountDeletionShowsTheErrorAndDoesNotCallBack()
     {
-        using var w = World().Answering(Canned.Error(401, 401, "Token expired or player logged in from a different device"));
+        using var w = World().Answering(Canned.Error(400, 400, "Wrong password"));
         var answers = new List<string>();
 
         w.Run(w.Api.DeleteAccount("secret-pass", answers.Add));
 
         Assert.Empty(answers);
-        Assert.Equal(["Token expired or player logged in from a different device"], w.Warnings);
+        Assert.Equal(["Wrong password"], w.Warnings);
+        Assert.Equal(SessionState.SignedOut, w.Session.State);
+    }
+
+    public static TheoryData<LocalOp> TokenRequests => new()
+    {
+        new("Harvest", (api, cb) => api.Harvest(1, cb), ""),
+        new("Buy", (api, cb) => api.Buy("1", 1, cb), ""),
+        new("DeleteAccount", (api, cb) => api.DeleteAccount("secret-pass", _ => cb(new ActionResult())), ""),
+    };
+
+    [Theory]
+    [MemberData(nameof(TokenRequests))]
+    public void A401EndsTheSessionOnceWithTheServersWordsAndShowsNoWarningOfItsOwn(LocalOp op)
+    {
+        using var w = World().Answering(Canned.Error(401, 401, "Token expired or player logged in from a different device"));
+        var ends = 0;
+        w.Session.StateChanged += () => { if (w.Session.State == SessionState.Ended) ends++; };
+
+        w.Run(op.Start(w.Api, _ => { }));
+        w.Run(op.Start(w.Api, _ => { }));
+
+        Assert.Equal((SessionState.Ended, "Token expired or player logged in from a different device"), (w.Session.State, w.Session.Message));
+        Assert.Equal(1, ends);
+        Assert.Empty(w.Warnings);
+    }
+
+    [Fact]
+    public void A401ToALoginIsARefusalNotTheEndOfASession()
+    {
+        using var w = World().Answering(Canned.Error(401, 401, "Wrong login or password."));
+
+        w.Run(w.Api.Login("ann", "pw", null));
+
+        Assert.Equal((SessionState.Failed, "Wrong login or password."), (w.Session.State, w.Session.Message));
     }
 
     [Fact]

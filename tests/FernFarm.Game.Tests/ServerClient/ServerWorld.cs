@@ -31,7 +31,8 @@ internal sealed class ServerWorld : IDisposable
         Api.ShowWarning = Warnings.Add;
         Api.ShowLoginError = LoginErrors.Add;
         Api.ShowRegisterError = RegisterErrors.Add;
-        Api.StopLoadingEffect = () => SpinnerStops++;
+        // The spinner stops whenever the session leaves signing in: an answer arrived.
+        Session.StateChanged += () => { if (Session.State != SessionState.SigningIn) SpinnerStops++; };
     }
 
     public GameSession Session { get; }

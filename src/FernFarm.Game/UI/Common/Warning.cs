@@ -7,20 +7,15 @@ namespace FernFarm.Game.UI.Common;
 
 /// <summary>
 /// The game's one message box. A showing may attach a close action; closing the box runs every attached
-/// action once, oldest first. Server errors arrive through <see cref="ShowServerMessage"/>, which turns the
-/// session-ended message into a log-out when the player closes the box.
+/// action once, oldest first. Server errors arrive through <see cref="ShowServerMessage"/>.
 /// </summary>
 public sealed class Warning : Behaviour
 {
-    public const string TokenExpiredMessage = "Token expired or player logged in from a different device";
     public const string CloseLabel = "OK";
     public static readonly Vector2 PanelSize = new(860, 460);
 
     /// <summary>The shared box; the game state makes its own box the shared one when it starts.</summary>
     public static Warning? instance;
-
-    /// <summary>Run when the player closes a session-ended message (the game state's log-out).</summary>
-    public static Action? LogOut { get; set; }
 
     public UIText? text;
     public UIButton? close;
@@ -76,7 +71,7 @@ public sealed class Warning : Behaviour
         foreach (var action in pending) action();
     }
 
-    /// <summary>Shows a server message in the shared box; the session-ended message logs out on close.</summary>
+    /// <summary>Shows a server message in the shared box.</summary>
     public static void ShowServerMessage(string message)
     {
         if (instance is not { IsDestroyed: false } box)
@@ -84,12 +79,6 @@ public sealed class Warning : Behaviour
             Core.GameLog.Warn(message);
             return;
         }
-        box.Show(message, message == TokenExpiredMessage ? RunLogOut : null);
-    }
-
-    private static void RunLogOut()
-    {
-        if (LogOut is { } logOut) logOut();
-        else Core.GameLog.Warn("Session ended, but no log-out is wired yet");
+        box.Show(message, null);
     }
 }
