@@ -1,10 +1,11 @@
 // Readies a fuzz run against a running game server: fetches its API document, registers the
 // players whose tokens the requests carry, and keeps a copy of the document for Portman.
-// Usage: node prepare.mjs SERVER_ROOT OUT_DIR
+// Usage: node prepare.mjs SERVER_ROOT OUT_DIR [ROUNDS]
 import { writeFileSync } from "node:fs";
 import { join } from "node:path";
 
-const [root, out] = process.argv.slice(2);
+const [root, out, roundsArg] = process.argv.slice(2);
+const count = Math.max(1, Number(roundsArg ?? 1));
 const api = new URL("api/", root);
 
 async function until(deadline, what, probe) {
@@ -59,14 +60,17 @@ follow(requests.paths);
 for (const name of Object.keys(requests.components.schemas)) if (!used.has(name)) delete requests.components.schemas[name];
 writeFileSync(join(out, "openapi-requests.json"), JSON.stringify(requests, null, 2));
 
-// The requests carry the first player's token; deleting an account and logging out use others,
-// so that every later request still has a live session.
-const main = await player("a");
+// The requests carry a player's token; each round has a new one, so the game-play cases (a field,
+// a planting, its harvest) find a fresh farm every time (and registrations stay under the server's
+// limit per address). Deleting an account and logging out use two others, so that every later
+// request still has a live session.
 const spare = await player("b");
 const leaving = await player("c");
+const rounds = [];
+for (let i = 0; i < count; i++) rounds.push({ main: await player("a"), spare, leaving });
 
 const operations = [];
 for (const [path, item] of Object.entries(document.paths))
   for (const method of Object.keys(item)) operations.push(`${method.toUpperCase()}::${path}`);
-writeFileSync(join(out, "run.json"), JSON.stringify({ operations, main, spare, leaving }, null, 2));
-console.log(`api-fuzz: ${operations.length} operations in the document; players ${main.login}, ${spare.login} and ${leaving.login} registered`);
+writeFileSync(join(out, "run.json"), JSON.stringify({ operations, rounds }, null, 2));
+console.log(`api-fuzz: ${operations.length} operations in the document; ${rounds.length + 2} players registered for ${rounds.length} rounds`);

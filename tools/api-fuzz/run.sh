@@ -44,7 +44,7 @@ dotnet "$root/src/FernFarm.GameServer/bin/Debug/net10.0/FernFarm.GameServer.dll"
   --urls "http://127.0.0.1:$server_port" --data-dir "$data" --requests-per-minute 100000 > "$out/server.log" 2>&1 &
 server_pid=$!
 
-node prepare.mjs "http://127.0.0.1:$server_port/" "$out"
+node prepare.mjs "http://127.0.0.1:$server_port/" "$out" "$rounds"
 
 node_modules/.bin/prism proxy "$out/openapi.json" "http://127.0.0.1:$server_port" \
   --host 127.0.0.1 --port "$proxy_port" > "$out/prism.log" 2>&1 &
@@ -55,25 +55,31 @@ for _ in $(seq 1 120); do
   sleep 0.5
 done
 
-main=$(node -e "console.log(require('$out/run.json').main.token)")
-spare=$(node -e "console.log(require('$out/run.json').spare.token)")
-leaving=$(node -e "console.log(require('$out/run.json').leaving.token)")
+token() { node -e "console.log(require('$out/run.json').rounds[$1 - 1].$2.token)"; }
+last=0
 for round in $(seq 1 "$rounds"); do
   left=$((deadline - SECONDS))
-  if (( left < 30 )); then
+  # A round starts only when it can finish inside the budget, judged by the one before: a round cut
+  # short would count its unsent requests as failures.
+  if (( left < 30 || left < last * 3 / 2 )); then
     echo "api-fuzz: time budget reached after $((round - 1)) rounds"
     break
   fi
+  started=$SECONDS
+  main=$(token "$round" main)
+  spare=$(token "$round" spare)
+  leaving=$(token "$round" leaving)
   # Each conversion draws new example values for the request bodies.
   timeout "$left" node_modules/.bin/portman -l "$out/openapi-requests.json" -b "http://127.0.0.1:$proxy_port" \
     -c portman-config.json -s postman-config.json -o "$out/collection-$round.json" > "$out/portman-$round.log" 2>&1 \
     || { cat "$out/portman-$round.log"; exit 1; }
-  left=$((deadline - SECONDS))
-  timeout "$left" node_modules/.bin/newman run "$out/collection-$round.json" \
+  # A slow machine may run a round past the budget; the grace bounds it without cutting it short.
+  timeout $((deadline - SECONDS + 180)) node_modules/.bin/newman run "$out/collection-$round.json" \
     --env-var "bearerToken=$main" --env-var "spareToken=$spare" --env-var "leavingToken=$leaving" \
-    --timeout $((left * 1000)) --timeout-request 15000 \
+    --timeout-request 15000 \
     --reporters json --reporter-json-export "$out/newman-$round.json" > "$out/newman-$round.log" 2>&1 || true
   [[ -s "$out/newman-$round.json" ]] || { echo "newman wrote no report:"; cat "$out/newman-$round.log"; exit 1; }
+  last=$((SECONDS - started))
 done
 
 if grep -Eq '"LogLevel":"(Error|Critical)"' "$out/server.log"; then
