@@ -233,10 +233,17 @@ public sealed class ActionBarController : Behaviour
         foreach (var bar in actionBars) bar.Hide();
     }
 
+    private (int Language, bool Feeds)? _labelled;
+
     // The tools' names in the player's language; the growing-crop row's first tool waters a field and feeds the rest.
+    // Set again only when the language or that tool's name changes, not every frame.
     private void Relabel(BackGroundControl.PlantTile? tile)
     {
         int lang = language();
+        int kind = tile?.building_type ?? Config.crop_trees_type;
+        var key = (lang, kind is Config.crop_animal_type or Config.crop_sea_type);
+        if (_labelled == key) return;
+        _labelled = key;
         for (int b = 0; b < actionBars.Length; b++)
             for (int k = 0; k < actionBars[b].barItems.Length; k++)
                 actionBars[b].barItems[k].SetLabel(TextController.Get(NameOf(action_id[b][k], tile?.building_type ?? Config.crop_trees_type), lang));

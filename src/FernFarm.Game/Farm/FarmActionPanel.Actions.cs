@@ -18,6 +18,7 @@ public sealed partial class FarmActionPanel
     public void ActionCallBack(int type, string value)
     {
         if (Target is not { } p) return;
+        GameLog.Info($"Farm action {type} on ({p.x}, {p.y}) {p.doc_status}");
         switch (type)
         {
             case Config.build_acrh_action:

@@ -75,6 +75,60 @@ public sealed partial class WindowClickTests : IDisposable
         Assert.Equal(0, p.ExitCode);
     }
 
+    [SkippableFact]
+    public void A_mouse_click_on_an_action_bar_tool_does_its_action_on_the_targeted_plot()
+    {
+        var unavailable = XvfbDisplay.Unavailable() ?? (XvfbDisplay.FindOnPath("xdotool") == null ? "xdotool is not installed (apt-get install xdotool)" : null);
+        Skip.If(unavailable != null, unavailable);
+        using var x = XvfbDisplay.Start();
+        var data = Path.Combine(_dir, "client");
+        var log = Path.Combine(data, "logs", "fernfarm.log");
+        var reached = new TaskCompletionSource();
+        using var p = new Process
+        {
+            StartInfo = DesktopProcess.StartInfo(x.Display, new Dictionary<string, string> { ["FERNFARM_SCENE"] = "farm-demo" }, "--data-dir", data),
+        };
+        p.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data?.StartsWith("game state reached", StringComparison.Ordinal) == true) reached.TrySetResult();
+        };
+        p.Start();
+        p.BeginOutputReadLine();
+        var stderr = p.StandardError.ReadToEndAsync();
+        try
+        {
+            Assert.True(reached.Task.Wait(Timeout), $"the farm never came up: {(p.HasExited ? stderr.Result : "")}");
+            Thread.Sleep(3000);
+
+            // The demo's character arrives facing a growing crop: the bar shows watering and the crop information.
+            var (cx, cy) = ToolCentre(bar: 2, item: 1, width: 1280, height: 720);
+            Click(x.Display, cx, cy);
+
+            var action = WaitForLine(log, FarmAction(), TimeSpan.FromSeconds(30), p);
+            Assert.Equal("10", action.Groups["action"].Value);
+        }
+        finally
+        {
+            if (!p.HasExited)
+            {
+                Signals.Terminate(p.Id);
+                if (!p.WaitForExit(TimeSpan.FromSeconds(30))) p.Kill(entireProcessTree: true);
+            }
+        }
+        Assert.Equal(0, p.ExitCode);
+    }
+
+    /// <summary>Where a tool of an action bar row shows in the window, in pixels from the top left.</summary>
+    private static (int X, int Y) ToolCentre(int bar, int item, int width, int height)
+    {
+        float scale = height / 1136f;
+        int tools = Game.Farm.ActionBarController.action_name[bar].Length;
+        var corner = Game.Farm.ActionBarController.FromCorner;
+        float fromRight = -corner.X + Game.Farm.ActionBar.Pitch * (tools - item - 0.5f);
+        float fromBottom = corner.Y + Game.Farm.ActionBarItem.LabelHeight + 8f + Game.Farm.ActionBarItem.Size / 2;
+        return ((int)MathF.Round(width - fromRight * scale), (int)MathF.Round(height - fromBottom * scale));
+    }
+
     /// <summary>Press, hold a tenth of a second (raylib sees the button once a frame), release.</summary>
     private static void Click(string display, int x, int y)
     {
@@ -118,6 +172,9 @@ public sealed partial class WindowClickTests : IDisposable
 
     [GeneratedRegex(@"Walking from \((?<fx>-?[\d.]+), (?<fz>-?[\d.]+)\) to \((?<x>-?[\d.]+), (?<z>-?[\d.]+)\)")]
     private static partial Regex WalkingTo();
+
+    [GeneratedRegex(@"Farm action (?<action>\d+) on \((?<x>\d+), (?<y>\d+)\)")]
+    private static partial Regex FarmAction();
 
     [GeneratedRegex(@"Walk ended at \((?<x>-?[\d.]+), (?<z>-?[\d.]+)\)")]
     private static partial Regex WalkEnded();

@@ -76,6 +76,18 @@ public sealed class WorkingTheFarmTests
         var buildings = bag.item_list_1!;
         Assert.True(buildings.IsShowing, "the building list opens");
         Shot(game, "build-pick-list.png");
+        // A build cancelled with X leaves the grass and sends nothing.
+        game.Click(Rows(buildings).First().button!);
+        Assert.NotNull(visit.Map.plantTiles[fi][fj]!.building_obj);
+        Press(game, Key.X);
+        Assert.False(panel.actionController.Playing);
+        Assert.Null(visit.Map.plantTiles[fi][fj]!.building_obj);
+        Assert.Equal(BackGroundControl.grass, visit.Map.plantTiles[fi][fj]!.doc_status);
+        game.Frames(30);
+        Assert.DoesNotContain(Document(visit).buildInfo ?? [], t => t.tileX == fi && t.tileY == fj && t.atlas == 10);
+        Assert.Equal(Config.build_acrh_action, QuestAction(visit));
+
+        Press(game, Key.D4);
         game.Click(Rows(buildings).First().button!);
         Assert.True(panel.actionController.Playing, "the character digs");
         Assert.True(bar.CancelShowing);
