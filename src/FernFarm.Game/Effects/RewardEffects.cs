@@ -50,9 +50,11 @@ public sealed class RewardEffects : Behaviour
     public void Refreshed(User user, bool init)
     {
         bool known = level >= 0 && !init;
-        if (known && user.exp > exp) Queue(() => FlyMark(levelBar, "XP", Color.FromHex("#7BC950"), user.exp - exp));
-        if (known && user.balance > balance) Queue(() => FlyMark(coinCounter, "", Color.FromHex("#F2C14E"), (int)user.balance - balance));
-        if (known && user.level > level) Queue(() => LevelUp(user.level));
+        // The gains are taken now: the flights start later, when these fields already hold the new values.
+        int gainedExp = user.exp - exp, gainedCoins = (int)Math.Min(int.MaxValue, user.balance) - balance, newLevel = user.level;
+        if (known && gainedExp > 0) Queue(() => FlyMark(levelBar, "XP", Color.FromHex("#7BC950"), gainedExp));
+        if (known && gainedCoins > 0) Queue(() => FlyMark(coinCounter, "", Color.FromHex("#F2C14E"), gainedCoins));
+        if (known && newLevel > level) Queue(() => LevelUp(newLevel));
         level = user.level;
         exp = user.exp;
         balance = (int)Math.Min(int.MaxValue, user.balance);
@@ -110,9 +112,9 @@ public sealed class RewardEffects : Behaviour
     // The counter that caught a reward gives a short pulse.
     private void Bump(RectTransform target)
     {
-        if (manager == null) return;
-        var pulse = manager.DoScaleAndShaking(target, 1.15f, 0, 0);
-        if (pulse != null) bumps.Add((clock + 0.25f, target));
+        // A counter that already pulses (the level bar at a level-up) keeps that pulse.
+        if (manager == null || manager.Pulses.Any(p => p.Target == target)) return;
+        if (manager.DoScaleAndShaking(target, 1.15f, 0, 0) != null) bumps.Add((clock + 0.25f, target));
     }
 
     private readonly List<(float Until, RectTransform Target)> bumps = new();

@@ -13,4 +13,7 @@ public interface IFarmActions
 
     /// <summary>Builds the offered building at position <paramref name="index"/> of the master buildings.</summary>
     void BuildArchitecture(int index);
+
+    /// <summary>Harvests the targeted crop (the crop information pop-up's harvest buttons).</summary>
+    void Harvest();
 }

@@ -119,6 +119,10 @@ public sealed class EffectTests
         var flying = manager.effectPool.Where(e => e.Is_Play).ToList();
         Assert.Single(flying);
         Assert.Equal("+3", flying[0].count!.Text);
+        for (int i = 0; i < 12; i++) world.Frames(1);
+        Assert.Contains(manager.effectPool, e => e.Is_Play && e.count!.Text == "+15");
+        for (int i = 0; i < 12; i++) world.Frames(1);
+        Assert.Contains(manager.effectPool, e => e.Is_Play && e.count!.Text == "+30");
 
         for (int i = 0; i < 40; i++) world.Frames(1);
         Assert.Equal(0, rewards.Pending);

@@ -99,9 +99,15 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
         FillTabs();
         scrollViews.Show();
         escape?.Opened(scrollViews.GameObject);
+        GameLog.Info("bag opened");
     }
 
-    public void HideBag() => scrollViews?.Hide();
+    public void HideBag()
+    {
+        if (scrollViews is not { IsShowing: true } window) return;
+        window.Hide();
+        GameLog.Info("bag closed");
+    }
 
     public bool IsBagShowing => scrollViews?.IsShowing == true;
 

@@ -72,7 +72,6 @@ public sealed class FarmPanelsPreview : Behaviour
         if (chosen is null) return;
         if (chosen.insectDisease is null && g.Session.Master.GetCrop(chosen.fk_crop_id ?? "")?.insect_disease_problems is { Length: > 0 })
             chosen.insectDisease = [new Insect_disease_problems_Included { _id = "preview", status = FieldGame.Config.not_used }];
-        info.CollectAction = () => { };
         info.Open(chosen.x, chosen.y, new NoActions());
     }
 
@@ -95,5 +94,6 @@ public sealed class FarmPanelsPreview : Behaviour
         public void Feeding(int mode, string productId) { }
         public void Material(int actionCode, string value) { }
         public void BuildArchitecture(int index) { }
+        public void Harvest() { }
     }
 }

@@ -31,7 +31,7 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     public Crop? crop;
     public UserCrop? user_crop;
     public CropInfoLines? lines;
-    /// <summary>The farm's harvest action; without one the harvest buttons are not shown.</summary>
+    /// <summary>The farm's harvest action (the opener's, unless replaced); without one the harvest buttons are not shown.</summary>
     public Action? CollectAction { get; set; }
     /// <summary>Run each time the pop-up opens for a crop (the tutorial's "look at your crop" step).</summary>
     public event Action<UserCrop>? Opened;
@@ -50,6 +50,7 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
         this.x = x;
         this.y = y;
         this.actions = actions;
+        CollectAction = actions.Harvest;
         var planted = CropAt(x, y);
         if (planted is null || session?.Master.GetCrop(planted.fk_crop_id ?? "") is not { } master)
         {

@@ -92,4 +92,6 @@ public sealed class RecordingActions : IFarmActions
     public void Material(int actionCode, string value) => Calls.Add($"material {actionCode} {value}");
 
     public void BuildArchitecture(int index) => Calls.Add("build " + index);
+
+    public void Harvest() => Calls.Add("harvest");
 }

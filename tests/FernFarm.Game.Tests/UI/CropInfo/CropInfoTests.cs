@@ -110,7 +110,6 @@ public sealed class CropInfoTests
     public void AFullyGrownCropCanBeHarvestedButNotCollectedAndVietnameseReads()
     {
         var (popup, w, planted) = Open("1");
-        popup.CollectAction = () => { };
         w.User.language = 1;
         popup.Language = () => 1;
         popup.Refresh(w.Session.Master.GetCrop("1")!, 3, 4, planted, 0.4f, Config.need_feeding, 1f, 1f, 2, "");
@@ -118,6 +117,10 @@ public sealed class CropInfoTests
         Assert.True(popup.harvest_bt!.Interactable);
         Assert.False(popup.collect_bt!.Interactable);
         Assert.Equal("Trạng thái: cần tưới nước", popup.status!.Text);
+        w.Ui.Frames(2);
+        w.Ui.Click(popup.harvest_bt);
+        Assert.Equal(new[] { "harvest" }, w.Actions.Calls);
+        Assert.False(popup.IsOpen);
     }
 
     [Fact]
