@@ -71,8 +71,8 @@ public sealed class LoginFlowTests : LiveServerTest
         game.TypeInto(register.Gmail!, login + "@example.com");
         game.Click(register.register_account!);
 
-        game.RunUntil(() => RegisterAccountUI.ErrorText != "", "showing the refusal");
-        Assert.Equal(shown, RegisterAccountUI.ErrorText);
+        game.RunUntil(() => game.Find<RegisterAccountUI>().ErrorText != "", "showing the refusal");
+        Assert.Equal(shown, game.Find<RegisterAccountUI>().ErrorText);
         Assert.True(register.IsShowing);
         AssertRefusalLoggedPlainly(game, "POST player/register", shown.Split(" · ")[0], password);
     }
@@ -107,8 +107,8 @@ public sealed class LoginFlowTests : LiveServerTest
 
         LogIn(game, loginUI, login, password);
 
-        game.RunUntil(() => LoginUI.ErrorText != "", "showing an error");
-        Assert.Equal(message, LoginUI.ErrorText);
+        game.RunUntil(() => game.Find<LoginUI>().ErrorText != "", "showing an error");
+        Assert.Equal(message, game.Find<LoginUI>().ErrorText);
         game.Frames(10);
         Assert.True(loginUI.IsShowing);
         Assert.IsType<LoadingState>(Main.CurrentState);

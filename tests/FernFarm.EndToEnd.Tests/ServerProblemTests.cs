@@ -46,8 +46,8 @@ public sealed class ServerProblemTests : LiveServerTest
         game.TypeInto(loginUI._password!, Password);
         game.Click(loginUI._bt_login!);
 
-        game.RunUntil(() => LoginUI.ErrorText != "", "showing an error");
-        Assert.Equal(Unreachable(nowhere), LoginUI.ErrorText);
+        game.RunUntil(() => game.Find<LoginUI>().ErrorText != "", "showing an error");
+        Assert.Equal(Unreachable(nowhere), game.Find<LoginUI>().ErrorText);
         Assert.True(loginUI.IsShowing);
 
         // The server is back (here: the client finds it at its address).
@@ -87,7 +87,7 @@ public sealed class ServerProblemTests : LiveServerTest
         var loginUI = game.Find<LoginUI>();
 
         game.RunUntil(() => loginUI.IsShowing, "showing the login window");
-        Assert.Equal("Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", LoginUI.ErrorText);
+        Assert.Equal("Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", game.Find<LoginUI>().ErrorText);
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("Loading step 4", StringComparison.Ordinal));
         Assert.DoesNotContain(game.LogLines, l => l.Contains("not-the-password"));
 

@@ -73,6 +73,9 @@ public static class GameSetup
         login.Now = session.Clock.Now;
         loading.loginUI = login;
         loading.registerAcount = RegisterAccountWindow.Build(accountUI, login.cover);
+        // The server answers in English; the windows show its known refusals in both languages.
+        login.Observe(session);
+        loading.registerAcount.Observe(session);
         loading.UIObject = accountUI;
 
         LoadingEffect.Build(popupCanvas.GameObject).Observe(session);
@@ -96,13 +99,10 @@ public static class GameSetup
         FarmDemo.Attach(loading, game, app.Options.ContentDir, Environment.GetEnvironmentVariable(FarmDemo.Variable));
     }
 
-    /// <summary>The server client shows its messages on these screens and stops their spinner.</summary>
+    /// <summary>The server client shows its other messages in the shared box.</summary>
     private static void ConnectServerScreens(GameApi api)
     {
         api.ShowWarning = Warning.ShowServerMessage;
-        // The server answers in English; the windows show its known refusals in both languages.
-        api.ShowLoginError = message => LoginUI.ErrorMessage(AccountTexts.FromServer(message));
-        api.ShowRegisterError = message => RegisterAccountUI.ErrorMessage(AccountTexts.FromServer(message));
     }
 
     private static Canvas Layer(Scene scene, string name, int sortOrder, Font? font)

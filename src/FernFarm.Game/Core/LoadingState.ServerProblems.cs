@@ -24,7 +24,7 @@ public sealed partial class LoadingState
     private string? BeforeAutoLogin()
     {
         loginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
-        LoginUI.ErrorMessage("");
+        loginUI?.ErrorMessage("");
         return Backend.AccessToken;
     }
 
@@ -37,7 +37,7 @@ public sealed partial class LoadingState
         if (ServerUnreachable()) return true;
         var token = Backend.AccessToken;
         if (token == null || (token.Length > 0 && token != tokenBefore)) return false;
-        var refusal = LoginUI.ErrorText;
+        var refusal = AccountTexts.FromServer(gameState?.Session.Message ?? "");
         // The configured account is the operator's to fix, not a fault of the game: one plain line, no error.
         GameLog.Warn("Auto-login refused: " + refusal);
         // The player logs in by hand from here on; the configured account would only be refused again.
@@ -46,7 +46,7 @@ public sealed partial class LoadingState
         loginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
         registerAcount?.Init(CallBackRegisterAcount);
         loginUI?.Show();
-        LoginUI.ErrorMessage(refusal);
+        loginUI?.ErrorMessage(refusal);
         return true;
     }
 }

@@ -45,7 +45,7 @@ public sealed class LoadingStatePreview : Behaviour
             case "register": login.OnClickRegisterAccount(); break;
             case "warning": Warning.instance?.Show(SampleWarning, null); break;
             case "yesno": login.ShowYesNo(SampleQuestion); break;
-            case "error": UI.Account.LoginUI.ErrorMessage(SampleError); break;
+            case "error": login.ErrorMessage(SampleError); break;
             case "splash":
                 login.Disable();
                 loading.splash?.UpdateFillBar(0.6f);

@@ -48,10 +48,6 @@ public sealed partial class GameApi
 
     /// <summary>Shows a message in the shared warning box.</summary>
     public Action<string> ShowWarning { get; set; } = message => GameLog.Warn(message);
-    /// <summary>Shows a message in the login screen's error line.</summary>
-    public Action<string> ShowLoginError { get; set; } = message => GameLog.Warn(message);
-    /// <summary>Shows a message in the registration screen's error line.</summary>
-    public Action<string> ShowRegisterError { get; set; } = message => GameLog.Warn(message);
 
     public string GetAccessToken() => Credentials.Get(CredentialKeys.AccessToken) ?? "";
 

@@ -52,7 +52,7 @@ public sealed partial class GameApi
     /// <summary>
     /// Logs in; the session is signing in meanwhile. Success stores the token, signs the session in and
     /// calls back with the token; code 300 (account scheduled for deletion) calls back with that code and
-    /// message; any other refusal fails the session with the server's message (the login screen shows it)
+    /// message; any other refusal fails the session with the server's message (the login window shows it)
     /// without calling back.
     /// </summary>
     public IEnumerator Login(string userName, string password, Action<UserToken?>? callback, bool force_login = false)
@@ -76,7 +76,6 @@ public sealed partial class GameApi
             yield break;
         }
         session.Enter(SessionState.Failed, error?.message ?? (NoAnswer(request) ? UnreachableText(request) : ""));
-        ShowLoginError(session.Message);
     }
 
     /// <summary>
@@ -96,9 +95,8 @@ public sealed partial class GameApi
             yield break;
         }
         var error = ParseError(request);
-        var shown = error?.code == 500 ? error.message ?? "" : NoAnswer(request) ? UnreachableText(request) : null;
-        session.Enter(SessionState.Failed, shown ?? "");
-        if (shown != null) ShowRegisterError(shown);
+        var shown = error?.code == 500 ? error.message ?? "" : NoAnswer(request) ? UnreachableText(request) : "";
+        session.Enter(SessionState.Failed, shown);
         callback?.Invoke(null);
     }
 

@@ -48,8 +48,6 @@ public sealed class HeadlessGame : IDisposable
         Func<ScriptedInput, IPlatform>? window = null)
     {
         var log = GameLog.Capture();
-        // The login screen's error line is still shared by every game in the process.
-        LoginUI.ErrorMessage("");
         var client = new ClientConfiguration { ServerAddress = serverAddress, DataDir = dataDir, AutoLogin = autoLogin };
         client.Apply();
         var input = new ScriptedInput();

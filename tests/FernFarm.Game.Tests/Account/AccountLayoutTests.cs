@@ -31,7 +31,7 @@ public sealed class AccountLayoutTests
             case "register": login.OnClickRegisterAccount(); break;
             case "warning": Warning.instance!.Show(LoadingStatePreview.SampleWarning + " " + LoadingStatePreview.SampleWarning, null); break;
             case "yesno": login.ShowYesNo(LoadingStatePreview.SampleQuestion); break;
-            case "error": LoginUI.ErrorMessage(LoadingStatePreview.SampleError); break;
+            case "error": login.ErrorMessage(LoadingStatePreview.SampleError); break;
             case "spinner": LoadingEffect.instance!.Run(); break;
         }
         w.Frames(8);

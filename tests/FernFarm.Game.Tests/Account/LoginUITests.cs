@@ -1,11 +1,10 @@
 using FernFarm.Engine;
+using FernFarm.Game.Core;
 using FernFarm.Game.Tests.Core;
 using FernFarm.Game.UI.Account;
 
 namespace FernFarm.Game.Tests.Account;
 
-// The error line is one process-wide text, as every login window shares it.
-[Collection(MainStaticsCollection.Name)]
 public sealed class LoginUITests
 {
     [Fact]
@@ -201,16 +200,32 @@ public sealed class LoginUITests
     }
 
     [Fact]
+    public void TheErrorLineFollowsAFailedSessionWhileTheWindowShows()
+    {
+        var w = new LoginWorld().Shown();
+        var session = GameSession.ForLocalFiles();
+        w.Login.Observe(session);
+
+        session.Enter(SessionState.SigningIn);
+        session.Enter(SessionState.Failed, "Wrong login or password.");
+        Assert.Equal(AccountTexts.FromServer("Wrong login or password."), w.Login.ErrorText);
+
+        w.Login.Disable();
+        session.Enter(SessionState.Failed, "Server busy");
+        Assert.Equal(AccountTexts.FromServer("Wrong login or password."), w.Login.ErrorText);
+    }
+
+    [Fact]
     public void ErrorLineShowsTheServerMessageAndANewAttemptClearsIt()
     {
         var w = new LoginWorld().Shown();
 
-        LoginUI.ErrorMessage("Sai tên đăng nhập hoặc mật khẩu");
+        w.Login.ErrorMessage("Sai tên đăng nhập hoặc mật khẩu");
         w.Ui.Frames(1);
         Assert.Contains("Sai tên đăng nhập hoặc mật khẩu", w.Ui.DrawnTexts);
 
         w.Ui.Click(w.Child("Login"));
-        Assert.Equal("", LoginUI.ErrorText);
+        Assert.Equal("", w.Login.ErrorText);
     }
 
     [Theory]
@@ -219,12 +234,12 @@ public sealed class LoginUITests
     public void TypingAgainClearsTheRefusal(string field)
     {
         var w = new LoginWorld().Shown();
-        LoginUI.ErrorMessage(AccountTexts.FromServer("Wrong login or password."));
+        w.Login.ErrorMessage(AccountTexts.FromServer("Wrong login or password."));
 
         w.Ui.Click(w.Child(field));
         w.Ui.Type("x");
 
-        Assert.Equal("", LoginUI.ErrorText);
+        Assert.Equal("", w.Login.ErrorText);
     }
 
     [Fact]

@@ -5,8 +5,6 @@ using FernFarm.Game.UI.Account;
 
 namespace FernFarm.Game.Tests.Account;
 
-// The error line is one process-wide text, as every registration window shares it.
-[Collection(MainStaticsCollection.Name)]
 public sealed class RegisterAccountUITests
 {
     private readonly UiWorld ui = new();
@@ -50,7 +48,7 @@ public sealed class RegisterAccountUITests
         ui.Click(window.GameObject.FindChild("RegisterAccount")!);
 
         Assert.Empty(sent);
-        Assert.Equal(message, RegisterAccountUI.ErrorText);
+        Assert.Equal(message, window.ErrorText);
         Assert.Contains(message, ui.DrawnTexts);
         Assert.False(spinner.IsRunning);
         Assert.True(window.IsShowing);
@@ -63,32 +61,32 @@ public sealed class RegisterAccountUITests
     public void TheErrorLineClearsOnceAFieldIsEdited(string field)
     {
         ui.Click(window.GameObject.FindChild("RegisterAccount")!);
-        Assert.Equal(AccountTexts.MissingUserName, RegisterAccountUI.ErrorText);
+        Assert.Equal(AccountTexts.MissingUserName, window.ErrorText);
 
         ui.Click(window.GameObject.FindChild(field)!);
         ui.Type("n");
 
-        Assert.Equal("", RegisterAccountUI.ErrorText);
+        Assert.Equal("", window.ErrorText);
         Assert.DoesNotContain(AccountTexts.MissingUserName, ui.DrawnTexts);
     }
 
     [Fact]
     public void ACompleteFormIsSentWithTheSpinnerAndTheErrorLineCleared()
     {
-        RegisterAccountUI.ErrorMessage("old problem");
+        window.ErrorMessage("old problem");
         Fill("nông_dân", "pw123456", "nong.dan@example.vn");
 
         ui.Click(window.GameObject.FindChild("RegisterAccount")!);
 
         Assert.Equal(new[] { ("nông_dân", "pw123456", "nong.dan@example.vn") }, sent);
         Assert.True(spinner.IsRunning);
-        Assert.Equal("", RegisterAccountUI.ErrorText);
+        Assert.Equal("", window.ErrorText);
     }
 
     [Fact]
     public void ServerRefusalShowsInTheErrorLine()
     {
-        RegisterAccountUI.ErrorMessage("This login is already taken.");
+        window.ErrorMessage("This login is already taken.");
         ui.Frames(1);
 
         Assert.Contains("This login is already taken.", ui.DrawnTexts);

@@ -200,11 +200,10 @@ public sealed class LoadingStateTests
     {
         using var w = new LoadingWorld().Started();
 
-        w.App.Session.Api.ShowLoginError("Wrong login or password.");
         w.App.Session.Api.ShowWarning("Not enough coin");
         w.App.Session.Enter(SessionState.Failed, "Wrong login or password.");
 
-        Assert.Equal("Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", LoginUI.ErrorText);
+        Assert.Equal("Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", w.Loading.loginUI!.ErrorText);
         Assert.True(Warning.instance!.IsShowing);
         Assert.Equal("Not enough coin", Warning.instance.text!.Text);
     }

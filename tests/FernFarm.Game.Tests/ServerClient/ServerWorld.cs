@@ -29,8 +29,7 @@ internal sealed class ServerWorld : IDisposable
         DumpFolder = Path.Combine(Path.GetTempPath(), "fernfarm-dumps-" + Guid.NewGuid().ToString("N"));
         Session = new GameSession(new GameClock(unit, Time), Client, Credentials, BaseUrl, new DebugDumps(DumpFolder));
         Api.ShowWarning = Warnings.Add;
-        Api.ShowLoginError = LoginErrors.Add;
-        Api.ShowRegisterError = RegisterErrors.Add;
+        Session.StateChanged += () => { if (Session.State == SessionState.Failed) Failures.Add(Session.Message); };
         // The spinner stops whenever the session leaves signing in: an answer arrived.
         Session.StateChanged += () => { if (Session.State != SessionState.SigningIn) SpinnerStops++; };
     }
@@ -46,8 +45,8 @@ internal sealed class ServerWorld : IDisposable
     public RestClient Client { get; }
     public InMemoryCredentialStore Credentials { get; } = new();
     public List<string> Warnings { get; } = [];
-    public List<string> LoginErrors { get; } = [];
-    public List<string> RegisterErrors { get; } = [];
+    /// <summary>The message of each failed login or registration, as the account windows would show it.</summary>
+    public List<string> Failures { get; } = [];
     public int SpinnerStops { get; private set; }
     public string DumpFolder { get; }
     public IEnumerable<string> Log => log.Lines;

@@ -20,7 +20,7 @@ public sealed class StartupRequestTests
         Assert.Equal("tok-1", token!.token);
         Assert.Equal("tok-1", w.Credentials.Get("access_token"));
         Assert.Equal(1, w.SpinnerStops);
-        Assert.Empty(w.LoginErrors);
+        Assert.Empty(w.Failures);
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class StartupRequestTests
         Assert.Equal("Account is scheduled for deletion", token.message);
         Assert.Null(token.token);
         Assert.Null(w.Credentials.Get("access_token"));
-        Assert.Empty(w.LoginErrors);
+        Assert.Empty(w.Failures);
     }
 
     public static TheoryData<Canned, string> LoginRefusals => new()
@@ -50,7 +50,7 @@ public sealed class StartupRequestTests
 
     [Theory]
     [MemberData(nameof(LoginRefusals))]
-    public void OtherLoginRefusalsShowTheMessageAndDoNotCallBack(Canned refusal, string shown)
+    public void OtherLoginRefusalsFailTheSessionWithTheMessageAndDoNotCallBack(Canned refusal, string shown)
     {
         using var w = new ServerWorld().Answering(refusal);
         var answers = new List<UserToken?>();
@@ -58,7 +58,7 @@ public sealed class StartupRequestTests
         w.Run(w.Api.Login("ann", "pw", answers.Add));
 
         Assert.Empty(answers);
-        Assert.Equal([shown], w.LoginErrors);
+        Assert.Equal([shown], w.Failures);
         Assert.Equal(1, w.SpinnerStops);
         Assert.Null(w.Credentials.Get("access_token"));
     }
@@ -90,7 +90,7 @@ public sealed class StartupRequestTests
     [InlineData(500, 500, "Name taken", true)]
     [InlineData(409, 409, "Conflict", false)]
     [InlineData(400, 400, "Bad e-mail", false)]
-    public void ARefusedRegistrationCallsBackWithNullAndShowsOnlyCode500(int status, int code, string message, bool shown)
+    public void ARefusedRegistrationCallsBackWithNullAndGivesOnlyCode500sMessage(int status, int code, string message, bool shown)
     {
         using var w = new ServerWorld().Answering(Canned.Error(status, code, message));
         var answers = new List<UserToken?>();
@@ -98,7 +98,7 @@ public sealed class StartupRequestTests
         w.Run(w.Api.Register("ann", "pw", "a@b.c", answers.Add));
 
         Assert.Null(Assert.Single(answers));
-        Assert.Equal(shown ? [message] : [], w.RegisterErrors);
+        Assert.Equal([shown ? message : ""], w.Failures);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class LoginUI : Behaviour
     public const string PASSWORD = CredentialKeys.Password;
     public const string DATEREMBER = "DATEREMBER";
 
-    private static UIText? _error_message;
+    private UIText? _error_message;
 
     public UIInputField? _userName;
     public UIInputField? _password;
@@ -129,14 +129,23 @@ public sealed class LoginUI : Behaviour
 
     public void Disable() => ModalBox.Close(GameObject, cover);
 
+    /// <summary>Shows a failed login's reason (the server's words, in both languages where known) while the window shows.</summary>
+    public void Observe(GameSession session)
+    {
+        session.StateChanged += () =>
+        {
+            if (session.State == SessionState.Failed && IsShowing && !IsDestroyed) ErrorMessage(AccountTexts.FromServer(session.Message));
+        };
+    }
+
     /// <summary>Writes a message into the error line of the login window.</summary>
-    public static void ErrorMessage(string message)
+    public void ErrorMessage(string message)
     {
         if (_error_message is { IsDestroyed: false } line) line.Text = message ?? "";
     }
 
     /// <summary>The text the error line shows now ("" when there is no window).</summary>
-    public static string ErrorText => _error_message is { IsDestroyed: false } line ? line.Text : "";
+    public string ErrorText => _error_message is { IsDestroyed: false } line ? line.Text : "";
 
     /// <summary>Asks whether to log in anyway (the account is scheduled for deletion); yes logs in by force.</summary>
     public void ShowYesNo(string message)
@@ -201,9 +210,4 @@ public sealed class LoginUI : Behaviour
     private void StartSpinner() => (loadingEffect ?? LoadingEffect.instance)?.Run();
 
     private void UpdateTick() => _tick?.SetActive(_is_remember);
-
-    protected override void OnDestroy()
-    {
-        if (_error_message != null && _error_message.GameObject.GetComponentInParent<LoginUI>() == this) _error_message = null;
-    }
 }

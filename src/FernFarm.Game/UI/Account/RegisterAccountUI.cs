@@ -15,7 +15,7 @@ public sealed partial class RegisterAccountUI : Behaviour
 {
     public delegate void LoginCallBack(string userName, string password, string gmail);
 
-    private static UIText? error_message;
+    private UIText? error_message;
 
     public UIInputField? UserName;
     public UIInputField? Password;
@@ -64,7 +64,7 @@ public sealed partial class RegisterAccountUI : Behaviour
         }
     }
 
-    private static void ClearError(string _) => ErrorMessage("");
+    private void ClearError(string _) => ErrorMessage("");
 
     /// <summary>Shows the window; <paramref name="callbackoff"/> runs when it is closed.</summary>
     public void Show(Action callbackoff)
@@ -79,12 +79,22 @@ public sealed partial class RegisterAccountUI : Behaviour
 
     public void Disable() => ModalBox.Close(GameObject, cover);
 
-    public static void ErrorMessage(string message)
+    /// <summary>Shows a failed registration's reason while the window shows.</summary>
+    public void Observe(GameSession session)
+    {
+        session.StateChanged += () =>
+        {
+            if (session.State == SessionState.Failed && IsShowing && !IsDestroyed && session.Message.Length > 0)
+                ErrorMessage(AccountTexts.FromServer(session.Message));
+        };
+    }
+
+    public void ErrorMessage(string message)
     {
         if (error_message is { IsDestroyed: false } line) line.Text = message ?? "";
     }
 
-    public static string ErrorText => error_message is { IsDestroyed: false } line ? line.Text : "";
+    public string ErrorText => error_message is { IsDestroyed: false } line ? line.Text : "";
 
     /// <summary>Checks the form, then starts the spinner and hands the three texts to the loading state.</summary>
     public void OnClickRegister(string userName, string password, string gmail)
