@@ -32,6 +32,7 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
     public CropInfo.InformationCropPopOut? cropInfo;
     /// <summary>The title over the item pick list ("Pick a seed to plant").</summary>
     public UIText? item_list_title;
+    public UIText? bag_title;
     public UIText? item_list_empty;
     public UIText? item_list_1_title;
     public UIText?[] tab_empty = new UIText?[TabCount];
@@ -116,6 +117,7 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
     {
         if (scrollViews == null || contents == null) return;
         int language = Language();
+        if (bag_title != null) bag_title.Text = BagTexts.Get(BagTexts.Bag, language);
         for (int t = 0; t < TabCount; t++)
         {
             var rows = contents.Tab((BagTab)t);

@@ -28,7 +28,7 @@ public static class BagWindows
         window.OnClickIcon(0);
         foreach (var tab in window.icon_button)
             if (tab.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label) label.AlignV = TextAlignV.Middle;
-        Title(window, BagTexts.Bag[0]);
+        bag.bag_title = Title(window, BagTexts.Bag[0]);
         Bind(window, bag.HideBag);
         bag.scrollViews = window;
 

@@ -108,7 +108,8 @@ public sealed record CropInfoLines
             markers.Add(new Marker(problems[j]?.time_of_posibility ?? 0, StateOf(entry?.status), problems[j]?.ab_name));
         }
 
-        bool grown = growth >= 1;
+        // A tutorial crop grows by the player's steps, not by the clock: it has no times to count down.
+        bool grown = growth >= 1 || userCrop.is_tutorials;
         var foodLeft = DateTimeOffset.FromUnixTimeMilliseconds(userCrop.next_feeding_timeStamp).UtcDateTime - now;
         return new CropInfoLines
         {
@@ -128,7 +129,7 @@ public sealed record CropInfoLines
             Remaining = string.Format(inv, "{0} {1} %", T(TextController.Remaining), Math.Round(fill < 0 ? 0 : fill * 100, MidpointRounding.ToEven)),
             GrownIn = grown ? "" : T(Bag.BagTexts.Grown_in) + " " + DurationText.Left(clock.Duration((1 - Math.Max(growth, 0)) * crop.TotalTime)),
             ReadyIn = grown || crop.total_harvest <= 1 ? "" : T(Bag.BagTexts.Ready_in) + " " + DurationText.Left(clock.Duration((1 - p) * crop.harvest_times)),
-            FoodLasts = crop.feeding_duration <= 0 || status == Config.death ? ""
+            FoodLasts = crop.feeding_duration <= 0 || status == Config.death || userCrop.is_tutorials ? ""
                 : T(crop.type == 1 ? Bag.BagTexts.Water_for : Bag.BagTexts.Food_for) + " " + DurationText.Left(foodLeft),
             Problem = kind,
             ProblemIndex = index,

@@ -250,5 +250,6 @@ public sealed class BagTests
         Assert.Contains("Carrot", w.Ui.DrawnTexts);
         Assert.Contains("Thông tin", w.Ui.DrawnTexts);
         Assert.Contains("Nông sản", w.Ui.DrawnTexts);
+        Assert.Contains("Túi đồ", w.Ui.DrawnTexts);
     }
 }

@@ -124,6 +124,16 @@ public sealed class CropInfoTests
     }
 
     [Fact]
+    public void ATutorialCropHasNoTimesToCountDown()
+    {
+        var (popup, _, _) = Open("6", p => p.is_tutorials = true);
+
+        Assert.Equal("", popup.grown_in!.Text);
+        Assert.Equal("", popup.ready_in!.Text);
+        Assert.Equal("", popup.food_lasts!.Text);
+    }
+
+    [Fact]
     public void AStarvingCropShowsSinceWhen()
     {
         var (popup, w, planted) = Open("1", p =>
