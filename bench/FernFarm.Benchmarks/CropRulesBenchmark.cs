@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using DataBase;
 using FernFarm.Contracts.Crops;
+using FernFarm.Game.Data;
 using static DataBase.DataUser;
 
 namespace FernFarm.Benchmarks;

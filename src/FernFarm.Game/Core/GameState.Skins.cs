@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Core;

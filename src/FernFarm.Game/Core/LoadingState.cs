@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using DataBase;
 using FernFarm.Engine;
+using FernFarm.Game.Data;
 using FernFarm.Game.UI.Account;
 
 namespace FernFarm.Game.Core;

@@ -1,4 +1,6 @@
-namespace DataBase;
+using DataBase;
+
+namespace FernFarm.Game.Data;
 
 /// <summary>Describes one packed asset archive (not the archive itself).</summary>
 public class AssetBundle

@@ -1,4 +1,6 @@
-namespace DataBase;
+using DataBase;
+
+namespace FernFarm.Game.Data;
 
 /// <summary>A crop or animal as the game rules see it. Times count in the game's time unit.</summary>
 public class Crop

@@ -1,4 +1,6 @@
-namespace DataBase;
+using DataBase;
+
+namespace FernFarm.Game.Data;
 
 /// <summary>Feeds and building ingredients.</summary>
 public class Ingredients

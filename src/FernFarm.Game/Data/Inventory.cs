@@ -1,4 +1,6 @@
-namespace DataBase;
+using DataBase;
+
+namespace FernFarm.Game.Data;
 
 /// <summary>Seeds of one crop held.</summary>
 public class Crop_Included

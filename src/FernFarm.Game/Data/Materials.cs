@@ -1,4 +1,6 @@
-namespace DataBase;
+using DataBase;
+
+namespace FernFarm.Game.Data;
 
 /// <summary>Fertilisers, prevention and treatment materials, tools.</summary>
 public class Materials

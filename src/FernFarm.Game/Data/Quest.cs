@@ -1,4 +1,6 @@
-namespace DataBase;
+using DataBase;
+
+namespace FernFarm.Game.Data;
 
 /// <summary>One step of the local quest line.</summary>
 public class Quest

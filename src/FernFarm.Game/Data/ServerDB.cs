@@ -1,8 +1,9 @@
 using System.Globalization;
+using DataBase;
 using FieldGame;
 using FernFarm.Game.Server;
 
-namespace DataBase;
+namespace FernFarm.Game.Data;
 
 /// <summary>The local master database, read from "ServerDB.txt"; buildings and levels are replaced from the server.</summary>
 public class ServerDB

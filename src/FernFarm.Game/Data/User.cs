@@ -1,4 +1,6 @@
-namespace DataBase;
+using DataBase;
+
+namespace FernFarm.Game.Data;
 
 /// <summary>The local player, first read from "User.txt" and then overwritten from the server.</summary>
 public class User

@@ -1,4 +1,6 @@
-namespace DataBase;
+using DataBase;
+
+namespace FernFarm.Game.Data;
 
 /// <summary>One planted crop with its history. Time stamps are Unix milliseconds.</summary>
 public class UserCrop

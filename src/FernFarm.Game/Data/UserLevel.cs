@@ -1,4 +1,6 @@
-namespace DataBase;
+using DataBase;
+
+namespace FernFarm.Game.Data;
 
 /// <summary>The threshold of one level; a list of them is in ascending order.</summary>
 public class UserLevel

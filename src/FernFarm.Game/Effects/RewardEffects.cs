@@ -2,6 +2,7 @@ using System.Numerics;
 using DataBase;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
+using FernFarm.Game.Data;
 using FernFarm.Game.UI.Bag;
 using UIFactory = FernFarm.Engine.UI.UI;
 

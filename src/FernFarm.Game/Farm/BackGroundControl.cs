@@ -3,6 +3,7 @@ using System.Numerics;
 using DataBase;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Farm;

@@ -3,6 +3,7 @@ using System.Globalization;
 using DataBase;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Effects;
 using FernFarm.Game.Server;
 using FernFarm.Game.UI;

@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Game.Data;
 
 namespace FernFarm.Game.Farm;
 

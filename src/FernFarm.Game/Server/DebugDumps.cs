@@ -1,6 +1,7 @@
 using System.Text.Json;
 using DataBase;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 
 namespace FernFarm.Game.Server;
 

@@ -2,6 +2,7 @@ using System.Text;
 using DataBase;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 
 namespace FernFarm.Game.Server;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using DataBase;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 
 namespace FernFarm.Game.Server;
 

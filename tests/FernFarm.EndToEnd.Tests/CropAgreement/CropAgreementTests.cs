@@ -1,6 +1,7 @@
 using System.Text.Json;
 using DataBase;
 using FernFarm.Contracts.Crops;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 
 namespace FernFarm.EndToEnd.Tests.CropAgreement;

@@ -3,6 +3,7 @@ using DataBase;
 using FernFarm.EndToEnd.Tests.Support;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.UI.Bag;
 using FernFarm.Game.UI.Common;

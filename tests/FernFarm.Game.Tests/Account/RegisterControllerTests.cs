@@ -2,6 +2,7 @@ using System.Collections;
 using DataBase;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.Tests.Core;
 using FernFarm.Game.UI.Account;

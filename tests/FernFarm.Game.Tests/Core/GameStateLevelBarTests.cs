@@ -1,5 +1,6 @@
 using DataBase;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 
 namespace FernFarm.Game.Tests.Core;
 

@@ -32,7 +32,7 @@ public sealed class GameStateSetupTests : IDisposable
         Assert.NotNull(game.warning);
         Assert.False(game.UIObject!.ActiveSelf);
 
-        app.Session.Player.User = new DataBase.User { done_tutorials = false };
+        app.Session.Player.User = new FernFarm.Game.Data.User { done_tutorials = false };
         var init = LoadingState.instance!.StartRoutine(game.Init());
         app.Run(3);
         Assert.True(init.IsDone);

@@ -11,7 +11,7 @@ public class ConvertDataTests : LocalBackendTest
 {
     private void ConvertMaster(MasterData? master = null)
     {
-        Session.Documents.MasterData = master ?? ServerDocuments.Master();
+        Session.Documents.MasterData = master ?? SampleDocuments.Master();
         Session.Master.ServerDB = ShippedServerDB();
         Session.Player.User = new User();
         ConvertData.ConvertMasterData(Session);
@@ -160,7 +160,7 @@ public class ConvertDataTests : LocalBackendTest
     [Fact]
     public void An_archive_number_that_is_not_a_number_stops_the_conversion()
     {
-        var master = ServerDocuments.Master();
+        var master = SampleDocuments.Master();
         master.crops![1].ab = "chicken";
 
         Assert.Throws<FormatException>(() => ConvertMaster(master));
@@ -200,7 +200,7 @@ public class ConvertDataTests : LocalBackendTest
     {
         ConvertMaster();
         Session.Player.User = user ?? new User();
-        Session.Documents.PlayerInfor = player ?? ServerDocuments.Player();
+        Session.Documents.PlayerInfor = player ?? SampleDocuments.Player();
         ConvertData.ConvertUserInfor(Session);
     }
 
@@ -221,7 +221,7 @@ public class ConvertDataTests : LocalBackendTest
     [InlineData(-5, 0)]
     public void Level_is_the_last_threshold_reached(int exp, int level)
     {
-        var player = ServerDocuments.Player();
+        var player = SampleDocuments.Player();
         player.profile!.exp = exp;
 
         ConvertPlayer(player);
@@ -259,7 +259,7 @@ public class ConvertDataTests : LocalBackendTest
         var wheat = Session.Farm.Crops![0];
         Assert.Equal(("6", 36, 32, Config.planting, 1, true), (wheat.fk_crop_id, wheat.x, wheat.y, wheat.status, wheat.total_harvest, wheat.is_tutorials));
         Assert.Equal("01/01/2025 08:00:00 AM", wheat.created_at);
-        Assert.Equal((ServerDocuments.Planted, ServerDocuments.Planted + 300_000, ServerDocuments.Planted + 180_000),
+        Assert.Equal((SampleDocuments.Planted, SampleDocuments.Planted + 300_000, SampleDocuments.Planted + 180_000),
             (wheat.created_at_timeStamp, wheat.next_feeding_timeStamp, wheat.next_harves_timeStamp));
         Assert.Equal(Config.need_feeding, Session.Farm.Crops[1].status);
     }
@@ -270,11 +270,11 @@ public class ConvertDataTests : LocalBackendTest
         ConvertPlayer();
         var wheat = Session.Farm.Crops![0];
 
-        Assert.Equal([("11", ServerDocuments.Planted + 30_000), ("11", ServerDocuments.Planted + 120_000)],
+        Assert.Equal([("11", SampleDocuments.Planted + 30_000), ("11", SampleDocuments.Planted + 120_000)],
             wheat.feeding!.Select(f => (f.fk_feeding_id, f.created_at_timeStamp)));
         Assert.Equal("01/01/2025 08:00:30 AM", wheat.feeding![0].created_at);
         var fertiliser = Assert.Single(wheat.fertilizers!);
-        Assert.Equal(("12", ServerDocuments.Planted + 40_000), (fertiliser.fertilizers_id, fertiliser.create_at_timeStamp));
+        Assert.Equal(("12", SampleDocuments.Planted + 40_000), (fertiliser.fertilizers_id, fertiliser.create_at_timeStamp));
 
         var chicken = Session.Farm.Crops[1];
         Assert.Null(chicken.feeding);
@@ -290,7 +290,7 @@ public class ConvertDataTests : LocalBackendTest
 
         Assert.Equal([("9001", Config.solved, "1"), ("9002", Config.not_used, "2"), ("9003", Config.not_used, "2")],
             problems.Select(p => (p._id, p.status, p.insect_disease_problems_id)));
-        Assert.Equal((ServerDocuments.Planted + 90_000, ServerDocuments.Planted + 110_000), (problems[0].created_at_timeStamp, problems[0].solved_at_timeStamp));
+        Assert.Equal((SampleDocuments.Planted + 90_000, SampleDocuments.Planted + 110_000), (problems[0].created_at_timeStamp, problems[0].solved_at_timeStamp));
         Assert.Equal("01/01/2025 08:01:50 AM", problems[0].solved_at);
         Assert.Equal(Config.sick, ConvertData.ConvertProblem(new IDP { status = 1 }).status);
     }
@@ -319,7 +319,7 @@ public class ConvertDataTests : LocalBackendTest
     [InlineData(17, "17", Config.active, false)]
     public void Main_quest_sets_the_local_quest_line(int questIdx, string questId, string status, bool done)
     {
-        var player = ServerDocuments.Player();
+        var player = SampleDocuments.Player();
         player.mainQuestInfo = new QuestInfoDto { questIdx = questIdx };
 
         ConvertPlayer(player);
@@ -332,7 +332,7 @@ public class ConvertDataTests : LocalBackendTest
     public void A_main_quest_without_a_local_step_leaves_the_line_as_it_was()
     {
         var lines = new[] { new QuestLine { fk_quest_id = "3", status = Config.active } };
-        var player = ServerDocuments.Player();
+        var player = SampleDocuments.Player();
         player.mainQuestInfo = new QuestInfoDto { questIdx = 0 };
 
         ConvertPlayer(player, new User { user_quests = lines });

@@ -2,6 +2,7 @@ using System.Numerics;
 using DataBase;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
+using FernFarm.Game.Data;
 using FernFarm.Game.Effects;
 using FernFarm.Game.Tests.Common;
 using FernFarm.Game.UI.Bag;

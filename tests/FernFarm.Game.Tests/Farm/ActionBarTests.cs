@@ -1,5 +1,6 @@
 using DataBase;
 using FernFarm.Engine;
+using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FieldGame;
 

@@ -1,6 +1,7 @@
 using DataBase;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Server;
 using FieldGame;

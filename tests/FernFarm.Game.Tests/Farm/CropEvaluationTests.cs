@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Tests.Server;
 using FieldGame;

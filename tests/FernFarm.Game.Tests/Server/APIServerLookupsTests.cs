@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.Tests.Data;
 using static DataBase.DataUser;
@@ -26,7 +27,7 @@ public class APIServerLookupsTests : LocalBackendTest
     [Fact]
     public void Items_are_found_by_id_or_by_kind()
     {
-        Session.Documents.MasterData = ServerDocuments.Master();
+        Session.Documents.MasterData = SampleDocuments.Master();
         Session.Documents.MasterData.items = [.. Session.Documents.MasterData.items!, new Data_Item { id = 40, type = 4, subtype = 12 }];
 
         Assert.Equal(40, Session.Documents.GetDataItem(4, 12)!.id);
@@ -38,7 +39,7 @@ public class APIServerLookupsTests : LocalBackendTest
     [Fact]
     public void Items_named_by_rows_come_in_item_order()
     {
-        Session.Documents.MasterData = ServerDocuments.Master();
+        Session.Documents.MasterData = SampleDocuments.Master();
 
         var feeds = Session.Documents.GetDataItemArray(Session.Documents.GetData_Feedings(7));
 
@@ -51,7 +52,7 @@ public class APIServerLookupsTests : LocalBackendTest
     [Fact]
     public void Crop_rows_are_found_by_crop()
     {
-        Session.Documents.MasterData = ServerDocuments.Master();
+        Session.Documents.MasterData = SampleDocuments.Master();
 
         Assert.Equal([2, 3], Session.Documents.GetData_Feedings(7)!.Select(f => f.id));
         Assert.Equal([1, 2], Session.Documents.GetDataIdp(6)!.Select(p => p.id));
@@ -98,7 +99,7 @@ public class APIServerLookupsTests : LocalBackendTest
     [Fact]
     public void Planted_crops_are_found_on_the_player_tiles()
     {
-        Session.Documents.PlayerInfor = ServerDocuments.Player();
+        Session.Documents.PlayerInfor = SampleDocuments.Player();
 
         Assert.Equal(7, Session.Documents.GetCropPlanted(503)!.cropIdx);
         // The lookup does not ask which tile the crop claims to grow on.

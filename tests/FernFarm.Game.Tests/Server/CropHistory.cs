@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Game.Data;
 using FieldGame;
 
 namespace FernFarm.Game.Tests.Server;

@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Game.Data;
 using FieldGame;
 using FernFarm.Game.Server;
 

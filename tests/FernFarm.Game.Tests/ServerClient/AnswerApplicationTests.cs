@@ -1,5 +1,6 @@
 using DataBase;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FieldGame;
 

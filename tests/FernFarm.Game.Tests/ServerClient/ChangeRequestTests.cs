@@ -1,6 +1,7 @@
 using System.Collections;
 using DataBase;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.ServerClient;

@@ -1,5 +1,6 @@
 using System.Collections;
 using DataBase;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.ServerClient;

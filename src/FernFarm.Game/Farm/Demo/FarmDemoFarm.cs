@@ -1,6 +1,7 @@
 using System.Numerics;
 using DataBase;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.World.Models;
 using FieldGame;

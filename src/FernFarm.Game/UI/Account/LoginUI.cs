@@ -3,6 +3,7 @@ using DataBase;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.UI.Common;
 using FieldGame;

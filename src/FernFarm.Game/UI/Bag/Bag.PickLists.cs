@@ -32,7 +32,7 @@ public sealed partial class Bag
         material_choices.Clear();
         foreach (var row in rows)
         {
-            var m = (DataBase.Materials)row.Record;
+            var m = (Data.Materials)row.Record;
             material_choices.Add((m.type + 1, string.IsNullOrEmpty(userCropProblemId) ? row.Id : userCropProblemId));
         }
         var title = subType switch { 3 => BagTexts.Preventions, 4 => BagTexts.Treatments, _ => BagTexts.Fertilisers };

@@ -2,6 +2,7 @@ using DataBase;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.UI.Common;
 using UIFactory = FernFarm.Engine.UI.UI;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using DataBase;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.UI.Bag;
 using FieldGame;
 

@@ -1,5 +1,6 @@
 using DataBase;
 using FernFarm.Engine;
+using FernFarm.Game.Data;
 
 namespace FernFarm.Game.UI.Icons;
 

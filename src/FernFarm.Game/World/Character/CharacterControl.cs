@@ -4,6 +4,7 @@ using DataBase;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 
 namespace FernFarm.Game.World;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using DataBase;
 using FernFarm.Engine;
+using FernFarm.Game.Data;
 using FernFarm.Game.World.Models;
 
 namespace FernFarm.Game.World.Skins;

@@ -1,6 +1,7 @@
 using DataBase;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.UI.Bag;
 using FernFarm.Game.UI.Common;

@@ -1,4 +1,5 @@
 using DataBase;
+using FernFarm.Game.Data;
 using FernFarm.Game.Tests.UI.Bag;
 using FernFarm.Game.UI.CropInfo;
 using FieldGame;

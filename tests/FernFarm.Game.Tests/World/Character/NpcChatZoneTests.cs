@@ -2,6 +2,7 @@ using System.Numerics;
 using DataBase;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.Tests.ServerClient;
 using FernFarm.Game.World;

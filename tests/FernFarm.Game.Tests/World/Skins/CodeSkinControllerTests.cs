@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using DataBase;
 using FernFarm.Engine;
+using FernFarm.Game.Data;
 using FernFarm.Game.World.Skins;
 using FieldGame;
 

@@ -1,6 +1,7 @@
 using DataBase;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.Tests.Core;
 using FernFarm.Game.UI.Account;

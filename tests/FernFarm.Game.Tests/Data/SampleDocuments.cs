@@ -1,10 +1,11 @@
 using DataBase;
+using FernFarm.Game.Data;
 using static DataBase.DataUser;
 
 namespace FernFarm.Game.Tests.Data;
 
 /// <summary>A small but complete catalogue and player, as the game server sends them.</summary>
-internal static class ServerDocuments
+internal static class SampleDocuments
 {
     public const long Planted = 1_735_718_400_000; // 01/01/2025 08:00:00 AM
 
