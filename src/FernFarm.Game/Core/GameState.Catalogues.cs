@@ -10,6 +10,8 @@ public sealed partial class GameState
     public const int Farm = 0;
     /// <summary>Frames of the cover's fade when switching areas and logging out.</summary>
     public const int SwitchFadeFrames = 20;
+    /// <summary>Logged once the cover has faded off the farm.</summary>
+    public const string ReadyLine = "Farm ready for input";
 
     private bool is_switching;
 
@@ -91,6 +93,8 @@ public sealed partial class GameState
         UpdateQuest();
         is_switching = false;
         yield return HideCover(SwitchFadeFrames, 0, null);
+        // Taps reach the area only now: the cover took them while it faded.
+        GameLog.Info(catalogue == Farm ? ReadyLine : $"Area {catalogue} ready for input");
     }
 
     /// <summary>Stores the current catalogue under "CurrentCataloque".</summary>

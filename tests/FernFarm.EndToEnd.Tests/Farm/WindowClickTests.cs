@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using System.Text.RegularExpressions;
@@ -12,7 +11,8 @@ namespace FernFarm.EndToEnd.Tests.Farm;
 /// </summary>
 public sealed partial class WindowClickTests : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(2);
+    // After a click's release: a frame or two at the slowest, with room to spare.
+    private static readonly TimeSpan SeenWithin = TimeSpan.FromSeconds(20);
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
 
     public WindowClickTests() => Directory.CreateDirectory(_dir);
@@ -25,97 +25,42 @@ public sealed partial class WindowClickTests : IDisposable
     [SkippableFact]
     public void A_mouse_click_on_open_ground_walks_the_character_to_the_clicked_point()
     {
-        var unavailable = XvfbDisplay.Unavailable() ?? (XvfbDisplay.FindOnPath("xdotool") == null ? "xdotool is not installed (apt-get install xdotool)" : null);
+        var unavailable = FarmWindow.Unavailable();
         Skip.If(unavailable != null, unavailable);
-        using var x = XvfbDisplay.Start();
-        var data = Path.Combine(_dir, "client");
-        var log = Path.Combine(data, "logs", "fernfarm.log");
-        var reached = new TaskCompletionSource();
-        using var p = new Process
-        {
-            StartInfo = DesktopProcess.StartInfo(x.Display, new Dictionary<string, string> { ["FERNFARM_SCENE"] = "farm-demo" }, "--data-dir", data),
-        };
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data?.StartsWith("game state reached", StringComparison.Ordinal) == true) reached.TrySetResult();
-        };
-        p.Start();
-        p.BeginOutputReadLine();
-        var stderr = p.StandardError.ReadToEndAsync();
-        try
-        {
-            Assert.True(reached.Task.Wait(Timeout), $"the farm never came up: {(p.HasExited ? stderr.Result : "")}");
-            // The splash fades off the farm first, over a number of frames that a loaded machine draws slowly: a click
-            // while it still covers the farm is the splash's, so one more click follows until the walk starts.
-            Thread.Sleep(3000);
-            var clicking = Stopwatch.StartNew();
-            do
-            {
-                // Open grass below the demo's plots, right of the joystick's corner, left of the jump button.
-                Click(x.Display, 900, 680);
-            }
-            while (TryWaitForLine(log, WalkingTo(), TimeSpan.FromSeconds(4), p) == null && clicking.Elapsed < TimeSpan.FromSeconds(40));
+        using var farm = new FarmWindow(Path.Combine(_dir, "client"));
 
-            var walk = WaitForLine(log, WalkEnded(), TimeSpan.FromSeconds(30), p);
-            var lines = File.ReadAllText(log);
-            var to = Assert.Single(WalkingTo().Matches(lines));
-            var (start, target) = (Point(to, "fx", "fz"), Point(to, "x", "z"));
-            var end = Point(walk, "x", "z");
-            Assert.True(Vector2.Distance(target, end) <= 0.3f, $"walked to {target} but stopped at {end}:\n{lines}");
-            Assert.True(Vector2.Distance(start, end) > 1.5f, $"the character stood at {start} and ended at {end}: it did not walk");
-        }
-        finally
-        {
-            if (!p.HasExited)
-            {
-                Signals.Terminate(p.Id);
-                if (!p.WaitForExit(TimeSpan.FromSeconds(30))) p.Kill(entireProcessTree: true);
-            }
-        }
-        Assert.Equal(0, p.ExitCode);
+        // Open grass below the demo's plots, right of the joystick's corner, left of the jump button. Once is enough;
+        // another click only if the program saw none of it.
+        Assert.True(farm.ActUntil(() => farm.Click(900, 680), WalkingTo(), SeenWithin) != null,
+            $"no walk started after clicking the open ground:\n{farm.Log()}");
+
+        // A repeated click may have started the walk again: the last one is the walk that counts, and its end is the
+        // first after it. The character stood where the first walk set off from.
+        var ended = farm.TryWaitFor(LastWalkEnded(), farm.Left);
+        var lines = farm.Log();
+        Assert.True(ended != null, $"the walk did not end:\n{lines}");
+        var walks = WalkingTo().Matches(lines);
+        var start = Point(walks[0], "fx", "fz");
+        var target = Point(walks[^1], "x", "z");
+        var end = Point(ended, "x", "z");
+        Assert.True(Vector2.Distance(target, end) <= 0.3f, $"walked to {target} but stopped at {end}:\n{lines}");
+        Assert.True(Vector2.Distance(start, end) > 1.5f, $"the character stood at {start} and ended at {end}: it did not walk");
+        Assert.Equal(0, farm.Stop());
     }
 
     [SkippableFact]
     public void A_mouse_click_on_an_action_bar_tool_does_its_action_on_the_targeted_plot()
     {
-        var unavailable = XvfbDisplay.Unavailable() ?? (XvfbDisplay.FindOnPath("xdotool") == null ? "xdotool is not installed (apt-get install xdotool)" : null);
+        var unavailable = FarmWindow.Unavailable();
         Skip.If(unavailable != null, unavailable);
-        using var x = XvfbDisplay.Start();
-        var data = Path.Combine(_dir, "client");
-        var log = Path.Combine(data, "logs", "fernfarm.log");
-        var reached = new TaskCompletionSource();
-        using var p = new Process
-        {
-            StartInfo = DesktopProcess.StartInfo(x.Display, new Dictionary<string, string> { ["FERNFARM_SCENE"] = "farm-demo" }, "--data-dir", data),
-        };
-        p.OutputDataReceived += (_, e) =>
-        {
-            if (e.Data?.StartsWith("game state reached", StringComparison.Ordinal) == true) reached.TrySetResult();
-        };
-        p.Start();
-        p.BeginOutputReadLine();
-        var stderr = p.StandardError.ReadToEndAsync();
-        try
-        {
-            Assert.True(reached.Task.Wait(Timeout), $"the farm never came up: {(p.HasExited ? stderr.Result : "")}");
-            Thread.Sleep(3000);
+        using var farm = new FarmWindow(Path.Combine(_dir, "client"));
 
-            // The demo's character arrives facing a growing crop: the bar shows watering and the crop information.
-            var (cx, cy) = ToolCentre(bar: 2, item: 1, width: 1280, height: 720);
-            Click(x.Display, cx, cy);
-
-            var action = WaitForLine(log, FarmAction(), TimeSpan.FromSeconds(30), p);
-            Assert.Equal("10", action.Groups["action"].Value);
-        }
-        finally
-        {
-            if (!p.HasExited)
-            {
-                Signals.Terminate(p.Id);
-                if (!p.WaitForExit(TimeSpan.FromSeconds(30))) p.Kill(entireProcessTree: true);
-            }
-        }
-        Assert.Equal(0, p.ExitCode);
+        // The demo's character arrives facing a growing crop: the bar shows watering and the crop information.
+        var (cx, cy) = ToolCentre(bar: 2, item: 1, width: 1280, height: 720);
+        var action = farm.ActUntil(() => farm.Click(cx, cy), FarmAction(), SeenWithin);
+        Assert.True(action != null, $"no farm action after clicking the tool:\n{farm.Log()}");
+        Assert.Equal("10", action.Groups["action"].Value);
+        Assert.Equal(0, farm.Stop());
     }
 
     /// <summary>Where a tool of an action bar row shows in the window, in pixels from the top left.</summary>
@@ -129,44 +74,6 @@ public sealed partial class WindowClickTests : IDisposable
         return ((int)MathF.Round(width - fromRight * scale), (int)MathF.Round(height - fromBottom * scale));
     }
 
-    /// <summary>Press, hold a tenth of a second (raylib sees the button once a frame), release.</summary>
-    private static void Click(string display, int x, int y)
-    {
-        Xdotool(display, "mousemove", $"{x}", $"{y}", "mousedown", "1");
-        Thread.Sleep(100);
-        Xdotool(display, "mouseup", "1");
-    }
-
-    private static void Xdotool(string display, params string[] args)
-    {
-        var psi = new ProcessStartInfo(XvfbDisplay.FindOnPath("xdotool")!) { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = display;
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(10_000) && p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {err}");
-    }
-
-    private static Match WaitForLine(string log, Regex line, TimeSpan timeout, Process program) =>
-        TryWaitForLine(log, line, timeout, program)
-        ?? throw new Xunit.Sdk.XunitException($"no line matching {line} in the log within {timeout}:\n{(File.Exists(log) ? File.ReadAllText(log) : "(no log)")}");
-
-    private static Match? TryWaitForLine(string log, Regex line, TimeSpan timeout, Process program)
-    {
-        var deadline = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < deadline && !program.HasExited)
-        {
-            if (File.Exists(log))
-            {
-                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
-                var m = line.Match(reader.ReadToEnd());
-                if (m.Success) return m;
-            }
-            Thread.Sleep(100);
-        }
-        return null;
-    }
-
     private static Vector2 Point(Match m, string x, string z) =>
         new(float.Parse(m.Groups[x].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[z].Value, CultureInfo.InvariantCulture));
 
@@ -176,6 +83,7 @@ public sealed partial class WindowClickTests : IDisposable
     [GeneratedRegex(@"Farm action (?<action>\d+) on \((?<x>\d+), (?<y>\d+)\)")]
     private static partial Regex FarmAction();
 
-    [GeneratedRegex(@"Walk ended at \((?<x>-?[\d.]+), (?<z>-?[\d.]+)\)")]
-    private static partial Regex WalkEnded();
+    /// <summary>The end of the last walk: no walk starts after it.</summary>
+    [GeneratedRegex(@"Walk ended at \((?<x>-?[\d.]+), (?<z>-?[\d.]+)\)(?![\s\S]*Walking from)")]
+    private static partial Regex LastWalkEnded();
 }
