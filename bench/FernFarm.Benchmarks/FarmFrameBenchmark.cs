@@ -36,7 +36,7 @@ public class FarmFrameBenchmark
         for (int i = 0; i < 120; i++) Frame();
     }
 
-    private static bool Settled() =>
+    internal static bool Settled() =>
         GameState.instance is { current_catalogue: GameState.Farm, is_CutScence: false }
         && SlashScreenControl.instance is not { IsShowing: true };
 
@@ -55,7 +55,7 @@ public class FarmFrameBenchmark
     }
 
     /// <summary>The repository's content folder, found upwards from the benchmark's own folder.</summary>
-    private static string FindContentDir()
+    internal static string FindContentDir()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "FernFarm.slnx"))) return Path.Combine(dir.FullName, "content");

@@ -19,5 +19,7 @@ public sealed class DesktopOptions
     public string? ServerUrl { get; set; }
     /// <summary>Log in by itself with the account in the environment (see <see cref="AutoLoginEnvironment"/>).</summary>
     public bool AutoLogin { get; set; }
+    /// <summary>Draw frames as fast as the machine can instead of at the game's frame rate (for measuring only).</summary>
+    public bool Uncapped { get; set; }
     public bool ShowHelp { get; set; }
 }

@@ -38,6 +38,8 @@ public static class DesktopOptionsParser
         new("--auto-login", null,
             $"log in by itself as {AutoLoginEnvironment.UserVariable} with {AutoLoginEnvironment.PasswordVariable} (both read from the environment)",
             (o, _) => o.AutoLogin = true),
+        new("--uncapped", null, "draw frames as fast as the machine can, not at the game's frame rate (for measuring with --frames)",
+            (o, _) => o.Uncapped = true),
         new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
     };
 

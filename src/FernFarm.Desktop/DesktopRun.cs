@@ -41,7 +41,7 @@ public static class DesktopRun
         GameServerConnection? connection = null;
         try
         {
-            using var platform = new RaylibPlatform(options.Width, options.Height);
+            using var platform = new RaylibPlatform(options.Width, options.Height) { Uncapped = options.Uncapped };
             if (platform.Renderer.LoadFont(fontPath, FontCheckSize).GlyphCount == 0)
                 return Fail(stderr, $"font could not be read: {fontPath}");
 
@@ -84,10 +84,13 @@ public static class DesktopRun
         var milestones = new StartupMilestones(stdout);
         string? shot = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
         var previous = app.Loop.FrameFinished;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         app.Loop.FrameFinished = seconds =>
         {
             previous?.Invoke(seconds);
-            stats.Add(seconds, platform.Renderer.LastFrameDrawCalls);
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            stats.Add(seconds, platform.Renderer.LastFrameDrawCalls, now - allocated);
+            allocated = now;
             milestones.FrameDrawn(app, stats.Count);
             // Ask during the frame before the last, so the last finished frame is the one saved.
             if (shot != null && options.Frames > 1 && stats.Count == options.Frames - 1) platform.RequestScreenshot(shot);

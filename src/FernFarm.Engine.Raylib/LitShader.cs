@@ -7,6 +7,8 @@ namespace FernFarm.Engine.Raylib;
 /// <summary>
 /// Our mesh shader: vertex colour x material colour x texture, lit by one directional light
 /// (lambert + ambient) or drawn as is for unlit materials. Flat shading comes from per-face normals.
+/// The plain variant leaves the texture out: nearly everything in the world is vertex-coloured, and under a
+/// software renderer a texture lookup for every pixel of the screen costs about a tenth of the frame.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -55,12 +57,17 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    private const string TextureLookup = "vec4 baseColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;";
+    private static readonly string PlainFragmentSource =
+        FragmentSource.Replace(TextureLookup, "vec4 baseColor = colDiffuse * fragColor;");
+
     private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _litLoc;
     private int _lastLit = -1;
 
-    public LitShader()
+    /// <param name="textured">Whether the shader samples the material's texture; the plain one ignores it.</param>
+    public LitShader(bool textured = true)
     {
-        Shader = RlRaylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = RlRaylib.LoadShaderFromMemory(VertexSource, textured ? FragmentSource : PlainFragmentSource);
         if (!RlRaylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new PlatformUnavailableException("the mesh shader did not compile (OpenGL 3.3 is required)");
         _lightDirectionLoc = RlRaylib.GetShaderLocation(Shader, "lightDirection");

@@ -79,12 +79,29 @@ public sealed class RaylibPlatform : IPlatform
     public double Now => RlRaylib.GetTime();
     public int TargetFrameRate => _targetFps;
 
+    /// <summary>
+    /// Frames follow each other without waiting, whatever rate the game asks for: for measuring how much headroom a
+    /// frame has, never for playing (the game's timing still follows the real frame time).
+    /// </summary>
+    public bool Uncapped
+    {
+        get => _uncapped;
+        set
+        {
+            if (value == _uncapped) return;
+            _uncapped = value;
+            RlRaylib.SetTargetFPS(value ? 0 : System.Math.Max(0, _targetFps));
+        }
+    }
+
+    private bool _uncapped;
+
     public void SetTargetFrameRate(int framesPerSecond)
     {
         framesPerSecond = System.Math.Max(1, framesPerSecond);
         if (framesPerSecond == _targetFps) return;
         _targetFps = framesPerSecond;
-        RlRaylib.SetTargetFPS(framesPerSecond);
+        if (!_uncapped) RlRaylib.SetTargetFPS(framesPerSecond);
     }
 
     public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);

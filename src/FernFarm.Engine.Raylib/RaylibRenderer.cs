@@ -18,11 +18,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int SweepEveryFrames = 300;
 
     private readonly LitShader _shader;
+    private readonly LitShader _plainShader;
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures = new();
     private readonly Dictionary<(string Path, int Size), Font> _fonts = new();
     private readonly Stack<RectF> _clips = new();
     private RlMaterial _material;
+    private RlMaterial _plainMaterial;
     private int _calls;
     private bool _cullingOff;
     private long _frames;
@@ -31,8 +33,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     internal RaylibRenderer()
     {
         _shader = new LitShader();
+        _plainShader = new LitShader(textured: false);
         _material = RlRaylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _plainMaterial = RlRaylib.LoadMaterialDefault();
+        _plainMaterial.Shader = _plainShader.Shader;
     }
 
     public int Width => RlRaylib.GetScreenWidth();
@@ -59,18 +64,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
         _cullingOff = false;
         _shader.SetLight(light);
+        _plainShader.SetLight(light);
     }
 
     public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world)
     {
         if (_meshes.Get(mesh) is not { } gpu) return;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRl();
-        _material.Maps[(int)MaterialMapIndex.Albedo].Texture =
-            material.Texture?.BackendHandle is Texture2D t ? t : DefaultTexture;
-        _shader.SetLit(material.Lit);
+        // Untextured materials (nearly all) take the shader without the texture lookup.
+        bool textured = material.Texture?.BackendHandle is Texture2D;
+        ref var rl = ref textured ? ref _material : ref _plainMaterial;
+        rl.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRl();
+        if (textured) rl.Maps[(int)MaterialMapIndex.Albedo].Texture = (Texture2D)material.Texture!.BackendHandle!;
+        (textured ? _shader : _plainShader).SetLit(material.Lit);
         SetCulling(!material.DoubleSided);
         // raylib matrices are column-vector (the transpose of System.Numerics' row-vector form).
-        RlRaylib.DrawMesh(gpu, _material, Matrix4x4.Transpose(world));
+        RlRaylib.DrawMesh(gpu, rl, Matrix4x4.Transpose(world));
         _calls++;
     }
 
@@ -295,8 +303,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return n;
     }
 
-    private static Texture2D DefaultTexture => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-
     public void Dispose()
     {
         _meshes.Dispose();
@@ -305,7 +311,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             if (f.BackendHandle is RlFont rf) RlRaylib.UnloadFont(rf);
         _fonts.Clear();
         _shader.Dispose();
-        // The material's maps array is ours; its shader was freed above, so free only the maps.
+        _plainShader.Dispose();
+        // The materials' maps arrays are ours; their shaders were freed above, so free only the maps.
         RlRaylib.MemFree(_material.Maps);
+        RlRaylib.MemFree(_plainMaterial.Maps);
     }
 }

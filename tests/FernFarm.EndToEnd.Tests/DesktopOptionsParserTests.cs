@@ -10,7 +10,7 @@ public sealed class DesktopOptionsParserTests
     {
         var o = DesktopOptionsParser.Parse(Array.Empty<string>());
         Assert.Equal((1280, 720, 0L, (string?)null, false), (o.Width, o.Height, o.Frames, o.ScreenshotPath, o.ShowHelp));
-        Assert.Equal(((string?)null, false), (o.ServerUrl, o.AutoLogin));
+        Assert.Equal(((string?)null, false, false), (o.ServerUrl, o.AutoLogin, o.Uncapped));
         Assert.Equal(GameOptions.DefaultDataDir(), o.DataDir);
     }
 
@@ -20,10 +20,10 @@ public sealed class DesktopOptionsParserTests
         var o = DesktopOptionsParser.Parse(new[]
         {
             "--width", "800", "--height=600", "--frames", "60", "--screenshot=shots/out.PNG", "--data-dir", "/tmp/ff data",
-            "--server=https://game.example.com/api", "--auto-login",
+            "--server=https://game.example.com/api", "--auto-login", "--uncapped",
         });
         Assert.Equal((800, 600, 60L, "shots/out.PNG", "/tmp/ff data"), (o.Width, o.Height, o.Frames, o.ScreenshotPath, o.DataDir));
-        Assert.Equal(("https://game.example.com/api/", true), (o.ServerUrl, o.AutoLogin));
+        Assert.Equal(("https://game.example.com/api/", true, true), (o.ServerUrl, o.AutoLogin, o.Uncapped));
         Assert.False(o.ShowHelp);
     }
 
@@ -69,7 +69,7 @@ public sealed class DesktopOptionsParserTests
     public void Usage_lists_every_flag()
     {
         var usage = DesktopOptionsParser.Usage();
-        foreach (var flag in new[] { "--width W", "--height H", "--frames N", "--screenshot FILE", "--data-dir DIR", "--server URL", "--auto-login", "--help" })
+        foreach (var flag in new[] { "--width W", "--height H", "--frames N", "--screenshot FILE", "--data-dir DIR", "--server URL", "--auto-login", "--uncapped", "--help" })
             Assert.Contains(flag, usage);
     }
 }

@@ -179,8 +179,11 @@ public sealed partial class BackGroundControl : Behaviour
 
     protected override void LateUpdate()
     {
-        staticLayer?.Flush();
-        if (CurrentCamera() is { } camera)
+        var camera = CurrentCamera();
+        // Without a camera nothing shows, so everything can be baked at once.
+        if (camera == null) staticLayer?.Flush();
+        else staticLayer?.FlushFrame(camera.Transform.Position);
+        if (camera != null)
         {
             var view = camera.ToCamera3D();
             staticLayer?.Cull(FrustumCulling.Of(view, Scene.Screen.Width / (float)Math.Max(1, Scene.Screen.Height)), view.Position);

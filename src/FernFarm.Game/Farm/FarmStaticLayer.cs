@@ -6,7 +6,7 @@ namespace FernFarm.Game.Farm;
 /// <summary>
 /// The farm's static geometry baked per chunk: each cell's ground block and the meshes of its objects (path, tree,
 /// field, fence, growing crop) become one mesh per cell, and the cells become a few meshes per chunk. Changing a
-/// cell marks it; <see cref="Flush"/> rebakes the marked cells and rebuilds only their chunks. Every chunk is baked
+/// cell marks it; <see cref="FlushFrame"/> rebakes a frame's share of the marked cells and rebuilds only their chunks. Every chunk is baked
 /// twice: with all detail for near the camera, and without small detail (<see cref="FarmDetail"/>) for far away.
 /// <see cref="Cull"/> shows one of the two per chunk, or neither when the camera cannot see it. The baked renderers
 /// stop drawing on their own; parts marked <see cref="FarmDynamic"/> keep drawing as they are.
@@ -51,6 +51,8 @@ public sealed class FarmStaticLayer
     public bool HasPendingChanges => dirty.Count > 0;
     /// <summary>Cells baked since the layer was made.</summary>
     public int CellsBaked { get; private set; }
+    /// <summary>The most cells one <see cref="FlushFrame"/> has baked.</summary>
+    public int MostCellsBakedInOneFrame { get; private set; }
     /// <summary>Baked meshes and vertices drawn after the last <see cref="Cull"/>.</summary>
     public int ShownMeshes { get; private set; }
     public int ShownVertices { get; private set; }
@@ -69,17 +71,69 @@ public sealed class FarmStaticLayer
         if (x >= 0 && y >= 0 && x < handles.GetLength(0) && y < handles.GetLength(1)) dirty.Add((x, y));
     }
 
-    /// <summary>Rebakes the marked cells and their chunks; returns how many chunks were rebuilt (full-detail bake).</summary>
-    public int Flush()
+    /// <summary>
+    /// Cells one frame bakes at most; the others wait for the next frames, nearest the camera first. An action changes
+    /// a cell and at most its eight neighbours, so it is baked in the frame its answer comes.
+    /// </summary>
+    public const int CellsPerFrame = 12;
+
+    /// <summary>Rebakes every marked cell and their chunks; returns how many chunks were rebuilt (full-detail bake).</summary>
+    public int Flush() => Bake(dirty.Count);
+
+    /// <summary>
+    /// A frame's share of <see cref="Flush"/>: rebakes at most <see cref="CellsPerFrame"/> marked cells, those nearest
+    /// <paramref name="eye"/> first, and their chunks.
+    /// </summary>
+    public int FlushFrame(Vector3 eye)
     {
         if (dirty.Count == 0) return 0;
-        foreach (var (x, y) in dirty) BakeCell(x, y);
-        dirty.Clear();
-        chunksChanged = true;
+        if (dirty.Count > CellsPerFrame)
+        {
+            waiting.Clear();
+            foreach (var c in dirty) waiting.Add(c);
+            var flat = new Vector2(eye.X, eye.Z);
+            waiting.Sort((a, b) => CellDistance(a, flat).CompareTo(CellDistance(b, flat)));
+        }
+        int cells = Math.Min(dirty.Count, CellsPerFrame);
+        MostCellsBakedInOneFrame = Math.Max(MostCellsBakedInOneFrame, cells);
+        return Bake(cells);
+    }
+
+    private float CellDistance((int X, int Y) cell, Vector2 eye)
+    {
+        var p = map.GetWorldPos(cell.X, cell.Y);
+        return Vector2.DistanceSquared(new Vector2(p.X, p.Z), eye);
+    }
+
+    // Bakes the first `count` marked cells (in the order of `waiting` when it holds them all) and rebuilds their chunks.
+    private int Bake(int count)
+    {
+        if (count == 0) return 0;
+        if (count >= dirty.Count)
+        {
+            foreach (var (x, y) in dirty) BakeCell(x, y);
+            dirty.Clear();
+        }
+        else
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var (x, y) = waiting[i];
+                BakeCell(x, y);
+                dirty.Remove((x, y));
+            }
+        }
+        waiting.Clear();
+        int layout = near.LayoutVersion + far.LayoutVersion + wide.LayoutVersion;
         far.Refresh();
         wide.Refresh();
-        return near.Refresh();
+        int rebuilt = near.Refresh();
+        // Meshes rewritten in place keep their draw order; only new or removed chunk objects need a new one.
+        if (near.LayoutVersion + far.LayoutVersion + wide.LayoutVersion != layout) chunksChanged = true;
+        return rebuilt;
     }
+
+    private readonly List<(int X, int Y)> waiting = new();
 
     /// <summary>
     /// Shows, per chunk, the bake for its distance from <paramref name="eye"/>, or nothing when the view cannot see it.

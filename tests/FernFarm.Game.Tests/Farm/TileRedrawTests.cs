@@ -101,6 +101,37 @@ public sealed class TileRedrawTests : LocalBackendTest
     }
 
     [Fact]
+    public void Many_changed_cells_are_baked_a_frames_share_at_a_time_nearest_the_camera_first()
+    {
+        var rows = Enumerable.Repeat(new string('.', 24), 24).ToArray();
+        using var world = new FarmMapWorld(rows);
+        var layer = world.Map.StaticLayer!;
+        // Trees on a whole row: far more cells than one frame bakes.
+        world.Map.UpdateTileMap([.. Enumerable.Range(0, 24).Select(x => new ActionResult.TileMapUpdate { x = x, y = 12, atlas = 6, index = 0 })]);
+        var treeAt = (int x) => world.Tile(x, 12).crop_obj!.GetComponentsInChildren<MeshRenderer>();
+        int before = layer.CellsBaked, frames = 0;
+
+        // The camera above the row's east end.
+        var eye = world.Map.GetWorldPos(23, 12) + new System.Numerics.Vector3(0, 5, 0);
+        layer.FlushFrame(eye);
+        frames++;
+        Assert.Equal(FarmStaticLayer.CellsPerFrame, layer.CellsBaked - before);
+        // The nearest trees are baked (they stop drawing on their own), the far ones still draw as they are.
+        Assert.All(treeAt(23), r => Assert.False(r.Visible));
+        Assert.All(treeAt(0), r => Assert.True(r.Visible));
+
+        while (layer.HasPendingChanges)
+        {
+            layer.FlushFrame(eye);
+            Assert.True(++frames <= 100, "the marked cells never ran out");
+        }
+        Assert.Equal(24, layer.CellsBaked - before);
+        Assert.Equal((24 + FarmStaticLayer.CellsPerFrame - 1) / FarmStaticLayer.CellsPerFrame, frames);
+        Assert.Equal(FarmStaticLayer.CellsPerFrame, layer.MostCellsBakedInOneFrame);
+        Assert.All(treeAt(0), r => Assert.False(r.Visible));
+    }
+
+    [Fact]
     public void A_redrawn_cell_loses_its_old_object()
     {
         using var world = new FarmMapWorld("fT.");

@@ -22,6 +22,8 @@ public sealed class BakedWorldView
     public GameObject Parent { get; }
     public Material Material { get; }
     public int ObjectCount => _renderers.Values.Sum(l => l.Count);
+    /// <summary>Changes whenever a refresh adds or removes chunk objects (a mesh rewritten in place keeps its object).</summary>
+    public int LayoutVersion { get; private set; }
 
     /// <summary>The renderers of one chunk, when it has any (read them, don't change the list).</summary>
     public bool TryGetRenderers(ChunkKey key, out List<MeshRenderer> renderers) =>
@@ -41,6 +43,7 @@ public sealed class BakedWorldView
             {
                 GameObject.Destroy(list[^1].GameObject);
                 list.RemoveAt(list.Count - 1);
+                LayoutVersion++;
             }
             for (int i = 0; i < chunk.Meshes.Count; i++)
             {
@@ -50,6 +53,7 @@ public sealed class BakedWorldView
                     var r = o.AddComponent<MeshRenderer>();
                     r.Material = Material;
                     list.Add(r);
+                    LayoutVersion++;
                 }
                 list[i].Mesh = chunk.Meshes[i];
             }

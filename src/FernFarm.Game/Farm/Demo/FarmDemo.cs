@@ -13,7 +13,8 @@ namespace FernFarm.Game.Farm.Demo;
 /// FERNFARM_SCENE=farm-demo the loading skips the login, takes the master data from the shipped server
 /// content and a worked demo farm as the player, and opens the farm. Nothing is sent to a server (the desktop
 /// program starts none); a crop the client re-evaluates is agreed with at once. FERNFARM_SCENE=farm-new opens it
-/// for a player without a name, so the character creation shows first.
+/// for a player without a name, so the character creation shows first. FERNFARM_SCENE=farm-work is the demo farm
+/// worked by itself (<see cref="FarmWorkScript"/>), for measuring frames while the farm changes.
 /// </summary>
 public sealed class FarmDemo : ILoadingBackend
 {
@@ -21,6 +22,8 @@ public sealed class FarmDemo : ILoadingBackend
     public const string SceneName = "farm-demo";
     /// <summary>The same farm for a player who has not made a character yet: the character creation opens first.</summary>
     public const string NewPlayerScene = "farm-new";
+    /// <summary>The demo farm, worked by a script near the character.</summary>
+    public const string WorkScene = "farm-work";
     public const string PlayerName = "Farmer";
 
     private readonly GameSession session;
@@ -37,7 +40,7 @@ public sealed class FarmDemo : ILoadingBackend
     }
 
     /// <summary>Whether <paramref name="scene"/> (the variable's value) opens the demo, which needs no server.</summary>
-    public static bool IsDemoScene(string? scene) => scene is SceneName or NewPlayerScene;
+    public static bool IsDemoScene(string? scene) => scene is SceneName or NewPlayerScene or WorkScene;
 
     /// <summary>Takes over the loading when the variable asks for the demo; other values are logged and ignored.</summary>
     public static bool Attach(LoadingState loading, GameState game, string contentDir, string? scene)
@@ -45,7 +48,7 @@ public sealed class FarmDemo : ILoadingBackend
         if (string.IsNullOrWhiteSpace(scene)) return false;
         if (!IsDemoScene(scene))
         {
-            GameLog.Warn($"{Variable}: unknown scene '{scene}'; expected {SceneName} or {NewPlayerScene}");
+            GameLog.Warn($"{Variable}: unknown scene '{scene}'; expected {SceneName}, {NewPlayerScene} or {WorkScene}");
             return false;
         }
         var demo = new FarmDemo(game.Session, contentDir, scene == NewPlayerScene);
@@ -57,6 +60,7 @@ public sealed class FarmDemo : ILoadingBackend
                 if (game.Session.Farm.GetCrop(id) is { } crop) crop.status = status;
             };
         game.characterController ??= CharacterFactory.CreateModelled(game.Scene, World.Models.CharacterLook.Boy, parent: game.GameObject);
+        if (scene == WorkScene) game.GameObject.AddComponent<FarmWorkScript>().Init(game);
         GameLog.Info($"{Variable}: {scene}");
         return true;
     }

@@ -1,0 +1,55 @@
+using FernFarm.Game.Core;
+using FernFarm.Game.Farm;
+using FernFarm.Game.Farm.Demo;
+
+namespace FernFarm.Game.Tests.Farm;
+
+/// <summary>The script that works the demo farm for frame measurements: each answer changes the farm as a real one would.</summary>
+// The farm's assets and target are still process-wide.
+[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
+public sealed class FarmWorkScriptTests
+{
+    [Fact]
+    public void Each_step_answers_the_next_action_on_the_cells_in_front_of_the_character_and_the_round_ends_where_it_began()
+    {
+        // The character stands at (0, 0) facing +y: the nearest open grass off the map's edge and a step away, a tree and a rock beyond.
+        using var world = new FarmMapWorld(".....", ".....", ".....", ".T.R.", ".....");
+        var farm = world.Farm.AddComponent<FarmGame>();
+        farm.backGroundControl = world.Map;
+        var state = new GameState { Session = world.Session, current_catalogue = GameState.Farm, catalogues = [farm] };
+        farm.gameState = state;
+        var script = world.Farm.AddComponent<FarmWorkScript>();
+        script.Init(state);
+        var layer = world.Map.StaticLayer!;
+
+        var seen = new List<string>();
+        for (int i = 0; i < 9; i++)
+        {
+            Assert.True(script.Step(), $"step {i} answered nothing");
+            seen.Add(script.LastAction);
+            // An action's cells fit in one frame's share of baking.
+            layer.FlushFrame(System.Numerics.Vector3.Zero);
+            Assert.False(layer.HasPendingChanges, script.LastAction);
+            switch (i)
+            {
+                case 0: Assert.Equal(BackGroundControl.architecture, world.Tile(1, 2).doc_status); break;
+                case 1: Assert.NotNull(world.Tile(1, 2).crop_obj); break;
+                case 2: Assert.NotNull(world.Session.Farm.Crops!.Single(c => c.x == 1 && c.y == 2).feeding); break;
+                case 3:
+                    Assert.Null(world.Tile(1, 2).crop_obj);
+                    Assert.DoesNotContain(world.Session.Farm.Crops ?? [], c => c.x == 1 && c.y == 2);
+                    break;
+                case 4: Assert.Equal(BackGroundControl.grass, world.Tile(1, 3).doc_status); break;
+                case 5: Assert.Equal(BackGroundControl.grass, world.Tile(3, 3).doc_status); break;
+                case 6: Assert.Null(world.Tile(1, 2).building_obj); break;
+                case 7: Assert.Equal(BackGroundControl.tree, world.Tile(1, 3).doc_status); break;
+                case 8: Assert.Equal(BackGroundControl.rock, world.Tile(3, 3).doc_status); break;
+            }
+        }
+        Assert.Equal(
+            ["build a field at (1, 2)", "plant at (1, 2)", "water at (1, 2)", "harvest at (1, 2)", "chop a tree at (1, 3)",
+             "break a rock at (3, 3)", "clear the field at (1, 2)", "a tree grows back at (1, 3)", "a rock comes back at (3, 3)"],
+            seen);
+        Assert.Equal(9, script.ActionsApplied);
+    }
+}
