@@ -114,7 +114,7 @@ public static class DesktopRun
                 return Fail(stderr, $"screenshot not saved to {shot}: {platform.LastScreenshot?.Error ?? "no frame was drawn"}");
         }
         if (options.Frames > 0) stdout.WriteLine(stats.Summary());
-        GameLog.Info($"Stopped in {Main.CurrentState?.GetType().Name ?? "no state"} after {stats.Count} frames");
+        GameLog.Info($"Stopped in {app.Main.CurrentState?.GetType().Name ?? "no state"} after {stats.Count} frames");
         return ExitCodes.Ok;
     }
 

@@ -47,7 +47,7 @@ public sealed class StartupMilestones
                 Report(LoginWindowLine, LoginWindowShown.Value, frame);
             }
         }
-        if (!_gameReported && Main.CurrentState is GameState)
+        if (!_gameReported && app.Main.CurrentState is GameState)
         {
             _gameReported = true;
             GameStateReached = _sinceStart();

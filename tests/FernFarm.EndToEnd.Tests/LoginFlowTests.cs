@@ -21,7 +21,7 @@ public sealed class LoginFlowTests : LiveServerTest
         await _server.RegisterAsync(login, Password);
         using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password));
 
-        game.RunUntil(() => Main.CurrentState is GameState, "in the game state");
+        game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state");
 
         Assert.False(game.Find<LoginUI>().GameObject.ActiveInHierarchy, "the login window never opens");
         var steps = game.LogLines.Where(l => l.StartsWith("Loading step ", StringComparison.Ordinal)).Select(l => l[..14]).ToArray();
@@ -44,7 +44,7 @@ public sealed class LoginFlowTests : LiveServerTest
         game.TypeInto(register.Gmail!, login + "@example.com");
         game.Click(register.register_account!);
 
-        game.RunUntil(() => Main.CurrentState is GameState, "in the game state after registering");
+        game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state after registering");
         Assert.False(register.IsShowing);
         Assert.False(string.IsNullOrEmpty(game.Session.Api.GetAccessToken()), "the registration's token is kept");
         AssertPlayerLoaded(game);
@@ -87,7 +87,7 @@ public sealed class LoginFlowTests : LiveServerTest
 
         LogIn(game, loginUI, login, Password);
 
-        game.RunUntil(() => Main.CurrentState is GameState, "in the game state after logging in");
+        game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state after logging in");
         Assert.False(loginUI.IsShowing);
         AssertPlayerLoaded(game);
         Assert.DoesNotContain(game.LogLines, l => l.Contains(Password));
@@ -111,7 +111,7 @@ public sealed class LoginFlowTests : LiveServerTest
         Assert.Equal(message, game.Find<LoginUI>().ErrorText);
         game.Frames(10);
         Assert.True(loginUI.IsShowing);
-        Assert.IsType<LoadingState>(Main.CurrentState);
+        Assert.IsType<LoadingState>(game.Main.CurrentState);
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("Loading step", StringComparison.Ordinal));
         if (password != "") AssertRefusalLoggedPlainly(game, "POST player/login", "Wrong login or password.", password);
     }
@@ -149,10 +149,10 @@ public sealed class LoginFlowTests : LiveServerTest
         game.RunUntil(() => ask.IsShowing, "asking about the scheduled deletion");
         Assert.StartsWith("This account is scheduled for deletion on ", ask._question!.Text);
         Assert.Contains(" · Tài khoản này sẽ bị xóa vào ", ask._question.Text);
-        Assert.IsType<LoadingState>(Main.CurrentState);
+        Assert.IsType<LoadingState>(game.Main.CurrentState);
 
         game.Click(ask._Confirm!);
-        game.RunUntil(() => Main.CurrentState is GameState, "in the game state after the forced login");
+        game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state after the forced login");
         AssertPlayerLoaded(game);
         Assert.Null(DeletionDue(login));
     }
@@ -165,7 +165,7 @@ public sealed class LoginFlowTests : LiveServerTest
         var login = TestGameServer.NewLogin();
         await _server.RegisterAsync(login, Password);
         using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password));
-        game.RunUntil(() => Main.CurrentState is GameState, "in the game state");
+        game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state");
         new ClientConfiguration { ServerAddress = _server.BaseAddress, DataDir = ClientDir }.Apply();
 
         if (how == "the session expired") _server.Clock.Advance(_server.Options.SessionLifetime + TimeSpan.FromMinutes(1));
@@ -178,11 +178,11 @@ public sealed class LoginFlowTests : LiveServerTest
         game.RunUntil(() => warning.IsShowing, "showing the warning");
         Assert.Equal(FernFarm.Contracts.WireTexts.SessionEnded, warning.text!.Text);
         game.Frames(30);
-        Assert.IsType<GameState>(Main.CurrentState);
+        Assert.IsType<GameState>(game.Main.CurrentState);
 
         game.Click(warning.close!);
         var loginUI = game.Find<LoginUI>();
-        game.RunUntil(() => Main.CurrentState is LoadingState && loginUI.IsShowing, "back at the login window");
+        game.RunUntil(() => game.Main.CurrentState is LoadingState && loginUI.IsShowing, "back at the login window");
     }
 
     private static LoginUI ShowLogin(HeadlessGame game)

@@ -53,7 +53,7 @@ public sealed class ServerProblemTests : LiveServerTest
         // The server is back (here: the client finds it at its address).
         game.Session.Api.baseURL = _server.BaseAddress;
         game.Click(loginUI._bt_login!);
-        game.RunUntil(() => Main.CurrentState is GameState, "in the game state after trying again");
+        game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state after trying again");
     }
 
     [Fact]
@@ -69,12 +69,12 @@ public sealed class ServerProblemTests : LiveServerTest
         Assert.Equal(Unreachable(nowhere) + "\n" + LoadingState.UnreachableHint, warning.text!.Text);
         Assert.Equal(LoadingState.RetryLabel, warning.close!.GameObject.FindChild("Text")!.GetComponent<Engine.UI.UIText>()!.Text);
         game.Frames(60);
-        Assert.IsType<LoadingState>(Main.CurrentState);
+        Assert.IsType<LoadingState>(game.Main.CurrentState);
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("Loading step 4", StringComparison.Ordinal));
 
         game.Session.Api.baseURL = _server.BaseAddress;
         game.Click(warning.close!);
-        game.RunUntil(() => Main.CurrentState is GameState, "in the game state after Retry");
+        game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state after Retry");
         Assert.Equal(100, game.Session.Player.User!.balance);
     }
 
@@ -94,6 +94,6 @@ public sealed class ServerProblemTests : LiveServerTest
         game.TypeInto(loginUI._userName!, login);
         game.TypeInto(loginUI._password!, Password);
         game.Click(loginUI._bt_login!);
-        game.RunUntil(() => Main.CurrentState is GameState, "in the game state after logging in by hand");
+        game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state after logging in by hand");
     }
 }

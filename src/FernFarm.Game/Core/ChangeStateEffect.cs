@@ -23,10 +23,10 @@ public sealed class ChangeStateEffect : GameStateMachine
     public void SetStartChangeState(EffectType effectType, float time, GameStateMachine? _NextState, GameStateMachine? _LastState)
     {
         CurrentEffect = effectType;
-        ChangeStateTime = CurrentTime = (int)(Main.FrameRate * time);
+        ChangeStateTime = CurrentTime = (int)((MainScript?.FrameRate ?? Main.DefaultFrameRate) * time);
         nextState = _NextState;
         lastState = _LastState;
-        float w = Main.ScreenWidth, h = Main.ScreenHeight;
+        float w = MainScript?.ScreenWidth ?? Main.DefaultScreenWidth, h = MainScript?.ScreenHeight ?? Main.ReferenceHeight;
         Vector3? start = effectType switch
         {
             EffectType.FromLeft => new Vector3(-w, 0, 0),
@@ -51,7 +51,7 @@ public sealed class ChangeStateEffect : GameStateMachine
         float t = (float)CurrentTime / ChangeStateTime;
         MainScript?.UpdateChangeState(1 - t);
         float e = Graphics(t);
-        float w = Main.ScreenWidth, h = Main.ScreenHeight;
+        float w = MainScript?.ScreenWidth ?? Main.DefaultScreenWidth, h = MainScript?.ScreenHeight ?? Main.ReferenceHeight;
         (Vector3 next, Vector3 last)? moves = CurrentEffect switch
         {
             EffectType.FromLeft => (new Vector3(e * -w, 0, 0), new Vector3((1 - e) * w, 0, 0)),

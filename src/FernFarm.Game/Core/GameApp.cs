@@ -23,6 +23,8 @@ public sealed class GameApp
     public IPlatform Platform { get; }
     public GameOptions Options { get; }
     public Scene Scene { get; }
+    /// <summary>The host of the top-level states (loading, game).</summary>
+    public Main Main { get; internal set; } = null!;
     /// <summary>The player's game, made once here and handed to the states that need it.</summary>
     public GameSession Session { get; }
     public GameLoop Loop { get; }

@@ -28,9 +28,6 @@ public static class GameSetup
         var scene = app.Scene;
         scene.App.Platform = app.Options.Platform;
 
-        // The host's registry is process-wide; a new app starts from an empty one.
-        Main.Reset();
-
         var canvas = UIFactory.CreateCanvas(scene);
         var fontPath = app.Options.ResolvedFontPath;
         if (File.Exists(fontPath)) canvas.Font = app.Platform.Renderer.LoadFont(fontPath, FontBaseSize);
@@ -49,6 +46,7 @@ public static class GameSetup
         var host = scene.CreateObject("Main");
         var interaction = host.AddComponent<Interaction>();
         var main = host.AddComponent<Main>();
+        app.Main = main;
         main._Interaction = interaction;
 
         // The splash covers the screen from the very first frame.

@@ -23,7 +23,15 @@ public abstract class GameStateMachine : Behaviour
     /// <summary>Whether this is the state the host enables after loading.</summary>
     protected virtual bool IsFirstStartState => false;
 
-    protected override void Awake() => Main.LoadState(this, OrderNumber, IsFirstStartState);
+    protected override void Awake() => HostOf(GameObject)?.LoadState(this, OrderNumber, IsFirstStartState);
+
+    /// <summary>The host this state belongs to: the nearest one above it, else the scene's.</summary>
+    private static Main? HostOf(GameObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p.GetComponent<Main>() is { } main) return main;
+        return o.Scene.FindComponent<Main>();
+    }
 
     /// <summary>Asks the host to change to the registered state of exactly the given class.</summary>
     public void DoChangeState(Type kind, EffectType _EffectType, float _TimeChange)

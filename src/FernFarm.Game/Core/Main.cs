@@ -5,22 +5,25 @@ namespace FernFarm.Game.Core;
 
 /// <summary>
 /// The application host: owns the registered top-level states, loads them at start-up and drives the
-/// current one every frame. One per application; its registry is process-wide.
+/// current one every frame. One per application; the states below it register with it.
 /// </summary>
 public sealed partial class Main : Behaviour
 {
     public const int ReferenceHeight = 1136;
 
-    public static List<GameStateMachine> AllState = new();
-    public static List<int> AllOrderNumber = new();
-    public static GameStateMachine? CurrentState;
-    public static GameStateMachine? NextState;
-    public static GameStateMachine? LastState;
-    public static int FrameRate = 30;
-    public static int FixedFrameRate = 30;
-    public static int ScreenWidth = 640;
-    public static int ScreenHeight = ReferenceHeight;
-    public static int TouchCount;
+    public const int DefaultFrameRate = 30;
+    public const int DefaultScreenWidth = 640;
+
+    public readonly List<GameStateMachine> AllState = new();
+    public readonly List<int> AllOrderNumber = new();
+    public GameStateMachine? CurrentState;
+    public GameStateMachine? NextState;
+    public GameStateMachine? LastState;
+    public int FrameRate = DefaultFrameRate;
+    public int FixedFrameRate = DefaultFrameRate;
+    public int ScreenWidth = DefaultScreenWidth;
+    public int ScreenHeight = ReferenceHeight;
+    public int TouchCount;
 
     /// <summary>Full-screen cover shown while a change of state runs.</summary>
     public GameObject? ChangeSceneBackGround;
@@ -29,24 +32,11 @@ public sealed partial class Main : Behaviour
     public CameraComponent? mainCamera;
 
     /// <summary>Appends a state to the registry; a later first state overrides an earlier one.</summary>
-    public static void LoadState(GameStateMachine state, int _OrderNumber, bool IsFirstStartState)
+    public void LoadState(GameStateMachine state, int _OrderNumber, bool IsFirstStartState)
     {
         AllState.Add(state);
         AllOrderNumber.Add(_OrderNumber);
         if (IsFirstStartState) NextState = state;
-    }
-
-    /// <summary>Empties the registry and puts every process-wide field back to its initial value (a fresh run, or a test).</summary>
-    public static void Reset()
-    {
-        AllState.Clear();
-        AllOrderNumber.Clear();
-        CurrentState = NextState = LastState = null;
-        FrameRate = 30;
-        FixedFrameRate = 30;
-        ScreenWidth = 640;
-        ScreenHeight = ReferenceHeight;
-        TouchCount = 0;
     }
 
     protected override void Start()

@@ -69,7 +69,7 @@ public sealed class FarmVisit : IAsyncDisposable
         var game = HeadlessGame.Start(server.BaseAddress, Path.Combine(dir, "client"), new AutoLoginAccount(login, Password), window: window);
         var visit = new FarmVisit(dir, server, game, login);
         var creation = visit.Creation;
-        game.RunUntil(() => Main.CurrentState is GameState && creation.IsShow && visit.CoverDown, "showing the character creation");
+        game.RunUntil(() => game.Main.CurrentState is GameState && creation.IsShow && visit.CoverDown, "showing the character creation");
         return visit;
     }
 

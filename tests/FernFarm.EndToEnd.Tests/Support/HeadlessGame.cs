@@ -38,6 +38,9 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Every line with its level.</summary>
     public IReadOnlyList<(LogLevel Level, string Message)> LogEntries => _log.Entries.ToList();
 
+    /// <summary>The host of the game's top-level states.</summary>
+    public Main Main => App.Main;
+
     /// <summary>The game's own session: its server client, documents, model and clock.</summary>
     public GameSession Session => App.Session;
 

@@ -33,18 +33,18 @@ public sealed class ChangeStateEffectTests
         a.DoChangeState<ProbeB>(kind, seconds);
 
         Assert.Equal(ticks, effect.ChangeStateTime);
-        Assert.Same(effect, Main.CurrentState);
-        Assert.Same(a, Main.LastState);
-        Assert.Same(b, Main.NextState);
+        Assert.Same(effect, w.Main.CurrentState);
+        Assert.Same(a, w.Main.LastState);
+        Assert.Same(b, w.Main.NextState);
         w.Frames(ticks);
-        Assert.Same(effect, Main.CurrentState);
+        Assert.Same(effect, w.Main.CurrentState);
         var expected = Enumerable.Range(1, ticks).Select(i => (float)i / ticks).ToArray();
         Assert.Equal(expected, b.Progress, (x, y) => MathF.Abs(x - y) < 1e-5f);
         Assert.Equal(expected, a.Progress, (x, y) => MathF.Abs(x - y) < 1e-5f);
 
         w.Frames();
 
-        Assert.Same(b, Main.CurrentState);
+        Assert.Same(b, w.Main.CurrentState);
         Assert.Equal(ticks, b.Progress.Count);
     }
 
@@ -62,13 +62,13 @@ public sealed class ChangeStateEffectTests
     public void SlidesNextInAndLastOutAcrossTheCanvas(EffectType kind, Vector2 nextStart, Vector2 lastEnd)
     {
         var (w, a, b, _) = Loaded();
-        Vector3 Canvas(Vector2 f) => new(f.X * Main.ScreenWidth, f.Y * Main.ScreenHeight, 0);
+        Vector3 Canvas(Vector2 f) => new(f.X * w.Main.ScreenWidth, f.Y * w.Main.ScreenHeight, 0);
         Vector3 NextUi() => b.UIObject!.Transform.LocalPosition;
         Vector3 LastUi() => a.UIObject!.Transform.LocalPosition;
 
         a.DoChangeState<ProbeB>(kind, 0.5f);
 
-        Assert.Equal(2019, Main.ScreenWidth);
+        Assert.Equal(2019, w.Main.ScreenWidth);
         Assert.Equal(Canvas(nextStart), NextUi());
         float lastNextDistance = NextUi().Length();
         float lastLastDistance = 0;
@@ -84,7 +84,7 @@ public sealed class ChangeStateEffectTests
         Assert.Equal(Canvas(lastEnd), LastUi());
 
         w.Frames();
-        Assert.Same(b, Main.CurrentState);
+        Assert.Same(b, w.Main.CurrentState);
         Assert.Equal(Vector3.Zero, NextUi());
     }
 
@@ -99,7 +99,7 @@ public sealed class ChangeStateEffectTests
         a.DoChangeState<ProbeB>(EffectType.None, 0);
         w.Frames();
 
-        Assert.Same(b, Main.CurrentState);
+        Assert.Same(b, w.Main.CurrentState);
         Assert.Empty(b.Progress);
         Assert.Equal(parked, a.UIObject.Transform.LocalPosition);
         Assert.Equal(parked, b.UIObject.Transform.LocalPosition);
@@ -156,8 +156,8 @@ public sealed class ChangeStateEffectTests
         w.Frames(20);
 
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warn);
-        Assert.Same(a, Main.CurrentState);
-        Assert.Same(a, Main.NextState);
+        Assert.Same(a, w.Main.CurrentState);
+        Assert.Same(a, w.Main.NextState);
         Assert.Equal(Vector3.Zero, a.UIObject!.Transform.LocalPosition);
         Assert.False(w.Cover.ActiveSelf);
     }

@@ -16,13 +16,13 @@ public sealed class GameAppTests
 
         app.Run(10);
 
-        Assert.IsType<LoadingState>(Main.CurrentState);
-        Assert.Same(LoadingState.instance, Main.CurrentState);
-        Assert.Equal(new[] { typeof(LoadingState), typeof(GameState), typeof(ChangeStateEffect) }, Main.AllState.Select(s => s.GetType()));
+        Assert.IsType<LoadingState>(app.Main.CurrentState);
+        Assert.Same(LoadingState.instance, app.Main.CurrentState);
+        Assert.Equal(new[] { typeof(LoadingState), typeof(GameState), typeof(ChangeStateEffect) }, app.Main.AllState.Select(s => s.GetType()));
         Assert.False(GameState.instance!.GameObject.ActiveSelf);
         Assert.True(app.Scene.FindComponent<ChangeStateEffect>()!.GameObject.ActiveSelf);
         Assert.False(app.Scene.Find("Canvas/ChangeSceneBackGround")!.ActiveSelf);
-        Assert.Equal(2019, Main.ScreenWidth);
+        Assert.Equal(2019, app.Main.ScreenWidth);
         Assert.Equal(30, app.Scene.App.TargetFrameRate);
     }
 
@@ -32,13 +32,13 @@ public sealed class GameAppTests
         NewApp().Run(10);
         var second = NewApp(1080, 1920, RuntimePlatform.DesktopEditor);
 
-        Assert.Equal(3, Main.AllState.Count);
-        Assert.Null(Main.CurrentState);
+        Assert.Equal(3, second.Main.AllState.Count);
+        Assert.Null(second.Main.CurrentState);
         Assert.Equal(RuntimePlatform.DesktopEditor, second.Scene.App.Platform);
 
         second.Run(10);
-        Assert.Same(LoadingState.instance, Main.CurrentState);
-        Assert.Equal(639, Main.ScreenWidth);
+        Assert.Same(LoadingState.instance, second.Main.CurrentState);
+        Assert.Equal(639, second.Main.ScreenWidth);
     }
 
     [Fact]
@@ -50,7 +50,7 @@ public sealed class GameAppTests
         LoadingState.instance!.DoChangeState<GameState>(EffectType.None, 0);
         app.Run(1);
 
-        Assert.Same(GameState.instance, Main.CurrentState);
+        Assert.Same(GameState.instance, app.Main.CurrentState);
         Assert.False(LoadingState.instance.GameObject.ActiveSelf);
     }
 }

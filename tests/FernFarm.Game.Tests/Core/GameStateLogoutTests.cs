@@ -19,7 +19,7 @@ public sealed class GameStateLogoutTests
 
         Assert.Equal(["cover showing 20", "cover shown", "camera released", "destroy 0"], world.Steps);
         Assert.Equal(-1, world.Areas[0].CurrentSeenWhileDestroying);
-        Assert.Same(world.Loading, Main.CurrentState);
+        Assert.Same(world.Loading, world.Main.CurrentState);
         Assert.False(world.State.GameObject.ActiveSelf);
         Assert.False(world.State.UIObject!.ActiveSelf);
         // The cover stays up for the next login.
@@ -52,14 +52,14 @@ public sealed class GameStateLogoutTests
         world.Session.End(WireTexts.SessionEnded);
         Assert.Single(world.Log, "warning " + WireTexts.SessionEnded);
         world.Frames(30);
-        Assert.Same(world.State, Main.CurrentState);
+        Assert.Same(world.State, world.Main.CurrentState);
         Assert.DoesNotContain("destroy 0", world.Log);
 
         world.Warning.Close();
         world.RunUntilLoggedOut();
 
         Assert.Contains("destroy 0", world.Log);
-        Assert.Same(world.Loading, Main.CurrentState);
+        Assert.Same(world.Loading, world.Main.CurrentState);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class GameStateLogoutTests
         Assert.Contains("load 0", world.Log);
         Assert.Equal(0, world.State.current_catalogue);
         Assert.Equal(-1, world.State.last_catalogue);
-        Assert.Same(world.State, Main.CurrentState);
+        Assert.Same(world.State, world.Main.CurrentState);
     }
 
     [Fact]

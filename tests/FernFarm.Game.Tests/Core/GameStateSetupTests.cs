@@ -16,7 +16,6 @@ public sealed class GameStateSetupTests : IDisposable
 
     public void Dispose()
     {
-        Main.Reset();
         if (Directory.Exists(_dataDir)) Directory.Delete(_dataDir, recursive: true);
     }
 
@@ -39,7 +38,7 @@ public sealed class GameStateSetupTests : IDisposable
         LoadingState.instance.DoChangeState<GameState>(EffectType.None, 0);
         app.Run(60);
 
-        Assert.Same(game, Main.CurrentState);
+        Assert.Same(game, app.Main.CurrentState);
         Assert.Equal(0, game.current_catalogue);
         Assert.True(game.gameCatalogues[0].ActiveSelf);
         Assert.False(game.gameCatalogues[2].ActiveSelf);

@@ -5,13 +5,11 @@ namespace FernFarm.Game.Tests.Core;
 
 /// <summary>
 /// A headless scene with a host, a transition state and probe states, stepped frame by frame.
-/// Clears the host's process-wide registry first.
 /// </summary>
 public sealed class HostWorld
 {
     public HostWorld(RuntimePlatform platform = RuntimePlatform.DesktopPlayer, int width = 1280, int height = 720)
     {
-        Main.Reset();
         Input = new ScriptedInput();
         Platform = new HeadlessPlatform(width, height, Input);
         Scene = new Scene();

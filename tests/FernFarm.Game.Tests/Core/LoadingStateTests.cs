@@ -35,7 +35,7 @@ public sealed class LoadingStateTests
         Assert.Equal(new[] { "Login @0.0" }.Concat(StepsAfterLogin), w.Backend.Calls);
         Assert.Equal(new[] { "tok" }, w.Backend.SavedTokens);
         Assert.False(login.IsShowing);
-        Assert.Same(GameState.instance, Main.CurrentState);
+        Assert.Same(GameState.instance, w.App.Main.CurrentState);
         Assert.Equal(1f, w.Loading.splash!.FillAmount);
         Assert.False(LoadingEffect.instance!.IsRunning);
         var steps = w.Log.Where(l => l.StartsWith("Loading step")).ToList();
@@ -57,7 +57,7 @@ public sealed class LoadingStateTests
         Assert.False(w.Loading.loginUI!.IsShowing);
         Assert.Equal(new[] { "GetServerDB(True) @0.5", "GetUser(True) @0.2", "Login @0.5" }.Concat(StepsAfterLogin.Skip(2)), w.Backend.Calls);
         Assert.Equal(new[] { ("bot", "bot-pass", false, false) }, w.Backend.Logins);
-        Assert.Same(GameState.instance, Main.CurrentState);
+        Assert.Same(GameState.instance, w.App.Main.CurrentState);
     }
 
     // The farm demo brings its own player: no window, no login step, even when an auto-login account is set.
@@ -75,7 +75,7 @@ public sealed class LoadingStateTests
         Assert.Empty(w.Backend.Logins);
         Assert.Equal(StepsAfterLogin, w.Backend.Calls);
         Assert.DoesNotContain(w.Log, l => l.Contains("login", StringComparison.OrdinalIgnoreCase));
-        Assert.Same(GameState.instance, Main.CurrentState);
+        Assert.Same(GameState.instance, w.App.Main.CurrentState);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class LoadingStateTests
 
         Assert.Equal(("leaving", "pw123456", true, true), w.Backend.Logins[^1]);
         Assert.Equal(new[] { "forced" }, w.Backend.SavedTokens);
-        Assert.Same(GameState.instance, Main.CurrentState);
+        Assert.Same(GameState.instance, w.App.Main.CurrentState);
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public sealed class LoadingStateTests
         Assert.False(register.IsShowing);
         Assert.Equal(("newbie", "pw123456", "newbie@example.com"), w.Backend.Registrations[^1]);
         Assert.Equal("newbie", w.Loading.UserName);
-        Assert.Same(GameState.instance, Main.CurrentState);
+        Assert.Same(GameState.instance, w.App.Main.CurrentState);
     }
 
     [Fact]

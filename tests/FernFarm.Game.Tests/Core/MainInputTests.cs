@@ -87,7 +87,7 @@ public sealed class MainInputTests
         {
             w.Input.SetTouches(touches);
             Assert.Equal(expected, InputEvents(w));
-            Assert.Equal(touches.Length, Main.TouchCount);
+            Assert.Equal(touches.Length, w.Main.TouchCount);
         }
     }
 

@@ -2,10 +2,9 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Tests.Core;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class MainRegistryTests
 {
-    public MainRegistryTests() => Main.Reset();
+    private readonly Main main = new();
 
     [Theory]
     [InlineData(new[] { 0, 0, 0 }, new[] { 0, 1, 2 })]
@@ -17,12 +16,12 @@ public sealed class MainRegistryTests
     public void BubbleSortIsStableByOrderNumber(int[] orders, int[] expectedRegistrationIndices)
     {
         var states = orders.Select(_ => (GameStateMachine)new ProbeA()).ToList();
-        for (int i = 0; i < orders.Length; i++) Main.LoadState(states[i], orders[i], false);
+        for (int i = 0; i < orders.Length; i++) main.LoadState(states[i], orders[i], false);
 
-        new Main().BubbleSort();
+        main.BubbleSort();
 
-        Assert.Equal(expectedRegistrationIndices, Main.AllState.Select(s => states.IndexOf(s)));
-        Assert.Equal(orders.OrderBy(o => o), Main.AllOrderNumber);
+        Assert.Equal(expectedRegistrationIndices, main.AllState.Select(s => states.IndexOf(s)));
+        Assert.Equal(orders.OrderBy(o => o), main.AllOrderNumber);
     }
 
     [Fact]
@@ -31,12 +30,12 @@ public sealed class MainRegistryTests
         var a = new ProbeA();
         var b = new ProbeB();
         var c = new ProbeC();
-        Main.LoadState(a, 0, true);
-        Main.LoadState(b, 0, true);
-        Main.LoadState(c, 0, false);
+        main.LoadState(a, 0, true);
+        main.LoadState(b, 0, true);
+        main.LoadState(c, 0, false);
 
-        Assert.Same(b, Main.NextState);
-        Assert.Equal(3, Main.AllState.Count);
+        Assert.Same(b, main.NextState);
+        Assert.Equal(3, main.AllState.Count);
     }
 
     [Fact]
@@ -45,10 +44,9 @@ public sealed class MainRegistryTests
         var a1 = new ProbeA();
         var a2 = new ProbeA();
         var derived = new ProbeDerived();
-        Main.LoadState(a1, 0, false);
-        Main.LoadState(a2, 0, false);
-        Main.LoadState(derived, 0, false);
-        var main = new Main();
+        main.LoadState(a1, 0, false);
+        main.LoadState(a2, 0, false);
+        main.LoadState(derived, 0, false);
 
         Assert.Same(a1, main.GetState(typeof(ProbeA)));
         Assert.Same(derived, main.GetState<ProbeDerived>());
@@ -57,21 +55,15 @@ public sealed class MainRegistryTests
     }
 
     [Fact]
-    public void ResetClearsEveryProcessWideField()
+    public void EveryHostStartsWithItsOwnEmptyRegistry()
     {
-        Main.LoadState(new ProbeA(), 3, true);
-        Main.CurrentState = Main.LastState = Main.NextState;
-        Main.ScreenWidth = 2019;
-        Main.TouchCount = 2;
-        Main.FrameRate = 60;
+        main.LoadState(new ProbeA(), 3, true);
+        var other = new Main();
 
-        Main.Reset();
-
-        Assert.Empty(Main.AllState);
-        Assert.Empty(Main.AllOrderNumber);
-        Assert.Null(Main.CurrentState);
-        Assert.Null(Main.NextState);
-        Assert.Null(Main.LastState);
-        Assert.Equal((30, 640, 1136, 0), (Main.FrameRate, Main.ScreenWidth, Main.ScreenHeight, Main.TouchCount));
+        Assert.Single(main.AllState);
+        Assert.Empty(other.AllState);
+        Assert.Empty(other.AllOrderNumber);
+        Assert.Null(other.NextState);
+        Assert.Equal((30, 640, 1136, 0), (other.FrameRate, other.ScreenWidth, other.ScreenHeight, other.TouchCount));
     }
 }

@@ -18,7 +18,7 @@ public sealed class MainStartupTests
 
         Assert.Equal(new[] { "ProbeA.Load", "ProbeA.Loaded", "ProbeB.Load", "ProbeB.Loaded", "ProbeB.Disable", "ProbeA.Enable" },
             w.Log.Where(e => !e.EndsWith("UpdateState")));
-        Assert.Same(a, Main.CurrentState);
+        Assert.Same(a, w.Main.CurrentState);
         Assert.Same(effect, w.Main.changeStateEffectState);
         Assert.True(effect.GameObject.ActiveSelf);
         Assert.False(b.GameObject.ActiveSelf);
@@ -77,8 +77,8 @@ public sealed class MainStartupTests
 
         w.Frames();
 
-        Assert.Equal(expected, Main.ScreenWidth);
-        Assert.Equal(1136, Main.ScreenHeight);
+        Assert.Equal(expected, w.Main.ScreenWidth);
+        Assert.Equal(1136, w.Main.ScreenHeight);
         Assert.Equal(30, w.Scene.App.TargetFrameRate);
     }
 }
