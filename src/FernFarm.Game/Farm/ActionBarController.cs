@@ -213,7 +213,7 @@ public sealed class ActionBarController : Behaviour
         foreach (var c in cancelCallBack.ToArray()) c();
     }
 
-    /// <summary>The number keys press the shown row's tools; X presses the cancel button.</summary>
+    /// <summary>The number keys press the shown row's tools, as a click would (not through a pop-up over them); X presses the cancel button.</summary>
     public void HandleKeys(InputState keys)
     {
         if (CancelShowing)
@@ -224,7 +224,7 @@ public sealed class ActionBarController : Behaviour
         if (ShownBar < 0 || ShownBar >= actionBars.Length) return;
         var items = actionBars[ShownBar].barItems;
         for (int k = 0; k < items.Length && k < ToolKeys.Length; k++)
-            if (keys.GetKeyDown(ToolKeys[k])) items[k].Click();
+            if (keys.GetKeyDown(ToolKeys[k]) && !items[k].Covered()) items[k].Click();
     }
 
     private void HideAll()

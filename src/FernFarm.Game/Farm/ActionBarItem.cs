@@ -141,6 +141,24 @@ public sealed class ActionBarItem : Behaviour
         OnClick(i_value);
     }
 
+    /// <summary>
+    /// Whether something else (a pop-up, its cover, a list) lies over the tool's centre, so a click there would not
+    /// reach it; a key press then does not either.
+    /// </summary>
+    public bool Covered()
+    {
+        if (GetComponent<RectTransform>() is not { } rect) return false;
+        var hit = UIRaycaster.Raycast(Scene, rect.GetScreenRect().Center);
+        return hit is { } h && !Within(h.GameObject);
+    }
+
+    private bool Within(GameObject o)
+    {
+        for (var p = o; p != null; p = p.Parent)
+            if (p == GameObject) return true;
+        return false;
+    }
+
     public void OnClick(int value)
     {
         foreach (var c in callBack.ToArray()) c(value, s_value);

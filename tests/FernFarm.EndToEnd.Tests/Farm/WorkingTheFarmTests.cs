@@ -7,6 +7,7 @@ using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.UI.Bag;
 using FernFarm.Game.UI.Common;
+using FernFarm.Game.UI.CropInfo;
 using FieldGame;
 using PlayerInfor = DataBase.DataUser.PlayerInfor;
 
@@ -135,16 +136,23 @@ public sealed class WorkingTheFarmTests
         Assert.Equal(Held(doc, Water), bag.GetWaterAmount());
 
         // Look at how the wheat grows: the tutorial goes on.
+        var popup = game.Find<InformationCropPopOut>();
         Press(game, Key.D2);
+        Assert.True(popup.IsOpen, "the crop information opens");
         game.RunUntil(() => QuestAction(visit) == Config.fertilizer_action, "the look at the wheat reported");
-        Assert.Equal(7, (Document(visit)).mainQuestInfo!.questIdx);
+        Assert.Equal(7, Document(visit).mainQuestInfo!.questIdx);
+        game.Frames(20);
         Shot(game, "crop-information.png");
-        CloseTopPopup(game);
+        // The pop-up lies over the bar: its keys do not reach through it, as a click would not.
+        int looks = game.LogLines.Count(l => l.Contains("Farm action 10", StringComparison.Ordinal));
+        Assert.Equal(1, looks);
+        Press(game, Key.D2);
+        Assert.Equal(looks, game.LogLines.Count(l => l.Contains("Farm action 10", StringComparison.Ordinal)));
 
-        // Spread compost from the bag's list of fertilisers.
+        // Spread compost: the pop-up's fertiliser button opens the bag's list of fertilisers.
         float compost = Held(Document(visit), Compost);
-        Face(visit, cells, fi, fj);
-        panel.ActionCallBack(Config.fertilizer_action, "");
+        game.Click(popup.fertilizer_bt!);
+        Assert.False(popup.IsOpen);
         Assert.True(bag.item_list!.IsShowing, "the fertiliser list opens");
         game.Click(Rows(bag.item_list!).First().button!);
         game.RunUntil(() => QuestAction(visit) == Config.harvest_action && !panel.actionController.Playing, "compost spread", TimeSpan.FromSeconds(60));
@@ -226,8 +234,6 @@ public sealed class WorkingTheFarmTests
         game.Frame();
         game.Frame();
     }
-
-    private static void CloseTopPopup(HeadlessGame game) => Press(game, Key.Escape);
 
     private static IEnumerable<ScrollViewItem> Rows(ScrollViews list) =>
         list.GameObject.GetComponentsInChildren<ScrollViewItem>().Where(r => r.GameObject.ActiveInHierarchy && r.button != null);
