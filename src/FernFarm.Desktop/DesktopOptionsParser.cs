@@ -84,7 +84,7 @@ public static class DesktopOptionsParser
         foreach (var f in Flags)
         {
             var left = f.TakesValue ? $"{f.Name} {f.ValueName}" : f.Name;
-            sb.AppendLine($"  {left,-20} {f.Help}");
+            sb.AppendLine(CultureInfo.InvariantCulture, $"  {left,-20} {f.Help}");
         }
         return sb.ToString();
     }

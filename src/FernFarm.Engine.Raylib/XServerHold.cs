@@ -27,7 +27,7 @@ internal sealed partial class XServerHold : IDisposable
     {
         backoff ??= Backoff;
         // GLFW asks for a thread-safe Xlib; that has to come before the first connection of the process.
-        XInitThreads();
+        _ = XInitThreads();
         for (int attempt = 0; ; attempt++)
         {
             var handle = XOpenDisplay(display);
@@ -42,7 +42,7 @@ internal sealed partial class XServerHold : IDisposable
     public void Dispose()
     {
         if (_display == 0) return;
-        XCloseDisplay(_display);
+        _ = XCloseDisplay(_display);
         _display = 0;
     }
 

@@ -64,7 +64,7 @@ internal sealed class XvfbDisplay : IDisposable
     {
         try
         {
-            if (!p.HasExited) kill(p.Id, SigTerm);
+            if (!p.HasExited) _ = kill(p.Id, SigTerm);
             if (!p.WaitForExit(10_000)) p.Kill();
         }
         catch (InvalidOperationException) { }

@@ -91,7 +91,7 @@ public sealed class FarmAssetSource
         s.Models.Add(FarmModels.SquareModel());
         s.FarmAnimator = ModelClips.Character("Farm Animator");
         if (Audio() is { } audio && AudioFolder is { } folder && Directory.Exists(folder))
-            foreach (var file in Directory.EnumerateFiles(folder).Where(f => f.EndsWith(".ogg") || f.EndsWith(".wav") || f.EndsWith(".mp3")).Order())
+            foreach (var file in Directory.EnumerateFiles(folder).Where(f => f.EndsWith(".ogg", StringComparison.Ordinal) || f.EndsWith(".wav", StringComparison.Ordinal) || f.EndsWith(".mp3", StringComparison.Ordinal)).Order())
                 s.AudioClips.Add(audio.Load(file));
         return s;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Threading.RateLimiting;
 using FernFarm.GameServer.Hosting;
 using Microsoft.AspNetCore.RateLimiting;
@@ -42,7 +43,7 @@ public static class RateLimiting
             {
                 var context = rejected.HttpContext;
                 if (rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retry))
-                    context.Response.Headers.RetryAfter = ((int)Math.Ceiling(retry.TotalSeconds)).ToString();
+                    context.Response.Headers.RetryAfter = ((int)Math.Ceiling(retry.TotalSeconds)).ToString(CultureInfo.InvariantCulture);
                 return new ValueTask(ErrorReplies.WriteAsync(context, 429, 429, "Too many requests; slow down."));
             };
         });

@@ -194,8 +194,8 @@ public class CentreFrameTests
         var stream = CentreRequests.Login("abc", "t").Concat(new byte[] { 255, 0, 2, 9, 9 }).Concat(CentreRequests.LeaveRoom()).ToArray();
         for (var cut = 0; cut <= stream.Length; cut++)
         {
-            var first = new Segment(stream[..cut]);
-            var last = first.Append(stream[cut..]);
+            var first = new Segment(stream.AsMemory(..cut));
+            var last = first.Append(stream.AsMemory(cut..));
             var buffer = new ReadOnlySequence<byte>(first, 0, last, last.Memory.Length);
             var ops = new List<byte>();
             while (CentreFrames.TryRead(ref buffer, CentreLimits.MaxPayload, out var op, out _) == FrameRead.Frame)

@@ -10,8 +10,8 @@ public abstract class LiveServerTest : IAsyncLifetime
 {
     protected const string Password = "green-fields-1";
 
-    protected readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
-    protected TestGameServer _server = null!;
+    private protected readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
+    private protected TestGameServer _server = null!;
 
     protected string ClientDir => Path.Combine(_dir, "client");
 

@@ -106,7 +106,7 @@ public class InputFieldTests
         Assert.Equal("bí mật", field.Text);
         Assert.Equal("******", kit.World.Renderer.Texts.Single().Text);
         // The caret comes after six mask characters of size 32 (16 units wide each) from the text box edge.
-        var caret = kit.World.Renderer.Rects.Last();
+        var caret = kit.World.Renderer.Rects[^1];
         Assert.Equal(100 + 16 + 6 * 16, caret.Rect.X, 2);
     }
 
@@ -137,7 +137,7 @@ public class InputFieldTests
         kit.World.Frames();
         var shown = kit.World.Renderer.Texts.Single().Text;
         Assert.InRange(shown.Length, 30, 35);
-        Assert.True(kit.World.Renderer.Rects.Last().Rect.X <= 100 + 16 + 568);
+        Assert.True(kit.World.Renderer.Rects[^1].Rect.X <= 100 + 16 + 568);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace FernFarm.GameServer.Storage.Sqlite;
@@ -12,7 +13,7 @@ internal sealed class SqlRunner(CachedConnection connection, SqliteTransaction t
 
     public long Insert(string sql, params (string Name, object? Value)[] parameters)
     {
-        return Convert.ToInt64(Prepare(sql + " RETURNING id;", parameters).ExecuteScalar());
+        return Convert.ToInt64(Prepare(sql + " RETURNING id;", parameters).ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
     public object? Scalar(string sql, params (string Name, object? Value)[] parameters)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace FernFarm.GameServer.Storage.Sqlite;
@@ -212,7 +213,7 @@ internal static class SqliteMigrations
         using var tx = connection.BeginTransaction();
         int version;
         using (var read = Command(connection, tx, "PRAGMA user_version;"))
-            version = Convert.ToInt32(read.ExecuteScalar());
+            version = Convert.ToInt32(read.ExecuteScalar(), CultureInfo.InvariantCulture);
         if (version > Steps.Length)
             throw new InvalidOperationException(
                 $"The database was written by a newer server (schema {version}, this server knows {Steps.Length}).");

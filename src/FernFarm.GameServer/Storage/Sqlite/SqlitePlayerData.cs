@@ -50,7 +50,7 @@ internal sealed class SqlitePlayerData(SqlRunner sql) : IPlayerData
 
     public int ItemAmount(long playerId, int itemIdx) => sql.Scalar(
         "SELECT amount FROM inventory WHERE player_id = $p AND item_idx = $i;",
-        ("$p", playerId), ("$i", itemIdx)) is { } value ? Convert.ToInt32(value) : 0;
+        ("$p", playerId), ("$i", itemIdx)) is { } value ? Convert.ToInt32(value, CultureInfo.InvariantCulture) : 0;
 
     public void SetItemAmount(long playerId, int itemIdx, int amount)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace FernFarm.GameServer.Storage.Sqlite;
 
 internal sealed class SqliteWalletData(SqlRunner sql) : IWalletData
@@ -25,7 +27,7 @@ internal sealed class SqliteWalletData(SqlRunner sql) : IWalletData
 
     public long? FindOwnerOfAddress(string address) =>
         sql.Scalar("SELECT player_id FROM wallets WHERE address = $a COLLATE NOCASE;", ("$a", address)) is { } v
-            ? Convert.ToInt64(v)
+            ? Convert.ToInt64(v, CultureInfo.InvariantCulture)
             : null;
 
     public long InsertTransaction(WalletTransactionRow t) => sql.Insert(
