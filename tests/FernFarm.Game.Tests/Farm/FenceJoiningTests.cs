@@ -91,11 +91,17 @@ public sealed class FenceJoiningTests : LocalBackendTest
 
     private static IEnumerable<(int, int)> Offsets(string pattern) => pattern.Select(c => c switch
     {
-        'E' => (1, 0), 'W' => (-1, 0), 'N' => (0, 1), _ => (0, -1),
+        'E' => (1, 0),
+        'W' => (-1, 0),
+        'N' => (0, 1),
+        _ => (0, -1),
     });
 
     private static int SideToward(int dx, int dy) => (dx, dy) switch
     {
-        (-1, 0) => 0, (1, 0) => 1, (0, -1) => 2, _ => 3,
+        (-1, 0) => 0,
+        (1, 0) => 1,
+        (0, -1) => 2,
+        _ => 3,
     };
 }

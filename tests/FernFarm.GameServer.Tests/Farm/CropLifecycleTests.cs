@@ -158,8 +158,8 @@ public class CropLifecycleTests
         await player.SetItemAsync(37, 1);
         await player.SetItemAsync(Water, 5);
         for (var dx = -1; dx <= 1; dx++)
-        for (var dy = -1; dy <= 1; dy++)
-            await player.OkAsync("tile/building", new { x = 41 + dx, y = 29 + dy, action_arg_1 = "1", action_arg_2 = 0 });
+            for (var dy = -1; dy <= 1; dy++)
+                await player.OkAsync("tile/building", new { x = 41 + dx, y = 29 + dy, action_arg_1 = "1", action_arg_2 = 0 });
         var planted = await player.OkAsync("tile/crop_plant", new { x = 41, y = 29, action_arg_1 = 37, action_arg_2 = 0 });
         Assert.Single(planted.GetProperty("crop").GetProperty("idps").EnumerateArray());
         var crop = planted.CropId();

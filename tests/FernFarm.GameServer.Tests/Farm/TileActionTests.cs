@@ -107,9 +107,9 @@ public class TileActionTests : IAsyncLifetime
         Assert.Contains("not a seed", await player.RefusedAsync("tile/crop_plant", Cell(41, 29, Wood), HttpStatusCode.NotFound));
 
         for (var dx = -1; dx <= 1; dx++)
-        for (var dy = -1; dy <= 1; dy++)
-            if (dx != 0 || dy != 0)
-                await player.OkAsync("tile/building", Cell(41 + dx, 29 + dy, "1"));
+            for (var dy = -1; dy <= 1; dy++)
+                if (dx != 0 || dy != 0)
+                    await player.OkAsync("tile/building", Cell(41 + dx, 29 + dy, "1"));
         var pumpkin = await player.OkAsync("tile/crop_plant", Cell(41, 29, PumpkinSeed));
         Assert.Equal(0, pumpkin.ItemAfter(PumpkinSeed));
 

@@ -100,23 +100,23 @@ public sealed class FarmWorkScript : Behaviour
                 LastAction = $"build a field at ({x}, {y})";
                 return Tiles(Tile(x, y, 10, Config.crop_trees_type));
             case 1 when field is var (x, y) && cropIdx > 0:
-            {
-                LastAction = $"plant at ({x}, {y})";
-                planted++;
-                var crop = Crop(now, CropStatus.NeedFeeding);
-                var tile = Tile(x, y, 10, Config.crop_trees_type);
-                tile.crop = crop;
-                crop.buildingId = (int)tile.id;
-                return new CallBackData { crop = crop, updatedTiles = [tile] };
-            }
+                {
+                    LastAction = $"plant at ({x}, {y})";
+                    planted++;
+                    var crop = Crop(now, CropStatus.NeedFeeding);
+                    var tile = Tile(x, y, 10, Config.crop_trees_type);
+                    tile.crop = crop;
+                    crop.buildingId = (int)tile.id;
+                    return new CallBackData { crop = crop, updatedTiles = [tile] };
+                }
             case 2 when field is var (x, y) && cropIdx > 0:
-            {
-                LastAction = $"water at ({x}, {y})";
-                var crop = Crop(now, CropStatus.Growing);
-                crop.nextFeedingTime = now + 3_600_000;
-                crop.itemLogDtos = [new CropItemLog { cropId = planted, itemIdx = 1, count = 1, actionType = CropItemLog.FEEDING, createdTime = now }];
-                return new CallBackData { crop = crop };
-            }
+                {
+                    LastAction = $"water at ({x}, {y})";
+                    var crop = Crop(now, CropStatus.Growing);
+                    crop.nextFeedingTime = now + 3_600_000;
+                    crop.itemLogDtos = [new CropItemLog { cropId = planted, itemIdx = 1, count = 1, actionType = CropItemLog.FEEDING, createdTime = now }];
+                    return new CallBackData { crop = crop };
+                }
             case 3 when field is var (x, y):
                 LastAction = $"harvest at ({x}, {y})";
                 return new CallBackData { crop = cropIdx > 0 ? Crop(now, CropStatus.Complete) : null, updatedTiles = [Tile(x, y, 10, Config.crop_trees_type)] };

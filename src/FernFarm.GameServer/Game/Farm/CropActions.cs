@@ -22,18 +22,18 @@ public static class CropActions
         var kind = turn.Content.Crop(seed.subtype) ?? throw GameError.NotFound($"Seed {seed.id} grows nothing.");
 
         for (var dx = -kind.border; dx <= kind.border; dx++)
-        for (var dy = -kind.border; dy <= kind.border; dy++)
-        {
-            var (atlas, index, _) = turn.Content.InsideMap(x + dx, y + dy)
-                ? FarmMap.Cell(turn, x + dx, y + dy)
-                : (-1, -1, null);
-            if (atlas != Atlas.Building || index != kind.building_idx)
-                throw new GameError(409, kind.border == 0
-                    ? $"{kind.name} needs its own {BuildingName(turn.Content, kind.building_idx)}."
-                    : $"{kind.name} needs {(2 * kind.border + 1) * (2 * kind.border + 1)} {BuildingName(turn.Content, kind.building_idx)} cells around it.");
-            if (FarmMap.CropCovering(turn, x + dx, y + dy) is not null)
-                throw new GameError(409, "Something is already growing there.");
-        }
+            for (var dy = -kind.border; dy <= kind.border; dy++)
+            {
+                var (atlas, index, _) = turn.Content.InsideMap(x + dx, y + dy)
+                    ? FarmMap.Cell(turn, x + dx, y + dy)
+                    : (-1, -1, null);
+                if (atlas != Atlas.Building || index != kind.building_idx)
+                    throw new GameError(409, kind.border == 0
+                        ? $"{kind.name} needs its own {BuildingName(turn.Content, kind.building_idx)}."
+                        : $"{kind.name} needs {(2 * kind.border + 1) * (2 * kind.border + 1)} {BuildingName(turn.Content, kind.building_idx)} cells around it.");
+                if (FarmMap.CropCovering(turn, x + dx, y + dy) is not null)
+                    throw new GameError(409, "Something is already growing there.");
+            }
 
         turn.Take(seed.id, 1);
         var tile = turn.Tx.Farm.Tile(turn.PlayerId, x, y)!;

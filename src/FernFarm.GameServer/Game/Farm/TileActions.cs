@@ -44,15 +44,15 @@ public static class TileActions
         switch (atlas)
         {
             case Atlas.Water:
-            {
-                var water = turn.Content.Water.id;
-                var held = turn.Held(water);
-                if (held >= MaxWater)
-                    throw new GameError(409, $"You already carry {held} water, as much as you can.");
-                turn.Give(water, Math.Min(WaterPerFill, MaxWater - held), LedgerReason.Farm);
-                QuestTracker.Report(turn, Config.take_water_action, [water]);
-                break;
-            }
+                {
+                    var water = turn.Content.Water.id;
+                    var held = turn.Held(water);
+                    if (held >= MaxWater)
+                        throw new GameError(409, $"You already carry {held} water, as much as you can.");
+                    turn.Give(water, Math.Min(WaterPerFill, MaxWater - held), LedgerReason.Farm);
+                    QuestTracker.Report(turn, Config.take_water_action, [water]);
+                    break;
+                }
             case Atlas.Tree:
                 turn.Give(turn.Content.Wood.id, WoodPerTree, LedgerReason.Farm);
                 turn.GainExp(1);

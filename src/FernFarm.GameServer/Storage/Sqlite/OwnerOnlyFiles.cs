@@ -26,10 +26,10 @@ internal static class OwnerOnlyFiles
             System.IO.File.SetUnixFileMode(directory, Folder);
         }
         using (new FileStream(full, new FileStreamOptions
-               {
-                   Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.ReadWrite | FileShare.Delete,
-                   UnixCreateMode = File,
-               }))
+        {
+            Mode = FileMode.OpenOrCreate, Access = FileAccess.ReadWrite, Share = FileShare.ReadWrite | FileShare.Delete,
+            UnixCreateMode = File,
+        }))
         {
         }
         foreach (var path in new[] { full, full + "-wal", full + "-shm", full + "-journal" })
