@@ -6,5 +6,17 @@ namespace FernFarm.Benchmarks;
 public static class Program
 {
     // Run with: dotnet run -c Release --project bench/FernFarm.Benchmarks -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // The town-centre load runs for seconds of wall time, outside BenchmarkDotNet: -- centre-load (see CentreLoad).
+    public static int Main(string[] args) => args.FirstOrDefault() switch
+    {
+        "centre-load" => CentreLoad.RunAsync(args).GetAwaiter().GetResult(),
+        "centre-load-server" => CentreLoad.ServeAsync(args).GetAwaiter().GetResult(),
+        _ => Run(args),
+    };
+
+    private static int Run(string[] args)
+    {
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

@@ -23,6 +23,34 @@ public static class CentreAnswers
         return packet.Result();
     }
 
+    /// <summary>
+    /// The join answer followed, when the records do not all fit in one frame (long names, many skins),
+    /// by one <c>PlayerJoined</c> for each player left over, so the joining client still learns of everyone.
+    /// </summary>
+    public static List<byte[]> JoinRoomFrames(int room, IReadOnlyList<CentrePlayer> others)
+    {
+        var packet = new Packet(CentreOpCode.JoinRoom, 6 + others.Count * 64);
+        var fitted = 0;
+        var size = 6;
+        while (fitted < others.Count && fitted < CentreLimits.MaxRoomPlayers - 1)
+        {
+            var next = RecordSize(others[fitted]);
+            if (size + next > CentreLimits.MaxPayload) break;
+            size += next;
+            fitted++;
+        }
+        packet.WriteInt(room).WriteShort((short)fitted);
+        for (var i = 0; i < fitted; i++)
+            others[i].Write(packet);
+        var frames = new List<byte[]>(1 + others.Count - fitted) { packet.Result() };
+        for (var i = fitted; i < others.Count; i++)
+            frames.Add(PlayerJoined(others[i]));
+        return frames;
+    }
+
+    private static int RecordSize(CentrePlayer player) =>
+        CentrePlayer.MinSize + System.Text.Encoding.UTF8.GetByteCount(player.Name) + 4 * player.Skins.Count;
+
     public static byte[] PlayerJoined(CentrePlayer player)
     {
         var packet = new Packet(CentreOpCode.PlayerJoined, 64);

@@ -17,6 +17,20 @@ public static class GameServerHost
     /// <summary>Starts listening and returns once the address is bound.</summary>
     public static async Task<RunningGameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
     {
+        try
+        {
+            return await StartOnceAsync(options, ct);
+        }
+        catch (IOException) when (options.Centre is { Enabled: true, FreePortWhenTaken: true, Port: not 0 })
+        {
+            // Another program has the centre's port: an embedded server takes a free one and tells its client.
+            options.Centre.Port = 0;
+            return await StartOnceAsync(options, ct);
+        }
+    }
+
+    private static async Task<RunningGameServer> StartOnceAsync(GameServerOptions options, CancellationToken ct)
+    {
         var app = Build(options);
         try
         {
@@ -28,9 +42,10 @@ public static class GameServerHost
             await app.DisposeAsync();
             throw;
         }
-        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
-            .Addresses.First();
-        return new RunningGameServer(app, new Uri(address.TrimEnd('/') + "/"), options.BasePath);
+        var listen = app.Services.GetRequiredService<ListenAddresses>();
+        var address = listen.GameAddresses(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
+            .Addresses).First();
+        return new RunningGameServer(app, new Uri(address.TrimEnd('/') + "/"), options.BasePath, listen.CentrePort);
     }
 
     public static WebApplication Build(GameServerOptions options)
@@ -53,9 +68,10 @@ public static class GameServerHost
         {
             ContentRootPath = AppContext.BaseDirectory,
         });
-        builder.WebHost.UseUrls(options.Urls);
+        var listen = new ListenAddresses();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
+            listen.Configure(kestrel, options);
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
             kestrel.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
@@ -70,6 +86,7 @@ public static class GameServerHost
         AddServices(builder.Services, options);
         // Made by a factory, so the container disposes it, and the folder is free again, when the server stops.
         builder.Services.AddSingleton(_ => folder);
+        builder.Services.AddSingleton(listen);
 
         var app = builder.Build();
         app.Services.GetRequiredService<DataFolderLock>();
@@ -107,6 +124,9 @@ public static class GameServerHost
         services.AddSingleton<LoginGuard>();
         services.AddSingleton<PasswordHashGate>();
         services.AddSingleton<AccountService>();
+        services.AddSingleton(options.Centre);
+        services.AddSingleton<Centre.CentreRooms>();
+        services.AddSingleton<Centre.CentreConnectionHandler>();
         services.AddHostedService<AccountPurgeService>();
         services.AddPlayerRateLimits(options);
         services.ConfigureHttpJsonOptions(json => ServerJson.Configure(json.SerializerOptions));

@@ -64,6 +64,9 @@ public sealed class GameServerOptions
     public WalletSettings Wallet { get; set; } = new();
 
     public AccountRules Accounts { get; set; } = new();
+
+    /// <summary>The town-centre server on the same address; <see cref="Centre.CentreOptions.Enabled"/> off leaves it out.</summary>
+    public Centre.CentreOptions Centre { get; set; } = new();
 }
 
 /// <summary>Tunables of the wallet, also published in the system data.</summary>

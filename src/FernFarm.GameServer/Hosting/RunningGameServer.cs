@@ -5,9 +5,10 @@ public sealed class RunningGameServer : IAsyncDisposable
 {
     private readonly WebApplication _app;
 
-    internal RunningGameServer(WebApplication app, Uri rootAddress, string basePath)
+    internal RunningGameServer(WebApplication app, Uri rootAddress, string basePath, int? centrePort)
     {
         _app = app;
+        CentrePort = centrePort;
         RootAddress = rootAddress;
         BaseAddress = new Uri(rootAddress, basePath.Trim('/') + "/");
     }
@@ -19,6 +20,9 @@ public sealed class RunningGameServer : IAsyncDisposable
     public Uri BaseAddress { get; }
 
     public IServiceProvider Services => _app.Services;
+
+    /// <summary>The town-centre server's TCP port on the same host; null when it is off.</summary>
+    public int? CentrePort { get; }
 
     /// <summary>Credits a simulated USDT deposit, as the operator command does.</summary>
     public Task<decimal> CreditDepositAsync(string login, decimal amount, CancellationToken ct = default) =>

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace FernFarm.GameServer.Hosting;
 
 /// <summary>
-/// The standalone program: <c>--urls URL --data-dir DIR [--content-dir DIR] [--requests-per-minute N]</c> serves the game;
+/// The standalone program: <c>--urls URL --data-dir DIR [--content-dir DIR] [--requests-per-minute N] [--centre-port N]</c>
+/// serves the game and the town centre (port 8870 by default, 0 a free one, "off" none);
 /// <c>deposit --data-dir DIR --login NAME --amount N</c> credits a simulated USDT deposit;
 /// <c>withdrawals --data-dir DIR</c> lists pending withdrawals, <c>confirm-withdrawal</c> and
 /// <c>reject-withdrawal --data-dir DIR --login NAME</c> settle one.
@@ -24,12 +25,25 @@ public static class ServerCommandLine
                     ? n
                     : throw new ArgumentException($"--requests-per-minute must be a whole number above 0, not '{limit}'.");
 
+            options.Centre.FreePortWhenTaken = false;
+            if (values.TryGetValue("centre-port", out var centre))
+            {
+                if (string.Equals(centre, "off", StringComparison.OrdinalIgnoreCase))
+                    options.Centre.Enabled = false;
+                else if (int.TryParse(centre, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535)
+                    options.Centre.Port = port;
+                else
+                    throw new ArgumentException($"--centre-port must be a port number (0 for a free one) or off, not '{centre}'.");
+            }
+
             switch (command)
             {
                 case null:
                     await using (var server = await GameServerHost.StartAsync(options))
                     {
                         Console.WriteLine($"FernFarm game server listening on {server.BaseAddress}");
+                        if (server.CentrePort is int centrePort)
+                            Console.WriteLine($"FernFarm town centre listening on TCP port {centrePort}");
                         // Ctrl+C and SIGTERM stop the host; the store then closes cleanly.
                         await server.WaitForShutdownAsync();
                     }
@@ -51,7 +65,7 @@ public static class ServerCommandLine
         catch (Exception error) when (error is ArgumentException or FormatException)
         {
             Console.Error.WriteLine(error.Message);
-            Console.Error.WriteLine("Usage: FernFarm.GameServer [--urls URL] [--data-dir DIR] [--content-dir DIR] [--requests-per-minute N]");
+            Console.Error.WriteLine("Usage: FernFarm.GameServer [--urls URL] [--data-dir DIR] [--content-dir DIR] [--requests-per-minute N] [--centre-port N|off]");
             Console.Error.WriteLine("       FernFarm.GameServer deposit --data-dir DIR --login NAME --amount N");
             Console.Error.WriteLine("       FernFarm.GameServer withdrawals --data-dir DIR");
             Console.Error.WriteLine("       FernFarm.GameServer confirm-withdrawal|reject-withdrawal --data-dir DIR --login NAME");

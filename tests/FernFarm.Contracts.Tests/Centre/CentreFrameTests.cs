@@ -244,3 +244,32 @@ public class CentreFrameTests
         }
     }
 }
+
+public class JoinAnswerSplitTests
+{
+    [Fact]
+    public void Players_that_do_not_fit_in_the_join_answer_follow_as_joins()
+    {
+        var name = new string('ệ', CentreLimits.MaxNameBytes / 3);
+        var others = Enumerable.Range(1, 254)
+            .Select(i => new CentrePlayer(i, name, default, 0, 0, Enumerable.Range(0, CentreLimits.MaxSkins).ToArray())).ToArray();
+        var frames = CentreAnswers.JoinRoomFrames(3, others);
+        var seen = new List<CentrePlayer>();
+        foreach (var frame in frames)
+        {
+            Assert.InRange(frame.Length, 0, CentreLimits.HeaderSize + CentreLimits.MaxPayload);
+            var reader = new PacketHelper(frame.AsMemory(CentreLimits.HeaderSize));
+            if (frame[0] == (byte)CentreOpCode.JoinRoom)
+            {
+                Assert.Empty(seen);
+                var (room, listed) = CentreAnswers.ReadJoinRoom(reader);
+                Assert.Equal(3, room);
+                seen.AddRange(listed);
+            }
+            else
+                seen.Add(CentreAnswers.ReadPlayerJoined(reader));
+        }
+        Assert.True(frames.Count > 1);
+        Assert.Equal(others, seen);
+    }
+}

@@ -41,6 +41,8 @@ public sealed class TestServer : IAsyncDisposable
             LoginRequestsPerAddress = 100_000,
             RegistrationsPerAddress = 100_000,
         };
+        // Tests run side by side: each centre on a free port.
+        options.Centre.Port = 0;
         configure?.Invoke(options);
         var server = await GameServerHost.StartAsync(options);
         return new TestServer(server, dataDir, clock, options);
