@@ -170,11 +170,20 @@ public sealed class ActionController
         _character?.PlayAniamtion(CharacterControl.IdleClip, ClipFade);
     }
 
-    /// <summary>Drops the queued level-up and stops what plays, without calling back (the farm is closing).</summary>
+    /// <summary>
+    /// Drops the queued level-up, stops what plays without calling back, and lets go of the character's clip events
+    /// (the farm is closing; the next opening makes its own controller).
+    /// </summary>
     public void Reset()
     {
         _queuedLevelUp = null;
         if (_playing != null) Stop();
+        if (_hooked != null)
+        {
+            _hooked.callBack -= OnAnimationEnd;
+            _hooked.callBackSound -= OnAnimationSound;
+            _hooked = null;
+        }
     }
 
     public void OnAnimationSound(string clip)

@@ -148,6 +148,25 @@ public sealed class ActionControllerTests
     }
 
     [Fact]
+    public void A_closed_farms_controller_no_longer_hears_the_characters_clips()
+    {
+        var character = Character();
+        var old = new ActionController();
+        old.Init(character, null);
+        old.Reset();
+        var next = new ActionController();
+        next.Init(character, null);
+        int finished = 0;
+
+        next.Play(ActionController.chop_action, -1, "", (_, _) => finished++, null, true);
+        character.animationController.AnimationEnd(ActionController.chop_action);
+        character.animationController.AnimationEnd(ActionController.chop_action);
+
+        Assert.Equal(1, finished);
+        Assert.Null(character.animationController.callBack!.GetInvocationList().FirstOrDefault(d => d.Target == old));
+    }
+
+    [Fact]
     public void Sound_cues_play_only_for_the_clip_of_the_action()
     {
         var c = new ActionController();
