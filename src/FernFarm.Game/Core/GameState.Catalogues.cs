@@ -10,6 +10,8 @@ public sealed partial class GameState
     public const int Farm = 0;
     /// <summary>Frames of the cover's fade when switching areas and logging out.</summary>
     public const int SwitchFadeFrames = 20;
+    /// <summary>Frames an area runs behind the cover before it fades off.</summary>
+    public const int SettleFrames = 10;
     /// <summary>Logged once the cover has faded off the farm.</summary>
     public const string ReadyLine = "Farm ready for input";
 
@@ -92,6 +94,9 @@ public sealed partial class GameState
         if (navMeshBake != null) StartRoutine(navMeshBake.BuildNavMesh(this, null));
         UpdateQuest();
         is_switching = false;
+        // An area's first frames start its behaviours, compile their code and upload its meshes: slow frames, shown
+        // behind the cover, so the fade opens on an area that already runs at its pace.
+        for (int i = 0; i < SettleFrames; i++) yield return null;
         yield return HideCover(SwitchFadeFrames, 0, null);
         // Taps reach the area only now: the cover took them while it faded.
         GameLog.Info(catalogue == Farm ? ReadyLine : $"Area {catalogue} ready for input");

@@ -155,6 +155,7 @@ public sealed partial class BackGroundControl : Behaviour
         RebuildShore();
         UpdateUserCrop();
         staticLayer.Flush();
+        staticLayer.ShowAllOnce();
         GameLog.Info($"Farm drawn: {w} x {h} cells, {staticLayer.Baker.Chunks.Count} chunks of {staticLayer.Baker.Chunks.Sum(c => c.VertexCount)} vertices, " +
                      $"{GameObject.GetComponentsInChildren<MeshRenderer>().Count(r => r.Visible)} renderers of their own");
         yield return null;

@@ -81,6 +81,14 @@ public sealed class FarmStaticLayer
     public int Flush() => Bake(dirty.Count);
 
     /// <summary>
+    /// Has the next <see cref="Cull"/> show every chunk once, so that frame (behind the loading cover when the map has
+    /// just been drawn) uploads them all, and no chunk the camera comes to later is uploaded in the frame it first shows.
+    /// </summary>
+    public void ShowAllOnce() => showAllOnce = true;
+
+    private bool showAllOnce;
+
+    /// <summary>
     /// A frame's share of <see cref="Flush"/>: rebakes at most <see cref="CellsPerFrame"/> marked cells, those nearest
     /// <paramref name="eye"/> first, and their chunks.
     /// </summary>
@@ -142,6 +150,12 @@ public sealed class FarmStaticLayer
     /// </summary>
     public void Cull(in FrustumCulling view, Vector3 eye)
     {
+        if (showAllOnce)
+        {
+            showAllOnce = false;
+            ShowAll();
+            return;
+        }
         int meshes = 0, vertices = 0;
         var flatEye = new Vector2(eye.X, eye.Z);
         order.Clear();
@@ -183,6 +197,24 @@ public sealed class FarmStaticLayer
         int next = 0;
         foreach (var (_, renderers) in order)
             foreach (var r in renderers) r.GameObject.SetSiblingIndex(next++);
+    }
+
+    private void ShowAll()
+    {
+        int meshes = 0, vertices = 0;
+        foreach (var bake in (ReadOnlySpan<BakedWorldView>)[near, far, wide])
+            foreach (var (_, renderers) in bake)
+                foreach (var r in renderers)
+                {
+                    r.Visible = r.Mesh != null;
+                    if (r.Mesh == null) continue;
+                    meshes++;
+                    vertices += r.Mesh.VertexCount;
+                }
+        ShownMeshes = meshes;
+        ShownVertices = vertices;
+        // The draw order is set on the next cull.
+        chunksChanged = true;
     }
 
     private static bool IsNear(ChunkKey key, Vector2 eye) => Distance(key, ChunkSize, eye) <= NearDistance * NearDistance;

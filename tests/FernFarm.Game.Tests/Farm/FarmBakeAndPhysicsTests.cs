@@ -83,9 +83,14 @@ public sealed class FarmBakeAndPhysicsTests : LocalBackendTest
         var layer = world.Map.StaticLayer!;
         // Standing at the west edge, looking east along the ground.
         var camera = new Camera3D(new Vector3(0.5f, 3, 20), new Vector3(10, 0, 20), 60f);
+        var renderers = world.Map.GameObject.FindChild("Baked")!.Children.Select(o => o.GetComponent<MeshRenderer>()!).ToList();
+        // The first cull after the map is drawn shows every chunk of every bake, so they are all uploaded at once.
+        layer.Cull(FrustumCulling.Of(camera, 16f / 9), camera.Position);
+        Assert.All(renderers, r => Assert.True(r.Visible));
+        Assert.Equal(renderers.Count, layer.ShownMeshes);
         layer.Cull(FrustumCulling.Of(camera, 16f / 9), camera.Position);
 
-        var shown = world.Map.GameObject.FindChild("Baked")!.Children.Select(o => o.GetComponent<MeshRenderer>()!).Where(r => r.Visible).ToList();
+        var shown = renderers.Where(r => r.Visible).ToList();
         Assert.NotEmpty(shown);
         Assert.True(shown.Count < layer.Baker.Chunks.Count);
         Assert.Contains(shown, r => r.GameObject.Name.Contains(" near "));
