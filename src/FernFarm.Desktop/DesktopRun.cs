@@ -53,7 +53,6 @@ public static class DesktopRun
                 AutoLogin = demo ? null : autoLogin,
             };
             using var log = DesktopLog.Open(client.LogFolder, stderr);
-            client.Apply();
             if (connection == null) GameLog.Info($"No game server and no login: {FarmDemo.Variable}={demoScene} plays the shipped content");
             else GameLog.Info(connection.IsEmbedded
                 ? $"Game server started on {connection.BaseAddress}"

@@ -60,25 +60,25 @@ public sealed class AutoLoginEnvironmentTests
 }
 
 [Collection(EndToEndCollection.Name)]
-public sealed class ClientConfigurationApplyTests : IDisposable
+public sealed class ClientConfigurationApplyTests
 {
-    public void Dispose() =>
-        new ClientConfiguration { ServerAddress = GameApi.DefaultBaseUrl, DataDir = Path.GetTempPath() }.Apply();
-
     [Fact]
     public void The_game_talks_to_the_configured_server_and_dumps_into_the_data_folder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "ff-config-" + Guid.NewGuid().ToString("N"));
         var client = new ClientConfiguration { ServerAddress = "http://127.0.0.1:4321/api", DataDir = dir, AutoLogin = new("farmer", "pw") };
-        client.Apply();
         var app = new GameApp(new FernFarm.Engine.HeadlessPlatform(), new GameOptions { DataDir = dir }, client);
+        var loading = app.Scene.FindComponent<LoadingState>()!;
 
         Assert.Equal("http://127.0.0.1:4321/api/", app.Session.Api.baseURL);
         Assert.Equal(Path.Combine(dir, "debug"), app.Session.Dumps.Folder);
         Assert.Equal(TimeUnit.Minutes, app.Session.Clock.Unit);
-        Assert.Equal((true, "farmer", "pw"), (LoadingState.auto_login, LoadingState.AutoLoginUserName, LoadingState.AutoLoginPassword));
+        Assert.Equal((true, "farmer", "pw"), (loading.auto_login, loading.AutoLoginUserName, loading.AutoLoginPassword));
 
-        new ClientConfiguration { ServerAddress = "https://game.example.com/api/", DataDir = dir }.Apply();
-        Assert.Equal((false, "", ""), (LoadingState.auto_login, LoadingState.AutoLoginUserName, LoadingState.AutoLoginPassword));
+        var other = new GameApp(new FernFarm.Engine.HeadlessPlatform(), new GameOptions { DataDir = dir },
+            new ClientConfiguration { ServerAddress = "https://game.example.com/api/", DataDir = dir });
+        var otherLoading = other.Scene.FindComponent<LoadingState>()!;
+        Assert.Equal((false, "", ""), (otherLoading.auto_login, otherLoading.AutoLoginUserName, otherLoading.AutoLoginPassword));
+        Assert.Equal("https://game.example.com/api/", other.Session.Api.baseURL);
     }
 }

@@ -166,7 +166,6 @@ public sealed class LoginFlowTests : LiveServerTest
         await _server.RegisterAsync(login, Password);
         using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password));
         game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state");
-        new ClientConfiguration { ServerAddress = _server.BaseAddress, DataDir = ClientDir }.Apply();
 
         if (how == "the session expired") _server.Clock.Advance(_server.Options.SessionLifetime + TimeSpan.FromMinutes(1));
         else await _server.Accounts.LoginAsync(login, Password, force: false, "127.0.0.1", CancellationToken.None);

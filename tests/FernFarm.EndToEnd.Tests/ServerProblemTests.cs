@@ -12,14 +12,6 @@ namespace FernFarm.EndToEnd.Tests;
 [Collection(EndToEndCollection.Name)]
 public sealed class ServerProblemTests : LiveServerTest
 {
-    private readonly bool _autoLoginBefore = LoadingState.auto_login;
-
-    public override async Task DisposeAsync()
-    {
-        await base.DisposeAsync();
-        LoadingState.auto_login = _autoLoginBefore;
-    }
-
     /// <summary>A loopback address where nothing listens (the port was just free).</summary>
     private static string NobodyListening()
     {

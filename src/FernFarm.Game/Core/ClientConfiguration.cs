@@ -4,8 +4,8 @@ namespace FernFarm.Game.Core;
 
 /// <summary>
 /// What the program that hosts the game decides before the first frame: which game server to talk to,
-/// where the client's own files go and whether to log in by itself. <see cref="Apply"/> puts it into the
-/// game's start-up switches; <see cref="GameApp"/> makes the session for the server. The game never starts a server itself.
+/// where the client's own files go and whether to log in by itself. <see cref="GameApp"/> makes the session for
+/// the server and hands the rest to its states. The game never starts a server itself.
 /// </summary>
 public sealed class ClientConfiguration
 {
@@ -23,13 +23,6 @@ public sealed class ClientConfiguration
 
     public string DebugFolder => Path.Combine(DataDir, DebugFolderName);
     public string LogFolder => Path.Combine(DataDir, LogFolderName);
-
-    public void Apply()
-    {
-        LoadingState.auto_login = AutoLogin != null;
-        LoadingState.AutoLoginUserName = AutoLogin?.UserName ?? "";
-        LoadingState.AutoLoginPassword = AutoLogin?.Password ?? "";
-    }
 
     /// <summary>
     /// An absolute https address (or http to this machine) with a host and no query, fragment or user

@@ -11,6 +11,7 @@ public sealed class GameApp
     {
         Platform = platform;
         Options = options;
+        Client = client;
         Session = CreateSession(options, client);
         Scene = new Scene();
         // A faulty component or routine is logged and skipped; the rest of the game keeps running.
@@ -23,6 +24,8 @@ public sealed class GameApp
     public IPlatform Platform { get; }
     public GameOptions Options { get; }
     public Scene Scene { get; }
+    /// <summary>The server and the client's folders the program chose; null for the defaults.</summary>
+    public ClientConfiguration? Client { get; }
     /// <summary>The host of the top-level states (loading, game).</summary>
     public Main Main { get; internal set; } = null!;
     /// <summary>The player's game, made once here and handed to the states that need it.</summary>
@@ -34,7 +37,7 @@ public sealed class GameApp
     private static GameSession CreateSession(GameOptions options, ClientConfiguration? client)
     {
         var credentials = new CredentialStore(Path.Combine(options.DataDir, CredentialStore.FolderName), GameLog.Warn);
-        var dumps = new DebugDumps(client?.DebugFolder ?? Path.Combine(options.DataDir, ClientConfiguration.DebugFolderName), enabled: !LoadingState.build);
+        var dumps = new DebugDumps(client?.DebugFolder ?? Path.Combine(options.DataDir, ClientConfiguration.DebugFolderName), enabled: options.DevelopmentBuild);
         var address = client is null ? GameApi.DefaultBaseUrl : ClientConfiguration.NormaliseServerAddress(client.ServerAddress);
         // Every crop the client shows comes from the game server, which counts its durations in minutes.
         return GameSession.ForServer(address, credentials, options.Time, dumps);

@@ -15,6 +15,9 @@ public sealed class GameOptions
     /// <summary>Selects the pointer mapping; <see cref="RuntimePlatform.DesktopEditor"/> lets Space add a second finger for pinching.</summary>
     public RuntimePlatform Platform { get; set; } = RuntimePlatform.DesktopPlayer;
 
+    /// <summary>A development build: the server client also writes debug copies of what it receives.</summary>
+    public bool DevelopmentBuild { get; set; }
+
     /// <summary>The clock the session reads; tests pass one they move.</summary>
     public TimeProvider Time { get; set; } = TimeProvider.System;
 

@@ -60,6 +60,13 @@ public static class GameSetup
         game.Session = session;
         loading.Backend = new ServerLoadingBackend(session);
         loading.gameState = game;
+        loading.Observe(session);
+        if (app.Client?.AutoLogin is { } account)
+        {
+            loading.auto_login = true;
+            loading.AutoLoginUserName = account.UserName;
+            loading.AutoLoginPassword = account.Password;
+        }
         loading.splash = splash;
         loading.audio = app.Platform.Audio;
         loading.musicPath = MusicFiles.Select(f => Path.Combine(app.Options.ContentDir, "audio", f)).FirstOrDefault(File.Exists);

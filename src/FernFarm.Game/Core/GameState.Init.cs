@@ -52,7 +52,7 @@ public sealed partial class GameState
         if (inputController != null) desktopControls ??= NewDesktopControls(inputController);
         chatBarController?.Init();
         shopUIControl?.Init(this);
-        if (!LoadingState.off_quest) questController?.Init(this);
+        if (!off_quest) questController?.Init(this);
         shipUIControl?.Init(LoadGame);
         warning?.MakeShared();
         effectManager?.Init(this);

@@ -56,7 +56,7 @@ public sealed partial class GameState
 
     public void CheckCallBackQuest(ActionResult data)
     {
-        if (!LoadingState.off_quest) UpdateQuest();
+        if (!off_quest) UpdateQuest();
     }
 
     public void UpdateQuest() => questController?.UpdateCurrentQuest(current_catalogue);

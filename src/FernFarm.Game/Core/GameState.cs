@@ -28,6 +28,9 @@ public sealed partial class GameState : GameStateMachine
         }
     }
 
+    /// <summary>Switches the quest line off.</summary>
+    public bool off_quest;
+
     /// <summary>Fingers the per-finger arrays hold (ids 0-9).</summary>
     public const int MaxFingers = 10;
 

@@ -10,6 +10,13 @@ public sealed partial class LoadingState
     public const string RetryLabel = "Retry";
     public const string UnreachableHint = "Check the connection and press Retry.";
 
+    /// <summary>
+    /// A session that ended (the token refused, say by a login elsewhere) is not logged in again by itself:
+    /// two devices would take the account from each other in turn. The player logs in by hand from then on.
+    /// </summary>
+    public void Observe(GameSession session) =>
+        session.StateChanged += () => { if (session.State == SessionState.Ended) auto_login = false; };
+
     /// <summary>True (and the message box shown) when the last request got no answer from the server.</summary>
     private bool ServerUnreachable()
     {

@@ -9,24 +9,19 @@ namespace FernFarm.Game.Core;
 
 /// <summary>
 /// The first state: plays the music, asks the player to log in or register (or logs in by itself in an
-/// auto-login build), then loads the databases and the player in a fixed order under the splash's progress
-/// bar and hands over to the game state. Also holds the build-wide switches.
+/// auto-login run), then loads the databases and the player in a fixed order under the splash's progress
+/// bar and hands over to the game state.
 /// </summary>
 public sealed partial class LoadingState : GameStateMachine
 {
     public static LoadingState? instance;
 
-    /// <summary>Release build; when off, server parts also write debug copies of what they receive.</summary>
-    public static bool build = true;
-    /// <summary>Skip the login screen and log in with the build's configured account.</summary>
-    public static bool auto_login;
-    public static bool useAssetBundle;
-    /// <summary>Switches the quest line off.</summary>
-    public static bool off_quest;
+    /// <summary>Skip the login screen and log in with the configured account.</summary>
+    public bool auto_login;
 
-    /// <summary>The account an auto-login build logs in with: settings, empty unless configured.</summary>
-    public static string AutoLoginUserName { get; set; } = "";
-    public static string AutoLoginPassword { get; set; } = "";
+    /// <summary>The account an auto-login run logs in with: settings, empty unless configured.</summary>
+    public string AutoLoginUserName { get; set; } = "";
+    public string AutoLoginPassword { get; set; } = "";
 
     /// <summary>Read the master database and the user from the packaged local files.</summary>
     public bool _local_DB = true;

@@ -136,7 +136,6 @@ public sealed class FarmVisit : IAsyncDisposable
     {
         Game.Dispose();
         await Server.DisposeAsync();
-        new ClientConfiguration { ServerAddress = GameApi.DefaultBaseUrl, DataDir = Path.GetTempPath() }.Apply();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

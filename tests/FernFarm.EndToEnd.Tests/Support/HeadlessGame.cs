@@ -52,7 +52,6 @@ public sealed class HeadlessGame : IDisposable
     {
         var log = GameLog.Capture();
         var client = new ClientConfiguration { ServerAddress = serverAddress, DataDir = dataDir, AutoLogin = autoLogin };
-        client.Apply();
         var input = new ScriptedInput();
         var platform = window?.Invoke(input) ?? new HeadlessPlatform(1280, 720, input);
         var options = new GameOptions { DataDir = dataDir };

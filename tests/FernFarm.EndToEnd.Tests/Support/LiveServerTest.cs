@@ -20,7 +20,6 @@ public abstract class LiveServerTest : IAsyncLifetime
     public virtual async Task DisposeAsync()
     {
         await _server.DisposeAsync();
-        new ClientConfiguration { ServerAddress = GameApi.DefaultBaseUrl, DataDir = Path.GetTempPath() }.Apply();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -84,7 +84,7 @@ public sealed class GameStateResultTests
     public void WithTheQuestLineOffAQuestResultDoesNotUpdateIt()
     {
         using var world = Playing();
-        LoadingState.off_quest = true;
+        world.State.off_quest = true;
 
         world.State.CallBackData(new ActionResult { fk_quest_id = "7" });
 

@@ -159,7 +159,6 @@ public sealed class GameStateWorld : IDisposable
 
     private static void ResetStatics()
     {
-        LoadingState.off_quest = false;
         GameState.assetbundle_0 = GameState.assetbundle_1 = GameState.assetbundle_2 = GameState.assetbundle_3 = GameState.assetbundle_4 = null;
     }
 }

@@ -62,12 +62,9 @@ internal sealed class RecordingLoadingBackend : ILoadingBackend
 internal sealed class LoadingWorld : IDisposable
 {
     private readonly GameLog.LogCapture log = GameLog.Capture();
-    private readonly bool oldAutoLogin = LoadingState.auto_login;
-    private readonly string oldUser = LoadingState.AutoLoginUserName, oldPassword = LoadingState.AutoLoginPassword;
 
     public LoadingWorld(int width = 1280, int height = 720, bool autoLogin = false, string? contentDir = null)
     {
-        LoadingState.auto_login = autoLogin;
         DataDir = Path.Combine(Path.GetTempPath(), "fernfarm-loading-" + Guid.NewGuid().ToString("N"));
         Platform = new HeadlessPlatform(width, height, Input);
         var options = new GameOptions { DataDir = DataDir };
@@ -78,6 +75,7 @@ internal sealed class LoadingWorld : IDisposable
         }
         App = new GameApp(Platform, options);
         Loading = LoadingState.instance!;
+        Loading.auto_login = autoLogin;
         Loading.Backend = Backend;
         Backend.Bar = () => Loading.splash!.FillAmount;
     }
@@ -113,9 +111,6 @@ internal sealed class LoadingWorld : IDisposable
 
     public void Dispose()
     {
-        LoadingState.auto_login = oldAutoLogin;
-        LoadingState.AutoLoginUserName = oldUser;
-        LoadingState.AutoLoginPassword = oldPassword;
         log.Dispose();
         if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
     }

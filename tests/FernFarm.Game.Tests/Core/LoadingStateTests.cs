@@ -49,8 +49,8 @@ public sealed class LoadingStateTests
     public void AutoLoginNeverOpensTheWindowAndLogsInAtStepThree()
     {
         using var w = new LoadingWorld(autoLogin: true);
-        LoadingState.AutoLoginUserName = "bot";
-        LoadingState.AutoLoginPassword = "bot-pass";
+        w.Loading.AutoLoginUserName = "bot";
+        w.Loading.AutoLoginPassword = "bot-pass";
 
         w.Frames(30);
 
