@@ -87,7 +87,8 @@ public static class CentreLoad
         Console.WriteLine($"relay latency p50 {stats.Percentile(0.50) / 1000.0:F2} ms, p99 {stats.Percentile(0.99) / 1000.0:F2} ms, max {stats.Percentile(1.0) / 1000.0:F2} ms");
         Console.WriteLine($"messages per second: in {sent / elapsed.TotalSeconds:F0}, out {received / elapsed.TotalSeconds:F0}");
         Console.WriteLine($"server CPU {cpu.TotalSeconds / elapsed.TotalSeconds * 100:F0} % of one core, peak working set {peak / (1024 * 1024)} MiB");
-        Console.WriteLine($"stalled clients dropped by the server: {stalled.Count(s => s.ServerClosed())} of {stalled.Count}; flooders closed: {flooders.Count(f => f.ServerClosed())} of {flooders.Count}; dropper cycles {stats.DropCycles}");
+        var stalledDropped = (await Task.WhenAll(stalled.Select(s => s.ReadToEndAsync()))).Count(closed => closed);
+        Console.WriteLine($"stalled clients dropped by the server: {stalledDropped} of {stalled.Count}; flooders closed: {flooders.Count(f => f.ServerClosed())} of {flooders.Count}; dropper cycles {stats.DropCycles}");
         Console.WriteLine($"load average: {File.ReadAllText("/proc/loadavg").Trim()} on {Environment.ProcessorCount} cores");
         server.StandardInput.Close();
         await server.WaitForExitAsync();
@@ -198,6 +199,20 @@ public static class CentreLoad
         public int Sent;
 
         public bool ServerClosed() => _closedByServer;
+
+        /// <summary>For a client that never read: takes what the socket holds; true when the server had closed it.</summary>
+        public async Task<bool> ReadToEndAsync()
+        {
+            var buffer = new byte[64 * 1024];
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+            try
+            {
+                while (await _socket.ReceiveAsync(buffer, SocketFlags.None, timeout.Token) > 0) { }
+                return true;
+            }
+            catch (SocketException) { return true; }
+            catch (OperationCanceledException) { return false; }
+        }
 
         public static async Task<LoadClient> ConnectAsync(int port, string token, Stats stats, bool read, bool count = true)
         {

@@ -17,6 +17,9 @@ public sealed class DesktopOptions
     public string DataDir { get; set; } = GameOptions.DefaultDataDir();
     /// <summary>Base address of the game server to use; null starts the embedded one on loopback.</summary>
     public string? ServerUrl { get; set; }
+
+    /// <summary>The town centre's TCP port on the game server's host; null: the default, or the embedded server's own.</summary>
+    public int? CentrePort { get; set; }
     /// <summary>Log in by itself with the account in the environment (see <see cref="AutoLoginEnvironment"/>).</summary>
     public bool AutoLogin { get; set; }
     /// <summary>Draw frames as fast as the machine can instead of at the game's frame rate (for measuring only).</summary>

@@ -35,6 +35,8 @@ public static class DesktopOptionsParser
             (o, v) => o.DataDir = NonEmpty("--data-dir", v)),
         new("--server", "URL", "use the game server at URL (https, or http on this machine) instead of starting one",
             (o, v) => o.ServerUrl = ServerAddress(v)),
+        new("--centre-port", "PORT", "the town centre's TCP port on the --server host (default 8870)",
+            (o, v) => o.CentrePort = Int("--centre-port", v, 1, 65535)),
         new("--auto-login", null,
             $"log in by itself as {AutoLoginEnvironment.UserVariable} with {AutoLoginEnvironment.PasswordVariable} (both read from the environment)",
             (o, _) => o.AutoLogin = true),

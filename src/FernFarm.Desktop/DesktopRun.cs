@@ -49,6 +49,8 @@ public static class DesktopRun
             var client = new ClientConfiguration
             {
                 ServerAddress = connection?.BaseAddress ?? GameApi.DefaultBaseUrl,
+                Centre = FernFarm.Contracts.Centre.CentreAddress.Beside(connection?.BaseAddress ?? GameApi.DefaultBaseUrl,
+                    connection?.CentrePort ?? options.CentrePort ?? FernFarm.Contracts.Centre.CentreAddress.DefaultPort),
                 DataDir = game.DataDir,
                 AutoLogin = demo ? null : autoLogin,
             };

@@ -26,6 +26,9 @@ public sealed class GameServerConnection : IAsyncDisposable
 
     public bool IsEmbedded => _embedded != null;
 
+    /// <summary>The embedded server's town-centre port (8870 unless that was taken); null for a remote server.</summary>
+    public int? CentrePort => _embedded?.CentrePort;
+
     /// <summary>The embedded server, for tests that drive it (null for a remote one).</summary>
     public RunningGameServer? Embedded => _embedded;
 

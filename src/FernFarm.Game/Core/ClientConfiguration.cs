@@ -15,6 +15,12 @@ public sealed class ClientConfiguration
     /// <summary>The game server's base address, absolute http(s) and ending in "/".</summary>
     public required string ServerAddress { get; init; }
 
+    /// <summary>The town-centre server; null means the game server's host on the default port.</summary>
+    public FernFarm.Contracts.Centre.CentreAddress? Centre { get; init; }
+
+    public FernFarm.Contracts.Centre.CentreAddress CentreAddress =>
+        Centre ?? FernFarm.Contracts.Centre.CentreAddress.Beside(ServerAddress);
+
     /// <summary>The client's data folder (preferences, credentials, debug copies, logs).</summary>
     public required string DataDir { get; init; }
 

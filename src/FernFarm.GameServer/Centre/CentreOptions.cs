@@ -3,7 +3,7 @@ namespace FernFarm.GameServer.Centre;
 /// <summary>Settings of the town-centre server, which listens beside the game server in the same host.</summary>
 public sealed class CentreOptions
 {
-    public const int DefaultPort = 8870;
+    public const int DefaultPort = FernFarm.Contracts.Centre.CentreAddress.DefaultPort;
 
     public bool Enabled { get; set; } = true;
 
