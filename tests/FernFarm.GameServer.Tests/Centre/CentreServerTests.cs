@@ -202,9 +202,11 @@ public class CentreServerTests
         var burst = Enumerable.Range(0, 400).SelectMany(_ => CentreRequests.Move(default)).ToArray();
         await a.SendAsync(burst);
         Assert.True(await a.ClosedAsync());
-        var seen = await b.DrainAsync();
-        Assert.InRange(seen.Count(op => op == CentreOpCode.Move), 1, 50);
-        Assert.Equal(CentreOpCode.LeaveRoom, seen[^1]);
+        // The leave follows the close, so it is waited for rather than raced with a ping.
+        var seen = await b.UntilAsync(CentreOpCode.LeaveRoom);
+        // At most the limit of each one-second window the burst touched (two if it straddles one's end).
+        Assert.InRange(seen.Count(op => op == CentreOpCode.Move), 1, 2 * 50);
+        Assert.Empty(await b.DrainAsync());
     }
 
     public static TheoryData<string, byte[]> Garbage => new()

@@ -79,6 +79,16 @@ public sealed class CentreTestClient : IAsyncDisposable
         }
     }
 
+    /// <summary>The op codes of the frames received up to and including the first <paramref name="op"/>.</summary>
+    public async Task<List<CentreOpCode>> UntilAsync(CentreOpCode op)
+    {
+        var seen = new List<CentreOpCode>();
+        using var timeout = new CancellationTokenSource(Wait);
+        while (seen.Count == 0 || seen[^1] != op)
+            seen.Add((await _frames.Reader.ReadAsync(timeout.Token)).Op);
+        return seen;
+    }
+
     /// <summary>True once the server has closed the connection (the reader saw the end).</summary>
     public async Task<bool> ClosedAsync()
     {
