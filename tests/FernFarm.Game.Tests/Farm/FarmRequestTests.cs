@@ -5,7 +5,6 @@ using FernFarm.Game.Tests.ServerClient;
 namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>Each verified farm action is one request, answered into the result handler.</summary>
-[Collection(ServerClientCollection.Name)]
 public sealed class FarmRequestTests
 {
     public static TheoryData<string, string, string> Actions => new()

@@ -7,7 +7,6 @@ using FieldGame;
 namespace FernFarm.Game.Tests.ServerClient;
 
 /// <summary>Applying a changing request's answer to the local player, planted crops and quest line.</summary>
-[Collection(ServerClientCollection.Name)]
 public sealed class AnswerApplicationTests : IDisposable
 {
     private readonly ServerWorld world = new();

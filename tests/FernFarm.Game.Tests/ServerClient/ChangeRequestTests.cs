@@ -7,7 +7,6 @@ using FernFarm.Game.Server;
 namespace FernFarm.Game.Tests.ServerClient;
 
 /// <summary>The outcome of the changing requests: success texts, failure results, wallet and account paths.</summary>
-[Collection(ServerClientCollection.Name)]
 public sealed class ChangeRequestTests
 {
     public sealed record LocalOp(string Name, Func<GameApi, Action<ActionResult>, IEnumerator> Start, string SuccessText)

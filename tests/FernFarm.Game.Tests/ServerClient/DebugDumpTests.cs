@@ -6,7 +6,6 @@ using FernFarm.Game.Server;
 namespace FernFarm.Game.Tests.ServerClient;
 
 /// <summary>Development builds keep copies of what the server sent; release builds write nothing.</summary>
-[Collection(ServerClientCollection.Name)]
 public sealed class DebugDumpTests
 {
     private const string Master = """{"crops":[],"items":[],"events":[{"id":1,"name":"Zodiac","event_type":3,"metadata":"{\"id\":5,\"zodiac_id\":2}"},{"id":2,"name":"Broken","event_type":4,"metadata":"[oops"}]}""";

@@ -6,7 +6,6 @@ using FernFarm.Game.Server;
 namespace FernFarm.Game.Tests.ServerClient;
 
 /// <summary>What goes on the wire for every operation: method, address, headers and the exact body.</summary>
-[Collection(ServerClientCollection.Name)]
 public sealed class RequestCatalogueTests
 {
     public enum Auth { Bearer, None }

@@ -6,7 +6,6 @@ using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.ServerClient;
 
-[Collection(ServerClientCollection.Name)]
 public sealed class RestFrameTests
 {
     private static (ServerRequest Request, string Outcome) Exchange(ServerWorld w, string url = ServerWorld.BaseUrl + "player")

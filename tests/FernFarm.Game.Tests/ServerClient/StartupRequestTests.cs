@@ -6,7 +6,6 @@ using FernFarm.Game.Server;
 namespace FernFarm.Game.Tests.ServerClient;
 
 /// <summary>Login, registration, character creation and the three start-up documents.</summary>
-[Collection(ServerClientCollection.Name)]
 public sealed class StartupRequestTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using FernFarm.Game.World;
 namespace FernFarm.Game.Tests.World.Character;
 
 // Reads the server client's request-in-flight flag, which other tests set.
-[Collection(ServerClientCollection.Name)]
 public sealed class NpcChatZoneTests : IDisposable
 {
     private sealed class Guide : IQuestLine, INpcChatGuide
