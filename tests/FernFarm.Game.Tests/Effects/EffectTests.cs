@@ -160,3 +160,39 @@ public sealed class EffectTests
     private RectTransform Corner(AnchorPreset anchors, string name) =>
         UIFactory.CreateImage(world.Root, name, Color.White, anchors, new Vector2(100, 100), new Vector2(0, 0)).RectTransform;
 }
+
+public sealed class NextTapPulseTests
+{
+    [Fact]
+    public void ThePulseFollowsWhatTheTutorialAsksForAndStopsWhenItsToolHides()
+    {
+        var world = new UiWorld();
+        var manager = EffectManager.Build(world.Root);
+        var water = UIFactory.CreateImage(world.Root, "Water", Color.White, AnchorPreset.Center, new Vector2(80, 80)).RectTransform;
+        var plant = UIFactory.CreateImage(world.Root, "Plant", Color.White, AnchorPreset.Center, new Vector2(80, 80)).RectTransform;
+        int asked = 2;
+        var next = manager.GameObject.AddComponent<NextTapPulse>();
+        next.manager = manager;
+        next.questAction = () => asked;
+        next.toolFor = a => a == 2 ? plant : a == 6 ? water : null;
+
+        next.Look();
+        Assert.Same(plant, next.Current);
+        Assert.Equal(NextTapPulse.Scale, plant.LocalScale.X, 3);
+
+        asked = 6;
+        next.Look();
+        Assert.Same(water, next.Current);
+        Assert.Equal(1f, plant.LocalScale.X);
+
+        water.GameObject.SetActive(false);
+        next.Look();
+        Assert.Null(next.Current);
+        Assert.Equal(1f, water.LocalScale.X);
+        Assert.Empty(manager.Pulses);
+
+        asked = -1;
+        next.Look();
+        Assert.Null(next.Current);
+    }
+}

@@ -2,6 +2,7 @@ using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 using FernFarm.Game.Effects;
+using FernFarm.Game.Farm;
 using FernFarm.Game.UI.Hud;
 using FernFarm.Game.UI.Icons;
 
@@ -30,6 +31,11 @@ public static class BagSetup
         rewards.banner.Language = bag.Language;
         rewards.Follow(bag);
 
+        var next = effects.GameObject.AddComponent<NextTapPulse>();
+        next.manager = effects;
+        next.questAction = () => TutorialAction(game);
+        next.toolFor = action => ToolPicture(game, action);
+
         var info = CropInfo.InformationCropPopOut.Build(canvas, game.Session, bag, bag.escape);
         info.pictures = bag.pictures;
         info.Language = bag.Language;
@@ -37,6 +43,21 @@ public static class BagSetup
         info.GameObject.SetAsLastSibling();
         bag.cropInfo = info;
         return bag;
+    }
+
+    /// <summary>The action the tutorial's current quest asks for while the farm is on, -1 otherwise.</summary>
+    public static int TutorialAction(GameState game)
+    {
+        if (game.current_catalogue != GameState.Farm || game.Session.Player.User is not { done_tutorials: false, user_quests: { Length: > 0 } lines }) return -1;
+        return game.Session.Master.GetQuest(lines[^1]?.fk_quest_id)?.action ?? -1;
+    }
+
+    private static RectTransform? ToolPicture(GameState game, int action)
+    {
+        if (game.gameCatalogues.Length <= GameState.Farm || game.gameCatalogues[GameState.Farm].GetComponent<FarmGame>()?.uiControl is not FarmActionPanel panel)
+            return null;
+        var (bar, item) = ActionBarController.GetPositionBarItem(action);
+        return panel.GetActionBarItem(bar, item)?.icon?.RectTransform;
     }
 
     /// <summary>The painted item icons by kind; a building without an icon of its own keeps its coloured stand-in.</summary>

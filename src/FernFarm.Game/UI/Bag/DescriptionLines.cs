@@ -26,16 +26,21 @@ public static class DescriptionLines
         lines[6] = T(crop.type == 1 ? TextController.Scheduled_watering_time : TextController.Scheduled_feeding_time) + ": " + DurationText.Of(crop.feeding_duration, unit);
         lines[7] = string.Format(CultureInfo.InvariantCulture, "{0}: {1}", T(TextController.Required_number_of_empty_plots), crop.nearby != 0 ? 9 : 1);
         lines[8] = string.Format(CultureInfo.InvariantCulture, "{0}: {1} ", T(TextController.Experience_gained), crop.exp_gain);
-        lines[9] = T(TextController.Available_in_store) + ": " + crop.shop_type_buy;
+        lines[9] = T(TextController.Available_in_store) + ": " + Shop(crop.shop_type_buy);
         return lines;
     }
 
     public static string?[] Of(Materials m, int language) =>
-        Three(m.name, m.description, string.IsNullOrEmpty(m.shop_type_buy) ? null : m.shop_type_buy, language);
+        Three(m.name, m.description, string.IsNullOrEmpty(m.shop_type_buy) ? null : Shop(m.shop_type_buy), language);
 
     public static string?[] Of(Ingredients i, int language) => Three(i.name, i.description, i.shop_name, language);
 
-    public static string?[] Of(Product p, int language) => Three(p.name, p.description, p.shop_type_buy, language);
+    public static string?[] Of(Product p, int language) => Three(p.name, p.description, Shop(p.shop_type_buy), language);
+
+    /// <summary>A shop key ("1") as the shop's name, as the ingredients carry it; anything else as it stands.</summary>
+    public static string Shop(string? key) =>
+        int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k >= 1 && k <= Data_Shop.ShopName.Count
+            ? Data_Shop.ShopName[k - 1] : key ?? "";
 
     private static string?[] Three(string[]? name, string[]? description, string? shop, int language)
     {

@@ -7,13 +7,13 @@ using FernFarm.Game.Farm;
 namespace FernFarm.Game.UI.Bag;
 
 /// <summary>
-/// For screenshots of the farm's panels in the farm demo (FERNFARM_SCENE=farm-demo): FERNFARM_SHOW=bag, pick-list,
+/// For screenshots of the farm's panels in the farm demo (FERNFARM_SCENE=farm-demo): FERNFARM_SHOW=bag, description, pick-list,
 /// crop-panel or reward opens that panel a moment after arrival, with a few holdings given to the demo player.
 /// FERNFARM_LANGUAGE=1 shows it in Vietnamese. Nothing is sent to a server.
 /// </summary>
 public sealed class FarmPanelsPreview : Behaviour
 {
-    public static readonly string[] Screens = ["bag", "pick-list", "crop-panel", "reward"];
+    public static readonly string[] Screens = ["bag", "description", "pick-list", "crop-panel", "reward"];
     public const float AfterArrival = 2.5f;
 
     public string Screen = "";
@@ -47,6 +47,11 @@ public sealed class FarmPanelsPreview : Behaviour
             case "bag":
                 bag.ClickShowBag();
                 bag.scrollViews?.OnClickIcon((int)BagTab.Seeds);
+                break;
+            case "description":
+                bag.ClickShowBag();
+                bag.scrollViews?.OnClickIcon((int)BagTab.Seeds);
+                bag.ShowDescription((int)BagTab.Seeds, 0);
                 break;
             case "pick-list":
                 bag.ShowCropList(new BackGroundControl.PlantTile(0, 0) { building_type = 1 });

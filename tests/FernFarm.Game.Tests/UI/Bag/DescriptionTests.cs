@@ -12,6 +12,13 @@ public sealed class DescriptionTests
     [InlineData(-5, TimeUnit.Minutes, "00h 00m")]
     public void CropDurationsReadInTheSessionsUnit(int value, TimeUnit unit, string text) => Assert.Equal(text, DurationText.Of(value, unit));
 
+    [Theory]
+    [InlineData("1", "FarmShop")]
+    [InlineData("4", "orchard")]
+    [InlineData("9", "9")]
+    [InlineData("", "")]
+    public void AShopKeyReadsAsItsShop(string key, string shop) => Assert.Equal(shop, DescriptionLines.Shop(key));
+
     [Fact]
     public void ACropsLinesFollowItsKindAndItsTimesCountInMinutesWithTheServer()
     {
