@@ -90,7 +90,8 @@ public static class GameSetup
         var farmUI = UIFactory.CreateStretched(canvas.GameObject, "UI_FarmGame");
         FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir, app.Platform.Renderer).preferences = preferences;
         game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
-        UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer);
+        UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer,
+            UI.Bag.BagSetup.Sounds(app.Platform.Audio, app.Options.ContentDir, preferences));
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");

@@ -27,6 +27,8 @@ public sealed class RewardEffects : Behaviour
     public RectTransform? levelBar;
     public RectTransform? coinCounter;
     public LevelUpBanner? banner;
+    /// <summary>Plays one of the game's sounds by name; silent unless set.</summary>
+    public Action<string> playSound = _ => { };
 
     private readonly List<(float At, Action Start)> queue = new();
     private float clock;
@@ -44,6 +46,7 @@ public sealed class RewardEffects : Behaviour
 
     public void Gained(IReadOnlyList<BagGain> gains)
     {
+        if (gains.Count > 0) playSound(GameSounds.Success);
         foreach (var gain in gains)
             Queue(() => Fly(bagButton, gain.Kind, gain.Picture, gain.After - gain.Before));
     }
@@ -54,7 +57,11 @@ public sealed class RewardEffects : Behaviour
         // The gains are taken now: the flights start later, when these fields already hold the new values.
         int gainedExp = user.exp - exp, gainedCoins = (int)Math.Min(int.MaxValue, user.balance) - balance, newLevel = user.level;
         if (known && gainedExp > 0) Queue(() => FlyMark(levelBar, "XP", Color.FromHex("#7BC950"), gainedExp));
-        if (known && gainedCoins > 0) Queue(() => FlyMark(coinCounter, "", Color.FromHex("#F2C14E"), gainedCoins));
+        if (known && gainedCoins > 0) Queue(() =>
+        {
+            playSound(GameSounds.Coin);
+            FlyMark(coinCounter, "", Color.FromHex("#F2C14E"), gainedCoins);
+        });
         if (known && newLevel > level) Queue(() => LevelUp(newLevel));
         level = user.level;
         exp = user.exp;

@@ -109,6 +109,8 @@ public sealed class EffectTests
         rewards.levelBar = Corner(AnchorPreset.TopLeft, "Level");
         rewards.coinCounter = Corner(AnchorPreset.TopRight, "Coins");
         rewards.banner = LevelUpBanner.Build(manager.GameObject);
+        var sounds = new List<string>();
+        rewards.playSound = sounds.Add;
         world.Frames(1);
 
         rewards.Refreshed(new User { level = 1, exp = 10, balance = 100 }, init: true);
@@ -127,6 +129,7 @@ public sealed class EffectTests
 
         for (int i = 0; i < 40; i++) world.Frames(1);
         Assert.Equal(0, rewards.Pending);
+        Assert.Equal(new[] { GameSounds.Success, GameSounds.Coin }, sounds);
         Assert.True(rewards.banner.IsShowing);
         Assert.Contains(manager.Pulses, p => p.Target == rewards.levelBar);
 

@@ -11,7 +11,7 @@ namespace FernFarm.Game.UI.Bag;
 /// <summary>Gives the game state its bag, opened by the HUD's bag button, and the reward effects that fly into the HUD's counters.</summary>
 public static class BagSetup
 {
-    public static Bag Install(GameState game, GameObject canvas, GameHud hud, IRenderer? renderer = null)
+    public static Bag Install(GameState game, GameObject canvas, GameHud hud, IRenderer? renderer = null, Action<string>? playSound = null)
     {
         var bag = Bag.Build(canvas, game.Session);
         if (renderer != null) bag.pictures.Lookup = Pictures(new ItemIcons(renderer));
@@ -29,6 +29,7 @@ public static class BagSetup
         rewards.coinCounter = hud.Balance.GameObject.Parent?.Rect();
         rewards.banner = LevelUpBanner.Build(effects.GameObject);
         rewards.banner.Language = bag.Language;
+        if (playSound != null) rewards.playSound = playSound;
         rewards.Follow(bag);
 
         var next = effects.GameObject.AddComponent<NextTapPulse>();
@@ -43,6 +44,22 @@ public static class BagSetup
         info.GameObject.SetAsLastSibling();
         bag.cropInfo = info;
         return bag;
+    }
+
+    /// <summary>Plays the game's sounds from the content folder at the player's effect volume; a missing file stays silent.</summary>
+    public static Action<string> Sounds(IAudio audio, string contentDir, IPreferences? preferences)
+    {
+        var clips = new Dictionary<string, AudioClip?>();
+        return name =>
+        {
+            if (!clips.TryGetValue(name, out var clip))
+            {
+                var path = GameSounds.PathOf(contentDir, name);
+                clips[name] = clip = File.Exists(path) ? audio.Load(path) : null;
+            }
+            if (clip != null)
+                audio.PlayEffect(clip, Math.Clamp(preferences?.GetFloat(ButtonSounds.EffectVolumeKey, ButtonSounds.DefaultEffectVolume) ?? ButtonSounds.DefaultEffectVolume, 0f, 1f));
+        };
     }
 
     /// <summary>The action the tutorial's current quest asks for while the farm is on, -1 otherwise.</summary>
