@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using System.Diagnostics;
 using System.Globalization;
 using System.IO.Pipelines;
@@ -80,7 +81,8 @@ public static class CentreLoad
 
         var sent = stats.Sent;
         var received = stats.Received;
-        var expected = good.Sum(c => (long)c.Sent * (c.RoomMates - 1));
+        // Only good clients time relays, so a move is expected at each other good client of its room.
+        var expected = good.Sum(c => (long)c.Sent * (good.Count(g => g.Room == c.Room) - 1));
         Console.WriteLine($"clients {o.Clients} (+{o.Stalled} stalled, {o.Droppers} droppers, {o.Flooders} flooders), rooms of at most {o.RoomCapacity}, {o.Hz} Hz, {elapsed.TotalSeconds:F1} s");
         Console.WriteLine($"rooms: {string.Join(", ", good.GroupBy(c => c.Room).Select(g => $"{g.Key}:{g.Count()}"))}");
         Console.WriteLine($"moves sent {sent}, relays expected {expected}, received {received} ({100.0 * received / Math.Max(expected, 1):F3} %)");
@@ -142,40 +144,53 @@ public static class CentreLoad
         }
     }
 
+    /// <summary>Counters; relay times go to each receiver's own histogram (100 µs steps up to 3 s), so receivers never share a cache line.</summary>
     private sealed class Stats
     {
-        private readonly long[] _micros = new long[2_000_001]; // up to 2 s in microseconds
-        private long _sent, _received, _dropCycles;
+        public const int StepMicros = 100;
+        public const int Steps = 30_000;
+        private readonly List<int[]> _histograms = [];
+        private long _sent, _dropCycles;
 
         public long Sent => Interlocked.Read(ref _sent);
-        public long Received => Interlocked.Read(ref _received);
         public long DropCycles => Interlocked.Read(ref _dropCycles);
+
+        public long Received
+        {
+            get { lock (_histograms) return _histograms.Sum(h => h.Sum(x => (long)x)); }
+        }
+
+        public int[] NewHistogram()
+        {
+            var histogram = new int[Steps];
+            lock (_histograms) _histograms.Add(histogram);
+            return histogram;
+        }
 
         public void Reset()
         {
-            Array.Clear(_micros);
-            _sent = _received = 0;
+            lock (_histograms) foreach (var h in _histograms) Array.Clear(h);
+            _sent = 0;
         }
 
         public void CountSent() => Interlocked.Increment(ref _sent);
         public void CountDropCycle() => Interlocked.Increment(ref _dropCycles);
 
-        public void Relayed(int micros)
-        {
-            Interlocked.Increment(ref _received);
-            Interlocked.Increment(ref _micros[Math.Clamp(micros, 0, _micros.Length - 1)]);
-        }
-
+        /// <summary>Micro-seconds at the fraction <paramref name="p"/> of all relays (bucket's upper edge).</summary>
         public double Percentile(double p)
         {
-            var total = _micros.Sum();
-            if (total == 0) return 0;
-            var target = (long)Math.Ceiling(p * total);
+            var total = new long[Steps];
+            lock (_histograms)
+                foreach (var h in _histograms)
+                    for (var i = 0; i < Steps; i++) total[i] += h[i];
+            var count = total.Sum();
+            if (count == 0) return 0;
+            var target = Math.Max((long)Math.Ceiling(p * count), 1);
             long seen = 0;
-            for (var i = 0; i < _micros.Length; i++)
-                if ((seen += _micros[i]) >= Math.Max(target, 1))
-                    return i;
-            return _micros.Length - 1;
+            for (var i = 0; i < Steps; i++)
+                if ((seen += total[i]) >= target)
+                    return (i + 1) * StepMicros;
+            return Steps * StepMicros;
         }
     }
 
@@ -184,6 +199,7 @@ public static class CentreLoad
         private readonly Socket _socket;
         private readonly Stats _stats;
         private readonly bool _count;
+        private readonly int[] _histogram;
         private Task _reader = Task.CompletedTask;
         private volatile bool _closedByServer;
 
@@ -192,6 +208,7 @@ public static class CentreLoad
             _socket = socket;
             _stats = stats;
             _count = count;
+            _histogram = count ? stats.NewHistogram() : [];
         }
 
         public int Room { get; private set; }
@@ -292,6 +309,18 @@ public static class CentreLoad
 
         private void Handle(byte op, ReadOnlySequence<byte> payload)
         {
+            if (op == (byte)CentreOpCode.Move && payload.Length == 8 + CentrePose.Size)
+            {
+                // The hot path: no copy to the heap, no shared counter.
+                Span<byte> move = stackalloc byte[8 + CentrePose.Size];
+                payload.CopyTo(move);
+                if (_count && BinaryPrimitives.ReadInt32BigEndian(move[8..]) >= 0)
+                {
+                    var micros = NowMicros() - BinaryPrimitives.ReadInt32BigEndian(move[16..]);
+                    _histogram[Math.Clamp(micros / Stats.StepMicros, 0, Stats.Steps - 1)]++;
+                }
+                return;
+            }
             var data = payload.ToArray();
             switch ((CentreOpCode)op)
             {
@@ -305,10 +334,6 @@ public static class CentreLoad
                     break;
                 case CentreOpCode.LeaveRoom:
                     RoomMates--;
-                    break;
-                case CentreOpCode.Move when _count:
-                    var (_, pose) = CentreAnswers.ReadMoved(new PacketHelper(data));
-                    if (pose.X >= 0) _stats.Relayed(NowMicros() - pose.Z);
                     break;
             }
         }

@@ -23,6 +23,9 @@ public sealed class CentreConnectionHandler(
     {
         var player = new CentrePlayerConnection(connection, Math.Max(options.SendQueueFrames, 4));
         var writer = player.RunWriterAsync();
+        // Kestrel asks its connections to close when the host stops; the centre's would otherwise hold the stop up.
+        using var stopping = connection.Features.Get<Microsoft.AspNetCore.Connections.Features.IConnectionLifetimeNotificationFeature>()?
+            .ConnectionClosedRequested.Register(() => player.Abort("the server is stopping"));
         try
         {
             await ReadAsync(connection, player).ConfigureAwait(false);

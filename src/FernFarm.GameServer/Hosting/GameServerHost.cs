@@ -69,6 +69,7 @@ public static class GameServerHost
             ContentRootPath = AppContext.BaseDirectory,
         });
         var listen = new ListenAddresses();
+        builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = listen.CreateListenSocket);
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             listen.Configure(kestrel, options);

@@ -1,5 +1,7 @@
 using Microsoft.AspNetCore.Connections;
 using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using FernFarm.GameServer.Centre;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 
@@ -47,6 +49,21 @@ public sealed class ListenAddresses
                 _centre = listen;
             });
     }
+
+    /// <summary>
+    /// The centre's sockets get a small fixed send buffer (accepted sockets inherit it from the listener):
+    /// a client that stops reading fills it within seconds and is dropped, instead of the kernel holding megabytes for it.
+    /// </summary>
+    public Socket CreateListenSocket(EndPoint endpoint)
+    {
+        var socket = SocketTransportOptions.CreateDefaultBoundListenSocket(endpoint);
+        if (_centre is not null && ReferenceEquals(endpoint, _centre.EndPoint))
+            socket.SendBufferSize = CentreSendBufferBytes;
+        return socket;
+    }
+
+    // About a second of a full room's traffic (254 players at 30 moves a second), with the pipe and the queue behind it.
+    private const int CentreSendBufferBytes = 256 * 1024;
 
     /// <summary>The game's own addresses among everything Kestrel bound.</summary>
     public IEnumerable<string> GameAddresses(IEnumerable<string> bound)
