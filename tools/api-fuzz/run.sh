@@ -41,7 +41,7 @@ trap cleanup EXIT
 echo "== api-fuzz: standalone game server on port $server_port"
 dotnet build "$root/src/FernFarm.GameServer" -v quiet -nologo > "$out/build.log" 2>&1 || { cat "$out/build.log"; exit 1; }
 dotnet "$root/src/FernFarm.GameServer/bin/Debug/net10.0/FernFarm.GameServer.dll" \
-  --urls "http://127.0.0.1:$server_port" --data-dir "$data" --requests-per-minute 100000 > "$out/server.log" 2>&1 &
+  --urls "http://127.0.0.1:$server_port" --data-dir "$data" --requests-per-minute 100000 --centre-port off > "$out/server.log" 2>&1 &
 server_pid=$!
 
 node prepare.mjs "http://127.0.0.1:$server_port/" "$out" "$rounds"
