@@ -37,8 +37,8 @@ public class FarmFrameBenchmark
     }
 
     internal static bool Settled() =>
-        GameState.instance is { current_catalogue: GameState.Farm, is_CutScence: false }
-        && SlashScreenControl.instance is not { IsShowing: true };
+        GameState.instance is { current_catalogue: GameState.Farm, is_CutScene: false }
+        && SplashScreen.instance is not { IsShowing: true };
 
     [Benchmark(Description = "Farm demo frame, headless")]
     public void Frame()

@@ -207,7 +207,7 @@ public sealed class LoginFlowTests : LiveServerTest
         Assert.Equal(master.crops!.Length, game.Session.Master.Crops!.Length);
         Assert.Equal(master.levels!.Length, game.Session.Master.ServerDB!.user_level!.Length);
 
-        var player = game.Session.Documents.PlayerInfor!;
+        var player = game.Session.Documents.PlayerInfo!;
         Assert.Equal(100, player.profile!.balance);
         Assert.Equal(player.profile.balance, game.Session.Player.User!.balance);
         Assert.Equal(player.profile.exp, game.Session.Player.User.exp);

@@ -10,13 +10,13 @@ public class CallBackData
 {
     /// <summary>The new player name (rename).</summary>
     public string? name;
-    public PlayerInfor.Profile? profile;
+    public PlayerInfo.Profile? profile;
     /// <summary>The planted crop the request changed.</summary>
     public CropPlanted? crop;
     public ResourceUpdate? updatedResource;
-    public TileInfor[]? updatedTiles;
+    public TileInfo[]? updatedTiles;
     public QuestInfoDto? questInfoDto;
-    public PlayerEventInfor? playerEventInfoDto;
+    public PlayerEventInfo? playerEventInfoDto;
     public ExchangeUpdateDto? exchangeUpdateDto;
     public ExchangeUpdateDto? balanceUpdateDto;
     public TransactionHistoryDto[]? transactionHistoryDtos;

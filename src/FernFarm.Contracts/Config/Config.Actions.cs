@@ -4,7 +4,7 @@ public static partial class Config
 {
     // Action codes of the farm's actions, of quests (action / quest_type) and of the action bar.
     public const int level_up_action = -1;
-    public const int build_acrh_action = 0;
+    public const int build_arch_action = 0;
     public const int plant_crop_action = 1;
     public const int feeding_action = 2;
     public const int fertilizer_action = 3;
@@ -18,7 +18,7 @@ public static partial class Config
     public const int buy_action = 11;
     public const int destroy_building_action = 12;
     public const int chat_action = 13;
-    public const int travle_action = 14;
+    public const int travel_action = 14;
     public const int build_fence_action = 100;
     public const int build_hole_action = 101;
 }

@@ -6,8 +6,8 @@ public static partial class Config
     // 3 wood, 4 building, -6 tree next to an invalid cell and 11 flower.
     public const int water_atlas = 0;
     public const int grass_atlas = 1;
-    public const int tree_atals = 6;
-    public const int rock_atals = 7;
+    public const int tree_atlas = 6;
+    public const int rock_atlas = 7;
 
     // Plot kinds of crops (Crop.type), equal to the type of the building they grow in.
     public const int crop_trees_type = 1;

@@ -10,6 +10,6 @@ public static partial class Config
     public const string LOGIN_ANOTHER_DEVICE = FernFarm.Contracts.WireTexts.SessionEnded;
     public const string DELETED_COMPLETED = "Account deletion request successful, account will be automatically deleted after 30 days.";
     public const string NOTE_RENAME = "The name length must be between";
-    public const string HEXADEMICAL_GREEN = "#00FF62";
-    public const string HEXADEMICAL_DEFAULT = "#FFFFFF";
+    public const string HEXADECIMAL_GREEN = "#00FF62";
+    public const string HEXADECIMAL_DEFAULT = "#FFFFFF";
 }

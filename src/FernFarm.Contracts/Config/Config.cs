@@ -28,7 +28,7 @@ public static partial class Config
     // Scene and preference names
     public const string LAYER_PLAYER = "Player";
     public const string VISIBILITY_PLAYER_RANGE = "Player Visibility Range";
-    public const string SAVE_CURRENT_CATALOQUE = "CurrentCataloque";
+    public const string SAVE_CURRENT_CATALOGUE = "CurrentCataloque";
 
     /// <summary>Marks that a position search found nothing.</summary>
     public static readonly Vector3 Invalid = new(-1000f, -1000f, -1000f);

@@ -2,7 +2,7 @@ namespace DataBase;
 
 public static partial class DataUser
 {
-    public class PlayerEventInfor
+    public class PlayerEventInfo
     {
         public ZodiacEventDto? zodiacEventDto;
     }

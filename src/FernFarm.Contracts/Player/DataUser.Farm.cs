@@ -3,7 +3,7 @@ namespace DataBase;
 public static partial class DataUser
 {
     /// <summary>One farm cell that differs from the master map.</summary>
-    public class TileInfor
+    public class TileInfo
     {
         /// <summary>Tile id; a crop grows on this tile when its <c>buildingId</c> equals it.</summary>
         public long id;

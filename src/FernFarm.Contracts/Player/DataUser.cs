@@ -6,17 +6,17 @@ namespace DataBase;
 public static partial class DataUser
 {
     /// <summary>The player document the game server returns.</summary>
-    public class PlayerInfor
+    public class PlayerInfo
     {
         public Profile? profile;
         /// <summary>The farm tiles that differ from the master map, each possibly with a planted crop.</summary>
-        public TileInfor[]? buildInfo;
+        public TileInfo[]? buildInfo;
         public ItemInfo? itemInfo;
         public QuestInfoDto? mainQuestInfo;
-        public PlayerEventInfor? playerEventInfoDto;
+        public PlayerEventInfo? playerEventInfoDto;
         public PlayerWalletDto? playerWalletInfo;
 
-        public static PlayerInfor? GetModelFromJson(string json) => RecordJson.DeserializeOrLog<PlayerInfor>(json);
+        public static PlayerInfo? GetModelFromJson(string json) => RecordJson.DeserializeOrLog<PlayerInfo>(json);
 
         /// <summary>The member "profile" of the document; null without one (not an error).</summary>
         public static Profile? GetModelFromJsonProfile(string json)
@@ -39,14 +39,14 @@ public static partial class DataUser
         public class Profile
         {
             public string? name;
-            public SkinInfor? skinInfo;
+            public SkinInfo? skinInfo;
             /// <summary>The game's coins.</summary>
             public int balance;
             public int exp;
             public int level;
             public string? desc;
 
-            public class SkinInfor
+            public class SkinInfo
             {
                 /// <summary>Ids of the master skins worn.</summary>
                 public int[]? skinIds;

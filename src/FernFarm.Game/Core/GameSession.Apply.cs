@@ -62,7 +62,7 @@ public sealed partial class GameSession
     }
 
     /// <summary>Appends a local planted crop for the tile's crop, unless one with its id is already listed.</summary>
-    public void UpdateNewUserCrop(TileInfor tile)
+    public void UpdateNewUserCrop(TileInfo tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
         if (tile.crop is not { } k) return;
@@ -107,7 +107,7 @@ public sealed partial class GameSession
             {
                 if (local is null || local._id != id) continue;
                 local.status = Config.GetCropStatus(k.status);
-                local.next_harves_timeStamp = k.nextHarvestTime;
+                local.next_harvest_timeStamp = k.nextHarvestTime;
                 local.total_harvest = k.harvestCount;
                 local.next_feeding_timeStamp = k.nextFeedingTime;
                 local.starveTime = k.starveTime;
@@ -194,7 +194,7 @@ public sealed partial class GameSession
         {
             GameLog.Info("new quest normal");
             questId = next is null ? null : Text(next.questIdx);
-            if (Documents.PlayerInfor is { } document) document.mainQuestInfo = next;
+            if (Documents.PlayerInfo is { } document) document.mainQuestInfo = next;
         }
         return questId;
     }
@@ -218,8 +218,8 @@ public sealed partial class GameSession
 
     private ZodiacEventDto HeldZodiac()
     {
-        var player = Documents.PlayerInfor ??= new PlayerInfor();
-        var events = player.playerEventInfoDto ??= new PlayerEventInfor();
+        var player = Documents.PlayerInfo ??= new PlayerInfo();
+        var events = player.playerEventInfoDto ??= new PlayerEventInfo();
         return events.zodiacEventDto ??= new ZodiacEventDto();
     }
 

@@ -77,10 +77,10 @@ public static class GameSetup
         login.Credentials = credentials;
         login.Now = session.Clock.Now;
         loading.loginUI = login;
-        loading.registerAcount = RegisterAccountWindow.Build(accountUI, login.cover);
+        loading.registerAccount = RegisterAccountWindow.Build(accountUI, login.cover);
         // The server answers in English; the windows show its known refusals in both languages.
         login.Observe(session);
-        loading.registerAcount.Observe(session);
+        loading.registerAccount.Observe(session);
         loading.UIObject = accountUI;
 
         LoadingEffect.Build(popupCanvas.GameObject).Observe(session);

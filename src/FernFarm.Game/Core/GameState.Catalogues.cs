@@ -6,7 +6,7 @@ namespace FernFarm.Game.Core;
 
 public sealed partial class GameState
 {
-    public const string CurrentCataloqueKey = "CurrentCataloque";
+    public const string CurrentCatalogueKey = "CurrentCataloque";
     public const int Farm = 0;
     /// <summary>Frames of the cover's fade when switching areas and logging out.</summary>
     public const int SwitchFadeFrames = 20;
@@ -24,9 +24,9 @@ public sealed partial class GameState
     public override void Enable()
     {
         base.Enable();
-        if (preferences.HasKey(CurrentCataloqueKey) && Session.Player.User?.done_tutorials == true)
+        if (preferences.HasKey(CurrentCatalogueKey) && Session.Player.User?.done_tutorials == true)
         {
-            int stored = preferences.GetInt(CurrentCataloqueKey, Farm);
+            int stored = preferences.GetInt(CurrentCatalogueKey, Farm);
             // An index this build no longer has (fewer areas) opens the farm instead of nothing.
             if (stored != -1) LoadGame(IsCatalogue(stored) ? stored : Farm);
         }
@@ -60,7 +60,7 @@ public sealed partial class GameState
 
         ShowCover(-1, catalogue, LoadGameCallBack, random: true, SwitchFadeFrames);
 
-        if (questController?.CurrentQuestAction == Config.travle_action)
+        if (questController?.CurrentQuestAction == Config.travel_action)
             StartRoutine(Session.Player.Travel(catalogue, CallBackData));
     }
 
@@ -86,7 +86,7 @@ public sealed partial class GameState
         }
         if (Session.Player.User is { } user) bag?.Init(user, this);
         current_catalogue = catalogue;
-        SaveCurrentCataloque();
+        SaveCurrentCatalogue();
 
         characterController?.Freeze(false);
         if (mascotController != null) mascotController.isFreeze = false;
@@ -103,9 +103,9 @@ public sealed partial class GameState
     }
 
     /// <summary>Stores the current catalogue under "CurrentCataloque".</summary>
-    public void SaveCurrentCataloque()
+    public void SaveCurrentCatalogue()
     {
-        preferences.SetInt(CurrentCataloqueKey, current_catalogue);
+        preferences.SetInt(CurrentCatalogueKey, current_catalogue);
         preferences.Save();
     }
 
@@ -114,17 +114,17 @@ public sealed partial class GameState
     /// <summary>Fades the cover in, then calls back; with no cover, or one already up, calls back at once.</summary>
     private void ShowCover(int image, int value, Action<int> callBack, bool random, int frames)
     {
-        if (slashScreen == null)
+        if (splashScreen == null)
         {
             callBack(value);
             return;
         }
-        StartRoutine(slashScreen.ShowAnimated(false, random ? slashScreen.RandomImage() : image, frames, value, callBack));
+        StartRoutine(splashScreen.ShowAnimated(false, random ? splashScreen.RandomImage() : image, frames, value, callBack));
     }
 
     private IEnumerator HideCover(int frames, int value, Action<int>? callBack)
     {
-        if (slashScreen != null) return slashScreen.HideAnimated(frames, value, callBack);
+        if (splashScreen != null) return splashScreen.HideAnimated(frames, value, callBack);
         callBack?.Invoke(value);
         return Array.Empty<object>().GetEnumerator();
     }

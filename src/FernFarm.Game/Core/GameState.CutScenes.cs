@@ -39,7 +39,7 @@ public sealed partial class GameState
 
     public void PlayCutScenes(int scene)
     {
-        is_CutScence = true;
+        is_CutScene = true;
         ShowCover(BlackCover, scene, PlayCutScene, random: false, CutSceneFadeFrames);
     }
 
@@ -58,7 +58,7 @@ public sealed partial class GameState
         UIObject?.SetActive(true);
         StartRoutine(HideCover(CutSceneFadeFrames, 0, null));
         CutScene(scene)?.Hide();
-        is_CutScence = false;
+        is_CutScene = false;
         CurrentCatalogue?.EndCutScenes(scene);
     }
 

@@ -31,7 +31,7 @@ public sealed partial class GameState
 
         var user = Session.Player.User;
         bool tutorialDone = user?.done_tutorials == true;
-        if (!tutorialDone) _calmulativeLoginWeekUI?.Hide();
+        if (!tutorialDone) _cumulativeLoginWeekUI?.Hide();
         if (tutorialDone && DepositEnabled) PrepareWallet();
         else DisableUSDTBT();
 
@@ -63,7 +63,7 @@ public sealed partial class GameState
         eventControl?.Init(this);
         tab_YesNo?.Init();
         tab_policy?.Init();
-        _calmulativeLoginWeekUI?.Init(this, LoginWeekEventId());
+        _cumulativeLoginWeekUI?.Init(this, LoginWeekEventId());
     }
 
     /// <summary>The login-week panel shows the second event of the master data; -1 when there is none.</summary>

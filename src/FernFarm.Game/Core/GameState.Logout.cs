@@ -7,7 +7,7 @@ public sealed partial class GameState
     private bool is_logging_out;
 
     /// <summary>Covers the screen, tears the current area down and goes back to the loading state.</summary>
-    public void LogoutCataloque()
+    public void LogoutCatalogue()
     {
         // The settings panel and an expired-token warning may both ask; one log-out is enough.
         // Outside the game (still loading) there is nothing to log out of.

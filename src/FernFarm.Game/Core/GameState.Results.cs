@@ -51,7 +51,7 @@ public sealed partial class GameState
     /// <summary>The session ended (the server refused the token): the player reads why, and closing logs out.</summary>
     private void OnSessionState()
     {
-        if (Session.State == SessionState.Ended && IsActiveAndEnabled) ShowWarning(Session.Message, LogoutCataloque);
+        if (Session.State == SessionState.Ended && IsActiveAndEnabled) ShowWarning(Session.Message, LogoutCatalogue);
     }
 
     public void CheckCallBackQuest(ActionResult data)
@@ -89,7 +89,7 @@ public sealed partial class GameState
     /// <summary>The profile's coin balance (the exchange panel calls it).</summary>
     public void UpdateBalance()
     {
-        if (user_balance != null && Session.Documents.PlayerInfor?.profile is { } profile)
+        if (user_balance != null && Session.Documents.PlayerInfo?.profile is { } profile)
             user_balance.Text = profile.balance.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -97,7 +97,7 @@ public sealed partial class GameState
     public void UpdateBalanceUSDT()
     {
         if (user_balance_USDT == null) return;
-        decimal balance = Session.Documents.PlayerInfor?.playerWalletInfo?.balanceUSDT ?? 0m;
+        decimal balance = Session.Documents.PlayerInfo?.playerWalletInfo?.balanceUSDT ?? 0m;
         user_balance_USDT.Text = "USDT: " + balance.ToString("F4", CultureInfo.InvariantCulture);
     }
 

@@ -9,7 +9,7 @@ public sealed partial class GameState
     /// <summary>A profile without a name creates its character first; otherwise the character is dressed and named.</summary>
     public void RegisterSkinUI()
     {
-        var profile = Session.Documents.PlayerInfor?.profile;
+        var profile = Session.Documents.PlayerInfo?.profile;
         if (string.IsNullOrEmpty(profile?.name))
         {
             registerController?.Show(this);

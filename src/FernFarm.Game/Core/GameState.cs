@@ -53,7 +53,7 @@ public sealed partial class GameState : GameStateMachine
 
     // ---- cut scenes ----
     /// <summary>A cut scene is running: frame updates of areas, quests and camera are suspended.</summary>
-    public bool is_CutScence;
+    public bool is_CutScene;
     public Prefab[] CutScenes = [];
     public ICutScene?[] cutScenes = [];
     public GameObject? CutSceneUI;
@@ -83,10 +83,10 @@ public sealed partial class GameState : GameStateMachine
     public IInitialisable? tab_YesNo;
     public IInitialisable? tab_policy;
     public IGamePanel? _profileUI;
-    public ILoginWeekPanel? _calmulativeLoginWeekUI;
+    public ILoginWeekPanel? _cumulativeLoginWeekUI;
 
     /// <summary>The splash, reused as the cover of area switches, cut scenes and log-out.</summary>
-    public IFadingCover? slashScreen;
+    public IFadingCover? splashScreen;
     /// <summary>Stored preferences ("CurrentCataloque").</summary>
     public IPreferences preferences = new InMemoryPreferences();
     /// <summary>Keys, right-drag and wheel on desktops; made by <see cref="Init"/>.</summary>
@@ -118,7 +118,7 @@ public sealed partial class GameState : GameStateMachine
 
     public override void UpdateState()
     {
-        if (is_CutScence) return;
+        if (is_CutScene) return;
         UpdateDesktopControls();
         if (registerController is { IsShow: true } register) register.UpdateUI();
         else CurrentCatalogue?.UpdateGame();
@@ -126,7 +126,7 @@ public sealed partial class GameState : GameStateMachine
 
     public override void LateUpdateState()
     {
-        if (is_CutScence) return;
+        if (is_CutScene) return;
         if (CurrentCatalogue is { } catalogue)
         {
             questController?.UpdateQuest();
@@ -137,7 +137,7 @@ public sealed partial class GameState : GameStateMachine
 
     public override void FixedUpdateState()
     {
-        if (is_CutScence) return;
+        if (is_CutScene) return;
         if (characterController != null) _characterPos = characterController.World_Position;
         CurrentCatalogue?.FixedUpdateGame();
     }

@@ -6,7 +6,7 @@ using FernFarm.Game.UI.Common;
 namespace FernFarm.Game.Core;
 
 /// <summary>The splash as the game state's fading cover.</summary>
-public sealed class SplashCover(SlashScreenControl splash) : IFadingCover
+public sealed class SplashCover(SplashScreen splash) : IFadingCover
 {
     public int RandomImage() => splash.RandomImage();
 

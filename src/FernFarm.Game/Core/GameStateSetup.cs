@@ -19,7 +19,7 @@ public static class GameStateSetup
 
     /// <param name="cover">The splash, reused as the cover of area switches; none switches at once.</param>
     /// <param name="warning">The message box; none writes messages to the log.</param>
-    public static GameHud Build(GameState game, GameObject canvas, IPreferences preferences, SlashScreenControl? cover = null, Warning? warning = null)
+    public static GameHud Build(GameState game, GameObject canvas, IPreferences preferences, SplashScreen? cover = null, Warning? warning = null)
     {
         var input = game.GameObject.AddComponent<InputController>();
         game.inputController = input;
@@ -44,7 +44,7 @@ public static class GameStateSetup
         game.navMeshBake = game.GameObject.AddComponent<NavMeshBake>();
         game.CutScenes = [ArrivalCutScene.Template(game)];
         game.preferences = preferences;
-        if (cover != null) game.slashScreen = new SplashCover(cover);
+        if (cover != null) game.splashScreen = new SplashCover(cover);
         if (warning != null) game.warning = new WarningBox(warning);
         return hud;
     }

@@ -6,7 +6,7 @@ using UIFactory = FernFarm.Engine.UI.UI;
 namespace FernFarm.Game.Core;
 
 /// <summary>
-/// Builds the splash of <see cref="SlashScreenControl"/>: drawn farm scenes, the title, the progress bar
+/// Builds the splash of <see cref="SplashScreen"/>: drawn farm scenes, the title, the progress bar
 /// and its caption. Lives on the splash's root and narrows the bar and the texts to fit a portrait screen.
 /// </summary>
 public sealed partial class LoadingSplash : Behaviour
@@ -33,10 +33,10 @@ public sealed partial class LoadingSplash : Behaviour
     /// "SlashScreen/SlashScreenUI". It shows a random picture with an empty bar from the first frame.
     /// </summary>
     /// <param name="titleFont">Font of the title; the canvas font when absent.</param>
-    public static SlashScreenControl Build(GameObject parent, Font? titleFont = null, Func<int, int>? random = null)
+    public static SplashScreen Build(GameObject parent, Font? titleFont = null, Func<int, int>? random = null)
     {
         var holder = UIFactory.CreateStretched(parent, "SlashScreen");
-        var control = holder.AddComponent<SlashScreenControl>();
+        var control = holder.AddComponent<SplashScreen>();
         if (random != null) control.RandomIndex = random;
         var root = UIFactory.CreateStretched(holder, "SlashScreenUI");
         var view = root.AddComponent<LoadingSplash>();

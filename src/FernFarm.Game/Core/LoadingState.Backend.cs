@@ -18,7 +18,7 @@ public interface ILoadingBackend
     void SaveAccessToken(string token);
     IEnumerator GetSystemData();
     IEnumerator GetMasterData();
-    IEnumerator GetPlayerInfor();
+    IEnumerator GetPlayerInfo();
     /// <summary>Prepares the game state before the change to it.</summary>
     IEnumerator InitGameState(GameState? gameState);
     /// <summary>Why the last request got no answer from the server; null when it had one.</summary>
@@ -41,7 +41,7 @@ public sealed class ServerLoadingBackend(GameSession session) : ILoadingBackend
     public void SaveAccessToken(string token) => session.Api.SaveAccessToken(token);
     public IEnumerator GetSystemData() => session.Api.GetSystemData();
     public IEnumerator GetMasterData() => session.Api.GetMasterData();
-    public IEnumerator GetPlayerInfor() => session.Api.GetPlayerInfor();
+    public IEnumerator GetPlayerInfo() => session.Api.GetPlayerInfo();
     public string? ServerUnreachable => session.Api.LastUnreachable;
     public string? AccessToken => session.Api.GetAccessToken();
 

@@ -51,7 +51,7 @@ public sealed partial class LoadingState
         auto_login = false;
         Splash?.fill_Bar?.SetActive(false);
         loginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
-        registerAcount?.Init(CallBackRegisterAcount);
+        registerAccount?.Init(CallBackRegisterAccount);
         loginUI?.Show();
         loginUI?.ErrorMessage(refusal);
         return true;

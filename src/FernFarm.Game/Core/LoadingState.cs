@@ -31,9 +31,9 @@ public sealed partial class LoadingState : GameStateMachine
 
     public GameState? gameState;
     public LoginUI? loginUI;
-    public RegisterAccountUI? registerAcount;
+    public RegisterAccountUI? registerAccount;
     /// <summary>The splash whose bar shows the loading; the shared one when not set.</summary>
-    public SlashScreenControl? splash;
+    public SplashScreen? splash;
 
     /// <summary>Where the music plays; silent when absent.</summary>
     public IAudio? audio;
@@ -54,7 +54,7 @@ public sealed partial class LoadingState : GameStateMachine
 
     protected override bool IsFirstStartState => true;
 
-    private SlashScreenControl? Splash => splash ?? SlashScreenControl.instance;
+    private SplashScreen? Splash => splash ?? SplashScreen.instance;
 
     protected override void Awake()
     {
@@ -95,7 +95,7 @@ public sealed partial class LoadingState : GameStateMachine
             return;
         }
         loginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
-        registerAcount?.Init(CallBackRegisterAcount);
+        registerAccount?.Init(CallBackRegisterAccount);
         loginUI?.Show();
     }
 
@@ -124,19 +124,19 @@ public sealed partial class LoadingState : GameStateMachine
         if (!string.IsNullOrEmpty(model.token)) Backend.SaveAccessToken(model.token);
     }
 
-    public void CallBackClickRegisterAccount() => registerAcount?.Show(CallBackReturnLoginUI);
+    public void CallBackClickRegisterAccount() => registerAccount?.Show(CallBackReturnLoginUI);
 
     public void CallBackReturnLoginUI() => loginUI?.Show();
 
-    public void CallBackRegisterAcount(string userName, string password, string gmail)
+    public void CallBackRegisterAccount(string userName, string password, string gmail)
     {
         GameLog.Info("Registering a new account");
         UserName = userName;
         Password = password;
-        StartRoutine(Backend.Register(userName, password, gmail, OnClickRegisterAcountCallback));
+        StartRoutine(Backend.Register(userName, password, gmail, OnClickRegisterAccountCallback));
     }
 
-    public void OnClickRegisterAcountCallback(UserToken? model)
+    public void OnClickRegisterAccountCallback(UserToken? model)
     {
         if (model == null || string.IsNullOrEmpty(model.token))
         {
@@ -145,7 +145,7 @@ public sealed partial class LoadingState : GameStateMachine
         }
         GameLog.Info("Registered");
         Backend.SaveAccessToken(model.token);
-        registerAcount?.Disable();
+        registerAccount?.Disable();
         StartRoutine(Init());
     }
 
@@ -173,7 +173,7 @@ public sealed partial class LoadingState : GameStateMachine
         Step(5, 0.7f, "master data");
         yield return Backend.GetMasterData();
         Step(6, 0.8f, "player data");
-        yield return Backend.GetPlayerInfor();
+        yield return Backend.GetPlayerInfo();
         Step(7, 0.9f, "game state");
         yield return Backend.InitGameState(gameState);
         Step(8, 1f, "change to the game state");

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using DataBase;
 
 namespace FernFarm.Game.Data;
@@ -8,5 +9,6 @@ public class AssetBundle
     public string? version;
     public string? name;
     /// <summary>The key is spelled "dowload_url" in every stored file.</summary>
-    public string? dowload_url;
+    [JsonPropertyName("dowload_url")]
+    public string? download_url;
 }

@@ -41,7 +41,7 @@ public static partial class ConvertData
     {
         var user = session.Player.User ??= new User();
         var key = Text(i.id);
-        user.user_marerials = SetAmount(user.user_marerials, e => e.materials_id == key, e => e.amount = amount,
+        user.user_materials = SetAmount(user.user_materials, e => e.materials_id == key, e => e.amount = amount,
             () => new Materials_Included { _id = NewId(), materials_id = key, amount = amount, created_at = NowText(session) });
     }
 

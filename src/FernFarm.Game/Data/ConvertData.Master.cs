@@ -99,7 +99,7 @@ public static partial class ConvertData
             _id = Text(p.id),
             time_to_die = p.time_to_death,
             probability = p.probability,
-            time_of_posibility = p.time_of_possibility / 100f,
+            time_of_possibility = p.time_of_possibility / 100f,
             ab = ParseAb(p.ab),
             ab_name = p.ab_name,
             prevention_id = prevention is null ? null

@@ -9,9 +9,9 @@ namespace FernFarm.Game.Data;
 public static partial class ConvertData
 {
     /// <summary>Converts the player document: profile values, inventory, planted crops and the quest line.</summary>
-    public static void ConvertUserInfor(GameSession session)
+    public static void ConvertUserInfo(GameSession session)
     {
-        var player = session.Documents.PlayerInfor ?? throw new InvalidOperationException("The player document has not arrived.");
+        var player = session.Documents.PlayerInfo ?? throw new InvalidOperationException("The player document has not arrived.");
         var user = session.Player.User ??= new User();
 
         if (player.profile is { } profile)
@@ -39,7 +39,7 @@ public static partial class ConvertData
     }
 
     /// <summary>A tile carries a planted crop only when the crop says it grows on that very tile.</summary>
-    public static bool IsPlanted(TileInfor? tile) => tile?.crop is { } crop && crop.buildingId == tile.id;
+    public static bool IsPlanted(TileInfo? tile) => tile?.crop is { } crop && crop.buildingId == tile.id;
 
     private static void ConvertQuestLine(GameSession session, User user, int questIdx)
     {
@@ -51,14 +51,14 @@ public static partial class ConvertData
         }
         if (session.Master.GetQuest(Text(questIdx)) is not { } quest) return;
         // The step after a trip to town is done in town: a player who starts on the farm sails again first.
-        if (quest.order > 1 && session.Master.GetQuest(quest.order - 1) is { action: Config.travle_action } previous
+        if (quest.order > 1 && session.Master.GetQuest(quest.order - 1) is { action: Config.travel_action } previous
             && previous.action_id == Config.QUEST_ACTION_ID_TRAVEL_GO_TO)
             quest = previous;
         user.user_quests = [new QuestLine { fk_quest_id = quest._id, status = Config.active }];
     }
 
     /// <summary>The local planted crop of a tile's crop, with its feeding, fertiliser and problem history.</summary>
-    public static UserCrop ConvertUserCrop(GameSession session, TileInfor t)
+    public static UserCrop ConvertUserCrop(GameSession session, TileInfo t)
     {
         var k = t.crop ?? throw new ArgumentException("The tile has no crop.", nameof(t));
         var (fertilizerLog, feedingLog) = SplitItemLog(k.itemLogDtos);
@@ -71,7 +71,7 @@ public static partial class ConvertData
             y = t.tileY,
             created_at = TimeServer.GetTime(t.timeCreated),
             created_at_timeStamp = k.timeStartPlant,
-            next_harves_timeStamp = k.nextHarvestTime,
+            next_harvest_timeStamp = k.nextHarvestTime,
             next_feeding_timeStamp = k.nextFeedingTime,
             starveTime = k.starveTime,
             total_harvest = k.harvestCount,

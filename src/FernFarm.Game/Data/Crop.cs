@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using DataBase;
 
 namespace FernFarm.Game.Data;
@@ -74,7 +75,8 @@ public class Insect_disease_problems
     public Materials_Included? prevention_id;
     public Materials_Included? treatment_id;
     /// <summary>Fraction (0-1) of the total growing time at which it occurs.</summary>
-    public float time_of_posibility;
+    [JsonPropertyName("time_of_posibility")]
+    public float time_of_possibility;
     public float probability;
     public float time_to_die;
     public int ab;

@@ -59,7 +59,7 @@ public sealed class CropPrediction
         var fertilizers = (crop.fertilizers ?? []).Where(f => f is not null)
             .Select(f => new Data_Fertilizer { item_idx = Number(f._id), crop_idx = row.id, modifier = f.deportment * 100f }).ToArray();
         var problems = (crop.insect_disease_problems ?? [])
-            .Select(p => p is null ? null! : new data_idp { crop_idx = row.id, time_of_possibility = (int)MathF.Round(p.time_of_posibility * 100f) })
+            .Select(p => p is null ? null! : new data_idp { crop_idx = row.id, time_of_possibility = (int)MathF.Round(p.time_of_possibility * 100f) })
             .ToArray();
         rows = new CropMaster(row, fertilizers, problems);
         masters[crop] = rows;

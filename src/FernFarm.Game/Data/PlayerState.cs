@@ -28,7 +28,7 @@ public sealed class PlayerState
             yield return null;
             yield break;
         }
-        var (questId, _) = CheckCompleteQuest(Config.travle_action, catalogues.ToString(CultureInfo.InvariantCulture), 1, false, false);
+        var (questId, _) = CheckCompleteQuest(Config.travel_action, catalogues.ToString(CultureInfo.InvariantCulture), 1, false, false);
         callback(new ActionResult
         {
             status_code = 200,

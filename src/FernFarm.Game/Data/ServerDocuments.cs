@@ -18,7 +18,7 @@ public sealed class ServerDocuments
     /// <summary>The server's tunables, once received.</summary>
     public SystemData? SystemData { get; set; }
     /// <summary>The player document, once received.</summary>
-    public PlayerInfor? PlayerInfor { get; set; }
+    public PlayerInfo? PlayerInfo { get; set; }
 
     public Data_Item? GetDataItem(int id) => First(MasterData?.items, i => i.id == id);
 
@@ -69,7 +69,7 @@ public sealed class ServerDocuments
     /// <summary>The planted crop with this id on the player's tiles.</summary>
     public CropPlanted? GetCropPlanted(int id)
     {
-        if (PlayerInfor?.buildInfo is not { } tiles) return null;
+        if (PlayerInfo?.buildInfo is not { } tiles) return null;
         foreach (var tile in tiles)
             if (tile?.crop is { } crop && crop.id == id) return crop;
         return null;

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using DataBase;
 
 namespace FernFarm.Game.Data;
@@ -18,7 +19,8 @@ public class User
     public Crop_Included[]? user_crop;
     public Product_Included[]? user_product;
     /// <summary>Materials held. The key is spelled "user_marerials" in every stored file.</summary>
-    public Materials_Included[]? user_marerials;
+    [JsonPropertyName("user_marerials")]
+    public Materials_Included[]? user_materials;
     public Ingredients_Included[]? user_ingredients;
     public int[]? user_skins_id;
     /// <summary>Quest lines, oldest first; at most one is "active".</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using DataBase;
 
 namespace FernFarm.Game.Data;
@@ -26,7 +27,8 @@ public class UserCrop
     public long starveTime;
     /// <summary>Planting time.</summary>
     public long created_at_timeStamp;
-    public long next_harves_timeStamp;
+    [JsonPropertyName("next_harves_timeStamp")]
+    public long next_harvest_timeStamp;
     /// <summary>Status word as the server last reported it.</summary>
     public string? status;
 

@@ -42,11 +42,11 @@ public sealed class ActionBar : Behaviour
         }
     }
 
-    /// <summary>Shows the row; tool k can be pressed exactly when <paramref name="hight_light"/>[k] (tools past the array keep their state).</summary>
-    public void Show(bool[] hight_light)
+    /// <summary>Shows the row; tool k can be pressed exactly when <paramref name="highlight"/>[k] (tools past the array keep their state).</summary>
+    public void Show(bool[] highlight)
     {
         GameObject.SetActive(true);
-        for (int k = 0; k < barItems.Length && k < hight_light.Length; k++) barItems[k].Interactable = hight_light[k];
+        for (int k = 0; k < barItems.Length && k < highlight.Length; k++) barItems[k].Interactable = highlight[k];
     }
 
     public void Hide() => GameObject.SetActive(false);

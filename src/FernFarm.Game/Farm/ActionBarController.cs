@@ -35,7 +35,7 @@ public sealed class ActionBarController : Behaviour
 
     public static readonly int[][] action_id =
     [
-        [Config.rock_break_action, Config.chop_action, Config.take_water_action, Config.build_acrh_action],
+        [Config.rock_break_action, Config.chop_action, Config.take_water_action, Config.build_arch_action],
         [Config.destroy_building_action, Config.plant_crop_action],
         [Config.feeding_action, Config.crop_info_action],
         [Config.harvest_action],
@@ -170,7 +170,7 @@ public sealed class ActionBarController : Behaviour
             ? [status == BackGroundControl.rock && questAction == Config.rock_break_action,
                status == BackGroundControl.tree && questAction == Config.chop_action,
                status == BackGroundControl.water && questAction == Config.take_water_action,
-               status == BackGroundControl.grass && questAction == Config.build_acrh_action]
+               status == BackGroundControl.grass && questAction == Config.build_arch_action]
             : [status == BackGroundControl.rock, status == BackGroundControl.tree, status == BackGroundControl.water, status == BackGroundControl.grass],
         1 => tutorial
             ? [questAction == Config.destroy_building_action, questAction == Config.plant_crop_action]
@@ -255,7 +255,7 @@ public sealed class ActionBarController : Behaviour
         Config.rock_break_action => TextController.Break_rock,
         Config.chop_action => TextController.Chop,
         Config.take_water_action => TextController.Take_water,
-        Config.build_acrh_action => TextController.Build,
+        Config.build_arch_action => TextController.Build,
         Config.destroy_building_action => TextController.Remove,
         Config.plant_crop_action => TextController.Plant,
         Config.feeding_action => building_type is Config.crop_animal_type or Config.crop_sea_type ? TextController.Feed_action : TextController.Water_action,

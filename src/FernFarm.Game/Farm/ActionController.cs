@@ -131,7 +131,7 @@ public sealed class ActionController
         if (item.Length > 0) SetTool(item, true);
         // A clip already playing would not restart; start from the idle so each run reports its end.
         if (_character?.animationController is { } animation && animation.current_name == clip) animation.current_name = "";
-        _character?.PlayAniamtion(clip, ClipFade);
+        _character?.PlayAnimation(clip, ClipFade);
     }
 
     /// <summary>A clip's end: counts the run of the playing action; the last run finishes it. Ends of other clips are ignored.</summary>
@@ -167,7 +167,7 @@ public sealed class ActionController
         if (item.Length > 0) SetTool(item, false);
         item = "";
         _character?.Freeze(false);
-        _character?.PlayAniamtion(CharacterControl.IdleClip, ClipFade);
+        _character?.PlayAnimation(CharacterControl.IdleClip, ClipFade);
     }
 
     /// <summary>

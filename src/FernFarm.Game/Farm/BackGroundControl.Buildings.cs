@@ -64,7 +64,7 @@ public sealed partial class BackGroundControl
     /// Removes a building: with <paramref name="ui"/> the preview being placed (the last placed cell), else the fence at
     /// (<paramref name="x"/>, <paramref name="y"/>), which is being reset.
     /// </summary>
-    public void CancelBuildArchitexture(bool ui, int x, int y)
+    public void CancelBuildArchitecture(bool ui, int x, int y)
     {
         if (ui)
         {

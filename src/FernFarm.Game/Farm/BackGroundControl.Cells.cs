@@ -51,8 +51,8 @@ public sealed partial class BackGroundControl
                 ground = false;
                 tile.doc_status = null;
                 break;
-            case Config.tree_atals:
-            case -Config.tree_atals:
+            case Config.tree_atlas:
+            case -Config.tree_atlas:
                 tile.doc_status = atlas > 0 ? tree : invalid;
                 // Our tree models stand upright already; the turn the map format prescribes is for lying models.
                 tile.crop_obj = Spawn(FarmGame.GetTrees(index), GameObject, p, Quaternion.Identity);
@@ -60,7 +60,7 @@ public sealed partial class BackGroundControl
                 AddFadingCrown(tile.crop_obj, x, y);
                 FarStandIn(tile.crop_obj, FarmGame.GetTrees(index), tree: true);
                 break;
-            case Config.rock_atals:
+            case Config.rock_atlas:
                 tile.doc_status = rock;
                 tile.crop_obj = Spawn(FarmGame.GetRocks(index), GameObject, p, Quaternion.Identity);
                 AddObstacle(tile.crop_obj);
@@ -127,10 +127,10 @@ public sealed partial class BackGroundControl
     }
 
     /// <summary>The cells the player has changed, from the player document; nothing for none.</summary>
-    public void UpdateTileMapNew(DataUser.TileInfor[]? tileInfors)
+    public void UpdateTileMapNew(DataUser.TileInfo[]? tileInfos)
     {
-        if (tileInfors is null) return;
-        foreach (var t in tileInfors)
+        if (tileInfos is null) return;
+        foreach (var t in tileInfos)
         {
             if (t is null) continue;
             ResetPlantTileObject(t.tileX, t.tileY);
@@ -155,7 +155,7 @@ public sealed partial class BackGroundControl
     public void ResetPlantTileObject(int x, int y)
     {
         if (!InsideArray(x, y) || plantTiles[x][y] is not { } tile) return;
-        if (tile.building_type == 2) CancelBuildArchitexture(false, x, y);
+        if (tile.building_type == 2) CancelBuildArchitecture(false, x, y);
         GameObject.Destroy(tile.crop_obj);
         tile.crop_obj = null;
         if (tile.building_obj != null)

@@ -124,7 +124,7 @@ public sealed partial class BackGroundControl
         Growth(c, x, y, growth);
         StatusLand(c, x, y, gauge);
         SetActionAnimal(c, x, y, gauge, shown);
-        ui_control?.UpdateInforPopup(c, x, y, userCrop, gauge, shown, growth, cycle, harvests, _center_x, _center_y, starve);
+        ui_control?.UpdateInfoPopup(c, x, y, userCrop, gauge, shown, growth, cycle, harvests, _center_x, _center_y, starve);
     }
 
     private static void DefaultReevaluate(string userCropId, string problem, string status) =>

@@ -148,7 +148,7 @@ public sealed partial class BackGroundControl : Behaviour
                 material[i][j] = kind;
                 nearby[i][j] = "";
             }
-        UpdateTileMapNew(Session.Documents.PlayerInfor?.buildInfo);
+        UpdateTileMapNew(Session.Documents.PlayerInfo?.buildInfo);
         CreateCollider(1 - _center_x, w - 1 - _center_x, 1 - _center_y, h - 1 - _center_y);
         CreateGround(w, h);
         shoreChanged = true;

@@ -21,7 +21,7 @@ public sealed partial class FarmActionPanel
         GameLog.Info($"Farm action {type} on ({p.x}, {p.y}) {p.doc_status}");
         switch (type)
         {
-            case Config.build_acrh_action:
+            case Config.build_arch_action:
                 if (p.doc_status is BackGroundControl.grass or BackGroundControl.water)
                 {
                     var offered = OfferedBuildings(p.doc_status == BackGroundControl.grass ? GrassBuildings : WaterBuildings);
@@ -48,7 +48,7 @@ public sealed partial class FarmActionPanel
             case Config.take_water_action: TakeWater(); break;
             case Config.chop_action: Chopping(); break;
             case Config.rock_break_action: RockBreak(); break;
-            case Config.crop_info_action: ShowInfor(); break;
+            case Config.crop_info_action: ShowInfo(); break;
             case Config.destroy_building_action: ResetBuilding(); break;
         }
     }
@@ -115,7 +115,7 @@ public sealed partial class FarmActionPanel
         map.architecture_id = id;
         map.x_architecture = x;
         map.y_architecture = y;
-        map.CancelBuildArchitexture(true, -1, -1);
+        map.CancelBuildArchitecture(true, -1, -1);
     }
 
     public void Plant(string id)
@@ -130,7 +130,7 @@ public sealed partial class FarmActionPanel
         if (p.doc_status != BackGroundControl.architecture || !map.CheckCropNearby(p.x, p.y, c.nearby, c.type, false))
         {
             map.CheckCropNearby(p.x, p.y, c.nearby, c.type, true);
-            Warn(Text(TextController.not_enought_space), map.DestroyWarning);
+            Warn(Text(TextController.not_enough_space), map.DestroyWarning);
             return;
         }
         int x = p.x, y = p.y;
@@ -170,7 +170,7 @@ public sealed partial class FarmActionPanel
     public string? WaterMaterialId()
     {
         var master = Session.Master;
-        foreach (var held in Session.Player.User?.user_marerials ?? [])
+        foreach (var held in Session.Player.User?.user_materials ?? [])
             if (held?.materials_id is { } id && master.GetMaterial(id) is { type: 1, sub_type: 1 }) return id;
         return master.Materials is { } all ? Array.Find(all, m => m is { type: 1, sub_type: 1 })?._id : null;
     }
@@ -234,7 +234,7 @@ public sealed partial class FarmActionPanel
             }
         if (material == null) return false;
         float held = -1;
-        foreach (var m in Session.Player.User?.user_marerials ?? [])
+        foreach (var m in Session.Player.User?.user_materials ?? [])
             if (m?.materials_id == material) held = m.amount;
         GameLog.Info($"{held} need{need} of {material}");
         return held >= 0 && held >= need;
@@ -288,7 +288,7 @@ public sealed partial class FarmActionPanel
     /// </summary>
     private string? _reportedStep;
 
-    public void ShowInfor()
+    public void ShowInfo()
     {
         if (Target is not { } p || Session.Farm.GetCrop(p.user_crop_id) is not { } u) return;
         information?.Open(p.x, p.y, this);

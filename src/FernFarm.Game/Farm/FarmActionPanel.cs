@@ -132,7 +132,7 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
         if (!Typing()) actionBarController?.HandleKeys(Input);
     }
 
-    public void UpdateInforPopup(Crop crop, int x, int y, UserCrop userCrop, float fill, string status, float growth, float cycle,
+    public void UpdateInfoPopup(Crop crop, int x, int y, UserCrop userCrop, float fill, string status, float growth, float cycle,
         int harvests, int center_x, int center_y, string starve)
     {
         if (information == null) return;

@@ -36,7 +36,7 @@ public sealed partial class FarmGame : IFarmRequests
 
     public void Treatment(string id_idp, string user_crop_id)
     {
-        if (Ids(user_crop_id, id_idp, "Treatment") is var (crop, problem)) Send(Session.Api.CropTreament(crop, problem, Answer));
+        if (Ids(user_crop_id, id_idp, "Treatment") is var (crop, problem)) Send(Session.Api.CropTreatment(crop, problem, Answer));
     }
 
     public void Harvest(string user_crop_id)

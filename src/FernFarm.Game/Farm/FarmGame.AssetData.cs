@@ -27,7 +27,7 @@ public sealed partial class FarmGame
         public AnimatorController? runtimeAnimator;
         /// <summary>The guide NPC's model.</summary>
         public Prefab? NPC_chuSau;
-        public Vector3[] chracter_position = [new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f)];
+        public Vector3[] character_position = [new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f)];
         public float[] character_ro_y = [-90f, -90f, -90f];
         public Vector3[] mascot_position = [];
         public Vector3[] pos_house = [];

@@ -160,7 +160,7 @@ public sealed partial class FarmGame : IGameCatalogue
     public void PlayMusic()
     {
         if (audio != null && GetAudioClip(MusicClip) is { } clip)
-            audio.PlayMusic(clip, preferences?.GetFloat(SlashScreenControl.MusicKey, SlashScreenControl.DefaultMusicVolume) ?? 1f);
+            audio.PlayMusic(clip, preferences?.GetFloat(SplashScreen.MusicKey, SplashScreen.DefaultMusicVolume) ?? 1f);
     }
 
     public void EndCutScenes(int scene) =>
@@ -168,7 +168,7 @@ public sealed partial class FarmGame : IGameCatalogue
 
     public GameObject? ShipHousePosition() => backGroundControl?.Ship;
 
-    public Vector3 TeleportPosition() => assetData?.chracter_position[AssetData.POS_SHIP] ?? new Vector3(14.5f, 0.012f, 1.5f);
+    public Vector3 TeleportPosition() => assetData?.character_position[AssetData.POS_SHIP] ?? new Vector3(14.5f, 0.012f, 1.5f);
 
     public float TeleportRotation() => assetData?.character_ro_y[AssetData.POS_SHIP] ?? -90f;
 
@@ -228,7 +228,7 @@ public sealed partial class FarmGame : IGameCatalogue
         Unsubscribe();
         if (input == null) return;
         input.actionPressCallBack += OnPressButton;
-        input.actionRelaseCallBack += OnReleaseButton;
+        input.actionReleaseCallBack += OnReleaseButton;
         input.actionHoldCallBack += OnHoldButton;
         _subscribed = input;
     }
@@ -237,7 +237,7 @@ public sealed partial class FarmGame : IGameCatalogue
     {
         if (_subscribed is not { } input) return;
         input.actionPressCallBack -= OnPressButton;
-        input.actionRelaseCallBack -= OnReleaseButton;
+        input.actionReleaseCallBack -= OnReleaseButton;
         input.actionHoldCallBack -= OnHoldButton;
         _subscribed = null;
     }

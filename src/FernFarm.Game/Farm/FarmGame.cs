@@ -100,15 +100,15 @@ public sealed partial class FarmGame : Behaviour
         if (square == null) return;
         if (tile.doc_status == BackGroundControl.invalid)
         {
-            ToogleSquare(false);
+            ToggleSquare(false);
             return;
         }
         float h = tile.doc_status == BackGroundControl.water ? SquareWaterHeight : SquareLandHeight;
         square.Transform.Position = new Vector3(position.X, h, position.Z);
-        ToogleSquare(true);
+        ToggleSquare(true);
     }
 
-    public void ToogleSquare(bool value) => square?.SetActive(value);
+    public void ToggleSquare(bool value) => square?.SetActive(value);
 
     /// <summary>Counts frame time and re-evaluates every crop each <see cref="timeUpdateCrop"/> seconds.</summary>
     public void TickCropRefresh(float deltaTime)

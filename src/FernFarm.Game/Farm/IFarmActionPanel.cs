@@ -16,7 +16,7 @@ public interface IFarmActionPanel
     void UpdateActionBar(BackGroundControl.PlantTile tile);
 
     /// <summary>Every evaluation of a planted crop; the panel shows it when it is the targeted plot.</summary>
-    void UpdateInforPopup(Crop crop, int x, int y, UserCrop userCrop, float fill, string status, float growth, float cycle,
+    void UpdateInfoPopup(Crop crop, int x, int y, UserCrop userCrop, float fill, string status, float growth, float cycle,
         int harvests, int center_x, int center_y, string starve);
 
     /// <summary>A result brought a level-up: the character celebrates once it is free.</summary>

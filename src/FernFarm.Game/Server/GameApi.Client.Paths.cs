@@ -10,7 +10,7 @@ public sealed partial class GameApi
     public const string _force_login = "player/force_login";
     public const string _masterData = "player/master-data";
     public const string _initPlayer = "player/init_player";
-    public const string _buildAchirtecture = "tile/building";
+    public const string _buildArchitecture = "tile/building";
     public const string _buildingDelete = "tile/building_delete";
     public const string _tileUse = "tile/use";
     public const string _cropPlant = "tile/crop_plant";
@@ -31,7 +31,7 @@ public sealed partial class GameApi
     public const string _withdrawUSDT = "wallet/withdraw";
     public const string _exchangeUSDT = "wallet/exchange_frn";
     public const string _deleteAccount = "player/delete";
-    public const string _checkVesionNewest = "";
+    public const string _checkVersionNewest = "";
     public const string _checkPatchNewest = "";
     public const string _rename = "player/rename_player";
     public const string _redesc = "player/redesc_player";

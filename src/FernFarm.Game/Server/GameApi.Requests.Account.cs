@@ -56,7 +56,7 @@ public sealed partial class GameApi
         callback?.Invoke(nameAsset);
     }
 
-    public IEnumerator CheckVersionNewest() => Check(_checkVesionNewest, "CheckVersionNewest");
+    public IEnumerator CheckVersionNewest() => Check(_checkVersionNewest, "CheckVersionNewest");
 
     public IEnumerator CheckPathNewest() => Check(_checkPatchNewest, "CheckPathNewest");
 

@@ -16,10 +16,10 @@ public sealed partial class GameApi
         Number(id, "Sell: shop row") is { } row ? Change(new SellCall(row, amount), callback) : Refused(callback);
 
     /// <summary>Buys a zodiac investment; <paramref name="bath"/> is not sent (the server knows the batch).</summary>
-    public IEnumerator BuyZodiacEventInvesmentItem(string id, int bath, Action<ActionResult>? callback) =>
+    public IEnumerator BuyZodiacEventInvestmentItem(string id, int bath, Action<ActionResult>? callback) =>
         Number(id, "BuyZodiac: zodiac") is { } zodiac ? Change(new BuyZodiacCall(zodiac), callback) : Refused(callback);
 
-    public IEnumerator RewardZodiacInvesment(string id, Action<ActionResult>? callback) =>
+    public IEnumerator RewardZodiacInvestment(string id, Action<ActionResult>? callback) =>
         Number(id, "RewardZodiac: zodiac") is { } zodiac ? Change(new RewardZodiacCall(zodiac), callback) : Refused(callback);
 
     public IEnumerator RewardLoginEvent(string id, Action<ActionResult>? callback) =>
@@ -65,7 +65,7 @@ public sealed partial class GameApi
         Change(new CropPreventCall(cropPlantedID, idpId), callback);
 
     /// <summary>Treats a problem; the server picks the material from the problem.</summary>
-    public IEnumerator CropTreament(int cropPlantedID, int idpId, Action<ActionResult>? callback) =>
+    public IEnumerator CropTreatment(int cropPlantedID, int idpId, Action<ActionResult>? callback) =>
         Change(new CropTreatmentCall(cropPlantedID, idpId), callback);
 
     public IEnumerator Harvest(int idCropPlanted, Action<ActionResult>? callback) => Change(new CropHarvestCall(idCropPlanted), callback);

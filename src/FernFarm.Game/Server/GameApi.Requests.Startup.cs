@@ -37,16 +37,16 @@ public sealed partial class GameApi
     }
 
     /// <summary>Fetches the player document into the session's documents and converts it into the local player.</summary>
-    public IEnumerator GetPlayerInfor()
+    public IEnumerator GetPlayerInfo()
     {
         var request = Build(new DocumentCall(_user));
         yield return Client.Send(request);
         if (Result(request) != SUCCESS) yield break;
         LogJsonFormatToFile("playerInforGet", request.downloadText);
-        if (DataUser.PlayerInfor.GetModelFromJson(request.downloadText) is not { } parsed) yield break;
-        session.Documents.PlayerInfor = parsed;
-        session.Dumps.Write("playerInforPasteGet", session.Documents.PlayerInfor);
-        Convert("player document", () => ConvertData.ConvertUserInfor(session));
+        if (DataUser.PlayerInfo.GetModelFromJson(request.downloadText) is not { } parsed) yield break;
+        session.Documents.PlayerInfo = parsed;
+        session.Dumps.Write("playerInforPasteGet", session.Documents.PlayerInfo);
+        Convert("player document", () => ConvertData.ConvertUserInfo(session));
     }
 
     /// <summary>
@@ -111,10 +111,10 @@ public sealed partial class GameApi
             yield break;
         }
         LogJsonFormatToFile("playerInfor", request.downloadText);
-        var document = session.Documents.PlayerInfor ??= new DataUser.PlayerInfor();
-        document.profile = DataUser.PlayerInfor.GetModelFromJsonProfile(request.downloadText);
-        session.Dumps.Write("playerInforPasteRegister", session.Documents.PlayerInfor);
-        Convert("player document", () => ConvertData.ConvertUserInfor(session));
+        var document = session.Documents.PlayerInfo ??= new DataUser.PlayerInfo();
+        document.profile = DataUser.PlayerInfo.GetModelFromJsonProfile(request.downloadText);
+        session.Dumps.Write("playerInforPasteRegister", session.Documents.PlayerInfo);
+        Convert("player document", () => ConvertData.ConvertUserInfo(session));
         callback?.Invoke(new ActionResult { status_code = 200, messages = "register success", user = session.Player.User });
     }
 

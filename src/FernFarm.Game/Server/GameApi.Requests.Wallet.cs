@@ -21,11 +21,11 @@ public sealed partial class GameApi
 
     public IEnumerator ReNamePlayer(string name, Action<CallBackData>? callback) =>
         Plain(new RenameCall(name), dump: false,
-            apply: answer => { if (session.Documents.PlayerInfor?.profile is { } profile) profile.name = answer.name; }, callback);
+            apply: answer => { if (session.Documents.PlayerInfo?.profile is { } profile) profile.name = answer.name; }, callback);
 
     public IEnumerator UpdateDescPlayer(string desc, Action<CallBackData>? callback) =>
         Plain(new DescribeCall(desc), dump: false,
-            apply: answer => { if (session.Documents.PlayerInfor?.profile is { } profile) profile.desc = answer.profile?.desc; }, callback);
+            apply: answer => { if (session.Documents.PlayerInfo?.profile is { } profile) profile.desc = answer.profile?.desc; }, callback);
 
     private IEnumerator Plain(GameCall call, bool dump, Action<CallBackData>? apply, Action<CallBackData>? callback)
     {

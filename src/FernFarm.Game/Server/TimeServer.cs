@@ -50,7 +50,7 @@ public static class TimeServer
         return new DateTimeOffset(utc).ToUnixTimeMilliseconds();
     }
 
-    public static DateTime GetDateTimeMultipe(long nextFeedingTime, float timeInSeconds) =>
+    public static DateTime GetDateTimeMultiple(long nextFeedingTime, float timeInSeconds) =>
         SubtractSecondsFromDateTime(GetDateTime(nextFeedingTime), timeInSeconds);
 
     public static DateTime SubtractSecondsFromDateTime(DateTime datetime_A, float seconds) => datetime_A.AddSeconds(-seconds);

@@ -14,7 +14,7 @@ public static class TextController
     public static readonly string[] need_feeding_tree = { "need feeding", "cần tưới nước" };
     public static readonly string[] not_enough = { "not enough", "không đủ", "" };
     public static readonly string[] not_enough_count = { "not enough count", "không đủ số lượng", "" };
-    public static readonly string[] not_enought_space = { "not enought space", "không đủ diện tích" };
+    public static readonly string[] not_enough_space = { "not enought space", "không đủ diện tích" };
     public static readonly string[] can_not_harvest = { "can't harvest", "không thể thu hoạch" };
     public static readonly string[] Remaining = { "Remaining", "còn lại" };
     public static readonly string[] Remaining_food_fill_animal = { "Remaining food is", "Lượng thức ăn còn lại", "" };

@@ -16,7 +16,7 @@ namespace FernFarm.GameServer.Endpoints;
 /// <summary>System data, master data, the player document, character creation, profile and quest talk.</summary>
 internal static class PlayerEndpoints
 {
-    private static readonly int[] ReportedActions = [Config.crop_info_action, Config.chat_action, Config.travle_action];
+    private static readonly int[] ReportedActions = [Config.crop_info_action, Config.chat_action, Config.travel_action];
 
     public static void Map(RouteGroupBuilder api, GameServerOptions options, GameContent content)
     {
@@ -31,7 +31,7 @@ internal static class PlayerEndpoints
             var playerId = context.PlayerId();
             using var tx = store.BeginRead();
             return EndpointContext.Json(PlayerDocument.Build(tx, game.Content, playerId, game.Now));
-        }).Answers<DataUser.PlayerInfor>().ForPlayer().Refused(404, 429);
+        }).Answers<DataUser.PlayerInfo>().ForPlayer().Refused(404, 429);
 
         var json = RequestJson.Default;
         api.MapChange("/player/init_player", json.InitPlayerRequest, (turn, r) =>
@@ -42,7 +42,7 @@ internal static class PlayerEndpoints
         {
             if (!ReportedActions.Contains(r.Action))
                 throw GameError.BadRequest(
-                    $"Only talks ({Config.chat_action}), crop checks ({Config.crop_info_action}) and trips ({Config.travle_action}) are reported here.");
+                    $"Only talks ({Config.chat_action}), crop checks ({Config.crop_info_action}) and trips ({Config.travel_action}) are reported here.");
             QuestTracker.Report(turn, r.Action, [r.Data]);
         });
     }

@@ -14,7 +14,7 @@ namespace FernFarm.GameServer.Game;
 /// <summary>The whole player document: profile, changed tiles with their crops, items, quest, events and wallet.</summary>
 public static class PlayerDocument
 {
-    public static PlayerInfor Build(IGameData tx, GameContent content, long playerId, long now)
+    public static PlayerInfo Build(IGameData tx, GameContent content, long playerId, long now)
     {
         var player = tx.Players.Find(playerId) ?? throw new GameError(404, "This account has no player.");
         var crops = tx.Farm.ActiveCrops(playerId).ToDictionary(c => c.TileId!.Value);
@@ -30,7 +30,7 @@ public static class PlayerDocument
             return FarmMap.ToDto(tile, crop);
         }).ToArray();
 
-        return new PlayerInfor
+        return new PlayerInfo
         {
             profile = Profile(player),
             buildInfo = tiles,
@@ -46,14 +46,14 @@ public static class PlayerDocument
         };
     }
 
-    public static PlayerInfor.Profile Profile(PlayerRow player) => new()
+    public static PlayerInfo.Profile Profile(PlayerRow player) => new()
     {
         name = player.Name,
         desc = player.Description,
         balance = checked((int)player.Balance),
         exp = player.Exp,
         level = player.Level,
-        skinInfo = new PlayerInfor.Profile.SkinInfor
+        skinInfo = new PlayerInfo.Profile.SkinInfo
         {
             skinIds = player.SkinIds, typeCharacter = player.TypeCharacter, gender = player.Gender,
         },

@@ -62,7 +62,7 @@ public sealed class PlayerTurn
     /// <summary>Pieces of the answer other than the resources.</summary>
     public CallBackData Answer { get; } = new();
 
-    public List<TileInfor> ChangedTiles { get; } = [];
+    public List<TileInfo> ChangedTiles { get; } = [];
 
     public int Held(int itemIdx) =>
         _items.TryGetValue(itemIdx, out var change) ? change.After : Tx.Players.ItemAmount(PlayerId, itemIdx);

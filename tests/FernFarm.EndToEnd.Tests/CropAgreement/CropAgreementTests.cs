@@ -68,7 +68,7 @@ public sealed class CropAgreementTests
         await using var server = await AgreementServer.StartAsync(scenario.Dice);
         var master = MasterData.GetModelFromJson(await server.GetAsync(GameApi._masterData))!;
         await server.HoldAsync((Wood, 40), (scenario.Seed, 1), (Water, 10), (Compost, 5), (PlantRemedy, 2));
-        await server.PostAsync(GameApi._buildAchirtecture, new { x = 37, y = 34, action_arg_1 = "1", action_arg_2 = 0 });
+        await server.PostAsync(GameApi._buildArchitecture, new { x = 37, y = 34, action_arg_1 = "1", action_arg_2 = 0 });
         var plantedAt = server.Clock.GetUtcNow();
         var planted = await server.PostAsync(GameApi._cropPlant, new { x = 37, y = 34, action_arg_1 = scenario.Seed, action_arg_2 = 0 });
         var cropId = GameApi.CallBackData.GetModelFromJson(planted)!.crop!.id;
@@ -105,11 +105,11 @@ public sealed class CropAgreementTests
 
     private static async Task<DataUser.CropPlanted?> DocumentCropAsync(AgreementServer server, int cropId)
     {
-        var document = DataUser.PlayerInfor.GetModelFromJson(await server.GetAsync(GameApi._user))!;
+        var document = DataUser.PlayerInfo.GetModelFromJson(await server.GetAsync(GameApi._user))!;
         return document.buildInfo?.Select(t => t.crop).FirstOrDefault(c => c?.id == cropId && ConvertsToTile(document, c));
     }
 
-    private static bool ConvertsToTile(DataUser.PlayerInfor document, DataUser.CropPlanted crop) =>
+    private static bool ConvertsToTile(DataUser.PlayerInfo document, DataUser.CropPlanted crop) =>
         document.buildInfo!.Any(t => t.crop == crop && t.id == crop.buildingId);
 
     private static async Task ActAsync(AgreementServer server, int cropId, string action)

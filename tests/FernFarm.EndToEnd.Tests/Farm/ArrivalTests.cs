@@ -59,7 +59,7 @@ public sealed class ArrivalTests
         Assert.True(Vector3.Dot(camera.ScreenForward, Flat(character.BodyForward)) > 0.95f);
         Assert.True(Vector3.Distance(camera.center.Position, character.World_Position + new Vector3(0, camera.height, 0)) < 1e-3f);
         Assert.InRange(camera.Distance, camera.min_distance - 0.1f, camera.min_distance + 0.1f);
-        Assert.True(camera.cammera_tranform.Position.Y > 1f, $"the camera is at {camera.cammera_tranform.Position}");
+        Assert.True(camera.camera_transform.Position.Y > 1f, $"the camera is at {camera.camera_transform.Position}");
     }
 
     private const string BackGroundControlWater = Game.Farm.BackGroundControl.water;

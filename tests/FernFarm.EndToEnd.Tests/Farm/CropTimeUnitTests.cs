@@ -89,7 +89,7 @@ public sealed class CropTimeUnitTests : IAsyncLifetime
             data.Players.SetItemAmount(player, Water, 5);
             return 0;
         });
-        await PostAsync(http, GameApi._buildAchirtecture, new { x = X, y = Y, action_arg_1 = Field.ToString(System.Globalization.CultureInfo.InvariantCulture), action_arg_2 = 0 });
+        await PostAsync(http, GameApi._buildArchitecture, new { x = X, y = Y, action_arg_1 = Field.ToString(System.Globalization.CultureInfo.InvariantCulture), action_arg_2 = 0 });
         var planted = await PostAsync(http, GameApi._cropPlant, new { x = X, y = Y, action_arg_1 = CarrotSeed, action_arg_2 = 0 });
         var cropId = GameApi.CallBackData.GetModelFromJson(planted)!.crop!.id;
         await PostAsync(http, GameApi._cropFeed, new { cropId, itemIdx = Water });

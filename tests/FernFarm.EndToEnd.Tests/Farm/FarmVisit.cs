@@ -88,13 +88,13 @@ public sealed class FarmVisit : IAsyncDisposable
         Game.TypeInto(creation.c_name!, name);
         Game.Frame();
         Game.Click(creation.confirm!);
-        Game.RunUntil(() => !creation.IsShow && !State.is_CutScence && State.current_catalogue == GameState.Farm && CoverDown,
+        Game.RunUntil(() => !creation.IsShow && !State.is_CutScene && State.current_catalogue == GameState.Farm && CoverDown,
             "on the farm after creating the character");
         Game.RunUntil(() => Character.On_Ground && !Character.is_freeze, "standing on the farm");
     }
 
     /// <summary>The splash that covers loading and the cut scene has faded away.</summary>
-    public bool CoverDown => SlashScreenControl.instance is not { IsShowing: true };
+    public bool CoverDown => SplashScreen.instance is not { IsShowing: true };
 
     /// <summary>Holds a key for some frames, then lets it go for one.</summary>
     public void Hold(Key key, int frames, Action? eachFrame = null)

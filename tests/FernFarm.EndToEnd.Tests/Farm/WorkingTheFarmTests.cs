@@ -9,7 +9,7 @@ using FernFarm.Game.UI.Bag;
 using FernFarm.Game.UI.Common;
 using FernFarm.Game.UI.CropInfo;
 using FieldGame;
-using PlayerInfor = DataBase.DataUser.PlayerInfor;
+using PlayerInfo = DataBase.DataUser.PlayerInfo;
 
 namespace FernFarm.EndToEnd.Tests.Farm;
 
@@ -66,7 +66,7 @@ public sealed class WorkingTheFarmTests
 
         // The guide's talk opens the tutorial; the game has no dialogue with the guide yet, so its report is sent as the dialogue would.
         visit.Farm.StartRoutine(visit.Session().Api.NPCChat(Config.chat_action, "1", visit.State.CallBackData));
-        game.RunUntil(() => QuestAction(visit) == Config.build_acrh_action, "on the build quest");
+        game.RunUntil(() => QuestAction(visit) == Config.build_arch_action, "on the build quest");
 
         // Build a field on open grass, next to open grass to stand on.
         var (fi, fj) = cells.OpenGroundNear(visit.Character.World_Position + new Vector3(2, 0, 0), radius: 1);
@@ -87,7 +87,7 @@ public sealed class WorkingTheFarmTests
         Assert.Equal(BackGroundControl.grass, visit.Map.plantTiles[fi][fj]!.doc_status);
         game.Frames(30);
         Assert.DoesNotContain(Document(visit).buildInfo ?? [], t => t.tileX == fi && t.tileY == fj && t.atlas == 10);
-        Assert.Equal(Config.build_acrh_action, QuestAction(visit));
+        Assert.Equal(Config.build_arch_action, QuestAction(visit));
 
         Press(game, Key.D4);
         game.Click(Rows(buildings).First().button!);
@@ -185,7 +185,7 @@ public sealed class WorkingTheFarmTests
         Face(visit, cells, ri, rj);
         Shot(game, "action-bar-rock.png");
         Press(game, Key.D1);
-        game.RunUntil(() => QuestAction(visit) == Config.build_acrh_action && !panel.actionController.Playing, "the rock broken", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => QuestAction(visit) == Config.build_arch_action && !panel.actionController.Playing, "the rock broken", TimeSpan.FromSeconds(60));
         doc = Document(visit);
         Assert.True(Held(doc, Stone) > 0);
         Assert.Equal(Held(doc, Stone), bag.GetRockAmount());
@@ -248,16 +248,16 @@ public sealed class WorkingTheFarmTests
     private static UserCrop? CropAt(FarmVisit visit, int i, int j) =>
         visit.Session().Farm.Crops?.FirstOrDefault(c => c.x == i && c.y == j);
 
-    private static float Held(PlayerInfor doc, int item) =>
+    private static float Held(PlayerInfo doc, int item) =>
         doc.itemInfo?.items?.Where(i => i.itemIdx == item).Sum(i => i.amount) ?? 0;
 
     /// <summary>The player's document as the server keeps it now.</summary>
-    private static PlayerInfor Document(FarmVisit visit)
+    private static PlayerInfo Document(FarmVisit visit)
     {
         using var http = visit.Server.Http();
         http.DefaultRequestHeaders.Authorization = new("Bearer", visit.Game.Session.Api.GetAccessToken());
         var text = http.GetStringAsync("player").GetAwaiter().GetResult();
-        return PlayerInfor.GetModelFromJson(text) ?? throw new InvalidOperationException("unreadable player document: " + text);
+        return PlayerInfo.GetModelFromJson(text) ?? throw new InvalidOperationException("unreadable player document: " + text);
     }
 
     /// <summary>A screenshot with the camera turned aside, so the plot in front of the character shows beside it; turned back after.</summary>

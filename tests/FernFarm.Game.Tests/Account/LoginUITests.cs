@@ -89,7 +89,7 @@ public sealed class LoginUITests
         first.Ui.Click(first.Child("Remember login"));
 
         Assert.Equal(0, first.Preferences.GetInt(LoginUI.REMEMBERME, -1));
-        Assert.Equal(new DateTimeOffset(first.Now).ToUnixTimeMilliseconds().ToString(), first.Preferences.GetString(LoginUI.DATEREMBER));
+        Assert.Equal(new DateTimeOffset(first.Now).ToUnixTimeMilliseconds().ToString(), first.Preferences.GetString(LoginUI.DATE_REMEMBER));
         Assert.True(first.Child("Remember login/Enable").ActiveSelf);
 
         var next = new LoginWorld(first.Preferences, first.Credentials, first.Now.AddDays(days).AddHours(6)).Shown();
@@ -120,7 +120,7 @@ public sealed class LoginUITests
         Assert.Equal(1, w.Preferences.GetInt(LoginUI.REMEMBERME, -1));
         Assert.Null(w.Credentials.Get(CredentialKeys.UserName));
         Assert.Null(w.Credentials.Get(CredentialKeys.Password));
-        Assert.Equal(new DateTimeOffset(w.Now).ToUnixTimeMilliseconds().ToString(), w.Preferences.GetString(LoginUI.DATEREMBER));
+        Assert.Equal(new DateTimeOffset(w.Now).ToUnixTimeMilliseconds().ToString(), w.Preferences.GetString(LoginUI.DATE_REMEMBER));
         var next = new LoginWorld(w.Preferences, w.Credentials, w.Now).Shown();
         Assert.Equal("", next.Login._userName!.Text);
     }

@@ -25,7 +25,7 @@ public sealed class RegisterControllerTests : IDisposable
     public RegisterControllerTests()
     {
         // A new profile: no name yet.
-        world.Session.Documents.PlayerInfor = new DataUser.PlayerInfor { profile = new() { name = "" } };
+        world.Session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new() { name = "" } };
         world.Session.Documents.MasterData = new MasterData
         {
             skins = [new() { id = 41, part_name = "toc_B_nau" }, new() { id = 42, part_name = "ao_B_ngan" }, new() { id = 57, part_name = "toc_G_hong no" }],

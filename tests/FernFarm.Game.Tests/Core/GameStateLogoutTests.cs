@@ -14,7 +14,7 @@ public sealed class GameStateLogoutTests
         world.EnterAndSettle();
         world.Areas[0].DestroyFrames = 3;
 
-        world.State.LogoutCataloque();
+        world.State.LogoutCatalogue();
         world.RunUntilLoggedOut();
 
         Assert.Equal(["cover showing 20", "cover shown", "camera released", "destroy 0"], world.Steps);
@@ -32,8 +32,8 @@ public sealed class GameStateLogoutTests
         using var world = new GameStateWorld();
         world.EnterAndSettle();
 
-        world.State.LogoutCataloque();
-        world.State.LogoutCataloque();
+        world.State.LogoutCatalogue();
+        world.State.LogoutCatalogue();
         world.RunUntilLoggedOut();
 
         Assert.Single(world.Log, "destroy 0");
@@ -67,7 +67,7 @@ public sealed class GameStateLogoutTests
     {
         using var world = new GameStateWorld();
         world.EnterAndSettle();
-        world.State.LogoutCataloque();
+        world.State.LogoutCatalogue();
         world.RunUntilLoggedOut();
         world.Cover.Up = false;
         world.Log.Clear();
@@ -105,7 +105,7 @@ public sealed class GameStateLogoutTests
         world.State.PlayCutScenes(0);
         world.Log.Clear();
         world.Frames(5);
-        Assert.True(world.State.is_CutScence);
+        Assert.True(world.State.is_CutScene);
         Assert.DoesNotContain(world.Log, e => e.StartsWith("update") || e.StartsWith("late") || e.StartsWith("fixed"));
         Assert.Equal(-1, world.Cover.Pictures[^1]);
 
@@ -115,7 +115,7 @@ public sealed class GameStateLogoutTests
         scene.Finish!(0, "");
         world.Settle();
 
-        Assert.False(world.State.is_CutScence);
+        Assert.False(world.State.is_CutScene);
         Assert.True(world.State.UIObject.ActiveSelf);
         Assert.Equal(["scene shown", "scene playing", "scene hidden"], scene.Log);
         Assert.Contains("cut scene 0 ended in 0", world.Log);

@@ -96,7 +96,7 @@ public sealed class GameStateResultTests
     {
         using var world = Playing(tutorialDone: false, deposit: true);
         Assert.False(world.Hud.USDTButton.GameObject.ActiveSelf);
-        world.Session.Documents.PlayerInfor!.playerWalletInfo!.balanceUSDT = 12.5m;
+        world.Session.Documents.PlayerInfo!.playerWalletInfo!.balanceUSDT = 12.5m;
         var user = new User { level = 1, done_tutorials = false };
 
         world.State.CallBackData(new ActionResult { user = user });
@@ -119,7 +119,7 @@ public sealed class GameStateResultTests
     {
         using var world = new GameStateWorld(tutorialDone);
         world.Session.Documents.SystemData!.DEP_ENABLED = deposit;
-        world.Session.Documents.PlayerInfor!.playerWalletInfo!.balanceUSDT = 3m;
+        world.Session.Documents.PlayerInfo!.playerWalletInfo!.balanceUSDT = 3m;
 
         world.Enter();
 
@@ -134,7 +134,7 @@ public sealed class GameStateResultTests
     public void TheEventsButtonAndTheCoinBalanceFollowTheirSources()
     {
         using var world = Playing();
-        world.Session.Documents.PlayerInfor!.profile!.balance = 987;
+        world.Session.Documents.PlayerInfo!.profile!.balance = 987;
 
         world.State.SwitchEventButton(false);
         world.State.UpdateBalance();

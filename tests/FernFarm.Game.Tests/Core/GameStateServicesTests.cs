@@ -93,7 +93,7 @@ public sealed class GameStateServicesTests
     public void AProfileWithoutANameCreatesItsCharacterFirst()
     {
         using var world = new GameStateWorld();
-        world.Session.Documents.PlayerInfor!.profile!.name = "";
+        world.Session.Documents.PlayerInfo!.profile!.name = "";
 
         world.EnterAndSettle();
 
@@ -108,7 +108,7 @@ public sealed class GameStateServicesTests
     {
         using var world = new GameStateWorld();
         world.Session.Documents.MasterData = new MasterData { skins = [new MasterData.SkinsData { id = 2, part_name = "toc" }] };
-        world.Session.Documents.PlayerInfor!.profile!.skinInfo = new DataUser.PlayerInfor.Profile.SkinInfor { skinIds = [2, 99] };
+        world.Session.Documents.PlayerInfo!.profile!.skinInfo = new DataUser.PlayerInfo.Profile.SkinInfo { skinIds = [2, 99] };
 
         world.EnterAndSettle();
 

@@ -27,7 +27,7 @@ public sealed class GameStateSetupTests : IDisposable
         var game = GameState.instance!;
         Assert.Equal(GameStateSetup.CatalogueNames, game.gameCatalogues.Select(o => o.Name));
         Assert.IsType<MineralGame>(game.gameCatalogues[2].GetComponent<IGameCatalogue>());
-        Assert.NotNull(game.slashScreen);
+        Assert.NotNull(game.splashScreen);
         Assert.NotNull(game.warning);
         Assert.False(game.UIObject!.ActiveSelf);
 
@@ -43,7 +43,7 @@ public sealed class GameStateSetupTests : IDisposable
         Assert.True(game.gameCatalogues[0].ActiveSelf);
         Assert.False(game.gameCatalogues[2].ActiveSelf);
         Assert.True(game.UIObject.ActiveSelf);
-        Assert.False(SlashScreenControl.instance!.slash_screen_UI!.ActiveSelf);
+        Assert.False(SplashScreen.instance!.slash_screen_UI!.ActiveSelf);
         Assert.True(File.Exists(Path.Combine(_dataDir, Preferences.FileName)));
     }
 
@@ -83,7 +83,7 @@ public sealed class GameStateSetupTests : IDisposable
         game.GameObject.SetActive(true);
         var camera = game.cameraRig!;
         camera.center.Position = new System.Numerics.Vector3(0, 1, 0);
-        camera.cammera_tranform.LocalPosition = new System.Numerics.Vector3(0, 0, -6);
+        camera.camera_transform.LocalPosition = new System.Numerics.Vector3(0, 0, -6);
         var rock = app.Scene.CreateObject("rock_small");
         rock.Transform.Position = new System.Numerics.Vector3(0.5f, 0.5f, 2);
         rock.AddComponent<BoxCollider>().Size = System.Numerics.Vector3.One;

@@ -31,7 +31,7 @@ public sealed class GameStateSwitchTests
         Assert.Equal(-1, world.Areas[0].CurrentSeenWhileLoading);
         Assert.Equal(0, world.State.current_catalogue);
         Assert.Equal(-1, world.State.last_catalogue);
-        Assert.Equal(0, world.Preferences.GetInt(GameState.CurrentCataloqueKey, -5));
+        Assert.Equal(0, world.Preferences.GetInt(GameState.CurrentCatalogueKey, -5));
         Assert.False(world.Mascot.isFreeze);
         Assert.True(world.State.UIObject!.ActiveSelf);
     }
@@ -63,7 +63,7 @@ public sealed class GameStateSwitchTests
         Assert.Equal(expected, world.Steps);
         Assert.Equal(-1, world.Areas[to].CurrentSeenWhileLoading);
         Assert.Equal(to, world.State.current_catalogue);
-        Assert.Equal(to, world.Preferences.GetInt(GameState.CurrentCataloqueKey, -5));
+        Assert.Equal(to, world.Preferences.GetInt(GameState.CurrentCatalogueKey, -5));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class GameStateSwitchTests
         world.EnterAndSettle();
         int storedAtNavmesh = -5;
         world.Log.Clear();
-        world.State.navMeshBake = new StoreProbe(world, () => storedAtNavmesh = world.Preferences.GetInt(GameState.CurrentCataloqueKey, -5));
+        world.State.navMeshBake = new StoreProbe(world, () => storedAtNavmesh = world.Preferences.GetInt(GameState.CurrentCatalogueKey, -5));
 
         world.State.LoadGame(2);
         world.Settle();
@@ -131,7 +131,7 @@ public sealed class GameStateSwitchTests
     public void TheFirstAreaComesFromThePreferenceOnceTheTutorialIsDone(bool tutorialDone, int? stored, int opened)
     {
         using var world = new GameStateWorld(tutorialDone);
-        if (stored is { } s) world.Preferences.SetInt(GameState.CurrentCataloqueKey, s);
+        if (stored is { } s) world.Preferences.SetInt(GameState.CurrentCatalogueKey, s);
 
         world.Enter();
         world.Settle();
@@ -145,7 +145,7 @@ public sealed class GameStateSwitchTests
     {
         using var world = new GameStateWorld();
         world.EnterAndSettle();
-        world.Quests.CurrentQuestAction = FieldGame.Config.travle_action;
+        world.Quests.CurrentQuestAction = FieldGame.Config.travel_action;
 
         world.State.LoadGame(1);
         world.Settle();

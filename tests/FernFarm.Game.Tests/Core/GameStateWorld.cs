@@ -30,7 +30,7 @@ public sealed class GameStateWorld : IDisposable
             user_level = [new() { level = 1, exp = 0 }, new() { level = 2, exp = 100 }, new() { level = 3, exp = 300 }, new() { level = 4, exp = 600 }],
         };
         Session.Documents.SystemData = new SystemData();
-        Session.Documents.PlayerInfor = new DataUser.PlayerInfor { profile = new() { name = "Lan" }, playerWalletInfo = new() };
+        Session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new() { name = "Lan" }, playerWalletInfo = new() };
 
         Script = new ScriptedInput();
         Platform = new HeadlessPlatform(Width, Height, Script);
@@ -55,7 +55,7 @@ public sealed class GameStateWorld : IDisposable
         Hud.Wire(State);
         Hud.Wire(Input);
         Input.actionPressCallBack += b => Log.Add($"press {b}");
-        Input.actionRelaseCallBack += b => Log.Add($"release {b}");
+        Input.actionReleaseCallBack += b => Log.Add($"release {b}");
         Input.actionHoldCallBack += (b, d) => Log.Add($"hold {b} {d.X},{d.Y}");
 
         Areas = new RecordingCatalogue[catalogues];
@@ -68,7 +68,7 @@ public sealed class GameStateWorld : IDisposable
         }
 
         State.preferences = Preferences;
-        State.slashScreen = Cover = new RecordingCover(Log);
+        State.splashScreen = Cover = new RecordingCover(Log);
         State.cameraController = Camera = new FakeCamera(Log);
         State.characterController = Character = new FakeCharacter(Log);
         State.mascotController = Mascot = new FakeMascot();
@@ -81,7 +81,7 @@ public sealed class GameStateWorld : IDisposable
         State.depositControl = new FakePanel(Log, "deposit");
         State.settingUI = new FakeSettings(Log);
         State.registerController = Register = new FakeRegister(Log);
-        State._calmulativeLoginWeekUI = new FakeLoginWeek(Log);
+        State._cumulativeLoginWeekUI = new FakeLoginWeek(Log);
     }
 
     public Scene Scene { get; }

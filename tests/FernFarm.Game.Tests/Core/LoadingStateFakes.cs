@@ -37,7 +37,7 @@ internal sealed class RecordingLoadingBackend : ILoadingBackend
     public IEnumerator GetUser(bool local) => Step($"GetUser({local})");
     public IEnumerator GetSystemData() => Step("GetSystemData");
     public IEnumerator GetMasterData() => Step("GetMasterData");
-    public IEnumerator GetPlayerInfor() => Step("GetPlayerInfor");
+    public IEnumerator GetPlayerInfo() => Step("GetPlayerInfor");
     public IEnumerator InitGameState(GameState? gameState) => Step(gameState == null ? "InitGameState(none)" : "InitGameState");
     public void SaveAccessToken(string token) => SavedTokens.Add(token);
 

@@ -9,7 +9,7 @@ namespace FernFarm.Game.Tests.Core;
 public sealed class LoadingStateSplashTests
 {
     private readonly UiWorld world = new();
-    private readonly SlashScreenControl splash;
+    private readonly SplashScreen splash;
     private readonly List<(int Value, long Frame)> calls = new();
     private float storedVolume = 0.8f, volume = 0.8f;
 

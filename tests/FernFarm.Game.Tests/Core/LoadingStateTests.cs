@@ -132,7 +132,7 @@ public sealed class LoadingStateTests
     {
         using var w = new LoadingWorld().Started();
         var login = w.Loading.loginUI!;
-        var register = w.Loading.registerAcount!;
+        var register = w.Loading.registerAccount!;
         w.Click(login.GameObject.FindChild("Register")!);
         Assert.False(login.IsShowing);
         Assert.True(register.IsShowing);
@@ -162,7 +162,7 @@ public sealed class LoadingStateTests
     public void ClosingRegistrationBringsTheLoginWindowBack()
     {
         using var w = new LoadingWorld().Started();
-        var register = w.Loading.registerAcount!;
+        var register = w.Loading.registerAccount!;
         w.Click(w.Loading.loginUI!.GameObject.FindChild("Register")!);
         w.Frames(6);
         Assert.False(w.Loading.loginUI.IsShowing);

@@ -44,8 +44,8 @@ public class ContentFilesTests
         var actions = Db.quest!.Select(q => q.action).ToHashSet();
         int[] taught =
         [
-            Config.plant_crop_action, Config.feeding_action, Config.harvest_action, Config.build_acrh_action,
-            Config.chat_action, Config.travle_action, Config.buy_action, Config.fertilizer_action,
+            Config.plant_crop_action, Config.feeding_action, Config.harvest_action, Config.build_arch_action,
+            Config.chat_action, Config.travel_action, Config.buy_action, Config.fertilizer_action,
             Config.take_water_action, Config.chop_action, Config.rock_break_action,
         ];
 
@@ -57,14 +57,14 @@ public class ContentFilesTests
     public void The_trip_to_town_comes_before_order_18_and_the_town_steps_are_played_there()
     {
         var quests = Db.quest!;
-        var goTo = quests.Single(q => q.action == Config.travle_action && q.action_id == Config.QUEST_ACTION_ID_TRAVEL_GO_TO);
+        var goTo = quests.Single(q => q.action == Config.travel_action && q.action_id == Config.QUEST_ACTION_ID_TRAVEL_GO_TO);
 
         Assert.True(goTo.order < 18);
         Assert.Equal(Config.farm_game, goTo.mini_game);
         var inTown = quests.Where(q => q.order > goTo.order && q.mini_game == 1).Select(q => q.order).ToArray();
         Assert.Equal(Enumerable.Range(goTo.order + 1, inTown.Length), inTown);
         var back = quests.Single(q => q.order == goTo.order + inTown.Length);
-        Assert.Equal((Config.travle_action, "0"), (back.action, back.action_id));
+        Assert.Equal((Config.travel_action, "0"), (back.action, back.action_id));
     }
 
     [Fact]
@@ -100,6 +100,6 @@ public class ContentFilesTests
         Assert.Equal(Config.active, user.user_quests![0].status);
         Assert.Equal(1, user.level);
         Assert.Contains(user.user_crop!, seed => seed.crop_id == "6" && seed.count > 0);
-        Assert.NotEmpty(user.user_marerials!);
+        Assert.NotEmpty(user.user_materials!);
     }
 }

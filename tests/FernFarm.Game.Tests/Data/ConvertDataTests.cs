@@ -60,12 +60,12 @@ public class ConvertDataTests : LocalBackendTest
         Assert.Equal(("1", "12", 1f), (fertiliser.material_id!._id, fertiliser.material_id.materials_id, fertiliser.material_id.amount));
 
         var (aphids, rust) = (wheat.insect_disease_problems![0], wheat.insect_disease_problems[1]);
-        Assert.Equal(("1", 0.4f, 60f, 0.2f), (aphids._id, aphids.time_of_posibility, aphids.time_to_die, aphids.probability));
+        Assert.Equal(("1", 0.4f, 60f, 0.2f), (aphids._id, aphids.time_of_possibility, aphids.time_to_die, aphids.probability));
         Assert.Equal(("5", "13", 1f), (aphids.prevention_id!._id, aphids.prevention_id.materials_id, aphids.prevention_id.amount));
         Assert.Equal(("6", "14", 2f), (aphids.treatment_id!._id, aphids.treatment_id.materials_id, aphids.treatment_id.amount));
         // No prevention row: no material on that side.
         Assert.Null(rust.prevention_id);
-        Assert.Equal(0.7f, rust.time_of_posibility, 1e-6f);
+        Assert.Equal(0.7f, rust.time_of_possibility, 1e-6f);
         Assert.Empty(chicken.insect_disease_problems!);
         Assert.Empty(chicken.fertilizers!);
     }
@@ -196,12 +196,12 @@ public class ConvertDataTests : LocalBackendTest
         }
     }
 
-    private void ConvertPlayer(PlayerInfor? player = null, User? user = null)
+    private void ConvertPlayer(PlayerInfo? player = null, User? user = null)
     {
         ConvertMaster();
         Session.Player.User = user ?? new User();
-        Session.Documents.PlayerInfor = player ?? SampleDocuments.Player();
-        ConvertData.ConvertUserInfor(Session);
+        Session.Documents.PlayerInfo = player ?? SampleDocuments.Player();
+        ConvertData.ConvertUserInfo(Session);
     }
 
     [Fact]
@@ -244,9 +244,9 @@ public class ConvertDataTests : LocalBackendTest
         Assert.Equal([("22", 1f), ("21", 4f)], user.user_product!.Select(p => (p.product_id, p.amount)));
         // A count of 0 sets the amount; the entry stays.
         Assert.Equal([("w", 0f)], user.user_ingredients!.Select(i => (i._id, i.amount)));
-        Assert.Equal([("12", 2f)], user.user_marerials!.Select(m => (m.materials_id, m.amount)));
-        Assert.True(Guid.TryParse(user.user_marerials![0]._id, out _));
-        Assert.NotNull(user.user_marerials[0].created_at);
+        Assert.Equal([("12", 2f)], user.user_materials!.Select(m => (m.materials_id, m.amount)));
+        Assert.True(Guid.TryParse(user.user_materials![0]._id, out _));
+        Assert.NotNull(user.user_materials[0].created_at);
         Assert.Null(user.user_product[1].created_at);
     }
 
@@ -260,7 +260,7 @@ public class ConvertDataTests : LocalBackendTest
         Assert.Equal(("6", 36, 32, Config.planting, 1, true), (wheat.fk_crop_id, wheat.x, wheat.y, wheat.status, wheat.total_harvest, wheat.is_tutorials));
         Assert.Equal("01/01/2025 08:00:00 AM", wheat.created_at);
         Assert.Equal((SampleDocuments.Planted, SampleDocuments.Planted + 300_000, SampleDocuments.Planted + 180_000),
-            (wheat.created_at_timeStamp, wheat.next_feeding_timeStamp, wheat.next_harves_timeStamp));
+            (wheat.created_at_timeStamp, wheat.next_feeding_timeStamp, wheat.next_harvest_timeStamp));
         Assert.Equal(Config.need_feeding, Session.Farm.Crops[1].status);
     }
 
@@ -301,9 +301,9 @@ public class ConvertDataTests : LocalBackendTest
         var kept = new[] { new UserCrop { _id = "1" } };
         ConvertMaster();
         Session.Farm.Crops = kept;
-        Session.Documents.PlayerInfor = new PlayerInfor { buildInfo = [] };
+        Session.Documents.PlayerInfo = new PlayerInfo { buildInfo = [] };
 
-        ConvertData.ConvertUserInfor(Session);
+        ConvertData.ConvertUserInfo(Session);
 
         Assert.Same(kept, Session.Farm.Crops);
     }

@@ -27,9 +27,9 @@ public class LocalRecordJsonTests
         var db = ServerDB.GetModelFromJson("""{ "assetBundles": [ { "name": "assetbundle_1", "dowload_url": "https://cdn/1" } ] }""")!;
         var crops = UserCrop.GetModelFromJson("""[ { "_id": "501", "fertilizers": [ { "fertilizers_id": "12", "create_at_timeStamp": 42 } ], "next_harves_timeStamp": 7 } ]""")!;
 
-        Assert.Equal(("m", 2.5f), (user.user_marerials![0]._id, user.user_marerials[0].amount));
-        Assert.Equal("https://cdn/1", db.assetBundles![0].dowload_url);
-        Assert.Equal((42L, 7L), (crops[0].fertilizers![0].create_at_timeStamp, crops[0].next_harves_timeStamp));
+        Assert.Equal(("m", 2.5f), (user.user_materials![0]._id, user.user_materials[0].amount));
+        Assert.Equal("https://cdn/1", db.assetBundles![0].download_url);
+        Assert.Equal((42L, 7L), (crops[0].fertilizers![0].create_at_timeStamp, crops[0].next_harvest_timeStamp));
 
         var written = RecordJson.Serialize(user) + RecordJson.Serialize(db) + RecordJson.Serialize(crops);
         Assert.Contains("\"user_marerials\":", written);

@@ -83,9 +83,9 @@ internal static class SampleDocuments
         ],
     };
 
-    public static PlayerInfor Player() => new()
+    public static PlayerInfo Player() => new()
     {
-        profile = new PlayerInfor.Profile { name = "Linh", balance = 480, exp = 35, level = 3 },
+        profile = new PlayerInfo.Profile { name = "Linh", balance = 480, exp = 35, level = 3 },
         itemInfo = new ItemInfo
         {
             items =
@@ -100,7 +100,7 @@ internal static class SampleDocuments
         },
         buildInfo =
         [
-            new TileInfor
+            new TileInfo
             {
                 id = 101, tileX = 36, tileY = 32, atlas = 4, index = 1, timeCreated = Planted,
                 crop = new CropPlanted
@@ -122,9 +122,9 @@ internal static class SampleDocuments
                     ],
                 },
             },
-            new TileInfor { id = 102, tileX = 37, tileY = 32, crop = new CropPlanted { id = 502, buildingId = 999, cropIdx = 7 } },
-            new TileInfor { id = 103, tileX = 30, tileY = 28, atlas = 1 },
-            new TileInfor { id = 104, tileX = 38, tileY = 32, crop = new CropPlanted { id = 503, buildingId = 104, cropIdx = 7, status = "5", timeStartPlant = Planted } },
+            new TileInfo { id = 102, tileX = 37, tileY = 32, crop = new CropPlanted { id = 502, buildingId = 999, cropIdx = 7 } },
+            new TileInfo { id = 103, tileX = 30, tileY = 28, atlas = 1 },
+            new TileInfo { id = 104, tileX = 38, tileY = 32, crop = new CropPlanted { id = 503, buildingId = 104, cropIdx = 7, status = "5", timeStartPlant = Planted } },
         ],
         mainQuestInfo = new QuestInfoDto { questIdx = 9 },
     };

@@ -38,7 +38,7 @@ public sealed class ActionBarTests
     // In the tutorial only the tool the quest asks for, on its kind of cell.
     [InlineData(0, "tree", 0, true, Config.chop_action, "FTFF")]
     [InlineData(0, "rock", 0, true, Config.chop_action, "FFFF")]
-    [InlineData(0, "grass", 0, true, Config.build_acrh_action, "FFFT")]
+    [InlineData(0, "grass", 0, true, Config.build_arch_action, "FFFT")]
     [InlineData(0, "grass", 0, true, Config.chat_action, "FFFF")]
     [InlineData(1, "architecture", 1, true, Config.plant_crop_action, "FT")]
     [InlineData(1, "architecture", 1, true, Config.destroy_building_action, "TF")]
@@ -182,7 +182,7 @@ public sealed class ActionBarTests
 
     [Theory]
     [InlineData(Config.rock_break_action, 0, 0)]
-    [InlineData(Config.build_acrh_action, 0, 3)]
+    [InlineData(Config.build_arch_action, 0, 3)]
     [InlineData(Config.plant_crop_action, 1, 1)]
     [InlineData(Config.crop_info_action, 2, 1)]
     [InlineData(Config.harvest_action, 3, 0)]

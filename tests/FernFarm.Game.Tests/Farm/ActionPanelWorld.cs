@@ -26,7 +26,7 @@ internal sealed class ActionPanelWorld : IDisposable
         db.building![1]!.ingredients = [new Ingredients_Included { ingredients_id = Wood, amount = 2 }, new Ingredients_Included { ingredients_id = Stone, amount = 3 }];
         db.quest =
         [
-            new Quest { _id = "2", order = 2, action = Config.build_acrh_action, tutorial = true },
+            new Quest { _id = "2", order = 2, action = Config.build_arch_action, tutorial = true },
             new Quest { _id = "6", order = 6, action = Config.crop_info_action, action_id = "6", tutorial = true },
             new Quest { _id = "9", order = 9, action = Config.chop_action, tutorial = true },
         ];
@@ -44,7 +44,7 @@ internal sealed class ActionPanelWorld : IDisposable
         Session.Player.User = new User
         {
             done_tutorials = true,
-            user_marerials = [new Materials_Included { materials_id = Water, amount = 3 }, new Materials_Included { materials_id = Prevention, amount = 1 }],
+            user_materials = [new Materials_Included { materials_id = Water, amount = 3 }, new Materials_Included { materials_id = Prevention, amount = 1 }],
             user_ingredients = [],
         };
 
@@ -100,7 +100,7 @@ internal sealed class ActionPanelWorld : IDisposable
     public void Hold(string material, float amount)
     {
         var user = Session.Player.User!;
-        user.user_marerials = [.. (user.user_marerials ?? []).Where(m => m.materials_id != material), new Materials_Included { materials_id = material, amount = amount }];
+        user.user_materials = [.. (user.user_materials ?? []).Where(m => m.materials_id != material), new Materials_Included { materials_id = material, amount = amount }];
     }
 
     public void Dispose() => World.Dispose();

@@ -87,7 +87,7 @@ public sealed class CropEvaluationTests : LocalBackendTest
         var crop = world.Plant("903", FarmMapWorld.Wheat(), 1, 1, Config.planting);
         world.Feed(crop, FarmMapWorld.Wheat());
         crop.insectDisease = [new Insect_disease_problems_Included { _id = "77", status = Config.not_used, created_at_timeStamp = FarmMapWorld.Stamp(world.Clock.Current) }];
-        world.Session.Master.Crops![0].insect_disease_problems = [new Insect_disease_problems { _id = "1", time_of_posibility = 0.3f }];
+        world.Session.Master.Crops![0].insect_disease_problems = [new Insect_disease_problems { _id = "1", time_of_possibility = 0.3f }];
 
         world.Map.UpdateUserCrop();
 

@@ -163,7 +163,7 @@ public sealed class FarmActionCheckTests
                 w.Session.Master.Crops = [WithProblem(FarmMapWorld.Wheat()), FarmMapWorld.Cow()];
                 w.Plant("900", w.Session.Master.Crops[0], 3, 2).insectDisease = [new() { _id = "e1", insect_disease_problems_id = "p1" }];
                 if (name == "prevent holding enough") w.Hold(ActionPanelWorld.Prevention, 2);
-                if (name == "prevent holding none") w.Session.Player.User!.user_marerials = [];
+                if (name == "prevent holding none") w.Session.Player.User!.user_materials = [];
                 w.Face(3, 2);
                 p.Material(4, "e1");
                 break;
@@ -246,7 +246,7 @@ public sealed class FarmActionCheckTests
         using var w = new ActionPanelWorld(Rows);
         w.Face(x, y);
 
-        w.Panel.ActionCallBack(Config.build_acrh_action, "");
+        w.Panel.ActionCallBack(Config.build_arch_action, "");
 
         Assert.Equal(offered, string.Join(" | ", w.Bag.Opened));
     }
@@ -257,9 +257,9 @@ public sealed class FarmActionCheckTests
         using var w = new ActionPanelWorld(Rows);
         w.Panel.FillBuildings(new ServerDB { building = [new Building { _id = "1", type = 1, ab_name = "field" }] });
         w.Face(5, 3);
-        w.Panel.ActionCallBack(Config.build_acrh_action, "");
+        w.Panel.ActionCallBack(Config.build_arch_action, "");
         w.Face(0, 0);
-        w.Panel.ActionCallBack(Config.build_acrh_action, "");
+        w.Panel.ActionCallBack(Config.build_arch_action, "");
 
         Assert.Equal(["buildings 0", "buildings "], w.Bag.Opened);
     }
@@ -415,15 +415,15 @@ public sealed class FarmActionCheckTests
         var mine = w.Plant("900", Wheat, 3, 2);
         var other = w.Plant("901", Wheat, 4, 2);
         w.Face(3, 2);
-        w.Panel.ShowInfor();
+        w.Panel.ShowInfo();
 
-        w.Panel.UpdateInforPopup(Wheat, 3, 2, mine, 1, Config.planting, 0.5f, 0.5f, 0, 0, 0, "");
-        w.Panel.UpdateInforPopup(Wheat, 4, 2, other, 1, Config.planting, 0.5f, 0.5f, 0, 0, 0, "");
+        w.Panel.UpdateInfoPopup(Wheat, 3, 2, mine, 1, Config.planting, 0.5f, 0.5f, 0, 0, 0, "");
+        w.Panel.UpdateInfoPopup(Wheat, 4, 2, other, 1, Config.planting, 0.5f, 0.5f, 0, 0, 0, "");
         Assert.Equal(1, w.Popup.Refreshes);
         Assert.True(w.Popup.IsOpen);
 
         w.Face(5, 3);
-        w.Panel.UpdateInforPopup(Wheat, 3, 2, mine, 1, Config.planting, 0.5f, 0.5f, 0, 0, 0, "");
+        w.Panel.UpdateInfoPopup(Wheat, 3, 2, mine, 1, Config.planting, 0.5f, 0.5f, 0, 0, 0, "");
         Assert.False(w.Popup.IsOpen);
     }
 

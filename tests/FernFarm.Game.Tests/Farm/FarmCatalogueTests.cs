@@ -52,7 +52,7 @@ public sealed class FarmCatalogueTests : IDisposable
         Assert.Contains(world.Log, e => e == "navmesh");
 
         world.Input.actionPressCallBack!(0);
-        world.Input.actionRelaseCallBack!(10);
+        world.Input.actionReleaseCallBack!(10);
         // The farm's handlers are on the lists next to the recording ones.
         Assert.Contains(world.Input.actionPressCallBack!.GetInvocationList(), d => d.Target == farm);
     }

@@ -21,7 +21,7 @@ public sealed class FarmDemoTests
     public void The_demo_needs_no_login_and_creates_the_character_on_the_local_player()
     {
         var session = GameSession.ForLocalFiles();
-        session.Documents.PlayerInfor = new DataUser.PlayerInfor { profile = new DataUser.PlayerInfor.Profile { name = "" } };
+        session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new DataUser.PlayerInfo.Profile { name = "" } };
         session.Player.User = new User();
         var demo = new FarmDemo(session, AppContext.BaseDirectory, newPlayer: true);
         ActionResult? answer = null;
@@ -32,6 +32,6 @@ public sealed class FarmDemoTests
         Assert.False(((ILoadingBackend)demo).NeedsLogin);
         Assert.Equal(200, answer!.status_code);
         Assert.Equal("Fern", answer.user!.player_name);
-        Assert.Equal("Fern", session.Documents.PlayerInfor.profile!.name);
+        Assert.Equal("Fern", session.Documents.PlayerInfo.profile!.name);
     }
 }

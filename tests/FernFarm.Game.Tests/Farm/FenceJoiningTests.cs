@@ -81,7 +81,7 @@ public sealed class FenceJoiningTests : LocalBackendTest
         var left = world.Tile(0, 1).building_obj!.GetComponent<FenceControl>()!;
         Assert.False(left.SideShown(1));
 
-        world.Map.CancelBuildArchitexture(true, 0, 0);
+        world.Map.CancelBuildArchitecture(true, 0, 0);
 
         Assert.True(left.SideShown(1));
         Assert.Null(world.Tile(1, 1).building_obj);

@@ -99,7 +99,7 @@ public class APIServerLookupsTests : LocalBackendTest
     [Fact]
     public void Planted_crops_are_found_on_the_player_tiles()
     {
-        Session.Documents.PlayerInfor = SampleDocuments.Player();
+        Session.Documents.PlayerInfo = SampleDocuments.Player();
 
         Assert.Equal(7, Session.Documents.GetCropPlanted(503)!.cropIdx);
         // The lookup does not ask which tile the crop claims to grow on.

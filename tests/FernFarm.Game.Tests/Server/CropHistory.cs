@@ -74,8 +74,8 @@ internal sealed class CropHistory
         fertilizers = [new Fertilizers { _id = "12", deportment = 0.25f }],
         insect_disease_problems =
         [
-            new Insect_disease_problems { _id = "1", time_of_posibility = 0.4f },
-            new Insect_disease_problems { _id = "2", time_of_posibility = 0.5f },
+            new Insect_disease_problems { _id = "1", time_of_possibility = 0.4f },
+            new Insect_disease_problems { _id = "2", time_of_possibility = 0.5f },
         ],
     };
 }

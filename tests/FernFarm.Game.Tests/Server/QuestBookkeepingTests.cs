@@ -120,7 +120,7 @@ public class QuestBookkeepingTests : LocalBackendTest
         {
             Assert.False(user.done_tutorials && quest.tutorial, $"tutorial over before step {quest._id}");
             Assert.Equal(quest._id, user.user_quests!.Single(l => l.status == Config.active).fk_quest_id);
-            if (quest.action == Config.travle_action)
+            if (quest.action == Config.travel_action)
                 Run(Session.Player.Travel(int.Parse(quest.action_id!), _ => { }));
             else
                 // The server reports the step done; the local line follows.

@@ -84,6 +84,6 @@ public class TimeServerTests
         Assert.Equal(DateTimeKind.Utc, clock.Now().Kind);
 
         Assert.Equal(Start.AddSeconds(-30), TimeServer.SubtractSecondsFromDateTime(Start, 30));
-        Assert.Equal(Start.AddSeconds(-60), TimeServer.GetDateTimeMultipe(TimeServer.GetTimeStamp(Start), 60));
+        Assert.Equal(Start.AddSeconds(-60), TimeServer.GetDateTimeMultiple(TimeServer.GetTimeStamp(Start), 60));
     }
 }

@@ -27,7 +27,7 @@ public sealed class AnswerApplicationTests : IDisposable
         };
         Session.Master.Crops = [new Crop { _id = "5", item_id = 31, is_tutorial = true }];
         Session.Player.User = new User { balance = 10, user_product = [new Product_Included { _id = "p", product_id = "1", amount = 2 }] };
-        Session.Documents.PlayerInfor = new DataUser.PlayerInfor();
+        Session.Documents.PlayerInfo = new DataUser.PlayerInfo();
     }
 
     public void Dispose() => world.Dispose();
@@ -54,7 +54,7 @@ public sealed class AnswerApplicationTests : IDisposable
         Assert.Same(user, result.user);
         Assert.Equal((75f, 40, 3), (user.balance, user.exp, user.level));
         Assert.Equal(7, Assert.Single(user.user_product!).amount);
-        Assert.Equal(0, Assert.Single(user.user_marerials!).amount);
+        Assert.Equal(0, Assert.Single(user.user_materials!).amount);
         Assert.Equal(("5", 4), (Assert.Single(user.user_crop!).crop_id, user.user_crop![0].count));
         Assert.Null(result.user_crops);
         Assert.Null(result.tileMapUpdates);
@@ -93,7 +93,7 @@ public sealed class AnswerApplicationTests : IDisposable
     [Fact]
     public void ACropAlreadyListedIsNotAddedTwice()
     {
-        var tile = new DataUser.TileInfor { id = 9, crop = new DataUser.CropPlanted { id = 40, buildingId = 9 } };
+        var tile = new DataUser.TileInfo { id = 9, crop = new DataUser.CropPlanted { id = 40, buildingId = 9 } };
 
         Session.UpdateNewUserCrop(tile);
         Session.UpdateNewUserCrop(tile);
@@ -151,7 +151,7 @@ public sealed class AnswerApplicationTests : IDisposable
 
         var (touched, other) = (Session.Farm.Crops[0], Session.Farm.Crops[1]);
         Assert.Equal((Config.sick, 500L, 2, 600L, 700L),
-            (touched.status, touched.next_harves_timeStamp, touched.total_harvest, touched.next_feeding_timeStamp, touched.starveTime));
+            (touched.status, touched.next_harvest_timeStamp, touched.total_harvest, touched.next_feeding_timeStamp, touched.starveTime));
         Assert.Equal(111, other.starveTime);
         Assert.Null(other.status);
     }
@@ -247,7 +247,7 @@ public sealed class AnswerApplicationTests : IDisposable
         var result = Apply("""{"questInfoDto":{"questIdx":30,"status":1,"reward":{"nextQuest":{"questIdx":31,"name":"Next"}}}}""");
 
         Assert.Equal("31", result.fk_quest_id);
-        Assert.Equal(31, Session.Documents.PlayerInfor!.mainQuestInfo!.questIdx);
+        Assert.Equal(31, Session.Documents.PlayerInfo!.mainQuestInfo!.questIdx);
         Assert.Null(result.user);
         Assert.Contains("new quest normal", world.Log);
         Assert.Contains("callback status quest: 1", world.Log);
@@ -257,12 +257,12 @@ public sealed class AnswerApplicationTests : IDisposable
     [Fact]
     public void TheLastNormalQuestLeavesNoQuestId()
     {
-        Session.Documents.PlayerInfor!.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = 40 };
+        Session.Documents.PlayerInfo!.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = 40 };
 
         var result = Apply("""{"questInfoDto":{"questIdx":40,"status":1}}""");
 
         Assert.Equal("", result.fk_quest_id);
-        Assert.Null(Session.Documents.PlayerInfor.mainQuestInfo);
+        Assert.Null(Session.Documents.PlayerInfo.mainQuestInfo);
     }
 
     [Fact]
@@ -302,7 +302,7 @@ public sealed class AnswerApplicationTests : IDisposable
     [Fact]
     public void ZodiacHistoriesReplaceTheHeldOnesWhenSent()
     {
-        Session.Documents.PlayerInfor = null;
+        Session.Documents.PlayerInfo = null;
 
         var result = Apply("""
             {"playerEventInfoDto":{"zodiacEventDto":{"zodiacBuyHistory":[{"id":1,"zodiac_id":4}],"zodiacRewardHistory":[],
@@ -310,7 +310,7 @@ public sealed class AnswerApplicationTests : IDisposable
             """);
 
         Assert.True(result.eventUpdate);
-        var held = Session.Documents.PlayerInfor!.playerEventInfoDto!.zodiacEventDto!;
+        var held = Session.Documents.PlayerInfo!.playerEventInfoDto!.zodiacEventDto!;
         Assert.Equal(4, Assert.Single(held.zodiacBuyHistory!).zodiac_id);
         Assert.Null(held.zodiacRewardHistory);
         Assert.Null(held.zodiacDoubleHistory);

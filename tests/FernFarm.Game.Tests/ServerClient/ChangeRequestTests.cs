@@ -18,8 +18,8 @@ public sealed class ChangeRequestTests
     {
         new("Buy", (api, cb) => api.Buy("1", 1, cb), "Buy Success"),
         new("Sell", (api, cb) => api.Sell("1", 1, cb), "Sell Crop Success"),
-        new("BuyZodiac", (api, cb) => api.BuyZodiacEventInvesmentItem("1", 1, cb), "Buy item inveement Success"),
-        new("RewardZodiac", (api, cb) => api.RewardZodiacInvesment("1", cb), "reward item inveement Success"),
+        new("BuyZodiac", (api, cb) => api.BuyZodiacEventInvestmentItem("1", 1, cb), "Buy item inveement Success"),
+        new("RewardZodiac", (api, cb) => api.RewardZodiacInvestment("1", cb), "reward item inveement Success"),
         new("RewardLoginEvent", (api, cb) => api.RewardLoginEvent("1", cb), "reward item login Success"),
         new("NPCChat", (api, cb) => api.NPCChat(13, "2", cb), "send chat quest Success"),
         new("BuildArchitecture", (api, cb) => api.BuildArchitecture("1", 1, 1, cb), "Build Architecture Success"),
@@ -29,7 +29,7 @@ public sealed class ChangeRequestTests
         new("CropFeeding", (api, cb) => api.CropFeeding(1, 1, cb), "Feeding Success"),
         new("CropFertilizer", (api, cb) => api.CropFertilizer(1, 1, cb), "Fertilizer Success"),
         new("CropPrevention", (api, cb) => api.CropPrevention(1, 1, cb), "Prevention Success"),
-        new("CropTreament", (api, cb) => api.CropTreament(1, 1, cb), "Treatment Success"),
+        new("CropTreament", (api, cb) => api.CropTreatment(1, 1, cb), "Treatment Success"),
         new("Harvest", (api, cb) => api.Harvest(1, cb), "Harvest Success"),
         new("UpdateCrop", (api, cb) => api.UpdateCrop(1, cb), "Update Problem Success"),
     };
@@ -201,15 +201,15 @@ public sealed class ChangeRequestTests
     public void RenameAndDescriptionAreCopiedIntoThePlayerDocument()
     {
         using var w = World();
-        w.Session.Documents.PlayerInfor = new DataUser.PlayerInfor { profile = new() { name = "Ann", desc = "old" } };
+        w.Session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new() { name = "Ann", desc = "old" } };
 
         w.Answering(Canned.Ok("""{"name":"Bob"}"""));
         w.Run(w.Api.ReNamePlayer("Bob", null));
         w.Answering(Canned.Ok("""{"profile":{"desc":"new words"}}"""));
         w.Run(w.Api.UpdateDescPlayer("new words", null));
 
-        Assert.Equal("Bob", w.Session.Documents.PlayerInfor.profile.name);
-        Assert.Equal("new words", w.Session.Documents.PlayerInfor.profile.desc);
+        Assert.Equal("Bob", w.Session.Documents.PlayerInfo.profile.name);
+        Assert.Equal("new words", w.Session.Documents.PlayerInfo.profile.desc);
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public sealed class DebugDumpTests
         w.Answering(Canned.Ok(Master));
         w.Run(w.Api.GetMasterData());
         w.Answering(Canned.Ok(Player));
-        w.Run(w.Api.GetPlayerInfor());
+        w.Run(w.Api.GetPlayerInfo());
         w.Answering(Canned.Ok("""{"updatedResource":{"balanceAfter":3}}"""));
         w.Run(w.Api.Harvest(40, null));
 

@@ -25,7 +25,7 @@ public sealed class RequestCatalogueTests
     {
         Op("GetSystemData", api => api.GetSystemData(), "GET", "player/system-data", Auth.Bearer, null),
         Op("GetMasterData", api => api.GetMasterData(), "GET", "player/master-data", Auth.Bearer, null),
-        Op("GetPlayerInfor", api => api.GetPlayerInfor(), "GET", "player", Auth.Bearer, null),
+        Op("GetPlayerInfor", api => api.GetPlayerInfo(), "GET", "player", Auth.Bearer, null),
         Op("Login", api => api.Login("ann", "pw\"1", null, false), "POST", "player/login", Auth.None,
             """{"login":"ann","password":"pw\u00221"}"""),
         Op("Login forced", api => api.Login("ann", "pw", null, true), "POST", "player/force_login", Auth.None,
@@ -36,9 +36,9 @@ public sealed class RequestCatalogueTests
             """{"name":"\u00C1nh","skinInfo":{"skinIds":[4,9],"typeCharacter":2,"gender":1}}"""),
         Op("Buy", api => api.Buy("12", 3, Local), "POST", "shop/buy", Auth.Bearer, """{"shopItemIdx":"12","amount":3}"""),
         Op("Sell", api => api.Sell("12", 3, Local), "POST", "shop/sell", Auth.Bearer, """{"shopItemIdx":"12","amount":3}"""),
-        Op("BuyZodiacEventInvesmentItem", api => api.BuyZodiacEventInvesmentItem("5", 77, Local), "POST", "event/buy-zodiac",
+        Op("BuyZodiacEventInvesmentItem", api => api.BuyZodiacEventInvestmentItem("5", 77, Local), "POST", "event/buy-zodiac",
             Auth.Bearer, """{"zodiacIdx":"5"}"""),
-        Op("RewardZodiacInvesment", api => api.RewardZodiacInvesment("5", Local), "POST", "event/reward-zodiac", Auth.Bearer,
+        Op("RewardZodiacInvesment", api => api.RewardZodiacInvestment("5", Local), "POST", "event/reward-zodiac", Auth.Bearer,
             """{"zodiacIdx":"5"}"""),
         Op("RewardLoginEvent", api => api.RewardLoginEvent("8", Local), "POST", "event/reward-all-zodiac", Auth.Bearer,
             """{"eventId":"8"}"""),
@@ -57,7 +57,7 @@ public sealed class RequestCatalogueTests
             """{"cropId":40,"itemIdx":22}"""),
         Op("CropPrevention", api => api.CropPrevention(40, 6, Local), "POST", "farm/crop_prevent", Auth.Bearer,
             """{"cropId":40,"itemIdx":13,"idpId":6}"""),
-        Op("CropTreament", api => api.CropTreament(40, 6, Local), "POST", "farm/crop_treatment", Auth.Bearer,
+        Op("CropTreament", api => api.CropTreatment(40, 6, Local), "POST", "farm/crop_treatment", Auth.Bearer,
             """{"cropId":40,"itemIdx":14,"idpId":6}"""),
         Op("Harvest", api => api.Harvest(40, Local), "POST", "farm/crop_harvest", Auth.Bearer, """{"cropId":40}"""),
         Op("UpdateCrop", api => api.UpdateCrop(40, Local), "POST", "farm/crop_update", Auth.Bearer, """{"cropId":40}"""),
@@ -106,7 +106,7 @@ public sealed class RequestCatalogueTests
         var request = new ServerRequest(ServerWorld.BaseUrl, "GET");
 
         w.Api.SetHeaderGet(request);
-        w.Run(w.Api.GetPlayerInfor());
+        w.Run(w.Api.GetPlayerInfo());
 
         Assert.Equal("Bearer ", request.GetRequestHeader("Authorization"));
         // Trailing white space of a header value is not part of it on the wire.

@@ -158,9 +158,9 @@ public sealed class StartupRequestTests
              "buildInfo":[{"id":9,"tileX":3,"tileY":4,"crop":{"id":40,"buildingId":9,"cropIdx":7,"status":"1"}}]}
             """));
 
-        w.Run(w.Api.GetPlayerInfor());
+        w.Run(w.Api.GetPlayerInfo());
 
-        Assert.Equal("Ann", w.Session.Documents.PlayerInfor!.profile!.name);
+        Assert.Equal("Ann", w.Session.Documents.PlayerInfo!.profile!.name);
         Assert.Equal(450, w.Session.Player.User!.balance);
         Assert.Equal("40", Assert.Single(w.Session.Farm.Crops!)._id);
     }
@@ -171,11 +171,11 @@ public sealed class StartupRequestTests
     public void AFailedPlayerDocumentLeavesTheOldOne(int status)
     {
         using var w = new ServerWorld().Answering(Canned.Error(status, status, "no"));
-        var old = w.Session.Documents.PlayerInfor = new DataUser.PlayerInfor();
+        var old = w.Session.Documents.PlayerInfo = new DataUser.PlayerInfo();
 
-        w.Run(w.Api.GetPlayerInfor());
+        w.Run(w.Api.GetPlayerInfo());
 
-        Assert.Same(old, w.Session.Documents.PlayerInfor);
+        Assert.Same(old, w.Session.Documents.PlayerInfo);
     }
 
     [Fact]
@@ -189,7 +189,7 @@ public sealed class StartupRequestTests
         Assert.Equal(200, answer!.status_code);
         Assert.Equal("register success", answer.messages);
         Assert.Same(w.Session.Player.User, answer.user);
-        Assert.Equal("Ann", w.Session.Documents.PlayerInfor!.profile!.name);
+        Assert.Equal("Ann", w.Session.Documents.PlayerInfo!.profile!.name);
         Assert.Equal(100, w.Session.Player.User!.balance);
         // The character's JSON is for debug logging only.
         Assert.DoesNotContain(w.LogEntries, e => e.Level >= LogLevel.Info && e.Message.Contains("skinIds"));
@@ -205,6 +205,6 @@ public sealed class StartupRequestTests
 
         Assert.Equal(400, answer!.status_code);
         Assert.Equal("Name too short", answer.messages);
-        Assert.Null(w.Session.Documents.PlayerInfor);
+        Assert.Null(w.Session.Documents.PlayerInfo);
     }
 }

@@ -99,18 +99,18 @@ public sealed class FarmDemo : ILoadingBackend
         yield break;
     }
 
-    public IEnumerator GetPlayerInfor()
+    public IEnumerator GetPlayerInfo()
     {
         var farm = FarmGame.instance;
         var arrival = farm?.character_position[0] ?? new System.Numerics.Vector3(15.8f, 0.1f, 2.65f);
         var tiles = FarmDemoFarm.Build(session, session.Farm.TileMap!, session.Master.Crops ?? [], arrival, session.Clock.Now());
         var crops = session.Farm.Crops;
-        session.Documents.PlayerInfor = new DataUser.PlayerInfor
+        session.Documents.PlayerInfo = new DataUser.PlayerInfo
         {
-            profile = new DataUser.PlayerInfor.Profile { name = newPlayer ? "" : PlayerName, balance = 500 },
+            profile = new DataUser.PlayerInfo.Profile { name = newPlayer ? "" : PlayerName, balance = 500 },
             buildInfo = tiles,
         };
-        ConvertData.ConvertUserInfor(session);
+        ConvertData.ConvertUserInfo(session);
         // The tiles carry no crops of their own; the demo's stay.
         session.Farm.Crops = crops;
         if (session.Player.User is { } user) user.done_tutorials = true;
@@ -122,7 +122,7 @@ public sealed class FarmDemo : ILoadingBackend
     /// <summary>The demo's character creation: the name goes on the local player; nothing is sent.</summary>
     public IEnumerator CreateCharacter(string name, int typeCharacter, int gender, int[] skinIds, Action<ActionResult> callback)
     {
-        if (session.Documents.PlayerInfor?.profile is { } profile) profile.name = name;
+        if (session.Documents.PlayerInfo?.profile is { } profile) profile.name = name;
         if (session.Player.User is { } user) user.player_name = name;
         callback(new ActionResult { status_code = 200, messages = "register success", user = session.Player.User });
         yield break;

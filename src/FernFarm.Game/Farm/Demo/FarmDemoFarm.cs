@@ -18,9 +18,9 @@ public static class FarmDemoFarm
     public const int PenCount = 2;
 
     /// <summary>The player's changed cells (fields and fences) for the master map; the crops go to the local backend.</summary>
-    public static DataUser.TileInfor[] Build(GameSession session, TileMaps map, Crop[] crops, Vector3 arrival, DateTime now)
+    public static DataUser.TileInfo[] Build(GameSession session, TileMaps map, Crop[] crops, Vector3 arrival, DateTime now)
     {
-        var tiles = new List<DataUser.TileInfor>();
+        var tiles = new List<DataUser.TileInfo>();
         var planted = new List<UserCrop>();
         // Only kinds the game has a model for.
         var fieldCrops = crops.Where(c => c.type == Config.crop_trees_type && c.nearby == 0 && ModelLibrary.Has(c.ab_name ?? "")).ToArray();
@@ -55,7 +55,7 @@ public static class FarmDemoFarm
         return tiles.ToArray();
     }
 
-    private static DataUser.TileInfor Cell(int x, int y, int atlas, int index) =>
+    private static DataUser.TileInfo Cell(int x, int y, int atlas, int index) =>
         new() { id = y * 1000 + x, tileX = x, tileY = y, atlas = atlas, index = index };
 
     /// <summary>A crop planted some share of its life ago; a watered one was fed just now, the others never.</summary>
@@ -82,7 +82,7 @@ public static class FarmDemoFarm
     }
 
     /// <summary>The all-grass rectangle nearest to a cell, not overlapping cells already taken.</summary>
-    private static (int X, int Y) FindGrass(TileMaps map, int w, int h, int nearX, int nearY, List<DataUser.TileInfor>? taken = null)
+    private static (int X, int Y) FindGrass(TileMaps map, int w, int h, int nearX, int nearY, List<DataUser.TileInfo>? taken = null)
     {
         var atlas = map._atlas!;
         var used = new HashSet<(int, int)>(taken?.Select(t => (t.tileX, t.tileY)) ?? []);

@@ -46,7 +46,7 @@ public sealed class FarmWorkScript : Behaviour
     /// <summary>Answers the next action now; false while the farm is not shown or has no cell for the action.</summary>
     public bool Step()
     {
-        if (game is not { current_catalogue: GameState.Farm, is_CutScence: false } g) return false;
+        if (game is not { current_catalogue: GameState.Farm, is_CutScene: false } g) return false;
         if (BackGroundControl.instance is not { StaticLayer: not null } m) return false;
         if (m != map) Choose(g, m);
         if (Next(g.Session) is not { } answer) return false;
@@ -131,10 +131,10 @@ public sealed class FarmWorkScript : Behaviour
                 return Tiles(Tile(x, y, Config.grass_atlas, 0));
             case 7 when tree is var (x, y):
                 LastAction = $"a tree grows back at ({x}, {y})";
-                return Tiles(Tile(x, y, Config.tree_atals, treeIndex));
+                return Tiles(Tile(x, y, Config.tree_atlas, treeIndex));
             case 8 when rock is var (x, y):
                 LastAction = $"a rock comes back at ({x}, {y})";
-                return Tiles(Tile(x, y, Config.rock_atals, rockIndex));
+                return Tiles(Tile(x, y, Config.rock_atlas, rockIndex));
             default:
                 return null;
         }
@@ -143,8 +143,8 @@ public sealed class FarmWorkScript : Behaviour
     private CropPlanted Crop(long now, CropStatus status) =>
         new() { id = planted, cropIdx = cropIdx, status = status.ToCode(), timeStartPlant = now, nextFeedingTime = now + 60_000 };
 
-    private static CallBackData Tiles(params TileInfor[] tiles) => new() { updatedTiles = tiles };
+    private static CallBackData Tiles(params TileInfo[] tiles) => new() { updatedTiles = tiles };
 
-    private static TileInfor Tile(int x, int y, int atlas, int index) =>
+    private static TileInfo Tile(int x, int y, int atlas, int index) =>
         new() { id = y * 1000 + x, tileX = x, tileY = y, atlas = atlas, index = index };
 }

@@ -23,7 +23,7 @@ public sealed class LoginUI : Behaviour
     public const string REMEMBERME = "Rememberme";
     public const string USERNAME = CredentialKeys.UserName;
     public const string PASSWORD = CredentialKeys.Password;
-    public const string DATEREMBER = "DATEREMBER";
+    public const string DATE_REMEMBER = "DATEREMBER";
 
     private UIText? _error_message;
 
@@ -104,9 +104,9 @@ public sealed class LoginUI : Behaviour
         if (!_is_remember) return;
         _userName?.SetTextWithoutNotify(Credentials.Get(USERNAME) ?? "");
         _password?.SetTextWithoutNotify(Credentials.Get(PASSWORD) ?? "");
-        if (Preferences.HasKey(DATEREMBER) && RememberExpired(Preferences.GetString(DATEREMBER)))
+        if (Preferences.HasKey(DATE_REMEMBER) && RememberExpired(Preferences.GetString(DATE_REMEMBER)))
         {
-            Preferences.DeleteKey(DATEREMBER);
+            Preferences.DeleteKey(DATE_REMEMBER);
             Credentials.Delete(USERNAME);
             Credentials.Delete(PASSWORD);
             _userName?.SetTextWithoutNotify("");
@@ -178,7 +178,7 @@ public sealed class LoginUI : Behaviour
             Credentials.Delete(USERNAME);
             Credentials.Delete(PASSWORD);
         }
-        Preferences.SetString(DATEREMBER, new DateTimeOffset(DateTime.SpecifyKind(Now(), DateTimeKind.Utc)).ToUnixTimeMilliseconds()
+        Preferences.SetString(DATE_REMEMBER, new DateTimeOffset(DateTime.SpecifyKind(Now(), DateTimeKind.Utc)).ToUnixTimeMilliseconds()
             .ToString(CultureInfo.InvariantCulture));
         Preferences.Save();
         UpdateTick();

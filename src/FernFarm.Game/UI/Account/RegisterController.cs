@@ -71,7 +71,7 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     public void Show(GameState gameState)
     {
         // Without a player document there is no profile to name (nothing was loaded from the server).
-        if (gameState.Session.Documents.PlayerInfor?.profile == null)
+        if (gameState.Session.Documents.PlayerInfo?.profile == null)
         {
             GameLog.Warn("No player profile: the character creation is not shown");
             return;

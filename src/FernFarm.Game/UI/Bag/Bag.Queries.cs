@@ -16,7 +16,7 @@ public sealed partial class Bag
     /// <summary>The held amount as the player's record has it now, -1 when not held.</summary>
     public float GetMaterialAmount(string id)
     {
-        foreach (var e in contents?.User?.user_marerials ?? [])
+        foreach (var e in contents?.User?.user_materials ?? [])
             if (e?.materials_id == id) return e.amount;
         return -1;
     }

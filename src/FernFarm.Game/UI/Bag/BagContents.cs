@@ -99,7 +99,7 @@ public sealed class BagContents
                 Note(gains, init, ItemKind.Ingredient, id, entry.amount, ingredient?.ab ?? 0, ingredient?.ab_name);
             }
         }
-        if (player.user_marerials is { } materials)
+        if (player.user_materials is { } materials)
         {
             Forget(ItemKind.Material);
             Water = null;
@@ -153,7 +153,7 @@ public sealed class BagContents
                         rows.Add(new BagRow(ItemKind.Ingredient, id, i.name, i.ab, i.ab_name, e.amount, i));
                 break;
             case BagTab.Materials:
-                foreach (var e in user.user_marerials ?? [])
+                foreach (var e in user.user_materials ?? [])
                     if (e?.materials_id is { } id && master.GetMaterial(id) is { } m && (e.amount > 0 || IsWater(m)))
                         rows.Add(new BagRow(ItemKind.Material, id, m.name, m.ab, m.ab_name, e.amount, m));
                 break;
@@ -205,7 +205,7 @@ public sealed class BagContents
     {
         var rows = new List<BagRow>();
         if (user is null) return rows;
-        foreach (var e in user.user_marerials ?? [])
+        foreach (var e in user.user_materials ?? [])
             if (e?.materials_id is { } id && master.GetMaterial(id) is { } m && m.type == group && m.sub_type == plotType)
                 rows.Add(new BagRow(ItemKind.Material, id, m.name, m.ab, m.ab_name, e.amount, m));
         return rows;

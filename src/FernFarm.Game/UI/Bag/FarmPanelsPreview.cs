@@ -85,7 +85,7 @@ public sealed class FarmPanelsPreview : Behaviour
     {
         user.user_crop = [Seed("1", 5), Seed("2", 3), Seed("3", 2), Seed("4", 4), Seed("6", 1)];
         user.user_product = [Product("21", 4), Product("22", 2), Product("51", 6), Product("52", 1)];
-        user.user_marerials = [Material("11", 10), Material("12", 3), Material("17", 2)];
+        user.user_materials = [Material("11", 10), Material("12", 3), Material("17", 2)];
         user.user_ingredients = [Ingredient("15", 8), Ingredient("16", 5)];
     }
 

@@ -30,7 +30,7 @@ public sealed class ScrollViewItem : Behaviour
     public GameObject? exclamation;
     public GameObject? tickDone;
     /// <summary>Holds one mark per status.</summary>
-    public GameObject? status_tranform;
+    public GameObject? status_transform;
     /// <summary>The row's own background picture (switched off when a status shows).</summary>
     public UIImage? background;
 
@@ -113,9 +113,9 @@ public sealed class ScrollViewItem : Behaviour
     public void SetStatus(int status)
     {
         if (background != null) background.Enabled = false;
-        if (status_tranform == null) return;
-        status_tranform.SetActive(true);
-        var marks = status_tranform.Children;
+        if (status_transform == null) return;
+        status_transform.SetActive(true);
+        var marks = status_transform.Children;
         for (int i = 0; i < marks.Count; i++) marks[i].SetActive(i == status);
     }
 }

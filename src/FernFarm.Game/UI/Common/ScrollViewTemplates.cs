@@ -147,7 +147,7 @@ public static class ScrollViewTemplates
         var o = bgImage.GameObject;
         var row = o.AddComponent<ScrollViewItem>();
         row.background = bgImage;
-        row.status_tranform = StatusMarks(o);
+        row.status_transform = StatusMarks(o);
 
         row.image = Picture(o, "Image", AnchorPreset.TopCenter, new Vector2(88, 88), new Vector2(0, -10));
         row.ingredient_image = Picture(o, "IngredientImage", AnchorPreset.TopRight, new Vector2(40, 40), new Vector2(-8, -56));
@@ -174,7 +174,7 @@ public static class ScrollViewTemplates
         var o = bgImage.GameObject;
         var row = o.AddComponent<ScrollViewItem>();
         row.background = bgImage;
-        row.status_tranform = StatusMarks(o);
+        row.status_transform = StatusMarks(o);
         row.image = Picture(o, "Image", AnchorPreset.Center, new Vector2(78, 78), new Vector2(0, 6));
         var button = UIFactory.CreateButton(o, "Button", "", AnchorPreset.StretchFull, Vector2.Zero, fontSize: UITheme.MinimumSize);
         var hit = (UIImage)button.TargetGraphic!;

@@ -95,7 +95,7 @@ public sealed record CropInfoLines
         string problemText = kind switch
         {
             ProblemKind.NotPrevented when problem is not null => string.Format(inv, "{0} {1}% {2} {3} {4}% {5}", T(TextController.At),
-                problem.time_of_posibility * 100, T(TextController.of_the_growth_stage), T(TextController.have), problem.probability * 100,
+                problem.time_of_possibility * 100, T(TextController.of_the_growth_stage), T(TextController.have), problem.probability * 100,
                 T(TextController.chance_of_disease)),
             ProblemKind.Sick => T(TextController.are_disease) + " " + T(TextController.use) + " " + BagContents.NameIn(mat?.name, language) + " " + T(TextController.now),
             _ => "",
@@ -106,7 +106,7 @@ public sealed record CropInfoLines
         for (int j = 0; j < problems.Length; j++)
         {
             var entry = userCrop.insectDisease is { } arisen && j < arisen.Length ? arisen[j] : null;
-            markers.Add(new Marker(problems[j]?.time_of_posibility ?? 0, StateOf(entry?.status), problems[j]?.ab_name));
+            markers.Add(new Marker(problems[j]?.time_of_possibility ?? 0, StateOf(entry?.status), problems[j]?.ab_name));
         }
 
         // A tutorial crop grows by the player's steps, not by the clock: it has no times to count down.

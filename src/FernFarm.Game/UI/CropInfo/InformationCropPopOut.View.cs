@@ -20,22 +20,22 @@ public sealed partial class InformationCropPopOut
     public UIImage? bar_harvest, icon_h, icon_harvest;
     public GameObject? Warning_parent;
     public UIButton? harvest_bt;
-    public GameObject? collect_tranform;
+    public GameObject? collect_transform;
     public UIText? percent_collect, can_harvest, collected, ready_in;
     public UIImage? bar_collect, icon_c, icon_collect;
     public UIButton? collect_bt;
     public UIImage? icon_feeding;
     public UIText? feeding_time_remaining, food_lasts;
-    public GameObject? Sick_tranform;
+    public GameObject? Sick_transform;
     public UIImage? icon_insect;
     public UIButton? insect_bt;
     public UIText? percent_insect, insect_bt_text;
-    public UIText? solved_tranform;
-    public GameObject? Fer_tranform;
+    public UIText? solved_transform;
+    public GameObject? Fer_transform;
     public UIImage? icon_fertilizer;
     public UIText? fertilize_text;
     public UIButton? fertilizer_bt;
-    public readonly List<WarningInsectDisease> warnningControls = new();
+    public readonly List<WarningInsectDisease> warningControls = new();
     public string last_user_crop_id = "";
 
     public static InformationCropPopOut Build(GameObject parent, GameSession session, IFarmBag? bag, EscapeCloses? escape = null)
@@ -72,7 +72,7 @@ public sealed partial class InformationCropPopOut
 
         // The current harvest cycle.
         var cycle = UIFactory.CreateObject(o, "collect_bar_bg", AnchorPreset.TopLeft, new Vector2(1040, 170), new Vector2(40, -380));
-        p.collect_tranform = cycle;
+        p.collect_transform = cycle;
         p.icon_c = Picture(cycle, "icon", new Vector2(0, -30));
         p.percent_collect = Text(cycle, "percent_collect", UITheme.SmallSize + 2, new Vector2(BarWidth, 36), new Vector2(110, 0));
         (p.bar_collect, _) = Bar(cycle, "collect_bar", new Vector2(110, -60), Color.FromHex("#FFC107"));
@@ -92,7 +92,7 @@ public sealed partial class InformationCropPopOut
         p.food_lasts = Text(feeding, "lasts", UITheme.SmallSize + 2, new Vector2(520, 40), new Vector2(480, -10));
 
         var sick = UIFactory.CreateObject(down, "Sick", AnchorPreset.TopLeft, new Vector2(1040, 110), new Vector2(0, -100));
-        p.Sick_tranform = sick;
+        p.Sick_transform = sick;
         p.icon_insect = Picture(sick, "icon", new Vector2(0, -10));
         p.percent_insect = Text(sick, "text", UITheme.SmallSize + 2, new Vector2(640, 90), new Vector2(110, -6));
         p.percent_insect.WordWrap = true;
@@ -100,11 +100,11 @@ public sealed partial class InformationCropPopOut
         p.insect_bt_text = p.insect_bt.GameObject.FindChild("Text")?.GetComponent<UIText>();
         p.insect_bt.OnClick.AddListener(p.Insect);
 
-        p.solved_tranform = Text(down, "Solved", UITheme.BodySize - 2, new Vector2(1040, 60), new Vector2(0, -120));
-        p.solved_tranform.AlignH = TextAlignH.Center;
+        p.solved_transform = Text(down, "Solved", UITheme.BodySize - 2, new Vector2(1040, 60), new Vector2(0, -120));
+        p.solved_transform.AlignH = TextAlignH.Center;
 
         var fer = UIFactory.CreateObject(down, "Fer", AnchorPreset.TopLeft, new Vector2(1040, 110), new Vector2(0, -100));
-        p.Fer_tranform = fer;
+        p.Fer_transform = fer;
         p.icon_fertilizer = Picture(fer, "Icon", new Vector2(0, -10));
         p.fertilize_text = Text(fer, "text", UITheme.SmallSize + 2, new Vector2(640, 90), new Vector2(110, -6));
         p.fertilize_text.WordWrap = true;
@@ -137,17 +137,17 @@ public sealed partial class InformationCropPopOut
         Set(feeding_time_remaining, l.Remaining);
         Set(food_lasts, l.FoodLasts);
         Set(percent_insect, l.ProblemText);
-        Set(solved_tranform, l.SolvedText);
+        Set(solved_transform, l.SolvedText);
         Set(fertilize_text, l.FertiliseText);
         Set(insect_bt_text, TextController.Get(l.Problem == ProblemKind.Sick ? TextController.Treatment : TextController.Prevention, language));
         foreach (var (button, text) in new[] { (harvest_bt, TextController.Harvest), (collect_bt, TextController.Harvest), (fertilizer_bt, BagTexts.Fertilise) })
             if (button?.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label) label.Text = TextController.Get(text, language);
 
-        Active(Sick_tranform, l.ShowSick);
-        Active(solved_tranform?.GameObject, l.ShowSolved);
+        Active(Sick_transform, l.ShowSick);
+        Active(solved_transform?.GameObject, l.ShowSolved);
         Active(harvest_bt?.GameObject, l.ShowHarvest && CollectAction != null);
-        Active(collect_tranform, l.ShowCollect);
-        Active(Fer_tranform, l.ShowFertilise);
+        Active(collect_transform, l.ShowCollect);
+        Active(Fer_transform, l.ShowFertilise);
         Active(collect_bt?.GameObject, CollectAction != null);
         if (collect_bt != null) collect_bt.Interactable = l.CollectInteractable;
         if (harvest_bt != null) harvest_bt.Interactable = l.HarvestInteractable;
@@ -181,23 +181,23 @@ public sealed partial class InformationCropPopOut
     private void UpdateMarkers(CropInfoLines l)
     {
         if (Warning_parent == null || user_crop == null) return;
-        if (last_user_crop_id != user_crop._id || warnningControls.Count != l.Markers.Count)
+        if (last_user_crop_id != user_crop._id || warningControls.Count != l.Markers.Count)
         {
             var old = Warning_parent.Children;
             for (int i = old.Count - 1; i >= 0; i--) GameObject.Destroy(old[i]);
-            warnningControls.Clear();
+            warningControls.Clear();
             foreach (var m in l.Markers)
             {
                 var marker = WarningInsectDisease.Build(Warning_parent);
                 marker.RectTransform.AnchoredPosition = new Vector2(m.At * BarWidth - BarWidth * 0.5f, 40);
-                warnningControls.Add(marker);
+                warningControls.Add(marker);
             }
             last_user_crop_id = user_crop._id ?? "";
         }
         for (int i = 0; i < l.Markers.Count; i++)
         {
-            warnningControls[i].Set(l.Markers[i].State, Language());
-            pictures.Apply(warnningControls[i].icon, ItemKind.Material, l.Markers[i].Picture);
+            warningControls[i].Set(l.Markers[i].State, Language());
+            pictures.Apply(warningControls[i].icon, ItemKind.Material, l.Markers[i].Picture);
         }
     }
 

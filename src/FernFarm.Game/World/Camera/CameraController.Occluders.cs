@@ -21,10 +21,10 @@ public sealed partial class CameraController
     /// </summary>
     private void FadeOccluders()
     {
-        foreach (var f in fadeObjects) f.realase = true;
+        foreach (var f in fadeObjects) f.release = true;
 
-        var dir = cammera_tranform.Forward;
-        var origin = cammera_tranform.Position - dir * 10f;
+        var dir = camera_transform.Forward;
+        var origin = camera_transform.Position - dir * 10f;
         Scene.Physics.RaycastAll(new Ray(origin, dir), _occluderHits, 10f + Distance, opacity_layer, includeTriggers: true);
         foreach (var hit in _occluderHits)
         {
@@ -33,7 +33,7 @@ public sealed partial class CameraController
             if (faded != null)
             {
                 faded.Set(opacity);
-                faded.realase = false;
+                faded.release = false;
                 continue;
             }
             var added = new FadeObject(obj);
@@ -44,7 +44,7 @@ public sealed partial class CameraController
         for (int i = fadeObjects.Count - 1; i >= 0; i--)
         {
             var f = fadeObjects[i];
-            if (!f.realase && f.Exists) continue;
+            if (!f.release && f.Exists) continue;
             f.Release();
             fadeObjects.RemoveAt(i);
         }

@@ -7,7 +7,7 @@ namespace FernFarm.Game.World;
 /// <summary>
 /// The third-person camera of the farm and the town centre. It sits on the rig's pivot <see cref="center"/>
 /// (look-at point and heading), which holds <see cref="rotateX"/> (elevation), which holds the camera
-/// <see cref="cammera_tranform"/> at (0, 0, -distance) looking at the pivot. The game state calls
+/// <see cref="camera_transform"/> at (0, 0, -distance) looking at the pivot. The game state calls
 /// <see cref="UpdateCamera"/> after all frame updates.
 /// </summary>
 public sealed partial class CameraController : Behaviour, ICameraControl
@@ -17,7 +17,7 @@ public sealed partial class CameraController : Behaviour, ICameraControl
     public Transform? target;
     public Transform center = null!;
     public Transform rotateX = null!;
-    public Transform cammera_tranform = null!;
+    public Transform camera_transform = null!;
     public CameraComponent _camera = null!;
 
     public float height;
@@ -74,7 +74,7 @@ public sealed partial class CameraController : Behaviour, ICameraControl
         this.smooth = smooth;
         // Placed at its standing distance at once: smoothing out from the pivot would show the first second of
         // the area from inside the character's head, its shirt filling the screen while the area fades in.
-        cammera_tranform.LocalPosition = new Vector3(0, 0, -min_distance);
+        camera_transform.LocalPosition = new Vector3(0, 0, -min_distance);
         rotateX.LocalRotation = Pitch(star_angle_y);
         center.Rotation = Yaw(YawOf(target.Rotation));
         center.Rotation = Mathf.Euler(centerScreen.X, centerScreen.Y, centerScreen.Z);
@@ -99,9 +99,9 @@ public sealed partial class CameraController : Behaviour, ICameraControl
         center.Position = target.Position + new Vector3(0, height, 0);
 
         float wanted = -(min_distance + (max_distance - min_distance) * move_speed);
-        float z = cammera_tranform.LocalPosition.Z;
+        float z = camera_transform.LocalPosition.Z;
         z += (wanted - z) * Mathf.Clamp01(dt * smooth);
-        cammera_tranform.LocalPosition = new Vector3(0, 0, z);
+        camera_transform.LocalPosition = new Vector3(0, 0, z);
 
         if (!use_check_opacity) return;
         FadeOccluders();
@@ -163,7 +163,7 @@ public sealed partial class CameraController : Behaviour, ICameraControl
     public void UpdateRotateSpeed(float speed) => rotate_speed = speed;
 
     /// <summary>Distance of the camera behind the pivot.</summary>
-    public float Distance => -cammera_tranform.LocalPosition.Z;
+    public float Distance => -camera_transform.LocalPosition.Z;
 
     public float FieldOfView => _camera.FieldOfView;
 
@@ -194,7 +194,7 @@ public sealed partial class CameraController : Behaviour, ICameraControl
         center.Position = position;
         center.Rotation = Mathf.Euler(rotation.X, rotation.Y, rotation.Z);
         rotateX.LocalRotation = Pitch(pitch);
-        cammera_tranform.LocalPosition = new Vector3(0, 0, -distance);
+        camera_transform.LocalPosition = new Vector3(0, 0, -distance);
     }
 
     private void SetHeading(float yaw) => center.Rotation = Yaw(yaw);

@@ -21,7 +21,7 @@ public static class CameraRig
         var controller = pivot.AddComponent<CameraController>();
         controller.center = pivot.Transform;
         controller.rotateX = pitch.Transform;
-        controller.cammera_tranform = cam.Transform;
+        controller.camera_transform = cam.Transform;
         controller._camera = camera;
         controller.opacity_layer = occluderLayers;
         controller.screen_cap = false;

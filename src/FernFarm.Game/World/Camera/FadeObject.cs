@@ -16,7 +16,7 @@ public sealed class FadeObject
     /// <summary>One entry per direct child, in child order; null for a child without a renderer.</summary>
     public List<Material?> material = new();
     /// <summary>Marked to be restored at the end of this frame's pass unless it is hit again.</summary>
-    public bool realase;
+    public bool release;
 
     private readonly IFadeable? _fadeable;
     private readonly MeshRenderer? _renderer;

@@ -34,7 +34,7 @@ public sealed partial class CharacterControl
 
         if (!on_ground || jump_start_time > 0)
         {
-            if (rigidbody != null && rigidbody.Velocity.Y < 0) PlayAniamtion(FallClip, ClipFade);
+            if (rigidbody != null && rigidbody.Velocity.Y < 0) PlayAnimation(FallClip, ClipFade);
         }
         else
         {
@@ -60,7 +60,7 @@ public sealed partial class CharacterControl
             jump = false;
             jump_start_time = JumpAirTime;
             rigidbody?.AddForce(new Vector3(0, jump_force, 0), ForceMode.Impulse);
-            PlayAniamtion(JumpClip, ClipFade);
+            PlayAnimation(JumpClip, ClipFade);
         }
         if (rigidbody == null || rigidbody.IsKinematic) return;
 

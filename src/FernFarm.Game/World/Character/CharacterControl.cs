@@ -99,7 +99,7 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     public void UpdateAction(int id) => animationController.UpdateAction(id);
 
     /// <summary>Plays a named clip unless named clips are held off, and reports the change.</summary>
-    public void PlayAniamtion(string name, float fade)
+    public void PlayAnimation(string name, float fade)
     {
         if (!can_animation) return;
         ReportClip(animationController.Play(name, fade));

@@ -140,7 +140,7 @@ public sealed partial class InputController
         if (finger == jump_finger_id && finger != -1)
         {
             jump_finger_id = -1;
-            actionRelaseCallBack?.Invoke(JumpButton);
+            actionReleaseCallBack?.Invoke(JumpButton);
             return;
         }
         if (action_bar_count > 0 && ShownBar is { } bar)
@@ -149,7 +149,7 @@ public sealed partial class InputController
             {
                 if (bar.finger_id[k] != finger) continue;
                 bar.finger_id[k] = -1;
-                actionRelaseCallBack?.Invoke(bar.index[k]);
+                actionReleaseCallBack?.Invoke(bar.index[k]);
                 return;
             }
             return;
@@ -158,7 +158,7 @@ public sealed partial class InputController
         // one would send the character back to an old target after every joystick or camera drag.
         auto_pos_on_ground = false;
         auto_pos = Vector2.DistanceSquared(position, current_screen_pos) < 1e-10f ? PickDestination(position) : Config.Invalid;
-        actionRelaseCallBack?.Invoke(TapButton);
+        actionReleaseCallBack?.Invoke(TapButton);
     }
 
     /// <summary>What the character walks to for a tapped point, as a world position.</summary>

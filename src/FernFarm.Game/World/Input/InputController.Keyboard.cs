@@ -31,6 +31,6 @@ public sealed partial class InputController
     {
         if (!active) return;
         if (down) actionPressCallBack?.Invoke(JumpButton);
-        else actionRelaseCallBack?.Invoke(JumpButton);
+        else actionReleaseCallBack?.Invoke(JumpButton);
     }
 }

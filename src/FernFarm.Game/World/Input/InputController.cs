@@ -31,7 +31,7 @@ public sealed partial class InputController : Behaviour
 
     // ---- call-backs ----
     public ActionPressCallBack? actionPressCallBack;
-    public ActionPressCallBack? actionRelaseCallBack;
+    public ActionPressCallBack? actionReleaseCallBack;
     public ActionHoldCallBack? actionHoldCallBack;
 
     // ---- state ----

@@ -55,7 +55,7 @@ public static class ZodiacEvents
         return claimed;
     }
 
-    public static PlayerEventInfor History(IGameData tx, GameContent content, long playerId, long now)
+    public static PlayerEventInfo History(IGameData tx, GameContent content, long playerId, long now)
     {
         var today = EventCalendar.DayOf(now);
         var purchases = tx.Events.ZodiacPurchases(playerId);
@@ -96,7 +96,7 @@ public static class ZodiacEvents
                     });
         }
 
-        return new PlayerEventInfor
+        return new PlayerEventInfo
         {
             zodiacEventDto = new ZodiacEventDto
             {

@@ -43,7 +43,7 @@ public static class FarmMap
         return row;
     }
 
-    public static TileInfor ToDto(TileRow row, CropPlanted? crop) => new()
+    public static TileInfo ToDto(TileRow row, CropPlanted? crop) => new()
     {
         id = row.Id,
         player_id = row.PlayerId,

@@ -33,7 +33,7 @@ public static class TileActions
             turn.Take(items[i], amounts[i]);
 
         FarmMap.SetCell(turn, x, y, Atlas.Building, building.type);
-        QuestTracker.Report(turn, Config.build_acrh_action, [building.id]);
+        QuestTracker.Report(turn, Config.build_arch_action, [building.id]);
     }
 
     /// <summary>Takes water from water, chops a tree or breaks a rock, by what the cell holds.</summary>

@@ -30,7 +30,7 @@ public static class QuestTracker
         var next = turn.Content.NextQuest(quest);
         turn.Answer.questInfoDto = Info(quest, quest.goal, Config.QUEST_DONE, Info(next));
         // The client finishes a trip on its own when it changes area, so trips pass at once here.
-        while (next is not null && next.quest_type == Config.travle_action)
+        while (next is not null && next.quest_type == Config.travel_action)
         {
             Reward(turn, next);
             next = turn.Content.NextQuest(next);

@@ -25,7 +25,7 @@ internal sealed class BagWorld
         Session = new GameSession(new GameClock(TimeUnit.Minutes, Clock));
         Session.Documents.MasterData = MasterDataFolder.Read(Path.Combine(AppContext.BaseDirectory, "content", "server"));
         ConvertData.ConvertMasterData(Session);
-        User = Session.Player.User = new User { level = 1, done_tutorials = true, user_crop = [], user_product = [], user_marerials = [], user_ingredients = [] };
+        User = Session.Player.User = new User { level = 1, done_tutorials = true, user_crop = [], user_product = [], user_materials = [], user_ingredients = [] };
         Bag = BagPanel.Build(Ui.Root, Session);
         Bag.SetActions(Actions);
         Bag.Set(User, true);
@@ -53,7 +53,7 @@ internal sealed class BagWorld
 
     public BagWorld Materials(params (string id, float amount)[] materials)
     {
-        User.user_marerials = materials.Select(m => new Materials_Included { _id = "m" + m.id, materials_id = m.id, amount = m.amount }).ToArray();
+        User.user_materials = materials.Select(m => new Materials_Included { _id = "m" + m.id, materials_id = m.id, amount = m.amount }).ToArray();
         return this;
     }
 

@@ -70,15 +70,15 @@ public sealed class CropInfoTests
         var (popup, w, planted) = Open("7", p => p.insectDisease = null);   // chick: one flu
         int problems = w.Session.Master.GetCrop("7")!.insect_disease_problems!.Length;
         Assert.True(problems > 0);
-        Assert.Equal(problems, popup.warnningControls.Count);
-        Assert.All(popup.warnningControls, m => Assert.Equal(MarkerState.Upcoming, m.State));
+        Assert.Equal(problems, popup.warningControls.Count);
+        Assert.All(popup.warningControls, m => Assert.Equal(MarkerState.Upcoming, m.State));
 
         planted.insectDisease = [P(Config.sick, "idp-1")];
         popup.Evaluate();
-        Assert.Equal(MarkerState.Sick, popup.warnningControls[0].State);
+        Assert.Equal(MarkerState.Sick, popup.warningControls[0].State);
         Assert.Equal(ProblemKind.Sick, popup.lines!.Problem);
-        Assert.True(popup.Sick_tranform!.ActiveSelf);
-        Assert.False(popup.Fer_tranform!.ActiveSelf);
+        Assert.True(popup.Sick_transform!.ActiveSelf);
+        Assert.False(popup.Fer_transform!.ActiveSelf);
     }
 
     [Fact]

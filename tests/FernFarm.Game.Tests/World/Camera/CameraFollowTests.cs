@@ -22,7 +22,7 @@ public sealed class CameraFollowTests
 
         var pivot = new Vector3(5, 1.5f, -3);
         Near(pivot, w.Camera.center.Position);
-        var cam = w.Camera.cammera_tranform;
+        var cam = w.Camera.camera_transform;
         Near(Vector3.Normalize(pivot - cam.Position), cam.Forward);
         // 10° above the horizontal, behind the pivot along the heading (0: looking toward +Z).
         var offset = cam.Position - pivot;
@@ -88,13 +88,13 @@ public sealed class CameraFollowTests
         w.Camera.BehindPlayer(20, false);
         w.Settle();
         var facing = w.Body.Transform.Forward;
-        var fromTarget = w.Camera.cammera_tranform.Position - w.Camera.center.Position;
+        var fromTarget = w.Camera.camera_transform.Position - w.Camera.center.Position;
         Assert.True(Vector3.Dot(fromTarget, facing) < -3.5f, $"camera at {fromTarget} is not behind {facing}");
         Near(20f, w.Camera.Elevation, 0.01f);
 
         w.Camera.FrontOfPlayer(10, true);
         Assert.True(w.Camera.is_lock);
-        fromTarget = w.Camera.cammera_tranform.Position - w.Camera.center.Position;
+        fromTarget = w.Camera.camera_transform.Position - w.Camera.center.Position;
         Assert.True(Vector3.Dot(fromTarget, facing) > 3.5f, $"camera at {fromTarget} does not face {facing}");
     }
 

@@ -72,17 +72,17 @@ public sealed class CharacterReportTests
         w.Frames(2);
         w.Actions.Clear();
 
-        w.Control.PlayAniamtion("Chop", 0.25f);
-        w.Control.PlayAniamtion("Chop", 0.25f);
+        w.Control.PlayAnimation("Chop", 0.25f);
+        w.Control.PlayAnimation("Chop", 0.25f);
         Assert.Equal(new (byte, byte)[] { ((byte)w.ClipIndex("Chop"), 0) }, w.Actions);
 
         w.Control.StopAnimation(true);
         Assert.Equal("Stand_2", w.Clip);
-        w.Control.PlayAniamtion("Chop", 0.25f);
+        w.Control.PlayAnimation("Chop", 0.25f);
         Assert.Equal("Stand_2", w.Clip);
 
         w.Control.StopAnimation(false);
-        w.Control.PlayAniamtion("Chop", 0.25f);
+        w.Control.PlayAnimation("Chop", 0.25f);
         Assert.Equal("Chop", w.Clip);
     }
 

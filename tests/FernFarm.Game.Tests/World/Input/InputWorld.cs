@@ -20,7 +20,7 @@ public sealed class InputWorld
         Hud.Wire(Input);
         Input.Init();
         Input.actionPressCallBack += b => Events.Add($"press {b}");
-        Input.actionRelaseCallBack += b => Events.Add($"release {b}");
+        Input.actionReleaseCallBack += b => Events.Add($"release {b}");
         Input.actionHoldCallBack += (b, d) => Events.Add($"hold {b} {d.X},{d.Y}");
     }
 

@@ -37,7 +37,7 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
         const string document = """
             { "profile": { "name": "Lan", "skinInfo": { "skinIds": [18, 19, 15, 20, 21], "typeCharacter": 1, "gender": 1 } } }
             """;
-        world.Session.Documents.PlayerInfor = DataUser.PlayerInfor.GetModelFromJson(document);
+        world.Session.Documents.PlayerInfo = DataUser.PlayerInfo.GetModelFromJson(document);
 
         world.State.RegisterSkinUI();
 
@@ -53,7 +53,7 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
     public void A_profile_whose_skins_the_master_data_lacks_still_wears_its_type_and_gender()
     {
         world.Session.Documents.MasterData = new MasterData { skins = [] };
-        world.Session.Documents.PlayerInfor = new DataUser.PlayerInfor
+        world.Session.Documents.PlayerInfo = new DataUser.PlayerInfo
         {
             profile = new() { name = "Minh", skinInfo = new() { skinIds = [9, 10, 11, 12], typeCharacter = 2, gender = 0 } },
         };
@@ -67,7 +67,7 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
     [Fact]
     public void The_creation_screens_arrows_and_gender_recolour_the_preview_character()
     {
-        world.Session.Documents.PlayerInfor = new DataUser.PlayerInfor { profile = new() { name = "" } };
+        world.Session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new() { name = "" } };
         var canvas = UIFactory.CreateCanvas(world.Scene, "Creation");
         var register = RegisterControllerWindow.Build(canvas.GameObject, world.Hud.GameObject);
         register.Show(world.State);

@@ -3,12 +3,12 @@ using static DataBase.DataUser;
 
 namespace FernFarm.Contracts.Tests;
 
-public class PlayerInforJsonTests
+public class PlayerInfoJsonTests
 {
     [Fact]
     public void Reads_a_realistic_player_document()
     {
-        var player = PlayerInfor.GetModelFromJson(Fixture.Read("player.json"))!;
+        var player = PlayerInfo.GetModelFromJson(Fixture.Read("player.json"))!;
 
         Assert.Equal("Linh", player.profile!.name);
         Assert.Equal("Trồng lúa mì", player.profile.desc);
@@ -36,8 +36,8 @@ public class PlayerInforJsonTests
     [Fact]
     public void Writing_and_reading_again_keeps_every_field()
     {
-        var first = RecordJson.Serialize(PlayerInfor.GetModelFromJson(Fixture.Read("player.json")));
-        var second = RecordJson.Serialize(PlayerInfor.GetModelFromJson(first));
+        var first = RecordJson.Serialize(PlayerInfo.GetModelFromJson(Fixture.Read("player.json")));
+        var second = RecordJson.Serialize(PlayerInfo.GetModelFromJson(first));
 
         Assert.Equal(first, second);
         Assert.Contains("\"balanceUSDT\":12.345678901234567890123", first);
@@ -52,14 +52,14 @@ public class PlayerInforJsonTests
     {
         using var log = new LogLines();
 
-        Assert.Null(PlayerInfor.GetModelFromJson(json));
+        Assert.Null(PlayerInfo.GetModelFromJson(json));
         Assert.StartsWith("Deserialize error: ", Assert.Single(log.Lines));
     }
 
     [Fact]
     public void Profile_alone_is_read_from_the_document()
     {
-        var profile = PlayerInfor.GetModelFromJsonProfile(Fixture.Read("player.json"))!;
+        var profile = PlayerInfo.GetModelFromJsonProfile(Fixture.Read("player.json"))!;
 
         Assert.Equal(480, profile.balance);
         Assert.Equal(2, profile.skinInfo!.typeCharacter);
@@ -73,7 +73,7 @@ public class PlayerInforJsonTests
     {
         using var log = new LogLines();
 
-        Assert.Null(PlayerInfor.GetModelFromJsonProfile(json));
+        Assert.Null(PlayerInfo.GetModelFromJsonProfile(json));
         Assert.Empty(log.Lines);
     }
 
@@ -82,7 +82,7 @@ public class PlayerInforJsonTests
     {
         using var log = new LogLines();
 
-        Assert.Null(PlayerInfor.GetModelFromJsonProfile("{ \"profile\": { "));
+        Assert.Null(PlayerInfo.GetModelFromJsonProfile("{ \"profile\": { "));
         Assert.StartsWith("Deserialize error: ", Assert.Single(log.Lines));
     }
 }

@@ -9,9 +9,9 @@ namespace FernFarm.Game.Core;
 /// frame while the game starts, and later serves as the fading cover of area loads and cut scenes; fading
 /// it in fades the music out, fading it out brings the music back to the stored volume.
 /// </summary>
-public sealed class SlashScreenControl : Behaviour
+public sealed class SplashScreen : Behaviour
 {
-    public static SlashScreenControl? instance;
+    public static SplashScreen? instance;
 
     /// <summary>The splash pictures (drawn scenes); one shows at a time.</summary>
     public GameObject[] sprites = [];
