@@ -46,7 +46,7 @@ public class FarmWorkBenchmark
         _actionsBefore = _script.ActionsApplied;
     }
 
-    private static FarmStaticLayer Layer => BackGroundControl.instance?.StaticLayer
+    private static FarmStaticLayer Layer => (GameState.instance?.CurrentCatalogue as FarmGame)?.backGroundControl?.StaticLayer
                                             ?? throw new InvalidOperationException("The farm has no baked layer");
 
     [Benchmark(Description = "Farm demo frame while working the farm, headless", OperationsPerInvoke = Interval)]

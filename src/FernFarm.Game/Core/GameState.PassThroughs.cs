@@ -6,10 +6,8 @@ namespace FernFarm.Game.Core;
 // What the areas and panels drive through the game state instead of holding the controllers themselves.
 public sealed partial class GameState
 {
-    private static Vector3 _characterPos;
-
     /// <summary>The character's position, stored every physics step.</summary>
-    public static Vector3 CharacterPos => _characterPos;
+    public Vector3 CharacterPos { get; private set; }
 
     public Vector3 CharacterForward => characterController?.BodyForward ?? Vector3.UnitZ;
 

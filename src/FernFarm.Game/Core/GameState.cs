@@ -138,7 +138,7 @@ public sealed partial class GameState : GameStateMachine
     public override void FixedUpdateState()
     {
         if (is_CutScene) return;
-        if (characterController != null) _characterPos = characterController.World_Position;
+        if (characterController != null) CharacterPos = characterController.World_Position;
         CurrentCatalogue?.FixedUpdateGame();
     }
 

@@ -127,8 +127,8 @@ public sealed partial class BackGroundControl
         ui_control?.UpdateInfoPopup(c, x, y, userCrop, gauge, shown, growth, cycle, harvests, _center_x, _center_y, starve);
     }
 
-    private static void DefaultReevaluate(string userCropId, string problem, string status) =>
-        FarmGame.instance?.UpdateProblem(userCropId, problem, status, false);
+    private void DefaultReevaluate(string userCropId, string problem, string status) =>
+        Owner?.UpdateProblem(userCropId, problem, status, false);
 
     /// <summary>Whether the client's status needs no server call, given the status the server last reported.</summary>
     public bool CheckUpdateNormal(string status, UserCrop userCrop)

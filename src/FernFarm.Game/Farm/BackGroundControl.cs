@@ -17,7 +17,6 @@ namespace FernFarm.Game.Farm;
 /// </summary>
 public sealed partial class BackGroundControl : Behaviour
 {
-    public static BackGroundControl? instance;
     private Core.GameSession? session;
 
     /// <summary>The player's game; the setup hands it over before the first frame.</summary>
@@ -75,6 +74,8 @@ public sealed partial class BackGroundControl : Behaviour
     public Func<GameObject, Crop, IActionAnimalControl?>? animalControlFactory;
     /// <summary>Asks the server to re-evaluate a crop: user crop id, problem id, client status. The farm catalogue's by default.</summary>
     public Action<string, string, string>? reevaluate;
+    /// <summary>The farm that shows this map; asks the server about crops whose status drifted.</summary>
+    public FarmGame? Owner { get; set; }
     /// <summary>Picks random cells; replaceable for repeatable runs.</summary>
     public Random random = Random.Shared;
 
@@ -89,18 +90,10 @@ public sealed partial class BackGroundControl : Behaviour
     /// <summary>The chunk bake of the static geometry; none before <see cref="Init"/>.</summary>
     public FarmStaticLayer? StaticLayer => staticLayer;
 
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
-
     /// <summary>Builds the map: holders, the ground grid, then every cell, the player's cells, the walls and the crops.</summary>
     public IEnumerator Init(IFarmActionPanel? _ui_control)
     {
         ui_control = _ui_control;
-        instance = this;
         all_crops = new GameObject("all_crops", GameObject);
         all_buildings = new GameObject("all_buildings", GameObject);
         bubble_control = FarmGame.GetModel_0(FarmModels.BubbleControl);

@@ -26,11 +26,11 @@ public sealed partial class FarmGame : IGameCatalogue
 
     public IEnumerator Load(GameState gameState)
     {
-        instance = this;
         this.gameState = gameState;
         GameObject.SetActive(true);
         backGroundControl = GameObject.GetOrAddComponent<BackGroundControl>();
         backGroundControl.Session = gameState.Session;
+        backGroundControl.Owner = this;
         preferences ??= gameState.preferences;
 
         if (gameState.cameraRig is { } camera && CharacterTransform() is { } target)

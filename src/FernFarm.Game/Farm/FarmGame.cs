@@ -17,13 +17,10 @@ public sealed partial class FarmGame : Behaviour
     public const float SquareWaterHeight = BackGroundControl.SeaLevel + 0.01f;
     public const float SquareLandHeight = 0.1f;
 
-    public static FarmGame? instance;
     /// <summary>The loaded assets; none while the farm is closed.</summary>
     public static AssetData? assetData;
     /// <summary>The targeted plot; none when the character faces no cell of the map.</summary>
     public static BackGroundControl.PlantTile? plantTile;
-    /// <summary>A switch of the map loader that nothing turns on.</summary>
-    public static bool Local_DB;
 
     public GameState? gameState;
 
@@ -62,13 +59,6 @@ public sealed partial class FarmGame : Behaviour
 
     public Vector3 Target_Po => target_po;
     public Vector3 WorldPos => _worldPos;
-
-    protected override void Awake() => instance ??= this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     /// <summary>
     /// Finds the plot one unit ahead of a character at <paramref name="c"/> facing <paramref name="d"/> (horizontal,

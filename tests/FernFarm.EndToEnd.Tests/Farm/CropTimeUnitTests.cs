@@ -42,7 +42,7 @@ public sealed class CropTimeUnitTests : IAsyncLifetime
         Advance(TimeSpan.FromMinutes(3));
 
         using var game = HeadlessGame.Start(_server.BaseAddress, Path.Combine(_dir, "client"), new AutoLoginAccount(login, Password), _clientClock);
-        game.RunUntil(() => game.Main.CurrentState is GameState && FarmGame.instance?.backGroundControl is { plantTiles.Length: > X } map && map.plantTiles[X][Y]?.crop_obj != null,
+        game.RunUntil(() => game.Main.CurrentState is GameState && game.FindAll<FarmGame>().FirstOrDefault()?.backGroundControl is { plantTiles.Length: > X } map && map.plantTiles[X][Y]?.crop_obj != null,
             "showing the carrot on the farm");
         // The farm judges its crops once a second: a few seconds of frames, then a few more minutes on both clocks.
         game.Frames(120);

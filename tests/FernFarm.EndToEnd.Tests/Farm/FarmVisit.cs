@@ -35,7 +35,7 @@ public sealed class FarmVisit : IAsyncDisposable
     public RegisterController Creation => Game.Find<RegisterController>();
     public CharacterControl Character => (CharacterControl)State.characterController!;
     public CameraController Camera => State.cameraRig!;
-    public FarmGame Farm => FarmGame.instance!;
+    public FarmGame Farm => Game.Find<FarmGame>();
     public BackGroundControl Map => Farm.backGroundControl!;
 
     /// <summary>Registers a new account and runs the game until it shows the character creation.</summary>

@@ -45,7 +45,7 @@ public sealed class FarmCatalogueTests : IDisposable
         Load();
 
         Assert.True(farm.GameObject.ActiveSelf);
-        Assert.Same(farm, FarmGame.instance);
+        Assert.Same(farm, farm.backGroundControl!.Owner);
         Assert.NotNull(FarmGame.assetData);
         Assert.NotNull(farm.square);
         Assert.Equal(BackGroundControl.architecture, farm.backGroundControl!.plantTiles[2][3]!.doc_status);

@@ -155,6 +155,5 @@ internal sealed class FarmMapWorld : IDisposable
     {
         FarmGame.assetData = null;
         FarmGame.plantTile = null;
-        if (BackGroundControl.instance == Map) BackGroundControl.instance = null;
     }
 }

@@ -30,6 +30,8 @@ public sealed class FarmDemo : ILoadingBackend
     private readonly string contentDir;
     private readonly bool newPlayer;
     private readonly ServerLoadingBackend local;
+    /// <summary>The farm whose arrival point the demo farm is laid around; none outside a game.</summary>
+    private Func<FarmGame?> farm = () => null;
 
     public FarmDemo(GameSession session, string contentDir, bool newPlayer = false)
     {
@@ -53,6 +55,7 @@ public sealed class FarmDemo : ILoadingBackend
         }
         var demo = new FarmDemo(game.Session, contentDir, scene == NewPlayerScene);
         loading.Backend = demo;
+        demo.farm = () => game.gameCatalogues.Length > GameState.Farm ? game.gameCatalogues[GameState.Farm].GetComponent<FarmGame>() : null;
         if (game.registerController is UI.Account.RegisterController creation) creation.initPlayer = demo.CreateCharacter;
         if (game.gameCatalogues.Length > GameState.Farm && game.gameCatalogues[GameState.Farm].GetComponent<BackGroundControl>() is { } map)
             map.reevaluate = (id, _, status) =>
@@ -101,8 +104,7 @@ public sealed class FarmDemo : ILoadingBackend
 
     public IEnumerator GetPlayerInfo()
     {
-        var farm = FarmGame.instance;
-        var arrival = farm?.character_position[0] ?? new System.Numerics.Vector3(15.8f, 0.1f, 2.65f);
+        var arrival = farm()?.character_position[0] ?? new System.Numerics.Vector3(15.8f, 0.1f, 2.65f);
         var tiles = FarmDemoFarm.Build(session, session.Farm.TileMap!, session.Master.Crops ?? [], arrival, session.Clock.Now());
         var crops = session.Farm.Crops;
         session.Documents.PlayerInfo = new DataUser.PlayerInfo

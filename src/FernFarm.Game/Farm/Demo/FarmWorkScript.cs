@@ -47,7 +47,7 @@ public sealed class FarmWorkScript : Behaviour
     public bool Step()
     {
         if (game is not { current_catalogue: GameState.Farm, is_CutScene: false } g) return false;
-        if (BackGroundControl.instance is not { StaticLayer: not null } m) return false;
+        if (g.CurrentCatalogue is not FarmGame { backGroundControl: { StaticLayer: not null } m }) return false;
         if (m != map) Choose(g, m);
         if (Next(g.Session) is not { } answer) return false;
         g.CallBackData(g.Session.Apply(answer));

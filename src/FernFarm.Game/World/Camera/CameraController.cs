@@ -12,8 +12,6 @@ namespace FernFarm.Game.World;
 /// </summary>
 public sealed partial class CameraController : Behaviour, ICameraControl
 {
-    public static CameraController? instance;
-
     public Transform? target;
     public Transform center = null!;
     public Transform rotateX = null!;
@@ -52,13 +50,6 @@ public sealed partial class CameraController : Behaviour, ICameraControl
 
     public bool correctDirectionX = true;
     public bool correctDirectionY = true;
-
-    protected override void Awake() => instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     public void Init(Transform target, float height, float min_distance, float max_distance, float min_angle_y,
         float max_angle_y, float star_angle_y, float rotate_speed, float smooth)
