@@ -31,14 +31,14 @@ public class FarmFrameBenchmark
         _app = new GameApp(_platform, new GameOptions { DataDir = _dataDir, ContentDir = FindContentDir() });
 
         // Past loading, the arrival cut scene and the splash fade: the steady farm.
-        for (int i = 0; i < MaxSettleFrames && !Settled(); i++) Frame();
-        if (!Settled()) throw new InvalidOperationException("The farm demo did not settle on the farm");
+        for (int i = 0; i < MaxSettleFrames && !Settled(_app); i++) Frame();
+        if (!Settled(_app)) throw new InvalidOperationException("The farm demo did not settle on the farm");
         for (int i = 0; i < 120; i++) Frame();
     }
 
-    internal static bool Settled() =>
-        GameState.instance is { current_catalogue: GameState.Farm, is_CutScene: false }
-        && SplashScreen.instance is not { IsShowing: true };
+    internal static bool Settled(GameApp app) =>
+        app.Game is { current_catalogue: GameState.Farm, is_CutScene: false }
+        && !app.Splash.IsShowing;
 
     [Benchmark(Description = "Farm demo frame, headless")]
     public void Frame()

@@ -35,9 +35,9 @@ public class FarmWorkBenchmark
         _platform = new HeadlessPlatform(1280, 720);
         _app = new GameApp(_platform, new GameOptions { DataDir = _dataDir, ContentDir = FarmFrameBenchmark.FindContentDir() });
 
-        for (int i = 0; i < MaxSettleFrames && !FarmFrameBenchmark.Settled(); i++) Frame();
-        if (!FarmFrameBenchmark.Settled()) throw new InvalidOperationException("The farm demo did not settle on the farm");
-        _script = GameState.instance!.GameObject.GetComponent<FarmWorkScript>()
+        for (int i = 0; i < MaxSettleFrames && !FarmFrameBenchmark.Settled(_app); i++) Frame();
+        if (!FarmFrameBenchmark.Settled(_app)) throw new InvalidOperationException("The farm demo did not settle on the farm");
+        _script = _app.Game.GameObject.GetComponent<FarmWorkScript>()
                   ?? throw new InvalidOperationException("The work scene has no work script");
         _script.Interval = Interval;
         // Every action once, so the first use of each path is not what is measured.
@@ -46,7 +46,7 @@ public class FarmWorkBenchmark
         _actionsBefore = _script.ActionsApplied;
     }
 
-    private static FarmStaticLayer Layer => (GameState.instance?.CurrentCatalogue as FarmGame)?.backGroundControl?.StaticLayer
+    private FarmStaticLayer Layer => (_app.Game.CurrentCatalogue as FarmGame)?.backGroundControl?.StaticLayer
                                             ?? throw new InvalidOperationException("The farm has no baked layer");
 
     [Benchmark(Description = "Farm demo frame while working the farm, headless", OperationsPerInvoke = Interval)]

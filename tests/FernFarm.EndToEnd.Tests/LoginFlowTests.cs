@@ -171,7 +171,7 @@ public sealed class LoginFlowTests : LiveServerTest
         else await _server.Accounts.LoginAsync(login, Password, force: false, "127.0.0.1", CancellationToken.None);
 
         // Any request of the game now meets the ended session.
-        var state = GameState.instance!;
+        var state = game.App.Game;
         state.StartRoutine(game.Session.Api.Buy("1", 1, state.CallBackData));
         var warning = Warning.instance!;
         game.RunUntil(() => warning.IsShowing, "showing the warning");

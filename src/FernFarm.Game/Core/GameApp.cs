@@ -28,6 +28,14 @@ public sealed class GameApp
     public ClientConfiguration? Client { get; }
     /// <summary>The host of the top-level states (loading, game).</summary>
     public Main Main { get; internal set; } = null!;
+    /// <summary>The first state: login and loading.</summary>
+    public LoadingState Loading { get; internal set; } = null!;
+    /// <summary>The state that shows the player's game.</summary>
+    public GameState Game { get; internal set; } = null!;
+    /// <summary>The cover shown while the game loads.</summary>
+    public SplashScreen Splash { get; internal set; } = null!;
+    /// <summary>The spinner shown while the account windows wait for the server.</summary>
+    public LoadingEffect Spinner { get; internal set; } = null!;
     /// <summary>The player's game, made once here and handed to the states that need it.</summary>
     public GameSession Session { get; }
     public GameLoop Loop { get; }

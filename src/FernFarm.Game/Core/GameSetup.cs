@@ -57,6 +57,9 @@ public static class GameSetup
         var loading = scene.CreateObject("LoadingState", host).AddComponent<LoadingState>();
         var game = scene.CreateObject("GameState", host).AddComponent<GameState>();
         scene.CreateObject("ChangeStateEffect", host).AddComponent<ChangeStateEffect>();
+        app.Loading = loading;
+        app.Game = game;
+        app.Splash = splash;
         game.Session = session;
         loading.Backend = new ServerLoadingBackend(session);
         loading.gameState = game;
@@ -83,7 +86,9 @@ public static class GameSetup
         loading.registerAccount.Observe(session);
         loading.UIObject = accountUI;
 
-        LoadingEffect.Build(popupCanvas.GameObject).Observe(session);
+        var spinner = app.Spinner = LoadingEffect.Build(popupCanvas.GameObject).Observe(session);
+        login.loadingEffect = spinner;
+        loading.registerAccount.loadingEffect = spinner;
         Warning.instance = Warning.Build(popupCanvas.GameObject);
         ConnectServerScreens(session.Api);
         var hud = GameStateSetup.Build(game, canvas.GameObject, preferences, splash, Warning.instance);
@@ -100,7 +105,7 @@ public static class GameSetup
         main.ChangeSceneBackGround = cover;
 
         Effects.ButtonSounds.Install(scene, app.Platform.Audio, app.Options.ContentDir, preferences);
-        LoadingStatePreview.Attach(host, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable));
+        LoadingStatePreview.Attach(host, loading, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable));
         UI.Bag.FarmPanelsPreview.Attach(host, game, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable), Environment.GetEnvironmentVariable("FERNFARM_LANGUAGE"));
         FarmDemo.Attach(loading, game, app.Options.ContentDir, Environment.GetEnvironmentVariable(FarmDemo.Variable));
     }

@@ -67,10 +67,6 @@ public sealed partial class GameState
     // The per-finger arrays hold ids 0-9; other fingers are ignored.
     private static bool KnownFinger(Interaction.Data data) => data.touch_ID >= 0 && data.touch_ID < MaxFingers;
 
-    /// <summary>Whether the current pointer is over a UI element.</summary>
-    public static bool IsPointerOverUIObject() =>
-        instance is { } state && state.IsPointerOverUIObject(state.Input.MousePosition);
-
     /// <summary>Whether a screen point is over a UI element.</summary>
     public bool IsPointerOverUIObject(Vector2 screenPoint) => UIRaycaster.IsPointerOverUI(Scene, screenPoint);
 }

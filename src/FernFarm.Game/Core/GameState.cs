@@ -13,7 +13,6 @@ namespace FernFarm.Game.Core;
 /// </summary>
 public sealed partial class GameState : GameStateMachine
 {
-    public static GameState? instance;
     private Core.GameSession? session;
 
     /// <summary>The player's game; the setup hands it over before the first frame.</summary>
@@ -103,16 +102,6 @@ public sealed partial class GameState : GameStateMachine
     /// <summary>Whether the events button is shown.</summary>
     public bool _enableEventBt = true;
 
-    protected override void Awake()
-    {
-        instance = this;
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     // ---- frame updates ----
 

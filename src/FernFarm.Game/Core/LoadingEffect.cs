@@ -15,8 +15,6 @@ public sealed class LoadingEffect : Behaviour
     public const int DotCount = 8;
     public const float RingRadius = 54;
 
-    public static LoadingEffect? instance;
-
     /// <summary>The spinner's frames: each shows the bright dot at one place of the ring.</summary>
     public List<GameObject> loadingObjects = new();
     /// <summary>Seconds per frame.</summary>
@@ -30,8 +28,6 @@ public sealed class LoadingEffect : Behaviour
     private Routine? _running;
 
     public bool IsRunning => _running is { IsDone: false };
-
-    protected override void Awake() => instance = this;
 
     /// <summary>Stops the spinner whenever the session is no longer signing in (an answer arrived).</summary>
     public LoadingEffect Observe(GameSession session)
@@ -117,8 +113,4 @@ public sealed class LoadingEffect : Behaviour
         view?.SetActive(false);
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 }

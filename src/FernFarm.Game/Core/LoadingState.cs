@@ -14,7 +14,6 @@ namespace FernFarm.Game.Core;
 /// </summary>
 public sealed partial class LoadingState : GameStateMachine
 {
-    public static LoadingState? instance;
 
     /// <summary>Skip the login screen and log in with the configured account.</summary>
     public bool auto_login;
@@ -27,7 +26,6 @@ public sealed partial class LoadingState : GameStateMachine
     public bool _local_DB = true;
 
     public bool local_dB => _local_DB;
-    public static bool Local_dB => instance?._local_DB ?? true;
 
     public GameState? gameState;
     public LoginUI? loginUI;
@@ -54,18 +52,8 @@ public sealed partial class LoadingState : GameStateMachine
 
     protected override bool IsFirstStartState => true;
 
-    private SplashScreen? Splash => splash ?? SplashScreen.instance;
+    private SplashScreen? Splash => splash;
 
-    protected override void Awake()
-    {
-        instance = this;
-        base.Awake();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     public override void Enable()
     {

@@ -17,10 +17,12 @@ public sealed class LoadingStatePreview : Behaviour
     public static readonly string SampleError = UI.Account.AccountTexts.Both(UI.TextController.Wrong_login_or_password);
 
     public string Screen = "";
+    /// <summary>The loading state whose login window the screen is opened from.</summary>
+    public LoadingState? Loading;
     private bool _done;
 
     /// <summary>Adds the preview to the host when a known screen is asked for; unknown names are logged and ignored.</summary>
-    public static LoadingStatePreview? Attach(GameObject host, string? screen)
+    public static LoadingStatePreview? Attach(GameObject host, LoadingState loading, string? screen)
     {
         if (string.IsNullOrWhiteSpace(screen) || screen == "login") return null;
         // The farm's panels are shown by their own preview once the farm is up.
@@ -32,12 +34,13 @@ public sealed class LoadingStatePreview : Behaviour
         }
         var preview = host.AddComponent<LoadingStatePreview>();
         preview.Screen = screen;
+        preview.Loading = loading;
         return preview;
     }
 
     protected override void Update()
     {
-        if (_done || LoadingState.instance is not { } loading || loading.loginUI is not { IsShowing: true } login) return;
+        if (_done || Loading is not { } loading || loading.loginUI is not { IsShowing: true } login) return;
         _done = true;
         GameLog.Info($"{Variable}: showing {Screen}");
         switch (Screen)

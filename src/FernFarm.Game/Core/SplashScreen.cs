@@ -11,7 +11,6 @@ namespace FernFarm.Game.Core;
 /// </summary>
 public sealed class SplashScreen : Behaviour
 {
-    public static SplashScreen? instance;
 
     /// <summary>The splash pictures (drawn scenes); one shows at a time.</summary>
     public GameObject[] sprites = [];
@@ -45,8 +44,6 @@ public sealed class SplashScreen : Behaviour
     public const string MusicKey = "Music";
     public const float DefaultMusicVolume = 1f;
 
-    protected override void Awake() => instance = this;
-
     /// <summary>Fades the given audio's music and reads the stored volume, until the sound controller takes over.</summary>
     public void UseMusicOf(IAudio audio, IPreferences preferences)
     {
@@ -60,10 +57,6 @@ public sealed class SplashScreen : Behaviour
         };
     }
 
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
 
     /// <summary>Remembers the bar's own colours, so the opacity and the splash tint apply on top of them.</summary>
     public void KeepBaseColors()

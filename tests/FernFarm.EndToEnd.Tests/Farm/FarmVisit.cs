@@ -31,7 +31,7 @@ public sealed class FarmVisit : IAsyncDisposable
     public HeadlessGame Game { get; }
     public string Login { get; }
 
-    public GameState State => GameState.instance!;
+    public GameState State => Game.App.Game;
     public RegisterController Creation => Game.Find<RegisterController>();
     public CharacterControl Character => (CharacterControl)State.characterController!;
     public CameraController Camera => State.cameraRig!;
@@ -94,7 +94,7 @@ public sealed class FarmVisit : IAsyncDisposable
     }
 
     /// <summary>The splash that covers loading and the cut scene has faded away.</summary>
-    public bool CoverDown => SplashScreen.instance is not { IsShowing: true };
+    public bool CoverDown => !Game.App.Splash.IsShowing;
 
     /// <summary>Holds a key for some frames, then lets it go for one.</summary>
     public void Hold(Key key, int frames, Action? eachFrame = null)

@@ -32,7 +32,7 @@ public sealed class AccountLayoutTests
             case "warning": Warning.instance!.Show(LoadingStatePreview.SampleWarning + " " + LoadingStatePreview.SampleWarning, null); break;
             case "yesno": login.ShowYesNo(LoadingStatePreview.SampleQuestion); break;
             case "error": login.ErrorMessage(LoadingStatePreview.SampleError); break;
-            case "spinner": LoadingEffect.instance!.Run(); break;
+            case "spinner": w.App.Spinner.Run(); break;
         }
         w.Frames(8);
 

@@ -17,9 +17,9 @@ public sealed class GameAppTests
         app.Run(10);
 
         Assert.IsType<LoadingState>(app.Main.CurrentState);
-        Assert.Same(LoadingState.instance, app.Main.CurrentState);
+        Assert.Same(app.Loading, app.Main.CurrentState);
         Assert.Equal(new[] { typeof(LoadingState), typeof(GameState), typeof(ChangeStateEffect) }, app.Main.AllState.Select(s => s.GetType()));
-        Assert.False(GameState.instance!.GameObject.ActiveSelf);
+        Assert.False(app.Game.GameObject.ActiveSelf);
         Assert.True(app.Scene.FindComponent<ChangeStateEffect>()!.GameObject.ActiveSelf);
         Assert.False(app.Scene.Find("Canvas/ChangeSceneBackGround")!.ActiveSelf);
         Assert.Equal(2019, app.Main.ScreenWidth);
@@ -37,7 +37,7 @@ public sealed class GameAppTests
         Assert.Equal(RuntimePlatform.DesktopEditor, second.Scene.App.Platform);
 
         second.Run(10);
-        Assert.Same(LoadingState.instance, second.Main.CurrentState);
+        Assert.Same(second.Loading, second.Main.CurrentState);
         Assert.Equal(639, second.Main.ScreenWidth);
     }
 
@@ -47,10 +47,10 @@ public sealed class GameAppTests
         var app = NewApp();
         app.Run(10);
 
-        LoadingState.instance!.DoChangeState<GameState>(EffectType.None, 0);
+        app.Loading.DoChangeState<GameState>(EffectType.None, 0);
         app.Run(1);
 
-        Assert.Same(GameState.instance, app.Main.CurrentState);
-        Assert.False(LoadingState.instance.GameObject.ActiveSelf);
+        Assert.Same(app.Game, app.Main.CurrentState);
+        Assert.False(app.Loading.GameObject.ActiveSelf);
     }
 }

@@ -20,9 +20,11 @@ public sealed class RecordingCatalogue : Behaviour, IGameCatalogue
     public int CurrentSeenWhileLoading = int.MinValue;
     public int CurrentSeenWhileDestroying = int.MinValue;
     public List<ActionResult> Results = new();
+    private GameState? host;
 
     public IEnumerator Load(GameState gameState)
     {
+        host = gameState;
         Log.Add($"load {Index}");
         for (int i = 0; i < LoadFrames; i++)
         {
@@ -36,7 +38,7 @@ public sealed class RecordingCatalogue : Behaviour, IGameCatalogue
         Log.Add($"destroy {Index}");
         for (int i = 0; i < DestroyFrames; i++)
         {
-            CurrentSeenWhileDestroying = GameState.instance!.current_catalogue;
+            CurrentSeenWhileDestroying = host!.current_catalogue;
             yield return null;
         }
     }

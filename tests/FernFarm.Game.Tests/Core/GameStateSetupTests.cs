@@ -24,7 +24,7 @@ public sealed class GameStateSetupTests : IDisposable
     {
         var app = NewApp(1280, 720);
         app.Run(10);
-        var game = GameState.instance!;
+        var game = app.Game;
         Assert.Equal(GameStateSetup.CatalogueNames, game.gameCatalogues.Select(o => o.Name));
         Assert.IsType<MineralGame>(game.gameCatalogues[2].GetComponent<IGameCatalogue>());
         Assert.NotNull(game.splashScreen);
@@ -32,10 +32,10 @@ public sealed class GameStateSetupTests : IDisposable
         Assert.False(game.UIObject!.ActiveSelf);
 
         app.Session.Player.User = new FernFarm.Game.Data.User { done_tutorials = false };
-        var init = LoadingState.instance!.StartRoutine(game.Init());
+        var init = app.Loading.StartRoutine(game.Init());
         app.Run(3);
         Assert.True(init.IsDone);
-        LoadingState.instance.DoChangeState<GameState>(EffectType.None, 0);
+        app.Loading.DoChangeState<GameState>(EffectType.None, 0);
         app.Run(60);
 
         Assert.Same(game, app.Main.CurrentState);
@@ -43,7 +43,7 @@ public sealed class GameStateSetupTests : IDisposable
         Assert.True(game.gameCatalogues[0].ActiveSelf);
         Assert.False(game.gameCatalogues[2].ActiveSelf);
         Assert.True(game.UIObject.ActiveSelf);
-        Assert.False(SplashScreen.instance!.slash_screen_UI!.ActiveSelf);
+        Assert.False(app.Splash.slash_screen_UI!.ActiveSelf);
         Assert.True(File.Exists(Path.Combine(_dataDir, Preferences.FileName)));
     }
 
@@ -79,7 +79,7 @@ public sealed class GameStateSetupTests : IDisposable
     {
         var app = NewApp(1280, 720);
         app.Run(10);
-        var game = GameState.instance!;
+        var game = app.Game;
         game.GameObject.SetActive(true);
         var camera = game.cameraRig!;
         camera.center.Position = new System.Numerics.Vector3(0, 1, 0);

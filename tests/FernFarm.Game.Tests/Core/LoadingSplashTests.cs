@@ -53,10 +53,10 @@ public sealed class LoadingSplashTests
 
         app.Run(10);
 
-        var splash = LoadingState.instance!.splash!;
+        var splash = app.Loading.splash!;
         Assert.True(splash.IsShowing);
         Assert.Equal(0f, splash.FillAmount);
-        Assert.True(LoadingState.instance.loginUI!.IsShowing);
+        Assert.True(app.Loading.loginUI!.IsShowing);
         var texts = renderer.Texts.Select(t => t.Text).ToList();
         Assert.True(texts.IndexOf("FernFarm") < texts.IndexOf("Login · Đăng nhập"), "the login window draws over the splash");
     }

@@ -26,6 +26,8 @@ internal sealed class RecordingLoadingBackend : ILoadingBackend
 
     /// <summary>The bar value a step is recorded with.</summary>
     public Func<float> Bar { get; set; } = () => -1;
+    /// <summary>The spinner an answer stops, as the real backend's session does.</summary>
+    public LoadingEffect? Spinner { get; set; }
 
     private IEnumerator Step(string name)
     {
@@ -45,7 +47,7 @@ internal sealed class RecordingLoadingBackend : ILoadingBackend
     {
         Logins.Add((userName, password, forceLogin, callback != null));
         yield return Step("Login");
-        LoadingEffect.instance?.StopEffect();
+        Spinner?.StopEffect();
         if (LoginAnswer((userName, password, forceLogin)) is { } answer) callback?.Invoke(answer);
     }
 
@@ -53,7 +55,7 @@ internal sealed class RecordingLoadingBackend : ILoadingBackend
     {
         Registrations.Add((userName, password, gmail));
         yield return Step("Register");
-        LoadingEffect.instance?.StopEffect();
+        Spinner?.StopEffect();
         callback?.Invoke(RegisterAnswer((userName, password, gmail)));
     }
 }
@@ -74,7 +76,8 @@ internal sealed class LoadingWorld : IDisposable
             options.ContentDir = contentDir;
         }
         App = new GameApp(Platform, options);
-        Loading = LoadingState.instance!;
+        Loading = App.Loading;
+        Backend.Spinner = App.Spinner;
         Loading.auto_login = autoLogin;
         Loading.Backend = Backend;
         Backend.Bar = () => Loading.splash!.FillAmount;

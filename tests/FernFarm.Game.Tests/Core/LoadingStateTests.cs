@@ -35,9 +35,9 @@ public sealed class LoadingStateTests
         Assert.Equal(new[] { "Login @0.0" }.Concat(StepsAfterLogin), w.Backend.Calls);
         Assert.Equal(new[] { "tok" }, w.Backend.SavedTokens);
         Assert.False(login.IsShowing);
-        Assert.Same(GameState.instance, w.App.Main.CurrentState);
+        Assert.Same(w.App.Game, w.App.Main.CurrentState);
         Assert.Equal(1f, w.Loading.splash!.FillAmount);
-        Assert.False(LoadingEffect.instance!.IsRunning);
+        Assert.False(w.App.Spinner.IsRunning);
         var steps = w.Log.Where(l => l.StartsWith("Loading step")).ToList();
         Assert.Equal(7, steps.Count);
         Assert.StartsWith("Loading step 1 (0.5)", steps[0]);
@@ -57,7 +57,7 @@ public sealed class LoadingStateTests
         Assert.False(w.Loading.loginUI!.IsShowing);
         Assert.Equal(new[] { "GetServerDB(True) @0.5", "GetUser(True) @0.2", "Login @0.5" }.Concat(StepsAfterLogin.Skip(2)), w.Backend.Calls);
         Assert.Equal(new[] { ("bot", "bot-pass", false, false) }, w.Backend.Logins);
-        Assert.Same(GameState.instance, w.App.Main.CurrentState);
+        Assert.Same(w.App.Game, w.App.Main.CurrentState);
     }
 
     // The farm demo brings its own player: no window, no login step, even when an auto-login account is set.
@@ -75,7 +75,7 @@ public sealed class LoadingStateTests
         Assert.Empty(w.Backend.Logins);
         Assert.Equal(StepsAfterLogin, w.Backend.Calls);
         Assert.DoesNotContain(w.Log, l => l.Contains("login", StringComparison.OrdinalIgnoreCase));
-        Assert.Same(GameState.instance, w.App.Main.CurrentState);
+        Assert.Same(w.App.Game, w.App.Main.CurrentState);
     }
 
     [Fact]
@@ -103,7 +103,7 @@ public sealed class LoadingStateTests
 
         Assert.Equal(("leaving", "pw123456", true, true), w.Backend.Logins[^1]);
         Assert.Equal(new[] { "forced" }, w.Backend.SavedTokens);
-        Assert.Same(GameState.instance, w.App.Main.CurrentState);
+        Assert.Same(w.App.Game, w.App.Main.CurrentState);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public sealed class LoadingStateTests
         using var w = new LoadingWorld().Started();
         w.Backend.LoginAnswer = _ => null;
         var login = w.Loading.loginUI!;
-        var spinner = LoadingEffect.instance!;
+        var spinner = w.App.Spinner;
 
         w.Click(login.GameObject.FindChild("Login")!);
         Assert.True(spinner.view!.ActiveSelf);
@@ -155,7 +155,7 @@ public sealed class LoadingStateTests
         Assert.False(register.IsShowing);
         Assert.Equal(("newbie", "pw123456", "newbie@example.com"), w.Backend.Registrations[^1]);
         Assert.Equal("newbie", w.Loading.UserName);
-        Assert.Same(GameState.instance, w.App.Main.CurrentState);
+        Assert.Same(w.App.Game, w.App.Main.CurrentState);
     }
 
     [Fact]

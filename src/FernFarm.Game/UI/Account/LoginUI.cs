@@ -208,7 +208,7 @@ public sealed class LoginUI : Behaviour
         Credentials.Set(PASSWORD, _password?.Text ?? "");
     }
 
-    private void StartSpinner() => (loadingEffect ?? LoadingEffect.instance)?.Run();
+    private void StartSpinner() => loadingEffect?.Run();
 
     private void UpdateTick() => _tick?.SetActive(_is_remember);
 }

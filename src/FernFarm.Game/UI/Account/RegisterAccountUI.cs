@@ -105,7 +105,7 @@ public sealed partial class RegisterAccountUI : Behaviour
             return;
         }
         ErrorMessage("");
-        (loadingEffect ?? LoadingEffect.instance)?.Run();
+        loadingEffect?.Run();
         _loginCallBack?.Invoke(userName, password, gmail);
     }
 
