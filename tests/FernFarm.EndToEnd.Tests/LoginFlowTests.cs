@@ -173,7 +173,7 @@ public sealed class LoginFlowTests : LiveServerTest
         // Any request of the game now meets the ended session.
         var state = game.App.Game;
         state.StartRoutine(game.Session.Api.Buy("1", 1, state.CallBackData));
-        var warning = Warning.instance!;
+        var warning = game.App.MessageBox;
         game.RunUntil(() => warning.IsShowing, "showing the warning");
         Assert.Equal(FernFarm.Contracts.WireTexts.SessionEnded, warning.text!.Text);
         game.Frames(30);

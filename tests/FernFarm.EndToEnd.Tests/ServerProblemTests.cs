@@ -55,7 +55,7 @@ public sealed class ServerProblemTests : LiveServerTest
         await _server.RegisterAsync(login, Password);
         var nowhere = NobodyListening();
         using var game = HeadlessGame.Start(nowhere, ClientDir, new AutoLoginAccount(login, Password));
-        var warning = Warning.instance!;
+        var warning = game.App.MessageBox;
 
         game.RunUntil(() => warning.IsShowing, "showing the warning");
         Assert.Equal(Unreachable(nowhere) + "\n" + LoadingState.UnreachableHint, warning.text!.Text);

@@ -36,6 +36,8 @@ public sealed class GameApp
     public SplashScreen Splash { get; internal set; } = null!;
     /// <summary>The spinner shown while the account windows wait for the server.</summary>
     public LoadingEffect Spinner { get; internal set; } = null!;
+    /// <summary>The message box above everything: server messages, refusals, the retry after a lost server.</summary>
+    public UI.Common.Warning MessageBox { get; internal set; } = null!;
     /// <summary>The player's game, made once here and handed to the states that need it.</summary>
     public GameSession Session { get; }
     public GameLoop Loop { get; }

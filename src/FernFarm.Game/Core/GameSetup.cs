@@ -89,9 +89,10 @@ public static class GameSetup
         var spinner = app.Spinner = LoadingEffect.Build(popupCanvas.GameObject).Observe(session);
         login.loadingEffect = spinner;
         loading.registerAccount.loadingEffect = spinner;
-        Warning.instance = Warning.Build(popupCanvas.GameObject);
-        ConnectServerScreens(session.Api);
-        var hud = GameStateSetup.Build(game, canvas.GameObject, preferences, splash, Warning.instance);
+        var messageBox = app.MessageBox = Warning.Build(popupCanvas.GameObject);
+        loading.messageBox = messageBox;
+        ConnectServerScreens(session.Api, messageBox);
+        var hud = GameStateSetup.Build(game, canvas.GameObject, preferences, splash, messageBox);
         var farmUI = UIFactory.CreateStretched(canvas.GameObject, "UI_FarmGame");
         FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir, app.Platform.Renderer).preferences = preferences;
         game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
@@ -110,10 +111,10 @@ public static class GameSetup
         FarmDemo.Attach(loading, game, app.Options.ContentDir, Environment.GetEnvironmentVariable(FarmDemo.Variable));
     }
 
-    /// <summary>The server client shows its other messages in the shared box.</summary>
-    private static void ConnectServerScreens(GameApi api)
+    /// <summary>The server client shows its other messages in the message box.</summary>
+    private static void ConnectServerScreens(GameApi api, Warning messageBox)
     {
-        api.ShowWarning = Warning.ShowServerMessage;
+        api.ShowWarning = message => Warning.ShowServerMessage(messageBox, message);
     }
 
     private static Canvas Layer(Scene scene, string name, int sortOrder, Font? font)

@@ -54,7 +54,6 @@ public sealed partial class GameState
         shopUIControl?.Init(this);
         if (!off_quest) questController?.Init(this);
         shipUIControl?.Init(LoadGame);
-        warning?.MakeShared();
         effectManager?.Init(this);
         LoadNPC();
         soundControl?.Init();

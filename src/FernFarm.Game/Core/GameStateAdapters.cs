@@ -17,12 +17,10 @@ public sealed class SplashCover(SplashScreen splash) : IFadingCover
         splash.HideAnimated(frame, callback_value, CallBack);
 }
 
-/// <summary>The message box as the game state's warning; made shared, the server's messages show in it too.</summary>
+/// <summary>The message box as the game state's warning.</summary>
 public sealed class WarningBox(Warning box) : IMessageBox
 {
     public void Show(string text, CallBackWithOutValue? callBack) => box.Show(text, callBack == null ? null : () => callBack());
-
-    public void MakeShared() => Warning.instance = box;
 }
 
 /// <summary>The follow camera as the game state's camera.</summary>

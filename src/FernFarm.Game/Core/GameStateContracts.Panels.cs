@@ -28,9 +28,6 @@ public interface IMessageBox
 {
     /// <summary>Shows a message; <paramref name="callBack"/> runs when the player closes it.</summary>
     void Show(string text, CallBackWithOutValue? callBack);
-
-    /// <summary>Becomes the box every panel shows its messages in.</summary>
-    void MakeShared();
 }
 
 /// <summary>The quest line.</summary>

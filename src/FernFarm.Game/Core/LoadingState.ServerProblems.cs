@@ -23,7 +23,7 @@ public sealed partial class LoadingState
         if (Backend.ServerUnreachable is not { } why) return false;
         GameLog.Error(why);
         // Retry starts the loading again from the top; the local steps before the server's are quick.
-        if (Warning.instance is { IsDestroyed: false } box) box.Show(why + "\n" + UnreachableHint, () => StartRoutine(Init()), RetryLabel);
+        if (messageBox is { IsDestroyed: false } box) box.Show(why + "\n" + UnreachableHint, () => StartRoutine(Init()), RetryLabel);
         return true;
     }
 

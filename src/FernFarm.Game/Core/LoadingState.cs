@@ -32,6 +32,8 @@ public sealed partial class LoadingState : GameStateMachine
     public RegisterAccountUI? registerAccount;
     /// <summary>The splash whose bar shows the loading; the shared one when not set.</summary>
     public SplashScreen? splash;
+    /// <summary>Where a lost server offers its retry; none only logs it.</summary>
+    public UI.Common.Warning? messageBox;
 
     /// <summary>Where the music plays; silent when absent.</summary>
     public IAudio? audio;

@@ -46,7 +46,7 @@ public sealed class LoadingStatePreview : Behaviour
         switch (Screen)
         {
             case "register": login.OnClickRegisterAccount(); break;
-            case "warning": Warning.instance?.Show(SampleWarning, null); break;
+            case "warning": loading.messageBox?.Show(SampleWarning, null); break;
             case "yesno": login.ShowYesNo(SampleQuestion); break;
             case "error": login.ErrorMessage(SampleError); break;
             case "splash":

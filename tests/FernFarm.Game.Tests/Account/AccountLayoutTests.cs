@@ -29,7 +29,7 @@ public sealed class AccountLayoutTests
         switch (screen)
         {
             case "register": login.OnClickRegisterAccount(); break;
-            case "warning": Warning.instance!.Show(LoadingStatePreview.SampleWarning + " " + LoadingStatePreview.SampleWarning, null); break;
+            case "warning": w.App.MessageBox.Show(LoadingStatePreview.SampleWarning + " " + LoadingStatePreview.SampleWarning, null); break;
             case "yesno": login.ShowYesNo(LoadingStatePreview.SampleQuestion); break;
             case "error": login.ErrorMessage(LoadingStatePreview.SampleError); break;
             case "spinner": w.App.Spinner.Run(); break;

@@ -117,19 +117,16 @@ public sealed class ScrollViewItemTests
     }
 }
 
-/// <summary>The not-enough warning goes to the shared box in the player's language.</summary>
-[Collection(MainStaticsCollection.Name)]
-public sealed class ScrollViewItemWarningTests : IDisposable
+/// <summary>The not-enough warning goes to the scene's box in the player's language.</summary>
+public sealed class ScrollViewItemWarningTests
 {
-    public void Dispose() => Warning.instance = null;
-
     [Theory]
     [InlineData(0, "not enough count")]
     [InlineData(1, "không đủ số lượng")]
     public void ACountOfZeroWarnsInsteadOfActing(int language, string message)
     {
         var world = new UiWorld();
-        Warning.instance = Warning.Build(world.Root);
+        var box = Warning.Build(world.Root);
         var pressed = new List<int>();
         var row = ScrollViewTemplates.Item(2).Prefab.Instantiate(world.Root).GetComponent<ScrollViewItem>()!;
         row.Language = () => language;
@@ -139,7 +136,7 @@ public sealed class ScrollViewItemWarningTests : IDisposable
         world.Click(row.button!);
 
         Assert.Empty(pressed);
-        Assert.True(Warning.instance.IsShowing);
-        Assert.Equal(message, Warning.instance.text!.Text);
+        Assert.True(box.IsShowing);
+        Assert.Equal(message, box.text!.Text);
     }
 }

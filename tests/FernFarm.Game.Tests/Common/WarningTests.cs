@@ -83,25 +83,18 @@ public sealed class WarningTests
     }
 }
 
-/// <summary>The shared box is process-wide.</summary>
-[Collection(MainStaticsCollection.Name)]
-public sealed class SharedWarningTests : IDisposable
+/// <summary>The server's messages go to the app's box.</summary>
+public sealed class ServerMessageTests
 {
     private readonly UiWorld world = new();
     private readonly Warning box;
-    public SharedWarningTests()
-    {
-        box = Warning.Build(world.Root);
-        Warning.instance = box;
-    }
-
-    public void Dispose() => Warning.instance = null;
+    public ServerMessageTests() => box = Warning.Build(world.Root);
 
     [Fact]
-    public void AServerMessageShowsInTheSharedBoxWhateverItSays()
+    public void AServerMessageShowsInTheBoxWhateverItSays()
     {
         // Even the session-ended text is only a text here: the session's state ends the session, not a message.
-        Warning.ShowServerMessage(FernFarm.Contracts.WireTexts.SessionEnded);
+        Warning.ShowServerMessage(box, FernFarm.Contracts.WireTexts.SessionEnded);
         world.Frames(6);
         Assert.Equal(FernFarm.Contracts.WireTexts.SessionEnded, box.text!.Text);
         Assert.True(box.IsShowing);
@@ -112,12 +105,11 @@ public sealed class SharedWarningTests : IDisposable
     }
 
     [Fact]
-    public void WithoutASharedBoxAServerMessageIsOnlyLogged()
+    public void WithoutABoxAServerMessageIsOnlyLogged()
     {
-        Warning.instance = null;
         using var log = FernFarm.Game.Core.GameLog.Capture();
 
-        Warning.ShowServerMessage("lost");
+        Warning.ShowServerMessage(null, "lost");
 
         Assert.Contains("lost", log.Lines);
         Assert.False(box.IsShowing);

@@ -172,15 +172,12 @@ public sealed class FakeBag(List<string> log) : IBag
 public sealed class FakeWarning(List<string> log) : IMessageBox
 {
     public CallBackWithOutValue? OnClose;
-    public bool Shared;
 
     public void Show(string text, CallBackWithOutValue? callBack)
     {
         log.Add($"warning {text}");
         OnClose = callBack;
     }
-
-    public void MakeShared() => Shared = true;
 
     public void Close()
     {

@@ -13,7 +13,6 @@ public sealed class GameStateSwitchTests
 
         Assert.Equal(60, world.Scene.App.TargetFrameRate);
         Assert.Equal(0.02f, world.Scene.Time.FixedDeltaTime);
-        Assert.True(world.Warning.Shared);
         Assert.Same(world.State, world.LevelUp.State);
         Assert.Equal(3, world.State.catalogues.Length);
         Assert.Same(world.Areas[2], world.State.catalogues[2]);

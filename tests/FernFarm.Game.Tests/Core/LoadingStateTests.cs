@@ -204,7 +204,7 @@ public sealed class LoadingStateTests
         w.App.Session.Enter(SessionState.Failed, "Wrong login or password.");
 
         Assert.Equal("Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", w.Loading.loginUI!.ErrorText);
-        Assert.True(Warning.instance!.IsShowing);
-        Assert.Equal("Not enough coin", Warning.instance.text!.Text);
+        Assert.True(w.App.MessageBox.IsShowing);
+        Assert.Equal("Not enough coin", w.App.MessageBox.text!.Text);
     }
 }

@@ -12,8 +12,10 @@ public sealed class EscapeCloses : Behaviour
     private readonly Dictionary<GameObject, long> opened = new();
     private long stamp;
 
-    /// <summary>The message box whose showing beats every other pop-up; the shared one unless set.</summary>
-    public Func<Warning?> MessageBox { get; set; } = () => Warning.instance;
+    /// <summary>The message box whose showing beats every other pop-up; the scene's one unless set.</summary>
+    public Func<Warning?> MessageBox { get; set; }
+
+    public EscapeCloses() => MessageBox = () => Scene.FindComponent<Warning>();
 
     public static EscapeCloses For(GameObject canvas) => canvas.GetOrAddComponent<EscapeCloses>();
 

@@ -93,7 +93,7 @@ public sealed class ScrollViewItem : Behaviour
         if (callBackValue == -1 || buttonCallBack == null) return;
         if (count_item == "0")
         {
-            Warning.instance?.Show(TextController.Get(TextController.not_enough_count, Language()), null);
+            Scene.FindComponent<Warning>()?.Show(TextController.Get(TextController.not_enough_count, Language()), null);
             return;
         }
         buttonCallBack(callBackValue);

@@ -14,9 +14,6 @@ public sealed class Warning : Behaviour
     public const string CloseLabel = "OK";
     public static readonly Vector2 PanelSize = new(860, 460);
 
-    /// <summary>The shared box; the game state makes its own box the shared one when it starts.</summary>
-    public static Warning? instance;
-
     public UIText? text;
     public UIButton? close;
 
@@ -71,10 +68,10 @@ public sealed class Warning : Behaviour
         foreach (var action in pending) action();
     }
 
-    /// <summary>Shows a server message in the shared box.</summary>
-    public static void ShowServerMessage(string message)
+    /// <summary>Shows a server message in <paramref name="box"/>; only logs it when there is none.</summary>
+    public static void ShowServerMessage(Warning? box, string message)
     {
-        if (instance is not { IsDestroyed: false } box)
+        if (box is not { IsDestroyed: false })
         {
             Core.GameLog.Warn(message);
             return;

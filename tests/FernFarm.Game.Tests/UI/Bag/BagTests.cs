@@ -135,18 +135,14 @@ public sealed class BagTests
     public void ARowThatRanOutWarnsInsteadOfActing()
     {
         var w = new BagWorld().Seeds(("1", 0)).Login();
-        var box = Warning.instance = Warning.Build(w.Ui.Root);
-        try
-        {
-            w.Bag.ShowCropList(BagWorld.Plot(1));
-            w.Ui.Frames(2);
-            w.Ui.Click(w.Bag.item_list!.GetScrollViewItem(0, 0)!.GetComponent<ScrollViewItem>()!.button!);
+        var box = Warning.Build(w.Ui.Root);
+        w.Bag.ShowCropList(BagWorld.Plot(1));
+        w.Ui.Frames(2);
+        w.Ui.Click(w.Bag.item_list!.GetScrollViewItem(0, 0)!.GetComponent<ScrollViewItem>()!.button!);
 
-            Assert.Empty(w.Actions.Calls);
-            Assert.True(box.IsShowing);
-            Assert.Equal("not enough count", box.text!.Text);
-        }
-        finally { Warning.instance = null; }
+        Assert.Empty(w.Actions.Calls);
+        Assert.True(box.IsShowing);
+        Assert.Equal("not enough count", box.text!.Text);
     }
 
     [Fact]
