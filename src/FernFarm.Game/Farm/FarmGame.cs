@@ -20,7 +20,7 @@ public sealed partial class FarmGame : Behaviour
     /// <summary>The loaded assets; none while the farm is closed.</summary>
     public static AssetData? assetData;
     /// <summary>The targeted plot; none when the character faces no cell of the map.</summary>
-    public static BackGroundControl.PlantTile? plantTile;
+    public BackGroundControl.PlantTile? plantTile;
 
     public GameState? gameState;
 

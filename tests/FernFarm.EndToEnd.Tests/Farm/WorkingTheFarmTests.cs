@@ -201,7 +201,7 @@ public sealed class WorkingTheFarmTests
             foreach (var h in new[] { heading, heading + 180f })
             {
                 visit.StandAt(cells.Centre(i + di, j + dj), h);
-                if (FarmGame.plantTile is { } t && t.x == i && t.y == j) return;
+                if (visit.Farm.plantTile is { } t && t.x == i && t.y == j) return;
             }
         }
         Assert.Fail($"the character cannot be stood facing ({i}, {j})");

@@ -29,7 +29,6 @@ public sealed class FarmCatalogueTests : IDisposable
     public void Dispose()
     {
         FarmGame.assetData = null;
-        FarmGame.plantTile = null;
         world.Dispose();
     }
 
@@ -66,7 +65,7 @@ public sealed class FarmCatalogueTests : IDisposable
         farm.UpdateGame();
 
         // The character at cell (2, 2) facing +z targets the field at (2, 3).
-        Assert.Same(farm.backGroundControl!.plantTiles[2][3], FarmGame.plantTile);
+        Assert.Same(farm.backGroundControl!.plantTiles[2][3], farm.plantTile);
         Assert.True(farm.square!.ActiveSelf);
     }
 

@@ -154,6 +154,5 @@ internal sealed class FarmMapWorld : IDisposable
     public void Dispose()
     {
         FarmGame.assetData = null;
-        FarmGame.plantTile = null;
     }
 }

@@ -37,8 +37,8 @@ public sealed class FarmTargetTests : LocalBackendTest
 
         game.CurrentPlantTile(new Vector3(cx, 0.1f, cz), new Vector3(dx, 0, dz));
 
-        Assert.Same(world.Tile(x, y), FarmGame.plantTile);
-        Assert.Equal(status, FarmGame.plantTile!.doc_status);
+        Assert.Same(world.Tile(x, y), game.plantTile);
+        Assert.Equal(status, game.plantTile!.doc_status);
         Assert.Equal(new Vector3(x + 0.5f, 0, y + 0.5f), game.WorldPos);
         Assert.True(game.square!.ActiveSelf);
         Assert.Equal(new Vector3(x + 0.5f, height, y + 0.5f), game.square.Transform.Position);
@@ -54,13 +54,13 @@ public sealed class FarmTargetTests : LocalBackendTest
 
         // Beyond the last column: no plot, the outline stays.
         game.CurrentPlantTile(new Vector3(2.5f, 0, 2.5f), Vector3.UnitX);
-        Assert.Null(FarmGame.plantTile);
+        Assert.Null(game.plantTile);
         Assert.True(game.square.ActiveSelf);
         Assert.Equal(shownAt, game.square.Transform.Position);
 
         // The path is not usable.
         game.CurrentPlantTile(new Vector3(2.5f, 0, 1.5f), -Vector3.UnitZ);
-        Assert.Equal(BackGroundControl.invalid, FarmGame.plantTile!.doc_status);
+        Assert.Equal(BackGroundControl.invalid, game.plantTile!.doc_status);
         Assert.False(game.square.ActiveSelf);
     }
 
