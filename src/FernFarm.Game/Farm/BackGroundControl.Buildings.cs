@@ -45,10 +45,10 @@ public sealed partial class BackGroundControl
         var p = GetWorldPos(x, y);
         // A water building floats on the sea rather than at ground height.
         var at = b.type == FieldGame.Config.crop_sea_type ? p with { Y = SeaLevel } : p;
-        tile.building_obj = Spawn(FarmGame.GetModel_0(b.ab_name ?? ""), all_buildings, at, Quaternion.Identity);
+        tile.building_obj = Spawn(Assets?.GetModel_0(b.ab_name ?? ""), all_buildings, at, Quaternion.Identity);
         if (b.type == 2)
         {
-            tile.building_obj_sub = Spawn(FarmGame.GetModel_0("Street_2"), all_buildings, p, Quaternion.Identity);
+            tile.building_obj_sub = Spawn(Assets?.GetModel_0("Street_2"), all_buildings, p, Quaternion.Identity);
             if (tile.building_obj != null)
             {
                 tile.building_obj.GetOrAddComponent<FenceControl>();

@@ -34,14 +34,14 @@ public sealed partial class BackGroundControl
                 break;
             case 2:
                 tile.doc_status = invalid;
-                tile.cell_obj = Spawn(FarmGame.GetModel_0("Street_1"), GameObject, p, Quaternion.Identity);
+                tile.cell_obj = Spawn(Assets?.GetModel_0("Street_1"), GameObject, p, Quaternion.Identity);
                 // From afar a path is plain sand.
                 if (tile.cell_obj != null) tile.cell_obj.AddComponent<FarmDetail>().Far = FarmModels.FarSand;
                 break;
             case 3:
                 ground = false;
                 tile.doc_status = invalid;
-                tile.cell_obj = Spawn(FarmGame.GetModel_0("Wood"), GameObject, p, Quaternion.Identity);
+                tile.cell_obj = Spawn(Assets?.GetModel_0("Wood"), GameObject, p, Quaternion.Identity);
                 break;
             case 4:
                 tile.doc_status = invalid;
@@ -55,16 +55,16 @@ public sealed partial class BackGroundControl
             case -Config.tree_atlas:
                 tile.doc_status = atlas > 0 ? tree : invalid;
                 // Our tree models stand upright already; the turn the map format prescribes is for lying models.
-                tile.crop_obj = Spawn(FarmGame.GetTrees(index), GameObject, p, Quaternion.Identity);
+                tile.crop_obj = Spawn(Assets?.GetTrees(index), GameObject, p, Quaternion.Identity);
                 AddObstacle(tile.crop_obj, TrunkWidth);
                 AddFadingCrown(tile.crop_obj, x, y);
-                FarStandIn(tile.crop_obj, FarmGame.GetTrees(index), tree: true);
+                FarStandIn(tile.crop_obj, Assets?.GetTrees(index), tree: true);
                 break;
             case Config.rock_atlas:
                 tile.doc_status = rock;
-                tile.crop_obj = Spawn(FarmGame.GetRocks(index), GameObject, p, Quaternion.Identity);
+                tile.crop_obj = Spawn(Assets?.GetRocks(index), GameObject, p, Quaternion.Identity);
                 AddObstacle(tile.crop_obj);
-                FarStandIn(tile.crop_obj, FarmGame.GetRocks(index), tree: false);
+                FarStandIn(tile.crop_obj, Assets?.GetRocks(index), tree: false);
                 break;
             case 10:
                 tile.doc_status = architecture;
@@ -72,7 +72,7 @@ public sealed partial class BackGroundControl
                 break;
             case 11:
                 tile.doc_status = null;
-                tile.cell_obj = Spawn(FarmGame.GetPlantsDecoration(index), GameObject, p, Quaternion.Identity);
+                tile.cell_obj = Spawn(Assets?.GetPlantsDecoration(index), GameObject, p, Quaternion.Identity);
                 tile.cell_obj?.AddComponent<FarmDetail>();
                 break;
             default:
@@ -97,7 +97,7 @@ public sealed partial class BackGroundControl
     {
         if (index < 0 || index >= FixedBuildings.Length) return null;
         var (model, angle) = FixedBuildings[index];
-        var o = Spawn(FarmGame.GetModel_0(model), GameObject, p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * Mathf.Deg2Rad));
+        var o = Spawn(Assets?.GetModel_0(model), GameObject, p, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * Mathf.Deg2Rad));
         if (o == null) return null;
         AddObstacle(o);
         // Houses are drawn on their own, so the camera can fade one that hides the character.

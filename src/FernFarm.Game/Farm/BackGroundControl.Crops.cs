@@ -51,7 +51,7 @@ public sealed partial class BackGroundControl
         tile.crop_obj = null;
         var p = GetWorldPos(tile.x, tile.y);
         var holder = BuildingAt(p);
-        var model = Spawn(FarmGame.GetModel_0(crop.ab_name ?? ""), holder ?? all_crops ?? GameObject, holder?.Transform.Position ?? p, Quaternion.Identity);
+        var model = Spawn(Assets?.GetModel_0(crop.ab_name ?? ""), holder ?? all_crops ?? GameObject, holder?.Transform.Position ?? p, Quaternion.Identity);
         staticLayer?.MarkDirty(tile.x, tile.y);
         if (model == null)
         {
@@ -72,7 +72,7 @@ public sealed partial class BackGroundControl
         {
             AddGrowth(model, tile.x, tile.y).Init();
             // A field crop far from the camera is a tuft of its colour.
-            if (FarmGame.GetModel_0(crop.ab_name ?? "") is { } prefab) model.AddComponent<FarmDetail>().Far = FarmModels.StandIn(prefab, FarmModels.StandInKind.Tuft);
+            if (Assets?.GetModel_0(crop.ab_name ?? "") is { } prefab) model.AddComponent<FarmDetail>().Far = FarmModels.StandIn(prefab, FarmModels.StandInKind.Tuft);
         }
         else if (crop.type == Config.crop_animal_type && animalControlFactory?.Invoke(model, crop) != null)
         {

@@ -53,7 +53,7 @@ public sealed partial class BackGroundControl
     {
         if (warning_parent == null) return;
         var p = GetWorldPos(x, y);
-        Spawn(FarmGame.GetModel_0("WarningSquare"), warning_parent, p + new Vector3(0, 0.05f, 0), Quaternion.Identity);
+        Spawn(Assets?.GetModel_0("WarningSquare"), warning_parent, p + new Vector3(0, 0.05f, 0), Quaternion.Identity);
     }
 
     public void DestroyWarning()

@@ -76,6 +76,9 @@ public sealed partial class BackGroundControl : Behaviour
     public Action<string, string, string>? reevaluate;
     /// <summary>The farm that shows this map; asks the server about crops whose status drifted.</summary>
     public FarmGame? Owner { get; set; }
+    /// <summary>The models the map is built from: its own when set, else its farm's; none before they load.</summary>
+    public FarmGame.AssetData? Assets { get => assets ?? Owner?.assetData; set => assets = value; }
+    private FarmGame.AssetData? assets;
     /// <summary>Picks random cells; replaceable for repeatable runs.</summary>
     public Random random = Random.Shared;
 
@@ -96,7 +99,7 @@ public sealed partial class BackGroundControl : Behaviour
         ui_control = _ui_control;
         all_crops = new GameObject("all_crops", GameObject);
         all_buildings = new GameObject("all_buildings", GameObject);
-        bubble_control = FarmGame.GetModel_0(FarmModels.BubbleControl);
+        bubble_control = Assets?.GetModel_0(FarmModels.BubbleControl);
         grid = new GameObject("Grid", GameObject);
         tilemap = new FarmGround();
         warning_parent = new GameObject("Warning", GameObject);

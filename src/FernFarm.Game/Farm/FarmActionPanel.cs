@@ -93,7 +93,7 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
 
     private void PlayFarmSound(string name)
     {
-        if (FarmGame.GetAudioClip(name) is { } sound && requests is FarmGame { audio: { } audio }) audio.PlayEffect(sound, 1f);
+        if (requests is FarmGame { audio: { } audio } farm && farm.assetData?.GetAudioClip(name) is { } sound) audio.PlayEffect(sound, 1f);
     }
 
     /// <summary>The four building arrays from the master buildings, in master order.</summary>

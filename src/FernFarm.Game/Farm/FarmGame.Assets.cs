@@ -2,36 +2,41 @@ using FernFarm.Engine;
 
 namespace FernFarm.Game.Farm;
 
-// Lookups over the loaded farm assets; each gives none when nothing matches or the farm is closed.
+// The loaded farm assets' lookups and the packaged pictures' paths.
 public sealed partial class FarmGame
 {
-    public static Prefab? GetModel_0(string name)
+    // Lookups over the loaded farm assets; each gives none when nothing matches.
+    public sealed partial class AssetData
     {
-        if (assetData == null) return null;
-        foreach (var m in assetData.models_ab_0) if (m.Name == name) return m;
-        return null;
-    }
+        public Prefab? GetModel_0(string name)
+        {
+            foreach (var m in models_ab_0) if (m.Name == name) return m;
+            return null;
+        }
 
-    /// <summary>The tile block named by <paramref name="index"/>, for 1 ≤ index &lt; number of blocks.</summary>
-    public static Prefab? GetTileMapBlock(int index)
-    {
-        if (assetData == null || index < 1 || index >= assetData.tile_map_block.Count) return null;
-        var name = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        foreach (var m in assetData.tile_map_block) if (m.Name == name) return m;
-        return null;
-    }
+        /// <summary>The tile block named by <paramref name="index"/>, for 1 ≤ index &lt; number of blocks.</summary>
+        public Prefab? GetTileMapBlock(int index)
+        {
+            if (index < 1 || index >= tile_map_block.Count) return null;
+            var name = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var m in tile_map_block) if (m.Name == name) return m;
+            return null;
+        }
 
-    public static Prefab? GetTrees(int index) => At(assetData?.trees, index);
+        public Prefab? GetTrees(int index) => At(trees, index);
 
-    public static Prefab? GetRocks(int index) => At(assetData?.rocks, index);
+        public Prefab? GetRocks(int index) => At(rocks, index);
 
-    public static Prefab? GetPlantsDecoration(int index) => At(assetData?.plant_decorations, index);
+        public Prefab? GetPlantsDecoration(int index) => At(plant_decorations, index);
 
-    public static AudioClip? GetAudioClip(string name)
-    {
-        if (assetData == null) return null;
-        foreach (var c in assetData.audioClips) if (c.Name == name) return c;
-        return null;
+        public AudioClip? GetAudioClip(string name)
+        {
+            foreach (var c in audioClips) if (c.Name == name) return c;
+            return null;
+        }
+
+        private static Prefab? At(List<Prefab>? list, int index) =>
+            list != null && index >= 0 && index < list.Count ? list[index] : null;
     }
 
     /// <summary>The picture path "AssetBundle_{ab}/UI/{ab_name}/{part_name}".</summary>
@@ -41,6 +46,4 @@ public sealed partial class FarmGame
 
     public static string GetSprite(string name) => "AssetBundle_0/UI/" + name;
 
-    private static Prefab? At(List<Prefab>? list, int index) =>
-        list != null && index >= 0 && index < list.Count ? list[index] : null;
 }

@@ -43,7 +43,7 @@ public sealed partial class FarmGame : IGameCatalogue
 
         gameState.inputController?.SetActionButton();
         gameState.ShowChatBar(false);
-        square = BackGroundControl.Spawn(GetModel_0(FarmModels.Square), GameObject, Vector3.Zero, Quaternion.Identity);
+        square = BackGroundControl.Spawn(assetData?.GetModel_0(FarmModels.Square), GameObject, Vector3.Zero, Quaternion.Identity);
         square?.GetOrAddComponent<FarmDynamic>();
         square?.SetActive(false);
         if (gameState.characterController is CharacterControl character && assetData?.runtimeAnimator is { } clips)
@@ -159,7 +159,7 @@ public sealed partial class FarmGame : IGameCatalogue
 
     public void PlayMusic()
     {
-        if (audio != null && GetAudioClip(MusicClip) is { } clip)
+        if (audio != null && assetData?.GetAudioClip(MusicClip) is { } clip)
             audio.PlayMusic(clip, preferences?.GetFloat(SplashScreen.MusicKey, SplashScreen.DefaultMusicVolume) ?? 1f);
     }
 

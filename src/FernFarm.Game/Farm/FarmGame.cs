@@ -18,7 +18,7 @@ public sealed partial class FarmGame : Behaviour
     public const float SquareLandHeight = 0.1f;
 
     /// <summary>The loaded assets; none while the farm is closed.</summary>
-    public static AssetData? assetData;
+    public AssetData? assetData;
     /// <summary>The targeted plot; none when the character faces no cell of the map.</summary>
     public BackGroundControl.PlantTile? plantTile;
 

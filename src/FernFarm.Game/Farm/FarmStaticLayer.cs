@@ -333,7 +333,7 @@ public sealed class FarmStaticLayer
     {
         if (blocks.TryGetValue(rule, out var cached)) return cached;
         Mesh? mesh = null;
-        if (FarmGame.GetTileMapBlock(rule) is { } model)
+        if (map.Assets?.GetTileMapBlock(rule) is { } model)
         {
             var holder = map.Scene.CreateObject("block");
             var o = model.Instantiate(holder);

@@ -28,7 +28,6 @@ public sealed class FarmCatalogueTests : IDisposable
 
     public void Dispose()
     {
-        FarmGame.assetData = null;
         world.Dispose();
     }
 
@@ -45,7 +44,7 @@ public sealed class FarmCatalogueTests : IDisposable
 
         Assert.True(farm.GameObject.ActiveSelf);
         Assert.Same(farm, farm.backGroundControl!.Owner);
-        Assert.NotNull(FarmGame.assetData);
+        Assert.NotNull(farm.assetData);
         Assert.NotNull(farm.square);
         Assert.Equal(BackGroundControl.architecture, farm.backGroundControl!.plantTiles[2][3]!.doc_status);
         Assert.Contains(world.Log, e => e == "navmesh");
@@ -103,7 +102,7 @@ public sealed class FarmCatalogueTests : IDisposable
         var routine = world.Loading.StartRoutine(farm.Destroy());
         world.RunUntil(() => routine.IsDone);
 
-        Assert.Null(FarmGame.assetData);
+        Assert.Null(farm.assetData);
         Assert.False(farm.GameObject.ActiveSelf);
         Assert.DoesNotContain(world.Input.actionPressCallBack?.GetInvocationList() ?? [], d => d.Target == farm);
         Assert.Empty(farm.backGroundControl!.plantTiles);

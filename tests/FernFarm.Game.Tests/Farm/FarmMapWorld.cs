@@ -55,12 +55,12 @@ internal sealed class FarmMapWorld : IDisposable
         };
         Session.Master.Crops = [Wheat(), Cow()];
         Session.Farm.TileMap = MapOf(rows);
-        FarmGame.assetData = Assets();
 
         Scene = new Scene();
         Farm = Scene.CreateObject("Farm");
         Map = Farm.AddComponent<BackGroundControl>();
         Map.Session = Session;
+        Map.Assets = Assets();
         Map.reevaluate = (id, problem, status) => Reevaluations.Add((id, problem, status));
         Map.random = new Random(7);
         Run(Map.Init(null));
@@ -153,6 +153,5 @@ internal sealed class FarmMapWorld : IDisposable
 
     public void Dispose()
     {
-        FarmGame.assetData = null;
     }
 }

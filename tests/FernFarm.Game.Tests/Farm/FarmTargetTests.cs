@@ -17,7 +17,7 @@ public sealed class FarmTargetTests : LocalBackendTest
         var world = new FarmMapWorld(Rows);
         var game = world.Farm.AddComponent<FarmGame>();
         game.backGroundControl = world.Map;
-        game.square = BackGroundControl.Spawn(FarmGame.GetModel_0(FarmModels.Square), world.Farm, Vector3.Zero, Quaternion.Identity);
+        game.square = BackGroundControl.Spawn(world.Map.Assets!.GetModel_0(FarmModels.Square), world.Farm, Vector3.Zero, Quaternion.Identity);
         game.square!.SetActive(false);
         return (world, game);
     }

@@ -82,7 +82,7 @@ public sealed class FarmWorkScript : Behaviour
         var atlas = g.Session.Farm.TileMap?._index;
         if (tree is var (tx, ty) && atlas != null) treeIndex = atlas[tx][ty];
         if (rock is var (rx, ry) && atlas != null) rockIndex = atlas[rx][ry];
-        cropIdx = g.Session.Master.Crops?.FirstOrDefault(c => c.type == Config.crop_trees_type && c.nearby == 0 && FarmGame.GetModel_0(c.ab_name ?? "") != null)
+        cropIdx = g.Session.Master.Crops?.FirstOrDefault(c => c.type == Config.crop_trees_type && c.nearby == 0 && m.Assets?.GetModel_0(c.ab_name ?? "") != null)
             is { } crop && int.TryParse(crop._id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
         GameLog.Info($"Farm work script: field {field}, tree {tree}, rock {rock}, crop {cropIdx}");
     }
