@@ -98,6 +98,7 @@ public static class GameSetup
         game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
         UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer,
             UI.Bag.BagSetup.Sounds(app.Platform.Audio, app.Options.ContentDir, preferences));
+        UI.Quest.QuestSetup.Install(game, canvas.GameObject, hud);
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");

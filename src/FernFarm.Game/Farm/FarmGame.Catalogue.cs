@@ -62,7 +62,25 @@ public sealed partial class FarmGame : IGameCatalogue
         backGroundControl.shopPanel = gameState.shopUIControl as IFarmShopPanel;
         yield return backGroundControl.Init(uiControl);
 
+        PlaceGuide(gameState);
         if (gameState.navMeshBake != null) yield return gameState.navMeshBake.BuildNavMesh(null, null);
+    }
+
+    /// <summary>The guide stands by the arrival point while the first quest is open, else by the house, facing the player.</summary>
+    private void PlaceGuide(GameState gameState)
+    {
+        var character = gameState.characterController as CharacterControl;
+        if (chuSauController == null)
+        {
+            var plates = character?.namePlate?.GameObject.GetComponent<Engine.UI.RectTransform>()?.Canvas;
+            var guide = GuideNpc.Create(Scene, GameObject, UI.TextController.Get(UI.TextController.Guide_name, gameState.Language()),
+                plates, gameState.cameraRig?._camera);
+            guide.player = character?.Transform;
+            chuSauController = guide;
+        }
+        int order = gameState.questController?.QuestOrder ?? -1;
+        int i = order <= 1 ? 1 : 0;
+        Place(chuSauController, chuSau_position[i], chuSau_ro_y[i]);
     }
 
     /// <summary>Fills <see cref="assetData"/>; with <paramref name="local_DB"/> at once, else after a frame with nothing.</summary>

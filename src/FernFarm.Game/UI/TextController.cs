@@ -53,6 +53,11 @@ public static class TextController
     public static readonly string[] water = { "water", "nước" };
     public static readonly string[] Using_fertilizer = { "Using fertilizer increases growth rate", "Sử dụng phân bón để tăng tỷ lệ phát triển " };
     public static readonly string[] Information = { "Information", "Thông tin" };
+    public static readonly string[] Talk = { "Talk", "Trò chuyện" };
+    public static readonly string[] Guide_name = { "Fern", "Fern" };
+    public static readonly string[] Chat_next = { "Click or press Space to go on", "Nhấn chuột hoặc phím Space để tiếp tục" };
+    public static readonly string[] Chat_done = { "Click or press Space to finish", "Nhấn chuột hoặc phím Space để kết thúc" };
+    public static readonly string[] Quest_label = { "Quest", "Nhiệm vụ" };
     public static readonly string[] need_to_cure_before = { "need to cure before", "cần chữa bệnh trước khi" };
     public static readonly string[] animal = { "animal", "động vật" };
     public static readonly string[] trees = { "trees", "cây" };

@@ -1,0 +1,71 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.World.Models;
+
+namespace FernFarm.Game.World;
+
+/// <summary>
+/// The farm's guide: stands in place, turns to face the player's character, wears a name plate, and has a
+/// dialogue zone around it where chat quests that name it open their dialogue.
+/// </summary>
+public sealed class GuideNpc : Behaviour, ITalkingNpc
+{
+    /// <summary>How close the character comes before the guide speaks.</summary>
+    public const float ChatRadius = 2.2f;
+    /// <summary>Turning speed towards the player, degrees a second.</summary>
+    public const float TurnSpeed = 240f;
+    /// <summary>The plate's width for a short name.</summary>
+    private const float PlateScale = 0.14f;
+
+    public string id { get; set; } = FieldGame.Config.CHU6_ACTION_ID;
+
+    /// <summary>Whom the guide faces; none stands still.</summary>
+    public Transform? player;
+
+    public NamePlate? namePlate;
+
+    /// <summary>The guide with its code-built model under <paramref name="parent"/>; a plate on <paramref name="namePlates"/> when given.</summary>
+    public static GuideNpc Create(Scene scene, GameObject? parent, string name, Canvas? namePlates = null, CameraComponent? camera = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.CreateObject("Guide", parent);
+        ModelLibrary.Instantiate(ModelNames.Guide, scene, root);
+        var guide = root.AddComponent<GuideNpc>();
+
+        var zone = scene.CreateObject("ChatZone", root);
+        zone.Tag = CharacterControl.NpcChatTag;
+        zone.AddComponent(new SphereCollider { Radius = ChatRadius, IsTrigger = true, Center = new Vector3(0, 0.8f, 0) });
+
+        if (namePlates != null)
+        {
+            var anchor = scene.CreateObject(CharacterFactory.NameAnchorChild, root);
+            anchor.Transform.LocalPosition = new Vector3(0, CharacterFactory.NameHeight, 0);
+            var plate = NamePlate.Create(namePlates, anchor.Transform, "GuideName");
+            plate.viewCamera = camera;
+            plate.text.Text = name;
+            plate.background.LocalScale = new Vector3(PlateScale, 1f, 1f);
+            guide.namePlate = plate;
+        }
+        return guide;
+    }
+
+    /// <summary>The heading, in degrees about the up axis, that looks from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    public static float Heading(Vector3 from, Vector3 to) =>
+        MathF.Atan2(to.X - from.X, to.Z - from.Z) * (180f / MathF.PI);
+
+    protected override void Update()
+    {
+        if (player == null || player.GameObject.IsDestroyed) return;
+        var offset = player.Position - Transform.Position;
+        if (offset.X * offset.X + offset.Z * offset.Z < 1e-4f) return;
+        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading(Transform.Position, player.Position) * (MathF.PI / 180f));
+        float t = Math.Clamp(TurnSpeed * Time.DeltaTime / 180f, 0f, 1f);
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, t);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (namePlate is { IsDestroyed: false }) GameObject.Destroy(namePlate.GameObject);
+    }
+}
