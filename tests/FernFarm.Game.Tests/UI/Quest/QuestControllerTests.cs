@@ -1,0 +1,153 @@
+using DataBase;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Data;
+using FernFarm.Game.Server;
+using FernFarm.Game.Tests.Common;
+using FernFarm.Game.Tests.ServerClient;
+using FernFarm.Game.UI.Quest;
+using FieldGame;
+using QuestStep = FernFarm.Game.Data.Quest;
+
+namespace FernFarm.Game.Tests.UI.Quest;
+
+// Applies answers through the session, whose server client flag other tests read.
+[Collection(ServerClientCollection.Name)]
+public sealed class QuestControllerTests
+{
+    private readonly UiWorld world = new();
+    private readonly GameSession session = GameSession.ForLocalFiles();
+    private readonly QuestController controller;
+    private readonly NpcChat chat;
+    private readonly QuestBar bar;
+    private readonly List<(int Action, string Data)> reports = [];
+
+    public QuestControllerTests()
+    {
+        session.Master.ServerDB = new ServerDB
+        {
+            quest =
+            [
+                Step("1", 1, Config.chat_action, "Talk to Fern, your guide", "Nói chuyện với Fern, người hướng dẫn của bạn", "fallback"),
+                Step("2", 2, Config.build_acrh_action, "Build a field", "Xây một thửa ruộng"),
+            ],
+        };
+        session.Documents.MasterData = new MasterData
+        {
+            quest =
+            [
+                new MasterData.Quest { id = 1, quest_type = Config.chat_action, data = 1, conversation = "\"Welcome!\",\n\"I am Fern.\"" },
+                new MasterData.Quest { id = 2, quest_type = 0, data = 1, conversation = "\"Place a field.\"" },
+                new MasterData.Quest { id = 30, name = "Talk to Fern again", quest_type = Config.chat_action, data = 1, conversation = "\"Well done!\"" },
+            ],
+        };
+        session.Documents.PlayerInfor = new DataUser.PlayerInfor();
+        session.Player.User = new User { user_quests = [new QuestLine { fk_quest_id = "1", status = Config.active }] };
+        bar = QuestBar.Build(world.Root);
+        chat = NpcChat.Build(world.Root);
+        controller = new QuestController(bar, chat) { reportChat = (a, d) => reports.Add((a, d)) };
+        controller.Init(new GameState { Session = session, questController = controller });
+    }
+
+    private static QuestStep Step(string id, int order, int action, string english, string vietnamese, params string[] lines) => new()
+    {
+        _id = id, order = order, action = action, action_id = "1", amount = 1, tutorial = true,
+        description = [english, vietnamese], conversation = lines,
+    };
+
+    private string? Shown()
+    {
+        world.Frames(1);
+        return bar.GameObject.ActiveSelf ? bar.Title.Text : null;
+    }
+
+    private void Answer(string json) => session.Apply(GameApi.CallBackData.GetModelFromJson(json)!);
+
+    [Fact]
+    public void TheBarFollowsTheQuestThroughTheServersAnswersAndTheLanguage()
+    {
+        Assert.Equal("Talk to Fern, your guide", Shown());
+        Assert.Equal(Config.chat_action, controller.CurrentQuestAction);
+
+        // An answer about something else leaves the step as it is.
+        Answer("""{"updatedResource":{"level":1,"expAfter":3,"balanceAfter":10}}""");
+        Assert.Equal("Talk to Fern, your guide", Shown());
+
+        Answer("""{"questInfoDto":{"questIdx":1,"status":1,"progress":1,"reward":{"nextQuest":{"questIdx":2}}}}""");
+        Assert.Equal("Build a field", Shown());
+        Assert.Equal(2, controller.QuestOrder);
+
+        session.Player.User!.language = 1;
+        controller.UpdateQuest();
+        Assert.Equal("Xây một thửa ruộng", Shown());
+        Assert.Contains("Nhiệm vụ", world.DrawnTexts);
+    }
+
+    [Fact]
+    public void AfterTheTutorialTheBarShowsTheMainQuestAndHidesWhenTheLineIsOver()
+    {
+        var user = session.Player.User!;
+        user.done_tutorials = true;
+        user.user_quests = [new QuestLine { fk_quest_id = "", status = Config.not_used }];
+        session.Documents.PlayerInfor!.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = 30 };
+        controller.UpdateCurrentQuest(GameState.Farm);
+        Assert.Equal("Talk to Fern again", Shown());
+
+        session.Documents.PlayerInfor.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = -1 };
+        controller.UpdateCurrentQuest(GameState.Farm);
+        Assert.Null(Shown());
+    }
+
+    [Fact]
+    public void ReadingTheGuidesLinesToTheEndReportsTheChatOnce()
+    {
+        controller.ShowNPCChat();
+        world.Frames(2);
+        Assert.Equal("Welcome!", chat.CurrentLine);
+        // The character stays in the zone: the open chat is not restarted.
+        world.Press(Key.Space);
+        controller.ShowNPCChat();
+        Assert.Equal("I am Fern.", chat.CurrentLine);
+        world.Press(Key.Space);
+
+        Assert.False(chat.IsShowing);
+        Assert.Equal([(Config.chat_action, "1")], reports);
+        // Still in the zone while the answer is on its way: nothing opens or is sent again.
+        controller.ShowNPCChat();
+        Assert.False(chat.IsShowing);
+        Assert.Single(reports);
+    }
+
+    [Fact]
+    public void WalkingAwayMidChatSendsNothingAndComingBackStartsAgain()
+    {
+        controller.ShowNPCChat();
+        world.Frames(2);
+        world.Press(Key.Space);
+        controller.HideNPCChat();
+        Assert.Empty(reports);
+
+        controller.ShowNPCChat();
+        world.Frames(2);
+        Assert.Equal("Welcome!", chat.CurrentLine);
+    }
+
+    [Fact]
+    public void AStepThatIsNoChatOpensNothing()
+    {
+        session.Player.User!.user_quests = [new QuestLine { fk_quest_id = "2", status = Config.active }];
+        controller.ShowNPCChat();
+        Assert.False(chat.IsShowing);
+        Assert.Empty(reports);
+    }
+
+    [Theory]
+    [InlineData("\"From the server.\"", "From the server.")]
+    [InlineData("", "fallback")]
+    [InlineData("\"\"", "fallback")]
+    public void TheLinesComeFromTheServersQuestElseTheLocalLine(string master, string expected)
+    {
+        session.Documents.MasterData!.quest![0].conversation = master;
+        Assert.Equal(expected, string.Join("|", controller.ConversationLines()));
+    }
+}
