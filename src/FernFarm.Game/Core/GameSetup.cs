@@ -95,10 +95,11 @@ public static class GameSetup
         var hud = GameStateSetup.Build(game, canvas.GameObject, preferences, splash, messageBox);
         var farmUI = UIFactory.CreateStretched(canvas.GameObject, "UI_FarmGame");
         FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir, app.Platform.Renderer).preferences = preferences;
+        // Over the farm's tools, under the character creation.
+        UI.Quest.QuestSetup.Install(game, canvas.GameObject, hud);
         game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
         UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer,
             UI.Bag.BagSetup.Sounds(app.Platform.Audio, app.Options.ContentDir, preferences));
-        UI.Quest.QuestSetup.Install(game, canvas.GameObject, hud);
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");

@@ -86,7 +86,9 @@ public sealed partial class GameState
         rotate => cameraController?.Rotate(rotate),
         zoom => cameraController?.Zoom(zoom),
         point => UIRaycaster.IsPointerOverUI(Scene, point),
-        () => EventSystem?.Selected?.GetComponent<UIInputField>() != null);
+        // Keys belong to a text field with the focus, and to the guide's dialogue (Space reads on, it does not jump).
+        () => EventSystem?.Selected?.GetComponent<UIInputField>() != null
+              || questController is UI.Quest.QuestController { ChatShowing: true });
 
     private UIEventSystem? _eventSystem;
 

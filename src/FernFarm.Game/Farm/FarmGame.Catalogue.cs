@@ -158,7 +158,9 @@ public sealed partial class FarmGame : IGameCatalogue
     public void SetCharacterPosition(bool is_ship, int quest_oder)
     {
         int i = is_ship ? 1 : 0;
-        if (quest_oder != 0 && quest_oder != -1)
+        // Past the first quest (orders count from 1) the player simply arrives; before it, or with no quest
+        // line, a new character may still be made and sail in.
+        if (quest_oder > 1)
         {
             PlaceAt(i);
             BehindPlayer();

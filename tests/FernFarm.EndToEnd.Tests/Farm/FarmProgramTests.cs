@@ -89,5 +89,9 @@ public sealed class FarmProgramTests : IDisposable
             new { name, skinInfo = new { skinIds = Array.Empty<int>(), typeCharacter = 0, gender = 0 } });
         var body = await response.Content.ReadAsStringAsync();
         Assert.True(response.IsSuccessStatusCode && body.Contains("\"statusCode\":200"), $"init_player: {(int)response.StatusCode} {body}");
+        // The player has met the guide, whose dialogue would otherwise cover the bottom of the picture.
+        var talk = await http.PostAsJsonAsync("player/quest-progress", new { action = 13, data = 1 });
+        var talked = await talk.Content.ReadAsStringAsync();
+        Assert.True(talk.IsSuccessStatusCode && talked.Contains("\"statusCode\":200"), $"quest-progress: {(int)talk.StatusCode} {talked}");
     }
 }

@@ -5,6 +5,7 @@ using FernFarm.Game.Core;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Server;
 using FernFarm.Game.UI.Account;
+using FernFarm.Game.UI.Quest;
 using FernFarm.Game.World;
 
 namespace FernFarm.EndToEnd.Tests.Farm;
@@ -91,7 +92,26 @@ public sealed class FarmVisit : IAsyncDisposable
         Game.RunUntil(() => !creation.IsShow && !State.is_CutScene && State.current_catalogue == GameState.Farm && CoverDown,
             "on the farm after creating the character");
         Game.RunUntil(() => Character.On_Ground && !Character.is_freeze, "standing on the farm");
+        TalkToTheGuide();
     }
+
+    /// <summary>The guide, who stands by the arrival point, speaks; Space reads every line until the dialogue closes and the server's answer is in.</summary>
+    public void TalkToTheGuide()
+    {
+        var chat = Chat;
+        Game.RunUntil(() => chat.IsShowing, "the guide speaking");
+        for (int i = 0; i < 20 && chat.IsShowing; i++)
+        {
+            Game.Input.KeyDown(Key.Space);
+            Game.Frame();
+            Game.Input.KeyUp(Key.Space);
+            Game.Frame();
+        }
+        Assert.False(chat.IsShowing, "the dialogue closes after its last line");
+        Game.RunUntil(() => !State.Session.Api.IsCallAPI, "the talk reported to the server");
+    }
+
+    public NpcChat Chat => Game.Find<NpcChat>();
 
     /// <summary>The splash that covers loading and the cut scene has faded away.</summary>
     public bool CoverDown => !Game.App.Splash.IsShowing;

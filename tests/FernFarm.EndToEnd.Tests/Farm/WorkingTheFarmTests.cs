@@ -64,8 +64,7 @@ public sealed class WorkingTheFarmTests
         var cells = new FarmCells(visit.Map, game.Scene.Navigation.Grid!);
         Directory.CreateDirectory(ShotsDir);
 
-        // The guide's talk opens the tutorial; the game has no dialogue with the guide yet, so its report is sent as the dialogue would.
-        visit.Farm.StartRoutine(visit.Session().Api.NPCChat(Config.chat_action, "1", visit.State.CallBackData));
+        // Arriving, the player read the guide's lines to the end (Space); that talk opened the tutorial.
         game.RunUntil(() => QuestAction(visit) == Config.build_arch_action, "on the build quest");
 
         // Build a field on open grass, next to open grass to stand on.

@@ -86,7 +86,9 @@ public sealed class NpcChat : Behaviour
             return;
         }
         Speaker.Text = speaker;
-        ModalBox.Open(GameObject);
+        // Keeps its place among its siblings: the character creation stays above it.
+        GameObject.SetActive(true);
+        GameObject.GetComponentInChildren<PopIn>()?.Play();
         _openedFrame = Time.FrameCount;
         Refresh();
     }

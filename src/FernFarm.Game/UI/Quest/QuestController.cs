@@ -41,10 +41,11 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
         Refresh();
     }
 
-    /// <summary>Each frame: a change of language shows at once.</summary>
+    /// <summary>Each frame: a change of language shows at once; the dialogue gives way to the character creation or a cut scene.</summary>
     public void UpdateQuest()
     {
         if (_game != null && _game.Language() != _shownLanguage) Refresh();
+        if (_chat is { IsShowing: true } && !GameOnScreen()) _chat.Hide();
     }
 
     public void UpdateCurrentQuest(int catalogue) => Refresh();
@@ -88,6 +89,7 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     public void ShowNPCChat()
     {
         if (_chat == null || _chat.IsShowing || _session == null) return;
+        if (!GameOnScreen()) return;
         var step = CurrentStep();
         if (step == null || step == _reportedStep) return;
         int language = _game?.Language() ?? 0;
@@ -114,6 +116,17 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
         }
         if (_game is { } game && _session is { } session)
             game.StartRoutine(session.Api.NPCChat(Config.chat_action, data, game.CallBackData));
+    }
+
+    /// <summary>
+    /// The guide waits while the game is not in front of the player: the character is being made, or a cut
+    /// scene or cover has the HUD hidden.
+    /// </summary>
+    private bool GameOnScreen()
+    {
+        if (_game == null) return true;
+        if (_game.registerController is { IsShow: true }) return false;
+        return _game.UIObject is not { } hud || hud.ActiveInHierarchy;
     }
 
     /// <summary>An id for the step now asked for: the tutorial step, or the main quest.</summary>

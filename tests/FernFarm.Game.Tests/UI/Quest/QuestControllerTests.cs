@@ -29,7 +29,7 @@ public sealed class QuestControllerTests
             quest =
             [
                 Step("1", 1, Config.chat_action, "Talk to Fern, your guide", "Nói chuyện với Fern, người hướng dẫn của bạn", "fallback"),
-                Step("2", 2, Config.build_acrh_action, "Build a field", "Xây một thửa ruộng"),
+                Step("2", 2, Config.build_arch_action, "Build a field", "Xây một thửa ruộng"),
             ],
         };
         session.Documents.MasterData = new MasterData
