@@ -58,7 +58,7 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
 
     /// <summary>The main quest after the tutorial, from the player document.</summary>
     public MasterData.Quest? questData =>
-        _session?.Player.User is { done_tutorials: true } && _session.Documents.PlayerInfor?.mainQuestInfo is { questIdx: > 0 } info
+        _session?.Player.User is { done_tutorials: true } && _session.Documents.PlayerInfo?.mainQuestInfo is { questIdx: > 0 } info
             ? _session.Documents.GetQuest(info.questIdx)
             : null;
 

@@ -4,15 +4,12 @@ using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.Tests.Common;
-using FernFarm.Game.Tests.ServerClient;
 using FernFarm.Game.UI.Quest;
 using FieldGame;
 using QuestStep = FernFarm.Game.Data.Quest;
 
 namespace FernFarm.Game.Tests.UI.Quest;
 
-// Applies answers through the session, whose server client flag other tests read.
-[Collection(ServerClientCollection.Name)]
 public sealed class QuestControllerTests
 {
     private readonly UiWorld world = new();
@@ -41,7 +38,7 @@ public sealed class QuestControllerTests
                 new MasterData.Quest { id = 30, name = "Talk to Fern again", quest_type = Config.chat_action, data = 1, conversation = "\"Well done!\"" },
             ],
         };
-        session.Documents.PlayerInfor = new DataUser.PlayerInfor();
+        session.Documents.PlayerInfo = new DataUser.PlayerInfo();
         session.Player.User = new User { user_quests = [new QuestLine { fk_quest_id = "1", status = Config.active }] };
         bar = QuestBar.Build(world.Root);
         chat = NpcChat.Build(world.Root);
@@ -89,11 +86,11 @@ public sealed class QuestControllerTests
         var user = session.Player.User!;
         user.done_tutorials = true;
         user.user_quests = [new QuestLine { fk_quest_id = "", status = Config.not_used }];
-        session.Documents.PlayerInfor!.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = 30 };
+        session.Documents.PlayerInfo!.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = 30 };
         controller.UpdateCurrentQuest(GameState.Farm);
         Assert.Equal("Talk to Fern again", Shown());
 
-        session.Documents.PlayerInfor.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = -1 };
+        session.Documents.PlayerInfo.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = -1 };
         controller.UpdateCurrentQuest(GameState.Farm);
         Assert.Null(Shown());
     }
