@@ -4,7 +4,7 @@ using FernFarm.Engine;
 namespace FernFarm.Game.Core;
 
 // Packed archives, packaged pictures, shaders and NPC templates. The game's content is built in code, so
-// these are thin: the content side plugs its loaders in through the Load… hooks.
+// these are thin: the content side plugs its loaders in through the Load… hooks of the game state it builds.
 public sealed partial class GameState
 {
     public const string AB_0 = "assetbundle_0";
@@ -14,28 +14,28 @@ public sealed partial class GameState
     public const string AB_4 = "assetbundle_4";
     public const string NPCPath = "AssetBundle_1/Prefabs/NPC";
 
-    public static IAssetArchive? assetbundle_0;
-    public static IAssetArchive? assetbundle_1;
-    public static IAssetArchive? assetbundle_2;
-    public static IAssetArchive? assetbundle_3;
+    public IAssetArchive? assetbundle_0;
+    public IAssetArchive? assetbundle_1;
+    public IAssetArchive? assetbundle_2;
+    public IAssetArchive? assetbundle_3;
     /// <summary>Never filled: the pet's archive is loaded where it is used.</summary>
-    public static IAssetArchive? assetbundle_4;
+    public IAssetArchive? assetbundle_4;
 
     /// <summary>Names of the shaders loaded from the packaged resources.</summary>
-    public static string[] shaders = [];
+    public string[] shaders = [];
 
     /// <summary>Reads a packaged picture by resource path; null when there is none.</summary>
-    public static Func<string, Texture?> LoadSprite { get; set; } = _ => null;
+    public Func<string, Texture?> LoadSprite { get; set; } = _ => null;
     /// <summary>Lists the shaders under a packaged resource path.</summary>
-    public static Func<string, string[]> LoadShaders { get; set; } = _ => [];
+    public Func<string, string[]> LoadShaders { get; set; } = _ => [];
     /// <summary>Lists the scene templates under a packaged resource path.</summary>
-    public static Func<string, Prefab[]> LoadTemplates { get; set; } = _ => [];
+    public Func<string, Prefab[]> LoadTemplates { get; set; } = _ => [];
 
     /// <summary>NPC scene templates.</summary>
     public Prefab[] npc = [];
 
     /// <summary>Stores an archive in the slot of its name ("assetbundle_0" … "assetbundle_3"); any other name is ignored.</summary>
-    public static void SetAB(IAssetArchive? archive)
+    public void SetAB(IAssetArchive? archive)
     {
         switch (archive?.name)
         {
@@ -47,7 +47,7 @@ public sealed partial class GameState
     }
 
     /// <summary>The archive stored for "assetbundle_0" … "assetbundle_3", or null.</summary>
-    public static IAssetArchive? CheckABLoaded(string name) => name switch
+    public IAssetArchive? CheckABLoaded(string name) => name switch
     {
         AB_0 => assetbundle_0,
         AB_1 => assetbundle_1,
@@ -57,19 +57,19 @@ public sealed partial class GameState
     };
 
     /// <summary>The picture at "AssetBundle_{ab}/UI/{ab_name}".</summary>
-    public static Texture? GetSprite(int ab, string ab_name) =>
+    public Texture? GetSprite(int ab, string ab_name) =>
         LoadSprite("AssetBundle_" + ab.ToString(CultureInfo.InvariantCulture) + "/UI/" + ab_name);
 
-    public static void LoadShader(string resourcePath) => shaders = LoadShaders(resourcePath) ?? [];
+    public void LoadShader(string resourcePath) => shaders = LoadShaders(resourcePath) ?? [];
 
     /// <summary>The first loaded shader of that name, or null.</summary>
-    public static string? GetShader(string shaderName) => Array.Find(shaders, s => s == shaderName);
+    public string? GetShader(string shaderName) => Array.Find(shaders, s => s == shaderName);
 
     /// <summary>
     /// Re-binds the shaders of an object built from an archive. Our materials carry no shaders (every model is
     /// built in code with the one lit shader), so there is nothing to re-bind.
     /// </summary>
-    public static void AssignShader(GameObject? gameObject, IAssetArchive? archive) { }
+    public void AssignShader(GameObject? gameObject, IAssetArchive? archive) { }
 
     public void LoadNPC() => npc = LoadTemplates(NPCPath) ?? [];
 

@@ -14,19 +14,20 @@ public sealed class GameStateServicesTests
     public void ArchivesAreKeptForTheFirstFourPacksOnly()
     {
         using var world = new GameStateWorld();
+        var state = new GameState();
         var farm = new Archive("assetbundle_0");
         var city = new Archive("assetbundle_3");
 
-        GameState.SetAB(farm);
-        GameState.SetAB(city);
-        GameState.SetAB(new Archive("assetbundle_4"));
-        GameState.SetAB(new Archive("other"));
+        state.SetAB(farm);
+        state.SetAB(city);
+        state.SetAB(new Archive("assetbundle_4"));
+        state.SetAB(new Archive("other"));
 
-        Assert.Same(farm, GameState.CheckABLoaded("assetbundle_0"));
-        Assert.Same(city, GameState.CheckABLoaded("assetbundle_3"));
-        Assert.Null(GameState.CheckABLoaded("assetbundle_1"));
-        Assert.Null(GameState.CheckABLoaded("assetbundle_4"));
-        Assert.Null(GameState.assetbundle_4);
+        Assert.Same(farm, state.CheckABLoaded("assetbundle_0"));
+        Assert.Same(city, state.CheckABLoaded("assetbundle_3"));
+        Assert.Null(state.CheckABLoaded("assetbundle_1"));
+        Assert.Null(state.CheckABLoaded("assetbundle_4"));
+        Assert.Null(state.assetbundle_4);
     }
 
     [Theory]

@@ -23,7 +23,6 @@ public sealed class GameStateWorld : IDisposable
 
     public GameStateWorld(bool tutorialDone = true, int catalogues = 3)
     {
-        ResetStatics();
         Session.Player.User = User = new User { level = 1, exp = 0, balance = 500, done_tutorials = tutorialDone };
         Session.Master.ServerDB = new ServerDB
         {
@@ -155,10 +154,5 @@ public sealed class GameStateWorld : IDisposable
     public static Interaction.Data Touch(int finger, float x, float y, int count = 1) =>
         new() { touch_ID = finger, ScreenPosition = new System.Numerics.Vector2(x, y), touchCount = count };
 
-    public void Dispose() => ResetStatics();
-
-    private static void ResetStatics()
-    {
-        GameState.assetbundle_0 = GameState.assetbundle_1 = GameState.assetbundle_2 = GameState.assetbundle_3 = GameState.assetbundle_4 = null;
-    }
+    public void Dispose() { }
 }
