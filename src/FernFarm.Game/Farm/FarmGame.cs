@@ -51,7 +51,8 @@ public sealed partial class FarmGame : Behaviour
     public float[] character_ro_y = [-90f, 0f];
     public Vector3[] mascot_position = [new(14.0f, 0.365f, 3.4f), new(10.0f, 0.365f, 1.4f), new(16.29f, 0.365f, -24.228f)];
     public float[] mascot_ro_y = [90f, 90f, 90f];
-    public Vector3[] chuSau_position = [new(0.38f, 0.1f, 15.5f), new(15.8f, 0.1f, 3.75f)];
+    // The second stands beside the arrival point rather than behind the character, so the camera sees the guide.
+    public Vector3[] chuSau_position = [new(0.38f, 0.1f, 15.5f), new(14.5f, 0.1f, 3.9f)];
     public float[] chuSau_ro_y = [180f, 180f];
 
     /// <summary>Where every farm request's answer goes: the game state's common result handler.</summary>

@@ -83,7 +83,8 @@ public sealed class FarmVisit : IAsyncDisposable
     }
 
     /// <summary>Types the name, presses the start button and waits until the character stands on the farm, free to walk.</summary>
-    public void CreateCharacter(string name)
+    /// <param name="talk">Read the guide's greeting to the end, as a new player does first.</param>
+    public void CreateCharacter(string name, bool talk = true)
     {
         var creation = Creation;
         Game.TypeInto(creation.c_name!, name);
@@ -92,7 +93,7 @@ public sealed class FarmVisit : IAsyncDisposable
         Game.RunUntil(() => !creation.IsShow && !State.is_CutScene && State.current_catalogue == GameState.Farm && CoverDown,
             "on the farm after creating the character");
         Game.RunUntil(() => Character.On_Ground && !Character.is_freeze, "standing on the farm");
-        TalkToTheGuide();
+        if (talk) TalkToTheGuide();
     }
 
     /// <summary>The guide, who stands by the arrival point, speaks; Space reads every line until the dialogue closes and the server's answer is in.</summary>

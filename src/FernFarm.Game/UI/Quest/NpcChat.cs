@@ -14,7 +14,9 @@ namespace FernFarm.Game.UI.Quest;
 /// </summary>
 public sealed class NpcChat : Behaviour
 {
-    public static readonly Vector2 PanelSize = new(1500, 300);
+    public static readonly Vector2 PanelSize = new(1200, 300);
+    /// <summary>Room each side for the joystick and the jump button.</summary>
+    public const float SideInset = 390f;
 
     public UIText Speaker { get; private set; } = null!;
     public UIText Line { get; private set; } = null!;
@@ -43,7 +45,10 @@ public sealed class NpcChat : Behaviour
         var cover = root.AddComponent<UIButton>();
         cover.OnClick.AddListener(chat.Next);
 
-        var panel = UIFactory.CreatePanel(root, "Panel", AnchorPreset.BottomCenter, PanelSize, new Vector2(0, 60));
+        var panel = UIFactory.CreatePanel(root, "Panel", AnchorPreset.StretchBottom, new Vector2(0, PanelSize.Y), new Vector2(0, 60));
+        // Between the joystick and the jump button at any width; the text wraps in what is left.
+        panel.RectTransform.OffsetMin = new Vector2(SideInset, panel.RectTransform.OffsetMin.Y);
+        panel.RectTransform.OffsetMax = new Vector2(-SideInset, panel.RectTransform.OffsetMax.Y);
         panel.RaycastTarget = false;
         panel.GameObject.AddComponent<PopIn>();
 
@@ -59,7 +64,7 @@ public sealed class NpcChat : Behaviour
         chat.Line.Overflow = TextOverflow.Shrink;
         chat.Line.AlignV = TextAlignV.Middle;
 
-        chat.Hint = UIFactory.CreateText(panel.GameObject, "Hint", "", UITheme.SmallSize, AnchorPreset.BottomRight, new Vector2(900, 44), new Vector2(-40, 16));
+        chat.Hint = UIFactory.CreateText(panel.GameObject, "Hint", "", UITheme.SmallSize, AnchorPreset.BottomRight, new Vector2(560, 44), new Vector2(-40, 16));
         chat.Hint.AlignH = TextAlignH.Right;
         chat.Hint.WordWrap = false;
         chat.Hint.Overflow = TextOverflow.Shrink;

@@ -1,0 +1,103 @@
+using FernFarm.EndToEnd.Tests.Support;
+using FernFarm.Engine;
+using FernFarm.Game.UI.Quest;
+using FieldGame;
+using PlayerInfo = DataBase.DataUser.PlayerInfo;
+
+namespace FernFarm.EndToEnd.Tests.Farm;
+
+/// <summary>A new player, in the real window against the embedded server, is greeted by the guide and talks the first quest done.</summary>
+[Collection(EndToEndCollection.Name)]
+public sealed class GuideTalkTests
+{
+    public static readonly string ShotsDir = Environment.GetEnvironmentVariable("FERNFARM_SHOTS") ?? "/work/shots/issue14";
+
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public async Task The_guide_greets_a_new_player_and_reading_to_the_end_moves_the_quest_bar_to_building_a_field(int width, int height)
+    {
+        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display (DISPLAY is not set)");
+        FarmVisit? visit = null;
+        var run = Task.Factory.StartNew(() =>
+        {
+            visit = FarmVisit.RegisterOnThisThread(input => new ScriptedWindow(width, height, input));
+            try
+            {
+                Talk(visit, $"{width}x{height}");
+            }
+            finally
+            {
+                visit.Game.Dispose();
+            }
+        }, TaskCreationOptions.LongRunning);
+        try
+        {
+            await run;
+        }
+        finally
+        {
+            if (visit != null) await visit.DisposeAsync();
+        }
+    }
+
+    private static void Talk(FarmVisit visit, string size)
+    {
+        var game = visit.Game;
+        Directory.CreateDirectory(ShotsDir);
+        visit.CreateCharacter("Mai", talk: false);
+        var chat = visit.Chat;
+        var bar = game.Find<QuestBar>();
+
+        // Arriving by the guide, the player is spoken to at once, and the quest bar says whom to talk to.
+        game.RunUntil(() => chat.IsShowing, "the guide speaking");
+        game.Frames(20);
+        Assert.Equal("Welcome to your island, farmer!", chat.CurrentLine);
+        Assert.Equal("Fern", chat.Speaker.Text);
+        Assert.True(bar.GameObject.ActiveInHierarchy, "the quest bar shows");
+        Assert.Equal("Talk to Fern, your guide", bar.Title.Text);
+        Assert.Equal(1, QuestOf(visit));
+        Shot(game, $"dialogue-{size}.png");
+
+        // A click reads on, then Enter, then Space ends the talk.
+        game.Click(chat.Line.GameObject);
+        Assert.Equal("I am Fern. I will help you start your farm.", chat.CurrentLine);
+        Press(game, Key.Enter);
+        Assert.Equal("First, let us prepare a field.", chat.CurrentLine);
+        Shot(game, $"dialogue-last-{size}.png");
+        Press(game, Key.Space);
+        Assert.False(chat.IsShowing);
+
+        game.RunUntil(() => bar.Title.Text == "Build a field", "the quest bar on building a field");
+        Assert.Equal(2, QuestOf(visit));
+        Assert.False(chat.IsShowing, "the guide does not start again");
+        game.Frames(30);
+        Assert.False(chat.IsShowing, "the guide does not start again");
+        Shot(game, $"quest-bar-{size}.png");
+    }
+
+    private static void Press(HeadlessGame game, Key key)
+    {
+        game.Input.KeyDown(key);
+        game.Frame();
+        game.Input.KeyUp(key);
+        game.Frame();
+    }
+
+    /// <summary>The server's current quest for the player.</summary>
+    private static int QuestOf(FarmVisit visit)
+    {
+        using var http = visit.Server.Http();
+        http.DefaultRequestHeaders.Authorization = new("Bearer", visit.Game.Session.Api.GetAccessToken());
+        var text = http.GetStringAsync("player").GetAwaiter().GetResult();
+        var doc = PlayerInfo.GetModelFromJson(text) ?? throw new InvalidOperationException("unreadable player document: " + text);
+        return doc.mainQuestInfo?.questIdx ?? -1;
+    }
+
+    private static void Shot(HeadlessGame game, string name)
+    {
+        game.Platform.RequestScreenshot(Path.Combine(ShotsDir, name));
+        game.Frame();
+        game.Frame();
+    }
+}
