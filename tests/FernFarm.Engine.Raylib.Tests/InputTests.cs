@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 
 namespace FernFarm.Engine.Raylib.Tests;
@@ -10,16 +9,6 @@ public sealed class InputTests
     private readonly WindowFixture _w;
 
     public InputTests(WindowFixture w) => _w = w;
-
-    private static bool HaveXdotool() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool")));
-
-    private static void Xdotool(string args)
-    {
-        using var p = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        Assert.True(p.WaitForExit(10_000), $"xdotool {args} hung");
-        Assert.True(p.ExitCode == 0, $"xdotool {args}: {p.StandardError.ReadToEnd()}");
-    }
 
     /// <summary>Runs frames (raylib reads events at the end of each) until a polled frame matches, collecting every frame.</summary>
     private List<RawInput> FramesUntil(Func<RawInput, bool> done, int maxFrames = 300)
@@ -41,7 +30,7 @@ public sealed class InputTests
 
     private void MoveInto(int x, int y)
     {
-        Xdotool($"search --name \"^FernFarm tests$\" mousemove --window %1 {x} {y}");
+        XdotoolInput.Send($"search --name \"^FernFarm tests$\" mousemove --window %1 {x} {y}");
         var frames = FramesUntil(f => f.MousePosition == new Vector2(x, WindowFixture.Height - y));
         Assert.Equal(new Vector2(x, WindowFixture.Height - y), frames[^1].MousePosition);
     }
@@ -50,16 +39,16 @@ public sealed class InputTests
     public void Mouse_position_is_from_the_bottom_left_and_clicks_are_seen()
     {
         _w.RequireWindow();
-        Skip.IfNot(HaveXdotool(), "xdotool is not installed");
+        Skip.IfNot(XdotoolInput.Available(), "xdotool is not installed");
         MoveInto(30, 40);
         MoveInto(200, 100);
 
-        Xdotool("mousedown 1");
+        XdotoolInput.Send("mousedown 1");
         var down = FramesUntil(f => f.MouseHeld[(int)MouseButton.Left]);
         Assert.Contains(down, f => f.MousePressed.Contains(MouseButton.Left));
         Assert.Empty(down[^1].Touches); // the mouse is not reported a second time as a touch
 
-        Xdotool("mouseup 1");
+        XdotoolInput.Send("mouseup 1");
         var up = FramesUntil(f => f.MouseReleased.Contains(MouseButton.Left));
         Assert.False(up[^1].MouseHeld[(int)MouseButton.Left]);
     }
@@ -68,10 +57,10 @@ public sealed class InputTests
     public void Key_taps_and_typed_text_are_seen()
     {
         _w.RequireWindow();
-        Skip.IfNot(HaveXdotool(), "xdotool is not installed");
+        Skip.IfNot(XdotoolInput.Available(), "xdotool is not installed");
         MoveInto(100, 100); // keys go to the window under the pointer (no window manager)
 
-        Xdotool("key a");
+        XdotoolInput.Send("key a");
         var frames = FramesUntil(f => f.KeysPressed.Contains(Key.A));
         Assert.Contains(frames, f => f.KeysPressed.Contains(Key.A));
         Assert.Contains(frames, f => f.TypedText.ToString() == "a");
@@ -79,11 +68,11 @@ public sealed class InputTests
         var rest = FramesUntil(f => f.KeysReleased.Contains(Key.A), 100);
         Assert.True(frames[^1].KeysReleased.Contains(Key.A) || rest[^1].KeysReleased.Contains(Key.A));
 
-        Xdotool("key Escape");
+        XdotoolInput.Send("key Escape");
         Assert.Contains(FramesUntil(f => f.KeysPressed.Contains(Key.Escape)), f => f.KeysPressed.Contains(Key.Escape));
         Assert.False(_w.Platform!.ShouldClose); // Escape is the game's, not raylib's quit key
 
-        Xdotool("type Hi!");
+        XdotoolInput.Send("type Hi!");
         var typed = new System.Text.StringBuilder();
         FramesUntil(f => typed.Append(f.TypedText).Length >= 3);
         Assert.Equal("Hi!", typed.ToString());

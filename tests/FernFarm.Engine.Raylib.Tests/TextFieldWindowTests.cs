@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using FernFarm.Engine.UI;
 using UIFactory = FernFarm.Engine.UI.UI;
@@ -13,22 +12,12 @@ public sealed class TextFieldWindowTests
 
     public TextFieldWindowTests(WindowFixture w) => _w = w;
 
-    private static bool HaveXdotool() =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(d => File.Exists(Path.Combine(d, "xdotool")));
-
-    private static void Xdotool(string args)
-    {
-        using var p = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        Assert.True(p.WaitForExit(10_000), $"xdotool {args} hung");
-        Assert.True(p.ExitCode == 0, $"xdotool {args}: {p.StandardError.ReadToEnd()}");
-    }
-
     // xdotool's chords are over within a few milliseconds, often before raylib next reads which keys are held.
     [SkippableFact]
     public void Quick_chords_select_cut_copy_and_paste_through_the_system_clipboard()
     {
         _w.RequireWindow();
-        Skip.IfNot(HaveXdotool(), "xdotool is not installed");
+        Skip.IfNot(XdotoolInput.Available(), "xdotool is not installed");
         var scene = new Scene();
         var loop = new GameLoop(scene, _w.Platform!);
         var canvas = UIFactory.CreateCanvas(scene);
@@ -37,20 +26,20 @@ public sealed class TextFieldWindowTests
         field.Focus();
         Assert.Same(_w.Platform!.Clipboard, UIClipboard.Current);
         // Keys go to the window under the pointer (there is no window manager).
-        Xdotool("search --name \"^FernFarm tests$\" mousemove --window %1 100 100");
+        XdotoolInput.Send("search --name \"^FernFarm tests$\" mousemove --window %1 100 100");
 
-        Xdotool("type farmer");
+        XdotoolInput.Send("type farmer");
         RunUntil(loop, () => field.Text == "farmer", "typing");
-        Xdotool("key Home shift+End");
+        XdotoolInput.Send("key Home shift+End");
         RunUntil(loop, () => field.SelectedText == "farmer", "Shift+End selecting from Home");
-        Xdotool("key End ctrl+a ctrl+c End ctrl+v");
+        XdotoolInput.Send("key End ctrl+a ctrl+c End ctrl+v");
         RunUntil(loop, () => field.Text == "farmerfarmer", "Ctrl+A, Ctrl+C, End, Ctrl+V");
-        Xdotool("key shift+Home ctrl+x");
+        XdotoolInput.Send("key shift+Home ctrl+x");
         RunUntil(loop, () => field.Text == "", "Shift+Home, Ctrl+X");
 
         Assert.Equal("farmerfarmer", _w.Platform.Clipboard.GetText());
         _w.Platform.Clipboard.SetText("Nông trại");
-        Xdotool("key ctrl+v");
+        XdotoolInput.Send("key ctrl+v");
         RunUntil(loop, () => field.Text == "Nông trại", "pasting what the system clipboard holds");
     }
 
