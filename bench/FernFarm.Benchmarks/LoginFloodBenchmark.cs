@@ -59,13 +59,7 @@ public class LoginFloodBenchmark
             BaseAddress = _server.BaseAddress,
         };
 
-        var login = "bench" + Guid.NewGuid().ToString("N")[..8];
-        var token = await PostAsync("player/register", new { login, password = "bench-pass", email = login + "@example.com" });
-        _player.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        await PostAsync("tile/building", new { x = 37, y = 34, action_arg_1 = "1", action_arg_2 = 0 });
-        var planted = await PostAsync("tile/crop_plant", new { x = 37, y = 34, action_arg_1 = 31, action_arg_2 = 0 });
-        var cropId = JsonDocument.Parse(planted).RootElement.GetProperty("crop").GetProperty("id").GetInt32();
-        _updateBody = JsonSerializer.SerializeToUtf8Bytes(new { cropId });
+        _updateBody = await BenchPlayer.SignInWithCropAsync(_player);
 
         if (Load != "quiet")
         {
@@ -131,15 +125,6 @@ public class LoginFloodBenchmark
         }
     }
 
-    private async Task<string> PostAsync(string path, object body)
-    {
-        using var response = await _player.PostAsync(path,
-            new StringContent(JsonSerializer.Serialize(body), Encoding.UTF8, "application/json"));
-        var text = await response.Content.ReadAsStringAsync();
-        if (!response.IsSuccessStatusCode)
-            throw new InvalidOperationException($"{path}: {(int)response.StatusCode} {text}");
-        return text;
-    }
 
     private double Percentile(double p) =>
         _latencies.Count == 0 ? 0 : _latencies[Math.Min(_latencies.Count - 1, (int)Math.Ceiling(p * _latencies.Count) - 1)];

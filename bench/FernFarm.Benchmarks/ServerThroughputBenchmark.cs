@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Net.Http.Headers;
-using System.Text;
-using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using FernFarm.GameServer.Hosting;
 
@@ -44,13 +42,7 @@ public class ServerThroughputBenchmark
             BaseAddress = _server.BaseAddress,
         };
 
-        var login = "bench" + Guid.NewGuid().ToString("N")[..8];
-        var token = await PostAsync("player/register", new { login, password = "bench-pass", email = login + "@example.com" });
-        _http.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", token);
-        await PostAsync("tile/building", new { x = 37, y = 34, action_arg_1 = "1", action_arg_2 = 0 });
-        var planted = await PostAsync("tile/crop_plant", new { x = 37, y = 34, action_arg_1 = 31, action_arg_2 = 0 });
-        var cropId = JsonDocument.Parse(planted).RootElement.GetProperty("crop").GetProperty("id").GetInt32();
-        _updateBody = JsonSerializer.SerializeToUtf8Bytes(new { cropId });
+        _updateBody = await BenchPlayer.SignInWithCropAsync(_http);
     }
 
     [GlobalCleanup]
@@ -104,15 +96,6 @@ public class ServerThroughputBenchmark
                 samples.AddRange(result);
     }
 
-    private async Task<string> PostAsync(string path, object body)
-    {
-        using var response = await _http.PostAsync(path,
-            new StringContent(JsonSerializer.Serialize(body), Encoding.UTF8, "application/json"));
-        var text = await response.Content.ReadAsStringAsync();
-        if (!response.IsSuccessStatusCode)
-            throw new InvalidOperationException($"{path}: {(int)response.StatusCode} {text}");
-        return text;
-    }
 
     private static double Percentile(List<double> sorted, double p) =>
         sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)Math.Ceiling(p * sorted.Count) - 1)];
