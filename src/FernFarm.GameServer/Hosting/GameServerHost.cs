@@ -17,16 +17,42 @@ public static class GameServerHost
     /// <summary>Starts listening and returns once the address is bound.</summary>
     public static async Task<RunningGameServer> StartAsync(GameServerOptions options, CancellationToken ct = default)
     {
-        try
+        for (var attempt = 1; ; attempt++)
         {
-            return await StartOnceAsync(options, ct);
+            try
+            {
+                return await StartOnceAsync(options, ct);
+            }
+            catch (Exception e) when (IsAddressInUse(e) && attempt < 4 && CanRetryBind(options))
+            {
+                // Another program has the centre's port: an embedded server takes a free one and tells its client.
+                // A free port can also clash: two sockets may bind the same one before either listens.
+                if (options.Centre is { Enabled: true, FreePortWhenTaken: true })
+                    options.Centre.Port = 0;
+            }
         }
-        catch (IOException) when (options.Centre is { Enabled: true, FreePortWhenTaken: true, Port: not 0 })
+    }
+
+    private static bool CanRetryBind(GameServerOptions options) =>
+        options.Centre is { Enabled: true, FreePortWhenTaken: true } || AsksForFreePorts(options);
+
+    private static bool AsksForFreePorts(GameServerOptions options) =>
+        (!options.Centre.Enabled || options.Centre.Port == 0)
+        && options.Urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
+            .All(url => BindingAddress.Parse(url).Port == 0);
+
+    /// <summary>
+    /// A taken port surfaces three ways: Kestrel's IOException around a failed bind, its AddressInUseException,
+    /// and the bare SocketException when listen() (not bind()) finds the port taken.
+    /// </summary>
+    internal static bool IsAddressInUse(Exception e)
+    {
+        for (Exception? inner = e; inner != null; inner = inner.InnerException)
         {
-            // Another program has the centre's port: an embedded server takes a free one and tells its client.
-            options.Centre.Port = 0;
-            return await StartOnceAsync(options, ct);
+            if (inner is Microsoft.AspNetCore.Connections.AddressInUseException) return true;
+            if (inner is System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.AddressAlreadyInUse }) return true;
         }
+        return e is IOException && e.Message.Contains("address already in use", StringComparison.OrdinalIgnoreCase);
     }
 
     private static async Task<RunningGameServer> StartOnceAsync(GameServerOptions options, CancellationToken ct)

@@ -44,6 +44,7 @@ public sealed class AgreementServer : IAsyncDisposable
             Random = () => dice,
             ConsoleLogging = false,
             RequestsPerWindow = 100_000,
+            Centre = { Port = 0 },
         });
         var http = new HttpClient { BaseAddress = server.BaseAddress };
         var login = "grower" + Guid.NewGuid().ToString("N")[..8];

@@ -42,6 +42,8 @@ public sealed class TestGameServer : IAsyncDisposable
             // Every test logs in from loopback.
             o.LoginRequestsPerAddress = 100_000;
             o.RegistrationsPerAddress = 100_000;
+            // Tests run side by side: each centre on a free port, never racing the others for the default one.
+            o.Centre.Port = 0;
         });
         return new TestGameServer(connection, clock, dataDir);
     }
