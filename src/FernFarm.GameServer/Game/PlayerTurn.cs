@@ -36,6 +36,7 @@ public sealed class PlayerTurn
         Now = now;
         Random = random;
         PlayerId = playerId;
+        tx.Players.Hold(playerId);
     }
 
     public IGameData Tx { get; }

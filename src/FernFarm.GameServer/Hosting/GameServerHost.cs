@@ -5,7 +5,6 @@ using FernFarm.GameServer.Wallet;
 using FernFarm.GameServer.Endpoints;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
-using FernFarm.GameServer.Storage.Sqlite;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -76,19 +75,20 @@ public static class GameServerHost
 
     public static WebApplication Build(GameServerOptions options)
     {
-        var folder = DataFolderLock.Take(options);
+        // Servers sharing a PostgreSQL database tell each other of ended sessions; only SQLite's folder is one server's.
+        var folder = options.Store.UsesPostgres ? null : DataFolderLock.Take(options);
         try
         {
             return Build(options, folder);
         }
         catch
         {
-            folder.Dispose();
+            folder?.Dispose();
             throw;
         }
     }
 
-    private static WebApplication Build(GameServerOptions options, DataFolderLock folder)
+    private static WebApplication Build(GameServerOptions options, DataFolderLock? folder)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -112,11 +112,12 @@ public static class GameServerHost
 
         AddServices(builder.Services, options);
         // Made by a factory, so the container disposes it, and the folder is free again, when the server stops.
-        builder.Services.AddSingleton(_ => folder);
+        if (folder is not null)
+            builder.Services.AddSingleton(_ => folder);
         builder.Services.AddSingleton(listen);
 
         var app = builder.Build();
-        app.Services.GetRequiredService<DataFolderLock>();
+        app.Services.GetService<DataFolderLock>();
         app.Services.GetRequiredService<IGameStore>().Migrate();
 
         app.UseMiddleware<ErrorHandlingMiddleware>();
@@ -140,7 +141,7 @@ public static class GameServerHost
         services.AddSingleton(options);
         services.AddSingleton(options.Clock);
         services.AddSingleton<IGameStore>(_ =>
-            new SqliteGameStore(Path.Combine(options.DataDirectory, options.DatabaseFileName)));
+            GameStores.Open(options));
         services.AddSingleton(_ => ContentFiles.Load(options.ContentDirectory));
         services.AddSingleton<INewPlayerSetup, NewPlayerSetup>();
         services.AddSingleton<GameActions>();

@@ -17,6 +17,9 @@ public sealed class GameServerOptions
 
     public string DatabaseFileName { get; set; } = "fernfarm.db";
 
+    /// <summary>Where the game's data lives: SQLite in the data folder unless a PostgreSQL connection string is set.</summary>
+    public StoreOptions Store { get; set; } = new();
+
     /// <summary>PBKDF2-SHA256 rounds for new password hashes.</summary>
     public int PasswordIterations { get; set; } = 600_000;
 
@@ -67,6 +70,18 @@ public sealed class GameServerOptions
 
     /// <summary>The town-centre server on the same address; <see cref="Centre.CentreOptions.Enabled"/> off leaves it out.</summary>
     public Centre.CentreOptions Centre { get; set; } = new();
+}
+
+/// <summary>The game store.</summary>
+public sealed class StoreOptions
+{
+    /// <summary>
+    /// A PostgreSQL connection string (Npgsql's form: <c>Host=…;Database=…;Username=…;Password=…</c>). Set, every
+    /// server given the same one shares the data; unset, the server keeps SQLite in its data folder.
+    /// </summary>
+    public string? ConnectionString { get; set; }
+
+    public bool UsesPostgres => !string.IsNullOrWhiteSpace(ConnectionString);
 }
 
 /// <summary>Tunables of the wallet, also published in the system data.</summary>

@@ -1,6 +1,6 @@
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Http;
-using FernFarm.GameServer.Storage.Sqlite;
+using FernFarm.GameServer.Storage;
 using FernFarm.GameServer.Wallet;
 
 namespace FernFarm.GameServer.Hosting;
@@ -11,7 +11,7 @@ public static class OperatorCommands
     /// <summary>Credits a simulated USDT deposit to an account (no chain is reachable).</summary>
     public static async Task<int> DepositAsync(GameServerOptions options, string login, decimal amount)
     {
-        using var store = new SqliteGameStore(Path.Combine(options.DataDirectory, options.DatabaseFileName));
+        using var store = GameStores.Open(options);
         store.Migrate();
         var desk = new DepositDesk(store, ContentFiles.Load(options.ContentDirectory), options,
             options.ChainGateway ?? new OfflineChainSimulator());
@@ -31,7 +31,7 @@ public static class OperatorCommands
     /// <summary>Lists the withdrawals that wait for their transfer.</summary>
     public static int ListWithdrawals(GameServerOptions options)
     {
-        using var store = new SqliteGameStore(Path.Combine(options.DataDirectory, options.DatabaseFileName));
+        using var store = GameStores.Open(options);
         store.Migrate();
         var pending = new WithdrawalDesk(store, ContentFiles.Load(options.ContentDirectory), options).Pending();
         if (pending.Count == 0)
@@ -45,7 +45,7 @@ public static class OperatorCommands
     /// <summary>Confirms (the transfer arrived) or rejects (it failed; the amount is paid back) an account's pending withdrawal.</summary>
     public static async Task<int> SettleWithdrawalAsync(GameServerOptions options, string login, bool confirm)
     {
-        using var store = new SqliteGameStore(Path.Combine(options.DataDirectory, options.DatabaseFileName));
+        using var store = GameStores.Open(options);
         store.Migrate();
         var desk = new WithdrawalDesk(store, ContentFiles.Load(options.ContentDirectory), options);
         try

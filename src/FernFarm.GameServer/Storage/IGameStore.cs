@@ -18,6 +18,25 @@ public interface IGameStore : IDisposable
 
     /// <summary>A consistent view for reading; dispose it to end it.</summary>
     IGameReader BeginRead();
+
+    /// <summary>
+    /// Runs a scheduled job unless another server on the same data runs it right now; false when it was
+    /// skipped. A store only one server uses runs it at once.
+    /// </summary>
+    async Task<bool> RunAloneAsync(string job, Func<CancellationToken, Task> work, CancellationToken ct = default)
+    {
+        await work(ct);
+        return true;
+    }
+
+    /// <summary>
+    /// Calls <paramref name="ended"/> whenever another server sharing the data ends sessions, until
+    /// <paramref name="ct"/> is cancelled. A store only one server uses has nothing to report.
+    /// </summary>
+    Task ListenForEndedSessionsAsync(Action ended, CancellationToken ct) => Task.CompletedTask;
+
+    /// <summary>Checks that the store answers, for the health checks.</summary>
+    Task PingAsync(CancellationToken ct);
 }
 
 /// <summary>The stored data, by area.</summary>
@@ -69,6 +88,11 @@ public interface IAccountData
 public interface IPlayerData
 {
     PlayerRow? Find(long accountId);
+    /// <summary>
+    /// Makes other writes for the player wait until this one ends, so servers sharing one database
+    /// take turns per player; nothing to do where the store has a single writer.
+    /// </summary>
+    void Hold(long playerId);
     /// <summary>Stores a new player with no coins; coins come by <see cref="MoveCoins"/>.</summary>
     void Insert(PlayerRow player);
     /// <summary>Stores the profile, experience and quest; the balance only moves by <see cref="MoveCoins"/>.</summary>

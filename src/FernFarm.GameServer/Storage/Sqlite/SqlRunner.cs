@@ -1,11 +1,17 @@
 using System.Globalization;
+using System.Data.Common;
+using FernFarm.GameServer.Storage.Relational;
 using Microsoft.Data.Sqlite;
 
 namespace FernFarm.GameServer.Storage.Sqlite;
 
 /// <summary>Runs parameterised statements on one connection inside one transaction.</summary>
-internal sealed class SqlRunner(CachedConnection connection, SqliteTransaction transaction)
+internal sealed class SqlRunner(CachedConnection connection, SqliteTransaction transaction, bool writing) : ISqlRunner
 {
+    public SqlDialect Dialect => SqlDialect.Sqlite;
+
+    public bool Writing => writing;
+
     public int Execute(string sql, params (string Name, object? Value)[] parameters)
     {
         return Prepare(sql, parameters).ExecuteNonQuery();
@@ -22,7 +28,7 @@ internal sealed class SqlRunner(CachedConnection connection, SqliteTransaction t
         return value is DBNull ? null : value;
     }
 
-    public List<T> Query<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] parameters)
+    public List<T> Query<T>(string sql, Func<DbDataReader, T> map, params (string Name, object? Value)[] parameters)
     {
         using var reader = Prepare(sql, parameters).ExecuteReader();
         var rows = new List<T>();
@@ -31,7 +37,7 @@ internal sealed class SqlRunner(CachedConnection connection, SqliteTransaction t
         return rows;
     }
 
-    public T? Single<T>(string sql, Func<SqliteDataReader, T> map, params (string Name, object? Value)[] parameters)
+    public T? Single<T>(string sql, Func<DbDataReader, T> map, params (string Name, object? Value)[] parameters)
         where T : class
     {
         using var reader = Prepare(sql, parameters).ExecuteReader();
@@ -39,7 +45,7 @@ internal sealed class SqlRunner(CachedConnection connection, SqliteTransaction t
     }
 
     /// <summary>Runs several statements as one command and hands the reader to <paramref name="read"/>, which steps through the results.</summary>
-    public T Read<T>(string sql, Func<SqliteDataReader, T> read, params (string Name, object? Value)[] parameters)
+    public T Read<T>(string sql, Func<DbDataReader, T> read, params (string Name, object? Value)[] parameters)
     {
         using var reader = Prepare(sql, parameters).ExecuteReader();
         return read(reader);
@@ -52,16 +58,4 @@ internal sealed class SqlRunner(CachedConnection connection, SqliteTransaction t
             command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
     }
-}
-
-internal static class ReaderExtensions
-{
-    public static long? NullableInt64(this SqliteDataReader reader, int ordinal) =>
-        reader.IsDBNull(ordinal) ? null : reader.GetInt64(ordinal);
-
-    public static decimal DecimalText(this SqliteDataReader reader, int ordinal) =>
-        decimal.Parse(reader.GetString(ordinal), System.Globalization.CultureInfo.InvariantCulture);
-
-    public static string Text(this decimal value) =>
-        value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using FernFarm.GameServer.Storage.Relational;
 using Microsoft.Data.Sqlite;
 
 namespace FernFarm.GameServer.Storage.Sqlite;
@@ -65,6 +66,13 @@ public sealed class SqliteGameStore : IGameStore
         }
     }
 
+    public Task PingAsync(CancellationToken ct)
+    {
+        using var read = BeginRead();
+        read.Accounts.FindById(0);
+        return Task.CompletedTask;
+    }
+
     private void ReturnReader(CachedConnection reader)
     {
         if (_disposed || reader.Broken || _readers.Count >= MaxIdleReaders)
@@ -85,26 +93,8 @@ public sealed class SqliteGameStore : IGameStore
     }
 }
 
-internal class SqliteGameData : IGameData
-{
-    public SqliteGameData(SqlRunner sql)
-    {
-        Accounts = new SqliteAccountData(sql);
-        Players = new SqlitePlayerData(sql);
-        Farm = new SqliteFarmData(sql);
-        Events = new SqliteEventData(sql);
-        Wallet = new SqliteWalletData(sql);
-    }
-
-    public IAccountData Accounts { get; }
-    public IPlayerData Players { get; }
-    public IFarmData Farm { get; }
-    public IEventData Events { get; }
-    public IWalletData Wallet { get; }
-}
-
 internal sealed class SqliteReader(CachedConnection connection, SqliteTransaction transaction, Action<CachedConnection> release)
-    : SqliteGameData(new SqlRunner(connection, transaction)), IGameReader
+    : RelationalGameData(new SqlRunner(connection, transaction, writing: false)), IGameReader
 {
     private bool _disposed;
 

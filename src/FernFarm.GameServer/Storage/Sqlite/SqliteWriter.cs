@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using FernFarm.GameServer.Storage.Relational;
 using Microsoft.Data.Sqlite;
 
 namespace FernFarm.GameServer.Storage.Sqlite;
@@ -64,7 +65,7 @@ internal sealed class SqliteWriter : IDisposable
                 _connection = new CachedConnection(_connectionString);
             }
             using var transaction = _connection.Connection.BeginTransaction(deferred: false);
-            var data = new SqliteGameData(new SqlRunner(_connection, transaction));
+            var data = new RelationalGameData(new SqlRunner(_connection, transaction, writing: true));
             foreach (var item in batch)
             {
                 if (item.Cancelled)
