@@ -55,6 +55,26 @@ public class SceneRendererTests
         Assert.Equal(0, _w.Renderer.MeshesDrawn);
     }
 
+    [Theory]
+    [InlineData(0f, 3)]
+    [InlineData(10f, 2)]
+    [InlineData(1f, 1)]
+    public void A_layer_with_a_cull_distance_is_drawn_only_within_it_from_the_camera(float distance, int drawn)
+    {
+        _w.Scene.CreateObject("cam").AddComponent<CameraComponent>().LayerCullDistances[6] = distance;
+        Place(AddMesh("near"), 6, new Vector3(0, 0, 2));
+        Place(AddMesh("far"), 6, new Vector3(20, 0, 0));
+        Place(AddMesh("other layer"), 0, new Vector3(0, 0, 30));
+        _w.Frames();
+        Assert.Equal(drawn, _w.Renderer.MeshesDrawn);
+
+        static void Place(MeshRenderer m, int layer, Vector3 at)
+        {
+            m.GameObject.Layer = layer;
+            m.Transform.LocalPosition = at;
+        }
+    }
+
     [Fact]
     public void ScreenPointRayAndWorldToScreenAgree()
     {

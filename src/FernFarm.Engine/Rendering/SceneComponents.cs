@@ -17,6 +17,16 @@ public sealed class CameraComponent : Component
     public Color ClearColor = new(135, 206, 235);
     /// <summary>Whether it draws the 3D scene; a 2D-only screen can turn this off.</summary>
     public bool Draw3D = true;
+    /// <summary>Per layer, how far from the camera its meshes are drawn; 0 (the default) draws them at any distance.</summary>
+    public readonly float[] LayerCullDistances = new float[32];
+
+    /// <summary>Whether a mesh on <paramref name="layer"/> at <paramref name="position"/> is within its layer's distance.</summary>
+    public bool WithinCullDistance(int layer, System.Numerics.Vector3 position, System.Numerics.Vector3 cameraPosition)
+    {
+        if ((uint)layer >= (uint)LayerCullDistances.Length) return true;
+        float limit = LayerCullDistances[layer];
+        return limit <= 0 || System.Numerics.Vector3.DistanceSquared(position, cameraPosition) <= limit * limit;
+    }
 
     public Camera3D ToCamera3D()
     {

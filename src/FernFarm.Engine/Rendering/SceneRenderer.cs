@@ -23,9 +23,15 @@ public sealed class SceneRenderer
         renderer.BeginFrame(camera?.ClearColor ?? FallbackClear);
         if (camera is { Draw3D: true })
         {
-            renderer.Begin3D(camera.ToCamera3D(), light?.ToLight() ?? DirectionalLight.Default);
+            var view = camera.ToCamera3D();
+            renderer.Begin3D(view, light?.ToLight() ?? DirectionalLight.Default);
             foreach (var m in _meshes)
-                if (m.Mesh is { } mesh) renderer.DrawMesh(mesh, m.Material, m.Transform.WorldMatrix);
+            {
+                if (m.Mesh is not { } mesh) continue;
+                var world = m.Transform.WorldMatrix;
+                if (!camera.WithinCullDistance(m.GameObject.Layer, world.Translation, view.Position)) continue;
+                renderer.DrawMesh(mesh, m.Material, world);
+            }
             renderer.End3D();
         }
         _overlays.Sort(_byOrder);

@@ -100,6 +100,7 @@ public static class GameSetup
         game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
         UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer,
             UI.Bag.BagSetup.Sounds(app.Platform.Audio, app.Options.ContentDir, preferences));
+        UI.Screens.Install(game, canvas.GameObject, hud, app.Platform.Audio, preferences);
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");
@@ -110,6 +111,7 @@ public static class GameSetup
         Effects.ButtonSounds.Install(scene, app.Platform.Audio, app.Options.ContentDir, preferences);
         LoadingStatePreview.Attach(host, loading, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable));
         UI.Bag.FarmPanelsPreview.Attach(host, game, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable), Environment.GetEnvironmentVariable("FERNFARM_LANGUAGE"));
+        UI.ScreensPreview.Attach(host, game, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable), Environment.GetEnvironmentVariable("FERNFARM_LANGUAGE"));
         FarmDemo.Attach(loading, game, app.Options.ContentDir, Environment.GetEnvironmentVariable(FarmDemo.Variable));
     }
 

@@ -31,6 +31,7 @@ public sealed partial class GameApi
     public const string _withdrawUSDT = "wallet/withdraw";
     public const string _exchangeUSDT = "wallet/exchange_frn";
     public const string _deleteAccount = "player/delete";
+    public const string _logout = "player/logout";
     public const string _checkVersionNewest = "";
     public const string _checkPatchNewest = "";
     public const string _rename = "player/rename_player";

@@ -30,6 +30,22 @@ public sealed partial class GameApi
     }
 
     /// <summary>
+    /// Ends this session on the server, so the token is worth nothing once the player has logged out; the
+    /// stored token is forgotten whatever the answer (a server that cannot be reached ends it by expiry).
+    /// </summary>
+    public IEnumerator Logout(Action? done = null)
+    {
+        if (GetAccessToken().Length > 0)
+        {
+            var request = Build(new LogoutCall());
+            yield return Client.Send(request);
+            if (Result(request) != SUCCESS) GameLog.Warn("The server did not take the log-out; the session ends when it expires");
+        }
+        SaveAccessToken("");
+        done?.Invoke();
+    }
+
+    /// <summary>
     /// Downloads a packed asset archive (no headers: the address is not the game server's) and
     /// replaces the file <paramref name="assetBundlePath"/> with it; calls back with the archive's name.
     /// </summary>

@@ -26,6 +26,10 @@ public sealed class GameHud : Behaviour
     public UIButton USDTButton { get; private set; } = null!;
     public UIText USDTText { get; private set; } = null!;
     public UIButton EventButton { get; private set; } = null!;
+    /// <summary>The level read-out; a press opens the profile.</summary>
+    public UIButton ProfileButton { get; private set; } = null!;
+    /// <summary>Opens the settings.</summary>
+    public UIButton SettingsButton { get; private set; } = null!;
     /// <summary>Opens the bag; rewards fly to it.</summary>
     public UIButton BagButton { get; private set; } = null!;
     public RectTransform StickBase { get; private set; } = null!;
@@ -73,7 +77,8 @@ public sealed class GameHud : Behaviour
     private void BuildLevel(GameObject root)
     {
         var panel = UIFactory.CreatePanel(root, "LevelPanel", AnchorPreset.TopLeft, new Vector2(GameState.LevelBarWidth + 48, 100), new Vector2(HudStyle.Margin, -HudStyle.Margin));
-        panel.RaycastTarget = false;
+        ProfileButton = panel.GameObject.AddComponent<UIButton>();
+        ProfileButton.TargetGraphic = panel;
         LevelText = UIFactory.CreateText(panel.GameObject, "Level", "Lv 1", HudStyle.LabelSize, AnchorPreset.TopLeft, new Vector2(GameState.LevelBarWidth, 44), new Vector2(20, -8));
         LevelText.WordWrap = false;
         LevelText.Overflow = TextOverflow.Shrink;
@@ -112,6 +117,16 @@ public sealed class GameHud : Behaviour
         HudIcons.Gift(events.GameObject, 48);
         EventButton = events.GameObject.AddComponent<UIButton>();
         EventButton.TargetGraphic = events;
+
+        // Left of the coins, where the top bar has room at any width.
+        var gear = UIFactory.CreateImage(root, "Settings", UITheme.Secondary, AnchorPreset.TopRight, new Vector2(72, 72),
+            new Vector2(-HudStyle.Margin - 300 - 16, -HudStyle.Margin));
+        gear.CornerRadius = UITheme.CornerRadius;
+        gear.OutlineColor = UITheme.PanelBorder;
+        gear.OutlineThickness = UITheme.BorderThickness;
+        HudIcons.Gear(gear.GameObject, 44);
+        SettingsButton = gear.GameObject.AddComponent<UIButton>();
+        SettingsButton.TargetGraphic = gear;
     }
 
     private void BuildBag(GameObject root)

@@ -55,6 +55,15 @@ public static class HudIcons
         Bar(parent, "Cord", HudStyle.Gold, new Vector2(size * 0.62f, size * 0.1f), new Vector2(0, size * 0.24f), radius: size * 0.05f);
     }
 
+    /// <summary>A brown cog: four teeth round a hub with a hole.</summary>
+    public static void Gear(GameObject parent, float size)
+    {
+        Bar(parent, "TeethV", HudStyle.SackEdge, new Vector2(size * 0.26f, size), Vector2.Zero, radius: size * 0.06f);
+        Bar(parent, "TeethH", HudStyle.SackEdge, new Vector2(size, size * 0.26f), Vector2.Zero, radius: size * 0.06f);
+        Bar(parent, "Ring", HudStyle.SackEdge, new Vector2(size * 0.84f, size * 0.84f), Vector2.Zero, radius: size * 0.42f);
+        Bar(parent, "Hole", UITheme.Secondary, new Vector2(size * 0.3f, size * 0.3f), Vector2.Zero, radius: size * 0.15f);
+    }
+
     private static UIImage Bar(GameObject parent, string name, Color color, Vector2 size, Vector2 position, float? radius = null)
     {
         var bar = UIFactory.CreateImage(parent, name, color, AnchorPreset.Center, size, position);
