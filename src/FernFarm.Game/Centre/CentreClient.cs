@@ -12,7 +12,7 @@ namespace FernFarm.Game.Centre;
 /// and the callbacks run on socket threads; sends from any thread go through one queue, so frames go
 /// out whole and in order. A frame that breaks the format, or a handler that throws, ends the connection.
 /// </summary>
-public sealed class CentreClient : IAsyncDisposable
+public sealed class CentreClient : ICentreConnection, IAsyncDisposable
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
     private const int QueueFrames = 1024;
