@@ -31,7 +31,7 @@ public static class GameSetup
         var canvas = UIFactory.CreateCanvas(scene);
         var fontPath = app.Options.ResolvedFontPath;
         if (File.Exists(fontPath)) canvas.Font = app.Platform.Renderer.LoadFont(fontPath, FontBaseSize);
-        else GameLog.Warn($"Font not found: {fontPath}");
+        else app.Log.Warn($"Font not found: {fontPath}");
         var boldPath = Path.Combine(Path.GetDirectoryName(fontPath) ?? "", Path.GetFileNameWithoutExtension(fontPath) + "-Bold.ttf");
         Font? titleFont = File.Exists(boldPath) ? app.Platform.Renderer.LoadFont(boldPath, FontBaseSize * 2) : null;
         var splashCanvas = Layer(scene, "SplashCanvas", SplashSortOrder, canvas.Font);
@@ -39,7 +39,7 @@ public static class GameSetup
         var popupCanvas = Layer(scene, "PopupCanvas", PopupSortOrder, canvas.Font);
 
         // Settings and secrets live in the data folder; the secrets file is owner-only.
-        var preferences = new Preferences(app.Options.DataDir, GameLog.Warn);
+        var preferences = new Preferences(app.Options.DataDir, app.Log.Warn);
         var session = app.Session;
         var credentials = session.Api.Credentials;
 
@@ -118,7 +118,7 @@ public static class GameSetup
     /// <summary>The server client shows its other messages in the message box.</summary>
     private static void ConnectServerScreens(GameApi api, Warning messageBox)
     {
-        api.ShowWarning = message => Warning.ShowServerMessage(messageBox, message);
+        api.ShowWarning = message => Warning.ShowServerMessage(messageBox, message, api.Log);
     }
 
     private static Canvas Layer(Scene scene, string name, int sortOrder, Font? font)

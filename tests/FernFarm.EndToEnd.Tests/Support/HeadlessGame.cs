@@ -56,7 +56,7 @@ public sealed class HeadlessGame : IDisposable
         var platform = window?.Invoke(input) ?? new HeadlessPlatform(1280, 720, input);
         var options = new GameOptions { DataDir = dataDir };
         if (time != null) options.Time = time;
-        var app = new GameApp(platform, options, client);
+        var app = new GameApp(platform, options, client, log.Log);
         return new HeadlessGame(app, platform, input, log);
     }
 
@@ -127,7 +127,6 @@ public sealed class HeadlessGame : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        _log.Dispose();
         if (Platform is not HeadlessPlatform) Platform.Dispose();
     }
 }
