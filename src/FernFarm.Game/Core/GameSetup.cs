@@ -98,9 +98,13 @@ public static class GameSetup
         // Over the farm's tools, under the character creation.
         UI.Quest.QuestSetup.Install(game, canvas.GameObject, hud);
         game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
-        UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer,
+        // Under the bag's reward flights, so coins and goods fly over the shop into the counters.
+        var shop = UI.Shop.ShopSetup.Install(game, canvas.GameObject);
+        UI.Ship.ShipSetup.Install(game, canvas.GameObject);
+        var bag = UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer,
             UI.Bag.BagSetup.Sounds(app.Platform.Audio, app.Options.ContentDir, preferences));
         UI.Screens.Install(game, canvas.GameObject, hud, app.Platform.Audio, preferences);
+        shop.pictures = bag.pictures;
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");
@@ -112,6 +116,7 @@ public static class GameSetup
         LoadingStatePreview.Attach(host, loading, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable));
         UI.Bag.FarmPanelsPreview.Attach(host, game, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable), Environment.GetEnvironmentVariable("FERNFARM_LANGUAGE"));
         UI.ScreensPreview.Attach(host, game, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable), Environment.GetEnvironmentVariable("FERNFARM_LANGUAGE"));
+        UI.Shop.ShopPreview.Attach(host, game, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable), Environment.GetEnvironmentVariable("FERNFARM_LANGUAGE"));
         FarmDemo.Attach(loading, game, app.Options.ContentDir, Environment.GetEnvironmentVariable(FarmDemo.Variable));
     }
 
