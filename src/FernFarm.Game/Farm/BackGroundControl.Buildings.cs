@@ -1,4 +1,3 @@
-using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using System.Numerics;
 using DataBase;
@@ -22,7 +21,7 @@ public sealed partial class BackGroundControl
         var b = MasterRecords.GetBuilding(index, Session.Master.ServerDB);
         if (b?._id == null)
         {
-            this.Log().Warn($"No building of type {index} for cell ({x}, {y})");
+            Core.GameLog.Warn($"No building of type {index} for cell ({x}, {y})");
             return;
         }
         BuildArchitecture(b._id, x, y, true);
@@ -34,7 +33,7 @@ public sealed partial class BackGroundControl
         var b = MasterRecords.GetBuilding(building_id, Session.Master.ServerDB);
         if (b == null || !InsideArray(x, y) || all_buildings == null)
         {
-            this.Log().Warn($"Building {building_id} cannot be placed at ({x}, {y})");
+            Core.GameLog.Warn($"Building {building_id} cannot be placed at ({x}, {y})");
             return;
         }
         if (real) SetPlantTileValue(x, y, architecture, b._id ?? building_id, b.type);

@@ -72,13 +72,13 @@ public sealed partial class FarmGame : IFarmRequests
 
     private void Send(IEnumerator request) => StartRoutine(request);
 
-    private int? Id(string text, string action)
+    private static int? Id(string text, string action)
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return id;
-        this.Log().Warn($"{action}: '{text}' is not a number, nothing sent");
+        GameLog.Warn($"{action}: '{text}' is not a number, nothing sent");
         return null;
     }
 
-    private (int, int)? Ids(string cropId, string itemId, string action) =>
+    private static (int, int)? Ids(string cropId, string itemId, string action) =>
         Id(cropId, action) is { } crop && Id(itemId, action) is { } item ? (crop, item) : null;
 }

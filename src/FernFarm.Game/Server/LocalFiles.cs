@@ -60,7 +60,7 @@ public sealed class LocalFiles
         }
         else
         {
-            session.Log.Error("File not found: " + path);
+            Core.GameLog.Error("File not found: " + path);
             callback("");
         }
         yield break;

@@ -7,6 +7,7 @@ using FernFarm.Game.UI.Common;
 
 namespace FernFarm.Game.Tests.Account;
 
+[Collection(MainStaticsCollection.Name)]
 public sealed class AccountLayoutTests
 {
     public static TheoryData<int, int, string> Screens()

@@ -150,8 +150,7 @@ public sealed class LoginUITests
             var w = new LoginWorld(preferences, credentials).Shown();
             w.TypeInto("UserName", "farmer");
             w.TypeInto("PassWord", "pw-Secret-9");
-            var log = Game.Core.GameLog.Capture();
-            w.Ui.Scene.Services.Set(log.Log);
+            using var log = Game.Core.GameLog.Capture();
 
             w.Ui.Click(w.Child("Remember login"));
 

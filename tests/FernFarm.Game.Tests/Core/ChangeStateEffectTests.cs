@@ -3,6 +3,7 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Tests.Core;
 
+[Collection(MainStaticsCollection.Name)]
 public sealed class ChangeStateEffectTests
 {
     private sealed record Fixture(HostWorld World, ProbeA A, ProbeB B, ChangeStateEffect Effect);
@@ -150,8 +151,7 @@ public sealed class ChangeStateEffectTests
         var (w, a, _, _) = Loaded();
         Assert.Null(w.Main.GetState<ProbeC>());
 
-        var log = GameLog.Capture();
-        w.Scene.Services.Set(log.Log);
+        using var log = GameLog.Capture();
         a.DoChangeState<ProbeC>(EffectType.FromRight, 0.5f);
         w.Frames(20);
 

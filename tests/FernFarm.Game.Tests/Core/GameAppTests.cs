@@ -3,6 +3,7 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Tests.Core;
 
+[Collection(MainStaticsCollection.Name)]
 public sealed class GameAppTests
 {
     private static GameApp NewApp(int width = 1920, int height = 1080, RuntimePlatform platform = RuntimePlatform.DesktopPlayer) =>

@@ -4,6 +4,7 @@ using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.Core;
 
+[Collection(MainStaticsCollection.Name)]
 public sealed class GameStateLogoutTests
 {
     [Fact]

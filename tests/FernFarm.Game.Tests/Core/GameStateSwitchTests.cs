@@ -2,6 +2,7 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Tests.Core;
 
+[Collection(MainStaticsCollection.Name)]
 public sealed class GameStateSwitchTests
 {
     [Fact]

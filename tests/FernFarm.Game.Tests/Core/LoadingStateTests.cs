@@ -6,6 +6,7 @@ using FernFarm.Game.UI.Common;
 
 namespace FernFarm.Game.Tests.Core;
 
+[Collection(MainStaticsCollection.Name)]
 public sealed class LoadingStateTests
 {
     private static readonly string[] StepsAfterLogin =

@@ -3,6 +3,7 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Tests.Core;
 
+[Collection(MainStaticsCollection.Name)]
 public sealed class MainStartupTests
 {
     [Fact]

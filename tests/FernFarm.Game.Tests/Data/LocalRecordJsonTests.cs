@@ -93,9 +93,8 @@ public class LocalRecordJsonTests
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => Ingredients.GetModelFromJson("nope"));
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => Skins.GetModelFromJson("[ { \"_id\": \"x\" } ]"));
 
-        var lines = new List<string>();
-        using (DataBase.RecordLog.Redirect(lines.Add))
-            Assert.Null(User.GetModelFromJson("{ \"balance\": [ ] }"));
-        Assert.StartsWith("Deserialize error: ", Assert.Single(lines));
+        using var log = GameLog.Capture();
+        Assert.Null(User.GetModelFromJson("{ \"balance\": [ ] }"));
+        Assert.StartsWith("Deserialize error: ", Assert.Single(log.Lines));
     }
 }

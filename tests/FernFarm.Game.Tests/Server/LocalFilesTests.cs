@@ -44,13 +44,14 @@ public sealed class LocalFilesTests : LocalBackendTest
     public void A_missing_file_is_logged_and_read_as_empty()
     {
         Session.Files.ContentRoot = TempContent();
+        using var log = GameLog.Capture();
         var texts = new List<string>();
 
         Run(Session.Files.ReadAssets("ServerDB.txt", texts.Add));
         Run(Session.Files.GetUser(local: true));
 
         Assert.Equal([""], texts);
-        Assert.Equal(["File not found: ServerDB.txt", "File not found: User.txt"], Logged.Lines);
+        Assert.Equal(["File not found: ServerDB.txt", "File not found: User.txt"], log.Lines);
         Assert.Null(Session.Player.User);
     }
 
@@ -58,14 +59,13 @@ public sealed class LocalFilesTests : LocalBackendTest
     public void A_malformed_database_throws_and_a_malformed_player_is_logged()
     {
         Session.Files.ContentRoot = TempContent(("ServerDB.txt", "{ \"quest\": [ "), ("User.txt", "{ \"balance\": \"rich\" }"));
-        var lines = new List<string>();
+        using var log = GameLog.Capture();
 
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => Run(Session.Files.GetServerDB(local: true)));
-        using (DataBase.RecordLog.Redirect(lines.Add))
-            Run(Session.Files.GetUser(local: true));
+        Run(Session.Files.GetUser(local: true));
 
         Assert.Null(Session.Player.User);
-        Assert.StartsWith("Deserialize error: ", Assert.Single(lines));
+        Assert.StartsWith("Deserialize error: ", Assert.Single(log.Lines));
     }
 
     [Fact]

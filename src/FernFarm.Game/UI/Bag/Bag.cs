@@ -101,14 +101,14 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
         FillTabs();
         scrollViews.Show();
         escape?.Opened(scrollViews.GameObject);
-        this.Log().Info("bag opened");
+        GameLog.Info("bag opened");
     }
 
     public void HideBag()
     {
         if (scrollViews is not { IsShowing: true } window) return;
         window.Hide();
-        this.Log().Info("bag closed");
+        GameLog.Info("bag closed");
     }
 
     public bool IsBagShowing => scrollViews?.IsShowing == true;

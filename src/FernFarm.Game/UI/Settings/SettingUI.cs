@@ -186,7 +186,7 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
         Relabel();
         ModalBox.Open(panelRoot);
         escape?.Opened(panelRoot);
-        this.Log().Info("settings opened");
+        GameLog.Info("settings opened");
     }
 
     public void Hide()
@@ -345,7 +345,7 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
     {
         if (camera is not { } rig)
         {
-            this.Log().Warn("perLayerCulling NULL");
+            GameLog.Warn("perLayerCulling NULL");
             return;
         }
         rig._camera.LayerCullDistances[CharacterControl.CharacterLayer] = settings.VisibilityDistance + rig.max_distance;
