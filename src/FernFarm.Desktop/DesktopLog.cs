@@ -6,7 +6,8 @@ namespace FernFarm.Desktop;
 /// <summary>
 /// Where the game's log goes in the desktop program: every line to "fernfarm.log" in the log folder (the
 /// last run's file is kept as "fernfarm.previous.log"), warnings and errors also to standard error.
-/// Standard output stays for the program's own report (frame times, start-up time).
+/// Standard output stays for the program's own report (frame times, start-up time). The shared records'
+/// parse problems come here too while it is open.
 /// </summary>
 public sealed class DesktopLog : IDisposable
 {
@@ -16,7 +17,7 @@ public sealed class DesktopLog : IDisposable
     private readonly object _gate = new();
     private readonly StreamWriter? _file;
     private readonly TextWriter _stderr;
-    private readonly Action<LogLevel, string> _previousSink;
+    private readonly Action<string> _previousRecordSink;
     private bool _closed;
 
     private DesktopLog(StreamWriter? file, string path, TextWriter stderr)
@@ -24,11 +25,15 @@ public sealed class DesktopLog : IDisposable
         _file = file;
         FilePath = path;
         _stderr = stderr;
-        _previousSink = GameLog.Sink;
-        GameLog.Sink = Write;
+        Log = new GameLog(Write);
+        _previousRecordSink = DataBase.RecordLog.Sink;
+        DataBase.RecordLog.Sink = Log.Error;
     }
 
     public string FilePath { get; }
+
+    /// <summary>The game's log, writing here; hand it to the game.</summary>
+    public GameLog Log { get; }
 
     /// <summary>Opens the log file (a folder that cannot be written leaves only standard error) and takes over the game's log.</summary>
     public static DesktopLog Open(string folder, TextWriter stderr)
@@ -54,7 +59,7 @@ public sealed class DesktopLog : IDisposable
         {
             if (_closed)
             {
-                _previousSink(level, message);
+                (level >= LogLevel.Warn ? _stderr : Console.Out).WriteLine(message);
                 return;
             }
             _file?.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -77,7 +82,7 @@ public sealed class DesktopLog : IDisposable
         {
             if (_closed) return;
             _closed = true;
-            GameLog.Sink = _previousSink;
+            DataBase.RecordLog.Sink = _previousRecordSink;
             _file?.Dispose();
         }
     }

@@ -55,13 +55,13 @@ public static class DesktopRun
                 AutoLogin = demo ? null : autoLogin,
             };
             using var log = DesktopLog.Open(client.LogFolder, stderr);
-            if (connection == null) GameLog.Info($"No game server and no login: {FarmDemo.Variable}={demoScene} plays the shipped content");
-            else GameLog.Info(connection.IsEmbedded
+            if (connection == null) log.Log.Info($"No game server and no login: {FarmDemo.Variable}={demoScene} plays the shipped content");
+            else log.Log.Info(connection.IsEmbedded
                 ? $"Game server started on {connection.BaseAddress}"
                 : $"Using the game server at {connection.BaseAddress}");
-            if (client.AutoLogin != null) GameLog.Info($"Logging in by itself as {client.AutoLogin.UserName}");
+            if (client.AutoLogin != null) log.Log.Info($"Logging in by itself as {client.AutoLogin.UserName}");
 
-            return RunGame(platform, game, client, options, stdout, stderr);
+            return RunGame(platform, game, client, options, stdout, stderr, log.Log);
         }
         catch (PlatformUnavailableException e)
         {
@@ -78,9 +78,9 @@ public static class DesktopRun
         }
     }
 
-    private static int RunGame(RaylibPlatform platform, GameOptions game, ClientConfiguration client, DesktopOptions options, TextWriter stdout, TextWriter stderr)
+    private static int RunGame(RaylibPlatform platform, GameOptions game, ClientConfiguration client, DesktopOptions options, TextWriter stdout, TextWriter stderr, GameLog log)
     {
-        var app = new GameApp(platform, game, client);
+        var app = new GameApp(platform, game, client, log);
         var stats = new FrameStats();
         var milestones = new StartupMilestones(stdout);
         string? shot = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
@@ -115,7 +115,7 @@ public static class DesktopRun
                 return Fail(stderr, $"screenshot not saved to {shot}: {platform.LastScreenshot?.Error ?? "no frame was drawn"}");
         }
         if (options.Frames > 0) stdout.WriteLine(stats.Summary());
-        GameLog.Info($"Stopped in {app.Main.CurrentState?.GetType().Name ?? "no state"} after {stats.Count} frames");
+        app.Log.Info($"Stopped in {app.Main.CurrentState?.GetType().Name ?? "no state"} after {stats.Count} frames");
         return ExitCodes.Ok;
     }
 

@@ -44,22 +44,22 @@ public sealed class StartupMilestones
             {
                 _loginReported = true;
                 LoginWindowShown = _sinceStart();
-                Report(LoginWindowLine, LoginWindowShown.Value, frame);
+                Report(app.Log, LoginWindowLine, LoginWindowShown.Value, frame);
             }
         }
         if (!_gameReported && app.Main.CurrentState is GameState)
         {
             _gameReported = true;
             GameStateReached = _sinceStart();
-            Report(GameStateLine, GameStateReached.Value, frame);
+            Report(app.Log, GameStateLine, GameStateReached.Value, frame);
         }
     }
 
-    private void Report(string format, TimeSpan at, long frame)
+    private void Report(GameLog log, string format, TimeSpan at, long frame)
     {
         var line = string.Format(CultureInfo.InvariantCulture, format, (long)at.TotalMilliseconds, frame);
         _report.WriteLine(line);
-        GameLog.Info(line);
+        log.Info(line);
     }
 
     private static Func<TimeSpan> SinceProcessStart()

@@ -17,24 +17,30 @@ public sealed class DesktopLogTests : IDisposable
     public void Every_line_goes_to_the_file_warnings_also_to_stderr_and_the_last_run_is_kept()
     {
         var stderr = new StringWriter();
-        var sinkBefore = GameLog.Sink;
+        var recordSinkBefore = DataBase.RecordLog.Sink;
         using (var log = DesktopLog.Open(_dir, stderr))
         {
-            GameLog.Sink(LogLevel.Info, "first run");
+            log.Log.Info("first run");
         }
+        GameLog game;
         using (var log = DesktopLog.Open(_dir, stderr))
         {
-            GameLog.Sink(LogLevel.Info, "Loading step 1");
-            GameLog.Sink(LogLevel.Warn, "No area 0 to open");
-            GameLog.Sink(LogLevel.Error, "Error: 401");
+            game = log.Log;
+            game.Info("Loading step 1");
+            game.Debug("below the level: dropped");
+            game.Warn("No area 0 to open");
+            DataBase.RecordLog.Sink("Deserialize error: bad");
+            game.Error("Error: 401");
         }
+        game.Warn("after closing");
 
-        Assert.Same(sinkBefore, GameLog.Sink);
+        Assert.Same(recordSinkBefore, DataBase.RecordLog.Sink);
         var lines = File.ReadAllLines(Path.Combine(_dir, DesktopLog.FileName));
-        Assert.Equal(new[] { "INFO  Loading step 1", "WARN  No area 0 to open", "ERROR Error: 401" }, lines.Select(l => l[24..]));
+        Assert.Equal(new[] { "INFO  Loading step 1", "WARN  No area 0 to open", "ERROR Deserialize error: bad", "ERROR Error: 401" }, lines.Select(l => l[24..]));
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", lines[0]);
         Assert.EndsWith("first run", File.ReadAllText(Path.Combine(_dir, DesktopLog.PreviousFileName)).Trim());
-        Assert.Equal(new[] { "No area 0 to open", "Error: 401" }, stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Equal(new[] { "No area 0 to open", "Deserialize error: bad", "Error: 401", "after closing" },
+            stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
     }
 
     [Fact]
@@ -46,7 +52,7 @@ public sealed class DesktopLogTests : IDisposable
         var stderr = new StringWriter();
 
         using (var log = DesktopLog.Open(notAFolder, stderr))
-            GameLog.Sink(LogLevel.Warn, "still shown");
+            log.Log.Warn("still shown");
 
         var lines = stderr.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(2, lines.Length);

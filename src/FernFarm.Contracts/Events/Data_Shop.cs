@@ -6,6 +6,11 @@ public class Data_Shop
     /// <summary>Shop names by shop key - 1.</summary>
     public static readonly IReadOnlyList<string> ShopName = ["FarmShop", "goldrice", "mini", "orchard"];
 
+    /// <summary>The name of the shop with key <paramref name="shopKey"/> ("1" to "4"); null for any other key, empty or unreadable.</summary>
+    public static string? ShopNameOf(string? shopKey) =>
+        int.TryParse(shopKey, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var key)
+        && key >= 1 && key <= ShopName.Count ? ShopName[key - 1] : null;
+
     public int id;
     public string? name;
     public string? description;

@@ -20,6 +20,8 @@ public sealed class Scene
     public ScreenInfo Screen { get; } = new();
     public AppSettings App { get; } = new();
     public RoutineScheduler Routines { get; }
+    /// <summary>What the host hands to every object of this scene (the game's log, say), one per type.</summary>
+    public SceneServices Services { get; } = new();
 
     public IReadOnlyList<GameObject> Roots => _roots;
     internal List<GameObject> RootList => _roots;

@@ -17,6 +17,10 @@ public sealed class CentreClient : ICentreConnection, IAsyncDisposable
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
     private const int QueueFrames = 1024;
     private Connection? _current;
+    private readonly GameLog _log;
+
+    /// <param name="log">The game's log; the console when null.</param>
+    public CentreClient(GameLog? log = null) => _log = log ?? new GameLog();
 
     /// <summary>The outcome of <see cref="Connect"/>: true once the connection is up and reading.</summary>
     public event Action<bool>? Connected;
@@ -71,7 +75,7 @@ public sealed class CentreClient : ICentreConnection, IAsyncDisposable
         {
             if (_queue.Writer.TryWrite(frame) || _fullLogged) return;
             _fullLogged = true;
-            GameLog.Warn("Centre: the send queue is full; frames are dropped until the server reads again");
+            owner._log.Warn("Centre: the send queue is full; frames are dropped until the server reads again");
         }
 
         public void Stop()
@@ -93,7 +97,7 @@ public sealed class CentreClient : ICentreConnection, IAsyncDisposable
             catch (Exception e) when (e is SocketException or OperationCanceledException or ObjectDisposedException)
             {
                 if (_stop.IsCancellationRequested) return;
-                GameLog.Info($"Centre: could not connect to {address.Host}:{address.Port}: {e.Message}");
+                owner._log.Info($"Centre: could not connect to {address.Host}:{address.Port}: {e.Message}");
                 Stop();
                 owner.Connected?.Invoke(false);
                 return;
@@ -140,7 +144,7 @@ public sealed class CentreClient : ICentreConnection, IAsyncDisposable
                     while ((read = CentreFrames.TryRead(ref buffer, CentreLimits.MaxPayload, out var op, out var payload)) == FrameRead.Frame)
                     {
                         if (op == (byte)CentreOpCode.Error)
-                            GameLog.Info("Centre: Error");
+                            owner._log.Info("Centre: Error");
                         else
                             owner.FrameReceived?.Invoke((CentreOpCode)op, new PacketHelper(payload.ToArray()));
                     }
@@ -162,7 +166,7 @@ public sealed class CentreClient : ICentreConnection, IAsyncDisposable
             catch (Exception e)
             {
                 // A bad frame or a failing handler: nothing after it on this connection can be trusted.
-                GameLog.Warn($"Centre: connection ended: {e.Message}");
+                owner._log.Warn($"Centre: connection ended: {e.Message}");
                 return true;
             }
         }

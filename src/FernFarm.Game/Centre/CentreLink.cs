@@ -47,6 +47,7 @@ public sealed class CentreLink
     private readonly Func<string> _token;
     private readonly CentrePose _dock;
     private readonly TimeProvider _time;
+    private readonly GameLog _log;
     private readonly List<CentrePlayerInfo> _others = [];
     private readonly Queue<CentreChatLine> _chat = new();
 
@@ -61,8 +62,9 @@ public sealed class CentreLink
     /// <param name="token">The access token, read when the login is sent; never logged.</param>
     /// <param name="dock">The pose the character joins the room at.</param>
     public CentreLink(ICentreConnection connection, CentreAddress address, string name, Func<string> token, CentrePose dock,
-        TimeProvider? time = null)
+        TimeProvider? time = null, GameLog? log = null)
     {
+        _log = log ?? new GameLog();
         _connection = connection;
         _address = address;
         _name = name ?? "";
@@ -116,12 +118,12 @@ public sealed class CentreLink
             {
                 case CentreLinkState.Connecting or CentreLinkState.LoggingIn or CentreLinkState.Joining
                     when _time.GetElapsedTime(_startedAt, now) >= LoginTimeout:
-                    GameLog.Warn($"Centre: no answer from {_address.Host}:{_address.Port} within {LoginTimeout.TotalSeconds:0} s while {Describe(_state)}");
+                    _log.Warn($"Centre: no answer from {_address.Host}:{_address.Port} within {LoginTimeout.TotalSeconds:0} s while {Describe(_state)}");
                     _state = CentreLinkState.TimedOut;
                     close = true;
                     break;
                 case CentreLinkState.InRoom when _pingOutstanding && _time.GetElapsedTime(_pingSentAt, now) >= PingTimeout:
-                    GameLog.Warn($"Centre: the server has not answered a ping for {PingTimeout.TotalSeconds:0} s");
+                    _log.Warn($"Centre: the server has not answered a ping for {PingTimeout.TotalSeconds:0} s");
                     _state = CentreLinkState.Lost;
                     close = true;
                     break;
@@ -171,7 +173,7 @@ public sealed class CentreLink
         }
         if (inRoom)
         {
-            GameLog.Info("Centre: leave room");
+            _log.Info("Centre: leave room");
             _connection.Send(CentreRequests.LeaveRoom());
         }
         Disconnect();
@@ -229,7 +231,7 @@ public sealed class CentreLink
             if (_state != CentreLinkState.Connecting) return;
             _state = connected ? CentreLinkState.LoggingIn : CentreLinkState.Unreachable;
         }
-        GameLog.Info($"Centre: connect {connected}");
+        _log.Info($"Centre: connect {connected}");
         if (connected) _connection.Send(CentreRequests.Login(_name, _token()));
     }
 
@@ -249,7 +251,7 @@ public sealed class CentreLink
                     return;
             }
         }
-        GameLog.Warn("Centre: the server closed the connection");
+        _log.Warn("Centre: the server closed the connection");
     }
 
     private void OnFrame(CentreOpCode op, PacketHelper data)
@@ -272,7 +274,7 @@ public sealed class CentreLink
                         _state = CentreLinkState.InRoom;
                         _pingDueFrom = _time.GetTimestamp();
                     }
-                    GameLog.Info($"Centre: in room {room} with {others.Count} others");
+                    _log.Info($"Centre: in room {room} with {others.Count} others");
                     break;
                 case CentreOpCode.PlayerJoined:
                     Add(CentreAnswers.ReadPlayerJoined(data));
@@ -311,7 +313,7 @@ public sealed class CentreLink
                     _pingDueFrom = _time.GetTimestamp();
                     break;
                 default:
-                    GameLog.Info($"Centre: op code {(byte)op} ignored");
+                    _log.Info($"Centre: op code {(byte)op} ignored");
                     break;
             }
         }
@@ -324,11 +326,11 @@ public sealed class CentreLink
         Uid = answer.Uid;
         if (answer.Result != CentreAnswers.LoginAccepted)
         {
-            GameLog.Warn("Centre: the server refused the login");
+            _log.Warn("Centre: the server refused the login");
             _state = CentreLinkState.Refused;
             return null;
         }
-        GameLog.Info($"Centre: player uid: {answer.Uid}");
+        _log.Info($"Centre: player uid: {answer.Uid}");
         _state = CentreLinkState.Joining;
         return CentreRequests.JoinRoom(-1, _dock);
     }
@@ -337,7 +339,7 @@ public sealed class CentreLink
     {
         if (Find(player.Uid) != null)
         {
-            GameLog.Info($"Centre: player {player.Uid} is listed already");
+            _log.Info($"Centre: player {player.Uid} is listed already");
             return;
         }
         _others.Add(CentrePlayerInfo.From(player));

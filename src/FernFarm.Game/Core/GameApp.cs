@@ -7,22 +7,27 @@ namespace FernFarm.Game.Core;
 public sealed class GameApp
 {
     /// <param name="client">The game server and the client's folders; null for the default address (tests, previews).</param>
-    public GameApp(IPlatform platform, GameOptions options, ClientConfiguration? client = null)
+    /// <param name="log">Where the game logs; the console when null.</param>
+    public GameApp(IPlatform platform, GameOptions options, ClientConfiguration? client = null, GameLog? log = null)
     {
         Platform = platform;
         Options = options;
         Client = client;
-        Session = CreateSession(options, client);
+        Log = log ?? new GameLog();
+        Session = CreateSession(options, client, Log);
         Scene = new Scene();
+        Scene.Services.Set(Log);
         // A faulty component or routine is logged and skipped; the rest of the game keeps running.
-        Scene.OnBehaviourError = (b, e) => GameLog.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {e}");
-        Scene.Routines.OnError = e => GameLog.Error($"Routine failed: {e}");
+        Scene.OnBehaviourError = (b, e) => Log.Error($"{b.GetType().Name} on '{b.GameObject.Name}' failed: {e}");
+        Scene.Routines.OnError = e => Log.Error($"Routine failed: {e}");
         Loop = new GameLoop(Scene, platform);
         GameSetup.Build(this);
     }
 
     public IPlatform Platform { get; }
     public GameOptions Options { get; }
+    /// <summary>The game's log, made here and handed to what logs.</summary>
+    public GameLog Log { get; }
     public Scene Scene { get; }
     /// <summary>The server and the client's folders the program chose; null for the defaults.</summary>
     public ClientConfiguration? Client { get; }
@@ -44,12 +49,12 @@ public sealed class GameApp
 
     public void Run(long maxFrames = 0) => Loop.Run(maxFrames);
 
-    private static GameSession CreateSession(GameOptions options, ClientConfiguration? client)
+    private static GameSession CreateSession(GameOptions options, ClientConfiguration? client, GameLog log)
     {
-        var credentials = new CredentialStore(Path.Combine(options.DataDir, CredentialStore.FolderName), GameLog.Warn);
-        var dumps = new DebugDumps(client?.DebugFolder ?? Path.Combine(options.DataDir, ClientConfiguration.DebugFolderName), enabled: options.DevelopmentBuild);
+        var credentials = new CredentialStore(Path.Combine(options.DataDir, CredentialStore.FolderName), log.Warn);
+        var dumps = new DebugDumps(client?.DebugFolder ?? Path.Combine(options.DataDir, ClientConfiguration.DebugFolderName), enabled: options.DevelopmentBuild, log: log);
         var address = client is null ? GameApi.DefaultBaseUrl : ClientConfiguration.NormaliseServerAddress(client.ServerAddress);
         // Every crop the client shows comes from the game server, which counts its durations in minutes.
-        return GameSession.ForServer(address, credentials, options.Time, dumps);
+        return GameSession.ForServer(address, credentials, options.Time, dumps, log);
     }
 }

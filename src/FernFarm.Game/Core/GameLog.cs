@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace FernFarm.Game.Core;
 
 public enum LogLevel
@@ -11,51 +9,54 @@ public enum LogLevel
 }
 
 /// <summary>
-/// The game's log. <see cref="Sink"/> is where lines go (the console until the host sets it);
-/// <see cref="Capture"/> redirects the lines of the current async flow, so parallel tests
-/// each see only their own lines.
+/// The game's log, made once at start-up and handed to what logs. <see cref="Sink"/> is where lines go
+/// (the console unless the host gives another); lines below <see cref="MinimumLevel"/> are dropped.
 /// </summary>
-public static class GameLog
+public sealed class GameLog
 {
-    private static readonly AsyncLocal<Action<LogLevel, string>?> Scoped = new();
+    public GameLog(Action<LogLevel, string>? sink = null, LogLevel minimumLevel = LogLevel.Info)
+    {
+        Sink = sink ?? ToConsole;
+        MinimumLevel = minimumLevel;
+    }
 
-    public static Action<LogLevel, string> Sink { get; set; } = (level, message) =>
-        (level >= LogLevel.Warn ? Console.Error : Console.Out).WriteLine(message);
+    public Action<LogLevel, string> Sink { get; set; }
 
     /// <summary>Lines below this level are dropped before they are formatted.</summary>
-    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+    public LogLevel MinimumLevel { get; set; }
 
-    public static bool IsEnabled(LogLevel level) => level >= MinimumLevel || Scoped.Value is not null;
+    public bool IsEnabled(LogLevel level) => level >= MinimumLevel;
 
-    public static void Debug(string message) => Write(LogLevel.Debug, message);
-    public static void Info(string message) => Write(LogLevel.Info, message);
-    public static void Warn(string message) => Write(LogLevel.Warn, message);
-    public static void Error(string message) => Write(LogLevel.Error, message);
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+    public void Info(string message) => Write(LogLevel.Info, message);
+    public void Warn(string message) => Write(LogLevel.Warn, message);
+    public void Error(string message) => Write(LogLevel.Error, message);
 
-    public static void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message)
     {
-        if (Scoped.Value is { } scoped) scoped(level, message);
-        else if (level >= MinimumLevel) Sink(level, message);
+        if (level >= MinimumLevel) Sink(level, message);
     }
 
-    /// <summary>Collects every line of this flow, debug lines included, until disposed.</summary>
+    /// <summary>A log that keeps every line, debug lines included (tests, tools).</summary>
     public static LogCapture Capture() => new();
 
-    public sealed class LogCapture : IDisposable
+    private static void ToConsole(LogLevel level, string message) =>
+        (level >= LogLevel.Warn ? Console.Error : Console.Out).WriteLine(message);
+
+    public sealed class LogCapture
     {
-        private readonly Action<LogLevel, string>? previous = Scoped.Value;
         private readonly List<(LogLevel Level, string Message)> entries = [];
 
-        internal LogCapture() => Scoped.Value = (level, message) => entries.Add((level, message));
+        internal LogCapture() => Log = new GameLog(Add, LogLevel.Debug);
 
-        public IReadOnlyList<(LogLevel Level, string Message)> Entries => entries;
-        public IEnumerable<string> Lines => entries.Select(e => e.Message);
+        /// <summary>The log to hand to the code under watch.</summary>
+        public GameLog Log { get; }
+        public IReadOnlyList<(LogLevel Level, string Message)> Entries { get { lock (entries) return [.. entries]; } }
+        public IEnumerable<string> Lines => Entries.Select(e => e.Message);
 
-        public void Dispose() => Scoped.Value = previous;
+        private void Add(LogLevel level, string message)
+        {
+            lock (entries) entries.Add((level, message));
+        }
     }
-
-    // The shared records report their parse problems here too, from the first line the game runs.
-    [ModuleInitializer]
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2255", Justification = "Wires the shared records' log before any game code runs.")]
-    internal static void ConnectRecordLog() => DataBase.RecordLog.Sink = Error;
 }

@@ -174,25 +174,25 @@ public sealed partial class GameSession
     /// <summary>Advances the local quest line by the server's quest; gives the quest id the answer started, or null.</summary>
     private string? ApplyQuest(QuestInfoDto? q, ref bool playerChanged)
     {
-        GameLog.Info(string.Format(CultureInfo.InvariantCulture, "callback status quest: {0}", q is null ? "" : Text(q.status)));
-        GameLog.Info(string.Format(CultureInfo.InvariantCulture, "callback idx quest: {0}", q is null ? "" : Text(q.questIdx)));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "callback status quest: {0}", q is null ? "" : Text(q.status)));
+        Log.Info(string.Format(CultureInfo.InvariantCulture, "callback idx quest: {0}", q is null ? "" : Text(q.questIdx)));
         if (q is null) return null;
         string? questId = null;
         var next = q.reward?.nextQuest;
         if (next is not null && (next.questIdx == TutorialEndQuest || next.questIdx == -1))
         {
-            GameLog.Info("done tutorial callback");
+            Log.Info("done tutorial callback");
             Player.CheckCompleteQuest(Config.plant_crop_action, "", q.progress, true, false);
             playerChanged = true;
         }
         if (q.status == Config.QUEST_DONE && q.questIdx <= LastTutorialQuest)
         {
-            GameLog.Info("new quest tutorial");
+            Log.Info("new quest tutorial");
             questId = Player.CheckCompleteQuest(Config.plant_crop_action, "", 1, true, false).questId;
         }
         if (q.status == Config.QUEST_DONE && q.questIdx > LastTutorialQuest)
         {
-            GameLog.Info("new quest normal");
+            Log.Info("new quest normal");
             questId = next is null ? null : Text(next.questIdx);
             if (Documents.PlayerInfo is { } document) document.mainQuestInfo = next;
         }

@@ -17,24 +17,28 @@ public sealed partial class GameSession
     /// <param name="credentials">Where the login token is kept; memory only when null.</param>
     /// <param name="baseUrl">The game server's base address, ending in "/".</param>
     /// <param name="dumps">Debug copies of what arrives; none are written when null.</param>
+    /// <param name="log">The game's log; the console when null.</param>
     public GameSession(GameClock clock, RestClient? client = null, ICredentialStore? credentials = null,
-        string baseUrl = GameApi.DefaultBaseUrl, DebugDumps? dumps = null)
+        string baseUrl = GameApi.DefaultBaseUrl, DebugDumps? dumps = null, GameLog? log = null)
     {
         Clock = clock;
-        Dumps = dumps ?? new DebugDumps();
+        Log = log ?? new GameLog();
+        Dumps = dumps ?? new DebugDumps(log: Log);
         Api = new GameApi(this, client ?? new RestClient(clock: clock.Provider), credentials ?? new InMemoryCredentialStore(), baseUrl);
         Player = new PlayerState(this);
         Files = new LocalFiles(this);
     }
 
     /// <summary>A session on the game server: crop durations count in minutes.</summary>
-    public static GameSession ForServer(string baseUrl, ICredentialStore credentials, TimeProvider? time = null, DebugDumps? dumps = null) =>
-        new(new GameClock(TimeUnit.Minutes, time), credentials: credentials, baseUrl: baseUrl, dumps: dumps);
+    public static GameSession ForServer(string baseUrl, ICredentialStore credentials, TimeProvider? time = null, DebugDumps? dumps = null, GameLog? log = null) =>
+        new(new GameClock(TimeUnit.Minutes, time), credentials: credentials, baseUrl: baseUrl, dumps: dumps, log: log);
 
     /// <summary>A session on the packaged local data files only: crop durations count in seconds.</summary>
-    public static GameSession ForLocalFiles(TimeProvider? time = null) => new(new GameClock(TimeUnit.Seconds, time));
+    public static GameSession ForLocalFiles(TimeProvider? time = null, GameLog? log = null) => new(new GameClock(TimeUnit.Seconds, time), log: log);
 
     public GameClock Clock { get; }
+    /// <summary>The game's log, the one the app was started with.</summary>
+    public GameLog Log { get; }
     public GameApi Api { get; }
     /// <summary>The server's documents, whole, as they arrived.</summary>
     public ServerDocuments Documents { get; } = new();

@@ -31,7 +31,7 @@ public static class GameSetup
         var canvas = UIFactory.CreateCanvas(scene);
         var fontPath = app.Options.ResolvedFontPath;
         if (File.Exists(fontPath)) canvas.Font = app.Platform.Renderer.LoadFont(fontPath, FontBaseSize);
-        else GameLog.Warn($"Font not found: {fontPath}");
+        else app.Log.Warn($"Font not found: {fontPath}");
         var boldPath = Path.Combine(Path.GetDirectoryName(fontPath) ?? "", Path.GetFileNameWithoutExtension(fontPath) + "-Bold.ttf");
         Font? titleFont = File.Exists(boldPath) ? app.Platform.Renderer.LoadFont(boldPath, FontBaseSize * 2) : null;
         var splashCanvas = Layer(scene, "SplashCanvas", SplashSortOrder, canvas.Font);
@@ -39,7 +39,7 @@ public static class GameSetup
         var popupCanvas = Layer(scene, "PopupCanvas", PopupSortOrder, canvas.Font);
 
         // Settings and secrets live in the data folder; the secrets file is owner-only.
-        var preferences = new Preferences(app.Options.DataDir, GameLog.Warn);
+        var preferences = new Preferences(app.Options.DataDir, app.Log.Warn);
         var session = app.Session;
         var credentials = session.Api.Credentials;
 
@@ -96,12 +96,15 @@ public static class GameSetup
         var farmUI = UIFactory.CreateStretched(canvas.GameObject, "UI_FarmGame");
         FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir, app.Platform.Renderer).preferences = preferences;
         // Over the farm's tools, under the character creation.
-        Centre.CentreSetup.Install(game, canvas.GameObject, app.Client?.CentreAddress);
         UI.Quest.QuestSetup.Install(game, canvas.GameObject, hud);
         game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
-        UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer,
+        // Under the bag's reward flights, so coins and goods fly over the shop into the counters.
+        var shop = UI.Shop.ShopSetup.Install(game, canvas.GameObject);
+        UI.Ship.ShipSetup.Install(game, canvas.GameObject);
+        var bag = UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer,
             UI.Bag.BagSetup.Sounds(app.Platform.Audio, app.Options.ContentDir, preferences));
         UI.Screens.Install(game, canvas.GameObject, hud, app.Platform.Audio, preferences);
+        shop.pictures = bag.pictures;
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");
@@ -113,13 +116,14 @@ public static class GameSetup
         LoadingStatePreview.Attach(host, loading, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable));
         UI.Bag.FarmPanelsPreview.Attach(host, game, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable), Environment.GetEnvironmentVariable("FERNFARM_LANGUAGE"));
         UI.ScreensPreview.Attach(host, game, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable), Environment.GetEnvironmentVariable("FERNFARM_LANGUAGE"));
+        UI.Shop.ShopPreview.Attach(host, game, Environment.GetEnvironmentVariable(LoadingStatePreview.Variable), Environment.GetEnvironmentVariable("FERNFARM_LANGUAGE"));
         FarmDemo.Attach(loading, game, app.Options.ContentDir, Environment.GetEnvironmentVariable(FarmDemo.Variable));
     }
 
     /// <summary>The server client shows its other messages in the message box.</summary>
     private static void ConnectServerScreens(GameApi api, Warning messageBox)
     {
-        api.ShowWarning = message => Warning.ShowServerMessage(messageBox, message);
+        api.ShowWarning = message => Warning.ShowServerMessage(messageBox, message, api.Log);
     }
 
     private static Canvas Layer(Scene scene, string name, int sortOrder, Font? font)

@@ -41,13 +41,13 @@ public sealed partial class GameState
     {
         if (!IsCatalogue(catalogue))
         {
-            GameLog.Warn($"No area {catalogue} to open");
+            this.Log().Warn($"No area {catalogue} to open");
             return;
         }
         // A second switch while one runs would forget the area still to tear down.
         if (is_switching)
         {
-            GameLog.Warn($"Area {catalogue} not opened: another switch is under way");
+            this.Log().Warn($"Area {catalogue} not opened: another switch is under way");
             return;
         }
         is_switching = true;
@@ -99,7 +99,7 @@ public sealed partial class GameState
         for (int i = 0; i < SettleFrames; i++) yield return null;
         yield return HideCover(SwitchFadeFrames, 0, null);
         // Taps reach the area only now: the cover took them while it faded.
-        GameLog.Info(catalogue == Farm ? ReadyLine : $"Area {catalogue} ready for input");
+        this.Log().Info(catalogue == Farm ? ReadyLine : $"Area {catalogue} ready for input");
     }
 
     /// <summary>Stores the current catalogue under "CurrentCataloque".</summary>

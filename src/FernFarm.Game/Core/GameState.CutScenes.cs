@@ -18,7 +18,7 @@ public sealed partial class GameState
     {
         if (scene < 0 || scene >= CutScenes.Length)
         {
-            GameLog.Warn($"No cut scene {scene}");
+            this.Log().Warn($"No cut scene {scene}");
             return;
         }
         if (cutScenes.Length != CutScenes.Length) InitCutScenes();
@@ -26,7 +26,7 @@ public sealed partial class GameState
         var control = made.GetComponentInChildren<ICutScene>(includeInactive: true);
         if (control == null)
         {
-            GameLog.Warn($"Cut scene {scene} has no control");
+            this.Log().Warn($"Cut scene {scene} has no control");
             GameObject.Destroy(made);
             return;
         }

@@ -15,7 +15,7 @@ public sealed partial class GameState
     /// <summary>Prepares every shared controller; run once per login by the loading state, to its end.</summary>
     public IEnumerator Init()
     {
-        GameLog.Info("init gamestate");
+        this.Log().Info("init gamestate");
         current_catalogue = last_catalogue = -1;
         is_logging_out = false;
         is_switching = false;

@@ -44,7 +44,7 @@ public sealed partial class GameState
             return;
         }
         // No box to close: the message goes to the log, and what closing would do happens now.
-        GameLog.Warn(message);
+        this.Log().Warn(message);
         closed?.Invoke();
     }
 

@@ -20,7 +20,7 @@ public sealed partial class GameState
         foreach (int id in skin?.skinIds ?? [])
         {
             if (Session.Documents.GetSkin(id) is { } part) parts.Add(part);
-            else GameLog.Warn($"The profile wears skin {id}, which the master data does not list");
+            else this.Log().Warn($"The profile wears skin {id}, which the master data does not list");
         }
         characterController?.SetSkin([.. parts], skin?.typeCharacter ?? 0, skin?.gender ?? 0);
         characterController?.SetName(profile.name);

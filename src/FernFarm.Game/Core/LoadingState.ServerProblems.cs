@@ -21,7 +21,7 @@ public sealed partial class LoadingState
     private bool ServerUnreachable()
     {
         if (Backend.ServerUnreachable is not { } why) return false;
-        GameLog.Error(why);
+        this.Log().Error(why);
         // Retry starts the loading again from the top; the local steps before the server's are quick.
         if (messageBox is { IsDestroyed: false } box) box.Show(why + "\n" + UnreachableHint, () => StartRoutine(Init()), RetryLabel);
         return true;
@@ -46,7 +46,7 @@ public sealed partial class LoadingState
         if (token == null || (token.Length > 0 && token != tokenBefore)) return false;
         var refusal = AccountTexts.FromServer(gameState?.Session.Message ?? "");
         // The configured account is the operator's to fix, not a fault of the game: one plain line, no error.
-        GameLog.Warn("Auto-login refused: " + refusal);
+        this.Log().Warn("Auto-login refused: " + refusal);
         // The player logs in by hand from here on; the configured account would only be refused again.
         auto_login = false;
         Splash?.fill_Bar?.SetActive(false);

@@ -68,12 +68,12 @@ public sealed partial class LoadingState : GameStateMachine
     {
         if (audio == null || string.IsNullOrEmpty(musicPath) || !File.Exists(musicPath))
         {
-            GameLog.Info("No background music; starting silently");
+            this.Log().Info("No background music; starting silently");
             return;
         }
         var clip = audio.Load(musicPath);
         audio.PlayMusic(clip, Splash?.GetVolumeMusic(true) ?? 1f, loop: true);
-        GameLog.Info("Music: " + Path.GetFileName(musicPath) + (clip.IsEmpty ? " (no sound device, silent)" : ""));
+        this.Log().Info("Music: " + Path.GetFileName(musicPath) + (clip.IsEmpty ? " (no sound device, silent)" : ""));
     }
 
     /// <summary>The login step: the login window, or straight to loading in an auto-login build or with no login at all.</summary>
@@ -97,7 +97,7 @@ public sealed partial class LoadingState : GameStateMachine
     {
         UserName = userName;
         Password = password;
-        GameLog.Info(forceLogin ? "Login (forced)" : "Login");
+        this.Log().Info(forceLogin ? "Login (forced)" : "Login");
         StartRoutine(Backend.Login(userName, password, OnClickLoginCallback, forceLogin));
     }
 
@@ -120,7 +120,7 @@ public sealed partial class LoadingState : GameStateMachine
 
     public void CallBackRegisterAccount(string userName, string password, string gmail)
     {
-        GameLog.Info("Registering a new account");
+        this.Log().Info("Registering a new account");
         UserName = userName;
         Password = password;
         StartRoutine(Backend.Register(userName, password, gmail, OnClickRegisterAccountCallback));
@@ -130,10 +130,10 @@ public sealed partial class LoadingState : GameStateMachine
     {
         if (model == null || string.IsNullOrEmpty(model.token))
         {
-            GameLog.Info("Registration refused");
+            this.Log().Info("Registration refused");
             return;
         }
-        GameLog.Info("Registered");
+        this.Log().Info("Registered");
         Backend.SaveAccessToken(model.token);
         registerAccount?.Disable();
         StartRoutine(Init());
@@ -142,7 +142,7 @@ public sealed partial class LoadingState : GameStateMachine
     /// <summary>Loads everything the game needs, step by step, under the splash's bar; then changes to the game state.</summary>
     public IEnumerator Init()
     {
-        GameLog.Info("Init");
+        this.Log().Info("Init");
         ShowBar();
         Step(1, 0.5f, "local master database");
         yield return Backend.GetServerDB(_local_DB);
@@ -172,7 +172,7 @@ public sealed partial class LoadingState : GameStateMachine
 
     private void Step(int number, float bar, string what)
     {
-        GameLog.Info(string.Create(CultureInfo.InvariantCulture, $"Loading step {number} ({bar:0.0}): {what}"));
+        this.Log().Info(string.Create(CultureInfo.InvariantCulture, $"Loading step {number} ({bar:0.0}): {what}"));
         Splash?.UpdateFillBar(bar);
     }
 

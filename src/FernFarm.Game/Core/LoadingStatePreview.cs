@@ -29,7 +29,7 @@ public sealed class LoadingStatePreview : Behaviour
         if (Array.IndexOf(UI.Bag.FarmPanelsPreview.Screens, screen) >= 0) return null;
         if (screen is not ("register" or "warning" or "yesno" or "error" or "splash"))
         {
-            GameLog.Warn($"{Variable}: unknown screen '{screen}'; expected login, register, warning, yesno, error or splash");
+            host.Scene.Log().Warn($"{Variable}: unknown screen '{screen}'; expected login, register, warning, yesno, error or splash");
             return null;
         }
         var preview = host.AddComponent<LoadingStatePreview>();
@@ -42,7 +42,7 @@ public sealed class LoadingStatePreview : Behaviour
     {
         if (_done || Loading is not { } loading || loading.loginUI is not { IsShowing: true } login) return;
         _done = true;
-        GameLog.Info($"{Variable}: showing {Screen}");
+        this.Log().Info($"{Variable}: showing {Screen}");
         switch (Screen)
         {
             case "register": login.OnClickRegisterAccount(); break;

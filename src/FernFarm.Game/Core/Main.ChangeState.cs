@@ -11,7 +11,7 @@ public sealed partial class Main
     {
         if (_NextState == null)
         {
-            GameLog.Warn("Change of state ignored: the requested state is not registered");
+            this.Log().Warn("Change of state ignored: the requested state is not registered");
             return;
         }
         if (ChangeSceneBackGround != null)

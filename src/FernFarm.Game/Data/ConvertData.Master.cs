@@ -150,10 +150,7 @@ public static partial class ConvertData
     public static Ingredients ConvertIngredient(GameSession session, Data_Item i)
     {
         var row = session.Documents.GetDataShop(i.id, "-1");
-        var shopName = "";
-        if (row is not null && int.TryParse(row.shop_buy_idx, NumberStyles.Integer, CultureInfo.InvariantCulture, out var key)
-            && key - 1 >= 0 && key - 1 < Data_Shop.ShopName.Count)
-            shopName = Data_Shop.ShopName[key - 1];
+        var shopName = Data_Shop.ShopNameOf(row?.shop_buy_idx) ?? "";
         return new Ingredients
         {
             _id = Text(i.id),

@@ -1,3 +1,4 @@
+using FernFarm.Game.Core;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 
@@ -15,7 +16,7 @@ public static class ButtonSounds
     public static void Install(Scene scene, IAudio audio, string contentDir, IPreferences? preferences)
     {
         var path = GameSounds.PathOf(contentDir, GameSounds.Click);
-        if (!File.Exists(path)) { Core.GameLog.Warn($"button sound not found: {path}"); return; }
+        if (!File.Exists(path)) { scene.Log().Warn($"button sound not found: {path}"); return; }
         var click = audio.Load(path);
         Engine.UI.UI.EnsureEventSystem(scene).ButtonPressed.AddListener(_ =>
             audio.PlayEffect(click, Math.Clamp(preferences?.GetFloat(EffectVolumeKey, DefaultEffectVolume) ?? DefaultEffectVolume, 0f, 1f)));

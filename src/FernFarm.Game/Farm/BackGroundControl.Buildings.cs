@@ -1,3 +1,4 @@
+using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using System.Numerics;
 using DataBase;
@@ -21,7 +22,7 @@ public sealed partial class BackGroundControl
         var b = MasterRecords.GetBuilding(index, Session.Master.ServerDB);
         if (b?._id == null)
         {
-            Core.GameLog.Warn($"No building of type {index} for cell ({x}, {y})");
+            this.Log().Warn($"No building of type {index} for cell ({x}, {y})");
             return;
         }
         BuildArchitecture(b._id, x, y, true);
@@ -33,7 +34,7 @@ public sealed partial class BackGroundControl
         var b = MasterRecords.GetBuilding(building_id, Session.Master.ServerDB);
         if (b == null || !InsideArray(x, y) || all_buildings == null)
         {
-            Core.GameLog.Warn($"Building {building_id} cannot be placed at ({x}, {y})");
+            this.Log().Warn($"Building {building_id} cannot be placed at ({x}, {y})");
             return;
         }
         if (real) SetPlantTileValue(x, y, architecture, b._id ?? building_id, b.type);

@@ -55,7 +55,7 @@ public sealed partial class BackGroundControl
         staticLayer?.MarkDirty(tile.x, tile.y);
         if (model == null)
         {
-            GameLog.Warn($"No model '{crop.ab_name}' for crop {crop._id}");
+            this.Log().Warn($"No model '{crop.ab_name}' for crop {crop._id}");
             return;
         }
         tile.crop_obj = model;
@@ -99,7 +99,7 @@ public sealed partial class BackGroundControl
     {
         if (Session.Master.GetCrop(userCrop.fk_crop_id ?? "") is not { } c)
         {
-            GameLog.Warn($"Planted crop {userCrop._id} has no crop {userCrop.fk_crop_id}");
+            this.Log().Warn($"Planted crop {userCrop._id} has no crop {userCrop.fk_crop_id}");
             return;
         }
         var (status, growth, gauge, harvests, cycle, _, problem) = Session.EvaluateCrop(userCrop, c);
@@ -108,14 +108,14 @@ public sealed partial class BackGroundControl
         if (inSync) resync.Settled(id);
         else if (resync.ShouldAsk(id, status, userCrop.status, Session.Clock.Now()))
         {
-            GameLog.Info("suync status server " + id);
+            this.Log().Info("suync status server " + id);
             (reevaluate ?? DefaultReevaluate)(id, problem, status);
         }
 
         string starve = "";
         if (userCrop.status == Config.need_feeding || userCrop.status == Config.sick)
             starve = TimeServer.GetDeltaTimeString(TimeServer.GetDateTime(userCrop.starveTime), Session.Clock.Now());
-        if (GameLog.IsEnabled(LogLevel.Debug)) GameLog.Debug("Client st: " + status + " BE st:" + userCrop.status);
+        if (this.Log().IsEnabled(LogLevel.Debug)) this.Log().Debug("Client st: " + status + " BE st:" + userCrop.status);
 
         var shown = inSync ? status : userCrop.status ?? status;
         int x = userCrop.x, y = userCrop.y;

@@ -12,7 +12,7 @@ public sealed partial class BackGroundControl
 
     public void EnterBuildingCallBack(int building, long uid)
     {
-        GameLog.Info(building.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        this.Log().Info(building.ToString(System.Globalization.CultureInfo.InvariantCulture));
         switch (building)
         {
             case FarmBuildingDoor.ProcessingHouse: shopPanel?.Show(5, true, "5", ShopTabs); break;

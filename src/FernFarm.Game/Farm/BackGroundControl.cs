@@ -115,7 +115,7 @@ public sealed partial class BackGroundControl : Behaviour
         tile_0_map = Session.Farm.TileMap;
         if (tile_0_map?._atlas is not { } atlas || tile_0_map._index is not { } index)
         {
-            GameLog.Error("tile map null");
+            this.Log().Error("tile map null");
             yield break;
         }
         _center_x = tile_0_map.center_x;
@@ -152,7 +152,7 @@ public sealed partial class BackGroundControl : Behaviour
         UpdateUserCrop();
         staticLayer.Flush();
         staticLayer.ShowAllOnce();
-        GameLog.Info($"Farm drawn: {w} x {h} cells, {staticLayer.Baker.Chunks.Count} chunks of {staticLayer.Baker.Chunks.Sum(c => c.VertexCount)} vertices, " +
+        this.Log().Info($"Farm drawn: {w} x {h} cells, {staticLayer.Baker.Chunks.Count} chunks of {staticLayer.Baker.Chunks.Sum(c => c.VertexCount)} vertices, " +
                      $"{GameObject.GetComponentsInChildren<MeshRenderer>().Count(r => r.Visible)} renderers of their own");
         yield return null;
     }

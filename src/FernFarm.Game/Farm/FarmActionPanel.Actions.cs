@@ -18,7 +18,7 @@ public sealed partial class FarmActionPanel
     public void ActionCallBack(int type, string value)
     {
         if (Target is not { } p) return;
-        GameLog.Info($"Farm action {type} on ({p.x}, {p.y}) {p.doc_status}");
+        this.Log().Info($"Farm action {type} on ({p.x}, {p.y}) {p.doc_status}");
         switch (type)
         {
             case Config.build_arch_action:
@@ -61,13 +61,13 @@ public sealed partial class FarmActionPanel
         if (Target is not { doc_status: BackGroundControl.grass or BackGroundControl.water } p) return;
         if (value < 0 || value >= building_id.Length || MasterRecords.GetBuilding(building_id[value], Session.Master.ServerDB) is not { } b)
         {
-            GameLog.Warn($"No master building at position {value}; nothing built");
+            this.Log().Warn($"No master building at position {value}; nothing built");
             return;
         }
         // A water building floats on the sea; fields and fences stand on grass.
         if ((b.type == Config.crop_sea_type) != (p.doc_status == BackGroundControl.water))
         {
-            GameLog.Warn($"Building {b._id} does not go on {p.doc_status}");
+            this.Log().Warn($"Building {b._id} does not go on {p.doc_status}");
             return;
         }
         if (MissingIngredient(b) is { } missing)
@@ -99,7 +99,7 @@ public sealed partial class FarmActionPanel
             if (need?.ingredients_id is not { } id) continue;
             if (gameState?.UserHaveIngredient(id, need.amount) == true) continue;
             var name = Session.Master.GetIngredient(id)?.name is { } names ? TextController.Get(names, Language()) : id;
-            GameLog.Info("missing ingredient: " + name);
+            this.Log().Info("missing ingredient: " + name);
             return name;
         }
         return null;
@@ -123,7 +123,7 @@ public sealed partial class FarmActionPanel
         if (Target is not { } p) return;
         if (Session.Master.GetCrop(id) is not { } c)
         {
-            GameLog.Warn($"No crop {id}; nothing planted");
+            this.Log().Warn($"No crop {id}; nothing planted");
             return;
         }
         if (backGroundControl is not { } map) return;
@@ -142,7 +142,7 @@ public sealed partial class FarmActionPanel
         if (Target is not { } p) return;
         if (p.doc_status is not (Config.planting or Config.need_feeding))
         {
-            GameLog.Info("status warning: " + p.doc_status);
+            this.Log().Info("status warning: " + p.doc_status);
             WarningFeeding(type);
             return;
         }
@@ -186,7 +186,7 @@ public sealed partial class FarmActionPanel
             case 2:
                 if (p.doc_status is not (Config.planting or Config.need_feeding))
                 {
-                    GameLog.Info("status warning: " + p.doc_status);
+                    this.Log().Info("status warning: " + p.doc_status);
                     WarningFeeding(2);
                     return;
                 }
@@ -236,7 +236,7 @@ public sealed partial class FarmActionPanel
         float held = -1;
         foreach (var m in Session.Player.User?.user_materials ?? [])
             if (m?.materials_id == material) held = m.amount;
-        GameLog.Info($"{held} need{need} of {material}");
+        this.Log().Info($"{held} need{need} of {material}");
         return held >= 0 && held >= need;
     }
 

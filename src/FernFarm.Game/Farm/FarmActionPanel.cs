@@ -172,7 +172,7 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
 
     private void Warn(string message, Action? closed = null)
     {
-        GameLog.Info("farm warning: " + message);
+        this.Log().Info("farm warning: " + message);
         if (showWarning != null) showWarning(message, closed);
         else if (gameState?.warning is { } box) box.Show(message, closed == null ? null : () => closed());
         else closed?.Invoke();

@@ -72,13 +72,13 @@ public sealed partial class FarmGame : IFarmRequests
 
     private void Send(IEnumerator request) => StartRoutine(request);
 
-    private static int? Id(string text, string action)
+    private int? Id(string text, string action)
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return id;
-        GameLog.Warn($"{action}: '{text}' is not a number, nothing sent");
+        this.Log().Warn($"{action}: '{text}' is not a number, nothing sent");
         return null;
     }
 
-    private static (int, int)? Ids(string cropId, string itemId, string action) =>
+    private (int, int)? Ids(string cropId, string itemId, string action) =>
         Id(cropId, action) is { } crop && Id(itemId, action) is { } item ? (crop, item) : null;
 }

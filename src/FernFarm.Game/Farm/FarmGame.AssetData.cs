@@ -34,15 +34,15 @@ public sealed partial class FarmGame
 
         private static readonly Regex Digits = new(@"^\d+$", RegexOptions.CultureInvariant);
 
-        /// <summary>With <paramref name="local_DB"/> fills every list at once; without it waits a frame and loads nothing.</summary>
-        public IEnumerator Load(bool local_DB)
+        /// <summary>With <paramref name="local_DB"/> fills every list from <paramref name="source"/> at once; without it waits a frame and loads nothing.</summary>
+        public IEnumerator Load(bool local_DB, Func<FarmAssetSource> source)
         {
             if (!local_DB)
             {
                 yield return null;
                 yield break;
             }
-            Fill(Source());
+            Fill(source());
         }
 
         /// <summary>Sorts models into the lists: all-digit names are tile blocks, the rest farm models.</summary>
@@ -56,9 +56,6 @@ public sealed partial class FarmGame
             plant_decorations.AddRange(source.Decorations);
             audioClips.AddRange(source.AudioClips);
         }
-
-        /// <summary>Where the farm's assets come from; the built-in models unless replaced (tests, tools).</summary>
-        public static Func<FarmAssetSource> Source { get; set; } = FarmAssetSource.BuiltIn;
     }
 }
 
@@ -72,12 +69,8 @@ public sealed class FarmAssetSource
     public List<AudioClip> AudioClips { get; } = [];
     public AnimatorController? FarmAnimator { get; set; }
 
-    /// <summary>Loads the sounds of a folder (one clip per file, named as the file without extension).</summary>
-    public static Func<IAudio?> Audio { get; set; } = () => null;
-    public static string? AudioFolder { get; set; }
-
-    /// <summary>The models built in code, the farm's own, and the clips of the audio folder.</summary>
-    public static FarmAssetSource BuiltIn()
+    /// <summary>The models built in code, the farm's own, and the clips of <paramref name="audioFolder"/> (one per file, named as the file) loaded by <paramref name="audio"/>.</summary>
+    public static FarmAssetSource BuiltIn(IAudio? audio = null, string? audioFolder = null)
     {
         var s = new FarmAssetSource();
         var nature = new HashSet<string>(StringComparer.Ordinal);
@@ -90,7 +83,7 @@ public sealed class FarmAssetSource
         s.Models.Add(FarmModels.Bubble());
         s.Models.Add(FarmModels.SquareModel());
         s.FarmAnimator = ModelClips.Character("Farm Animator");
-        if (Audio() is { } audio && AudioFolder is { } folder && Directory.Exists(folder))
+        if (audio != null && audioFolder is { } folder && Directory.Exists(folder))
             foreach (var file in Directory.EnumerateFiles(folder).Where(f => f.EndsWith(".ogg", StringComparison.Ordinal) || f.EndsWith(".wav", StringComparison.Ordinal) || f.EndsWith(".mp3", StringComparison.Ordinal)).Order())
                 s.AudioClips.Add(audio.Load(file));
         return s;

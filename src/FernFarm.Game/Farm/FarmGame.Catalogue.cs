@@ -88,7 +88,7 @@ public sealed partial class FarmGame : IGameCatalogue
     {
         assetData = new AssetData();
         assetDataShowInHierarchy = assetData;
-        yield return assetData.Load(local_DB);
+        yield return assetData.Load(local_DB, AssetSource);
     }
 
     public IEnumerator Destroy()
@@ -147,7 +147,7 @@ public sealed partial class FarmGame : IGameCatalogue
         if (backGroundControl == null) return null;
         foreach (var door in backGroundControl.buildings)
         {
-            GameLog.Info(door.GameObject.Name);
+            this.Log().Info(door.GameObject.Name);
             if (door.GameObject.Name == name) return door;
         }
         return null;

@@ -19,6 +19,8 @@ public sealed partial class FarmGame : Behaviour
 
     /// <summary>The loaded assets; none while the farm is closed.</summary>
     public AssetData? assetData;
+    /// <summary>Where the farm's assets come from when it opens: the built-in models (and, once installed, the game's sounds).</summary>
+    public Func<FarmAssetSource> AssetSource { get; set; } = () => FarmAssetSource.BuiltIn();
     /// <summary>The targeted plot; none when the character faces no cell of the map.</summary>
     public BackGroundControl.PlantTile? plantTile;
 

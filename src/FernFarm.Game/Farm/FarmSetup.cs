@@ -16,10 +16,10 @@ public static class FarmSetup
         area.GetOrAddComponent<BackGroundControl>();
         farm.audio = audio;
         farm.UI_FarmGame = farmUI;
-        var icons = renderer == null ? null : new ItemIcons(renderer);
+        var icons = renderer == null ? null : new ItemIcons(renderer) { Report = game.Log().Warn };
         farm.UI_FarmGame_Template = parent => FarmActionPanel.Build(parent, icons == null ? null : name => icons.Get(name));
-        FarmAssetSource.Audio = () => audio;
-        FarmAssetSource.AudioFolder = Path.Combine(contentDir, "audio");
+        var audioFolder = Path.Combine(contentDir, "audio");
+        farm.AssetSource = () => FarmAssetSource.BuiltIn(audio, audioFolder);
         return farm;
     }
 }

@@ -13,11 +13,15 @@ namespace FernFarm.Game.Server;
 public sealed class DebugDumps
 {
     /// <param name="folder">Where the dumps go; null for a "debug" folder in the user's data folder.</param>
-    public DebugDumps(string? folder = null, bool enabled = false)
+    /// <param name="log">Where a dump that fails is reported; the console when null.</param>
+    public DebugDumps(string? folder = null, bool enabled = false, GameLog? log = null)
     {
         Folder = folder ?? Path.Combine(GameOptions.DefaultDataDir(), "debug");
         Enabled = enabled;
+        this.log = log ?? new GameLog();
     }
+
+    private readonly GameLog log;
 
     /// <summary>A development build: dumps are written.</summary>
     public bool Enabled { get; set; }
@@ -32,7 +36,7 @@ public sealed class DebugDumps
         try { text = RecordJson.Serialize(value, indented: true); }
         catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException)
         {
-            GameLog.Warn($"Debug dump {fileName} could not be serialised: {e.Message}");
+            log.Warn($"Debug dump {fileName} could not be serialised: {e.Message}");
             return;
         }
         WriteText(fileName, text);
@@ -69,7 +73,7 @@ public sealed class DebugDumps
     {
         if (!IsValidFileName(fileName))
         {
-            GameLog.Warn("Debug dump refused: not a plain file name: " + fileName);
+            log.Warn("Debug dump refused: not a plain file name: " + fileName);
             return;
         }
         try
@@ -90,7 +94,7 @@ public sealed class DebugDumps
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameLog.Warn($"Debug dump {fileName} could not be written: {e.GetType().Name}");
+            log.Warn($"Debug dump {fileName} could not be written: {e.GetType().Name}");
         }
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class GameApi
         Client = client;
         Credentials = credentials;
         baseURL = baseUrl;
+        ShowWarning = message => session.Log.Warn(message);
     }
 
     /// <summary>Base address of the game server, ending in "/".</summary>
@@ -48,7 +49,10 @@ public sealed partial class GameApi
     // Screens of other parts of the game plug in here; until they do, the texts go to the log.
 
     /// <summary>Shows a message in the shared warning box.</summary>
-    public Action<string> ShowWarning { get; set; } = message => GameLog.Warn(message);
+    public Action<string> ShowWarning { get; set; }
+
+    /// <summary>The session's log.</summary>
+    public GameLog Log => session.Log;
 
     public string GetAccessToken() => Credentials.Get(CredentialKeys.AccessToken) ?? "";
 
@@ -69,7 +73,7 @@ public sealed partial class GameApi
     /// <remarks>Bodies carry what the player typed and their character; only debug logging shows them.</remarks>
     public void AttachJsonBody(ServerRequest request, string json, bool log = true)
     {
-        if (log) GameLog.Debug(json);
+        if (log) session.Log.Debug(json);
         request.uploadBody = Encoding.UTF8.GetBytes(json);
         request.downloadBuffered = true;
     }
@@ -90,7 +94,7 @@ public sealed partial class GameApi
             return "ConnectionError";
         }
         if (request.responseCode is >= 200 and <= 299) return SUCCESS;
-        GameLog.Error($"The game server answered {RequestName(request)} with status {request.responseCode}");
+        session.Log.Error($"The game server answered {RequestName(request)} with status {request.responseCode}");
         return "error";
     }
 
@@ -107,13 +111,13 @@ public sealed partial class GameApi
     {
         var name = RequestName(request);
         if (NoAnswer(request))
-            GameLog.Warn($"No answer from the game server to {name}: {request.error}");
+            session.Log.Warn($"No answer from the game server to {name}: {request.error}");
         else if (request.result == TransferResult.DataProcessingError)
-            GameLog.Error($"The answer of the game server to {name} could not be read: {request.error}");
+            session.Log.Error($"The answer of the game server to {name} could not be read: {request.error}");
         else if (request.responseCode is >= 400 and <= 499)
-            GameLog.Info($"The game server refused {name} ({request.responseCode}){WithMessage(request)}");
+            session.Log.Info($"The game server refused {name} ({request.responseCode}){WithMessage(request)}");
         else
-            GameLog.Error($"The game server failed on {name} ({request.responseCode}){WithMessage(request)}");
+            session.Log.Error($"The game server failed on {name} ({request.responseCode}){WithMessage(request)}");
     }
 
     /// <summary>"POST player/login": the method and the path under the server's address (no query, no host of ours).</summary>
@@ -165,7 +169,7 @@ public sealed partial class GameApi
     /// <summary>The full address of a request; each request is noted on the debug log as "METHOD path".</summary>
     private string Address(string path, string method)
     {
-        if (GameLog.IsEnabled(LogLevel.Debug)) GameLog.Debug(method + " " + path);
+        if (session.Log.IsEnabled(LogLevel.Debug)) session.Log.Debug(method + " " + path);
         return baseURL + path;
     }
 

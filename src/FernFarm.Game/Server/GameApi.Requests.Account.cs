@@ -39,7 +39,7 @@ public sealed partial class GameApi
         {
             var request = Build(new LogoutCall());
             yield return Client.Send(request);
-            if (Result(request) != SUCCESS) GameLog.Warn("The server did not take the log-out; the session ends when it expires");
+            if (Result(request) != SUCCESS) session.Log.Warn("The server did not take the log-out; the session ends when it expires");
         }
         SaveAccessToken("");
         done?.Invoke();
@@ -55,20 +55,20 @@ public sealed partial class GameApi
         yield return Client.Send(request);
         if (Result(request) != SUCCESS)
         {
-            GameLog.Error("Failed to download AssetBundle: " + request.error);
+            session.Log.Error("Failed to download AssetBundle: " + request.error);
             yield break;
         }
-        GameLog.Info("Tải xuống AssetBundle thành công.");
+        session.Log.Info("Tải xuống AssetBundle thành công.");
         try
         {
             ReplaceFile(assetBundlePath, request.downloadData);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            GameLog.Error("Failed to download AssetBundle: " + e.Message);
+            session.Log.Error("Failed to download AssetBundle: " + e.Message);
             yield break;
         }
-        GameLog.Info("AssetBundle updated successfully!");
+        session.Log.Info("AssetBundle updated successfully!");
         callback?.Invoke(nameAsset);
     }
 
@@ -80,8 +80,8 @@ public sealed partial class GameApi
     {
         var request = Build(new DocumentCall(path));
         yield return Client.Send(request);
-        if (Result(request) == SUCCESS) GameLog.Info(name + " successfully!");
-        else GameLog.Error("Failed to " + name + ": " + request.error);
+        if (Result(request) == SUCCESS) session.Log.Info(name + " successfully!");
+        else session.Log.Error("Failed to " + name + ": " + request.error);
     }
 
     /// <summary>Writes beside the target first, so a failed write never leaves half an archive.</summary>

@@ -46,7 +46,7 @@ public sealed partial class GameApi
     {
         if (session.Master.GetCrop(crop_id) is not { } crop)
         {
-            GameLog.Error("PlantCrop: no local crop " + crop_id);
+            session.Log.Error("PlantCrop: no local crop " + crop_id);
             return Refused(callback);
         }
         return Change(new PlantCropCall(x, y, crop.item_id), callback);
@@ -78,10 +78,10 @@ public sealed partial class GameApi
     public const int TreatmentItem = 14;
 
     /// <summary>An id the game holds as text, as the number the server takes; null (logged) when it is none.</summary>
-    private static int? Number(string? text, string what)
+    private int? Number(string? text, string what)
     {
         if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) return value;
-        GameLog.Error($"{what} is not a number: {text}");
+        session.Log.Error($"{what} is not a number: {text}");
         return null;
     }
 

@@ -128,7 +128,7 @@ public sealed partial class GameApi
         catch (Exception e) when (e is FormatException or OverflowException or InvalidOperationException or ArgumentException
                                       or NullReferenceException or IndexOutOfRangeException)
         {
-            GameLog.Error($"The {what} could not be converted: {e.Message}");
+            session.Log.Error($"The {what} could not be converted: {e.Message}");
         }
     }
 

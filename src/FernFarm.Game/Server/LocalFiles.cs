@@ -60,7 +60,7 @@ public sealed class LocalFiles
         }
         else
         {
-            Core.GameLog.Error("File not found: " + path);
+            session.Log.Error("File not found: " + path);
             callback("");
         }
         yield break;

@@ -25,12 +25,12 @@ public static class TimeServer
     }
 
     /// <summary>Parses a date-time text; on failure logs it and gives <see cref="DateTime.MinValue"/>.</summary>
-    public static DateTime GetTime(string t)
+    public static DateTime GetTime(string t, GameLog log)
     {
         if (DateTime.TryParseExact(t, DateTimeFormat, CultureInfo.InvariantCulture,
                 DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var parsed))
             return parsed;
-        GameLog.Error("String was not recognized as a valid DateTime: " + t);
+        log.Error("String was not recognized as a valid DateTime: " + t);
         return DateTime.MinValue;
     }
 

@@ -33,7 +33,7 @@ public sealed class ScreensPreview : Behaviour
         waited += Time.DeltaTime;
         if (waited < AfterArrival) return;
         Enabled = false;
-        GameLog.Info($"FERNFARM_SHOW: {Screen} at frame {Time.FrameCount}");
+        this.Log().Info($"FERNFARM_SHOW: {Screen} at frame {Time.FrameCount}");
         user.language = language;
         switch (Screen)
         {

@@ -30,4 +30,13 @@ public sealed class CentreOptions
 
     /// <summary>Time without any frame after which a connection is closed (clients ping every 15 s).</summary>
     public TimeSpan IdleTimeout { get; set; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// The NATS server (<c>nats://host:4222</c>) through which centre nodes share their rooms; unset, this node's
+    /// rooms are its own.
+    /// </summary>
+    public string? NatsUrl { get; set; }
+
+    /// <summary>Rooms are shared between the nodes that name the same group on one NATS server.</summary>
+    public string NatsSubjectPrefix { get; set; } = "fernfarm.centre";
 }

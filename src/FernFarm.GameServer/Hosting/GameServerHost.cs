@@ -156,6 +156,7 @@ public static class GameServerHost
         services.AddSingleton<Centre.CentreRooms>();
         services.AddSingleton<Centre.CentreConnectionHandler>();
         services.AddHostedService<AccountPurgeService>();
+        services.AddHostedService<EndedSessionListener>();
         services.AddPlayerRateLimits(options);
         services.ConfigureHttpJsonOptions(json => ServerJson.Configure(json.SerializerOptions));
         services.AddGameApiDocument();

@@ -7,7 +7,6 @@ using FernFarm.Game.UI.Common;
 
 namespace FernFarm.Game.Tests.Account;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class AccountLayoutTests
 {
     public static TheoryData<int, int, string> Screens()

@@ -150,7 +150,8 @@ public sealed class LoginUITests
             var w = new LoginWorld(preferences, credentials).Shown();
             w.TypeInto("UserName", "farmer");
             w.TypeInto("PassWord", "pw-Secret-9");
-            using var log = Game.Core.GameLog.Capture();
+            var log = Game.Core.GameLog.Capture();
+            w.Ui.Scene.Services.Set(log.Log);
 
             w.Ui.Click(w.Child("Remember login"));
 

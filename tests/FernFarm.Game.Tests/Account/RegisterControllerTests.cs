@@ -12,7 +12,6 @@ using UIFactory = FernFarm.Engine.UI.UI;
 namespace FernFarm.Game.Tests.Account;
 
 /// <summary>The first-start character creation: the name it accepts, the outfits, and the request that creates the player.</summary>
-[Collection(MainStaticsCollection.Name)]
 public sealed class RegisterControllerTests : IDisposable
 {
     private readonly GameStateWorld world = new();

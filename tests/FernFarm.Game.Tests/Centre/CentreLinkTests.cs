@@ -14,9 +14,10 @@ public sealed class CentreLinkTests
 
     private readonly FakeCentreConnection _server = new();
     private readonly FakeTimeProvider _time = new(DateTimeOffset.UnixEpoch.AddDays(20000));
+    private readonly GameLog.LogCapture _log = GameLog.Capture();
     private readonly CentreLink _link;
 
-    public CentreLinkTests() => _link = new CentreLink(_server, Address, "Mai", () => Token, Dock, _time);
+    public CentreLinkTests() => _link = new CentreLink(_server, Address, "Mai", () => Token, Dock, _time, _log.Log);
 
     private static CentrePlayer Player(long uid, string name = "Lan", params int[] skins) =>
         new(uid, name, CentrePose.FromMetres(1, 0, 2, 90), 1, 2, skins);
@@ -39,7 +40,6 @@ public sealed class CentreLinkTests
     [Fact]
     public void The_login_carries_the_token_the_join_the_dock_pose_and_the_answer_puts_the_others_in_the_list_once_each()
     {
-        using var log = GameLog.Capture();
         _link.Start();
         Assert.Equal(Address, _server.Address);
         Assert.Empty(_server.Sent);
@@ -62,8 +62,8 @@ public sealed class CentreLinkTests
         Assert.Equal((1, 2), (others[0].Gender, others[0].CharacterType));
         Assert.Equal(new Vector3(1, 0, 2), others[0].Position);
         Assert.Equal(90f, others[0].RotationY);
-        Assert.Single(log.Lines, l => l.Contains("listed already", StringComparison.Ordinal));
-        Assert.DoesNotContain(log.Lines, l => l.Contains(Token, StringComparison.Ordinal));
+        Assert.Single(_log.Lines, l => l.Contains("listed already", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log.Lines, l => l.Contains(Token, StringComparison.Ordinal));
     }
 
     [Fact]

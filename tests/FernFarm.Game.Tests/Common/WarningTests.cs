@@ -94,7 +94,7 @@ public sealed class ServerMessageTests
     public void AServerMessageShowsInTheBoxWhateverItSays()
     {
         // Even the session-ended text is only a text here: the session's state ends the session, not a message.
-        Warning.ShowServerMessage(box, FernFarm.Contracts.WireTexts.SessionEnded);
+        Warning.ShowServerMessage(box, FernFarm.Contracts.WireTexts.SessionEnded, new FernFarm.Game.Core.GameLog());
         world.Frames(6);
         Assert.Equal(FernFarm.Contracts.WireTexts.SessionEnded, box.text!.Text);
         Assert.True(box.IsShowing);
@@ -107,9 +107,9 @@ public sealed class ServerMessageTests
     [Fact]
     public void WithoutABoxAServerMessageIsOnlyLogged()
     {
-        using var log = FernFarm.Game.Core.GameLog.Capture();
+        var log = FernFarm.Game.Core.GameLog.Capture();
 
-        Warning.ShowServerMessage(null, "lost");
+        Warning.ShowServerMessage(null, "lost", log.Log);
 
         Assert.Contains("lost", log.Lines);
         Assert.False(box.IsShowing);

@@ -3,7 +3,6 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Tests.Core;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class ChangeStateEffectTests
 {
     private sealed record Fixture(HostWorld World, ProbeA A, ProbeB B, ChangeStateEffect Effect);
@@ -151,7 +150,8 @@ public sealed class ChangeStateEffectTests
         var (w, a, _, _) = Loaded();
         Assert.Null(w.Main.GetState<ProbeC>());
 
-        using var log = GameLog.Capture();
+        var log = GameLog.Capture();
+        w.Scene.Services.Set(log.Log);
         a.DoChangeState<ProbeC>(EffectType.FromRight, 0.5f);
         w.Frames(20);
 

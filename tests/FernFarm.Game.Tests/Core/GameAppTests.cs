@@ -3,7 +3,6 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Tests.Core;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class GameAppTests
 {
     private static GameApp NewApp(int width = 1920, int height = 1080, RuntimePlatform platform = RuntimePlatform.DesktopPlayer) =>

@@ -7,7 +7,6 @@ namespace FernFarm.Game.Tests.Core;
 
 // On 1920 x 1080: the joystick zone is x < 640 and y < 360; holds and camera turns start at x > 960;
 // a pinch zooms when its finger started within [640, 1280].
-[Collection(MainStaticsCollection.Name)]
 public sealed class GameStateInputTests
 {
     private static GameStateWorld Playing()

@@ -4,7 +4,6 @@ using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.Core;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class GameStateLogoutTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.Core;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class GameStateResultTests
 {
     private static GameStateWorld Playing(bool tutorialDone = true, bool deposit = false)

@@ -5,7 +5,6 @@ using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.Core;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class GameStateServicesTests
 {
     private sealed record Archive(string name) : IAssetArchive;

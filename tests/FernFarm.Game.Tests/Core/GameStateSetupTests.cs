@@ -6,7 +6,6 @@ using FernFarm.Game.UI.Hud;
 
 namespace FernFarm.Game.Tests.Core;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class GameStateSetupTests : IDisposable
 {
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "fernfarm-gamestate-" + Guid.NewGuid().ToString("N"));

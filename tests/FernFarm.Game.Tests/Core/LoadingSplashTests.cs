@@ -3,7 +3,6 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Tests.Core;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class LoadingSplashTests
 {
     private static (GameApp App, HeadlessRenderer Renderer) NewApp(int width = 1920, int height = 1080)

@@ -75,7 +75,7 @@ internal sealed class LoadingWorld : IDisposable
             options.FontPath = options.ResolvedFontPath;
             options.ContentDir = contentDir;
         }
-        App = new GameApp(Platform, options);
+        App = new GameApp(Platform, options, log: log.Log);
         Loading = App.Loading;
         Backend.Spinner = App.Spinner;
         Loading.auto_login = autoLogin;
@@ -114,7 +114,6 @@ internal sealed class LoadingWorld : IDisposable
 
     public void Dispose()
     {
-        log.Dispose();
         if (Directory.Exists(DataDir)) Directory.Delete(DataDir, recursive: true);
     }
 }

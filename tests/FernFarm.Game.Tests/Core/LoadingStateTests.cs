@@ -6,7 +6,6 @@ using FernFarm.Game.UI.Common;
 
 namespace FernFarm.Game.Tests.Core;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class LoadingStateTests
 {
     private static readonly string[] StepsAfterLogin =

@@ -4,7 +4,6 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Tests.Core;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class MainInputTests
 {
     // 1280 x 720 screen: the simulated second finger sits at (640, 360); the mouse is at (100, 50).

@@ -3,7 +3,6 @@ using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Tests.Core;
 
-[Collection(MainStaticsCollection.Name)]
 public sealed class MainStartupTests
 {
     [Fact]

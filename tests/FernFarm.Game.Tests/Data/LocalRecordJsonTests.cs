@@ -93,8 +93,9 @@ public class LocalRecordJsonTests
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => Ingredients.GetModelFromJson("nope"));
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => Skins.GetModelFromJson("[ { \"_id\": \"x\" } ]"));
 
-        using var log = GameLog.Capture();
-        Assert.Null(User.GetModelFromJson("{ \"balance\": [ ] }"));
-        Assert.StartsWith("Deserialize error: ", Assert.Single(log.Lines));
+        var lines = new List<string>();
+        using (DataBase.RecordLog.Redirect(lines.Add))
+            Assert.Null(User.GetModelFromJson("{ \"balance\": [ ] }"));
+        Assert.StartsWith("Deserialize error: ", Assert.Single(lines));
     }
 }

@@ -7,7 +7,6 @@ using FieldGame;
 namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>Which row of tools the action bar shows for the targeted plot, which of them can be pressed, and what they show.</summary>
-[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class ActionBarTests
 {
     [Theory]

@@ -8,7 +8,6 @@ namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>Planted crops on the map: their models, what each evaluation shows, and when the server is asked again.</summary>
 // The farm's assets and target are still process-wide.
-[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class CropEvaluationTests : LocalBackendTest
 {
     [Theory]

@@ -5,7 +5,6 @@ namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>Whether every cell around a plot holds a player building of the crop's kind, and where it does not.</summary>
 // The farm's assets and target are still process-wide.
-[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class CropNearbyTests : LocalBackendTest
 {
     [Theory]

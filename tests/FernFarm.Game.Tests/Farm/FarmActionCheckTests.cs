@@ -10,7 +10,6 @@ namespace FernFarm.Game.Tests.Farm;
 /// nor sends anything; one that can plays its animation and sends its request only when the animation has run.
 /// </summary>
 // The farm's assets and target are still process-wide.
-[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class FarmActionCheckTests
 {
     // y = 0 is the first row: water, grass, a tree and a rock; three rows of fields; a lone fence on the right.

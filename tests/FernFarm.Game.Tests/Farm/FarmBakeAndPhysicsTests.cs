@@ -7,7 +7,6 @@ namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>What the character walks on and into, and what the bake leaves out: hidden undersides, far detail, unseen chunks.</summary>
 // The farm's assets and target are still process-wide.
-[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class FarmBakeAndPhysicsTests : LocalBackendTest
 {
     [Fact]

@@ -8,7 +8,6 @@ using FernFarm.Game.Tests.Core;
 namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>The farm as the game state's first area: loading, arrival, buttons, buildings and tear-down.</summary>
-[Collection(MainStaticsCollection.Name)]
 public sealed class FarmCatalogueTests : IDisposable
 {
     private readonly GameStateWorld world = new();

@@ -6,7 +6,6 @@ namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>The plot one unit ahead of the character, its outline, and the once-a-second crop refresh.</summary>
 // The farm's assets and target are still process-wide.
-[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class FarmTargetTests : LocalBackendTest
 {
     // Row 0: water, grass, path (invalid); row 1: grass, grass, tree; row 2: grass all along.

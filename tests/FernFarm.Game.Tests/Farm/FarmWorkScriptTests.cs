@@ -6,7 +6,6 @@ namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>The script that works the demo farm for frame measurements: each answer changes the farm as a real one would.</summary>
 // The farm's assets and target are still process-wide.
-[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class FarmWorkScriptTests
 {
     [Fact]

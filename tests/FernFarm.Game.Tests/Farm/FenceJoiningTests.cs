@@ -6,7 +6,6 @@ namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>Fences show their side panels only toward cells that are not fences, so neighbouring fences make one pen.</summary>
 // The farm's assets and target are still process-wide.
-[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class FenceJoiningTests : LocalBackendTest
 {
     // Sides: 0 toward x - 1 (W), 1 toward x + 1 (E), 2 toward y - 1 (S), 3 toward y + 1 (N).

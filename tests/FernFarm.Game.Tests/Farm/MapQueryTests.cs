@@ -7,7 +7,6 @@ namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>The position questions of the quest line: random cells of a kind, and player buildings by their state.</summary>
 // The farm's assets and target are still process-wide.
-[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class MapQueryTests : LocalBackendTest
 {
     [Fact]

@@ -7,7 +7,6 @@ namespace FernFarm.Game.Tests.Farm;
 
 /// <summary>Cells by kind, and redraws from server answers: only the chunk that holds a changed cell is rebuilt.</summary>
 // The farm's assets and target are still process-wide.
-[Collection(FernFarm.Game.Tests.Core.MainStaticsCollection.Name)]
 public sealed class TileRedrawTests : LocalBackendTest
 {
     [Theory]

@@ -6,7 +6,7 @@ using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.Server;
 
-/// <summary>Every test gets a session of its own on the local data files (durations in seconds) and a clock it moves.</summary>
+/// <summary>Every test gets a session of its own on the local data files (durations in seconds), a clock it moves and its log.</summary>
 public abstract class LocalBackendTest : IDisposable
 {
     public static readonly DateTimeOffset Start = new(2025, 3, 1, 10, 0, 0, TimeSpan.Zero);
@@ -14,8 +14,11 @@ public abstract class LocalBackendTest : IDisposable
     protected LocalBackendTest()
     {
         Clock = new ManualClock(Start);
-        Session = GameSession.ForLocalFiles(Clock);
+        Session = GameSession.ForLocalFiles(Clock, Logged.Log);
     }
+
+    /// <summary>Every line the session logged.</summary>
+    protected GameLog.LogCapture Logged { get; } = GameLog.Capture();
 
     private protected ManualClock Clock { get; }
     protected GameSession Session { get; }

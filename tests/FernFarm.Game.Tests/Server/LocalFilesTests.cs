@@ -44,14 +44,13 @@ public sealed class LocalFilesTests : LocalBackendTest
     public void A_missing_file_is_logged_and_read_as_empty()
     {
         Session.Files.ContentRoot = TempContent();
-        using var log = GameLog.Capture();
         var texts = new List<string>();
 
         Run(Session.Files.ReadAssets("ServerDB.txt", texts.Add));
         Run(Session.Files.GetUser(local: true));
 
         Assert.Equal([""], texts);
-        Assert.Equal(["File not found: ServerDB.txt", "File not found: User.txt"], log.Lines);
+        Assert.Equal(["File not found: ServerDB.txt", "File not found: User.txt"], Logged.Lines);
         Assert.Null(Session.Player.User);
     }
 
@@ -59,13 +58,14 @@ public sealed class LocalFilesTests : LocalBackendTest
     public void A_malformed_database_throws_and_a_malformed_player_is_logged()
     {
         Session.Files.ContentRoot = TempContent(("ServerDB.txt", "{ \"quest\": [ "), ("User.txt", "{ \"balance\": \"rich\" }"));
-        using var log = GameLog.Capture();
+        var lines = new List<string>();
 
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => Run(Session.Files.GetServerDB(local: true)));
-        Run(Session.Files.GetUser(local: true));
+        using (DataBase.RecordLog.Redirect(lines.Add))
+            Run(Session.Files.GetUser(local: true));
 
         Assert.Null(Session.Player.User);
-        Assert.StartsWith("Deserialize error: ", Assert.Single(log.Lines));
+        Assert.StartsWith("Deserialize error: ", Assert.Single(lines));
     }
 
     [Fact]

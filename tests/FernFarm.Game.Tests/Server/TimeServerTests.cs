@@ -53,7 +53,7 @@ public class TimeServerTests
         Assert.Equal("03/01/2025 10:00:00 AM", TimeServer.GetTime(TimeServer.GetTimeStamp(Start)));
         Assert.Equal("03/01/2025 10:00:00 PM", TimeServer.GetTime(Start.AddHours(12)));
 
-        var parsed = TimeServer.GetTime("03/01/2025 10:00:00 PM");
+        var parsed = TimeServer.GetTime("03/01/2025 10:00:00 PM", new GameLog());
         Assert.Equal(Start.AddHours(12), parsed);
         Assert.Equal(DateTimeKind.Utc, parsed.Kind);
         Assert.Equal(Start, TimeServer.GetDateTime(TimeServer.GetTimeStamp(Start)));
@@ -66,9 +66,9 @@ public class TimeServerTests
     [InlineData("")]
     public void A_text_that_is_no_date_time_logs_and_gives_the_minimum(string text)
     {
-        using var log = GameLog.Capture();
+        var log = GameLog.Capture();
 
-        Assert.Equal(DateTime.MinValue, TimeServer.GetTime(text));
+        Assert.Equal(DateTime.MinValue, TimeServer.GetTime(text, log.Log));
         Assert.Equal("String was not recognized as a valid DateTime: " + text, Assert.Single(log.Lines));
     }
 

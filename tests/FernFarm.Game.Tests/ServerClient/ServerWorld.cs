@@ -15,11 +15,14 @@ internal sealed class ServerWorld : IDisposable
     public const string BaseUrl = "https://game.test/api/";
 
     private readonly GameLog.LogCapture log = GameLog.Capture();
+    // The shared records report what they cannot read here, in this test's flow only.
+    private readonly IDisposable recordLog;
     private readonly List<Exception> routineErrors = [];
 
     /// <param name="unit">The unit of the session's clock: minutes as with the game server unless a test says otherwise.</param>
     public ServerWorld(TimeUnit unit = TimeUnit.Minutes)
     {
+        recordLog = DataBase.RecordLog.Redirect(message => log.Log.Error(message));
         Platform = new HeadlessPlatform();
         Scene = new Scene();
         Scene.Routines.OnError = routineErrors.Add;
@@ -27,7 +30,7 @@ internal sealed class ServerWorld : IDisposable
         Host = Scene.CreateObject("Requests").AddComponent<RequestHost>();
         Client = new RestClient(Handler, Time);
         DumpFolder = Path.Combine(Path.GetTempPath(), "fernfarm-dumps-" + Guid.NewGuid().ToString("N"));
-        Session = new GameSession(new GameClock(unit, Time), Client, Credentials, BaseUrl, new DebugDumps(DumpFolder));
+        Session = new GameSession(new GameClock(unit, Time), Client, Credentials, BaseUrl, new DebugDumps(DumpFolder, log: log.Log), log.Log);
         Api.ShowWarning = Warnings.Add;
         Session.StateChanged += () => { if (Session.State == SessionState.Failed) Failures.Add(Session.Message); };
         // The spinner stops whenever the session leaves signing in: an answer arrived.
@@ -96,7 +99,7 @@ internal sealed class ServerWorld : IDisposable
     public void Dispose()
     {
         Client.Dispose();
-        log.Dispose();
+        recordLog.Dispose();
         if (Directory.Exists(DumpFolder)) Directory.Delete(DumpFolder, recursive: true);
     }
 

@@ -38,4 +38,39 @@ public class PostgresStoreTests
 
         Assert.Equal("PostgreSQL database 'farm' on db.example:5433 as 'fern'", store.Describe);
     }
+
+    [SkippableFact]
+    public async Task A_job_runs_on_one_server_at_a_time_and_on_the_next_once_it_is_done()
+    {
+        var connectionString = await ThrowawayPostgres.NewDatabaseAsync();
+        using var first = new PostgresGameStore(connectionString);
+        using var second = new PostgresGameStore(connectionString);
+        first.Migrate();
+        var started = new TaskCompletionSource();
+        var finish = new TaskCompletionSource();
+
+        var running = first.RunAloneAsync("purge", async _ => { started.SetResult(); await finish.Task; });
+        await started.Task;
+        var secondRan = false;
+        var skipped = !await second.RunAloneAsync("purge", _ => { secondRan = true; return Task.CompletedTask; });
+        var otherJob = await second.RunAloneAsync("other", _ => Task.CompletedTask);
+        finish.SetResult();
+
+        Assert.True(await running);
+        Assert.True((skipped, secondRan, otherJob) == (true, false, true), $"skipped {skipped}, ran {secondRan}, other job {otherJob}");
+        Assert.True(await second.RunAloneAsync("purge", _ => Task.CompletedTask));
+    }
+
+    [SkippableFact]
+    public async Task A_job_that_fails_lets_the_next_server_have_it()
+    {
+        var connectionString = await ThrowawayPostgres.NewDatabaseAsync();
+        using var first = new PostgresGameStore(connectionString);
+        using var second = new PostgresGameStore(connectionString);
+
+        await Assert.ThrowsAsync<InvalidOperationException>(() =>
+            first.RunAloneAsync("purge", _ => throw new InvalidOperationException("broken")));
+
+        Assert.True(await second.RunAloneAsync("purge", _ => Task.CompletedTask));
+    }
 }

@@ -50,7 +50,7 @@ public sealed class FarmDemo : ILoadingBackend
         if (string.IsNullOrWhiteSpace(scene)) return false;
         if (!IsDemoScene(scene))
         {
-            GameLog.Warn($"{Variable}: unknown scene '{scene}'; expected {SceneName}, {NewPlayerScene} or {WorkScene}");
+            game.Log().Warn($"{Variable}: unknown scene '{scene}'; expected {SceneName}, {NewPlayerScene} or {WorkScene}");
             return false;
         }
         var demo = new FarmDemo(game.Session, contentDir, scene == NewPlayerScene);
@@ -64,7 +64,7 @@ public sealed class FarmDemo : ILoadingBackend
             };
         game.characterController ??= CharacterFactory.CreateModelled(game.Scene, World.Models.CharacterLook.Boy, parent: game.GameObject);
         if (scene == WorkScene) game.GameObject.AddComponent<FarmWorkScript>().Init(game);
-        GameLog.Info($"{Variable}: {scene}");
+        game.Log().Info($"{Variable}: {scene}");
         return true;
     }
 

@@ -52,7 +52,7 @@ public sealed class FarmWorkScript : Behaviour
         if (Next(g.Session) is not { } answer) return false;
         g.CallBackData(g.Session.Apply(answer));
         ActionsApplied++;
-        GameLog.Info($"Farm work script: {LastAction}");
+        this.Log().Info($"Farm work script: {LastAction}");
         return true;
     }
 
@@ -84,7 +84,7 @@ public sealed class FarmWorkScript : Behaviour
         if (rock is var (rx, ry) && atlas != null) rockIndex = atlas[rx][ry];
         cropIdx = g.Session.Master.Crops?.FirstOrDefault(c => c.type == Config.crop_trees_type && c.nearby == 0 && m.Assets?.GetModel_0(c.ab_name ?? "") != null)
             is { } crop && int.TryParse(crop._id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
-        GameLog.Info($"Farm work script: field {field}, tree {tree}, rock {rock}, crop {cropIdx}");
+        this.Log().Info($"Farm work script: field {field}, tree {tree}, rock {rock}, crop {cropIdx}");
     }
 
     /// <summary>The next action's answer, or null when the farm has nothing for it (then the next one is tried next time).</summary>

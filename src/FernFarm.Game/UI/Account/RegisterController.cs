@@ -73,10 +73,10 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
         // Without a player document there is no profile to name (nothing was loaded from the server).
         if (gameState.Session.Documents.PlayerInfo?.profile == null)
         {
-            GameLog.Warn("No player profile: the character creation is not shown");
+            this.Log().Warn("No player profile: the character creation is not shown");
             return;
         }
-        GameLog.Info("Register UI Show");
+        this.Log().Info("Register UI Show");
         this.gameState = gameState;
         Bind();
         gameState.characterController?.SetName("");
@@ -152,7 +152,7 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
             return;
         }
         // Refused (a taken name) or unanswered: the request's own line in the log says which.
-        GameLog.Info("The character was not created" + (data.messages is { Length: > 0 } why ? ": " + why : ""));
+        this.Log().Info("The character was not created" + (data.messages is { Length: > 0 } why ? ": " + why : ""));
     }
 
     /// <summary>Finds the screen's parts by name and binds them, once.</summary>

@@ -27,7 +27,7 @@ public sealed partial class Bag
 
     public void ShowMaterialList(BackGroundControl.PlantTile tile, int subType, string userCropProblemId)
     {
-        GameLog.Info($"material list {subType} for plot type {tile.building_type}");
+        this.Log().Info($"material list {subType} for plot type {tile.building_type}");
         var rows = Contents.MaterialsFor(subType, tile.building_type);
         material_choices.Clear();
         foreach (var row in rows)

@@ -101,14 +101,14 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
         FillTabs();
         scrollViews.Show();
         escape?.Opened(scrollViews.GameObject);
-        GameLog.Info("bag opened");
+        this.Log().Info("bag opened");
     }
 
     public void HideBag()
     {
         if (scrollViews is not { IsShowing: true } window) return;
         window.Hide();
-        GameLog.Info("bag closed");
+        this.Log().Info("bag closed");
     }
 
     public bool IsBagShowing => scrollViews?.IsShowing == true;

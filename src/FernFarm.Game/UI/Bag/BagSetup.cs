@@ -14,7 +14,7 @@ public static class BagSetup
     public static Bag Install(GameState game, GameObject canvas, GameHud hud, IRenderer? renderer = null, Action<string>? playSound = null)
     {
         var bag = Bag.Build(canvas, game.Session);
-        if (renderer != null) bag.pictures.Lookup = Pictures(new ItemIcons(renderer));
+        if (renderer != null) bag.pictures.Lookup = Pictures(new ItemIcons(renderer) { Report = game.Log().Warn });
         game.bag = bag;
         hud.BagButton.OnClick.AddListener(bag.ClickShowBag);
 

@@ -39,8 +39,7 @@ public static class DescriptionLines
 
     /// <summary>A shop key ("1") as the shop's name, as the ingredients carry it; anything else as it stands.</summary>
     public static string Shop(string? key) =>
-        int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) && k >= 1 && k <= Data_Shop.ShopName.Count
-            ? Data_Shop.ShopName[k - 1] : key ?? "";
+        Data_Shop.ShopNameOf(key) ?? key ?? "";
 
     private static string?[] Three(string[]? name, string[]? description, string? shop, int language)
     {

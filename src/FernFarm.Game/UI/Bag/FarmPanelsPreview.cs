@@ -38,7 +38,7 @@ public sealed class FarmPanelsPreview : Behaviour
         waited += Time.DeltaTime;
         if (waited < AfterArrival) return;
         Enabled = false;
-        GameLog.Info($"FERNFARM_SHOW: {Screen} at frame {Time.FrameCount}");
+        this.Log().Info($"FERNFARM_SHOW: {Screen} at frame {Time.FrameCount}");
         user.language = language;
         Give(user);
         bag.Set(user, true);

@@ -23,6 +23,12 @@ public sealed class BSPopOut : Behaviour
     public int count;
     public string s_value = "";
     public Action<int, string>? callBackValue;
+    /// <summary>The line under the count that says what the count comes to; hidden unless <see cref="totalText"/> is set.</summary>
+    public UIText? total;
+    /// <summary>Writes the total line for a count; null hides it.</summary>
+    public Func<int, string>? totalText;
+    /// <summary>The highest count the buttons and typing reach.</summary>
+    public int maxCount = int.MaxValue;
 
     /// <summary>Shown instead of the description while counting (the minus, the field and the plus).</summary>
     public GameObject? countRow;
@@ -55,6 +61,13 @@ public sealed class BSPopOut : Behaviour
         pop.count_text.CharacterLimit = 9;
         pop.count_text.TextComponent!.AlignH = TextAlignH.Center;
 
+        pop.total = UIFactory.CreateText(o, "Total", "", UITheme.BodySize, AnchorPreset.Center, new Vector2(680, 48), new Vector2(0, -142));
+        pop.total.AlignH = TextAlignH.Center;
+        pop.total.WordWrap = false;
+        pop.total.Overflow = TextOverflow.Shrink;
+        pop.total.RaycastTarget = false;
+        pop.total.GameObject.SetActive(false);
+
         pop.action = UIFactory.CreateButton(o, "Action", "", AnchorPreset.BottomCenter, new Vector2(400, 96), new Vector2(0, 40));
         pop.bt_text = pop.action.GameObject.FindChild("Text")!.GetComponent<UIText>();
         pop.close = UIFactory.CreateButton(o, "Close", "X", AnchorPreset.TopRight, new Vector2(72, 72), new Vector2(-16, -16), ButtonStyle.Destructive);
@@ -85,13 +98,15 @@ public sealed class BSPopOut : Behaviour
         if (this.bt_text != null) this.bt_text.Text = bt_text ?? "";
         this.callBackValue = callBackValue;
         this.s_value = s_value ?? "";
-        count = 1;
+        count = Math.Min(1, maxCount);
         bool described = !string.IsNullOrEmpty(desc);
         this.desc?.GameObject.SetActive(described);
         countRow?.SetActive(!described);
         if (described)
         {
             if (this.desc != null) this.desc.Text = desc;
+            if (action != null) action.Interactable = true;
+            total?.GameObject.SetActive(false);
             return;
         }
         WriteCount();
@@ -106,7 +121,7 @@ public sealed class BSPopOut : Behaviour
     /// <summary>The minus and plus buttons: the count moves by <paramref name="value"/>, never below 0.</summary>
     public void OnClickChangeCount(int value)
     {
-        count = Math.Max(0, count + value);
+        count = Math.Clamp(count + value, 0, Math.Max(0, maxCount));
         WriteCount();
     }
 
@@ -114,12 +129,14 @@ public sealed class BSPopOut : Behaviour
     public void OnInputFieldChange(string value)
     {
         if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var typed)) return;
-        count = Math.Max(0, typed);
+        count = Math.Clamp(typed, 0, Math.Max(0, maxCount));
         WriteCount();
     }
 
+    /// <summary>The action button: hands back the count; a count of 0 hands back nothing and keeps the pop-up open.</summary>
     public void OnButtonClick()
     {
+        if (count < 1 && countRow is { ActiveSelf: true }) return;
         callBackValue?.Invoke(count, s_value);
         Hide();
     }
@@ -133,5 +150,11 @@ public sealed class BSPopOut : Behaviour
     {
         var text = count.ToString(CultureInfo.InvariantCulture);
         if (count_text != null && count_text.Text != text) count_text.SetTextWithoutNotify(text);
+        if (action != null) action.Interactable = count > 0;
+        if (total != null)
+        {
+            total.GameObject.SetActive(totalText != null);
+            if (totalText != null) total.Text = totalText(count);
+        }
     }
 }

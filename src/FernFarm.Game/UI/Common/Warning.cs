@@ -69,11 +69,11 @@ public sealed class Warning : Behaviour
     }
 
     /// <summary>Shows a server message in <paramref name="box"/>; only logs it when there is none.</summary>
-    public static void ShowServerMessage(Warning? box, string message)
+    public static void ShowServerMessage(Warning? box, string message, Core.GameLog log)
     {
         if (box is not { IsDestroyed: false })
         {
-            Core.GameLog.Warn(message);
+            log.Warn(message);
             return;
         }
         box.Show(message, null);

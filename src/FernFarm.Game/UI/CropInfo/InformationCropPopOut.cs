@@ -55,7 +55,7 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
         var planted = CropAt(x, y);
         if (planted is null || session?.Master.GetCrop(planted.fk_crop_id ?? "") is not { } master)
         {
-            GameLog.Warn($"crop information: no planted crop at ({x}, {y})");
+            this.Log().Warn($"crop information: no planted crop at ({x}, {y})");
             return;
         }
         crop = master;

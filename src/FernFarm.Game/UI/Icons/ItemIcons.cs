@@ -29,8 +29,8 @@ public sealed class ItemIcons
 
     public int Size { get; }
 
-    /// <summary>Where a missing picture is reported; the game log unless replaced.</summary>
-    public Action<string> Report { get; set; } = message => Core.GameLog.Warn(message);
+    /// <summary>Where a missing picture is reported; the console unless the game's log is given.</summary>
+    public Action<string> Report { get; set; } = message => Console.Error.WriteLine(message);
 
     /// <summary>A picture by name; "AssetBundle_0/UI/wheat" and "wheat" name the same one.</summary>
     public Texture Get(string picture, IconKind? kind = null)

@@ -186,7 +186,7 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
         Relabel();
         ModalBox.Open(panelRoot);
         escape?.Opened(panelRoot);
-        GameLog.Info("settings opened");
+        this.Log().Info("settings opened");
     }
 
     public void Hide()
@@ -345,7 +345,7 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
     {
         if (camera is not { } rig)
         {
-            GameLog.Warn("perLayerCulling NULL");
+            this.Log().Warn("perLayerCulling NULL");
             return;
         }
         rig._camera.LayerCullDistances[CharacterControl.CharacterLayer] = settings.VisibilityDistance + rig.max_distance;

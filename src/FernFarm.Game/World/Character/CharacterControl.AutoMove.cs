@@ -29,7 +29,7 @@ public sealed partial class CharacterControl
         agent.ResetPath();
         target_auto_move = target;
         auto_move = true;
-        GameLog.Info($"Walking from {Ground(Transform.Position)} to {Ground(target)}");
+        this.Log().Info($"Walking from {Ground(Transform.Position)} to {Ground(target)}");
     }
 
     private static string Ground(Vector3 p) => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"({p.X:F2}, {p.Z:F2})");
@@ -79,7 +79,7 @@ public sealed partial class CharacterControl
         agent.Speed = 0;
         animationController.Play(IdleClip, ClipFade);
         CancelAutoMove();
-        GameLog.Info($"Walk ended at {Ground(Transform.Position)}");
+        this.Log().Info($"Walk ended at {Ground(Transform.Position)}");
         // Arrived: no heading, so this frame idles and turns no further.
         return Vector3.Zero;
     }

@@ -12,7 +12,6 @@ using UIFactory = FernFarm.Engine.UI.UI;
 namespace FernFarm.Game.Tests.World.Skins;
 
 /// <summary>The player's own character as the game state makes it: dressed from the saved profile, and by the creation screen.</summary>
-[Collection(MainStaticsCollection.Name)]
 public sealed class ProfileAndCreationSkinTests : IDisposable
 {
     private readonly GameStateWorld world = new();

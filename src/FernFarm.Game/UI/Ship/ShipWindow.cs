@@ -1,0 +1,173 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Core;
+using FernFarm.Game.UI.Common;
+using FieldGame;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.UI.Ship;
+
+/// <summary>
+/// The travel menu of the ship house: one button per place the ship sails to, the current one left out. A button
+/// hides the menu and hands its area to the call-back (the game state's area switch). During the tutorial it opens
+/// only once the quest line has reached the voyage.
+/// </summary>
+public sealed class ShipWindow : Behaviour, IShipMenu
+{
+    /// <summary>Space between the centres of two shown buttons.</summary>
+    public const float ButtonSpacing = 300f;
+    public static readonly Vector2 PanelSize = new(760, 500);
+    public static readonly Vector2 ButtonSize = new(260, 250);
+    /// <summary>The quest order from which the menu opens whatever the quest asks.</summary>
+    public const int FreeTravelOrder = 18;
+
+    /// <summary>The places the ship sails to, by area index; the mineral area is not built, so it has no button.</summary>
+    public static readonly (int Area, string[] Name, Color Picture)[] Destinations =
+    [
+        (GameState.Farm, ["Your farm", "Nông trại của bạn"], Color.FromHex("#7BC950")),
+        (1, ["Town centre", "Trung tâm thị trấn"], Color.FromHex("#E0A15E")),
+    ];
+
+    public static readonly string[] Title = { "Where shall we sail?", "Bạn muốn đi đâu?" };
+
+    private Action<int>? onClickCallBack;
+    private GameState? gameState;
+
+    public GameObject? panel;
+    /// <summary>The row the shown buttons are placed in.</summary>
+    public RectTransform? content;
+    public UIText? title;
+    public UIButton? close;
+    public EscapeCloses? escape;
+    /// <summary>One button per destination, in <see cref="Destinations"/> order.</summary>
+    public readonly List<UIButton> button = new();
+    public readonly List<UIText> button_label = new();
+
+    public bool IsShowing => panel?.ActiveSelf == true;
+
+    /// <summary>Only the first call has an effect: keeps the call-back and binds one button per destination.</summary>
+    public void Init(Action<int> callBack)
+    {
+        if (onClickCallBack != null) return;
+        onClickCallBack = callBack;
+        for (int i = 0; i < button.Count; i++)
+        {
+            int area = Destinations[i].Area;
+            button[i].OnClick.AddListener(() => OnClick(area));
+        }
+        Hide();
+    }
+
+    /// <summary>Shows the menu in area <paramref name="location"/>, unless the tutorial has not reached the voyage yet.</summary>
+    public void Show(int location, GameState gameState)
+    {
+        this.gameState = gameState;
+        if (TutorialKeepsClosed(gameState.questController)) return;
+        if (panel == null) return;
+        // Over the name plates the areas made after it.
+        GameObject.SetAsLastSibling();
+        ModalBox.Open(panel);
+        int language = gameState.Language();
+        if (title != null) title.Text = Get(Title, language);
+        var shown = new List<int>();
+        for (int i = 0; i < button.Count; i++)
+        {
+            bool here = Destinations[i].Area == location;
+            button[i].GameObject.SetActive(!here);
+            if (!here) shown.Add(i);
+            button_label[i].Text = Get(Destinations[i].Name, language);
+        }
+        // The shown buttons sit side by side, centred in the row.
+        for (int k = 0; k < shown.Count; k++)
+            button[shown[k]].GameObject.Rect().AnchoredPosition = new Vector2(ButtonSpacing * (k - (shown.Count - 1) / 2f), 0);
+        escape?.Opened(panel);
+        this.Log().Info($"Ship menu opened in area {location}");
+    }
+
+    /// <summary>Before the voyage quest the tutorial keeps the menu shut: a current quest below order 18 that is not the voyage.</summary>
+    public static bool TutorialKeepsClosed(IQuestLine? quests) =>
+        quests is { QuestOrder: >= 0 and < FreeTravelOrder } line && line.CurrentQuestAction != Config.travel_action;
+
+    public void Hide() => panel?.SetActive(false);
+
+    public void OnClick(int location)
+    {
+        this.Log().Info("OnClick" + location.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Hide();
+        onClickCallBack?.Invoke(location);
+    }
+
+    private static string Get(string[] entry, int language) =>
+        language >= 0 && language < entry.Length && !string.IsNullOrEmpty(entry[language]) ? entry[language] : entry[0];
+
+    /// <summary>Builds the hidden menu under <paramref name="parent"/> (the canvas).</summary>
+    public static ShipWindow Build(GameObject parent)
+    {
+        var holder = UIFactory.CreateStretched(parent, "Ship");
+        var menu = holder.AddComponent<ShipWindow>();
+        menu.escape = EscapeCloses.For(parent);
+        var (root, frame) = ModalBox.Build(holder, "ShipMenu", PanelSize);
+        menu.panel = root;
+        var o = frame.GameObject;
+        menu.title = UIFactory.CreateText(o, "Title", Title[0], UITheme.TitleSize, AnchorPreset.TopCenter, new Vector2(620, 70), new Vector2(0, -30));
+        menu.title.AlignH = TextAlignH.Center;
+        menu.title.WordWrap = false;
+        menu.title.Overflow = TextOverflow.Shrink;
+        menu.title.Color = UITheme.Text;
+
+        var row = UIFactory.CreateObject(o, "Content", AnchorPreset.Center, new Vector2(PanelSize.X - 60, ButtonSize.Y), new Vector2(0, -30));
+        menu.content = row.Rect();
+        foreach (var (area, name, colour) in Destinations)
+        {
+            var b = UIFactory.CreateButton(row, "Area_" + area.ToString(System.Globalization.CultureInfo.InvariantCulture), "", AnchorPreset.Center, ButtonSize,
+                style: ButtonStyle.Secondary);
+            var picture = UIFactory.CreateImage(b.GameObject, "Picture", colour, AnchorPreset.TopCenter, new Vector2(ButtonSize.X - 40, 150), new Vector2(0, -20));
+            picture.CornerRadius = 18;
+            picture.OutlineColor = UITheme.PanelBorder;
+            picture.OutlineThickness = 3;
+            picture.RaycastTarget = false;
+            Scenery(picture.GameObject, area);
+            var label = b.GameObject.FindChild("Text")!.GetComponent<UIText>()!;
+            label.RectTransform.Stretch(10, 12, 10, 184);
+            label.AlignV = TextAlignV.Middle;
+            label.Text = name[0];
+            label.WordWrap = false;
+            label.Overflow = TextOverflow.Shrink;
+            menu.button.Add(b);
+            menu.button_label.Add(label);
+        }
+
+        menu.close = UIFactory.CreateButton(o, "Close", "X", AnchorPreset.TopRight, new Vector2(72, 72), new Vector2(-16, -16), ButtonStyle.Destructive);
+        ((UIImage)menu.close.TargetGraphic!).CornerRadius = 36;
+        menu.close.OnClick.AddListener(menu.Hide);
+        menu.escape.Register(root, menu.Hide);
+        return menu;
+    }
+
+    // A few flat shapes on each picture: a field and a barn for the farm, houses for the town.
+    private static void Scenery(GameObject picture, int area)
+    {
+        void Shape(string name, Color colour, Vector2 size, Vector2 at, float radius = 4)
+        {
+            var s = UIFactory.CreateImage(picture, name, colour, AnchorPreset.BottomCenter, size, at);
+            s.CornerRadius = radius;
+            s.RaycastTarget = false;
+        }
+        Shape("Sky", Color.FromHex("#BFE6FF"), new Vector2(220, 70), new Vector2(0, 80), 14);
+        if (area == GameState.Farm)
+        {
+            Shape("Field", Color.FromHex("#8D6E63"), new Vector2(120, 34), new Vector2(-40, 14));
+            Shape("Barn", Color.FromHex("#C0392B"), new Vector2(60, 56), new Vector2(62, 14));
+            Shape("Roof", Color.FromHex("#FFF6E0"), new Vector2(66, 10), new Vector2(62, 70), 2);
+            Shape("Sun", Color.FromHex("#FFD54F"), new Vector2(34, 34), new Vector2(-70, 100), 17);
+        }
+        else
+        {
+            Shape("Hall", Color.FromHex("#FFF6E0"), new Vector2(70, 80), new Vector2(0, 14));
+            Shape("Shop", Color.FromHex("#4FC3F7"), new Vector2(50, 54), new Vector2(-70, 14));
+            Shape("Bank", Color.FromHex("#9B59B6"), new Vector2(50, 64), new Vector2(70, 14));
+            Shape("Door", Color.FromHex("#8D6E63"), new Vector2(20, 34), new Vector2(0, 14), 2);
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using DataBase;
+using FernFarm.Game.Data;
+using FernFarm.Game.UI.Bag;
+using FieldGame;
+
+namespace FernFarm.Game.UI.Shop;
+
+/// <summary>
+/// What a shop offers, worked out from the master shop table, the item records and the player: the rows it sells
+/// (by shop key) and the held items the market buys back. Rows whose item the master data does not know are left out.
+/// </summary>
+public sealed class ShopListing
+{
+    private readonly MasterRecords master;
+    private readonly IReadOnlyList<Data_Shop> table;
+    private readonly IReadOnlyList<Data_Item> items;
+
+    /// <summary>The keys of the shops that sell.</summary>
+    public static readonly string[] Shops = [Config.FARMSHOP, Config.GOLDRICE, Config.MINI, Config.ORCHARD, Config.INGREDIENT_SHOP];
+
+    public ShopListing(MasterRecords master, IReadOnlyList<Data_Shop>? table, IReadOnlyList<Data_Item>? items)
+    {
+        this.master = master;
+        this.table = table ?? [];
+        this.items = items ?? [];
+    }
+
+    /// <summary>
+    /// The rows shop <paramref name="shopKey"/> sells, in table order. Seeds follow the bag: tutorial seeds until the
+    /// tutorial is done, the others after it, so whatever is bought shows in the bag and can be planted.
+    /// </summary>
+    public List<ShopRow> Buy(string? shopKey, User? user, int language)
+    {
+        var rows = new List<ShopRow>();
+        // "0" and other keys name no shop: their rows are sold nowhere.
+        if (Array.IndexOf(Shops, shopKey) < 0 || user is null) return rows;
+        var held = Holdings(user);
+        foreach (var entry in table)
+        {
+            if (entry is null || entry.shop_buy_idx != shopKey || entry.cost < 0) continue;
+            if (Resolve(entry, language, held) is not { } item) continue;
+            if (item.Crop is { } crop && crop.is_tutorial == user.done_tutorials) continue;
+            int lockedAt = user.level < entry.level ? entry.level : 0;
+            rows.Add(new ShopRow(ShopTab.Buy, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.cost, item.Held, lockedAt));
+        }
+        return rows;
+    }
+
+    /// <summary>
+    /// What the market buys back of what the bag holds, in table order: nothing until the tutorial is done, and
+    /// one row per item (the first row that buys it back).
+    /// </summary>
+    public List<ShopRow> Sell(User? user, int language)
+    {
+        var rows = new List<ShopRow>();
+        if (user is not { done_tutorials: true }) return rows;
+        var held = Holdings(user);
+        var seen = new HashSet<(ItemKind, string)>();
+        foreach (var entry in table)
+        {
+            if (entry is null || entry.shop_sell_idx != Config.MINI || entry.price < 0) continue;
+            if (Resolve(entry, language, held) is not { Held: > 0 } item || !seen.Add((item.Kind, item.Id))) continue;
+            rows.Add(new ShopRow(ShopTab.Sell, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.price, item.Held, 0));
+        }
+        return rows;
+    }
+
+    /// <summary>A snapshot of the player's holdings, as the bag counts them.</summary>
+    public BagContents Holdings(User user)
+    {
+        var contents = new BagContents(master);
+        contents.Refresh(user, init: true);
+        return contents;
+    }
+
+    private sealed record Item(ItemKind Kind, string Id, string Name, int Ab, string? Picture, float Held, Crop? Crop);
+
+    private Item? Resolve(Data_Shop entry, int language, BagContents held)
+    {
+        var id = entry.item_1_idx;
+        var text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var type = items.FirstOrDefault(i => i?.id == id)?.type;
+        var entryName = entry.name ?? "";
+        switch (type)
+        {
+            case (int)Config.TypeItem.SEED:
+                if (master.GetCrop(id) is not { _id: { } cropId } crop) return null;
+                // The row names the seed ("Wheat Seed"); the crop's own name is the plant's.
+                return new Item(ItemKind.Seed, cropId, Named(entryName, crop.name, language), crop.ab, crop.ab_name, Amount(held, ItemKind.Seed, cropId), crop);
+            case (int)Config.TypeItem.MATERIAL:
+                if (master.GetMaterial(text) is not { } material) return null;
+                return new Item(ItemKind.Material, text, Named(BagContents.NameIn(material.name, language), null, language), material.ab, material.ab_name,
+                    Amount(held, ItemKind.Material, text), null);
+            case (int)Config.TypeItem.INGREDIENT:
+                if (master.GetIngredient(text) is not { } ingredient) return null;
+                return new Item(ItemKind.Ingredient, text, Named(BagContents.NameIn(ingredient.name, language), null, language), ingredient.ab,
+                    ingredient.ab_name, Amount(held, ItemKind.Ingredient, text), null);
+            case (int)Config.TypeItem.PRODUCT:
+                if (master.GetProduct(text) is not { } product) return null;
+                return new Item(ItemKind.Product, text, Named(BagContents.NameIn(product.name, language), null, language), product.ab, product.ab_name,
+                    Amount(held, ItemKind.Product, text), null);
+            default:
+                return null;
+        }
+
+        string Named(string first, string[]? fallback, int lang) =>
+            !string.IsNullOrEmpty(first) ? first : fallback is null ? entryName : BagContents.NameIn(fallback, lang);
+    }
+
+    private static float Amount(BagContents held, ItemKind kind, string id) => Math.Max(0, held.Amount(kind, id));
+}

@@ -1,0 +1,76 @@
+using DataBase;
+using FernFarm.Game.Data;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.UI.Ship;
+
+namespace FernFarm.Game.UI.Shop;
+
+/// <summary>
+/// For screenshots in the farm demo (FERNFARM_SCENE=farm-demo): FERNFARM_SHOW=shop-buy, shop-sell, shop-count, shop-mini or ship
+/// opens the farm shop on its Buy or Sell tab, the count pop-up of its first row, the mini market, or the ship's travel menu a
+/// moment after arrival, with a few holdings given to the demo player. FERNFARM_LANGUAGE=1 shows it in Vietnamese.
+/// Nothing is sent to a server.
+/// </summary>
+public sealed class ShopPreview : Behaviour
+{
+    public static readonly string[] Screens = ["shop-buy", "shop-sell", "shop-count", "shop-mini", "ship"];
+    public const float AfterArrival = 2.5f;
+
+    public string Screen = "";
+    public GameState? game;
+    public int language;
+    private float waited = -1;
+
+    public static ShopPreview? Attach(GameObject host, GameState game, string? screen, string? language)
+    {
+        if (string.IsNullOrWhiteSpace(screen) || Array.IndexOf(Screens, screen) < 0) return null;
+        var preview = host.AddComponent<ShopPreview>();
+        preview.Screen = screen;
+        preview.game = game;
+        preview.language = language == "1" ? 1 : 0;
+        return preview;
+    }
+
+    protected override void Update()
+    {
+        if (game is not { current_catalogue: GameState.Farm } g || g.Session.Player.User is not { } user) return;
+        if (waited < 0) waited = 0;
+        waited += Time.DeltaTime;
+        if (waited < AfterArrival) return;
+        Enabled = false;
+        this.Log().Info($"FERNFARM_SHOW: {Screen} at frame {Time.FrameCount}");
+        user.language = language;
+        user.level = 6;
+        user.user_crop = [new Crop_Included { _id = "s1", crop_id = "1", count = 5 }];
+        user.user_product = [Product("21", 4), Product("22", 2), Product("51", 6.5f), Product("57", 1)];
+        user.user_materials = [new Materials_Included { _id = "m11", materials_id = "11", amount = 10 }, new Materials_Included { _id = "m12", materials_id = "12", amount = 3 }];
+        g.bag?.Set(user, 0);
+        g.UpdateUserLevelBar(user);
+        bool[] tabs = [true, false, false];
+        var shop = g.shopUIControl as ShopWindow;
+        switch (Screen)
+        {
+            case "shop-buy":
+                shop?.Show(2, true, FieldGame.Config.FARMSHOP, tabs);
+                break;
+            case "shop-sell":
+                shop?.Show(2, true, FieldGame.Config.FARMSHOP, tabs);
+                shop?.SelectTab((int)ShopTab.Sell);
+                break;
+            case "shop-count":
+                shop?.Show(2, true, FieldGame.Config.FARMSHOP, tabs);
+                shop?.OnBuyClick(0);
+                shop?.bSPopOut?.OnClickChangeCount(2);
+                break;
+            case "shop-mini":
+                shop?.Show(2, true, FieldGame.Config.MINI, tabs);
+                break;
+            case "ship":
+                (g.shipUIControl as ShipWindow)?.Show(GameState.Farm, g);
+                break;
+        }
+    }
+
+    private static Product_Included Product(string id, float n) => new() { _id = "p" + id, product_id = id, amount = n };
+}

@@ -1,0 +1,38 @@
+using System.Globalization;
+using DataBase;
+using FernFarm.Game.UI.Bag;
+
+namespace FernFarm.Game.UI.Shop;
+
+/// <summary>The shop window's tabs, in tab order.</summary>
+public enum ShopTab
+{
+    Buy = 0,
+    Sell = 1,
+    Transfer = 2,
+}
+
+/// <summary>
+/// One row of a shop list: the shop row it trades through, the item it shows and the price a unit. The price is the
+/// row's own (its <c>cost</c> to buy, its <c>price</c> to sell back), the one the server charges or pays.
+/// </summary>
+/// <param name="Held">What the bag holds of the item, 0 when none.</param>
+/// <param name="LockedAt">The level the row needs when the player is below it; 0 when it can be bought.</param>
+public sealed record ShopRow(ShopTab Tab, Data_Shop Entry, ItemKind Kind, string ItemId, string Name, int Ab, string? Picture,
+    int Price, float Held, int LockedAt)
+{
+    public int RowId => Entry.id;
+
+    /// <summary>Units a purchase of one gives.</summary>
+    public int Units => Math.Max(1, Entry.item_1_amount);
+
+    public bool Locked => LockedAt > 0;
+
+    /// <summary>What the bag holds, as a whole count of what can be sold (2.7 held sells as 2).</summary>
+    public int Sellable => Held <= 0 ? 0 : (int)Math.Min(int.MaxValue, MathF.Truncate(Held));
+
+    public string PriceText => Price.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The coins <paramref name="count"/> of this row cost or bring, without overflowing.</summary>
+    public long Total(int count) => (long)Price * count;
+}

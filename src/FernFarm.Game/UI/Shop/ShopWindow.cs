@@ -1,0 +1,366 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Core;
+using FernFarm.Game.Data;
+using FernFarm.Game.Farm;
+using FernFarm.Game.Server;
+using FernFarm.Game.UI.Bag;
+using FernFarm.Game.UI.Common;
+using FieldGame;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.UI.Shop;
+
+/// <summary>
+/// The one shop window of the game: what a shop sells (by shop key) on the Buy tab, what the market buys back of the
+/// bag on the Sell tab, and a count pop-up for each. It checks the balance and the held count before anything goes to
+/// the server, sends one purchase or sale at a time, and refills its rows and its coin line from every answer. The
+/// common result handler shows a refusal; a refused request changes nothing.
+/// </summary>
+public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
+{
+    public const int TabCount = 3;
+    public static readonly Vector2 WindowSize = new(800, 600);
+    public static readonly Vector2 TabSize = new(200, 60);
+
+    private GameSession? session;
+    private GameState? gameState;
+    private bool waiting;
+
+    public ScrollViews? scrollViews;
+    public BSPopOut? bSPopOut;
+    public UIText? title;
+    public UIText? coins;
+    public UIText?[] tab_empty = new UIText?[TabCount];
+    public EscapeCloses? escape;
+    public ItemPictures pictures = new();
+    /// <summary>Where refusals go when there is no game state to show them.</summary>
+    public IMessageBox? messageBox;
+
+    /// <summary>The shop number of the last <see cref="Show"/>, handed back on quit.</summary>
+    public int shop = -1;
+    public string shopKey = "";
+    /// <summary>Which tabs the shop shows now.</summary>
+    public readonly bool[] shownTabs = new bool[TabCount];
+    /// <summary>The rows of each tab as last filled.</summary>
+    public readonly List<ShopRow>[] tab_rows = [new(), new(), new()];
+
+    public List<Action<int>> QuitCallBacks { get; } = new();
+
+    /// <summary>Each answer to a purchase or sale, after the rows were refilled from it.</summary>
+    public event Action<ActionResult>? Answered;
+
+    public GameSession Session
+    {
+        get => session ?? gameState?.Session ?? throw new InvalidOperationException("The shop has no session yet");
+        set => session = value;
+    }
+
+    public bool IsShowing => scrollViews?.IsShowing == true;
+
+    /// <summary>A purchase or sale is out and unanswered.</summary>
+    public bool Waiting => waiting;
+
+    public int Language() => gameState?.Language() ?? session?.Player.User?.language ?? 0;
+
+    public void Init(GameState gameState)
+    {
+        this.gameState = gameState;
+        session ??= gameState.Session;
+        Hide();
+    }
+
+    // ---- showing ----
+
+    /// <summary>
+    /// Opens shop <paramref name="shopKey"/>. During the tutorial the farm shop opens only while the quest asks for
+    /// a purchase. The market's tab shows where items are bought back (the mini market and the farm shop); the
+    /// transfer tab has no catalogue behind it and stays hidden.
+    /// </summary>
+    public void Show(int shop, bool quitButton, string shopKey, bool[] tabs)
+    {
+        var user = Session.Player.User;
+        if (TutorialKeepsClosed(shopKey, user))
+        {
+            this.Log().Info($"Shop {shop}, {shopKey}: closed until the tutorial asks for a purchase");
+            return;
+        }
+        this.shop = shop;
+        this.shopKey = shopKey ?? "";
+        var shown = TabsFor(this.shopKey, tabs);
+        Array.Copy(shown, shownTabs, TabCount);
+        Fill();
+        if (scrollViews == null) return;
+        OnTop();
+        scrollViews.Show();
+        scrollViews.close?.GameObject.SetActive(quitButton);
+        int selected = -1;
+        for (int t = TabCount - 1; t >= 0; t--)
+        {
+            scrollViews.ShowTab(t, shownTabs[t]);
+            if (shownTabs[t]) selected = t;
+        }
+        SelectTab(selected < 0 ? 0 : selected);
+        escape?.Opened(scrollViews.GameObject);
+        this.Log().Info($"Shop {this.shopKey} opened");
+    }
+
+    // Over the name plates and whatever the areas made since, under the reward flights, so goods and coins fly over it.
+    private void OnTop()
+    {
+        GameObject.SetAsLastSibling();
+        if (gameState?.effectManager is Behaviour effects && effects.GameObject.Parent == GameObject.Parent) effects.GameObject.SetAsLastSibling();
+    }
+
+    /// <summary>The tabs a shop shows: buying as the caller asks, selling wherever items are bought back.</summary>
+    public static bool[] TabsFor(string? shopKey, bool[]? tabs)
+    {
+        bool buy = tabs is not { Length: > 0 } || tabs[0];
+        bool sell = (tabs is { Length: > 1 } && tabs[1]) || BuysBack(shopKey);
+        if (!buy && !sell) buy = true;
+        return [buy, sell, false];
+    }
+
+    /// <summary>The shops where the market buys items back: the mini market, and the farm shop for a player at home.</summary>
+    public static bool BuysBack(string? shopKey) => shopKey is Config.MINI or Config.FARMSHOP;
+
+    /// <summary>Whether the tutorial keeps this shop closed: the farm shop, while the current tutorial quest is not a purchase.</summary>
+    public bool TutorialKeepsClosed(string? shopKey, User? user)
+    {
+        if (user is not { done_tutorials: false, user_quests: { Length: > 0 } lines }) return false;
+        if (Session.Master.GetQuest(lines[^1]?.fk_quest_id) is not { tutorial: true } quest) return false;
+        return quest.action != Config.buy_action && shopKey == Config.FARMSHOP;
+    }
+
+    public void SelectTab(int tab)
+    {
+        scrollViews?.OnClickIcon(tab);
+        if (scrollViews?.GetScrollViewController(tab) != null) scrollViews.UpdateSize(tab);
+    }
+
+    public void Hide()
+    {
+        bSPopOut?.Hide();
+        scrollViews?.Hide();
+    }
+
+    /// <summary>The quit button: every opener hears which shop was left.</summary>
+    public void OnQuitShopClick()
+    {
+        foreach (var quit in QuitCallBacks.ToList()) quit(shop);
+        if (IsShowing) Hide();
+    }
+
+    /// <summary>Refills every tab, the title and the coin line from the player as the session holds it now.</summary>
+    public void Fill()
+    {
+        int language = Language();
+        var user = Session.Player.User;
+        var listing = new ShopListing(Session.Master, Session.Documents.MasterData?.shopItems, Session.Documents.MasterData?.items);
+        tab_rows[(int)ShopTab.Buy] = shownTabs[0] ? listing.Buy(shopKey, user, language) : [];
+        tab_rows[(int)ShopTab.Sell] = shownTabs[1] ? listing.Sell(user, language) : [];
+        tab_rows[(int)ShopTab.Transfer] = [];
+
+        if (title != null) title.Text = ShopTexts.NameOf(shopKey, language);
+        if (coins != null) coins.Text = ShopTexts.Get(ShopTexts.Coins, language) + ": " + ShopTexts.Number((long)(user?.balance ?? 0));
+        if (scrollViews == null) return;
+        string[][] captions = [TextController.Buy, TextController.Sell, TextController.Transfer];
+        for (int t = 0; t < TabCount; t++)
+        {
+            scrollViews.ChangeButtonText(TextController.Get(captions[t], language), t);
+            scrollViews.ClearContent(t);
+            var rows = tab_rows[t];
+            for (int i = 0; i < rows.Count; i++) AddRow(t, rows[i], i, language);
+            if (tab_empty[t] is { } empty)
+            {
+                empty.Text = EmptyText((ShopTab)t, user, language);
+                empty.GameObject.SetActive(rows.Count == 0);
+            }
+        }
+    }
+
+    private static string EmptyText(ShopTab tab, User? user, int language) => tab switch
+    {
+        ShopTab.Sell when user is { done_tutorials: false } => ShopTexts.Get(ShopTexts.SellAfterTutorial, language),
+        ShopTab.Sell => ShopTexts.Get(ShopTexts.NothingToSell, language),
+        _ => ShopTexts.Get(ShopTexts.NothingToBuy, language),
+    };
+
+    private void AddRow(int tab, ShopRow row, int index, int language)
+    {
+        bool buying = row.Tab == ShopTab.Buy;
+        string button = row.Locked
+            ? "Lv " + ShopTexts.Number(row.LockedAt)
+            : TextController.Get(buying ? TextController.Buy : TextController.Sell, language);
+        string amount = buying ? "" : ShopTexts.Number(row.Sellable);
+        string price = row.PriceText + " " + ShopTexts.Get(ShopTexts.Coins, language);
+        var item = scrollViews!.AddItem(tab, row.Name, price, null, amount, button, index, buying ? OnBuyClick : OnSellClick, null);
+        if (item == null) return;
+        item.Language = Language;
+        pictures.Apply(item.image, row.Kind, row.Picture);
+        item.ingredient_image?.GameObject.SetActive(false);
+        if (item.button != null) item.button.Interactable = !row.Locked;
+    }
+
+    // ---- buying and selling ----
+
+    /// <summary>A Buy row's button: the count pop-up for that row (a row under the player's level does nothing).</summary>
+    public void OnBuyClick(int index) => OpenCount(ShopTab.Buy, index);
+
+    public void OnSellClick(int index) => OpenCount(ShopTab.Sell, index);
+
+    private void OpenCount(ShopTab tab, int index)
+    {
+        var rows = tab_rows[(int)tab];
+        if (bSPopOut == null || index < 0 || index >= rows.Count || rows[index].Locked) return;
+        var row = rows[index];
+        int language = Language();
+        bool buying = tab == ShopTab.Buy;
+        bSPopOut.maxCount = buying ? ShopCheck.MaxCount : Math.Min(ShopCheck.MaxCount, row.Sellable);
+        bSPopOut.totalText = count => ShopTexts.Get(ShopTexts.Total, language) + ": " + ShopTexts.Number(row.Total(count)) + " "
+            + ShopTexts.Get(ShopTexts.Coins, language);
+        Action<int, string> confirmed = buying ? OnBuyConfirm : OnSellConfirm;
+        bSPopOut.Show(row.Name, null, TextController.Get(buying ? TextController.Buy : TextController.Sell, language),
+            ShopTexts.Number(row.RowId), confirmed, "");
+        pictures.Apply(bSPopOut.icon, row.Kind, row.Picture);
+        escape?.Opened(bSPopOut.GameObject);
+    }
+
+    public void OnBuyConfirm(int count, string value)
+    {
+        bSPopOut?.RemoveCallBack(OnBuyConfirm);
+        if (Row(ShopTab.Buy, value) is not { } row) return;
+        var refusal = waiting ? ShopRefusal.Busy : ShopCheck.Buy(row, count, Session.Player.User?.balance ?? 0);
+        if (refusal != ShopRefusal.None)
+        {
+            Warn(refusal);
+            return;
+        }
+        Send(Session.Api.Buy(value, count, OnAnswer), $"buy {count} of shop row {value}");
+    }
+
+    public void OnSellConfirm(int count, string value)
+    {
+        bSPopOut?.RemoveCallBack(OnSellConfirm);
+        if (Row(ShopTab.Sell, value) is not { } row) return;
+        var refusal = waiting ? ShopRefusal.Busy : ShopCheck.Sell(row, count);
+        if (refusal != ShopRefusal.None)
+        {
+            Warn(refusal);
+            return;
+        }
+        Send(Session.Api.Sell(value, count, OnAnswer), $"sell {count} to shop row {value}");
+    }
+
+    private ShopRow? Row(ShopTab tab, string value) =>
+        tab_rows[(int)tab].FirstOrDefault(r => ShopTexts.Number(r.RowId) == value);
+
+    private void Send(System.Collections.IEnumerator request, string what)
+    {
+        waiting = true;
+        this.Log().Info("Shop: " + what);
+        StartRoutine(request);
+    }
+
+    /// <summary>Every answer: the common handler first (level bar, coins, bag, quests, or the refusal's message), then the rows.</summary>
+    private void OnAnswer(ActionResult result)
+    {
+        waiting = false;
+        if (gameState != null) gameState.CallBackData(result);
+        else if (result.status_code != 200 && !string.IsNullOrEmpty(result.messages)) ShowMessage(result.messages);
+        if (IsShowing) Fill();
+        this.Log().Info(result.status_code == 200 ? "Shop: answered" : $"Shop: refused ({result.status_code})");
+        Answered?.Invoke(result);
+    }
+
+    /// <summary>The warning for a purchase or sale that stays here.</summary>
+    public void Warn(ShopRefusal refusal)
+    {
+        int language = Language();
+        string text = refusal switch
+        {
+            ShopRefusal.NotEnoughCoins => TextController.Get(TextController.not_enough, language) + " " + (Session.Player.User?.currency ?? "Coin"),
+            ShopRefusal.NotEnoughHeld => TextController.Get(TextController.not_enough_count, language),
+            ShopRefusal.Level => ShopTexts.Get(ShopTexts.NeedsLevel, language),
+            ShopRefusal.NoCount => ShopTexts.Get(ShopTexts.NoCount, language),
+            ShopRefusal.TooMany => ShopTexts.Get(ShopTexts.TooMany, language),
+            ShopRefusal.Busy => ShopTexts.Get(ShopTexts.Busy, language),
+            _ => "",
+        };
+        if (text.Length > 0) ShowMessage(text);
+    }
+
+    private void ShowMessage(string text)
+    {
+        if (gameState?.warning is { } box) box.Show(text, null);
+        else if (messageBox != null) messageBox.Show(text, null);
+        else this.Log().Warn(text);
+    }
+
+    // ---- building ----
+
+    /// <summary>Builds the hidden window, its count pop-up and their Esc hooks under <paramref name="parent"/> (the canvas).</summary>
+    public static ShopWindow Build(GameObject parent, GameSession? session = null)
+    {
+        var holder = UIFactory.CreateStretched(parent, "Shop");
+        var window = holder.AddComponent<ShopWindow>();
+        if (session != null) window.Session = session;
+        window.escape = EscapeCloses.For(parent);
+
+        var views = ScrollViewTemplates.Create(holder);
+        views.GameObject.Name = "ShopWindow";
+        views.Init(WindowSize.X, WindowSize.Y, 0, -30, true, true, false, true, TabSize.X, TabSize.Y, 2);
+        string[][] captions = [TextController.Buy, TextController.Sell, TextController.Transfer];
+        for (int t = 0; t < TabCount; t++)
+        {
+            var page = views.AddChild(false, true, 20, 20, null, captions[t][0], 3, 2, 0, 0.25f);
+            if (page != null) window.tab_empty[t] = EmptyLine(page.GameObject);
+        }
+        views.UpdateSize(0);
+        views.OnClickIcon(0);
+        foreach (var tab in views.icon_button)
+            if (tab.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label) label.AlignV = TextAlignV.Middle;
+        if (views.close?.GetComponent<UIButton>() is { } close) close.OnClick.AddListener(window.OnQuitShopClick);
+        window.scrollViews = views;
+        (window.title, window.coins) = Header(views);
+
+        window.bSPopOut = BSPopOut.Build(holder, "ShopCount");
+        window.escape.Register(views.GameObject, window.OnQuitShopClick);
+        window.escape.Register(window.bSPopOut.GameObject, window.bSPopOut.Hide);
+        holder.SetActive(true);
+        return window;
+    }
+
+    // The shop's name on a strip above the frame, the coins below it, so neither covers the rows or the tabs.
+    private static (UIText? Title, UIText? Coins) Header(ScrollViews views)
+    {
+        if (views.image == null) return (null, null);
+        var strip = UIFactory.CreatePanel(views.image.GameObject, "Title", AnchorPreset.TopCenter, new Vector2(440, 64), new Vector2(0, 106));
+        strip.RaycastTarget = false;
+        var name = UIFactory.CreateLabel(strip.GameObject, "Text", "", UITheme.BodySize);
+        name.RectTransform.Stretch(16, 0, 16, 0);
+        name.WordWrap = false;
+        name.Overflow = TextOverflow.Shrink;
+        name.Color = UITheme.Text;
+
+        var band = UIFactory.CreatePanel(views.image.GameObject, "Coins", AnchorPreset.BottomCenter, new Vector2(360, 56), new Vector2(0, -62));
+        band.RaycastTarget = false;
+        var coins = UIFactory.CreateLabel(band.GameObject, "Text", "", UITheme.BodySize);
+        coins.RectTransform.Stretch(16, 0, 16, 0);
+        coins.WordWrap = false;
+        coins.Overflow = TextOverflow.Shrink;
+        coins.Color = UITheme.Text;
+        return (name, coins);
+    }
+
+    private static UIText EmptyLine(GameObject page)
+    {
+        var label = UIFactory.CreateLabel(page, "Empty", "", UITheme.BodySize);
+        label.RectTransform.Stretch(24, 0, 24, 0);
+        label.Color = UITheme.Text.WithAlpha(0.7f);
+        label.RaycastTarget = false;
+        label.GameObject.SetActive(false);
+        return label;
+    }
+}

@@ -1,0 +1,199 @@
+using System.Text.Json;
+using FernFarm.Game.Data;
+using FernFarm.Game.Tests.ServerClient;
+using FernFarm.Game.UI.Common;
+using FernFarm.Game.UI.Shop;
+
+namespace FernFarm.Game.Tests.UI.Shop;
+
+public sealed class ShopWindowTests : IDisposable
+{
+    private readonly ShopWorld world = new();
+
+    public void Dispose() => world.Dispose();
+
+    private ScrollViewItem RowItem(int tab, int row) =>
+        world.Shop.scrollViews!.GetScrollViewItem(tab, row)!.GetComponent<ScrollViewItem>()!;
+
+    private static string Answer(int balanceBefore, int balanceAfter, int itemIdx, int before, int after) =>
+        JsonSerializer.Serialize(new
+        {
+            updatedResource = new
+            {
+                balanceBefore, balanceAfter, expBefore = 0, expAfter = 0, level = 4,
+                items = new[] { new { id = 1, itemIdx, amount = after - before, amountBefore = before, amountAfter = after } },
+            },
+        });
+
+    private List<JsonElement> SentBodies(string path) =>
+        world.Handler.Sent.Where(s => s.Url.EndsWith(path, StringComparison.Ordinal)).Select(s => JsonDocument.Parse(s.Body!).RootElement).ToList();
+
+    [Fact]
+    public void Buying_sends_the_row_and_count_and_the_coins_and_bag_follow_the_answer()
+    {
+        world.Handler.Answer = _ => Canned.Ok(Answer(100, 76, 33, 0, 3));
+        world.Open("1");
+        Assert.Equal("Coins: 100", world.Shop.coins!.Text);
+
+        world.Ui.Click(RowItem(0, 0).button!);
+        var pop = world.Shop.bSPopOut!;
+        Assert.True(pop.IsShowing);
+        Assert.Equal("Carrot Seed", pop.label!.Text);
+        world.Ui.Click(pop.plus!);
+        world.Ui.Click(pop.plus!);
+        Assert.Equal("Total: 24 Coins", pop.total!.Text);
+        world.Ui.Click(pop.action!);
+        world.AwaitAnswer();
+
+        var body = Assert.Single(SentBodies("shop/buy"));
+        Assert.Equal(("3", 3), (body.GetProperty("shopItemIdx").GetString(), body.GetProperty("amount").GetInt32()));
+        Assert.Equal(76f, world.User.balance);
+        Assert.Equal("Coins: 76", world.Shop.coins!.Text);
+        // The farm shop buys back too; the seeds just bought are on its Sell tab.
+        Assert.Contains(world.Shop.tab_rows[(int)ShopTab.Sell], r => r.Name == "Carrot Seed" && r.Sellable == 3);
+        Assert.Empty(world.Messages.Shown);
+    }
+
+    [Fact]
+    public void A_count_of_zero_is_never_sent()
+    {
+        world.Open("1");
+        world.Ui.Click(RowItem(0, 0).button!);
+        var pop = world.Shop.bSPopOut!;
+
+        world.Ui.Click(pop.minus!);
+        Assert.Equal(0, pop.count);
+        Assert.False(pop.action!.Interactable);
+        pop.OnButtonClick();
+        world.Shop.OnBuyConfirm(0, "3");
+        world.Shop.OnSellConfirm(0, "28");
+        world.Ui.Frames(5);
+
+        Assert.Empty(world.Handler.Sent);
+        Assert.True(pop.IsShowing, "the pop-up stays for a count to be chosen");
+    }
+
+    [Theory]
+    [InlineData(10, 79f, "not enough Coin")]   // covers one carrot seed, not ten
+    [InlineData(1, 7f, "not enough Coin")]
+    public void A_purchase_the_balance_does_not_pay_warns_and_sends_nothing(int count, float balance, string warning)
+    {
+        world.User.balance = balance;
+        world.Open("1");
+
+        world.Shop.OnBuyConfirm(count, "3");
+        world.Ui.Frames(3);
+
+        Assert.Empty(world.Handler.Sent);
+        Assert.Equal([warning], world.Messages.Shown);
+    }
+
+    [Fact]
+    public void Selling_more_than_the_bag_holds_warns_and_sends_nothing_and_a_part_unit_does_not_count()
+    {
+        world.Products(("51", 2.7f));
+        world.Open("3");
+        world.Shop.SelectTab((int)ShopTab.Sell);
+        var row = Assert.Single(world.Shop.tab_rows[(int)ShopTab.Sell]);
+        Assert.Equal("2", RowItem(1, 0).count!.Text);
+
+        world.Shop.OnSellConfirm(3, row.RowId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        world.Ui.Frames(3);
+
+        Assert.Empty(world.Handler.Sent);
+        Assert.Equal(["not enough count"], world.Messages.Shown);
+    }
+
+    [Fact]
+    public void A_refusal_shows_the_servers_message_and_changes_nothing()
+    {
+        world.Handler.Answer = _ => Canned.Error(409, 409, "Not enough coins: 8 needed, 5 held.");
+        world.Products(("51", 2));
+        world.Open("1");
+
+        world.Shop.OnBuyConfirm(1, "3");
+        world.AwaitAnswer();
+
+        Assert.Equal(["Not enough coins: 8 needed, 5 held."], world.Messages.Shown);
+        Assert.Equal(100f, world.User.balance);
+        Assert.Equal("Coins: 100", world.Shop.coins!.Text);
+        Assert.Equal(2f, world.User.user_product!.Single().amount);
+        Assert.Empty(world.User.user_crop!);
+    }
+
+    [Fact]
+    public void One_purchase_is_out_at_a_time()
+    {
+        var gate = new TaskCompletionSource();
+        world.Handler.Answer = _ => new Canned(Body: Answer(100, 92, 33, 0, 1), Gate: gate);
+        world.Open("1");
+
+        world.Shop.OnBuyConfirm(1, "3");
+        world.Ui.Frames(2);
+        world.Shop.OnBuyConfirm(1, "3");
+        gate.SetResult();
+        world.AwaitAnswer();
+
+        Assert.Single(SentBodies("shop/buy"));
+        Assert.Equal(["Waiting for the last answer"], world.Messages.Shown);
+    }
+
+    [Fact]
+    public void A_row_above_the_players_level_reads_its_level_and_cannot_be_pressed()
+    {
+        world.Open("1");
+        int tomato = world.Shop.tab_rows[0].FindIndex(r => r.Name == "Tomato Seed");
+
+        var item = RowItem(0, tomato);
+        Assert.Equal("Lv 5", item.button_text!.Text);
+        Assert.False(item.button!.Interactable);
+        world.Shop.OnBuyClick(tomato);
+        Assert.False(world.Shop.bSPopOut!.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("1", true, true)]
+    [InlineData("3", true, true)]
+    [InlineData("2", true, false)]
+    [InlineData("4", true, false)]
+    [InlineData("5", true, false)]
+    public void The_market_tab_shows_where_items_are_bought_back_and_the_transfer_tab_never(string key, bool buy, bool sell)
+    {
+        world.Open(key);
+
+        var tabs = world.Shop.scrollViews!.icon_button.Select(b => b.GameObject.ActiveSelf).ToArray();
+        Assert.Equal([buy, sell, false], tabs);
+        Assert.True(world.Shop.scrollViews.GetScrollViewController(0)!.GameObject.ActiveSelf, "the Buy tab is chosen first");
+    }
+
+    [Theory]
+    [InlineData(FieldGame.Config.build_arch_action, true, "1", false)]   // building a field: the farm shop stays shut
+    [InlineData(FieldGame.Config.buy_action, true, "1", true)]           // a purchase quest opens it
+    [InlineData(FieldGame.Config.build_arch_action, false, "1", true)]   // a quest past the tutorial's does not shut it
+    [InlineData(FieldGame.Config.build_arch_action, true, "5", true)]    // the processing house is never shut
+    [InlineData(FieldGame.Config.build_arch_action, true, "4", true)]
+    public void During_the_tutorial_the_farm_shop_opens_only_for_a_purchase(int action, bool tutorialQuest, string key, bool opens)
+    {
+        world.User.done_tutorials = false;
+        (world.Session.Master.ServerDB ??= new FernFarm.Game.Data.ServerDB()).quest = [new FernFarm.Game.Data.Quest { _id = "q", order = 2, action = action, tutorial = tutorialQuest }];
+        world.User.user_quests = [new QuestLine { fk_quest_id = "q", status = "active" }];
+
+        world.Open(key);
+
+        Assert.Equal(opens, world.Shop.IsShowing);
+    }
+
+    [Fact]
+    public void Quitting_tells_every_opener_which_shop_was_left_and_closes()
+    {
+        var left = new List<int>();
+        world.Shop.QuitCallBacks.Add(left.Add);
+        world.Shop.Show(2, true, "3", [true, false, false]);
+        world.Ui.Frames(3);
+
+        world.Ui.Click(world.Shop.scrollViews!.close!.GameObject);
+
+        Assert.Equal([2], left);
+        Assert.False(world.Shop.IsShowing);
+    }
+}
