@@ -183,6 +183,24 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(opens, world.Shop.IsShowing);
     }
 
+    [Theory]
+    [InlineData("1", 0, "Farm shop")]
+    [InlineData("2", 0, "Gold Rice supplies")]
+    [InlineData("3", 0, "Mini market")]
+    [InlineData("3", 1, "Siêu thị mini")]
+    [InlineData("4", 0, "Orchard")]
+    [InlineData("4", 1, "Vườn cây")]
+    [InlineData("5", 0, "Processing house")]
+    [InlineData("9", 0, "Shop")]
+    [InlineData("9", 1, "Cửa hàng")]
+    public void The_window_is_headed_by_the_name_of_the_shop_it_was_opened_for(string key, int language, string name)
+    {
+        world.User.language = language;
+        world.Open(key);
+
+        Assert.Equal(name, world.Shop.title!.Text);
+    }
+
     [Fact]
     public void Quitting_tells_every_opener_which_shop_was_left_and_closes()
     {
