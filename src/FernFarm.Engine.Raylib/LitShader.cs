@@ -6,7 +6,9 @@ namespace FernFarm.Engine.Raylib;
 
 /// <summary>
 /// Our mesh shader: vertex colour x material colour x texture, lit by one directional light
-/// (lambert + ambient) or drawn as is for unlit materials. Flat shading comes from per-face normals.
+/// (lambert + ambient) or drawn as is for unlit materials, then faded into the fog by distance. Flat shading comes
+/// from per-face normals. Soft shadows are unlit too, their alpha scaled by the light's shadow strength. Fog is
+/// worked out per vertex from the clip depth, so it costs nothing per pixel but one mix.
 /// The plain variant leaves the texture out: nearly everything in the world is vertex-coloured, and under a
 /// software renderer a texture lookup for every pixel of the screen costs about a tenth of the frame.
 /// </summary>
@@ -20,15 +22,18 @@ internal sealed class LitShader : IDisposable
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matNormal;
+        uniform vec2 fogRange;
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
+        out float fragFog;
         void main()
         {
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragFog = fogRange.y > fogRange.x ? clamp((gl_Position.w - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
         }
         """;
 
@@ -37,11 +42,14 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 fogColor;
+        uniform float shadowStrength;
         uniform int lit;
         out vec4 finalColor;
         void main()
@@ -53,6 +61,8 @@ internal sealed class LitShader : IDisposable
                 float diffuse = max(dot(n, -lightDirection), 0.0);
                 baseColor.rgb *= min(ambientColor + lightColor * diffuse, vec3(1.0));
             }
+            else if (lit == 2) baseColor.a *= shadowStrength;
+            baseColor.rgb = mix(baseColor.rgb, fogColor, fragFog);
             finalColor = baseColor;
         }
         """;
@@ -61,7 +71,10 @@ internal sealed class LitShader : IDisposable
     private static readonly string PlainFragmentSource =
         FragmentSource.Replace(TextureLookup, "vec4 baseColor = colDiffuse * fragColor;");
 
-    private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _litLoc;
+    /// <summary>The shader's lighting modes.</summary>
+    public const int Unlit = 0, Lit = 1, ShadowMode = 2;
+
+    private readonly int _lightDirectionLoc, _lightColorLoc, _ambientLoc, _litLoc, _fogColorLoc, _fogRangeLoc, _shadowLoc;
     private int _lastLit = -1;
 
     /// <param name="textured">Whether the shader samples the material's texture; the plain one ignores it.</param>
@@ -74,6 +87,9 @@ internal sealed class LitShader : IDisposable
         _lightColorLoc = RlRaylib.GetShaderLocation(Shader, "lightColor");
         _ambientLoc = RlRaylib.GetShaderLocation(Shader, "ambientColor");
         _litLoc = RlRaylib.GetShaderLocation(Shader, "lit");
+        _fogColorLoc = RlRaylib.GetShaderLocation(Shader, "fogColor");
+        _fogRangeLoc = RlRaylib.GetShaderLocation(Shader, "fogRange");
+        _shadowLoc = RlRaylib.GetShaderLocation(Shader, "shadowStrength");
     }
 
     public Shader Shader { get; }
@@ -82,13 +98,19 @@ internal sealed class LitShader : IDisposable
     {
         var dir = light.Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
         RlRaylib.SetShaderValue(Shader, _lightDirectionLoc, dir, ShaderUniformDataType.Vec3);
-        RlRaylib.SetShaderValue(Shader, _lightColorLoc, new Vector3(light.Color.Rf, light.Color.Gf, light.Color.Bf), ShaderUniformDataType.Vec3);
+        float k = MathF.Max(0f, light.Intensity);
+        RlRaylib.SetShaderValue(Shader, _lightColorLoc, new Vector3(light.Color.Rf, light.Color.Gf, light.Color.Bf) * k, ShaderUniformDataType.Vec3);
         RlRaylib.SetShaderValue(Shader, _ambientLoc, new Vector3(light.Ambient.Rf, light.Ambient.Gf, light.Ambient.Bf), ShaderUniformDataType.Vec3);
+        var fog = light.Fog;
+        RlRaylib.SetShaderValue(Shader, _fogColorLoc, new Vector3(fog.Color.Rf, fog.Color.Gf, fog.Color.Bf), ShaderUniformDataType.Vec3);
+        RlRaylib.SetShaderValue(Shader, _fogRangeLoc, fog.On ? new Vector2(fog.Start, fog.End) : Vector2.Zero, ShaderUniformDataType.Vec2);
+        RlRaylib.SetShaderValue(Shader, _shadowLoc, Math.Clamp(light.ShadowStrength, 0f, 1f), ShaderUniformDataType.Float);
     }
 
-    public void SetLit(bool lit)
+    /// <param name="mode"><see cref="Unlit"/>, <see cref="Lit"/> or <see cref="ShadowMode"/>.</param>
+    public void SetMode(int mode)
     {
-        int v = lit ? 1 : 0;
+        int v = mode;
         if (v == _lastLit) return;
         RlRaylib.SetShaderValue(Shader, _litLoc, v, ShaderUniformDataType.Int);
         _lastLit = v;

@@ -57,6 +57,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RlRaylib.ClearBackground(clear.ToRl());
     }
 
+    public void DrawSky(in SkyGradient sky, float horizon)
+    {
+        // Below the horizon is the frame's clear colour; only the bands above it are drawn, and nothing when the
+        // camera looks down past the horizon (most of the time), so the sky costs no fill then.
+        int w = Width, h = Height;
+        float horizonY = System.Math.Min(horizon, 1f) * h;
+        if (horizonY <= 0) return;
+        float glow = h * 0.08f;
+        int y0 = (int)MathF.Round(horizonY - glow), y1 = (int)MathF.Round(horizonY);
+        if (y0 > 0) RlRaylib.DrawRectangleGradientV(0, 0, w, y0, sky.Top.ToRl(), sky.Middle.ToRl());
+        int from = System.Math.Max(0, y0);
+        if (y1 > from) RlRaylib.DrawRectangleGradientV(0, from, w, y1 - from, sky.Middle.ToRl(), sky.Bottom.ToRl());
+        _calls++;
+    }
+
     public void Begin3D(in Camera3D camera, in DirectionalLight light)
     {
         Rlgl.SetClipPlanes(camera.Near, camera.Far);
@@ -75,7 +90,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ref var rl = ref textured ? ref _material : ref _plainMaterial;
         rl.Maps[(int)MaterialMapIndex.Albedo].Color = material.Color.ToRl();
         if (textured) rl.Maps[(int)MaterialMapIndex.Albedo].Texture = (Texture2D)material.Texture!.BackendHandle!;
-        (textured ? _shader : _plainShader).SetLit(material.Lit);
+        (textured ? _shader : _plainShader).SetMode(material.Shadow ? LitShader.ShadowMode : material.Lit ? LitShader.Lit : LitShader.Unlit);
         SetCulling(!material.DoubleSided);
         // raylib matrices are column-vector (the transpose of System.Numerics' row-vector form).
         RlRaylib.DrawMesh(gpu, rl, Matrix4x4.Transpose(world));

@@ -76,6 +76,40 @@ public class SceneRendererTests
     }
 
     [Fact]
+    public void SeeThroughMeshesDrawAfterEveryOpaqueOneAndTheSkyOnlyWithOne()
+    {
+        _w.Scene.CreateObject("cam").AddComponent<CameraComponent>();
+        var shadow = AddMesh("shadow");
+        shadow.Mesh!.Name = "shadow";
+        shadow.Material = new Material(Color.White) { Shadow = true };
+        var glass = AddMesh("glass");
+        glass.Mesh!.Name = "glass";
+        glass.Material = new Material(new Color(255, 255, 255, 128));
+        AddMesh("ground").Mesh!.Name = "ground";
+        _w.Frames();
+        Assert.Equal(new[] { "ground", "shadow", "glass" }, _w.Renderer.MeshNames);
+        Assert.Equal(0, _w.Renderer.SkiesDrawn);
+
+        _w.Scene.CreateObject("sky").AddComponent<SkyComponent>();
+        _w.Frames();
+        Assert.Equal(1, _w.Renderer.SkiesDrawn);
+    }
+
+    [Theory]
+    [InlineData(0f, 0.49f, 0.51f)]      // looking level: the horizon crosses the middle
+    [InlineData(-20f, 0.04f, 0.08f)]    // looking down 20 of a 45 degree view: near the top
+    [InlineData(20f, 0.92f, 0.96f)]     // looking up: near the bottom
+    [InlineData(-89.99f, -100f, 0f)]    // straight down: above the screen
+    public void TheHorizonFollowsTheCamerasPitch(float pitchDegrees, float min, float max)
+    {
+        float pitch = pitchDegrees * Mathf.Deg2Rad;
+        var eye = new Vector3(0, 10, 0);
+        var camera = new Camera3D(eye, eye + new Vector3(0, MathF.Sin(pitch), MathF.Cos(pitch)), 45f);
+        float at = SkyGradient.HorizonFraction(camera, 1280, 720);
+        Assert.InRange(at, min, max);
+    }
+
+    [Fact]
     public void ScreenPointRayAndWorldToScreenAgree()
     {
         var cam = new Camera3D(new Vector3(0, 10, -10), Vector3.Zero);

@@ -52,12 +52,17 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 }
 
-/// <summary>The one sun of a scene.</summary>
+/// <summary>The one sun of a scene, with the fog that hides the far edge of the world.</summary>
 public struct DirectionalLight
 {
     public Vector3 Direction;
     public Color Color;
     public Color Ambient;
+    /// <summary>Scales <see cref="Color"/>: 1 at noon, low at night.</summary>
+    public float Intensity = 1f;
+    /// <summary>How dark soft shadows draw, 0 (none) to 1 (their full colour).</summary>
+    public float ShadowStrength = 0.5f;
+    public Fog Fog;
 
     public DirectionalLight(Vector3 direction, Color color, Color ambient)
     {
@@ -65,4 +70,29 @@ public struct DirectionalLight
     }
 
     public static DirectionalLight Default => new(new Vector3(-0.4f, -1f, -0.3f), new Color(255, 250, 235), new Color(110, 115, 130));
+}
+
+/// <summary>Linear fog by distance from the camera: none before <see cref="Start"/>, all <see cref="Color"/> from <see cref="End"/>.</summary>
+public readonly record struct Fog(Color Color, float Start, float End)
+{
+    public bool On => End > Start && Start >= 0;
+}
+
+/// <summary>The sky behind the 3D scene: three bands from the top of the sky down to the horizon and below it.</summary>
+public readonly record struct SkyGradient(Color Top, Color Middle, Color Bottom)
+{
+    /// <summary>
+    /// Where the horizon crosses the screen, as a fraction of the height from the top (it may lie above 0 or
+    /// below 1): the point far ahead of the camera at its own height.
+    /// </summary>
+    public static float HorizonFraction(in Camera3D camera, int width, int height)
+    {
+        var forward = camera.Target - camera.Position;
+        if (forward.LengthSquared() < 1e-12f) return 0.5f;
+        // The horizon lies as far above the view's centre as the camera looks down (roll aside).
+        float pitch = MathF.Asin(System.Math.Clamp(Vector3.Normalize(forward).Y, -1f, 1f));
+        float halfFov = camera.FieldOfView * 0.5f * Mathf.Deg2Rad;
+        float offset = MathF.Tan(System.Math.Clamp(-pitch, -1.55f, 1.55f)) / MathF.Tan(halfFov);
+        return System.Math.Clamp(0.5f - 0.5f * offset, -20f, 20f);
+    }
 }

@@ -14,6 +14,7 @@ public sealed class HeadlessRenderer : IRenderer
     private readonly List<DrawnText> _texts = new(), _frameTexts = new();
     private readonly List<DrawnRect> _rects = new(), _frameRects = new();
     private readonly Stack<RectF> _clips = new();
+    private readonly List<string> _meshNames = new(), _frameMeshNames = new();
     private int _calls;
 
     public HeadlessRenderer(int width = 1280, int height = 720) { Width = width; Height = height; }
@@ -27,12 +28,16 @@ public sealed class HeadlessRenderer : IRenderer
     /// <summary>Text runs of the last finished frame, in draw order.</summary>
     public IReadOnlyList<DrawnText> Texts => _texts;
     public IReadOnlyList<DrawnRect> Rects => _rects;
+    /// <summary>Names of the meshes of the last finished frame, in draw order.</summary>
+    public IReadOnlyList<string> MeshNames => _meshNames;
 
     private int _meshes;
 
-    public void BeginFrame(Color clear) { _calls = 0; _meshes = 0; _frameTexts.Clear(); _frameRects.Clear(); _clips.Clear(); }
+    public void BeginFrame(Color clear) { _calls = 0; _meshes = 0; _frameTexts.Clear(); _frameRects.Clear(); _frameMeshNames.Clear(); _clips.Clear(); }
+    public int SkiesDrawn { get; private set; }
+    public void DrawSky(in SkyGradient sky, float horizon) { _calls++; SkiesDrawn++; }
     public void Begin3D(in Camera3D camera, in DirectionalLight light) { }
-    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world) { _calls++; _meshes++; }
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world) { _calls++; _meshes++; _frameMeshNames.Add(mesh.Name); }
     public void End3D() { }
 
     public void DrawRect(RectF rect, Color color, float cornerRadius = 0f) { _calls++; _frameRects.Add(new DrawnRect(Clip(rect), color)); }
@@ -59,6 +64,7 @@ public sealed class HeadlessRenderer : IRenderer
         FramesDrawn++;
         _texts.Clear(); _texts.AddRange(_frameTexts);
         _rects.Clear(); _rects.AddRange(_frameRects);
+        _meshNames.Clear(); _meshNames.AddRange(_frameMeshNames);
     }
 
     public Texture CreateTexture(int width, int height, ReadOnlySpan<Color> pixels) => new(width, height);

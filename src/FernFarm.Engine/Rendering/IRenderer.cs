@@ -15,6 +15,11 @@ public interface IRenderer
     int LastFrameDrawCalls { get; }
 
     void BeginFrame(Color clear);
+    /// <summary>
+    /// Draws the sky's bands above a horizon at <paramref name="horizon"/> (a fraction of the height from the top);
+    /// the frame below it keeps the clear colour, which should be the sky's bottom colour.
+    /// </summary>
+    void DrawSky(in SkyGradient sky, float horizon);
     void Begin3D(in Camera3D camera, in DirectionalLight light);
     void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world);
     void End3D();

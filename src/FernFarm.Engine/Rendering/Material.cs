@@ -14,7 +14,12 @@ public sealed class Material
     /// front of each triangle, counter-clockwise seen from outside, which halves the work for closed shapes.
     /// </summary>
     public bool DoubleSided { get; set; }
-    public bool Transparent => Color.A < 255;
+    /// <summary>
+    /// A soft shadow on the ground: drawn unlit, its alpha scaled by the light's shadow strength, after every
+    /// opaque mesh so it darkens what lies under it.
+    /// </summary>
+    public bool Shadow { get; set; }
+    public bool Transparent => Color.A < 255 || Shadow;
 
     public static Material Default => new(Color.White);
 }

@@ -40,8 +40,18 @@ public sealed class LightComponent : Component
 {
     public Color Color = new(255, 250, 235);
     public Color Ambient = new(110, 115, 130);
+    public float Intensity = 1f;
+    public float ShadowStrength = 0.5f;
+    public Fog Fog;
 
-    public DirectionalLight ToLight() => new(Transform.Forward, Color, Ambient);
+    public DirectionalLight ToLight() =>
+        new(Transform.Forward, Color, Ambient) { Intensity = Intensity, ShadowStrength = ShadowStrength, Fog = Fog };
+}
+
+/// <summary>A sky gradient drawn behind the scene in place of the camera's flat clear colour.</summary>
+public sealed class SkyComponent : Component
+{
+    public SkyGradient Gradient = new(new Color(90, 160, 230), new Color(150, 205, 240), new Color(215, 235, 245));
 }
 
 /// <summary>

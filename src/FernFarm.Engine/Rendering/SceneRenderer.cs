@@ -1,9 +1,13 @@
 namespace FernFarm.Engine;
 
-/// <summary>Draws a scene: every visible mesh through the active camera, then the overlays.</summary>
+/// <summary>
+/// Draws a scene: the sky, every visible opaque mesh through the active camera, the see-through ones (shadows,
+/// fading glass) over them, then the overlays.
+/// </summary>
 public sealed class SceneRenderer
 {
     private readonly List<MeshRenderer> _meshes = new();
+    private readonly List<MeshRenderer> _seeThrough = new();
     private readonly List<(IOverlay Overlay, int Index)> _overlays = new();
     private readonly Comparison<(IOverlay Overlay, int Index)> _byOrder =
         (a, b) => a.Overlay.SortOrder != b.Overlay.SortOrder ? a.Overlay.SortOrder.CompareTo(b.Overlay.SortOrder) : a.Index.CompareTo(b.Index);
@@ -14,24 +18,23 @@ public sealed class SceneRenderer
     public void Render(Scene scene, IRenderer renderer)
     {
         _meshes.Clear();
+        _seeThrough.Clear();
         _overlays.Clear();
         CameraComponent? camera = null;
         LightComponent? light = null;
+        SkyComponent? sky = null;
         var roots = scene.Roots;
-        for (int i = 0; i < roots.Count; i++) Collect(roots[i], ref camera, ref light);
+        for (int i = 0; i < roots.Count; i++) Collect(roots[i], ref camera, ref light, ref sky);
 
-        renderer.BeginFrame(camera?.ClearColor ?? FallbackClear);
+        // Under a sky the frame is cleared to its horizon colour, so the sky draws only the bands above it.
+        renderer.BeginFrame(camera == null ? FallbackClear : sky != null && camera.Draw3D ? sky.Gradient.Bottom : camera.ClearColor);
         if (camera is { Draw3D: true })
         {
             var view = camera.ToCamera3D();
+            if (sky != null) renderer.DrawSky(sky.Gradient, SkyGradient.HorizonFraction(view, renderer.Width, renderer.Height));
             renderer.Begin3D(view, light?.ToLight() ?? DirectionalLight.Default);
-            foreach (var m in _meshes)
-            {
-                if (m.Mesh is not { } mesh) continue;
-                var world = m.Transform.WorldMatrix;
-                if (!camera.WithinCullDistance(m.GameObject.Layer, world.Translation, view.Position)) continue;
-                renderer.DrawMesh(mesh, m.Material, world);
-            }
+            Draw(renderer, camera, view.Position, _meshes);
+            Draw(renderer, camera, view.Position, _seeThrough);
             renderer.End3D();
         }
         _overlays.Sort(_byOrder);
@@ -39,7 +42,19 @@ public sealed class SceneRenderer
         renderer.EndFrame();
     }
 
-    private void Collect(GameObject o, ref CameraComponent? camera, ref LightComponent? light)
+    private static void Draw(IRenderer renderer, CameraComponent camera, System.Numerics.Vector3 eye, List<MeshRenderer> meshes)
+    {
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var m = meshes[i];
+            if (m.Mesh is not { } mesh) continue;
+            var world = m.Transform.WorldMatrix;
+            if (!camera.WithinCullDistance(m.GameObject.Layer, world.Translation, eye)) continue;
+            renderer.DrawMesh(mesh, m.Material, world);
+        }
+    }
+
+    private void Collect(GameObject o, ref CameraComponent? camera, ref LightComponent? light, ref SkyComponent? sky)
     {
         if (!o.ActiveInHierarchy) return;
         // Indexed loops: enumerating the read-only lists would allocate for every object every frame.
@@ -49,13 +64,14 @@ public sealed class SceneRenderer
             var c = components[i];
             switch (c)
             {
-                case MeshRenderer { Visible: true } m: _meshes.Add(m); break;
+                case MeshRenderer { Visible: true } m: (m.Material.Transparent ? _seeThrough : _meshes).Add(m); break;
                 case CameraComponent cam: camera ??= cam; break;
                 case LightComponent l: light ??= l; break;
+                case SkyComponent s: sky ??= s; break;
             }
             if (c is IOverlay ov && (c is not Behaviour b || b.Enabled)) _overlays.Add((ov, _overlays.Count));
         }
         var children = o.Children;
-        for (int i = 0; i < children.Count; i++) Collect(children[i], ref camera, ref light);
+        for (int i = 0; i < children.Count; i++) Collect(children[i], ref camera, ref light, ref sky);
     }
 }

@@ -38,6 +38,9 @@ public static class GameStateSetup
         game.cameraRig = CameraRig.Create(game.Scene, OccluderLayers, game.GameObject);
         game.cameraRig.UpdateRotateSpeed(RotationSensitivity.StoredSpeed(preferences));
         game.cameraController = new CameraControl(game.cameraRig);
+        // Like the camera, the sun and sky live with the game state and follow its clock.
+        // The session arrives after the setup, so the clock is read only once frames run.
+        Effects.SkyController.Create(game.Scene, game.GameObject, () => game.Session.Clock.Now());
         var camera = game.cameraRig._camera;
         input.sceneRaycast = point => Pick(game.Scene, camera, point);
         game.characterController = PlayerCharacter(game, canvas.GetComponent<Canvas>(), camera);

@@ -134,6 +134,7 @@ public sealed partial class BackGroundControl : Behaviour
         walkable = new bool[w, h];
         staticLayer!.Resize(w, h);
         CreateSea(w, h);
+        FarmShadows.Create(this, GameObject);
 
         for (int i = 0; i < w; i++)
             for (int j = 0; j < h; j++)

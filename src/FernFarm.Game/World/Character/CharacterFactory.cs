@@ -28,6 +28,9 @@ public static class CharacterFactory
     /// <param name="model">The character's model, which becomes "skeletonMesh"; none for an empty skeleton.</param>
     /// <param name="clips">The clips to load; none keeps the default clip names.</param>
     /// <param name="namePlates">The canvas the name plate is drawn on; none for no plate.</param>
+    /// <summary>The soft shadow under a character, a little wider than its shoulders.</summary>
+    public const float ShadowRadius = 0.42f;
+
     public static CharacterControl Create(Scene scene, bool localPlayer = true, GameObject? model = null,
         AnimatorController? clips = null, Canvas? namePlates = null, string name = "Character", GameObject? parent = null)
     {
@@ -54,6 +57,7 @@ public static class CharacterFactory
 
         var anchor = scene.CreateObject(NameAnchorChild, root);
         anchor.Transform.LocalPosition = new Vector3(0, NameHeight, 0);
+        Models.SoftShadows.AddUnder(root, ShadowRadius);
 
         var control = root.AddComponent<CharacterControl>();
         control.rigidbody = body;
