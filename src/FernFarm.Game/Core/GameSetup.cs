@@ -96,6 +96,7 @@ public static class GameSetup
         var farmUI = UIFactory.CreateStretched(canvas.GameObject, "UI_FarmGame");
         FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir, app.Platform.Renderer).preferences = preferences;
         // Over the farm's tools, under the character creation.
+        Centre.CentreSetup.Install(game, canvas.GameObject, app.Client?.CentreAddress);
         UI.Quest.QuestSetup.Install(game, canvas.GameObject, hud);
         game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
         // Under the bag's reward flights, so coins and goods fly over the shop into the counters.

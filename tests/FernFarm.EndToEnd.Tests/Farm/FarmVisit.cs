@@ -67,7 +67,8 @@ public sealed class FarmVisit : IAsyncDisposable
 
     private static FarmVisit Open(string dir, TestGameServer server, string login, Func<ScriptedInput, IPlatform>? window)
     {
-        var game = HeadlessGame.Start(server.BaseAddress, Path.Combine(dir, "client"), new AutoLoginAccount(login, Password), window: window);
+        var game = HeadlessGame.Start(server.BaseAddress, Path.Combine(dir, "client"), new AutoLoginAccount(login, Password), window: window,
+            centre: server.CentreAddress);
         var visit = new FarmVisit(dir, server, game, login);
         var creation = visit.Creation;
         game.RunUntil(() => game.Main.CurrentState is GameState && creation.IsShow && visit.CoverDown, "showing the character creation");

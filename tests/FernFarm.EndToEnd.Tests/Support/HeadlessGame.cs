@@ -47,11 +47,12 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>Builds the game for <paramref name="serverAddress"/> through the real start-up; no frame has run yet.</summary>
     /// <param name="time">The clock the game reads; the system clock when null.</param>
     /// <param name="window">Makes the platform for the scripted input; a headless one when null.</param>
+    /// <param name="centre">The town centre server; the game server's host on the default port when null.</param>
     public static HeadlessGame Start(string serverAddress, string dataDir, AutoLoginAccount? autoLogin = null, TimeProvider? time = null,
-        Func<ScriptedInput, IPlatform>? window = null)
+        Func<ScriptedInput, IPlatform>? window = null, FernFarm.Contracts.Centre.CentreAddress? centre = null)
     {
         var log = GameLog.Capture();
-        var client = new ClientConfiguration { ServerAddress = serverAddress, DataDir = dataDir, AutoLogin = autoLogin };
+        var client = new ClientConfiguration { ServerAddress = serverAddress, DataDir = dataDir, AutoLogin = autoLogin, Centre = centre };
         var input = new ScriptedInput();
         var platform = window?.Invoke(input) ?? new HeadlessPlatform(1280, 720, input);
         var options = new GameOptions { DataDir = dataDir };

@@ -26,6 +26,8 @@ public sealed class TestGameServer : IAsyncDisposable
     public MovableClock Clock { get; }
     public string DataDir { get; }
     public string BaseAddress => Connection.BaseAddress;
+    /// <summary>The server's town centre, on its free port.</summary>
+    public FernFarm.Contracts.Centre.CentreAddress CentreAddress => new("127.0.0.1", Connection.CentrePort!.Value);
     public GameServerOptions Options => Services.GetRequiredService<GameServerOptions>();
     public IServiceProvider Services => Connection.Embedded!.Services;
     public AccountService Accounts => Services.GetRequiredService<AccountService>();

@@ -11,6 +11,7 @@ public class ModelLibraryTests
     {
         [ModelNames.ShipHouse] = -0.7f, [ModelNames.Dock] = -0.75f, [ModelNames.FishCage] = -0.15f,
         [ModelNames.GrassTile] = -0.5f, [ModelNames.SandTile] = -0.5f, [ModelNames.WaterTile] = -0.2f,
+        [TownModels.Ship] = -1.1f,
     };
 
     // Footprint in tiles (x, z) of models bigger than one tile.
@@ -18,6 +19,9 @@ public class ModelLibraryTests
     {
         [ModelNames.MainHouse] = (3, 3), [ModelNames.ProcessingHouse] = (3, 3), [ModelNames.FarmShop] = (3, 3),
         [ModelNames.ShipHouse] = (3, 4),
+        [TownModels.OrchardShop] = (5, 5), [TownModels.GoldRiceShop] = (5, 5), [TownModels.MiniMarket] = (5, 5),
+        [TownModels.Bank] = (5, 4), [TownModels.Ship] = (5, 8), [TownModels.Fountain] = (4, 4),
+        [TownModels.Bench] = (2, 1), [TownModels.FlowerBed] = (2, 1),
     };
 
     public static TheoryData<string> AllNames => new(ModelLibrary.Names);

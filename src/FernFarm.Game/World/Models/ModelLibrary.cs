@@ -76,6 +76,7 @@ public static class ModelLibrary
         Add("Character_Girl", () => CharacterModel.Build(CharacterLook.Girl, "Character_Girl"));
         Add(ModelNames.Guide, () => CharacterModel.Build(CharacterLook.Guide, ModelNames.Guide));
         Add(ModelNames.Mascot, MascotModel.Build);
+        foreach (var town in TownModels.Names) { var t = town; Add(t, () => TownModels.Build(t)); }
         foreach (var tool in ToolModels.Names) { var t = tool; Add(t, () => ToolModels.Build(t)); }
         foreach (var kind in Enum.GetValues<AnimalKind>())
         {

@@ -1,0 +1,226 @@
+using System.Collections;
+using System.Numerics;
+using FernFarm.Contracts.Centre;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Core;
+using FernFarm.Game.Server;
+using FernFarm.Game.UI.Chat;
+using FernFarm.Game.World;
+using FernFarm.Game.World.Models;
+
+namespace FernFarm.Game.Centre;
+
+/// <summary>
+/// The town centre (area 1): builds the town, puts the character on the dock, connects to the centre server and
+/// shows the room's other players as characters that follow their reports, relays chat both ways, opens the shops,
+/// the bank and the ship from their doors, and takes the player back to the farm when the server goes away.
+/// </summary>
+public sealed partial class CentreGame : Behaviour, IGameCatalogue
+{
+    public const int CatalogueIndex = 1;
+    /// <summary>Camera pitch once the character stands on the dock.</summary>
+    public const float WalkPitch = 20f;
+    public const int BotCount = 8;
+
+    public GameState? gameState;
+    public CentreTown? town;
+    public CentreLink? link;
+
+    /// <summary>Where the town centre server is; none plays the town alone (no other players).</summary>
+    public CentreAddress? address;
+    /// <summary>Makes the connection of one visit.</summary>
+    public Func<GameLog, ICentreConnection> connectionFactory = log => new CentreClient(log);
+    /// <summary>The clock of the login's and the ping's time-outs.</summary>
+    public TimeProvider time = TimeProvider.System;
+    /// <summary>The shop and bank panels the doors open; none falls back on the game state's shop panel.</summary>
+    public ITownPanels? panels;
+    /// <summary>The chat bar the centre fills and listens to.</summary>
+    public ChatBar? chatBar;
+    /// <summary>Random choices of the bots' looks and walks.</summary>
+    public Random random = new();
+
+    /// <summary>The other players with a character in the town now, by uid.</summary>
+    public IReadOnlyDictionary<long, CharacterControl> OtherCharacters => _characters;
+
+    private readonly Dictionary<long, CharacterControl> _characters = [];
+    private readonly List<CentreBot> _bots = [];
+    private CharacterControl? _character;
+    private InputController? _subscribed;
+    private bool _toldAlone;
+    private bool _leaving;
+
+    public IEnumerator Load(GameState gameState)
+    {
+        this.gameState = gameState;
+        GameObject.SetActive(true);
+        _toldAlone = false;
+        _leaving = false;
+        _character = gameState.characterController as CharacterControl;
+        if (gameState.cameraRig is { } camera && _character != null)
+            camera.Init(_character.Transform, 1f, 4f, 6f, 0f, 60f, WalkPitch, 50f, 1f);
+
+        Subscribe(gameState.inputController);
+        gameState.inputController?.SetActionButton();
+        // Everybody in the town plays the same clips, so a clip's number means the same clip at both ends.
+        _character?.SetAnimatorController(ModelClips.Character());
+        if (_character != null)
+        {
+            _character.moveCallBack += OnMoved;
+            _character.actionCallBack += OnAction;
+        }
+        OpenChat(gameState);
+
+        for (int i = GameObject.Children.Count - 1; i >= 0; i--) GameObject.Destroy(GameObject.Children[i]);
+        town = Scene.CreateObject("Town", GameObject).AddComponent<CentreTown>();
+        town.Build();
+        if (gameState.navMeshBake is NavMeshBake bake) bake.area = town;
+        MakeBots();
+        yield return null;
+
+        var name = gameState.Session.Documents.PlayerInfo?.profile?.name ?? "";
+        var dock = CentrePose.FromMetres(CentreTown.ArrivalPosition.X, CentreTown.ArrivalPosition.Y, CentreTown.ArrivalPosition.Z, CentreTown.ArrivalHeading);
+        if (address is { } at)
+        {
+            var api = gameState.Session.Api;
+            link = new CentreLink(connectionFactory(this.Log()), at, name, api.GetAccessToken, dock, time, this.Log());
+            link.Start();
+            // Behind the cover until the login is answered, refused or given up on; the link times the wait itself.
+            while (!link.Settled)
+            {
+                link.Tick();
+                yield return null;
+            }
+            if (_character != null) _character.uid = link.Uid;
+        }
+        this.Log().Info(link?.InRoom == true || link?.State == CentreLinkState.Joining
+            ? "Centre: loaded, logged in"
+            : "Centre: loaded without the other players");
+    }
+
+    public IEnumerator Destroy()
+    {
+        Unsubscribe();
+        if (_character != null)
+        {
+            _character.moveCallBack -= OnMoved;
+            _character.actionCallBack -= OnAction;
+            _character.uid = -1;
+        }
+        CloseChat();
+        link?.Leave();
+        link = null;
+        foreach (var character in _characters.Values) character.Destroy();
+        _characters.Clear();
+        foreach (var bot in _bots) GameObject.Destroy(bot.GameObject);
+        _bots.Clear();
+        if (gameState?.navMeshBake is NavMeshBake bake && bake.area == town) bake.area = null;
+        for (int i = GameObject.Children.Count - 1; i >= 0; i--) GameObject.Destroy(GameObject.Children[i]);
+        town = null;
+        _building = null;
+        GameObject.SetActive(false);
+        yield return null;
+    }
+
+    protected override void OnDestroy() => link?.Leave();
+
+    public IEnumerator LoadAssetBundle(bool local_DB) { yield return null; }
+
+    public void UpdateGame()
+    {
+        if (gameState == null) return;
+        if (_building == null) gameState.UpdateCharacterMovement();
+        link?.Tick();
+        UpdateOtherPlayers();
+        ShowChat();
+        CheckDoors();
+        WatchLink();
+    }
+
+    public void FixedUpdateGame()
+    {
+        gameState?.UpdateCharacterPhysic();
+        gameState?.UpdateMascotMove();
+    }
+
+    public void LateUpdateGame() { }
+
+    public void OnPressButton(int button)
+    {
+        if (button == InputController.JumpButton && _building == null) _character?.Jump();
+    }
+
+    public void OnHoldButton(int button, Vector2 direction) { }
+
+    public void OnReleaseButton(int button)
+    {
+        if (button != InputController.TapButton || _building != null || gameState?.inputController is not { } input) return;
+        if (Vector3.DistanceSquared(input.auto_pos, FieldGame.Config.Invalid) < 1e-10f) return;
+        _character?.UpdateTargetAutoMove(input.auto_pos, input.auto_pos_on_ground);
+    }
+
+    /// <summary>The ship by its name, else the shop of that name; the bank is not a building here.</summary>
+    public IBuildingController? GetBuilding(string name)
+    {
+        if (town?.ship is { } ship && ship.GameObject.Name == name) return ship;
+        return town?.shops.Find(s => s.GameObject.Name == name);
+    }
+
+    public void CallBackData(ActionResult callBackData) { }
+
+    /// <summary>Wherever the player comes from, they step off the ship onto the dock, facing the square.</summary>
+    public void SetCharacterPosition(bool is_ship, int quest_order)
+    {
+        gameState?.characterController?.UpdateTransform(TeleportPosition(), TeleportRotation());
+        if (gameState?.mascotController is Component mascot)
+        {
+            mascot.Transform.Position = TeleportPosition() + new Vector3(0.8f, 0, 0.4f);
+            mascot.Transform.Rotation = YawMath.Rotation(TeleportRotation());
+            mascot.GameObject.GetComponent<NavAgent>()?.Warp(mascot.Transform.Position);
+        }
+        gameState?.cameraRig?.BehindPlayer(WalkPitch, false);
+        foreach (var door in Doors()) door.Rearm(TeleportPosition());
+    }
+
+    public void PlayMusic() { }
+
+    public void EndCutScenes(int scene) { }
+
+    public GameObject? ShipHousePosition() => town?.ship?.GameObject;
+
+    public Vector3 TeleportPosition() => CentreTown.ArrivalPosition;
+
+    public float TeleportRotation() => CentreTown.ArrivalHeading;
+
+    private void MakeBots()
+    {
+        var plates = _character?.namePlate?.GameObject.GetComponent<RectTransform>()?.Canvas;
+        var camera = gameState?.cameraRig?._camera;
+        var parent = Scene.CreateObject("Bots", GameObject);
+        for (int i = 0; i < BotCount; i++)
+            _bots.Add(CentreBot.Create(Scene, parent, random, i * 360f / BotCount + 10f, plates, camera));
+    }
+
+    private void Subscribe(InputController? input)
+    {
+        Unsubscribe();
+        if (input == null) return;
+        input.actionPressCallBack += OnPressButton;
+        input.actionReleaseCallBack += OnReleaseButton;
+        input.actionHoldCallBack += OnHoldButton;
+        _subscribed = input;
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribed is not { } input) return;
+        input.actionPressCallBack -= OnPressButton;
+        input.actionReleaseCallBack -= OnReleaseButton;
+        input.actionHoldCallBack -= OnHoldButton;
+        _subscribed = null;
+    }
+
+    private void OnMoved(Vector3 position, float rotationY) => link?.SendMove(position, rotationY);
+
+    private void OnAction(byte id, byte type) => link?.SendAction(id, type);
+}

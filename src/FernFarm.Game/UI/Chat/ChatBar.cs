@@ -1,0 +1,165 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Core;
+using UIFactory = FernFarm.Engine.UI.UI;
+
+namespace FernFarm.Game.UI.Chat;
+
+/// <summary>
+/// The town centre's chat bar at the bottom of the screen: a line to type in, a send button and a button that opens
+/// the history. The newest lines also show above the bar for a few seconds while the history is closed. Enter opens
+/// the line for typing when nothing else has the keys, and sends it.
+/// </summary>
+public sealed class ChatBar : Behaviour, IChatBar
+{
+    public const float Width = 880f;
+    public const float Height = 72f;
+    public const float RowHeight = 46f;
+    /// <summary>Rows of the open history; while closed only the newest few, and only while they are fresh.</summary>
+    public const int HistoryRows = 8;
+    public const int RecentRows = 3;
+    public const float RecentSeconds = 10f;
+    /// <summary>Lines kept for the history; older ones are forgotten.</summary>
+    public const int MaxLines = 100;
+    public const int MaxTypedCharacters = 200;
+
+    private readonly List<(string Text, float At)> _lines = [];
+    private readonly List<UIText> _rows = [];
+    private int _language;
+    private long _submittedFrame = -10;
+    private UIEventSystem? _eventSystem;
+
+    public UIInputField input = null!;
+    public UIButton send = null!;
+    public UIButton historyButton = null!;
+    public UIText historyLabel = null!;
+    public UIImage history = null!;
+    /// <summary>Where a submitted line goes (the centre sends it); none drops it.</summary>
+    public Action<string>? submitChatCallBack;
+    public bool historyOpen;
+
+    /// <summary>The lines, oldest first, as shown.</summary>
+    public IReadOnlyList<string> Lines => _lines.Select(l => l.Text).ToList();
+
+    /// <summary>Builds the bar, hidden, under <paramref name="parent"/>; the game state shows it in the town.</summary>
+    public static ChatBar Build(GameObject parent)
+    {
+        var root = UIFactory.CreateObject(parent, "ChatBar", AnchorPreset.BottomCenter, new Vector2(Width, Height + HistoryRows * RowHeight + 24), new Vector2(0, HudMargin));
+        root.Rect().Pivot = new Vector2(0.5f, 0f);
+        var bar = root.AddComponent<ChatBar>();
+
+        bar.history = UIFactory.CreateImage(root, "History", Color.FromHex("#4A3421").WithAlpha(0.55f), AnchorPreset.StretchBottom,
+            new Vector2(0, HistoryRows * RowHeight + 12), new Vector2(0, Height + 12));
+        bar.history.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        bar.history.RectTransform.SizeDelta = new Vector2(0, HistoryRows * RowHeight + 12);
+        bar.history.CornerRadius = UITheme.CornerRadius / 2f;
+        bar.history.RaycastTarget = false;
+        for (int i = 0; i < HistoryRows; i++)
+        {
+            // Row 0 is the newest, at the bottom.
+            var row = UIFactory.CreateText(root, "Line" + i, "", UITheme.SmallSize + 2, AnchorPreset.StretchBottom,
+                new Vector2(-32, RowHeight), new Vector2(0, Height + 18 + i * RowHeight));
+            row.RectTransform.Pivot = new Vector2(0.5f, 0f);
+            row.RectTransform.SizeDelta = new Vector2(-32, RowHeight);
+            row.Color = Color.White;
+            row.Overflow = TextOverflow.Shrink;
+            row.RaycastTarget = false;
+            bar._rows.Add(row);
+        }
+
+        var line = UIFactory.CreateObject(root, "Bar", AnchorPreset.StretchBottom, new Vector2(0, Height));
+        line.Rect().Pivot = new Vector2(0.5f, 0f);
+        line.Rect().SizeDelta = new Vector2(0, Height);
+        bar.historyButton = UIFactory.CreateButton(line, "HistoryButton", "", AnchorPreset.MiddleLeft, new Vector2(150, Height),
+            new Vector2(75, 0), ButtonStyle.Secondary, UITheme.SmallSize + 2);
+        bar.historyLabel = bar.historyButton.GameObject.GetComponentInChildren<UIText>()!;
+        bar.input = UIFactory.CreateInputField(line, "ChatInput", "", AnchorPreset.StretchFull, new Vector2(-(150 + 170 + 32), 0), new Vector2(-10, 0));
+        bar.input.RectTransform.SizeDelta = new Vector2(-(150 + 170 + 32), 0);
+        bar.input.CharacterLimit = MaxTypedCharacters;
+        bar.send = UIFactory.CreateButton(line, "Send", "", AnchorPreset.MiddleRight, new Vector2(160, Height), new Vector2(-80, 0),
+            ButtonStyle.Primary, UITheme.SmallSize + 4);
+        bar.Init();
+        root.SetActive(false);
+        return bar;
+    }
+
+    private const float HudMargin = 24f;
+
+    public void Init()
+    {
+        input.OnSubmit.RemoveAllListeners();
+        input.OnSubmit.AddListener(OnChatBarSubmit);
+        send.OnClick.RemoveAllListeners();
+        send.OnClick.AddListener(() => OnChatBarSubmit(input.Text));
+        historyButton.OnClick.RemoveAllListeners();
+        historyButton.OnClick.AddListener(OnChatHisClick);
+        SetLanguage(_language);
+    }
+
+    /// <summary>The bar's own words in the player's language (0 English, 1 Vietnamese).</summary>
+    public void SetLanguage(int language)
+    {
+        _language = language;
+        if (send.GameObject.GetComponentInChildren<UIText>() is { } label) label.Text = TextController.Get(ChatTexts.Send, language);
+        if (input.Placeholder is { } placeholder && _lines.Count == 0) placeholder.Text = TextController.Get(ChatTexts.Placeholder, language);
+        historyLabel.Text = TextController.Get(historyOpen ? ChatTexts.Hide : ChatTexts.History, language);
+    }
+
+    /// <summary>A line typed and sent: handed on, the field emptied. Blank lines go nowhere.</summary>
+    public void OnChatBarSubmit(string value)
+    {
+        var text = value?.Trim() ?? "";
+        _submittedFrame = Time.FrameCount;
+        input.SetTextWithoutNotify("");
+        if (text.Length == 0) return;
+        submitChatCallBack?.Invoke(text);
+    }
+
+    /// <summary>Adds a line to the history, newest at the bottom; the field's hint shows it.</summary>
+    public void AddChatContent(string text)
+    {
+        _lines.Add((text, (float)Time.Time));
+        if (_lines.Count > MaxLines) _lines.RemoveAt(0);
+        if (input.Placeholder is { } placeholder) placeholder.Text = text;
+        Refresh();
+    }
+
+    public void ClearChatContent()
+    {
+        _lines.Clear();
+        if (input.Placeholder is { } placeholder) placeholder.Text = TextController.Get(ChatTexts.Placeholder, _language);
+        Refresh();
+    }
+
+    public void OnChatHisClick()
+    {
+        historyOpen = !historyOpen;
+        SetLanguage(_language);
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        // Enter takes the player to the chat line when nothing else has the keys; not the Enter that just sent a line.
+        if (!input.IsFocused && Input.GetKeyDown(Key.Enter) && Time.FrameCount - _submittedFrame > 1 && EventSystem?.Selected == null)
+            input.Focus();
+        if (!historyOpen) Refresh();
+    }
+
+    // Looked up once, not searched for every frame.
+    private UIEventSystem? EventSystem => _eventSystem is { IsDestroyed: false } found ? found : _eventSystem = UIEventSystem.For(Scene);
+
+    private void Refresh()
+    {
+        history.Enabled = historyOpen;
+        float now = (float)Time.Time;
+        int shown = historyOpen ? HistoryRows : RecentRows;
+        for (int i = 0; i < _rows.Count; i++)
+        {
+            int index = _lines.Count - 1 - i;
+            bool show = i < shown && index >= 0 && (historyOpen || now - _lines[index].At < RecentSeconds);
+            _rows[i].Text = show ? _lines[index].Text : "";
+        }
+    }
+}

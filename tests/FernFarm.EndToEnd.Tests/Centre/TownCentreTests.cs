@@ -1,0 +1,117 @@
+using System.Numerics;
+using FernFarm.Contracts.Centre;
+using FernFarm.Engine;
+using FernFarm.Game.Centre;
+using FernFarm.Game.Core;
+using FernFarm.Game.World;
+
+namespace FernFarm.EndToEnd.Tests.Centre;
+
+/// <summary>
+/// A player in the town centre with the real server on loopback: the town, its bots, another player who arrives,
+/// walks, acts, chats and leaves, the player's own moves and chat reaching the other, and a lost connection.
+/// </summary>
+[Collection(EndToEndCollection.Name)]
+public sealed class TownCentreTests
+{
+    [Fact]
+    public async Task The_player_steps_off_the_ship_onto_the_dock_of_a_town_with_its_shops_bank_ship_and_named_walkers()
+    {
+        await using var visit = await TownVisit.ArriveAsync();
+        var centre = visit.Centre;
+
+        Assert.Equal(CentreLinkState.InRoom, centre.link!.State);
+        Assert.True(visit.Character.uid > 0, "the character carries the uid the server gave it");
+        var at = visit.Character.World_Position;
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(CentreTown.ArrivalPosition.X, CentreTown.ArrivalPosition.Z)) < 0.3f, $"standing at {at}");
+        Assert.True(visit.Character.On_Ground);
+        Assert.Equal(["orchard", "goldrice", "mini"], centre.town!.shops.Select(s => s.GameObject.Name));
+        Assert.Equal(["4", "2", "3"], centre.town.shops.Select(s => s.ShopKey));
+        Assert.NotNull(centre.town.bank);
+        Assert.Same(centre.town.ship, centre.GetBuilding("Ship"));
+        Assert.Null(centre.GetBuilding("bank"));
+        Assert.True(visit.Chat.GameObject.ActiveInHierarchy, "the chat bar shows in the town");
+
+        var bots = visit.Game.FindAll<CentreBot>().ToList();
+        Assert.Equal(CentreGame.BotCount, bots.Count);
+        foreach (var bot in bots)
+        {
+            Assert.Contains(bot.BotName, bot.Gender == 0 ? CentreBot.BoyNames : CentreBot.GirlNames);
+            Assert.Equal(bot.BotName, bot.Character._c_name!.Text);
+        }
+        // They walk: after a few seconds most stand somewhere else.
+        var before = bots.Select(b => b.Character.World_Position).ToList();
+        visit.Game.Frames(300);
+        Assert.True(bots.Where((b, i) => Vector3.Distance(b.Character.World_Position, before[i]) > 0.5f).Count() >= bots.Count / 2,
+            "the bots stroll round the square");
+        Assert.All(bots, b => Assert.True(CentreTown.IsGround(b.Character.World_Position.X, b.Character.World_Position.Z)));
+    }
+
+    [Fact]
+    public async Task Another_player_arrives_dressed_and_named_walks_acts_chats_and_leaves_and_hears_the_player()
+    {
+        await using var visit = await TownVisit.ArriveAsync("Fern");
+        await using var other = await visit.OtherPlayerAsync("Linh");
+
+        var theirs = visit.WaitForCharacter(other.Uid);
+        Assert.Equal("Linh", theirs._c_name!.Text);
+        Assert.True(Vector3.Distance(theirs.World_Position, new Vector3(2, 0, 4)) < 0.01f, $"arrived at {theirs.World_Position}");
+
+        other.MoveTo(new Vector3(-3.5f, 0, 6.25f), 45);
+        visit.Game.RunUntil(() => Vector3.Distance(theirs.World_Position, new Vector3(-3.5f, 0, 6.25f)) < 0.01f, "following the other's move");
+        Assert.Equal(45f, YawMath.Of(theirs.RotateObject.Transform.Rotation), 1);
+
+        int jump = theirs.animationController.GetClipIndex(CharacterControl.JumpClip);
+        other.Client.Send(CentreRequests.Action((byte)jump, 0));
+        visit.Game.RunUntil(() => theirs.animationController.current_name == CharacterControl.JumpClip, "playing the other's clip");
+
+        other.Client.Send(CentreRequests.Chat("Xin chào, Fern!"));
+        visit.Game.RunUntil(() => visit.Chat.Lines.Contains("Linh: Xin chào, Fern!"), "showing the other's chat line");
+
+        // The player's own line shows at once and reaches the other with the player's name.
+        visit.Chat.OnChatBarSubmit("  hello Linh  ");
+        Assert.Equal("Fern: hello Linh", visit.Chat.Lines[^1]);
+        var (uid, name, text) = CentreAnswers.ReadChat(await other.ExpectAsync(CentreOpCode.Chat));
+        Assert.Equal((visit.Character.uid, "Fern", "hello Linh"), (uid, name, text));
+
+        // The player walks; the other is told where.
+        other.Drain(CentreOpCode.Move);
+        visit.Farm.Hold(Key.W, 40);
+        visit.Game.Frames(30);
+        var last = other.Drain(CentreOpCode.Move).Select(CentreAnswers.ReadMoved).Last();
+        Assert.Equal(visit.Character.uid, last.Uid);
+        var reported = new Vector3(last.Pose.XMetres, last.Pose.YMetres, last.Pose.ZMetres);
+        Assert.True(Vector3.Distance(reported, visit.Character.World_Position) < 0.05f, $"told {reported}, stands at {visit.Character.World_Position}");
+
+        await other.DisposeAsync();
+        visit.Game.RunUntil(() => !visit.Centre.OtherCharacters.ContainsKey(other.Uid), "removing the player who left");
+        Assert.True(theirs.IsDestroyed);
+    }
+
+    [Fact]
+    public async Task A_lost_connection_takes_the_player_back_to_the_farm_with_a_message_and_the_next_trip_connects_again()
+    {
+        await using var visit = await TownVisit.ArriveAsync();
+        await using var cut = await CuttableLink.StartAsync(visit.Farm.Server.CentreAddress);
+        visit.Centre.address = cut.Address;
+        // Back to the farm and over again, now through the link the test can cut.
+        visit.State.LoadGame(GameState.Farm);
+        visit.Game.RunUntil(() => visit.State.current_catalogue == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
+        visit.Travel();
+        Assert.True(visit.Centre.link!.InRoom);
+
+        cut.Cut();
+
+        visit.Game.RunUntil(() => visit.State.current_catalogue == GameState.Farm && visit.Farm.CoverDown, "taken back to the farm");
+        var box = visit.Game.App.MessageBox;
+        Assert.True(box.GameObject.ActiveInHierarchy, "the player is told");
+        Assert.StartsWith("The town centre stopped answering", box.text!.Text);
+        box.Hide();
+        Assert.Null(visit.Centre.link);
+
+        // The network is back: the next trip connects afresh.
+        visit.Centre.address = visit.Farm.Server.CentreAddress;
+        visit.Travel();
+        Assert.Equal(CentreLinkState.InRoom, visit.Centre.link!.State);
+    }
+}
