@@ -97,7 +97,7 @@ public static class GameSetup
         FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir, app.Platform.Renderer).preferences = preferences;
         // Over the farm's tools, under the character creation.
         Centre.CentreSetup.Install(game, canvas.GameObject, app.Client?.CentreAddress);
-        UI.Quest.QuestSetup.Install(game, canvas.GameObject, hud);
+        UI.Quest.QuestSetup.Install(game, canvas.GameObject, hud, app.Options.ContentDir, app.Platform.Renderer);
         game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
         // Under the bag's reward flights, so coins and goods fly over the shop into the counters.
         var shop = UI.Shop.ShopSetup.Install(game, canvas.GameObject);

@@ -75,10 +75,13 @@ public sealed partial class BackGroundControl
         return GetWorldPos(pick.x, pick.y);
     }
 
-    /// <summary>A player building of a type for the quest pointer: vacant, ready to harvest, or still growing; (0, 0, 0) when none.</summary>
+    /// <summary>
+    /// A player building of a type for the quest pointer: vacant, ready to harvest, or still growing;
+    /// <see cref="Config.Invalid"/> when none (the world's origin is a real cell, so it cannot stand for none).
+    /// </summary>
     public Vector3 GetPosArchitecture(int type, bool need_is_vacant, bool need_harvest)
     {
-        if (all_buildings == null || MasterRecords.GetBuilding(type, Session.Master.ServerDB) is not { } b) return Vector3.Zero;
+        if (all_buildings == null || MasterRecords.GetBuilding(type, Session.Master.ServerDB) is not { } b) return Config.Invalid;
         var name = b.ab_name + "(Clone)";
         foreach (var child in all_buildings.Children)
         {
@@ -97,7 +100,7 @@ public sealed partial class BackGroundControl
             if (need_harvest ? tile.doc_status == Config.complete : tile.doc_status != Config.death && tile.doc_status != Config.complete)
                 return pos;
         }
-        return Vector3.Zero;
+        return Config.Invalid;
     }
 
     // Whether an animal stands on the pen (with or without an action control).

@@ -21,18 +21,18 @@ public sealed class MapQueryTests : LocalBackendTest
     }
 
     [Fact]
-    public void A_field_is_vacant_until_planted_then_growing_then_ready()
+    public void A_field_is_vacant_until_planted_then_growing_then_ready_and_a_state_with_no_field_is_nowhere_not_the_origin()
     {
         using var world = new FarmMapWorld("F.F");
         Assert.Equal(new Vector3(0.5f, 0, 0.5f), world.Map.GetPosArchitecture(1, need_is_vacant: true, need_harvest: false));
-        Assert.Equal(Vector3.Zero, world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: false));
+        Assert.Equal(Config.Invalid, world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: false));
 
         var crop = world.Plant("920", FarmMapWorld.Wheat(), 2, 0);
         world.Feed(crop, FarmMapWorld.Wheat());
         world.Map.UpdateUserCrop();
         Assert.Equal(new Vector3(0.5f, 0, 0.5f), world.Map.GetPosArchitecture(1, need_is_vacant: true, need_harvest: false));
         Assert.Equal(new Vector3(2.5f, 0, 0.5f), world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: false));
-        Assert.Equal(Vector3.Zero, world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: true));
+        Assert.Equal(Config.Invalid, world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: true));
 
         // Fully grown (the server agrees): the plot to harvest.
         crop.created_at_timeStamp = FarmMapWorld.Stamp(world.Clock.Current.AddSeconds(-200));

@@ -1,7 +1,10 @@
 using System.Globalization;
+using System.Numerics;
 using DataBase;
+using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
+using FernFarm.Game.Farm;
 using FernFarm.Game.World;
 using FieldGame;
 
@@ -10,11 +13,22 @@ namespace FernFarm.Game.UI.Quest;
 /// <summary>
 /// The player's place in the quest line as the session's player document says: the quest bar shows the
 /// current step, and a chat step's dialogue opens at its NPC and, read to the end, is reported to the server.
+/// During the tutorial it shows where each step is done: the arrow and the square on the target, the mascot
+/// running ahead, the guide waiting beside it, and the hand over the control to press.
 /// </summary>
 public sealed class QuestController : IQuestLine, INpcChatGuide
 {
     private readonly QuestBar? _bar;
     private readonly NpcChat? _chat;
+    private ArrowController? _arrow;
+    private HandController? _hand;
+    private QuestSquare? _square;
+    private QuestTargets? _targets;
+    private TutorialDialogue _dialogue = TutorialDialogue.Empty;
+    private IQuestWorld? _world;
+    private object? _worldOf;
+    /// <summary>The target the square and the mascot were last moved to.</summary>
+    private Vector3 _lastPosArrow = new(-1, -1, -1);
     private GameState? _game;
     private GameSession? _session;
     /// <summary>The step whose chat was reported; it is not reported again while the answer is on its way.</summary>
@@ -31,6 +45,30 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     /// <summary>Sends the chat's report; by default through the server client, its answer to the game state.</summary>
     public Action<int, string>? reportChat;
 
+    /// <summary>The world and controls the guidance reads; by default made from the current area.</summary>
+    public Func<IQuestWorld?>? world;
+    public IQuestControls? controls;
+
+    public ArrowController? Arrow => _arrow;
+    public HandController? Hand => _hand;
+    public QuestSquare? Square => _square;
+
+    /// <summary>The current step's target as last worked out; nowhere when there is none.</summary>
+    public QuestTarget Target { get; private set; } = QuestTarget.Nowhere;
+
+    /// <summary>Whether the player stands where the current step is done.</summary>
+    public bool RightPosition { get; private set; }
+
+    /// <summary>The pointers and the tutorial's own lines; the square goes under <paramref name="worldParent"/>.</summary>
+    public void UsePointers(ArrowController? arrow, HandController? hand, QuestSquare? square)
+    {
+        _arrow = arrow;
+        _hand = hand;
+        _square = square;
+    }
+
+    public void UseDialogue(TutorialDialogue dialogue) => _dialogue = dialogue ?? TutorialDialogue.Empty;
+
     public void Init(GameState gameState)
     {
         ArgumentNullException.ThrowIfNull(gameState);
@@ -38,17 +76,127 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
         _game = gameState;
         _session = gameState.Session;
         _session.Farm.Changed += Refresh;
+        _targets = new QuestTargets(_session.Master);
+        if (_arrow != null) _arrow.viewCamera = gameState.cameraRig?._camera;
         Refresh();
     }
 
-    /// <summary>Each frame: a change of language shows at once; the dialogue gives way to the character creation or a cut scene.</summary>
+    /// <summary>
+    /// Each frame: a change of language shows at once; the dialogue gives way to the character creation or a cut
+    /// scene; and the pointers follow the current step.
+    /// </summary>
     public void UpdateQuest()
     {
         if (_game != null && _game.Language() != _shownLanguage) Refresh();
         if (_chat is { IsShowing: true } && !GameOnScreen()) _chat.Hide();
+        Guide();
     }
 
-    public void UpdateCurrentQuest(int catalogue) => Refresh();
+    public void UpdateCurrentQuest(int catalogue)
+    {
+        Refresh();
+        Guide();
+    }
+
+    /// <summary>Hides the arrow, the square and the hand (with its blocker).</summary>
+    public void HidePointers()
+    {
+        _arrow?.Activate(false);
+        _square?.Activate(false);
+        _hand?.Activate(false, false);
+    }
+
+    /// <summary>The guidance step: works out the target and moves the pointers, the mascot and the guide.</summary>
+    private void Guide()
+    {
+        var step = quest;
+        var mascot = _game?.mascotController as MascotController;
+        if (mascot != null) mascot.Istutorials = step != null;
+        if (step == null || _targets == null || !GameOnScreen() || ChatShowing)
+        {
+            Target = QuestTarget.Nowhere;
+            RightPosition = false;
+            HidePointers();
+            return;
+        }
+        var w = CurrentWorld();
+        var target = w == null ? QuestTarget.Nowhere : _targets.Find(step, w);
+        Target = target;
+        PlaceGuideNpc(step, target);
+        if (!target.HasPosition)
+        {
+            // Nowhere to point: nothing shown, and above all no blocker left holding the screen.
+            RightPosition = false;
+            HidePointers();
+            return;
+        }
+        var c = controls ?? w as IQuestControls;
+        bool right = HandlePosition(w!, c, step.action, target.Position, mascot);
+        RightPosition = right;
+        if (_hand == null || c == null) return;
+        var place = step.tutorial ? QuestHand.Place(c, target.HandRow, step.action, step.action_id ?? "") : null;
+        var plan = QuestHand.Plan(c, step.tutorial, right, step.action, place);
+        if (plan.Show == HandShow.Off)
+        {
+            _hand.Activate(false, false);
+            return;
+        }
+        _hand.Activate(true, plan.Show == HandShow.Lock);
+        _hand.PointAt(plan.Place);
+    }
+
+    /// <summary>Whether the player stands right for the step; if not, the arrow and square show where to go.</summary>
+    private bool HandlePosition(IQuestWorld w, IQuestControls? c, int action, Vector3 target, MascotController? mascot)
+    {
+        bool right = (action == Config.buy_action && c?.ShopShown == true) || SameCell(w.TargetedCell, target);
+        if (right)
+        {
+            _arrow?.Activate(false);
+            _square?.Activate(false);
+            return true;
+        }
+        _arrow?.Activate(true);
+        _arrow?.UpdatePos(target + new Vector3(0, 2, 0));
+        _square?.Activate(true);
+        if (Vector3.DistanceSquared(target, _lastPosArrow) >= 1e-10f)
+        {
+            _square?.MoveTo(target);
+            mascot?.UpdateQuestTarget(target);
+            _lastPosArrow = target;
+        }
+        return false;
+    }
+
+    /// <summary>Two points on the same cell of the ground; height does not count.</summary>
+    public static bool SameCell(Vector3 a, Vector3 b) =>
+        !QuestTargets.IsNowhere(a) && MathF.Floor(a.X) == MathF.Floor(b.X) && MathF.Floor(a.Z) == MathF.Floor(b.Z);
+
+    /// <summary>The guide walks beside the target of a tutorial step on the farm; otherwise it stays where it is.</summary>
+    private void PlaceGuideNpc(Data.Quest step, QuestTarget target)
+    {
+        if (_game?.CurrentCatalogue is not FarmGame { chuSauController: GuideNpc guide }) return;
+        bool walk = step.tutorial && target.HasGuideSpot && guide.walker != null;
+        guide.HasSpot = walk;
+        if (walk) guide.walker!.UpdateMovement(target.GuideSpot, target.GuideYaw);
+    }
+
+    private IQuestWorld? CurrentWorld()
+    {
+        if (world != null) return world();
+        var current = _game?.CurrentCatalogue;
+        if (current == null) return null;
+        if (!ReferenceEquals(current, _worldOf))
+        {
+            _worldOf = current;
+            _world = current switch
+            {
+                IQuestWorld own => own,
+                FarmGame farm => new FarmQuestWorld(farm, _game!),
+                _ => null,
+            };
+        }
+        return _world;
+    }
 
     /// <summary>The active tutorial step, or none once the tutorial is over.</summary>
     public Data.Quest? quest =>
@@ -74,10 +222,16 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
         return questData?.name is { Length: > 0 } name ? name : null;
     }
 
-    /// <summary>The guide's lines of the current chat step: the master quest's, else the local line's.</summary>
+    /// <summary>
+    /// The guide's lines of the current chat step in the player's language: the tutorial's own translation when it
+    /// has one, else the master quest's, else the local line's.
+    /// </summary>
     public string[] ConversationLines()
     {
         var step = quest;
+        int language = _game?.Language() ?? 0;
+        var questId = step?._id ?? questData?.id.ToString(CultureInfo.InvariantCulture);
+        if (_dialogue.Lines(questId, language) is { Length: > 0 } own) return own;
         var master = step?._id is { } id && int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var idx)
             ? _session?.Documents.GetQuest(idx)
             : questData;
@@ -98,8 +252,8 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
 
     public void HideNPCChat() => _chat?.Hide();
 
-    /// <summary>The quest's target marker is not built yet; a chat step has none.</summary>
-    public void SquareActivate(bool active) { }
+    /// <summary>Shows or hides the square on the target (the dialogue zones hide it while the guide talks).</summary>
+    public void SquareActivate(bool active) => _square?.Activate(active && quest != null && Target.HasPosition);
 
     /// <summary>Whether the dialogue is open.</summary>
     public bool ChatShowing => _chat?.IsShowing == true;

@@ -1,20 +1,55 @@
 using FernFarm.Engine;
+using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 using FernFarm.Game.UI.Hud;
+using FernFarm.Game.World;
+using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.UI.Quest;
 
-/// <summary>Gives the game state its quest line: the quest bar on the HUD, the dialogue over the game's screens.</summary>
+/// <summary>
+/// Gives the game state its quest line: the quest bar on the HUD, the dialogue over the game's screens, the arrow
+/// and the hand on a layer of their own above the game's screens, the square on the ground, and the mascot.
+/// </summary>
 public static class QuestSetup
 {
-    public static QuestController Install(GameState game, GameObject canvas, GameHud hud)
+    /// <summary>Above the game's own screens and pick lists, under the splash.</summary>
+    public const int PointerSortOrder = 5;
+
+    public static QuestController Install(GameState game, GameObject canvas, GameHud hud, string? contentDir = null, IRenderer? renderer = null)
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(hud);
         var bar = QuestBar.Build(hud.GameObject);
         var chat = NpcChat.Build(canvas);
         var controller = new QuestController(bar, chat);
+
+        var layer = UIFactory.CreateCanvas(game.Scene, "QuestPointers", PointerSortOrder);
+        layer.Font = canvas.GetComponent<Canvas>()?.Font;
+        var art = new PointerArt(renderer);
+        var arrow = ArrowController.Build(layer.GameObject, art);
+        var hand = HandController.Build(layer.GameObject, art);
+        layer.GameObject.AddComponent<FollowsHud>().hud = hud.GameObject;
+        controller.UsePointers(arrow, hand, QuestSquare.Create(game.Scene, game.GameObject));
+        if (contentDir != null) controller.UseDialogue(TutorialDialogue.Load(contentDir, game.Log()));
+
         game.questController = controller;
+        var mascot = MascotController.Create(game.Scene, game.GameObject, game);
+        game.mascotController = mascot;
         return controller;
+    }
+
+    /// <summary>The pointers show only while the game's HUD does (not under covers, cut scenes or other states).</summary>
+    private sealed class FollowsHud : Behaviour
+    {
+        public GameObject? hud;
+
+        protected override void LateUpdate()
+        {
+            bool show = hud is { IsDestroyed: false } h && h.ActiveInHierarchy;
+            var children = GameObject.Children;
+            for (int i = 0; i < children.Count; i++)
+                if (!show && children[i].ActiveSelf) children[i].SetActive(false);
+        }
     }
 }

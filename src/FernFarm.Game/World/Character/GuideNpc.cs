@@ -25,13 +25,23 @@ public sealed class GuideNpc : Behaviour, ITalkingNpc
 
     public NamePlate? namePlate;
 
+    /// <summary>Walks the guide to the spots the quest line gives.</summary>
+    public NpcController? walker;
+
     /// <summary>The guide with its code-built model under <paramref name="parent"/>; a plate on <paramref name="namePlates"/> when given.</summary>
     public static GuideNpc Create(Scene scene, GameObject? parent, string name, Canvas? namePlates = null, CameraComponent? camera = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var root = scene.CreateObject("Guide", parent);
-        ModelLibrary.Instantiate(ModelNames.Guide, scene, root);
+        var model = ModelLibrary.Instantiate(ModelNames.Guide, scene, root);
         var guide = root.AddComponent<GuideNpc>();
+        root.AddComponent<NavAgent>();
+        var walker = root.AddComponent<NpcController>();
+        walker.animalAnimationControl = model.AddComponent<Farm.AnimalAnimationControl>();
+        walker.animalAnimationControl.Load(ModelClips.Character(ModelNames.Guide));
+        walker.Init();
+        walker.animalAnimationControl.Play(NpcController.Stand, 0f);
+        guide.walker = walker;
 
         var zone = scene.CreateObject("ChatZone", root);
         zone.Tag = CharacterControl.NpcChatTag;
@@ -50,6 +60,9 @@ public sealed class GuideNpc : Behaviour, ITalkingNpc
         return guide;
     }
 
+    /// <summary>Set while the quest line keeps the guide at a spot beside its target.</summary>
+    public bool HasSpot { get; set; }
+
     /// <summary>The heading, in degrees about the up axis, that looks from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public static float Heading(Vector3 from, Vector3 to) =>
         MathF.Atan2(to.X - from.X, to.Z - from.Z) * (180f / MathF.PI);
@@ -57,6 +70,8 @@ public sealed class GuideNpc : Behaviour, ITalkingNpc
     protected override void Update()
     {
         if (player == null || player.GameObject.IsDestroyed) return;
+        // On the way to a spot it looks where it goes; there it turns to the target, not to the player.
+        if (walker is { IsWalking: true } || HasSpot) return;
         var offset = player.Position - Transform.Position;
         if (offset.X * offset.X + offset.Z * offset.Z < 1e-4f) return;
         var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading(Transform.Position, player.Position) * (MathF.PI / 180f));

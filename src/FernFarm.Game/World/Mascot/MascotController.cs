@@ -1,0 +1,289 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.Farm;
+using FernFarm.Game.World.Models;
+using FieldGame;
+
+namespace FernFarm.Game.World;
+
+/// <summary>
+/// The mascot alpaca. It follows the character; in the tutorial it runs ahead to the quest's target and waits
+/// there, coming back for a player who falls behind; in the intro it walks to its spot and stays. It walks over
+/// the area's navigation grid and plays its stand and run clips.
+/// </summary>
+public sealed class MascotController : Behaviour, IMascot
+{
+    public const string STAND_1 = CreatureClips.MascotStand;
+    public const string STAND_2 = CreatureClips.MascotLook;
+    public const string STAND_3 = CreatureClips.MascotWait;
+    public const string RUN = CreatureClips.MascotRun;
+    public const float Fade = 0.25f;
+    /// <summary>How many steps a correction walks from an unreachable destination back towards the mascot.</summary>
+    public const int CorrectionProbes = 8;
+
+    /// <summary>The player counts as near within this distance, and as left behind beyond <see cref="distance2"/>.</summary>
+    public float distance1 = 5f;
+    public float distance2 = 7f;
+    /// <summary>Arrival distance at a target.</summary>
+    public float distanceStop = 2f;
+    /// <summary>The mascot stops this close to the player.</summary>
+    public float distanceStopCharacter = 2f;
+    public float run_speed = 4.5f;
+    /// <summary>Its speed while turning more than 10 degrees.</summary>
+    public float rotate_speed = 4f;
+
+    public Vector3 ship_pos = new(15.25f, 0.35f, 1.5f);
+    public float ship_rotate = -90f;
+
+    public Vector3 quest_target = Config.Invalid;
+    public Vector3 last_target = Config.Invalid;
+    public Vector3 c_pos_behind, c_pos_forward;
+    public Vector3 target_not_change = Config.Invalid;
+    public Vector3 target_changed = Config.Invalid;
+    public float disMascotToCharacter, disMascotToTarget, disCharacterToTarget;
+
+    public NavAgent? agent;
+    public AnimalAnimationControl? animalAnimationControl;
+
+    /// <summary>Where the player's character is (the game state's stored position).</summary>
+    public Func<Vector3>? character;
+
+    public bool isFreeze { get; set; }
+
+    /// <summary>Guide mode: leads the player to the quest target.</summary>
+    public bool Istutorials { get; set; }
+
+    /// <summary>Intro mode: walks to the target and stays.</summary>
+    public bool Intro { get; set; }
+
+    /// <summary>What the mascot is doing, for tests and the log.</summary>
+    public string Clip => animalAnimationControl?.current_name ?? "";
+
+    private readonly NavPath _probe = new();
+
+    /// <summary>The mascot with its model under <paramref name="parent"/>, following the game's character.</summary>
+    public static MascotController Create(Scene scene, GameObject? parent, GameState? game)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var root = scene.CreateObject("Mascot", parent);
+        root.AddComponent<NavAgent>();
+        var mascot = root.AddComponent<MascotController>();
+        if (game != null) mascot.character = () => game.CharacterPos;
+        return mascot;
+    }
+
+    public void Init()
+    {
+        agent ??= GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
+        agent.StoppingDistance = distanceStop;
+        agent.Speed = run_speed;
+        agent.AngularSpeed = 360f;
+        agent.Acceleration = 12f;
+        if (animalAnimationControl == null)
+        {
+            foreach (var child in GameObject.Children.ToArray()) GameObject.Destroy(child);
+            var model = ModelLibrary.Instantiate(ModelNames.Mascot, Scene, GameObject);
+            animalAnimationControl = model.AddComponent<AnimalAnimationControl>();
+            animalAnimationControl.Load(ModelClips.Mascot());
+            animalAnimationControl.Play(STAND_1, 0f);
+        }
+        Intro = false;
+    }
+
+    public void Freeze(bool freeze) => isFreeze = freeze;
+
+    public void Hide() => GameObject.SetActive(false);
+
+    public void Show() => GameObject.SetActive(true);
+
+    /// <summary>Teleports, standing still.</summary>
+    public void UpdateTranform(Vector3 position, float yaw)
+    {
+        if (agent is { IsOnNavMesh: true }) Pause(STAND_1);
+        Transform.Position = position;
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
+        agent?.Warp(position);
+        target_not_change = Config.Invalid;
+    }
+
+    /// <summary>
+    /// A new guide target; the one before it is kept. A target that comes back (the field, the pond, the field
+    /// again) is followed: targets are fixed for a step, so they do not flicker between two places.
+    /// </summary>
+    public void UpdateQuestTarget(Vector3 target)
+    {
+        if (!Same(target, quest_target))
+        {
+            last_target = quest_target;
+            quest_target = target;
+        }
+        disMascotToTarget = Flat(Transform.Position - quest_target);
+    }
+
+    public bool CheckAtQuestTarget() => disMascotToTarget <= distanceStop;
+
+    public bool CheckAtCharacterTarget() => disMascotToCharacter <= distanceStopCharacter;
+
+    public bool CheckCharacterNearby() => disMascotToCharacter <= distance1;
+
+    public bool CheckCharacterOutRangeWaiting() => disMascotToCharacter > distance2;
+
+    /// <summary>One physics step: follow, guide or intro, as the modes say.</summary>
+    public void UpdateMovement()
+    {
+        var p = character?.Invoke() ?? Transform.Position;
+        c_pos_behind = p + new Vector3(0, 0, 1);
+        c_pos_forward = p + new Vector3(0, 0, distanceStopCharacter - 0.5f);
+        disCharacterToTarget = Flat(c_pos_behind - quest_target);
+        disMascotToCharacter = Flat(Transform.Position - c_pos_behind);
+        disMascotToTarget = Flat(Transform.Position - quest_target);
+
+        if (agent == null || isFreeze)
+        {
+            FaceTowards(p);
+            Play(STAND_1);
+            return;
+        }
+        if (!agent.IsOnNavMesh)
+        {
+            this.Log().Info("Update Tranfrom at ship");
+            UpdateTranform(ship_pos, ship_rotate);
+            return;
+        }
+        if (Intro) IntroStep();
+        else if (Istutorials && !QuestTargetsNowhere) GuideStep();
+        else FollowStep();
+    }
+
+    private bool QuestTargetsNowhere => Vector3.DistanceSquared(quest_target, Config.Invalid) < 1e-10f;
+
+    private void IntroStep()
+    {
+        if (CheckAtQuestTarget()) Pause(STAND_1);
+        else
+        {
+            MoveToTarget(quest_target);
+            Resume();
+        }
+    }
+
+    private void GuideStep()
+    {
+        if (CheckAtQuestTarget())
+        {
+            if (CheckCharacterOutRangeWaiting())
+            {
+                Resume();
+                MoveToTarget(c_pos_behind);
+            }
+            else Pause(STAND_1);
+            return;
+        }
+        if (CheckCharacterNearby())
+        {
+            Resume();
+            MoveToTarget(quest_target);
+            return;
+        }
+        if (CheckCharacterOutRangeWaiting())
+        {
+            MoveToTarget(c_pos_behind);
+            Resume();
+            return;
+        }
+        // Between near and left behind: go on only when the player is ahead of the mascot.
+        if (disMascotToTarget > disCharacterToTarget) MoveToTarget(c_pos_forward);
+        else Pause(STAND_3);
+    }
+
+    private void FollowStep()
+    {
+        if (CheckAtCharacterTarget()) Pause(STAND_3);
+        else
+        {
+            Resume();
+            MoveToTarget(c_pos_behind);
+        }
+    }
+
+    private void MoveToTarget(Vector3 destination)
+    {
+        if (agent == null) return;
+        if (Vector3.DistanceSquared(destination, target_not_change) >= 1e-10f)
+        {
+            target_not_change = destination;
+            target_changed = Correct(destination);
+        }
+        if (Flat(Transform.Position - target_changed) <= distanceStop)
+        {
+            Pause(STAND_2);
+            return;
+        }
+        agent.SetDestination(target_changed);
+        AdaptSpeed(target_changed);
+        Play(RUN);
+    }
+
+    /// <summary>
+    /// A destination the mascot can reach: the end of a partial path, or for an unreachable one the first point
+    /// back towards the mascot that lies on the grid; else the destination itself.
+    /// </summary>
+    public Vector3 Correct(Vector3 destination)
+    {
+        if (agent?.Grid is not { } grid) return destination;
+        var status = grid.CalculatePath(Transform.Position, destination, _probe);
+        if (status == NavPathStatus.Partial) return _probe.Corners.Count > 1 ? _probe.End : destination;
+        if (status == NavPathStatus.Complete) return destination;
+        var toward = Transform.Position - destination;
+        toward.Y = 0;
+        var u = toward.LengthSquared() > 1e-8f ? Vector3.Normalize(toward) : Vector3.Zero;
+        for (int i = 0; i < CorrectionProbes; i++)
+            if (grid.FindNearestWalkable(destination + u * i, 1f, out var near)) return near;
+        return destination;
+    }
+
+    /// <summary>Turning towards the destination slows it to <see cref="rotate_speed"/>; heading straight it speeds up to <see cref="run_speed"/>.</summary>
+    private void AdaptSpeed(Vector3 destination)
+    {
+        if (agent == null) return;
+        var forward = Transform.Forward;
+        var to = destination - Transform.Position;
+        forward.Y = to.Y = 0;
+        float angle = forward.LengthSquared() < 1e-8f || to.LengthSquared() < 1e-8f
+            ? 0f
+            : MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(to)), -1f, 1f)) * Mathf.Rad2Deg;
+        float wanted = angle > 10f ? rotate_speed : run_speed;
+        agent.Speed += (wanted - agent.Speed) * Math.Clamp(2f * Time.FixedDeltaTime, 0f, 1f);
+    }
+
+    private void Pause(string stand)
+    {
+        if (agent != null)
+        {
+            if (agent.IsOnNavMesh) agent.IsStopped = true;
+            else agent.Warp(Transform.Position);
+        }
+        Play(stand is STAND_1 or STAND_2 or STAND_3 ? stand : STAND_3);
+    }
+
+    private void Resume()
+    {
+        if (agent != null) agent.IsStopped = false;
+    }
+
+    private void Play(string clip) => animalAnimationControl?.Play(clip, Fade);
+
+    private void FaceTowards(Vector3 p)
+    {
+        var d = p - Transform.Position;
+        d.Y = 0;
+        if (d.LengthSquared() < 1e-6f) return;
+        var look = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(d.X, d.Z));
+        Transform.Rotation = Quaternion.Slerp(Transform.Rotation, look, Math.Clamp(Time.DeltaTime * 5f, 0f, 1f));
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    private static bool Same(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Data;
+using FernFarm.Game.Farm;
+using FernFarm.Game.UI.Quest;
+using FieldGame;
+using QuestStep = FernFarm.Game.Data.Quest;
+
+namespace FernFarm.Game.Tests.UI.Quest;
+
+/// <summary>
+/// A small farm for the quest's targets: a field (building 1), a pen (2) and a fish cage (3); wheat grows in
+/// fields and yields "wheat"; chicks live in pens and eat wheat; "compost" works on fields; "spray" on pens.
+/// </summary>
+public static class QuestFixture
+{
+    public static MasterRecords Master() => new()
+    {
+        ServerDB = new ServerDB
+        {
+            building =
+            [
+                new Building { _id = "1", type = 1 },
+                new Building { _id = "2", type = 2 },
+                new Building { _id = "3", type = Config.crop_sea_type },
+            ],
+        },
+        Crops =
+        [
+            new Crop { _id = "6", type = 1, shop_type_buy = "4", product = new Product { _id = "21" } },
+            new Crop { _id = "7", type = 2, shop_type_buy = "", final_product = new Product { _id = "22" }, feeding = [new Feeding { fk_feeding_id = "21" }] },
+            new Crop { _id = "8", type = 1, shop_type_buy = "x" },
+            new Crop { _id = "9", type = 1, shop_type_buy = "9" },
+            new Crop { _id = "10", type = Config.crop_sea_type },
+        ],
+        Materials =
+        [
+            new Materials { _id = "12", sub_type = 1, shop_type_buy = "1" },
+            new Materials { _id = "13", sub_type = 2 },
+            new Materials { _id = "14", sub_type = Config.crop_sea_type },
+        ],
+    };
+
+    public static QuestStep Step(int action, string actionId, bool tutorial = true, int miniGame = 0, string id = "s") => new()
+    {
+        _id = id, action = action, action_id = actionId, tutorial = tutorial, mini_game = miniGame, amount = 1,
+    };
+}
+
+/// <summary>An area the quest line reads, answering from what a test sets.</summary>
+public sealed class FakeQuestWorld : IQuestWorld
+{
+    public int Catalogue { get; set; }
+    public Vector3 TargetedCell { get; set; } = Config.Invalid;
+    public HashSet<Vector3> Water { get; } = [];
+    public Dictionary<(int Type, bool Vacant, bool Harvest), Vector3> Buildings { get; } = [];
+    public Dictionary<string, Vector3> Shops { get; } = [];
+    public Vector3 GuidePosition { get; set; } = Config.Invalid;
+    public Vector3 ShipEntrance { get; set; } = Config.Invalid;
+    public Vector3 ShipGuideSpot { get; set; } = Config.Invalid;
+    /// <summary>How often a random cell was asked for; each answer is a new cell.</summary>
+    public int RandomCalls { get; private set; }
+
+    public string? KindAt(Vector3 point) => Water.Contains(point) ? BackGroundControl.water : BackGroundControl.grass;
+
+    public Vector3 FindBuilding(int type, bool vacant, bool harvest) =>
+        Buildings.TryGetValue((type, vacant, harvest), out var at) ? at : Config.Invalid;
+
+    public Vector3 RandomTile(string kind) => new(100 + ++RandomCalls, 0, kind == BackGroundControl.water ? -50 : 50);
+
+    public Vector3 ShopPosition(string shopName) => Shops.TryGetValue(shopName, out var at) ? at : Config.Invalid;
+}
+
+/// <summary>The screens' controls as a test lays them out: each a rectangle of its own, or none when not shown.</summary>
+public sealed class FakeQuestControls : IQuestControls
+{
+    public bool PickListShown { get; set; }
+    public Dictionary<(int Row, string Item), RectTransform> Rows { get; } = [];
+    public bool CropInfoOpen { get; set; }
+    public RectTransform? CropInfoFertiliser { get; set; }
+    public RectTransform? CropInfoInsect { get; set; }
+    public RectTransform? CropInfoClose { get; set; }
+    public bool ActionPlaying { get; set; }
+    public Dictionary<int, RectTransform> Tools { get; } = [];
+    public RectTransform? ShipMenuList { get; set; }
+    public bool ShopShown { get; set; }
+    public RectTransform? ShopClose { get; set; }
+    public Dictionary<string, RectTransform> ShopButtons { get; } = [];
+
+    public RectTransform? PickListRow(int handRow, string itemId) => Rows.GetValueOrDefault((handRow, itemId));
+
+    public RectTransform? ActionBarTool(int action) => Tools.GetValueOrDefault(action);
+
+    public RectTransform? ShopButton(string itemId) => ShopButtons.GetValueOrDefault(itemId);
+}
