@@ -1,0 +1,201 @@
+using FernFarm.Contracts.Centre;
+using FernFarm.EndToEnd.Tests.Support;
+using FernFarm.Game.Centre;
+using FernFarm.Game.Core;
+using FernFarm.Game.Farm;
+using FernFarm.Game.UI.Bag;
+using FernFarm.Game.UI.Common;
+using FernFarm.Game.UI.Ship;
+using FernFarm.Game.UI.Shop;
+using FernFarm.Game.World;
+using PlayerInfo = DataBase.DataUser.PlayerInfo;
+
+namespace FernFarm.EndToEnd.Tests.Centre;
+
+/// <summary>
+/// A player past the tutorial sails from the farm's ship house to the town, buys seeds at the orchard, sells wheat at
+/// the mini market and sails home, all with the mouse against the embedded server; the server's document agrees with
+/// the coins and the bag at every step.
+/// </summary>
+[Collection(EndToEndCollection.Name)]
+public sealed class TownTripTests : LiveServerTest
+{
+    private const int StartCoins = 500, StartWheat = 5, WheatProduct = 21, TomatoSeed = 35;
+    private const int TomatoSeedCost = 20, WheatPrice = 3;
+
+    public static readonly string ShotsDir = Environment.GetEnvironmentVariable("FERNFARM_SHOTS") ?? "/work/shots/issue13";
+
+    [Fact]
+    public async Task A_player_sails_to_town_buys_seeds_sells_wheat_sails_home_and_the_server_agrees()
+    {
+        string login = await PlayerPastTheTutorial();
+        using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password), centre: _server.CentreAddress);
+        Trip(game, null);
+    }
+
+    [SkippableFact]
+    public async Task The_same_trip_in_the_real_window_with_screenshots_of_the_menu_and_the_shops()
+    {
+        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display (DISPLAY is not set)");
+        string login = await PlayerPastTheTutorial();
+        Directory.CreateDirectory(ShotsDir);
+        // A window draws only from the thread that opened it: that thread runs every frame and closes it.
+        await Task.Factory.StartNew(() =>
+        {
+            using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password),
+                window: input => new ScriptedWindow(1280, 720, input), centre: _server.CentreAddress);
+            Trip(game, name =>
+            {
+                game.Platform.RequestScreenshot(Path.Combine(ShotsDir, name));
+                game.Frames(2);
+            });
+        }, TaskCreationOptions.LongRunning);
+    }
+
+    private void Trip(HeadlessGame game, Action<string>? shot)
+    {
+        var state = (GameState)null!;
+        game.RunUntil(() => game.Main.CurrentState is GameState s && (state = s).current_catalogue == GameState.Farm && !game.App.Splash.IsShowing,
+            "on the farm");
+        var character = (CharacterControl)state.characterController!;
+        game.RunUntil(() => character.On_Ground && !character.is_freeze, "standing on the farm");
+        var menu = (ShipWindow)state.shipUIControl!;
+        var shop = (ShopWindow)state.shopUIControl!;
+        var bag = (Bag)state.bag!;
+        var seedsBefore = Held(Document(game), TomatoSeed);
+
+        // Into the farm's ship house: the travel menu offers the town only.
+        var shipHouse = game.Find<FarmBuildingDoor>(d => d.building == FarmBuildingDoor.ShipHouse);
+        character.UpdateTransform(shipHouse.DoorstepWorld, 0f);
+        game.RunUntil(() => menu.IsShowing, "the travel menu open in the ship house");
+        game.Frames(12);
+        Assert.Equal(["Town centre"], Offered(menu));
+        shot?.Invoke("ship-menu-farm.png");
+        game.Click(Offered(menu, "Town centre"));
+        game.RunUntil(() => state.current_catalogue == CentreGame.CatalogueIndex && !state.IsSwitching && !game.App.Splash.IsShowing
+            && !character.is_freeze, "standing in the town");
+        Assert.False(menu.IsShowing);
+        var town = game.Find<CentreGame>();
+        Assert.Equal(CentreLinkState.InRoom, town.link!.State);
+
+        // The orchard's door opens its shop; three tomato seeds cost what the row says.
+        Enter(game, town, town.town!.shops[0], shop);
+        Assert.Equal("Orchard", shop.title!.Text);
+        shot?.Invoke("shop-orchard.png");
+        Confirm(game, shop, ShopTab.Buy, "Tomato Seed", count: 3, shot);
+        var doc = Document(game);
+        Assert.Equal(StartCoins - 3 * TomatoSeedCost, doc.profile!.balance);
+        Assert.Equal(seedsBefore + 3, Held(doc, TomatoSeed));
+        Assert.Equal((float)doc.profile.balance, state.Session.Player.User!.balance);
+        Assert.Equal($"Coins: {doc.profile.balance}", shop.coins!.Text);
+        Leave(game, town, shop);
+
+        // The mini market buys two of the five wheat back.
+        Enter(game, town, town.town.shops[2], shop);
+        Assert.Equal("Mini market", shop.title!.Text);
+        game.Click(shop.scrollViews!.icon_button[(int)ShopTab.Sell]);
+        shot?.Invoke("shop-mini-market-sell.png");
+        Confirm(game, shop, ShopTab.Sell, "Wheat", count: 2, null);
+        doc = Document(game);
+        Assert.Equal(StartCoins - 3 * TomatoSeedCost + 2 * WheatPrice, doc.profile!.balance);
+        Assert.Equal(StartWheat - 2, Held(doc, WheatProduct));
+        Assert.Equal(StartWheat - 2, bag.GetProductAmount("21"));
+        Leave(game, town, shop);
+
+        // The ship's gangway: home again.
+        character.UpdateTransform(town.town.ship!.DoorstepWorld, 0f);
+        game.RunUntil(() => menu.IsShowing, "the travel menu open on the gangway");
+        game.Frames(12);
+        Assert.Equal(["Your farm"], Offered(menu));
+        shot?.Invoke("ship-menu-town.png");
+        game.Click(Offered(menu, "Your farm"));
+        game.RunUntil(() => state.current_catalogue == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "home on the farm");
+        game.RunUntil(() => character.On_Ground, "standing on the farm again");
+
+        doc = Document(game);
+        var user = state.Session.Player.User!;
+        Assert.Equal(StartCoins - 3 * TomatoSeedCost + 2 * WheatPrice, doc.profile!.balance);
+        Assert.Equal((float)doc.profile.balance, user.balance);
+        Assert.Equal(seedsBefore + 3, Held(doc, TomatoSeed));
+        Assert.Equal(Held(doc, TomatoSeed), bag.GetCropItemAmount("3"));
+        Assert.Equal(StartWheat - 2, Held(doc, WheatProduct));
+        Assert.DoesNotContain(game.LogEntries, e => e.Level >= LogLevel.Error);
+    }
+
+    /// <summary>A new account whose character is named and dressed, past the tutorial, with coins and wheat to sell.</summary>
+    private async Task<string> PlayerPastTheTutorial()
+    {
+        string login = TestGameServer.NewLogin();
+        await _server.RegisterAsync(login, Password);
+        await _server.Store.WriteAsync(d =>
+        {
+            var account = d.Accounts.FindByLogin(login) ?? throw new InvalidOperationException("no account " + login);
+            var player = d.Players.Find(account.Id)!;
+            player.Name = "Fern";
+            player.SkinIds = [1, 2, 3, 4];
+            player.QuestIdx = -1;
+            player.Level = 6;
+            // The game works the level out from the experience.
+            player.Exp = 150;
+            d.Players.Update(player);
+            d.Players.MoveCoins(account.Id, StartCoins - player.Balance, "test", null, 0);
+            d.Players.SetItemAmount(account.Id, WheatProduct, StartWheat);
+            return 0;
+        });
+        return login;
+    }
+
+    /// <summary>Stands the character on a shop's doorstep and waits until the shop shows, the cover gone.</summary>
+    private static void Enter(HeadlessGame game, CentreGame town, TownDoor door, ShopWindow shop)
+    {
+        ((CharacterControl)town.gameState!.characterController!).UpdateTransform(door.DoorstepWorld, 0f);
+        game.RunUntil(() => town.Building == door && shop.IsShowing && !game.App.Splash.IsShowing, $"inside {door.GameObject.Name}");
+        game.Frames(12);
+    }
+
+    /// <summary>The shop's quit button: the player walks out onto the square.</summary>
+    private static void Leave(HeadlessGame game, CentreGame town, ShopWindow shop)
+    {
+        game.Click(shop.scrollViews!.close!.GameObject);
+        Assert.False(shop.IsShowing);
+        game.RunUntil(() => town.Building == null && !game.App.Splash.IsShowing, "out on the square");
+    }
+
+    /// <summary>Presses the row's button, counts up with the plus button and confirms; runs until the server has answered.</summary>
+    private static void Confirm(HeadlessGame game, ShopWindow shop, ShopTab tab, string name, int count, Action<string>? shot)
+    {
+        int index = shop.tab_rows[(int)tab].FindIndex(r => r.Name == name);
+        Assert.True(index >= 0, $"{name} is not on the {tab} tab: " + string.Join(", ", shop.tab_rows[(int)tab].Select(r => r.Name)));
+        var row = shop.scrollViews!.GetScrollViewItem((int)tab, index)!.GetComponent<ScrollViewItem>()!;
+        game.Click(row.button!);
+        var pop = shop.bSPopOut!;
+        Assert.True(pop.IsShowing, $"the count pop-up opens (row locked: {shop.tab_rows[(int)tab][index].Locked}, level {game.Session.Player.User!.level})");
+        Assert.Equal(name, pop.label!.Text);
+        for (int i = 1; i < count; i++) game.Click(pop.plus!);
+        Assert.Equal(count, pop.count);
+        shot?.Invoke("shop-count.png");
+        game.Click(pop.action!);
+        Assert.True(shop.Waiting, "the request went out");
+        game.RunUntil(() => !shop.Waiting, $"{name} answered");
+        Assert.DoesNotContain(game.LogLines, l => l.StartsWith("Shop: refused", StringComparison.Ordinal));
+        game.Frames(3);
+    }
+
+    private static List<string> Offered(ShipWindow menu) =>
+        Enumerable.Range(0, menu.button.Count).Where(i => menu.button[i].GameObject.ActiveInHierarchy).Select(i => menu.button_label[i].Text).ToList();
+
+    private static Engine.UI.UIButton Offered(ShipWindow menu, string place) =>
+        menu.button[menu.button_label.FindIndex(l => l.Text == place)];
+
+    private static float Held(PlayerInfo doc, int item) =>
+        doc.itemInfo?.items?.Where(i => i.itemIdx == item).Sum(i => i.amount) ?? 0;
+
+    /// <summary>The player's document as the server keeps it now.</summary>
+    private PlayerInfo Document(HeadlessGame game)
+    {
+        using var http = _server.Http();
+        http.DefaultRequestHeaders.Authorization = new("Bearer", game.Session.Api.GetAccessToken());
+        var text = http.GetStringAsync("player").GetAwaiter().GetResult();
+        return PlayerInfo.GetModelFromJson(text) ?? throw new InvalidOperationException("unreadable player document: " + text);
+    }
+}
