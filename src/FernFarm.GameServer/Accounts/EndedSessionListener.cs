@@ -1,5 +1,4 @@
 using FernFarm.GameServer.Storage;
-using FernFarm.GameServer.Storage.Postgres;
 
 namespace FernFarm.GameServer.Accounts;
 
@@ -10,11 +9,8 @@ namespace FernFarm.GameServer.Accounts;
 public sealed class EndedSessionListener(IGameStore store, SessionCache sessions, ILogger<EndedSessionListener> logger)
     : BackgroundService
 {
-    protected override Task ExecuteAsync(CancellationToken stoppingToken)
-    {
-        if (store is PostgresGameStore postgres)
-            postgres.ListenerFailed += error =>
-                logger.LogWarning("Lost the database's session notices ({Message}); sessions are read again until they are back", error.Message);
-        return store.ListenForEndedSessionsAsync(sessions.Invalidate, stoppingToken);
-    }
+    protected override Task ExecuteAsync(CancellationToken stoppingToken) =>
+        store.ListenForEndedSessionsAsync(sessions.Invalidate,
+            error => logger.LogWarning("Lost the database's session notices ({Message}); listening again in a second", error.Message),
+            stoppingToken);
 }

@@ -17,11 +17,13 @@ public sealed class CentreConnectionHandler(
     CentreRooms rooms,
     AccountService accounts,
     IGameStore store,
+    Observability.ServerMetrics metrics,
     ILogger<CentreConnectionHandler> logger) : ConnectionHandler
 {
     public override async Task OnConnectedAsync(ConnectionContext connection)
     {
-        var player = new CentrePlayerConnection(connection, Math.Max(options.SendQueueFrames, 4));
+        var player = new CentrePlayerConnection(connection, Math.Max(options.SendQueueFrames, 4), metrics);
+        metrics.CentreConnections.Inc();
         var writer = player.RunWriterAsync();
         // Kestrel asks its connections to close when the host stops; the centre's would otherwise hold the stop up.
         using var stopping = connection.Features.Get<Microsoft.AspNetCore.Connections.Features.IConnectionLifetimeNotificationFeature>()?
@@ -44,6 +46,7 @@ public sealed class CentreConnectionHandler(
         }
         finally
         {
+            metrics.CentreConnections.Dec();
             rooms.Forget(player);
             player.Complete();
             // Queued frames (a refusal, say) still go out, unless the client does not read them.

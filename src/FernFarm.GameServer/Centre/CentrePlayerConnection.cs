@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Diagnostics;
 using System.Threading.Channels;
 using FernFarm.Contracts.Centre;
 using Microsoft.AspNetCore.Connections;
@@ -12,13 +13,15 @@ namespace FernFarm.GameServer.Centre;
 public sealed class CentrePlayerConnection
 {
     private readonly ConnectionContext _connection;
-    private readonly Channel<byte[]> _queue;
+    private readonly Channel<Outgoing> _queue;
+    private readonly Observability.ServerMetrics _metrics;
     private int _closed;
 
-    public CentrePlayerConnection(ConnectionContext connection, int queueFrames)
+    public CentrePlayerConnection(ConnectionContext connection, int queueFrames, Observability.ServerMetrics metrics)
     {
         _connection = connection;
-        _queue = Channel.CreateBounded<byte[]>(new BoundedChannelOptions(queueFrames)
+        _metrics = metrics;
+        _queue = Channel.CreateBounded<Outgoing>(new BoundedChannelOptions(queueFrames)
         {
             SingleReader = true,
             FullMode = BoundedChannelFullMode.Wait,
@@ -47,10 +50,19 @@ public sealed class CentrePlayerConnection
     public CentrePlayer Record() => new(Uid, Name, Pose, Gender, CharacterType, Skins);
 
     /// <summary>Queues a frame; a full queue means the client stopped reading, and it is dropped.</summary>
-    public void Send(byte[] frame)
+    public void Send(byte[] frame) => Queue(new Outgoing(frame, 0, false));
+
+    /// <summary>
+    /// Queues another player's frame that reached this node at <paramref name="arrived"/> (a <see cref="Stopwatch"/>
+    /// timestamp), from a client of its own or, <paramref name="remote"/>, from another node; the relay time is
+    /// measured once it is written.
+    /// </summary>
+    public void Relay(byte[] frame, long arrived, bool remote) => Queue(new Outgoing(frame, arrived, remote));
+
+    private void Queue(Outgoing outgoing)
     {
         if (IsClosed) return;
-        if (!_queue.Writer.TryWrite(frame))
+        if (!_queue.Writer.TryWrite(outgoing))
             Abort("its send queue is full");
     }
 
@@ -72,14 +84,26 @@ public sealed class CentrePlayerConnection
     {
         var output = _connection.Transport.Output;
         var reader = _queue.Reader;
+        var relayed = new List<(long Arrived, bool Remote)>();
         try
         {
             while (await reader.WaitToReadAsync().ConfigureAwait(false))
             {
                 // Whatever is queued goes out in one flush: no frame waits for another.
-                while (reader.TryRead(out var frame))
-                    output.Write(frame);
+                while (reader.TryRead(out var outgoing))
+                {
+                    output.Write(outgoing.Frame);
+                    if (outgoing.Arrived != 0)
+                        relayed.Add((outgoing.Arrived, outgoing.Remote));
+                }
                 var flush = await output.FlushAsync().ConfigureAwait(false);
+                if (relayed.Count > 0)
+                {
+                    var now = Stopwatch.GetTimestamp();
+                    foreach (var (arrived, remote) in relayed)
+                        (remote ? _metrics.RemoteRelay : _metrics.LocalRelay).Observe(Stopwatch.GetElapsedTime(arrived, now).TotalSeconds);
+                    relayed.Clear();
+                }
                 if (flush.IsCompleted || flush.IsCanceled) break;
             }
         }
@@ -94,4 +118,6 @@ public sealed class CentrePlayerConnection
                 Abort("its connection failed");
         }
     }
+
+    private readonly record struct Outgoing(byte[] Frame, long Arrived, bool Remote);
 }

@@ -18,8 +18,9 @@ public sealed class CentreRoom(int id)
     /// <summary>Sends a frame to everyone in the room but <paramref name="sender"/>.</summary>
     public void Relay(CentrePlayerConnection sender, byte[] frame)
     {
+        var arrived = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var member in _members)
             if (member != sender)
-                member.Send(frame);
+                member.Relay(frame, arrived, remote: false);
     }
 }

@@ -6,7 +6,7 @@ namespace FernFarm.GameServer.Centre;
 /// The rooms of the centre. A join goes to the first room with space, opening a new one when all are
 /// full. Joins and leaves are serialised, so every pair of players learns of each other exactly once.
 /// </summary>
-public sealed class CentreRooms(CentreOptions options)
+public sealed class CentreRooms(CentreOptions options, Observability.ServerMetrics metrics)
 {
     private readonly Lock _gate = new();
     private readonly List<CentreRoom> _rooms = [];
@@ -54,6 +54,7 @@ public sealed class CentreRooms(CentreOptions options)
             room.Relay(player, CentreAnswers.PlayerJoined(player.Record()));
             room.Add(player);
             player.Room = room;
+            Measure();
             return room;
         }
     }
@@ -69,7 +70,14 @@ public sealed class CentreRooms(CentreOptions options)
             room.Relay(player, CentreAnswers.PlayerLeft(player.Uid));
             if (room.Count == 0)
                 _rooms.Remove(room);
+            Measure();
         }
+    }
+
+    private void Measure()
+    {
+        metrics.CentreRooms.Set(_rooms.Count);
+        metrics.CentreRoomPlayers.Set(_rooms.Sum(r => r.Count));
     }
 
     /// <summary>The connection is over: out of its room and no longer its account's.</summary>

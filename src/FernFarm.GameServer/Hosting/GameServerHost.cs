@@ -4,7 +4,10 @@ using FernFarm.GameServer.Game;
 using FernFarm.GameServer.Wallet;
 using FernFarm.GameServer.Endpoints;
 using FernFarm.GameServer.Http;
+using FernFarm.GameServer.Observability;
 using FernFarm.GameServer.Storage;
+using Microsoft.AspNetCore.Diagnostics.HealthChecks;
+using Prometheus;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 
@@ -120,11 +123,19 @@ public static class GameServerHost
         app.Services.GetService<DataFolderLock>();
         app.Services.GetRequiredService<IGameStore>().Migrate();
 
+        // Routing first, so the request metrics see each request's endpoint and its final status.
+        app.UseRouting();
+        app.UseHttpMetrics(http => http.SetMetricFactory(app.Services.GetRequiredService<ServerMetrics>().Factory));
         app.UseMiddleware<ErrorHandlingMiddleware>();
         app.UseMiddleware<PlayerAuthentication>();
         app.UseRateLimiter();
 
         app.MapGet("/health", () => Results.Text("ok")).DisableRateLimiting().ExcludeFromDescription();
+        app.MapHealthChecks("/health/ready", new HealthCheckOptions { ResponseWriter = HealthAnswer.WriteAsync })
+            .DisableRateLimiting().ExcludeFromDescription();
+        if (!string.IsNullOrEmpty(options.MetricsPath))
+            app.MapMetrics(options.MetricsPath, app.Services.GetRequiredService<ServerMetrics>().Registry)
+                .DisableRateLimiting().ExcludeFromDescription();
         app.MapOpenApi(ApiDocument.Route).DisableRateLimiting();
         var api = app.MapGroup(options.BasePath);
         api.MapGet("/health", () => Results.Text("ok")).DisableRateLimiting().AnswersText();
@@ -140,8 +151,10 @@ public static class GameServerHost
     {
         services.AddSingleton(options);
         services.AddSingleton(options.Clock);
-        services.AddSingleton<IGameStore>(_ =>
-            GameStores.Open(options));
+        services.AddSingleton<ServerMetrics>();
+        services.AddSingleton<IGameStore>(provider =>
+            new MeasuredGameStore(GameStores.Open(options), provider.GetRequiredService<ServerMetrics>()));
+        services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
         services.AddSingleton(_ => ContentFiles.Load(options.ContentDirectory));
         services.AddSingleton<INewPlayerSetup, NewPlayerSetup>();
         services.AddSingleton<GameActions>();

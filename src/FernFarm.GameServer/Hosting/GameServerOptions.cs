@@ -53,6 +53,12 @@ public sealed class GameServerOptions
     /// <summary>Largest accepted request body; game bodies are a few hundred bytes.</summary>
     public long MaxRequestBodyBytes { get; set; } = 16 * 1024;
 
+    /// <summary>
+    /// Where Prometheus reads the metrics, on the game's address; empty for none. Like <c>/health/ready</c>, it is
+    /// for the operator's network: a balancer in front passes on only the API.
+    /// </summary>
+    public string MetricsPath { get; set; } = "/metrics";
+
     /// <summary>Clock of every rule; tests move it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 

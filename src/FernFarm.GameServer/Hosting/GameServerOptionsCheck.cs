@@ -12,6 +12,7 @@ public static class GameServerOptionsCheck
         var c = o.Centre;
         return Urls(o.Urls)
                ?? (o.BasePath.StartsWith('/') ? null : Key("BasePath") + " must start with '/'.")
+               ?? (o.MetricsPath.Length == 0 || o.MetricsPath.StartsWith('/') ? null : Key("MetricsPath") + " must start with '/' (or be empty for none).")
                ?? (string.IsNullOrWhiteSpace(o.DataDirectory) ? Key("DataDirectory") + " must name a folder." : null)
                ?? (string.IsNullOrWhiteSpace(o.DatabaseFileName) || o.DatabaseFileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
                    || o.DatabaseFileName.Contains('/', StringComparison.Ordinal)

@@ -31,9 +31,10 @@ public interface IGameStore : IDisposable
 
     /// <summary>
     /// Calls <paramref name="ended"/> whenever another server sharing the data ends sessions, until
-    /// <paramref name="ct"/> is cancelled. A store only one server uses has nothing to report.
+    /// <paramref name="ct"/> is cancelled, and <paramref name="lost"/> when it cannot hear of them for a while
+    /// (it calls <paramref name="ended"/> then too). A store only one server uses has nothing to report.
     /// </summary>
-    Task ListenForEndedSessionsAsync(Action ended, CancellationToken ct) => Task.CompletedTask;
+    Task ListenForEndedSessionsAsync(Action ended, Action<Exception> lost, CancellationToken ct) => Task.CompletedTask;
 
     /// <summary>Checks that the store answers, for the health checks.</summary>
     Task PingAsync(CancellationToken ct);

@@ -120,7 +120,7 @@ public sealed class PostgresGameStore : IGameStore
         }
     }
 
-    public async Task ListenForEndedSessionsAsync(Action ended, CancellationToken ct)
+    public async Task ListenForEndedSessionsAsync(Action ended, Action<Exception> lost, CancellationToken ct)
     {
         while (!ct.IsCancellationRequested)
         {
@@ -143,7 +143,7 @@ public sealed class PostgresGameStore : IGameStore
             }
             catch (Exception e) when (e is NpgsqlException or IOException or TimeoutException)
             {
-                ListenerFailed?.Invoke(e);
+                lost(e);
                 ended();
                 try
                 {
@@ -159,9 +159,6 @@ public sealed class PostgresGameStore : IGameStore
 
     /// <summary>The session listener is (again) connected; for the log and the tests.</summary>
     public event Action? ListenerConnected;
-
-    /// <summary>The session listener lost its connection and tries again in a second.</summary>
-    public event Action<Exception>? ListenerFailed;
 
     public void Dispose()
     {
