@@ -24,5 +24,7 @@ public sealed class DesktopOptions
     public bool AutoLogin { get; set; }
     /// <summary>Draw frames as fast as the machine can instead of at the game's frame rate (for measuring only).</summary>
     public bool Uncapped { get; set; }
+    /// <summary>CSV file for one line per frame, or null.</summary>
+    public string? FrameLogPath { get; set; }
     public bool ShowHelp { get; set; }
 }

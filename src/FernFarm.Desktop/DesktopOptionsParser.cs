@@ -42,6 +42,8 @@ public static class DesktopOptionsParser
             (o, _) => o.AutoLogin = true),
         new("--uncapped", null, "draw frames as fast as the machine can, not at the game's frame rate (for measuring with --frames)",
             (o, _) => o.Uncapped = true),
+        new("--frame-log", "FILE", "with --frames, write one line per frame (times, draw calls, allocations, what the game logged) to FILE as CSV",
+            (o, v) => o.FrameLogPath = NonEmpty("--frame-log", v)),
         new("--help", null, "show this help and exit", (o, _) => o.ShowHelp = true),
     };
 

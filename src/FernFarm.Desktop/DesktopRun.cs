@@ -86,12 +86,37 @@ public static class DesktopRun
         string? shot = options.ScreenshotPath is { } p ? Path.GetFullPath(p) : null;
         var previous = app.Loop.FrameFinished;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
+        // What the game logs during a frame goes beside its figures, and the farm's ready line marks the arrival.
+        var notes = new System.Text.StringBuilder();
+        int arrivalFrame = -1;
+        var sink = log.Sink;
+        log.Sink = (level, message) =>
+        {
+            sink(level, message);
+            lock (notes)
+            {
+                if (notes.Length > 0) notes.Append(" | ");
+                notes.Append(message);
+                if (arrivalFrame < 0 && message == GameState.ReadyLine) arrivalFrame = stats.Count + 1;
+            }
+        };
         app.Loop.FrameFinished = seconds =>
         {
             previous?.Invoke(seconds);
             long now = GC.GetAllocatedBytesForCurrentThread();
-            stats.Add(seconds, platform.Renderer.LastFrameDrawCalls, now - allocated);
+            int collected = GC.CollectionCount(0);
+            lock (notes)
+            {
+                var r = app.Loop.LastRenderTimings;
+                var parts = new FrameStats.Parts(app.Loop.LastUpdateTime.TotalMilliseconds, r.Collect.TotalMilliseconds, r.Draw3D.TotalMilliseconds,
+                    r.Overlays.TotalMilliseconds, r.EndFrame.TotalMilliseconds - platform.LastFrameWaitSeconds * 1000.0);
+                stats.Add(seconds, platform.Renderer.LastFrameDrawCalls, now - allocated, platform.LastFrameWorkSeconds,
+                    collected - collections, parts, notes.Length > 0 ? notes.ToString() : null);
+                notes.Clear();
+            }
             allocated = now;
+            collections = collected;
             milestones.FrameDrawn(app, stats.Count);
             // Ask during the frame before the last, so the last finished frame is the one saved.
             if (shot != null && options.Frames > 1 && stats.Count == options.Frames - 1) platform.RequestScreenshot(shot);
@@ -114,7 +139,30 @@ public static class DesktopRun
             if (platform.LastScreenshot is not { Saved: true })
                 return Fail(stderr, $"screenshot not saved to {shot}: {platform.LastScreenshot?.Error ?? "no frame was drawn"}");
         }
-        if (options.Frames > 0) stdout.WriteLine(stats.Summary());
+        log.Sink = sink;
+        if (options.Frames > 0)
+        {
+            stdout.WriteLine(stats.Summary());
+            // The player sees the farm from the first frame of the cover's fade.
+            if (arrivalFrame > 0)
+            {
+                int first = Math.Max(0, arrivalFrame - GameState.SwitchFadeFrames - 1);
+                stdout.WriteLine($"on the farm from frame {first + 1} (the cover's fade on):");
+                stdout.WriteLine(stats.From(first).Summary());
+            }
+        }
+        if (options.FrameLogPath is { } logPath)
+        {
+            try
+            {
+                using var csv = new StreamWriter(logPath);
+                stats.WriteCsv(csv);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Fail(stderr, $"frame log not written to {logPath}: {e.Message}");
+            }
+        }
         app.Log.Info($"Stopped in {app.Main.CurrentState?.GetType().Name ?? "no state"} after {stats.Count} frames");
         return ExitCodes.Ok;
     }

@@ -9,8 +9,8 @@ namespace FernFarm.Engine.Raylib;
 /// (lambert + ambient) or drawn as is for unlit materials, then faded into the fog by distance. Flat shading comes
 /// from per-face normals. Soft shadows are unlit too, their alpha scaled by the light's shadow strength. Fog is
 /// worked out per vertex from the clip depth, so it costs nothing per pixel but one mix.
-/// The plain variant leaves the texture out: nearly everything in the world is vertex-coloured, and under a
-/// software renderer a texture lookup for every pixel of the screen costs about a tenth of the frame.
+/// The plain variant leaves the texture out and lights the vertices instead of the pixels: nearly everything in the
+/// world is vertex-coloured and flat, and under a software renderer the per-pixel work is most of the frame.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -67,9 +67,52 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string TextureLookup = "vec4 baseColor = texture(texture0, fragTexCoord) * colDiffuse * fragColor;";
-    private static readonly string PlainFragmentSource =
-        FragmentSource.Replace(TextureLookup, "vec4 baseColor = colDiffuse * fragColor;");
+    // Without a texture the colour is known per vertex, and every face is flat (one normal for its corners), so the
+    // light is worked out per vertex and the pixels only take the interpolated colour and the fog: the same picture,
+    // and under a software renderer the per-pixel work is most of the frame.
+    private const string PlainVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        uniform vec2 fogRange;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float shadowStrength;
+        uniform int lit;
+        out vec4 fragColor;
+        out float fragFog;
+        void main()
+        {
+            vec4 baseColor = colDiffuse * vertexColor;
+            if (lit == 1)
+            {
+                vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+                float diffuse = max(dot(n, -lightDirection), 0.0);
+                baseColor.rgb *= min(ambientColor + lightColor * diffuse, vec3(1.0));
+            }
+            else if (lit == 2) baseColor.a *= shadowStrength;
+            fragColor = baseColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragFog = fogRange.y > fogRange.x ? clamp((gl_Position.w - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+        }
+        """;
+
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        in float fragFog;
+        uniform vec3 fogColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
+        }
+        """;
 
     /// <summary>The shader's lighting modes.</summary>
     public const int Unlit = 0, Lit = 1, ShadowMode = 2;
@@ -80,7 +123,9 @@ internal sealed class LitShader : IDisposable
     /// <param name="textured">Whether the shader samples the material's texture; the plain one ignores it.</param>
     public LitShader(bool textured = true)
     {
-        Shader = RlRaylib.LoadShaderFromMemory(VertexSource, textured ? FragmentSource : PlainFragmentSource);
+        Shader = textured
+            ? RlRaylib.LoadShaderFromMemory(VertexSource, FragmentSource)
+            : RlRaylib.LoadShaderFromMemory(PlainVertexSource, PlainFragmentSource);
         if (!RlRaylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new PlatformUnavailableException("the mesh shader did not compile (OpenGL 3.3 is required)");
         _lightDirectionLoc = RlRaylib.GetShaderLocation(Shader, "lightDirection");

@@ -12,6 +12,7 @@ public sealed class RaylibPlatform : IPlatform
 {
     private static int s_open;
     private readonly RaylibRenderer _renderer;
+    private readonly FramePacer _pacer;
     private readonly IAudio _audio;
     private int _targetFps = -1;
     private bool _disposed;
@@ -45,7 +46,8 @@ public sealed class RaylibPlatform : IPlatform
         {
             // Escape belongs to the game (closing pop-ups), not to raylib's quit shortcut.
             RlRaylib.SetExitKey(KeyboardKey.Null);
-            _renderer = new RaylibRenderer();
+            _pacer = new FramePacer(RlRaylib.GetTime);
+            _renderer = new RaylibRenderer(_pacer);
         }
         catch
         {
@@ -88,20 +90,24 @@ public sealed class RaylibPlatform : IPlatform
         get => _uncapped;
         set
         {
-            if (value == _uncapped) return;
             _uncapped = value;
-            RlRaylib.SetTargetFPS(value ? 0 : System.Math.Max(0, _targetFps));
+            _pacer.FramesPerSecond = value ? 0 : _targetFps;
         }
     }
 
     private bool _uncapped;
+
+    /// <summary>Seconds the last frame worked before waiting for its slot (all of it when uncapped).</summary>
+    public double LastFrameWorkSeconds => _pacer.LastWorkSeconds;
+    /// <summary>Seconds the last frame waited for its slot.</summary>
+    public double LastFrameWaitSeconds => _pacer.LastWaitSeconds;
 
     public void SetTargetFrameRate(int framesPerSecond)
     {
         framesPerSecond = System.Math.Max(1, framesPerSecond);
         if (framesPerSecond == _targetFps) return;
         _targetFps = framesPerSecond;
-        if (!_uncapped) RlRaylib.SetTargetFPS(framesPerSecond);
+        if (!_uncapped) _pacer.FramesPerSecond = framesPerSecond;
     }
 
     public void RequestScreenshot(string path) => _renderer.RequestScreenshot(path);

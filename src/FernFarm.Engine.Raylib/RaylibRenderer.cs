@@ -29,9 +29,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool _cullingOff;
     private long _frames;
     private string? _pendingScreenshot;
+    private readonly FramePacer _pacer;
 
-    internal RaylibRenderer()
+    internal RaylibRenderer(FramePacer pacer)
     {
+        _pacer = pacer;
         _shader = new LitShader();
         _plainShader = new LitShader(textured: false);
         _material = RlRaylib.LoadMaterialDefault();
@@ -203,7 +205,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _pendingScreenshot = null;
             LastScreenshot = SaveScreen(path);
         }
-        RlRaylib.EndDrawing();
+        // raylib's EndDrawing in parts, so the wait between the swap and the input is ours (its sleep returns late on a
+        // loaded machine and its spin is too short to cover that).
+        Rlgl.DrawRenderBatchActive();
+        RlRaylib.SwapScreenBuffer();
+        _pacer.EndFrame();
+        RlRaylib.PollInputEvents();
         LastFrameDrawCalls = _calls;
         if (++_frames % SweepEveryFrames == 0)
         {

@@ -10,7 +10,7 @@ public sealed class DesktopOptionsParserTests
     {
         var o = DesktopOptionsParser.Parse(Array.Empty<string>());
         Assert.Equal((1280, 720, 0L, (string?)null, false), (o.Width, o.Height, o.Frames, o.ScreenshotPath, o.ShowHelp));
-        Assert.Equal(((string?)null, false, false), (o.ServerUrl, o.AutoLogin, o.Uncapped));
+        Assert.Equal(((string?)null, false, false, (string?)null), (o.ServerUrl, o.AutoLogin, o.Uncapped, o.FrameLogPath));
         Assert.Equal(GameOptions.DefaultDataDir(), o.DataDir);
     }
 
@@ -20,10 +20,10 @@ public sealed class DesktopOptionsParserTests
         var o = DesktopOptionsParser.Parse(new[]
         {
             "--width", "800", "--height=600", "--frames", "60", "--screenshot=shots/out.PNG", "--data-dir", "/tmp/ff data",
-            "--server=https://game.example.com/api", "--auto-login", "--uncapped",
+            "--server=https://game.example.com/api", "--auto-login", "--uncapped", "--frame-log=frames.csv",
         });
         Assert.Equal((800, 600, 60L, "shots/out.PNG", "/tmp/ff data"), (o.Width, o.Height, o.Frames, o.ScreenshotPath, o.DataDir));
-        Assert.Equal(("https://game.example.com/api/", true, true), (o.ServerUrl, o.AutoLogin, o.Uncapped));
+        Assert.Equal(("https://game.example.com/api/", true, true, "frames.csv"), (o.ServerUrl, o.AutoLogin, o.Uncapped, o.FrameLogPath));
         Assert.False(o.ShowHelp);
     }
 
@@ -52,6 +52,7 @@ public sealed class DesktopOptionsParserTests
     [InlineData("--screenshot must name a .png file", "--screenshot", "out.jpg")]
     [InlineData("--screenshot needs a non-empty value", "--screenshot=")]
     [InlineData("--data-dir needs a non-empty value", "--data-dir", " ")]
+    [InlineData("--frame-log needs a non-empty value", "--frame-log=")]
     [InlineData("--help takes no value", "--help=yes")]
     [InlineData("--auto-login takes no value", "--auto-login=me")]
     [InlineData("--server needs a value", "--server")]
@@ -69,7 +70,7 @@ public sealed class DesktopOptionsParserTests
     public void Usage_lists_every_flag()
     {
         var usage = DesktopOptionsParser.Usage();
-        foreach (var flag in new[] { "--width W", "--height H", "--frames N", "--screenshot FILE", "--data-dir DIR", "--server URL", "--auto-login", "--uncapped", "--help" })
+        foreach (var flag in new[] { "--width W", "--height H", "--frames N", "--screenshot FILE", "--data-dir DIR", "--server URL", "--auto-login", "--uncapped", "--frame-log FILE", "--help" })
             Assert.Contains(flag, usage);
     }
 }

@@ -25,9 +25,15 @@ public sealed class GameLoop
     /// <summary>Called after each frame with its real duration in seconds (for frame statistics).</summary>
     public Action<double>? FrameFinished { get; set; }
 
+    /// <summary>Time the last frame spent before drawing: fixed updates, input, starts, updates, routines.</summary>
+    public TimeSpan LastUpdateTime { get; private set; }
+    /// <summary>Where the last frame's drawing spent its time.</summary>
+    public RenderTimings LastRenderTimings => _sceneRenderer.LastTimings;
+
     /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds.</summary>
     public void RunFrame(float deltaTime)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         var time = Scene.Time;
         deltaTime = System.Math.Clamp(deltaTime, 0f, MaxDeltaTime);
         time.FrameCount++;
@@ -54,6 +60,7 @@ public sealed class GameLoop
         Scene.RunUpdates();
         Scene.Routines.StepFrame();
         Scene.RunLateUpdates();
+        LastUpdateTime = System.Diagnostics.Stopwatch.GetElapsedTime(start);
         _sceneRenderer.Render(Scene, Platform.Renderer);
         Scene.Routines.StepEndOfFrame();
         Platform.Audio.Update();

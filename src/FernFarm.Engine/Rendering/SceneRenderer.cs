@@ -1,4 +1,10 @@
+using System.Diagnostics;
+
 namespace FernFarm.Engine;
+
+/// <summary>The parts of a frame's drawing: finding what to draw, the 3D pass, the overlays, and the end of the frame
+/// (handing the picture over, and at a frame cap the wait for the frame's slot).</summary>
+public readonly record struct RenderTimings(TimeSpan Collect, TimeSpan Draw3D, TimeSpan Overlays, TimeSpan EndFrame);
 
 /// <summary>
 /// Draws a scene: the sky, every visible opaque mesh through the active camera, the see-through ones (shadows,
@@ -15,8 +21,12 @@ public sealed class SceneRenderer
     /// <summary>Colour behind everything when no camera is active.</summary>
     public Color FallbackClear { get; set; } = new(30, 30, 36);
 
+    /// <summary>Where the last <see cref="Render"/> spent its time (timestamps are cheap enough to take every frame).</summary>
+    public RenderTimings LastTimings { get; private set; }
+
     public void Render(Scene scene, IRenderer renderer)
     {
+        long start = Stopwatch.GetTimestamp();
         _meshes.Clear();
         _seeThrough.Clear();
         _overlays.Clear();
@@ -26,6 +36,7 @@ public sealed class SceneRenderer
         var roots = scene.Roots;
         for (int i = 0; i < roots.Count; i++) Collect(roots[i], ref camera, ref light, ref sky);
 
+        long collected = Stopwatch.GetTimestamp();
         // Under a sky the frame is cleared to its horizon colour, so the sky draws only the bands above it.
         renderer.BeginFrame(camera == null ? FallbackClear : sky != null && camera.Draw3D ? sky.Gradient.Bottom : camera.ClearColor);
         if (camera is { Draw3D: true })
@@ -37,9 +48,14 @@ public sealed class SceneRenderer
             Draw(renderer, camera, view.Position, _seeThrough);
             renderer.End3D();
         }
+        long drawn3D = Stopwatch.GetTimestamp();
         _overlays.Sort(_byOrder);
         foreach (var (o, _) in _overlays) o.DrawOverlay(renderer);
+        long overlaid = Stopwatch.GetTimestamp();
         renderer.EndFrame();
+        LastTimings = new RenderTimings(
+            Stopwatch.GetElapsedTime(start, collected), Stopwatch.GetElapsedTime(collected, drawn3D),
+            Stopwatch.GetElapsedTime(drawn3D, overlaid), Stopwatch.GetElapsedTime(overlaid));
     }
 
     private static void Draw(IRenderer renderer, CameraComponent camera, System.Numerics.Vector3 eye, List<MeshRenderer> meshes)
