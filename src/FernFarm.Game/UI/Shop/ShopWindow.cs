@@ -332,11 +332,11 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         return window;
     }
 
-    // The shop's name on a strip above the frame, the coins below it, so neither covers the rows or the tabs.
+    // The shop's name on a strip above the tabs, the coins below the frame, so neither covers the rows or the tabs.
     private static (UIText? Title, UIText? Coins) Header(ScrollViews views)
     {
         if (views.image == null) return (null, null);
-        var strip = UIFactory.CreatePanel(views.image.GameObject, "Title", AnchorPreset.TopCenter, new Vector2(440, 64), new Vector2(0, 106));
+        var strip = UIFactory.CreatePanel(views.image.GameObject, "Title", AnchorPreset.TopCenter, new Vector2(440, 64), new Vector2(0, 128));
         strip.RaycastTarget = false;
         var name = UIFactory.CreateLabel(strip.GameObject, "Text", "", UITheme.BodySize);
         name.RectTransform.Stretch(16, 0, 16, 0);
