@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
-using DataBase;
 using FernFarm.Contracts.Crops;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Data;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.Benchmarks;
 

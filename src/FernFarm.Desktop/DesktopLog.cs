@@ -1,4 +1,5 @@
 using System.Globalization;
+using FernFarm.Contracts.Json;
 using FernFarm.Game.Core;
 
 namespace FernFarm.Desktop;
@@ -26,8 +27,8 @@ public sealed class DesktopLog : IDisposable
         FilePath = path;
         _stderr = stderr;
         Log = new GameLog(Write);
-        _previousRecordSink = DataBase.RecordLog.Sink;
-        DataBase.RecordLog.Sink = Log.Error;
+        _previousRecordSink = RecordLog.Sink;
+        RecordLog.Sink = Log.Error;
     }
 
     public string FilePath { get; }
@@ -82,7 +83,7 @@ public sealed class DesktopLog : IDisposable
         {
             if (_closed) return;
             _closed = true;
-            DataBase.RecordLog.Sink = _previousRecordSink;
+            RecordLog.Sink = _previousRecordSink;
             _file?.Dispose();
         }
     }

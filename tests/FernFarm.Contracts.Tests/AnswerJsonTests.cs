@@ -1,4 +1,6 @@
-using DataBase;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Json;
+
 
 namespace FernFarm.Contracts.Tests;
 

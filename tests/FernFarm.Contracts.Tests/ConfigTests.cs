@@ -1,4 +1,5 @@
-using FieldGame;
+using FernFarm.Contracts.Constants;
+
 
 namespace FernFarm.Contracts.Tests;
 

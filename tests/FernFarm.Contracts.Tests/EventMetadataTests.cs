@@ -1,4 +1,6 @@
-using DataBase;
+using FernFarm.Contracts.Events;
+using FernFarm.Contracts.Master;
+
 
 namespace FernFarm.Contracts.Tests;
 

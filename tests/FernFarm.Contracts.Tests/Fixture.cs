@@ -11,7 +11,7 @@ internal sealed class LogLines : IDisposable
     private readonly List<string> lines = [];
     private readonly IDisposable scope;
 
-    public LogLines() => scope = DataBase.RecordLog.Redirect(lines.Add);
+    public LogLines() => scope = FernFarm.Contracts.Json.RecordLog.Redirect(lines.Add);
 
     public IReadOnlyList<string> Lines => lines;
 

@@ -1,5 +1,5 @@
-using DataBase;
-using static DataBase.DataUser;
+using FernFarm.Contracts.Json;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.Contracts.Tests;
 

@@ -1,3 +1,4 @@
+using FernFarm.Contracts.Json;
 using FernFarm.Desktop;
 using FernFarm.Game.Core;
 
@@ -17,7 +18,7 @@ public sealed class DesktopLogTests : IDisposable
     public void Every_line_goes_to_the_file_warnings_also_to_stderr_and_the_last_run_is_kept()
     {
         var stderr = new StringWriter();
-        var recordSinkBefore = DataBase.RecordLog.Sink;
+        var recordSinkBefore = RecordLog.Sink;
         using (var log = DesktopLog.Open(_dir, stderr))
         {
             log.Log.Info("first run");
@@ -29,12 +30,12 @@ public sealed class DesktopLogTests : IDisposable
             game.Info("Loading step 1");
             game.Debug("below the level: dropped");
             game.Warn("No area 0 to open");
-            DataBase.RecordLog.Sink("Deserialize error: bad");
+            RecordLog.Sink("Deserialize error: bad");
             game.Error("Error: 401");
         }
         game.Warn("after closing");
 
-        Assert.Same(recordSinkBefore, DataBase.RecordLog.Sink);
+        Assert.Same(recordSinkBefore, RecordLog.Sink);
         var lines = File.ReadAllLines(Path.Combine(_dir, DesktopLog.FileName));
         Assert.Equal(new[] { "INFO  Loading step 1", "WARN  No area 0 to open", "ERROR Deserialize error: bad", "ERROR Error: 401" }, lines.Select(l => l[24..]));
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} ", lines[0]);

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using FernFarm.Contracts.Answers;
 using FernFarm.EndToEnd.Tests.Support;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
@@ -175,7 +176,7 @@ public sealed class LoginFlowTests : LiveServerTest
         state.StartRoutine(game.Session.Api.Buy("1", 1, state.CallBackData));
         var warning = game.App.MessageBox;
         game.RunUntil(() => warning.IsShowing, "showing the warning");
-        Assert.Equal(FernFarm.Contracts.WireTexts.SessionEnded, warning.text!.Text);
+        Assert.Equal(WireTexts.SessionEnded, warning.text!.Text);
         game.Frames(30);
         Assert.IsType<GameState>(game.Main.CurrentState);
 

@@ -1,7 +1,6 @@
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
-namespace DataBase;
-
+namespace FernFarm.Contracts.Answers;
 /// <summary>
 /// The body of a successful changing request: only what the request changed. (The client calls
 /// it GameApi.CallBackData; it lives here so that the server writes the very same record.)

@@ -1,5 +1,6 @@
-namespace DataBase;
+using FernFarm.Contracts.Json;
 
+namespace FernFarm.Contracts.Answers;
 /// <summary>The body of a failed request.</summary>
 public class ErrorCallBack
 {

@@ -1,7 +1,6 @@
-namespace FernFarm.Contracts;
-
+namespace FernFarm.Contracts.Answers;
 /// <summary>
-/// The <c>code</c> of an error body (<see cref="DataBase.ErrorCallBack"/>). It is the HTTP status
+/// The <c>code</c> of an error body (<see cref="ErrorCallBack"/>). It is the HTTP status
 /// unless it is one of these, which the client gives a meaning of its own.
 /// </summary>
 public static class ErrorCodes

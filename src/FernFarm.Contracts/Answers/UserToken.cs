@@ -1,5 +1,6 @@
-namespace DataBase;
+using FernFarm.Contracts.Json;
 
+namespace FernFarm.Contracts.Answers;
 /// <summary>The login answer.</summary>
 public class UserToken
 {

@@ -1,4 +1,5 @@
-using DataBase;
+using FernFarm.Contracts.Master;
+
 
 namespace FernFarm.Contracts.Crops;
 

@@ -1,4 +1,5 @@
-using static DataBase.DataUser;
+using FernFarm.Contracts.Master;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.Contracts.Crops;
 
@@ -21,7 +22,7 @@ public static class CropRules
         return scripted ? EvaluateScript(planted, master.Crop) : EvaluateClock(planted, master, now, unit);
     }
 
-    private static CropState EvaluateScript(CropPlanted planted, DataBase.Data_Crop crop)
+    private static CropState EvaluateScript(CropPlanted planted, Data_Crop crop)
     {
         var total = CropDurations.Life(crop);
         var fed = HasLog(planted, CropCareAction.Feed);
@@ -151,7 +152,7 @@ public static class CropRules
     }
 
     /// <summary>When the cycle in progress ends, by the clock (whole seconds), or 0 when none is growing.</summary>
-    public static long NextHarvestTime(DataBase.Data_Crop crop, CropState state, long now, CropTimeUnit unit)
+    public static long NextHarvestTime(Data_Crop crop, CropState state, long now, CropTimeUnit unit)
     {
         ArgumentNullException.ThrowIfNull(crop);
         var cycle = CropDurations.Harvest(crop);
@@ -162,10 +163,10 @@ public static class CropRules
         return (long)Math.Round((now + unit.ToMs(cycle - intoCycle)) / 1000d) * 1000;
     }
 
-    private static CropState Complete(CropPlanted planted, DataBase.Data_Crop crop, double completed) =>
+    private static CropState Complete(CropPlanted planted, Data_Crop crop, double completed) =>
         new(CropStatus.Complete, 1d, Math.Max(0, crop.harvest_total - planted.harvestCount), -1, -1, 0, completed, 0d, 1d);
 
-    private static double CycleOf(DataBase.Data_Crop crop, double completed)
+    private static double CycleOf(Data_Crop crop, double completed)
     {
         var cycle = CropDurations.Harvest(crop);
         return cycle > 0d && completed > 0d ? completed % cycle / cycle : 0d;

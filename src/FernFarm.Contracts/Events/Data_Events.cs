@@ -1,8 +1,8 @@
 using System.Text.Json;
-using FieldGame;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Json;
 
-namespace DataBase;
-
+namespace FernFarm.Contracts.Events;
 /// <summary>One timed event; its configuration travels as JSON text in <see cref="metadata"/>.</summary>
 public class Data_Events
 {

@@ -1,5 +1,4 @@
-namespace DataBase;
-
+namespace FernFarm.Contracts.Events;
 /// <summary>One shop row: which shop sells (and buys back) an item, and at what prices.</summary>
 public class Data_Shop
 {

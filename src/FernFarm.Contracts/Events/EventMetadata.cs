@@ -1,5 +1,4 @@
-namespace DataBase;
-
+namespace FernFarm.Contracts.Events;
 /// <summary>Base of every event configuration entry.</summary>
 public class BaseEventMetadata
 {

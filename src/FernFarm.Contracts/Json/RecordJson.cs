@@ -2,8 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Unicode;
 
-namespace DataBase;
-
+namespace FernFarm.Contracts.Json;
 /// <summary>
 /// The one JSON mapping of every record: the key is exactly the public field's name (case and
 /// misspellings included), unknown keys are ignored and missing keys keep the field's default.

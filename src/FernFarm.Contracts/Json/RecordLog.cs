@@ -1,5 +1,4 @@
-namespace DataBase;
-
+namespace FernFarm.Contracts.Json;
 /// <summary>
 /// Where the records write their parse problems. The game points <see cref="Sink"/> at its own
 /// log; a test can redirect the lines of its own async flow with <see cref="Redirect"/>.

@@ -1,5 +1,4 @@
-namespace DataBase;
-
+namespace FernFarm.Contracts.Master;
 /// <summary>What a crop is fed with.</summary>
 public class Data_Feeding
 {

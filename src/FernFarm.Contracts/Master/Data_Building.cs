@@ -1,5 +1,6 @@
-namespace DataBase;
+using FernFarm.Contracts.Json;
 
+namespace FernFarm.Contracts.Master;
 /// <summary>A building that can be placed on the farm.</summary>
 public class Data_Building
 {

@@ -1,5 +1,4 @@
-namespace DataBase;
-
+namespace FernFarm.Contracts.Master;
 /// <summary>One crop or animal. Times are in server units (the client multiplies them by 60).</summary>
 public class Data_Crop
 {

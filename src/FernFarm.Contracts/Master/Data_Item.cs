@@ -1,5 +1,4 @@
-namespace DataBase;
-
+namespace FernFarm.Contracts.Master;
 /// <summary>One item of any kind; its id is unique over all kinds.</summary>
 public class Data_Item
 {
@@ -11,7 +10,7 @@ public class Data_Item
     public string? ab;
     public string? ab_name;
     public string? active;
-    /// <summary>Item kind, <see cref="FieldGame.Config.TypeItem"/>.</summary>
+    /// <summary>Item kind, <see cref="FernFarm.Contracts.Constants.Config.TypeItem"/>.</summary>
     public int type;
     /// <summary>Seed: its crop id. Material: group * 100 + kind. Ingredient: negated kind.</summary>
     public int subtype;

@@ -1,5 +1,4 @@
-namespace DataBase;
-
+namespace FernFarm.Contracts.Master;
 /// <summary>The experience at which a level is reached.</summary>
 public class Data_Levels
 {

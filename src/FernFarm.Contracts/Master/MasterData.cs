@@ -1,5 +1,7 @@
-namespace DataBase;
+using FernFarm.Contracts.Events;
+using FernFarm.Contracts.Json;
 
+namespace FernFarm.Contracts.Master;
 /// <summary>The game server's catalogue, as one document. Every member keeps the order it was sent in.</summary>
 public class MasterData
 {

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using FernFarm.Contracts.Events;
+using FernFarm.Contracts.Json;
 
-namespace DataBase;
-
+namespace FernFarm.Contracts.Master;
 /// <summary>
 /// Reads a content folder of catalogue files (buildings.json, items.json, … tilemap.json) into one master data
 /// document, exactly as the game server serves it.

@@ -1,5 +1,6 @@
-namespace DataBase;
+using FernFarm.Contracts.Json;
 
+namespace FernFarm.Contracts.Master;
 /// <summary>The server's tunable numbers.</summary>
 public class SystemData
 {

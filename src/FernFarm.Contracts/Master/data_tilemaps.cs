@@ -1,5 +1,4 @@
-namespace DataBase;
-
+namespace FernFarm.Contracts.Master;
 /// <summary>One cell of the farm map.</summary>
 public class data_tilemaps
 {
@@ -10,7 +9,7 @@ public class data_tilemaps
     public int x;
     /// <summary>Row.</summary>
     public int y;
-    /// <summary>Cell kind (tile kinds of <see cref="FieldGame.Config"/>).</summary>
+    /// <summary>Cell kind (tile kinds of <see cref="FernFarm.Contracts.Constants.Config"/>).</summary>
     public int atlas;
     /// <summary>Variant of the kind.</summary>
     public int idx;

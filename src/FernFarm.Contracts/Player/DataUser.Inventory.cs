@@ -1,4 +1,4 @@
-namespace DataBase;
+namespace FernFarm.Contracts.Player;
 
 public static partial class DataUser
 {

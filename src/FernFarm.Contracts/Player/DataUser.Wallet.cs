@@ -1,4 +1,4 @@
-namespace DataBase;
+namespace FernFarm.Contracts.Player;
 
 public static partial class DataUser
 {
@@ -12,9 +12,9 @@ public static partial class DataUser
 
     public class TransactionHistoryDto
     {
-        /// <summary><see cref="FieldGame.Config.TypeTransaction"/>.</summary>
+        /// <summary><see cref="FernFarm.Contracts.Constants.Config.TypeTransaction"/>.</summary>
         public int type;
-        /// <summary><see cref="FieldGame.Config.TypeTransactionStatus"/>.</summary>
+        /// <summary><see cref="FernFarm.Contracts.Constants.Config.TypeTransactionStatus"/>.</summary>
         public int status;
         public decimal value;
         public string? txHash;

@@ -1,7 +1,7 @@
 using System.Text.Json;
+using FernFarm.Contracts.Json;
 
-namespace DataBase;
-
+namespace FernFarm.Contracts.Player;
 /// <summary>Scopes the server form of the player records; holds no data itself.</summary>
 public static partial class DataUser
 {

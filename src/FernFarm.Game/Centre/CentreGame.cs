@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using FernFarm.Contracts.Centre;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
@@ -155,7 +156,7 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
     public void OnReleaseButton(int button)
     {
         if (button != InputController.TapButton || _building != null || gameState?.inputController is not { } input) return;
-        if (Vector3.DistanceSquared(input.auto_pos, FieldGame.Config.Invalid) < 1e-10f) return;
+        if (Vector3.DistanceSquared(input.auto_pos, Config.Invalid) < 1e-10f) return;
         _character?.UpdateTargetAutoMove(input.auto_pos, input.auto_pos_on_ground);
     }
 

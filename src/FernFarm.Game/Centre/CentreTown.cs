@@ -1,8 +1,8 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.World;
 using FernFarm.Game.World.Models;
-using FieldGame;
 using static FernFarm.Game.World.Models.MeshKit;
 
 namespace FernFarm.Game.Centre;

@@ -1,9 +1,9 @@
 using System.Globalization;
-using DataBase;
-using FernFarm.Game.Server;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Data;
-using FieldGame;
-using static DataBase.DataUser;
+using FernFarm.Game.Server;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.Game.Core;
 
@@ -19,7 +19,7 @@ public sealed partial class GameSession
     /// new crops, the touched crop, the quest, the event history) to the player, the farm and the player
     /// document, and builds the result the game's callbacks receive.
     /// </summary>
-    public ActionResult Apply(DataBase.CallBackData answer)
+    public ActionResult Apply(CallBackData answer)
     {
         ArgumentNullException.ThrowIfNull(answer);
         bool playerChanged = false, cropAdded = false;

@@ -1,4 +1,3 @@
-using DataBase;
 using FernFarm.Engine;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;

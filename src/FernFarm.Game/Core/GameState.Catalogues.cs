@@ -1,6 +1,6 @@
 using System.Collections;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Server;
-using FieldGame;
 
 namespace FernFarm.Game.Core;
 

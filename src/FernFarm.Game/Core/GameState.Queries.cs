@@ -1,5 +1,4 @@
 using System.Globalization;
-using DataBase;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using DataBase;
 using FernFarm.Game.Data;
 
 namespace FernFarm.Game.Core;

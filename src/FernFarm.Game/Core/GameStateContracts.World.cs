@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Master;
 using FernFarm.Engine;
 using FernFarm.Game.Data;
 

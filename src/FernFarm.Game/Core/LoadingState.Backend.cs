@@ -1,5 +1,5 @@
 using System.Collections;
-using DataBase;
+using FernFarm.Contracts.Answers;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 

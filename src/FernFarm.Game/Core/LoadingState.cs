@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
-using DataBase;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Data;
 using FernFarm.Game.UI.Account;
@@ -104,7 +105,7 @@ public sealed partial class LoadingState : GameStateMachine
     public void OnClickLoginCallback(UserToken? model)
     {
         if (model == null) return;
-        if (model.code == FieldGame.Config.CODE_LOGIN_AFTER_DELETE_ACC)
+        if (model.code == Config.CODE_LOGIN_AFTER_DELETE_ACC)
         {
             loginUI?.ShowYesNo(UI.Account.AccountTexts.FromServer(model.message));
             return;

@@ -1,5 +1,4 @@
 using System.Text.Json.Serialization;
-using DataBase;
 
 namespace FernFarm.Game.Data;
 

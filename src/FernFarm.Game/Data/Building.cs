@@ -1,5 +1,3 @@
-using DataBase;
-
 namespace FernFarm.Game.Data;
 
 /// <summary>A building of the local master database.</summary>

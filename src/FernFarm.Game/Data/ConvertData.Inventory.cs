@@ -1,5 +1,5 @@
-using DataBase;
-using FieldGame;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 

@@ -1,8 +1,8 @@
-using DataBase;
-using FieldGame;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.Game.Data;
 

@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using DataBase;
+using FernFarm.Contracts.Json;
 
 namespace FernFarm.Game.Data;
 

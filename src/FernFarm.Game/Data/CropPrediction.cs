@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Contracts.Crops;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
-using FieldGame;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.Game.Data;
 

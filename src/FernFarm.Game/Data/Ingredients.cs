@@ -1,4 +1,5 @@
-using DataBase;
+using FernFarm.Contracts.Json;
+
 
 namespace FernFarm.Game.Data;
 

@@ -1,5 +1,3 @@
-using DataBase;
-
 using static FernFarm.Game.Server.RecordArrays;
 
 namespace FernFarm.Game.Data;

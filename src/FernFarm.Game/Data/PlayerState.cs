@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Globalization;
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
-using FieldGame;
 
 namespace FernFarm.Game.Data;
 

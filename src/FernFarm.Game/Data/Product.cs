@@ -1,5 +1,3 @@
-using DataBase;
-
 namespace FernFarm.Game.Data;
 
 /// <summary>What a crop yields.</summary>

@@ -1,5 +1,3 @@
-using DataBase;
-
 namespace FernFarm.Game.Data;
 
 /// <summary>One step of the local quest line.</summary>

@@ -1,5 +1,3 @@
-using DataBase;
-
 namespace FernFarm.Game.Data;
 
 /// <summary>One quest of the player's local line.</summary>

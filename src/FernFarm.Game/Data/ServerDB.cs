@@ -1,6 +1,7 @@
 using System.Globalization;
-using DataBase;
-using FieldGame;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Json;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Data;

@@ -1,7 +1,8 @@
-using DataBase;
-using static DataBase.DataUser;
-
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Events;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Server;
+using static FernFarm.Contracts.Player.DataUser;
 using static FernFarm.Game.Server.RecordArrays;
 
 namespace FernFarm.Game.Data;
@@ -63,7 +64,7 @@ public sealed class ServerDocuments
     {
         if (string.IsNullOrEmpty(shopType)) return First(MasterData?.shopItems, s => s.id == id);
         return First(MasterData?.shopItems, s => s.item_1_idx == id &&
-            (s.shop_buy_idx == shopType || (shopType == FieldGame.Config.FARMSHOP && s.shop_buy_idx == FieldGame.Config.ORCHARD)));
+            (s.shop_buy_idx == shopType || (shopType == Config.FARMSHOP && s.shop_buy_idx == Config.ORCHARD)));
     }
 
     /// <summary>The planted crop with this id on the player's tiles.</summary>

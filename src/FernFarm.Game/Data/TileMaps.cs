@@ -1,5 +1,3 @@
-using DataBase;
-
 namespace FernFarm.Game.Data;
 
 /// <summary>A whole tile map.</summary>

@@ -1,8 +1,7 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Data;
 using FernFarm.Game.World.Models;
-using FieldGame;
 
 namespace FernFarm.Game.Farm;
 

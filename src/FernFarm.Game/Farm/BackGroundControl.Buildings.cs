@@ -1,8 +1,8 @@
+using System.Numerics;
+using FernFarm.Contracts.Constants;
+using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
-using System.Numerics;
-using DataBase;
-using FernFarm.Engine;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Farm;
@@ -45,7 +45,7 @@ public sealed partial class BackGroundControl
         var tile = plantTiles[x][y]!;
         var p = GetWorldPos(x, y);
         // A water building floats on the sea rather than at ground height.
-        var at = b.type == FieldGame.Config.crop_sea_type ? p with { Y = SeaLevel } : p;
+        var at = b.type == Config.crop_sea_type ? p with { Y = SeaLevel } : p;
         tile.building_obj = Spawn(Assets?.GetModel_0(b.ab_name ?? ""), all_buildings, at, Quaternion.Identity);
         if (b.type == 2)
         {

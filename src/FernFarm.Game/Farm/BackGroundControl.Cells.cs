@@ -1,9 +1,9 @@
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Player;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
-using FieldGame;
 
 namespace FernFarm.Game.Farm;
 

@@ -1,11 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
-using FieldGame;
 
 namespace FernFarm.Game.Farm;
 

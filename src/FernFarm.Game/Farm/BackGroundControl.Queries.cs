@@ -1,8 +1,8 @@
-using FernFarm.Game.Data;
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
-using FieldGame;
 
 namespace FernFarm.Game.Farm;
 

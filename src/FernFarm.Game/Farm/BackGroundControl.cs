@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
@@ -139,7 +139,7 @@ public sealed partial class BackGroundControl : Behaviour
         for (int i = 0; i < w; i++)
             for (int j = 0; j < h; j++)
             {
-                int kind = j < atlas[i].Length ? atlas[i][j] : FieldGame.Config.water_atlas;
+                int kind = j < atlas[i].Length ? atlas[i][j] : Config.water_atlas;
                 int variant = j < index[i].Length ? index[i][j] : 0;
                 SetTileMap(i, j, kind, variant);
                 material[i][j] = kind;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
-using FieldGame;
 
 namespace FernFarm.Game.Farm;
 

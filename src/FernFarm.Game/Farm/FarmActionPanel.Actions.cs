@@ -1,8 +1,7 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.UI;
-using FieldGame;
 
 namespace FernFarm.Game.Farm;
 

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Globalization;
-using DataBase;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
@@ -9,7 +8,6 @@ using FernFarm.Game.Server;
 using FernFarm.Game.UI;
 using FernFarm.Game.World;
 using FernFarm.Game.World.Models;
-using FieldGame;
 using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.Farm;

@@ -1,10 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 using FernFarm.Game.World;
-using FieldGame;
 
 namespace FernFarm.Game.Farm;
 

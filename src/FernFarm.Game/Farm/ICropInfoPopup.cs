@@ -1,4 +1,3 @@
-using DataBase;
 using FernFarm.Game.Data;
 
 namespace FernFarm.Game.Farm;

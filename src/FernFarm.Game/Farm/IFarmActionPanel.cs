@@ -1,4 +1,3 @@
-using DataBase;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 

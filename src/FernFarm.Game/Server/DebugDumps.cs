@@ -1,5 +1,5 @@
 using System.Text.Json;
-using DataBase;
+using FernFarm.Contracts.Json;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 

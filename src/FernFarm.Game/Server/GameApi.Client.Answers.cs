@@ -1,4 +1,4 @@
-using DataBase;
+using FernFarm.Contracts.Json;
 using FernFarm.Game.Data;
 
 namespace FernFarm.Game.Server;
@@ -7,9 +7,9 @@ public sealed partial class GameApi
 {
     /// <summary>
     /// The body of a successful changing request (the shared answer record). Callers may take either
-    /// this name or <see cref="DataBase.CallBackData"/>; the fields are the same.
+    /// this name or <see cref="FernFarm.Contracts.Answers.CallBackData"/>; the fields are the same.
     /// </summary>
-    public class CallBackData : DataBase.CallBackData
+    public class CallBackData : FernFarm.Contracts.Answers.CallBackData
     {
         public static CallBackData? GetModelFromJson(string json) => RecordJson.DeserializeOrLog<CallBackData>(json);
     }

@@ -1,5 +1,5 @@
 using System.Text;
-using DataBase;
+using FernFarm.Contracts.Answers;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
@@ -103,7 +103,7 @@ public sealed partial class GameApi
     {
         if (!EndedSession(request)) return false;
         var message = ServerMessage(request.downloadText);
-        session.End(message.Length > 0 ? message : FernFarm.Contracts.WireTexts.SessionEnded);
+        session.End(message.Length > 0 ? message : WireTexts.SessionEnded);
         return true;
     }
 

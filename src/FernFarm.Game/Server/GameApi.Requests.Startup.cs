@@ -1,9 +1,11 @@
 using System.Collections;
-using DataBase;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Master;
+using FernFarm.Contracts.Player;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server.Calls;
-using FieldGame;
 
 namespace FernFarm.Game.Server;
 

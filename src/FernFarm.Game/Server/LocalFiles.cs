@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Diagnostics.CodeAnalysis;
-using DataBase;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 

@@ -1,5 +1,6 @@
-using FernFarm.Contracts;
 using System.Globalization;
+using FernFarm.Contracts;
+using FernFarm.Contracts.Answers;
 using FernFarm.GameServer.Hosting;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;

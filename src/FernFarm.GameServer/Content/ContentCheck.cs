@@ -1,6 +1,5 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.GameServer.Game.Shop;
-using FieldGame;
 
 namespace FernFarm.GameServer.Content;
 

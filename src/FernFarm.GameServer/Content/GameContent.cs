@@ -1,6 +1,7 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Contracts.Crops;
-using FieldGame;
+using FernFarm.Contracts.Events;
+using FernFarm.Contracts.Master;
 
 namespace FernFarm.GameServer.Content;
 

@@ -1,3 +1,4 @@
+using FernFarm.Contracts.Answers;
 using FernFarm.Contracts.Json;
 using FernFarm.Contracts.Requests;
 using FernFarm.GameServer.Accounts;
@@ -39,7 +40,7 @@ internal static class AccountEndpoints
             var request = await context.BodyAsync(RequestJson.Default.DeleteAccountRequest);
             await accounts.ScheduleDeletionAsync(playerId, request.Password, ClientSource.Of(context), context.RequestAborted);
             return Results.Text(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-                FernFarm.Contracts.WireTexts.DeletionScheduledFormat, options.Accounts.DaysUntilDelete));
+                WireTexts.DeletionScheduledFormat, options.Accounts.DaysUntilDelete));
         }).AnswersText().Takes<DeleteAccountRequest>().ForPlayer().Refused(403, 429);
     }
 

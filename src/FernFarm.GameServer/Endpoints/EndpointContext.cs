@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization.Metadata;
+using FernFarm.Contracts.Answers;
 using FernFarm.GameServer.Game;
 using FernFarm.GameServer.Hosting;
 using FernFarm.GameServer.Http;
@@ -24,5 +25,5 @@ internal static class EndpointContext
         {
             var request = await context.BodyAsync(record);
             return Json(await game.RunAsync(context.PlayerId(), turn => action(turn, request), context.RequestAborted));
-        }).Answers<DataBase.CallBackData>().Takes<T>().ForPlayer().Refused(404, 409);
+        }).Answers<CallBackData>().Takes<T>().ForPlayer().Refused(404, 409);
 }

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Contracts.Json;
+using FernFarm.Contracts.Master;
+using FernFarm.Contracts.Player;
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Game;
 using FernFarm.GameServer.Game.Profile;
@@ -9,7 +11,6 @@ using FernFarm.GameServer.Game.Quests;
 using FernFarm.GameServer.Hosting;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
-using FieldGame;
 
 namespace FernFarm.GameServer.Endpoints;
 

@@ -1,9 +1,9 @@
+using FernFarm.Contracts.Constants;
 using FernFarm.Contracts.Json;
 using FernFarm.GameServer.Game;
 using FernFarm.GameServer.Game.Events;
 using FernFarm.GameServer.Game.Shop;
 using FernFarm.GameServer.Http;
-using FieldGame;
 
 namespace FernFarm.GameServer.Endpoints;
 

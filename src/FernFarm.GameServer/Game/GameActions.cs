@@ -1,4 +1,4 @@
-using DataBase;
+using FernFarm.Contracts.Answers;
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Hosting;
 using FernFarm.GameServer.Storage;

@@ -1,4 +1,3 @@
-using DataBase;
 using FernFarm.Contracts.Crops;
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Game.Events;
@@ -7,7 +6,7 @@ using FernFarm.GameServer.Game.Quests;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
 using FernFarm.GameServer.Wallet;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.GameServer.Game;
 

@@ -1,8 +1,9 @@
-using DataBase;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Constants;
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.GameServer.Game;
 
@@ -87,7 +88,7 @@ public sealed class PlayerTurn
         if (amount == 0)
             return;
         var item = Content.Item(itemIdx) ?? throw new InvalidOperationException($"Unknown item {itemIdx}.");
-        if (item.type == (int)FieldGame.Config.TypeItem.BALANCE)
+        if (item.type == (int)Config.TypeItem.BALANCE)
         {
             Earn(amount, reason);
             return;

@@ -1,4 +1,4 @@
-using DataBase;
+using FernFarm.Contracts.Answers;
 using FernFarm.Contracts.Json;
 using Microsoft.AspNetCore.OpenApi;
 using Microsoft.OpenApi;

@@ -1,4 +1,3 @@
-
 namespace FernFarm.GameServer.Http;
 
 /// <summary>

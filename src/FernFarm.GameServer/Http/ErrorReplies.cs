@@ -1,4 +1,5 @@
 using System.Text.Json;
+using FernFarm.Contracts.Answers;
 
 namespace FernFarm.GameServer.Http;
 
@@ -9,7 +10,7 @@ public static class ErrorReplies
     {
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json; charset=utf-8";
-        var body = new DataBase.ErrorCallBack { code = code, message = message };
+        var body = new ErrorCallBack { code = code, message = message };
         return context.Response.WriteAsync(JsonSerializer.Serialize(body, ServerJson.Options));
     }
 }

@@ -1,3 +1,4 @@
+using FernFarm.Contracts.Answers;
 using FernFarm.GameServer.Accounts;
 
 namespace FernFarm.GameServer.Http;
@@ -29,5 +30,5 @@ public sealed class PlayerAuthentication(RequestDelegate next)
 
     /// <summary>The signed-in player; refuses with the client's log-out message otherwise.</summary>
     public static long PlayerId(HttpContext context) =>
-        AccountOf(context) ?? throw new GameError(401, FernFarm.Contracts.WireTexts.SessionEnded);
+        AccountOf(context) ?? throw new GameError(401, WireTexts.SessionEnded);
 }

@@ -1,10 +1,10 @@
 using System.Text.RegularExpressions;
+using FernFarm.Contracts.Constants;
 using FernFarm.GameServer.Game;
 using FernFarm.GameServer.Hosting;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
-using FieldGame;
-using static DataBase.CallBackData;
+using static FernFarm.Contracts.Answers.CallBackData;
 
 namespace FernFarm.GameServer.Wallet;
 

@@ -1,5 +1,5 @@
 using FernFarm.GameServer.Storage;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.GameServer.Wallet;
 

@@ -1,6 +1,6 @@
-using DataBase;
 using FernFarm.Contracts.Crops;
-using static DataBase.DataUser;
+using FernFarm.Contracts.Master;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.Contracts.Tests.Crops;
 

@@ -8,7 +8,7 @@ using FernFarm.Game.UI.Common;
 using FernFarm.Game.UI.Ship;
 using FernFarm.Game.UI.Shop;
 using FernFarm.Game.World;
-using PlayerInfo = DataBase.DataUser.PlayerInfo;
+using PlayerInfo = FernFarm.Contracts.Player.DataUser.PlayerInfo;
 
 namespace FernFarm.EndToEnd.Tests.Centre;
 

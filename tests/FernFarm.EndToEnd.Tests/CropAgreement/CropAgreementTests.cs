@@ -1,6 +1,8 @@
 using System.Text.Json;
-using DataBase;
+using FernFarm.Contracts.Answers;
 using FernFarm.Contracts.Crops;
+using FernFarm.Contracts.Master;
+using FernFarm.Contracts.Player;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 

@@ -1,11 +1,11 @@
 using System.Net;
 using System.Net.Http.Json;
+using FernFarm.Contracts.Constants;
 using FernFarm.EndToEnd.Tests.Support;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Server;
-using FieldGame;
 
 namespace FernFarm.EndToEnd.Tests.Farm;
 

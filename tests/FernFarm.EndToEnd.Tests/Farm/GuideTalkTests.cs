@@ -1,8 +1,7 @@
 using FernFarm.EndToEnd.Tests.Support;
 using FernFarm.Engine;
 using FernFarm.Game.UI.Quest;
-using FieldGame;
-using PlayerInfo = DataBase.DataUser.PlayerInfo;
+using PlayerInfo = FernFarm.Contracts.Player.DataUser.PlayerInfo;
 
 namespace FernFarm.EndToEnd.Tests.Farm;
 

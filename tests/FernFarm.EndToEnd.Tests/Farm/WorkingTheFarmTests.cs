@@ -1,5 +1,5 @@
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.EndToEnd.Tests.Support;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
@@ -8,8 +8,7 @@ using FernFarm.Game.Farm;
 using FernFarm.Game.UI.Bag;
 using FernFarm.Game.UI.Common;
 using FernFarm.Game.UI.CropInfo;
-using FieldGame;
-using PlayerInfo = DataBase.DataUser.PlayerInfo;
+using PlayerInfo = FernFarm.Contracts.Player.DataUser.PlayerInfo;
 
 namespace FernFarm.EndToEnd.Tests.Farm;
 

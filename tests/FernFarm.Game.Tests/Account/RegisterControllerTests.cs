@@ -1,12 +1,13 @@
 using System.Collections;
-using DataBase;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Master;
+using FernFarm.Contracts.Player;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.Tests.Core;
 using FernFarm.Game.UI.Account;
-using FieldGame;
 using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.Tests.Account;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FernFarm.Contracts.Answers;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Tests.Core;
 using FernFarm.Game.UI.Common;
@@ -94,9 +95,9 @@ public sealed class ServerMessageTests
     public void AServerMessageShowsInTheBoxWhateverItSays()
     {
         // Even the session-ended text is only a text here: the session's state ends the session, not a message.
-        Warning.ShowServerMessage(box, FernFarm.Contracts.WireTexts.SessionEnded, new FernFarm.Game.Core.GameLog());
+        Warning.ShowServerMessage(box, WireTexts.SessionEnded, new FernFarm.Game.Core.GameLog());
         world.Frames(6);
-        Assert.Equal(FernFarm.Contracts.WireTexts.SessionEnded, box.text!.Text);
+        Assert.Equal(WireTexts.SessionEnded, box.text!.Text);
         Assert.True(box.IsShowing);
 
         world.Click(box.close!);

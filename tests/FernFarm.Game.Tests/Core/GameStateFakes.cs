@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Master;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;

@@ -1,4 +1,5 @@
 using FernFarm.Contracts;
+using FernFarm.Contracts.Answers;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 

@@ -1,4 +1,5 @@
-using DataBase;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;

@@ -1,4 +1,6 @@
-using DataBase;
+using FernFarm.Contracts.Events;
+using FernFarm.Contracts.Master;
+using FernFarm.Contracts.Player;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;

@@ -1,3 +1,4 @@
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Core;
 
 namespace FernFarm.Game.Tests.Core;
@@ -143,7 +144,7 @@ public sealed class GameStateSwitchTests
     {
         using var world = new GameStateWorld();
         world.EnterAndSettle();
-        world.Quests.CurrentQuestAction = FieldGame.Config.travel_action;
+        world.Quests.CurrentQuestAction = Config.travel_action;
 
         world.State.LoadGame(1);
         world.Settle();

@@ -1,4 +1,5 @@
-using DataBase;
+using FernFarm.Contracts.Master;
+using FernFarm.Contracts.Player;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;

@@ -1,5 +1,5 @@
 using System.Collections;
-using DataBase;
+using FernFarm.Contracts.Answers;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;

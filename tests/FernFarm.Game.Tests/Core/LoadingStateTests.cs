@@ -1,3 +1,4 @@
+using FernFarm.Contracts.Answers;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
@@ -82,8 +83,8 @@ public sealed class LoadingStateTests
     {
         using var w = new LoadingWorld().Started();
         w.Backend.LoginAnswer = a => a.Force
-            ? new DataBase.UserToken { token = "forced" }
-            : new DataBase.UserToken { code = 300, message = "Account scheduled for deletion" };
+            ? new UserToken { token = "forced" }
+            : new UserToken { code = 300, message = "Account scheduled for deletion" };
         var login = w.Loading.loginUI!;
 
         login._userName!.Text = "leaving";
@@ -145,7 +146,7 @@ public sealed class LoadingStateTests
         Assert.Contains("Registration refused", w.Log);
         Assert.True(register.IsShowing);
 
-        w.Backend.RegisterAnswer = _ => new DataBase.UserToken { token = "reg-tok" };
+        w.Backend.RegisterAnswer = _ => new UserToken { token = "reg-tok" };
         w.Click(register.GameObject.FindChild("RegisterAccount")!);
         w.Frames(20);
 

@@ -1,5 +1,5 @@
-using DataBase;
-using FieldGame;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Json;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Tests.Server;

@@ -1,4 +1,4 @@
-using DataBase;
+using FernFarm.Contracts.Json;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 
@@ -94,7 +94,7 @@ public class LocalRecordJsonTests
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => Skins.GetModelFromJson("[ { \"_id\": \"x\" } ]"));
 
         var lines = new List<string>();
-        using (DataBase.RecordLog.Redirect(lines.Add))
+        using (RecordLog.Redirect(lines.Add))
             Assert.Null(User.GetModelFromJson("{ \"balance\": [ ] }"));
         Assert.StartsWith("Deserialize error: ", Assert.Single(lines));
     }

@@ -1,10 +1,9 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Server;
-using FieldGame;
 using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.Tests.Farm;

@@ -1,9 +1,8 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.World.Models;
-using FieldGame;
 
 namespace FernFarm.Game.Tests.Farm;
 

@@ -1,8 +1,7 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Tests.Server;
-using FieldGame;
 
 namespace FernFarm.Game.Tests.Farm;
 

@@ -1,7 +1,6 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
-using FieldGame;
 
 namespace FernFarm.Game.Tests.Farm;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using DataBase;
 using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Server;

@@ -1,11 +1,10 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Server;
 using FernFarm.Game.Tests.Server;
-using FieldGame;
 
 namespace FernFarm.Game.Tests.Farm;
 

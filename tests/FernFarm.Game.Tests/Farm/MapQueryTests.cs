@@ -1,7 +1,7 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Tests.Server;
-using FieldGame;
 
 namespace FernFarm.Game.Tests.Farm;
 

@@ -1,8 +1,9 @@
-using DataBase;
+using FernFarm.Contracts.Events;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.Tests.Data;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.Game.Tests.Server;
 

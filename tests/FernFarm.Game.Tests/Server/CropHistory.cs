@@ -1,6 +1,5 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Data;
-using FieldGame;
 
 namespace FernFarm.Game.Tests.Server;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using DataBase;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;

@@ -1,3 +1,4 @@
+using FernFarm.Contracts.Json;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
 
@@ -61,7 +62,7 @@ public sealed class LocalFilesTests : LocalBackendTest
         var lines = new List<string>();
 
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => Run(Session.Files.GetServerDB(local: true)));
-        using (DataBase.RecordLog.Redirect(lines.Add))
+        using (RecordLog.Redirect(lines.Add))
             Run(Session.Files.GetUser(local: true));
 
         Assert.Null(Session.Player.User);

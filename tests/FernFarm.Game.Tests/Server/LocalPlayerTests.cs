@@ -1,6 +1,4 @@
-using DataBase;
 using FernFarm.Game.Data;
-using FieldGame;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.Server;

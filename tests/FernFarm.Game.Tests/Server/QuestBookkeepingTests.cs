@@ -1,6 +1,5 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Data;
-using FieldGame;
 using FernFarm.Game.Server;
 
 namespace FernFarm.Game.Tests.Server;

@@ -1,8 +1,10 @@
-using DataBase;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Master;
+using FernFarm.Contracts.Player;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
-using FieldGame;
 
 namespace FernFarm.Game.Tests.ServerClient;
 

@@ -1,5 +1,6 @@
 using System.Collections;
-using DataBase;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Player;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;

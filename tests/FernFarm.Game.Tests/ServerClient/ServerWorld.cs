@@ -1,4 +1,5 @@
 using System.Collections;
+using FernFarm.Contracts.Json;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
@@ -22,7 +23,7 @@ internal sealed class ServerWorld : IDisposable
     /// <param name="unit">The unit of the session's clock: minutes as with the game server unless a test says otherwise.</param>
     public ServerWorld(TimeUnit unit = TimeUnit.Minutes)
     {
-        recordLog = DataBase.RecordLog.Redirect(message => log.Log.Error(message));
+        recordLog = RecordLog.Redirect(message => log.Log.Error(message));
         Platform = new HeadlessPlatform();
         Scene = new Scene();
         Scene.Routines.OnError = routineErrors.Add;

@@ -1,4 +1,5 @@
 using System.Net;
+using FernFarm.Contracts.Answers;
 using FernFarm.GameServer.Accounts;
 using FernFarm.GameServer.Storage;
 using FernFarm.GameServer.Tests.Support;
@@ -20,7 +21,7 @@ public class SessionHygieneTests
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
         var (_, message) = await (await player.GetAsync("player")).AssertErrorAsync(HttpStatusCode.Unauthorized);
-        Assert.Equal(FernFarm.Contracts.WireTexts.SessionEnded, message);
+        Assert.Equal(WireTexts.SessionEnded, message);
         await (await player.Http.PostAsync("player/logout", null)).AssertErrorAsync(HttpStatusCode.Unauthorized);
         Assert.Equal(HttpStatusCode.OK, (await other.GetAsync("player")).StatusCode);
     }

@@ -1,7 +1,8 @@
 using System.Text.Json;
-using DataBase;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Events;
+using FernFarm.Contracts.Master;
 using FernFarm.GameServer.Content;
-using FieldGame;
 
 namespace FernFarm.GameServer.Tests.Content;
 

@@ -1,3 +1,4 @@
+using FernFarm.Contracts.Constants;
 using FernFarm.GameServer.Accounts;
 using FernFarm.GameServer.Storage;
 using FernFarm.GameServer.Storage.Postgres;
@@ -425,8 +426,8 @@ public abstract class GameStoreContract : IAsyncLifetime
     {
         var store = await OpenAsync();
         var id = await NewPlayerAsync(store, "leaver");
-        var withdraw = (int)FieldGame.Config.TypeTransaction.withdraw;
-        var pending = (int)FieldGame.Config.TypeTransactionStatus.pending;
+        var withdraw = (int)Config.TypeTransaction.withdraw;
+        var pending = (int)Config.TypeTransactionStatus.pending;
         var tx = await store.WriteAsync(data => data.Wallet.InsertTransaction(new WalletTransactionRow
         {
             PlayerId = id, Type = withdraw, Status = pending, Value = 12.5m, TxHash = "0xbb", Address = "0xdef", CreatedOn = 100,

@@ -1,8 +1,10 @@
 using System.Collections;
-using DataBase;
-using FernFarm.Game.Data;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Master;
+using FernFarm.Contracts.Player;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.World;
 

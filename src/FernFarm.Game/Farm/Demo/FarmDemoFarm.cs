@@ -1,10 +1,10 @@
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Player;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.World.Models;
-using FieldGame;
 
 namespace FernFarm.Game.Farm.Demo;
 

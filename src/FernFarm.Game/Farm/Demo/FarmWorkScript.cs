@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Constants;
 using FernFarm.Contracts.Crops;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Server;
-using FieldGame;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.Game.Farm.Demo;
 

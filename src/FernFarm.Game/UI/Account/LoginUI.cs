@@ -1,12 +1,11 @@
 using System.Globalization;
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.UI.Common;
-using FieldGame;
 
 namespace FernFarm.Game.UI.Account;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using UIFactory = FernFarm.Engine.UI.UI;
@@ -35,7 +36,7 @@ public static class RegisterControllerWindow
         var panel = UIFactory.CreatePanel(screen, "Panel", AnchorPreset.BottomCenter, PanelSize, new Vector2(0, 30)).GameObject;
         var name = UIFactory.CreateInputField(panel, RegisterTexts.NameField, RegisterTexts.NamePlaceholder, AnchorPreset.Center,
             new Vector2(560, 92), new Vector2(-180, 62));
-        name.CharacterLimit = FieldGame.Config.MAX_CHARACTER_NAME;
+        name.CharacterLimit = Config.MAX_CHARACTER_NAME;
         var rule = UIFactory.CreateText(panel, "Rule", "", UITheme.SmallSize, AnchorPreset.Center, new Vector2(560, 60), new Vector2(-180, -32));
         rule.WordWrap = true;
         rule.Overflow = TextOverflow.Shrink;

@@ -1,11 +1,11 @@
 using System.Globalization;
-using DataBase;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Master;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
-using FieldGame;
 
 namespace FernFarm.Game.UI.Account;
 

@@ -1,4 +1,3 @@
-using DataBase;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using DataBase;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;

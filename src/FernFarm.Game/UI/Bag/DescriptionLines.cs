@@ -1,5 +1,5 @@
 using System.Globalization;
-using DataBase;
+using FernFarm.Contracts.Events;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 

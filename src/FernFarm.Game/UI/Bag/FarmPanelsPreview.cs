@@ -1,4 +1,4 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
@@ -77,7 +77,7 @@ public sealed class FarmPanelsPreview : Behaviour
             ?? crops.FirstOrDefault(c => c is not null);
         if (chosen is null) return;
         if (chosen.insectDisease is null && g.Session.Master.GetCrop(chosen.fk_crop_id ?? "")?.insect_disease_problems is { Length: > 0 })
-            chosen.insectDisease = [new Insect_disease_problems_Included { _id = "preview", status = FieldGame.Config.not_used }];
+            chosen.insectDisease = [new Insect_disease_problems_Included { _id = "preview", status = Config.not_used }];
         info.Open(chosen.x, chosen.y, new NoActions());
     }
 

@@ -1,9 +1,8 @@
 using System.Globalization;
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.UI.Bag;
-using FieldGame;
 
 namespace FernFarm.Game.UI.CropInfo;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
@@ -104,7 +104,7 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     /// <summary>"{0} hours {1} minutes" since the crop began to starve, for a crop the server last called hungry or sick.</summary>
     public string StarveText(UserCrop planted)
     {
-        if (session is null || planted.starveTime <= 0 || planted.status is not (FieldGame.Config.need_feeding or FieldGame.Config.sick)) return "";
+        if (session is null || planted.starveTime <= 0 || planted.status is not (Config.need_feeding or Config.sick)) return "";
         var since = session.Clock.Now() - DateTimeOffset.FromUnixTimeMilliseconds(planted.starveTime).UtcDateTime;
         if (since < TimeSpan.Zero) since = TimeSpan.Zero;
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, BagTexts.Get(BagTexts.Hours_minutes, Language()),

@@ -1,4 +1,4 @@
-using DataBase;
+using FernFarm.Contracts.Master;
 using FernFarm.Engine;
 using FernFarm.Game.Data;
 

@@ -1,10 +1,10 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 using FernFarm.Game.Farm;
 using FernFarm.Game.UI.CropInfo;
-using FieldGame;
 
 namespace FernFarm.Game.UI.Quest;
 

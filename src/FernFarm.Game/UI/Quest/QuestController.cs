@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Master;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.World;
-using FieldGame;
 
 namespace FernFarm.Game.UI.Quest;
 

@@ -1,5 +1,5 @@
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine.UI;
-using FieldGame;
 
 namespace FernFarm.Game.UI.Quest;
 

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Events;
 using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
-using FieldGame;
 
 namespace FernFarm.Game.UI.Quest;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 using FernFarm.Game.UI.Common;
-using FieldGame;
 using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.UI.Ship;

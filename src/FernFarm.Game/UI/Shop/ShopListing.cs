@@ -1,7 +1,8 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Events;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Data;
 using FernFarm.Game.UI.Bag;
-using FieldGame;
 
 namespace FernFarm.Game.UI.Shop;
 

@@ -1,7 +1,7 @@
-using DataBase;
-using FernFarm.Game.Data;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
+using FernFarm.Game.Data;
 using FernFarm.Game.UI.Ship;
 
 namespace FernFarm.Game.UI.Shop;
@@ -52,19 +52,19 @@ public sealed class ShopPreview : Behaviour
         switch (Screen)
         {
             case "shop-buy":
-                shop?.Show(2, true, FieldGame.Config.FARMSHOP, tabs);
+                shop?.Show(2, true, Config.FARMSHOP, tabs);
                 break;
             case "shop-sell":
-                shop?.Show(2, true, FieldGame.Config.FARMSHOP, tabs);
+                shop?.Show(2, true, Config.FARMSHOP, tabs);
                 shop?.SelectTab((int)ShopTab.Sell);
                 break;
             case "shop-count":
-                shop?.Show(2, true, FieldGame.Config.FARMSHOP, tabs);
+                shop?.Show(2, true, Config.FARMSHOP, tabs);
                 shop?.OnBuyClick(0);
                 shop?.bSPopOut?.OnClickChangeCount(2);
                 break;
             case "shop-mini":
-                shop?.Show(2, true, FieldGame.Config.MINI, tabs);
+                shop?.Show(2, true, Config.MINI, tabs);
                 break;
             case "ship":
                 (g.shipUIControl as ShipWindow)?.Show(GameState.Farm, g);

@@ -1,5 +1,5 @@
 using System.Globalization;
-using FieldGame;
+using FernFarm.Contracts.Constants;
 
 namespace FernFarm.Game.UI.Shop;
 

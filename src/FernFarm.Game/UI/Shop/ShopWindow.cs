@@ -1,4 +1,5 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
@@ -7,7 +8,6 @@ using FernFarm.Game.Farm;
 using FernFarm.Game.Server;
 using FernFarm.Game.UI.Bag;
 using FernFarm.Game.UI.Common;
-using FieldGame;
 using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.UI.Shop;

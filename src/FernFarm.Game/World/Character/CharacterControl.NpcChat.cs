@@ -1,6 +1,6 @@
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Server;
-using FieldGame;
 
 namespace FernFarm.Game.World;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.World.Models;
@@ -18,7 +19,7 @@ public sealed class GuideNpc : Behaviour, ITalkingNpc
     /// <summary>The plate's width for a short name.</summary>
     private const float PlateScale = 0.14f;
 
-    public string id { get; set; } = FieldGame.Config.CHU6_ACTION_ID;
+    public string id { get; set; } = Config.CHU6_ACTION_ID;
 
     /// <summary>Whom the guide faces; none stands still.</summary>
     public Transform? player;

@@ -1,5 +1,5 @@
 using System.Collections;
-using DataBase;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Data;
 
 namespace FernFarm.Game.World;

@@ -1,4 +1,4 @@
-using DataBase;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Data;
 
 namespace FernFarm.Game.World;

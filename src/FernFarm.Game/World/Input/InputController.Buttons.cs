@@ -1,7 +1,7 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
-using FieldGame;
 
 namespace FernFarm.Game.World;
 

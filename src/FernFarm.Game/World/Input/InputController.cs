@@ -1,4 +1,5 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 
@@ -45,7 +46,7 @@ public sealed partial class InputController : Behaviour
     /// <summary>Deflection, 0 to 1.</summary>
     public float move_speed_normalized;
     /// <summary>Destination found by the last tap on the scene.</summary>
-    public Vector3 auto_pos = FieldGame.Config.Invalid;
+    public Vector3 auto_pos = Config.Invalid;
     /// <summary>The last tap met open ground: walk onto <see cref="auto_pos"/> itself, not up beside it.</summary>
     public bool auto_pos_on_ground;
     public int move_finger_id = -1;

@@ -1,9 +1,9 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Farm;
 using FernFarm.Game.World.Models;
-using FieldGame;
 
 namespace FernFarm.Game.World;
 

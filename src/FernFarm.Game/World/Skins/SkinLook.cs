@@ -1,5 +1,5 @@
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.World.Models;
-using FieldGame;
 
 namespace FernFarm.Game.World.Skins;
 

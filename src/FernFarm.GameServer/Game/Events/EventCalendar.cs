@@ -1,5 +1,6 @@
-using DataBase;
-using FieldGame;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Events;
+
 
 namespace FernFarm.GameServer.Game.Events;
 

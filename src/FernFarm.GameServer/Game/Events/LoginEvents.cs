@@ -1,4 +1,4 @@
-using DataBase;
+using FernFarm.Contracts.Events;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
 

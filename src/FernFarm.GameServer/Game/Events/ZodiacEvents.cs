@@ -1,9 +1,9 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Events;
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
-using FieldGame;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.GameServer.Game.Events;
 

@@ -1,9 +1,10 @@
+using FernFarm.Contracts.Constants;
 using FernFarm.Contracts.Crops;
+using FernFarm.Contracts.Player;
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Game.Quests;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
-using FieldGame;
 
 namespace FernFarm.GameServer.Game.Farm;
 
@@ -190,7 +191,7 @@ public static class CropActions
         turn.Answer.crop = crop.ToDto(crop.Row.TileId!.Value);
     }
 
-    private static DataBase.DataUser.CropPlanted Answer(PlayerTurn turn, PlantedCrop crop)
+    private static DataUser.CropPlanted Answer(PlayerTurn turn, PlantedCrop crop)
     {
         crop.Settle(turn);
         var dto = crop.ToDto(crop.Row.TileId!.Value);

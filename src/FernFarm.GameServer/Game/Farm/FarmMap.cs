@@ -1,6 +1,6 @@
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.GameServer.Game.Farm;
 

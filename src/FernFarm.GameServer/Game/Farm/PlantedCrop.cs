@@ -1,9 +1,9 @@
-using DataBase;
 using FernFarm.Contracts.Crops;
+using FernFarm.Contracts.Master;
 using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.GameServer.Game.Farm;
 

@@ -1,7 +1,7 @@
+using FernFarm.Contracts.Constants;
 using FernFarm.GameServer.Game.Quests;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
-using FieldGame;
 
 namespace FernFarm.GameServer.Game.Farm;
 

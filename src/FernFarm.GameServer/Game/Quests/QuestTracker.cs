@@ -1,7 +1,7 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Master;
 using FernFarm.GameServer.Storage;
-using FieldGame;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.GameServer.Game.Quests;
 

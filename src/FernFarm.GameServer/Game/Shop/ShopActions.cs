@@ -1,7 +1,8 @@
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Events;
 using FernFarm.GameServer.Game.Quests;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
-using FieldGame;
 
 namespace FernFarm.GameServer.Game.Shop;
 
@@ -39,10 +40,10 @@ public static class ShopActions
     }
 
     /// <summary>Whether a shop sells the row's item, at <c>cost</c> for <c>item_1_amount</c> units.</summary>
-    public static bool OnSale(DataBase.Data_Shop row) => SellingShops.Contains(row.shop_buy_idx) && row.cost >= 0;
+    public static bool OnSale(Data_Shop row) => SellingShops.Contains(row.shop_buy_idx) && row.cost >= 0;
 
     /// <summary>Whether the market buys the row's item back, at <c>price</c> a unit.</summary>
-    public static bool BoughtBack(DataBase.Data_Shop row) => row.shop_sell_idx == Config.MINI && row.price >= 0;
+    public static bool BoughtBack(Data_Shop row) => row.shop_sell_idx == Config.MINI && row.price >= 0;
 
     private static void RequireAmount(int amount)
     {

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using FernFarm.Contracts.Constants;
 
 namespace FernFarm.GameServer.Storage.Relational;
 
@@ -68,7 +69,7 @@ internal sealed class RelationalWalletData(ISqlRunner sql) : IWalletData
         "FROM wallet_transactions t JOIN accounts a ON a.id = t.player_id " +
         "WHERE t.type = @type AND t.status = @pending ORDER BY t.id;",
         r => (MapTransaction(r), r.GetString(8)),
-        ("@type", (int)FieldGame.Config.TypeTransaction.withdraw), ("@pending", (int)FieldGame.Config.TypeTransactionStatus.pending));
+        ("@type", (int)Config.TypeTransaction.withdraw), ("@pending", (int)Config.TypeTransactionStatus.pending));
 
     public IReadOnlyList<LedgerEntryRow> Ledger(long playerId) => sql.Query(
         "SELECT id, player_id, asset, delta, balance_after, transaction_id, reason, created_on FROM ledger_entries " +

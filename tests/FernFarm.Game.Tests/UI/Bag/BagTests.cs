@@ -1,11 +1,11 @@
-using DataBase;
+using FernFarm.Contracts.Answers;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.UI.Bag;
 using FernFarm.Game.UI.Common;
-using static DataBase.DataUser;
+using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.Game.Tests.UI.Bag;
 

@@ -1,8 +1,7 @@
-using DataBase;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Data;
 using FernFarm.Game.Tests.UI.Bag;
 using FernFarm.Game.UI.CropInfo;
-using FieldGame;
 
 namespace FernFarm.Game.Tests.UI.CropInfo;
 

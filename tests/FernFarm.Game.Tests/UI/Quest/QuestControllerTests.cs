@@ -1,11 +1,13 @@
-using DataBase;
+using FernFarm.Contracts.Answers;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Master;
+using FernFarm.Contracts.Player;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;
 using FernFarm.Game.Tests.Common;
 using FernFarm.Game.UI.Quest;
-using FieldGame;
 using QuestStep = FernFarm.Game.Data.Quest;
 
 namespace FernFarm.Game.Tests.UI.Quest;

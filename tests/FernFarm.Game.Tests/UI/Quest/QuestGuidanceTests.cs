@@ -1,10 +1,10 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Tests.Common;
 using FernFarm.Game.UI.Quest;
-using FieldGame;
 using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.Tests.UI.Quest;

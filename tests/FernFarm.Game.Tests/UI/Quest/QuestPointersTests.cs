@@ -1,9 +1,9 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Tests.Common;
 using FernFarm.Game.UI.Quest;
-using FieldGame;
 using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.Tests.UI.Quest;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Events;
 using FernFarm.Game.UI.Quest;
-using FieldGame;
 using static FernFarm.Game.Tests.UI.Quest.QuestFixture;
 
 namespace FernFarm.Game.Tests.UI.Quest;
@@ -106,7 +107,7 @@ public sealed class QuestTargetsTests
         // The farm has no shops; in the town every shop stands, so only the step's own shop type can fail.
         farm.Shops.Clear();
         if (worldArea == 1)
-            foreach (var name in DataBase.Data_Shop.ShopName) farm.Shops[name] = Orchard;
+            foreach (var name in Data_Shop.ShopName) farm.Shops[name] = Orchard;
         var t = targets.Find(Step(action, id, miniGame: stepArea), farm);
         Assert.False(t.HasPosition, what);
         Assert.False(t.HasGuideSpot, what);

@@ -1,9 +1,9 @@
 using System.Numerics;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.UI.Quest;
-using FieldGame;
 using QuestStep = FernFarm.Game.Data.Quest;
 
 namespace FernFarm.Game.Tests.UI.Quest;

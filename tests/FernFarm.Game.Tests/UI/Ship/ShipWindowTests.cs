@@ -1,9 +1,9 @@
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.Core;
 using FernFarm.Game.Tests.Core;
 using FernFarm.Game.UI.Ship;
-using FieldGame;
 
 namespace FernFarm.Game.Tests.UI.Ship;
 

@@ -1,4 +1,5 @@
-using DataBase;
+using FernFarm.Contracts.Events;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Data;
 using FernFarm.Game.UI.Bag;
 using FernFarm.Game.UI.Shop;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using FernFarm.Contracts.Constants;
 using FernFarm.Game.Data;
 using FernFarm.Game.Tests.ServerClient;
 using FernFarm.Game.UI.Common;
@@ -167,11 +168,11 @@ public sealed class ShopWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(FieldGame.Config.build_arch_action, true, "1", false)]   // building a field: the farm shop stays shut
-    [InlineData(FieldGame.Config.buy_action, true, "1", true)]           // a purchase quest opens it
-    [InlineData(FieldGame.Config.build_arch_action, false, "1", true)]   // a quest past the tutorial's does not shut it
-    [InlineData(FieldGame.Config.build_arch_action, true, "5", true)]    // the processing house is never shut
-    [InlineData(FieldGame.Config.build_arch_action, true, "4", true)]
+    [InlineData(Config.build_arch_action, true, "1", false)]   // building a field: the farm shop stays shut
+    [InlineData(Config.buy_action, true, "1", true)]           // a purchase quest opens it
+    [InlineData(Config.build_arch_action, false, "1", true)]   // a quest past the tutorial's does not shut it
+    [InlineData(Config.build_arch_action, true, "5", true)]    // the processing house is never shut
+    [InlineData(Config.build_arch_action, true, "4", true)]
     public void During_the_tutorial_the_farm_shop_opens_only_for_a_purchase(int action, bool tutorialQuest, string key, bool opens)
     {
         world.User.done_tutorials = false;

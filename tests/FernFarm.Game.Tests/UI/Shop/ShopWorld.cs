@@ -1,4 +1,4 @@
-using DataBase;
+using FernFarm.Contracts.Master;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;

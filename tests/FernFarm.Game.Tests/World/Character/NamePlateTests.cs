@@ -1,6 +1,6 @@
 using System.Numerics;
+using FernFarm.Contracts.Master;
 using FernFarm.Engine;
-using DataBase;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Server;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using DataBase;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Master;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.Data;
@@ -61,7 +62,7 @@ public sealed class NpcChatZoneTests : IDisposable
     public void ATutorialChatStepOpensAtItsNpc(string actionId, string npcId, bool calling, string expected)
     {
         var (w, guide, zone, _) = Yard(npcId);
-        guide.quest = new Quest { action = FieldGame.Config.chat_action, action_id = actionId };
+        guide.quest = new Quest { action = Config.chat_action, action_id = actionId };
         session.Api.IsCallAPI = calling;
 
         Handler(w).OnTriggerStay(zone);
@@ -89,7 +90,7 @@ public sealed class NpcChatZoneTests : IDisposable
     public void LeavingHidesTheDialogueAndShowsTheMarkerOnlyDuringTheTutorial()
     {
         var (w, guide, zone, _) = Yard("4");
-        guide.quest = new Quest { action = FieldGame.Config.chat_action, action_id = "4" };
+        guide.quest = new Quest { action = Config.chat_action, action_id = "4" };
         Handler(w).OnTriggerExit(zone);
         Assert.Equal(["hide", "square on"], guide.Log);
 
@@ -103,12 +104,12 @@ public sealed class NpcChatZoneTests : IDisposable
     public void OtherTriggersAndCharactersWithoutAGameStateAreIgnored()
     {
         var (w, guide, zone, _) = Yard(tag: "Door");
-        guide.quest = new Quest { action = FieldGame.Config.chat_action, action_id = "1" };
+        guide.quest = new Quest { action = Config.chat_action, action_id = "1" };
         Handler(w).OnTriggerStay(zone);
         Assert.Empty(guide.Log);
 
         var (w2, guide2, zone2, _) = Yard();
-        guide2.quest = new Quest { action = FieldGame.Config.chat_action, action_id = "1" };
+        guide2.quest = new Quest { action = Config.chat_action, action_id = "1" };
         w2.Control.gameState = null;
         Handler(w2).OnTriggerStay(zone2);
         Assert.Empty(guide2.Log);
@@ -118,7 +119,7 @@ public sealed class NpcChatZoneTests : IDisposable
     public void WalkingIntoTheZoneOpensTheDialogueThroughThePhysics()
     {
         var (w, guide, _, _) = Yard();
-        guide.quest = new Quest { action = FieldGame.Config.chat_action, action_id = "1" };
+        guide.quest = new Quest { action = Config.chat_action, action_id = "1" };
         w.Seconds(0.2f);
         Assert.Empty(guide.Log);
 

@@ -1,10 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using DataBase;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Master;
 using FernFarm.Engine;
 using FernFarm.Game.Data;
 using FernFarm.Game.World.Skins;
-using FieldGame;
 
 namespace FernFarm.Game.Tests.World.Skins;
 

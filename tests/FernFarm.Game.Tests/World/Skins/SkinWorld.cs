@@ -1,5 +1,6 @@
 using System.Text.Json;
-using DataBase;
+using FernFarm.Contracts.Json;
+using FernFarm.Contracts.Master;
 using FernFarm.Engine;
 using FernFarm.Game.Data;
 using FernFarm.Game.World;

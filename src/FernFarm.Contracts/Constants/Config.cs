@@ -1,7 +1,7 @@
 using System.Numerics;
+using FernFarm.Contracts.Answers;
 
-namespace FieldGame;
-
+namespace FernFarm.Contracts.Constants;
 /// <summary>
 /// Fixed values shared by the game and its servers. Every value is part of the contract with the
 /// server or with stored data, so none of them may change without both sides changing.
@@ -23,7 +23,7 @@ public static partial class Config
     public const int MIN_CHARACTER_NAME = 3;
     public const int MAX_CHARACTER_NAME = 16;
     public const int MAX_REMEMBER_DAY = 30;
-    public const int CODE_LOGIN_AFTER_DELETE_ACC = FernFarm.Contracts.ErrorCodes.LoginAfterDelete;
+    public const int CODE_LOGIN_AFTER_DELETE_ACC = FernFarm.Contracts.Answers.ErrorCodes.LoginAfterDelete;
 
     // Scene and preference names
     public const string LAYER_PLAYER = "Player";

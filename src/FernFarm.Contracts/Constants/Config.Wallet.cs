@@ -1,4 +1,4 @@
-namespace FieldGame;
+namespace FernFarm.Contracts.Constants;
 
 public static partial class Config
 {
