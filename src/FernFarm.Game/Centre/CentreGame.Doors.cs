@@ -26,6 +26,14 @@ public sealed partial class CentreGame
         if (town.ship != null) yield return town.ship;
     }
 
+    /// <summary>Everyone whose step swings a door open: the player, the other players and the walkers.</summary>
+    private IEnumerable<System.Numerics.Vector3> Walkers()
+    {
+        if (_character != null) yield return _character.World_Position;
+        foreach (var other in _characters.Values) yield return other.World_Position;
+        foreach (var bot in _bots) yield return bot.Character.World_Position;
+    }
+
     private ITownPanels? Panels =>
         panels ?? (gameState?.shopUIControl is IFarmShopPanel shop ? new ShopPanelTownPanels(shop) : null);
 

@@ -75,6 +75,7 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
         for (int i = GameObject.Children.Count - 1; i >= 0; i--) GameObject.Destroy(GameObject.Children[i]);
         town = Scene.CreateObject("Town", GameObject).AddComponent<CentreTown>();
         town.Build();
+        foreach (var leaf in town.leaves) leaf.walkers = Walkers;
         if (gameState.navMeshBake is NavMeshBake bake) bake.area = town;
         MakeBots();
         yield return null;

@@ -43,6 +43,8 @@ public sealed class CentreTown : Behaviour, IWalkableArea
     public readonly List<TownDoor> shops = [];
     public TownDoor? bank;
     public TownDoor? ship;
+    /// <summary>The shops' and the bank's door leaves, which swing for whoever comes near.</summary>
+    public readonly List<World.Door> leaves = [];
 
     /// <summary>Builds everything under this object.</summary>
     public void Build()
@@ -171,7 +173,7 @@ public sealed class CentreTown : Behaviour, IWalkableArea
     }
 
     /// <summary>A door on the building's front: the doorstep before it, the step out a little further, the inside behind it.</summary>
-    private static TownDoor Door(GameObject building, TownDoorKind kind, int shop, string key, float doorX, float step = 0.55f)
+    private TownDoor Door(GameObject building, TownDoorKind kind, int shop, string key, float doorX, float step = 0.55f)
     {
         var door = building.AddComponent<TownDoor>();
         door.Kind = kind;
@@ -182,6 +184,7 @@ public sealed class CentreTown : Behaviour, IWalkableArea
         door.StepOut = new Vector3(doorX, 0, front + step + 1.3f);
         door.Inside = new Vector3(doorX, 0, 0);
         door.CameraPivot = new Vector3(0, 1.4f, front);
+        if (World.Door.Attach(building, door.Doorstep) is { } leaf) leaves.Add(leaf);
         return door;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using FernFarm.Contracts.Centre;
 using FernFarm.EndToEnd.Tests.Support;
 using FernFarm.Game.Centre;
@@ -77,6 +78,18 @@ public sealed class TownTripTests : LiveServerTest
         Assert.False(menu.IsShowing);
         var town = game.Find<CentreGame>();
         Assert.Equal(CentreLinkState.InRoom, town.link!.State);
+
+        if (shot != null)
+        {
+            // Walking up to the orchard, its door swings in.
+            var orchard = town.town!.shops[0];
+            // A step aside of the doorway, so the character does not hide it.
+            character.UpdateTransform(orchard.Transform.TransformPoint(orchard.Doorstep + new Vector3(1f, 0, 0.9f)), orchard.Heading + 180f);
+            state.cameraRig!.BehindPlayer(CentreGame.WalkPitch, false);
+            game.Frames(40);
+            Assert.Equal(1f, orchard.GetComponent<Door>()!.Openness);
+            shot("town-door-open.png");
+        }
 
         // The orchard's door opens its shop; three tomato seeds cost what the row says.
         Enter(game, town, town.town!.shops[0], shop);

@@ -30,6 +30,8 @@ public static class TownModels
     private static readonly Color Gold = Color.FromHex("#E3B23C");
     private static readonly Color Hull = Color.FromHex("#2F5F8A");
     private static readonly Color Sack = Color.FromHex("#D9C29A");
+    /// <summary>The dark inside seen through an open door.</summary>
+    private static readonly Color Interior = Color.FromHex("#2E2118");
 
     public static ModelNode Build(string name) => name switch
     {
@@ -46,7 +48,7 @@ public static class TownModels
     };
 
     /// <summary>A shop: a stone plinth, walls, a gabled roof, a striped awning over the door and window, goods out front.</summary>
-    private static ModelNode Shop(string name, Color wall, Color roof, Color stripe, Color sign, Action<MeshBuilder> goods) => Node(name, b =>
+    private static ModelNode Shop(string name, Color wall, Color roof, Color stripe, Color sign, Action<MeshBuilder> goods) => WithLeaf(Node(name, b =>
     {
         b.BoxOn(Vector3.Zero, new Vector3(4.2f, 0.15f, 2.8f), Palette.StoneDark, Palette.Stone);
         b.BoxOn(new Vector3(0, 0.15f, 0), new Vector3(3.9f, 2.2f, 2.4f), wall);
@@ -54,10 +56,9 @@ public static class TownModels
             b.BoxOn(new Vector3(x, 0.15f, DoorZ - 0.02f), new Vector3(0.14f, 2.2f, 0.14f), Palette.WoodDark);
         b.BoxOn(new Vector3(0, 2.35f, 0), new Vector3(4.05f, 0.1f, 2.55f), Palette.WoodDark);
         b.Roof(new Vector3(0, 2.45f, 0), new Vector3(4.5f, 1.3f, 3.0f), roof, wall);
-        // Door with a step, and a wide shop window beside it.
+        // Doorway with a step (its leaf swings on its own), and a wide shop window beside it.
         b.BoxOn(new Vector3(-0.8f, 0.15f, DoorZ + 0.01f), new Vector3(0.9f, 1.5f, 0.05f), Palette.WoodDark);
-        b.BoxOn(new Vector3(-0.8f, 0.18f, DoorZ + 0.03f), new Vector3(0.76f, 1.4f, 0.04f), Palette.Wood);
-        b.Box(new Vector3(-0.5f, 0.9f, DoorZ + 0.07f), new Vector3(0.07f, 0.07f, 0.04f), Palette.Yellow);
+        b.BoxOn(new Vector3(-0.8f, 0.18f, DoorZ + 0.03f), new Vector3(0.76f, 1.4f, 0.02f), Interior);
         b.BoxOn(new Vector3(-0.8f, 0, DoorZ + 0.3f), new Vector3(1.1f, 0.1f, 0.5f), Palette.Stone);
         b.Box(new Vector3(0.85f, 1.0f, DoorZ + 0.02f), new Vector3(1.5f, 0.9f, 0.05f), Palette.WoodLight);
         b.Box(new Vector3(0.85f, 1.0f, DoorZ + 0.045f), new Vector3(1.36f, 0.76f, 0.04f), Palette.Glass);
@@ -72,7 +73,23 @@ public static class TownModels
         b.BoxOn(new Vector3(0, 2.05f, DoorZ + 0.04f), new Vector3(1.8f, 0.36f, 0.07f), Palette.Cream);
         b.Box(new Vector3(0, 2.23f, DoorZ + 0.09f), new Vector3(1.5f, 0.16f, 0.03f), sign);
         goods(b);
-    });
+    }), new Vector3(-1.18f, 0.18f, DoorZ + 0.03f), new Vector2(0.76f, 1.4f), Palette.Wood, Palette.Yellow);
+
+    /// <summary>
+    /// Hangs a door leaf on the building as a child of its own, hinged at <paramref name="hinge"/> on its left edge
+    /// (seen from outside), so it can swing in.
+    /// </summary>
+    private static ModelNode WithLeaf(ModelNode building, Vector3 hinge, Vector2 size, Color wood, Color knob)
+    {
+        var leaf = Node(building.Name + "Door", b =>
+        {
+            b.BoxOn(new Vector3(size.X / 2, 0, 0), new Vector3(size.X, size.Y, 0.04f), wood);
+            b.Box(new Vector3(size.X - 0.08f, size.Y * 0.5f, 0.04f), new Vector3(0.07f, 0.07f, 0.04f), knob);
+        });
+        leaf.Name = World.Door.LeafName;
+        building.Add(leaf).Position = hinge;
+        return building;
+    }
 
     private static void OrchardGoods(MeshBuilder b)
     {
@@ -118,7 +135,7 @@ public static class TownModels
     }
 
     /// <summary>The bank: a stone hall with four columns under a pediment and a gold coin over the door.</summary>
-    private static ModelNode BankBuilding() => Node(Bank, b =>
+    private static ModelNode BankBuilding() => WithLeaf(Node(Bank, b =>
     {
         b.BoxOn(Vector3.Zero, new Vector3(4.4f, 0.25f, 3.0f), Palette.StoneDark, Palette.StoneLight);
         b.BoxOn(new Vector3(0, 0.25f, DoorZ + 0.5f), new Vector3(4.0f, 0.1f, 0.6f), Palette.StoneLight);
@@ -132,7 +149,7 @@ public static class TownModels
         b.Roof(new Vector3(0, 2.87f, 0.3f), new Vector3(4.2f, 0.8f, 3.0f), Palette.StoneDark, Palette.StoneLight);
         // Door and windows in the hall's front wall.
         b.BoxOn(new Vector3(0, 0.25f, 0.76f), new Vector3(0.9f, 1.6f, 0.04f), Palette.WoodDark);
-        b.Box(new Vector3(0.3f, 1.05f, 0.79f), new Vector3(0.06f, 0.06f, 0.04f), Gold);
+        b.BoxOn(new Vector3(0, 0.29f, 0.785f), new Vector3(0.76f, 1.5f, 0.02f), Interior);
         foreach (var x in new[] { -1.2f, 1.2f })
         {
             b.Box(new Vector3(x, 1.3f, 0.76f), new Vector3(0.6f, 0.8f, 0.04f), Palette.StoneDark);
@@ -144,7 +161,7 @@ public static class TownModels
             b.Cylinder(Vector3.Zero, 0.3f, 0.05f, Gold, sides: 12);
             b.Cylinder(new Vector3(0, -0.02f, 0), 0.2f, 0.05f, Palette.WheatDark, sides: 12);
         }
-    });
+    }), new Vector3(-0.38f, 0.29f, 0.79f), new Vector2(0.76f, 1.5f), Palette.Wood, Gold);
 
     /// <summary>A two-masted ship moored along the dock, its deck at y = 0.6 and its gangway down to the dock on -x.</summary>
     private static ModelNode TallShip() => Node(Ship, b =>
