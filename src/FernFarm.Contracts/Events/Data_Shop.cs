@@ -24,4 +24,6 @@ public class Data_Shop
     public int level;
     public int item_1_idx;
     public int item_1_amount;
+    /// <summary>The master skin the row sells instead of an item; 0 for an item row.</summary>
+    public int skin_idx;
 }

@@ -54,6 +54,8 @@ public static partial class DataUser
                 public int typeCharacter;
                 /// <summary>0 boy, 1 girl.</summary>
                 public int gender;
+                /// <summary>Ids of the master skins bought in the shops, worn or not.</summary>
+                public int[]? ownedSkinIds;
             }
         }
     }

@@ -58,7 +58,7 @@ public sealed class CentreBot : Behaviour
         var look = bot.Gender == 0 ? CharacterLook.Boy : CharacterLook.Girl;
         bot.Character = CharacterFactory.CreateModelled(scene, look, localPlayer: false, namePlates: namePlates, name: "BotCharacter", parent: root);
         if (bot.Character.namePlate != null) bot.Character.namePlate.viewCamera = camera;
-        CodeSkinController.Attach(bot.Character).Dress(SkinLook.DefaultParts(bot.Gender, bot.Outfit), bot.Outfit, bot.Gender);
+        SkinController.Attach(bot.Character).Dress(SkinLook.DefaultParts(bot.Gender, bot.Outfit), bot.Outfit, bot.Gender);
         bot.Character.SetName(bot.BotName);
         bot.Character.SetCollider(false);
         bot._angle = angleDegrees;

@@ -73,7 +73,7 @@ public sealed partial class CentreGame
             if (part == null) this.Log().Info($"Centre: skin {id} of {player.Name} is not in the master data");
             parts.Add(part);
         }
-        CodeSkinController.Attach(character).Dress(parts, player.CharacterType, player.Gender);
+        SkinController.Attach(character).Dress(parts, player.CharacterType, player.Gender);
         character.SetName(player.Name);
         // Players walk through each other: a report never pushes the local character about.
         character.SetCollider(false);

@@ -55,10 +55,24 @@ public sealed partial class GameSession
         };
 
         if (answer.playerEventInfoDto?.zodiacEventDto is { } zodiac) result.eventUpdate = ApplyZodiac(zodiac);
+        if (answer.profile?.skinInfo is { } skins) result.skinsChanged = ApplySkins(skins);
 
         Api.IsCallAPI = false;
         Farm.NotifyChanged();
         return result;
+    }
+
+    /// <summary>The worn and owned skins as the server now holds them (the coins come with the answer's resources).</summary>
+    private bool ApplySkins(PlayerInfo.Profile.SkinInfo skins)
+    {
+        if (Documents.PlayerInfo?.profile is { } profile) profile.skinInfo = skins;
+        if (Player.User is { } user)
+        {
+            if (skins.ownedSkinIds is { } owned) user.user_skins_id = [.. owned];
+            user.skin ??= new User.UserSkin();
+            user.skin.skins_id = [.. skins.skinIds ?? []];
+        }
+        return true;
     }
 
     /// <summary>Appends a local planted crop for the tile's crop, unless one with its id is already listed.</summary>

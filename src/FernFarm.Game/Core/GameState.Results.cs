@@ -25,6 +25,7 @@ public sealed partial class GameState
         }
         if (!string.IsNullOrEmpty(callBackData.fk_quest_id)) CheckCallBackQuest(callBackData);
         if (callBackData.level_up) levelController?.UpdateLevelUp(current_catalogue);
+        if (callBackData.skinsChanged) DressFromProfile();
         if (callBackData.user is { } user)
         {
             UpdateUserLevelBar(user);

@@ -15,6 +15,13 @@ public sealed partial class GameState
             registerController?.Show(this);
             return;
         }
+        DressFromProfile();
+    }
+
+    /// <summary>Dresses the player's character in the skins the profile wears, and names it.</summary>
+    public void DressFromProfile()
+    {
+        if (Session.Documents.PlayerInfo?.profile is not { } profile) return;
         var skin = profile.skinInfo;
         var parts = new List<MasterData.SkinsData>();
         foreach (int id in skin?.skinIds ?? [])
@@ -23,6 +30,6 @@ public sealed partial class GameState
             else this.Log().Warn($"The profile wears skin {id}, which the master data does not list");
         }
         characterController?.SetSkin([.. parts], skin?.typeCharacter ?? 0, skin?.gender ?? 0);
-        characterController?.SetName(profile.name);
+        characterController?.SetName(profile.name ?? "");
     }
 }

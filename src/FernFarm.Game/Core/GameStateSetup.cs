@@ -57,7 +57,7 @@ public static class GameStateSetup
     {
         var character = CharacterFactory.CreateModelled(game.Scene, CharacterLook.Boy, namePlates: namePlates, name: "Character", parent: game.GameObject);
         if (character.namePlate != null) character.namePlate.viewCamera = camera;
-        CodeSkinController.Attach(character);
+        SkinController.Attach(character);
         return character;
     }
 

@@ -20,6 +20,7 @@ public static partial class ConvertData
             user.exp = profile.exp;
             user.level = Data_Levels.LevelOf(session.Documents.MasterData?.levels, profile.exp);
             user.player_name = profile.name;
+            if (profile.skinInfo?.ownedSkinIds is { } owned) user.user_skins_id = [.. owned];
         }
 
         foreach (var entry in player.itemInfo?.items ?? [])

@@ -19,6 +19,8 @@ public sealed class ActionResult
     public UserCrop[]? user_crops;
     /// <summary>The event history changed.</summary>
     public bool eventUpdate;
+    /// <summary>The skins the player wears or owns changed: the character is dressed again.</summary>
+    public bool skinsChanged;
 
     /// <summary>A cell and its new kind and variant.</summary>
     public class TileMapUpdate

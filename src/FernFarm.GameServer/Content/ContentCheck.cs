@@ -40,7 +40,14 @@ internal static class ContentCheck
         foreach (var row in master.fertilizers!) Known(content, row.item_idx, $"fertiliser {row.id}", problems);
         foreach (var row in master.cropPreventDiseases!) Known(content, row.item_idx, $"prevention {row.id}", problems);
         foreach (var row in master.cropTreatmentDiseases!) Known(content, row.item_idx, $"treatment {row.id}", problems);
-        foreach (var row in master.shopItems!) Known(content, row.item_1_idx, $"shop row {row.id}", problems);
+        foreach (var row in master.shopItems!)
+        {
+            if (row.skin_idx == 0) Known(content, row.item_1_idx, $"shop row {row.id}", problems);
+            else if (!master.skins!.Any(s => s.id == row.skin_idx))
+                problems.Add($"shop row {row.id} sells skin {row.skin_idx}, which skins.json does not list");
+            else if (row.item_1_idx != 0)
+                problems.Add($"shop row {row.id} sells both skin {row.skin_idx} and item {row.item_1_idx}");
+        }
         foreach (var building in master.buildings!)
             foreach (var item in building.requireIdx ?? [])
                 Known(content, item, $"building {building.id}", problems);

@@ -54,7 +54,7 @@ public static class PlayerDocument
         level = player.Level,
         skinInfo = new PlayerInfo.Profile.SkinInfo
         {
-            skinIds = player.SkinIds, typeCharacter = player.TypeCharacter, gender = player.Gender,
+            skinIds = player.SkinIds, typeCharacter = player.TypeCharacter, gender = player.Gender, ownedSkinIds = player.OwnedSkinIds,
         },
     };
 }

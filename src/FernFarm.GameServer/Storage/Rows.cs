@@ -37,6 +37,8 @@ public sealed class PlayerRow
     public int Exp;
     public int Level;
     public int[] SkinIds = [];
+    /// <summary>Skins bought in the shops; the worn ones are in <see cref="SkinIds"/>.</summary>
+    public int[] OwnedSkinIds = [];
     public int TypeCharacter;
     public int Gender;
     /// <summary>Current main quest; -1 when the line is over.</summary>

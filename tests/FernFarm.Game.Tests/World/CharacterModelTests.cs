@@ -50,15 +50,19 @@ public class CharacterModelTests
     }
 
     [Fact]
-    public void TheOutfitColoursGoOnTheirParts()
+    public void TheOutfitIsSeparateMeshesOnTheBonesOverABareBody()
     {
         var look = CharacterLook.Boy with { Shirt = new Color(1, 2, 3), Hair = new Color(4, 5, 6), Shoes = new Color(7, 8, 9) };
         var c = CharacterModel.Build(look);
-        Assert.Contains(look.Shirt, c.Find("Torso")!.Mesh!.Colors!);
-        Assert.Contains(look.Shirt, c.Find("Arm_L")!.Mesh!.Colors!);
-        Assert.Contains(look.Hair, c.Find("Hair")!.Mesh!.Colors!);
-        Assert.Contains(look.Shoes, c.Find("Leg_R")!.Mesh!.Colors!);
-        Assert.DoesNotContain(look.Shirt, c.Find("Head")!.Mesh!.Colors!);
+        Assert.Contains(look.Shirt, c.Find("Torso")!.Children.Single(n => n.Name == "Shirt").Mesh!.Colors!);
+        Assert.Contains(look.Shirt, c.Find("Arm_L")!.Children.Single(n => n.Name == "Shirt").Mesh!.Colors!);
+        Assert.Contains(look.Hair, c.Find("Head")!.Children.Single(n => n.Name == "Hair").Mesh!.Colors!);
+        Assert.Contains(look.Shoes, c.Find("Leg_R")!.Children.Single(n => n.Name == "Shoes").Mesh!.Colors!);
+        // The bones themselves carry only skin and face: clothes come off without leaving a hole.
+        Assert.DoesNotContain(look.Shirt, c.Find("Torso")!.Mesh!.Colors!);
+        Assert.DoesNotContain(look.Shoes, c.Find("Leg_R")!.Mesh!.Colors!);
+        Assert.Null(c.Find("Hat"));
+        Assert.NotNull(CharacterModel.Build(CharacterLook.Guide).Find("Head")!.Children.SingleOrDefault(n => n.Name == "Hat"));
     }
 
     [Fact]
@@ -67,7 +71,9 @@ public class CharacterModelTests
         var boy = CharacterModel.Build(CharacterLook.Boy);
         var girl = CharacterModel.Build(CharacterLook.Girl);
         Assert.True(girl.Find("Hair")!.Bounds().Min.Y < boy.Find("Hair")!.Bounds().Min.Y, "long hair reaches lower");
-        Assert.True(girl.Find("Hips")!.VertexCount() > boy.Find("Hips")!.VertexCount(), "a skirt");
+        var skirt = girl.Find("Hips")!.Children.Single(n => n.Name == "Trousers").Bounds();
+        var trousers = boy.Find("Hips")!.Children.Single(n => n.Name == "Trousers").Bounds();
+        Assert.True(skirt.Max.X - skirt.Min.X > trousers.Max.X - trousers.Min.X + 0.1f, "a skirt flares out");
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public enum ItemKind
     Material,
     Ingredient,
     Building,
+    /// <summary>A wearable part; shops sell it once, and it goes on at once.</summary>
+    Skin,
 }
 
 /// <summary>One row of the bag window or of a pick list.</summary>

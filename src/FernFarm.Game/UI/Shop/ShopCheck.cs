@@ -16,6 +16,8 @@ public enum ShopRefusal
     NotEnoughHeld,
     /// <summary>The last purchase or sale has not been answered yet.</summary>
     Busy,
+    /// <summary>A skin the player already has, or more than one of a skin.</summary>
+    Owned,
 }
 
 /// <summary>The local checks before a purchase or a sale goes to the server.</summary>
@@ -29,6 +31,7 @@ public static class ShopCheck
         if (count < 1) return ShopRefusal.NoCount;
         if (count > MaxCount) return ShopRefusal.TooMany;
         if (row.Locked) return ShopRefusal.Level;
+        if (row.Owned || count > row.MaxBuy) return ShopRefusal.Owned;
         // The whole count is paid for, not one unit.
         return balance < row.Total(count) ? ShopRefusal.NotEnoughCoins : ShopRefusal.None;
     }

@@ -15,15 +15,19 @@ public sealed class ShopListing
     private readonly MasterRecords master;
     private readonly IReadOnlyList<Data_Shop> table;
     private readonly IReadOnlyList<Data_Item> items;
+    private readonly IReadOnlyList<MasterData.SkinsData> skins;
 
     /// <summary>The keys of the shops that sell.</summary>
     public static readonly string[] Shops = [Config.FARMSHOP, Config.GOLDRICE, Config.MINI, Config.ORCHARD, Config.INGREDIENT_SHOP];
 
-    public ShopListing(MasterRecords master, IReadOnlyList<Data_Shop>? table, IReadOnlyList<Data_Item>? items)
+    /// <param name="skins">The master skins, for the rows that sell one.</param>
+    public ShopListing(MasterRecords master, IReadOnlyList<Data_Shop>? table, IReadOnlyList<Data_Item>? items,
+        IReadOnlyList<MasterData.SkinsData>? skins = null)
     {
         this.master = master;
         this.table = table ?? [];
         this.items = items ?? [];
+        this.skins = skins ?? [];
     }
 
     /// <summary>
@@ -39,7 +43,7 @@ public sealed class ShopListing
         foreach (var entry in table)
         {
             if (entry is null || entry.shop_buy_idx != shopKey || entry.cost < 0) continue;
-            if (Resolve(entry, language, held) is not { } item) continue;
+            if ((entry.skin_idx > 0 ? Skin(entry, user) : Resolve(entry, language, held)) is not { } item) continue;
             if (item.Crop is { } crop && crop.is_tutorial == user.done_tutorials) continue;
             int lockedAt = user.level < entry.level ? entry.level : 0;
             rows.Add(new ShopRow(ShopTab.Buy, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.cost, item.Held, lockedAt));
@@ -59,7 +63,7 @@ public sealed class ShopListing
         var seen = new HashSet<(ItemKind, string)>();
         foreach (var entry in table)
         {
-            if (entry is null || entry.shop_sell_idx != Config.MINI || entry.price < 0) continue;
+            if (entry is null || entry.shop_sell_idx != Config.MINI || entry.price < 0 || entry.skin_idx > 0) continue;
             if (Resolve(entry, language, held) is not { Held: > 0 } item || !seen.Add((item.Kind, item.Id))) continue;
             rows.Add(new ShopRow(ShopTab.Sell, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.price, item.Held, 0));
         }
@@ -75,6 +79,16 @@ public sealed class ShopListing
     }
 
     private sealed record Item(ItemKind Kind, string Id, string Name, int Ab, string? Picture, float Held, Crop? Crop);
+
+    // A skin the player owns counts as one held; its picture is its part's name.
+    private Item? Skin(Data_Shop entry, User user)
+    {
+        if (skins.FirstOrDefault(s => s?.id == entry.skin_idx) is not { } skin) return null;
+        bool owned = user.user_skins_id is { } ids && Array.IndexOf(ids, skin.id) >= 0;
+        var name = !string.IsNullOrEmpty(entry.name) ? entry.name : skin.name ?? "";
+        return new Item(ItemKind.Skin, skin.id.ToString(System.Globalization.CultureInfo.InvariantCulture), name, skin.ab, skin.part_name,
+            owned ? 1 : 0, null);
+    }
 
     private Item? Resolve(Data_Shop entry, int language, BagContents held)
     {

@@ -28,6 +28,12 @@ public sealed record ShopRow(ShopTab Tab, Data_Shop Entry, ItemKind Kind, string
 
     public bool Locked => LockedAt > 0;
 
+    /// <summary>A skin the player already has: it is bought once.</summary>
+    public bool Owned => Kind == ItemKind.Skin && Held > 0;
+
+    /// <summary>The most one purchase takes: a skin one, anything else what the server sells at once.</summary>
+    public int MaxBuy => Kind == ItemKind.Skin ? 1 : ShopCheck.MaxCount;
+
     /// <summary>What the bag holds, as a whole count of what can be sold (2.7 held sells as 2).</summary>
     public int Sellable => Held <= 0 ? 0 : (int)Math.Min(int.MaxValue, MathF.Truncate(Held));
 

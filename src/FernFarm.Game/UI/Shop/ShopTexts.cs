@@ -23,6 +23,7 @@ public static class ShopTexts
     public static readonly string[] TooMany = { "At most 999 at a time", "Tối đa 999 mỗi lần" };
     public static readonly string[] NeedsLevel = { "Needs level", "Cần cấp" };
     public static readonly string[] Busy = { "Waiting for the last answer", "Đang chờ giao dịch trước" };
+    public static readonly string[] Owned = { "Owned", "Đã có" };
 
     public static string Get(string[] entry, int language) =>
         language >= 0 && language < entry.Length && !string.IsNullOrEmpty(entry[language]) ? entry[language] : entry[0];

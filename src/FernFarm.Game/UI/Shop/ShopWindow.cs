@@ -157,7 +157,8 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     {
         int language = Language();
         var user = Session.Player.User;
-        var listing = new ShopListing(Session.Master, Session.Documents.MasterData?.shopItems, Session.Documents.MasterData?.items);
+        var listing = new ShopListing(Session.Master, Session.Documents.MasterData?.shopItems, Session.Documents.MasterData?.items,
+            Session.Documents.MasterData?.skins);
         tab_rows[(int)ShopTab.Buy] = shownTabs[0] ? listing.Buy(shopKey, user, language) : [];
         tab_rows[(int)ShopTab.Sell] = shownTabs[1] ? listing.Sell(user, language) : [];
         tab_rows[(int)ShopTab.Transfer] = [];
@@ -192,6 +193,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         bool buying = row.Tab == ShopTab.Buy;
         string button = row.Locked
             ? "Lv " + ShopTexts.Number(row.LockedAt)
+            : row.Owned ? ShopTexts.Get(ShopTexts.Owned, language)
             : TextController.Get(buying ? TextController.Buy : TextController.Sell, language);
         string amount = buying ? "" : ShopTexts.Number(row.Sellable);
         string price = row.PriceText + " " + ShopTexts.Get(ShopTexts.Coins, language);
@@ -199,8 +201,18 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         if (item == null) return;
         item.Language = Language;
         pictures.Apply(item.image, row.Kind, row.Picture);
+        SkinSwatch(item.image, row);
         item.ingredient_image?.GameObject.SetActive(false);
-        if (item.button != null) item.button.Interactable = !row.Locked;
+        if (item.button != null) item.button.Interactable = !row.Locked && !row.Owned;
+    }
+
+    // A skin shows as a swatch of its own colour, outlined in its accent.
+    private static void SkinSwatch(UIImage? image, ShopRow row)
+    {
+        if (image == null || row.Kind != ItemKind.Skin || World.Skins.SkinParts.Find(row.Picture) is not { } part) return;
+        image.Texture = null;
+        image.Color = part.Colour;
+        image.OutlineColor = part.Accent;
     }
 
     // ---- buying and selling ----
@@ -213,17 +225,18 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     private void OpenCount(ShopTab tab, int index)
     {
         var rows = tab_rows[(int)tab];
-        if (bSPopOut == null || index < 0 || index >= rows.Count || rows[index].Locked) return;
+        if (bSPopOut == null || index < 0 || index >= rows.Count || rows[index].Locked || rows[index].Owned) return;
         var row = rows[index];
         int language = Language();
         bool buying = tab == ShopTab.Buy;
-        bSPopOut.maxCount = buying ? ShopCheck.MaxCount : Math.Min(ShopCheck.MaxCount, row.Sellable);
+        bSPopOut.maxCount = buying ? row.MaxBuy : Math.Min(ShopCheck.MaxCount, row.Sellable);
         bSPopOut.totalText = count => ShopTexts.Get(ShopTexts.Total, language) + ": " + ShopTexts.Number(row.Total(count)) + " "
             + ShopTexts.Get(ShopTexts.Coins, language);
         Action<int, string> confirmed = buying ? OnBuyConfirm : OnSellConfirm;
         bSPopOut.Show(row.Name, null, TextController.Get(buying ? TextController.Buy : TextController.Sell, language),
             ShopTexts.Number(row.RowId), confirmed, "");
         pictures.Apply(bSPopOut.icon, row.Kind, row.Picture);
+        SkinSwatch(bSPopOut.icon, row);
         escape?.Opened(bSPopOut.GameObject);
     }
 
@@ -286,6 +299,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
             ShopRefusal.NoCount => ShopTexts.Get(ShopTexts.NoCount, language),
             ShopRefusal.TooMany => ShopTexts.Get(ShopTexts.TooMany, language),
             ShopRefusal.Busy => ShopTexts.Get(ShopTexts.Busy, language),
+            ShopRefusal.Owned => ShopTexts.Get(ShopTexts.Owned, language),
             _ => "",
         };
         if (text.Length > 0) ShowMessage(text);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FernFarm.Engine;
+using FernFarm.Game.World.Skins;
 using static FernFarm.Game.World.Models.MeshKit;
 
 namespace FernFarm.Game.World.Models;
@@ -20,9 +21,11 @@ public sealed record CharacterLook(Gender Gender, Color Skin, Color Hair, Color 
 
 /// <summary>
 /// A blocky humanoid about 1.7 units tall, feet at y = 0, facing +z, its right side toward +x. Moving parts pivot
-/// at their joints: "Hips" (whole upper body and legs) > "Torso" (waist) > "Head" (neck, with "Hair") and
-/// "Arm_L"/"Arm_R" (shoulders); "Leg_L"/"Leg_R" (hip joints) under "Hips". The right hand holds "item", whose
-/// children are the tools (<see cref="ToolModels"/>), all hidden until an action shows one.
+/// at their joints: "Hips" (whole upper body and legs) > "Torso" (waist) > "Head" (neck) and "Arm_L"/"Arm_R"
+/// (shoulders); "Leg_L"/"Leg_R" (hip joints) under "Hips". The bones carry the bare body; the clothes, hair and hat
+/// are separate meshes on them, one child per slot named after it ("Hair", "Shirt", "Trousers", "Shoes", "Hat"),
+/// so a skin swaps one slot's meshes and nothing else. The right hand holds "item", whose children are the tools
+/// (<see cref="ToolModels"/>), all hidden until an action shows one.
 /// </summary>
 public static class CharacterModel
 {
@@ -32,14 +35,13 @@ public static class CharacterModel
     public static ModelNode Build(CharacterLook look, string name = ModelNames.Character)
     {
         var root = new ModelNode(name);
-        var hips = root.Add(Node("Hips", b => Hips(b, look)));
+        var hips = root.Add(Node("Hips", b => b.Box(Vector3.Zero, new Vector3(0.38f, 0.12f, 0.22f), look.Skin)));
         hips.Position = new Vector3(0, HipHeight, 0);
 
         var torso = hips.Add(Node("Torso", b => Torso(b, look)));
         torso.Position = new Vector3(0, 0.06f, 0);
         var head = torso.Add(Node("Head", b => Head(b, look)));
         head.Position = new Vector3(0, 0.5f, 0);
-        head.Add(Node("Hair", b => Hair(b, look)));
 
         foreach (var side in new[] { -1f, 1f })
         {
@@ -51,10 +53,37 @@ public static class CharacterModel
                 var item = arm.Add(new ModelNode(ModelNames.ToolHolder) { Position = new Vector3(0, -ArmLength + 0.03f, 0.02f) });
                 foreach (var tool in ToolModels.Names) item.Add(ToolModels.Build(tool)).Active = false;
             }
-            var leg = hips.Add(Node(side > 0 ? "Leg_R" : "Leg_L", b => Leg(b, look)));
+            var leg = hips.Add(Node(side > 0 ? "Leg_R" : "Leg_L", b => b.Box(new Vector3(0, -0.31f, 0), new Vector3(0.14f, 0.62f, 0.15f), look.Skin)));
             leg.Position = new Vector3(side * 0.105f, 0, 0);
         }
+        foreach (var part in PartsOf(look)) Wear(root, part);
         return root.SetRest();
+    }
+
+    /// <summary>The parts a look is dressed in: its hair, shirt, trousers or skirt, shoes and the guide's straw hat.</summary>
+    public static IReadOnlyList<SkinPart> PartsOf(CharacterLook look)
+    {
+        bool girl = look.Gender == Gender.Girl;
+        var parts = new List<SkinPart>
+        {
+            new("", SkinSlot.Hair, girl ? PartStyle.HairLong : PartStyle.HairShort, look.Hair, Palette.Red),
+            look.StrawHat
+                ? new("", SkinSlot.Shirt, PartStyle.Overalls, look.Trousers, look.Shirt)
+                : new("", SkinSlot.Shirt, PartStyle.Tee, look.Shirt, Palette.White),
+            girl
+                ? new("", SkinSlot.Trousers, PartStyle.Skirt, look.Trousers, look.Trousers.Darken(0.2f))
+                : new("", SkinSlot.Trousers, PartStyle.Trousers, look.Trousers, look.Shoes.Darken(0.2f)),
+            new("", SkinSlot.Shoes, PartStyle.Shoes, look.Shoes, look.Shoes.Darken(0.25f)),
+        };
+        if (look.StrawHat) parts.Add(new("", SkinSlot.Hat, PartStyle.StrawHat, Palette.Wheat, Palette.Red));
+        return parts;
+    }
+
+    /// <summary>Hangs a part's meshes on the model's bones, each under a child named after the part's slot.</summary>
+    public static void Wear(ModelNode character, SkinPart part)
+    {
+        foreach (var (bone, mesh) in SkinPartModels.Build(part))
+            character.Find(bone)?.Add(new ModelNode(SkinPartModels.ObjectName(part.Slot), mesh));
     }
 
     /// <summary>Shows one tool in the hand (or none for ""), hiding the others.</summary>
@@ -64,26 +93,9 @@ public static class CharacterModel
         foreach (var t in item.Children) t.Active = t.Name == tool;
     }
 
-    private static void Hips(MeshBuilder b, CharacterLook look)
-    {
-        b.Box(new Vector3(0, 0.0f, 0), new Vector3(0.4f, 0.14f, 0.24f), look.Trousers);
-        b.Box(new Vector3(0, 0.08f, 0), new Vector3(0.41f, 0.05f, 0.25f), look.Shoes.Darken(0.2f)); // belt
-        if (look.Gender == Gender.Girl)
-            b.Cylinder(new Vector3(0, -0.26f, 0), 0.32f, 0.34f, look.Trousers, sides: 8, topRadius: 0.23f, angleOffset: MathF.PI / 8);
-    }
-
     private static void Torso(MeshBuilder b, CharacterLook look)
     {
-        b.BevelledBox(new Vector3(0, 0.25f, 0), new Vector3(0.44f, 0.5f, 0.26f), 0.04f, look.Shirt);
-        if (look.StrawHat)
-        {
-            // Overall bib and straps over the shirt.
-            b.BoxOn(new Vector3(0, 0.02f, 0.125f), new Vector3(0.3f, 0.3f, 0.03f), look.Trousers);
-            foreach (var x in new[] { -0.11f, 0.11f })
-                b.BoxOn(new Vector3(x, 0.3f, 0.125f), new Vector3(0.06f, 0.2f, 0.03f), look.Trousers);
-        }
-        else
-            b.BoxOn(new Vector3(0, 0.38f, 0.125f), new Vector3(0.2f, 0.1f, 0.03f), look.Shirt.Darken(0.15f)); // collar
+        b.Box(new Vector3(0, 0.25f, 0), new Vector3(0.42f, 0.48f, 0.24f), look.Skin);
         b.BoxOn(new Vector3(0, 0.48f, 0), new Vector3(0.14f, 0.06f, 0.14f), look.Skin); // neck
     }
 
@@ -101,46 +113,9 @@ public static class CharacterModel
             b.Box(new Vector3(x, 0.19f, 0), new Vector3(0.03f, 0.08f, 0.06f), look.Skin.Darken(0.04f)); // ears
     }
 
-    private static void Hair(MeshBuilder b, CharacterLook look)
-    {
-        if (look.StrawHat)
-        {
-            b.Box(new Vector3(0, 0.3f, -0.03f), new Vector3(0.4f, 0.14f, 0.3f), look.Hair);
-            b.Cylinder(new Vector3(0, 0.37f, 0), 0.36f, 0.03f, Palette.Wheat, sides: 10);
-            b.Cylinder(new Vector3(0, 0.4f, 0), 0.2f, 0.14f, Palette.Wheat, sides: 10, topRadius: 0.18f, capColor: Palette.WheatDark);
-            b.Cylinder(new Vector3(0, 0.4f, 0), 0.205f, 0.04f, Palette.Red, sides: 10);
-            return;
-        }
-        // Top and back of the head; a fringe over the forehead.
-        b.BevelledBox(new Vector3(0, 0.36f, -0.01f), new Vector3(0.41f, 0.12f, 0.37f), 0.04f, look.Hair);
-        b.Box(new Vector3(0, 0.23f, -0.165f), new Vector3(0.41f, 0.2f, 0.05f), look.Hair);
-        b.Box(new Vector3(0.06f, 0.31f, 0.17f), new Vector3(0.26f, 0.06f, 0.04f), look.Hair);
-        if (look.Gender == Gender.Boy)
-        {
-            foreach (var x in new[] { -0.195f, 0.195f })
-                b.Box(new Vector3(x, 0.28f, -0.04f), new Vector3(0.04f, 0.1f, 0.24f), look.Hair);
-        }
-        else
-        {
-            // Long hair down the back and sides, and a bow.
-            b.Box(new Vector3(0, 0.1f, -0.17f), new Vector3(0.42f, 0.36f, 0.06f), look.Hair);
-            foreach (var x in new[] { -0.2f, 0.2f })
-                b.Box(new Vector3(x, 0.14f, -0.03f), new Vector3(0.05f, 0.32f, 0.24f), look.Hair);
-            b.Octahedron(new Vector3(0.14f, 0.42f, 0.06f), new Vector3(0.07f, 0.05f, 0.04f), Palette.Red);
-        }
-    }
-
     private static void Arm(MeshBuilder b, CharacterLook look)
     {
-        b.Box(new Vector3(0, -0.11f, 0), new Vector3(0.13f, 0.22f, 0.13f), look.Shirt);
-        b.Box(new Vector3(0, -0.33f, 0), new Vector3(0.11f, 0.22f, 0.11f), look.Skin);
+        b.Box(new Vector3(0, -0.22f, 0), new Vector3(0.11f, 0.44f, 0.11f), look.Skin);
         b.Box(new Vector3(0, -ArmLength + 0.04f, 0.01f), new Vector3(0.12f, 0.09f, 0.12f), look.Skin.Darken(0.03f));
-    }
-
-    private static void Leg(MeshBuilder b, CharacterLook look)
-    {
-        var legColour = look.Gender == Gender.Girl ? look.Skin : look.Trousers;
-        b.Box(new Vector3(0, -0.31f, 0), new Vector3(0.15f, 0.62f, 0.16f), legColour);
-        b.BoxOn(new Vector3(0, -HipHeight, 0.025f), new Vector3(0.17f, 0.1f, 0.22f), look.Shoes);
     }
 }

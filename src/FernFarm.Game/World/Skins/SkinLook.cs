@@ -3,7 +3,7 @@ using FernFarm.Game.World.Models;
 
 namespace FernFarm.Game.World.Skins;
 
-/// <summary>Turns a gender, a character type and the parts worn into the look the code-built character is made in.</summary>
+/// <summary>Turns a gender, a character type and the parts worn into the outfit the character is dressed in.</summary>
 public static class SkinLook
 {
     /// <summary>0 is a boy; any other value a girl, as the server stores it.</summary>
@@ -17,30 +17,15 @@ public static class SkinLook
         (GenderOf(gender) == Gender.Girl ? Config.GIRL_PARTS_DEFAULT : Config.BOY_PARTS_DEFAULT)[OutfitOf(type)];
 
     /// <summary>
-    /// The gender's body in the type's default outfit, each named part then worn over its slot. Parts may come in
-    /// any order and some may be missing (a profile lists only the skins the master data knows).
+    /// The type's default outfit for the gender, each named part then worn over its slot, in slot order. Parts may
+    /// come in any order and some may be missing or unknown (a profile lists only the skins the master data knows);
+    /// of two parts for one slot the later wins.
     /// </summary>
-    public static CharacterLook For(int gender, int type, IEnumerable<string?> partNames)
+    public static IReadOnlyList<SkinPart> Outfit(int gender, int type, IEnumerable<string?> partNames)
     {
-        var look = GenderOf(gender) == Gender.Girl ? CharacterLook.Girl : CharacterLook.Boy;
-        look = Wear(look, DefaultParts(gender, type));
-        return Wear(look, partNames);
-    }
-
-    private static CharacterLook Wear(CharacterLook look, IEnumerable<string?> partNames)
-    {
-        foreach (var name in partNames)
-        {
-            if (!PartColours.TryGet(name, out var slot, out var colour)) continue;
-            look = slot switch
-            {
-                SkinSlot.Hair => look with { Hair = colour },
-                SkinSlot.Shirt => look with { Shirt = colour },
-                SkinSlot.Trousers => look with { Trousers = colour },
-                SkinSlot.Shoes => look with { Shoes = colour },
-                _ => look,
-            };
-        }
-        return look;
+        var bySlot = new SortedDictionary<SkinSlot, SkinPart>();
+        foreach (var name in DefaultParts(gender, type).Concat(partNames))
+            if (SkinParts.TryGet(name, out var part)) bySlot[part.Slot] = part;
+        return [.. bySlot.Values];
     }
 }

@@ -8,4 +8,5 @@ public enum SkinSlot
     Hands = 3,
     Trousers = 4,
     Shoes = 5,
+    Hat = 6,
 }

@@ -20,6 +20,11 @@ public static class ShopActions
             throw new GameError(409, $"{row.name} is not for sale.");
         if (turn.Player.Level < row.level)
             throw new GameError(409, $"{row.name} needs level {row.level}.");
+        if (row.skin_idx > 0)
+        {
+            BuySkin(turn, row, amount);
+            return;
+        }
         var item = turn.Content.Item(row.item_1_idx)!;
 
         turn.Pay((long)row.cost * amount, $"{amount} {row.name}", LedgerReason.Purchase);
@@ -28,11 +33,32 @@ public static class ShopActions
         QuestTracker.Report(turn, Config.buy_action, targets, amount);
     }
 
+    /// <summary>
+    /// A skin is bought once and worn at once, in place of whatever the player wore in its slot; the one taken off
+    /// stays the player's.
+    /// </summary>
+    private static void BuySkin(PlayerTurn turn, Data_Shop row, int amount)
+    {
+        if (amount != 1)
+            throw GameError.BadRequest("A skin is bought one at a time ('amount' must be 1).");
+        var skins = turn.Content.Master.skins!;
+        var skin = skins.First(s => s.id == row.skin_idx);
+        var player = turn.Player;
+        if (player.OwnedSkinIds.Contains(skin.id))
+            throw new GameError(409, $"You already own {row.name}.");
+
+        turn.Pay(row.cost, $"1 {row.name}", LedgerReason.Purchase);
+        player.OwnedSkinIds = [.. player.OwnedSkinIds, skin.id];
+        player.SkinIds = [.. player.SkinIds.Where(id => skins.FirstOrDefault(s => s.id == id)?.type != skin.type), skin.id];
+        turn.Touch();
+        turn.Answer.profile = PlayerDocument.Profile(player);
+    }
+
     public static void Sell(PlayerTurn turn, int rowId, int amount)
     {
         RequireAmount(amount);
         var row = turn.Content.ShopRow(rowId) ?? throw GameError.NotFound($"There is no shop row {rowId}.");
-        if (!BoughtBack(row))
+        if (!BoughtBack(row) || row.skin_idx > 0)
             throw new GameError(409, $"{row.name} cannot be sold.");
 
         turn.Take(row.item_1_idx, amount);
@@ -43,7 +69,7 @@ public static class ShopActions
     public static bool OnSale(Data_Shop row) => SellingShops.Contains(row.shop_buy_idx) && row.cost >= 0;
 
     /// <summary>Whether the market buys the row's item back, at <c>price</c> a unit.</summary>
-    public static bool BoughtBack(Data_Shop row) => row.shop_sell_idx == Config.MINI && row.price >= 0;
+    public static bool BoughtBack(Data_Shop row) => row.shop_sell_idx == Config.MINI && row.price >= 0 && row.skin_idx == 0;
 
     private static void RequireAmount(int amount)
     {

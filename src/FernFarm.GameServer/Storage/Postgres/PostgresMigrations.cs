@@ -201,6 +201,7 @@ internal static class PostgresMigrations
             CREATE INDEX ix_login_attempts_at ON login_attempts(at);
             CREATE INDEX ix_sessions_expiry ON sessions(expires_at);
             """),
+        new("ALTER TABLE players ADD COLUMN owned_skin_ids TEXT NOT NULL DEFAULT '';"),
     ];
 
     public static void Apply(NpgsqlConnection connection)

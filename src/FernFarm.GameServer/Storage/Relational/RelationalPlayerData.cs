@@ -6,7 +6,7 @@ namespace FernFarm.GameServer.Storage.Relational;
 internal sealed class RelationalPlayerData(ISqlRunner sql) : IPlayerData
 {
     private const string Columns =
-        "account_id, name, description, balance, exp, level, skin_ids, type_character, gender, quest_idx, quest_progress, created_at";
+        "account_id, name, description, balance, exp, level, skin_ids, type_character, gender, quest_idx, quest_progress, created_at, owned_skin_ids";
 
     public PlayerRow? Find(long accountId) =>
         sql.Single($"SELECT {Columns} FROM players WHERE account_id = @id{Locking};", Map, ("@id", accountId));
@@ -23,13 +23,14 @@ internal sealed class RelationalPlayerData(ISqlRunner sql) : IPlayerData
 
     public void Insert(PlayerRow p) => sql.Execute(
         "INSERT INTO players (account_id, name, description, balance, exp, level, skin_ids, type_character, gender, quest_idx, " +
-        "quest_progress, created_at, name_key) VALUES (@id, @name, @desc, 0, @exp, @level, @skins, @type, @gender, @quest, @progress, @created, @key);",
+        "quest_progress, created_at, name_key, owned_skin_ids) VALUES (@id, @name, @desc, 0, @exp, @level, @skins, @type, @gender, @quest, @progress, " +
+        "@created, @key, @owned);",
         [.. Parameters(p), ("@key", KeyOf(p.Name))]);
 
     // The key changes only with the name, so a name kept from before the keys keeps working.
     public void Update(PlayerRow p) => sql.Execute(
         "UPDATE players SET name_key = CASE WHEN name = @name THEN name_key ELSE @key END, name = @name, description = @desc, exp = @exp, level = @level, " +
-        "skin_ids = @skins, type_character = @type, gender = @gender, quest_idx = @quest, quest_progress = @progress " +
+        "skin_ids = @skins, type_character = @type, gender = @gender, quest_idx = @quest, quest_progress = @progress, owned_skin_ids = @owned " +
         "WHERE account_id = @id;",
         [.. Parameters(p), ("@key", KeyOf(p.Name))]);
 
@@ -76,7 +77,7 @@ internal sealed class RelationalPlayerData(ISqlRunner sql) : IPlayerData
     [
         ("@id", p.AccountId), ("@name", p.Name), ("@desc", p.Description), ("@exp", p.Exp), ("@level", p.Level), ("@skins", string.Join(',', p.SkinIds)),
         ("@type", p.TypeCharacter), ("@gender", p.Gender), ("@quest", p.QuestIdx),
-        ("@progress", p.QuestProgress), ("@created", p.CreatedAt),
+        ("@progress", p.QuestProgress), ("@created", p.CreatedAt), ("@owned", string.Join(',', p.OwnedSkinIds)),
     ];
 
     private static PlayerRow Map(DbDataReader r) => new()
@@ -87,13 +88,15 @@ internal sealed class RelationalPlayerData(ISqlRunner sql) : IPlayerData
         Balance = r.GetInt64(3),
         Exp = r.GetInt32(4),
         Level = r.GetInt32(5),
-        SkinIds = r.GetString(6).Length == 0
-            ? []
-            : r.GetString(6).Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray(),
+        SkinIds = Ids(r.GetString(6)),
         TypeCharacter = r.GetInt32(7),
         Gender = r.GetInt32(8),
         QuestIdx = r.GetInt32(9),
         QuestProgress = r.GetInt32(10),
         CreatedAt = r.GetInt64(11),
+        OwnedSkinIds = Ids(r.GetString(12)),
     };
+
+    private static int[] Ids(string text) =>
+        text.Length == 0 ? [] : text.Split(',').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
 }

@@ -204,6 +204,8 @@ internal static class SqliteMigrations
         CREATE INDEX ix_login_attempts_at ON login_attempts(at);
         CREATE INDEX ix_sessions_expiry ON sessions(expires_at);
         """,
+        // Skins bought in the shops, worn or not.
+        "ALTER TABLE players ADD COLUMN owned_skin_ids TEXT NOT NULL DEFAULT '';",
     ];
 
     public static void Apply(SqliteConnection connection)

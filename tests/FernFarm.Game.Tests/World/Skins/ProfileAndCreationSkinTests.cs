@@ -28,7 +28,7 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private static Color Colour(string part) => PartColours.TryGet(part, out _, out var c) ? c : throw new ArgumentException(part);
+    private static Color Colour(string part) => SkinWorld.Colour(part);
 
     [Fact]
     public void A_loaded_player_document_dresses_the_character_as_it_was_created()
@@ -41,11 +41,11 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
 
         world.State.RegisterSkinUI();
 
-        var skin = Assert.IsType<CodeSkinController>(character.skinController);
+        var skin = Assert.IsType<SkinController>(character.skinController);
         Assert.Equal((1, 1), (skin.Type, skin.Gender));
-        Assert.Contains(Colour("G_toc_ngan xanh"), SkinWorld.Colours(character, "Hair"));
-        Assert.Contains(Colour("ao_G_hong"), SkinWorld.Colours(character, "Torso"));
-        Assert.Contains(Colour("giay_G_trang"), SkinWorld.Colours(character, "Leg_L"));
+        Assert.Contains(Colour("G_toc_ngan xanh"), SkinWorld.Colours(character, SkinSlot.Hair));
+        Assert.Contains(Colour("ao_G_hong"), SkinWorld.Colours(character, SkinSlot.Shirt));
+        Assert.Contains(Colour("giay_G_trang"), SkinWorld.Colours(character, SkinSlot.Shoes));
         Assert.Equal("Lan", character.GetName());
     }
 
@@ -60,8 +60,8 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
 
         world.State.RegisterSkinUI();
 
-        Assert.Contains(Colour("ao_B_ao khoac"), SkinWorld.Colours(character, "Torso"));
-        Assert.Contains(Colour("toc_B_vangthoitrang"), SkinWorld.Colours(character, "Hair"));
+        Assert.Contains(Colour("ao_B_ao khoac"), SkinWorld.Colours(character, SkinSlot.Shirt));
+        Assert.Contains(Colour("toc_B_vangthoitrang"), SkinWorld.Colours(character, SkinSlot.Hair));
     }
 
     [Fact]
@@ -72,18 +72,18 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
         var register = RegisterControllerWindow.Build(canvas.GameObject, world.Hud.GameObject);
         register.Show(world.State);
         var first = SkinWorld.Outfit(character);
-        Assert.Contains(Colour("ao_B_ngan"), SkinWorld.Colours(character, "Torso"));
+        Assert.Contains(Colour("ao_B_ngan"), SkinWorld.Colours(character, SkinSlot.Shirt));
 
         register.OnClickArrow(1);
-        Assert.Contains(Colour("ao_B_dai"), SkinWorld.Colours(character, "Torso"));
-        Assert.Contains(Colour("giay_B_xanh"), SkinWorld.Colours(character, "Leg_L"));
+        Assert.Contains(Colour("ao_B_dai"), SkinWorld.Colours(character, SkinSlot.Shirt));
+        Assert.Contains(Colour("giay_B_xanh"), SkinWorld.Colours(character, SkinSlot.Shoes));
 
         register.gender!.Value = RegisterController.Girl;
-        Assert.Contains(Colour("ao_G_hong"), SkinWorld.Colours(character, "Torso"));
-        Assert.Contains(Colour("G_toc_ngan xanh"), SkinWorld.Colours(character, "Hair"));
+        Assert.Contains(Colour("ao_G_hong"), SkinWorld.Colours(character, SkinSlot.Shirt));
+        Assert.Contains(Colour("G_toc_ngan xanh"), SkinWorld.Colours(character, SkinSlot.Hair));
 
         register.gender.Value = RegisterController.Boy;
         register.OnClickArrow(-1);
-        Assert.Equal(first.SelectMany(p => p), SkinWorld.Outfit(character).SelectMany(p => p));
+        Assert.Equal(first, SkinWorld.Outfit(character));
     }
 }
