@@ -38,11 +38,12 @@ public sealed class FarmQuestWorld(FarmGame farm, GameState game) : IQuestWorld,
     /// <summary>The farm has no shops of the town.</summary>
     public Vector3 ShopPosition(string shopName) => Config.Invalid;
 
-    public bool ShopShown => (game.shopUIControl as Component)?.GameObject.ActiveInHierarchy == true;
+    // The windows' holders stay active while they are hidden, so only the windows know whether they show.
+    public bool ShopShown => game.shopUIControl is Shop.ShopWindow { IsShowing: true };
 
-    public RectTransform? ShopClose => null;
+    public RectTransform? ShopClose => (game.shopUIControl as Shop.ShopWindow)?.QuitButton;
 
-    public RectTransform? ShopButton(string itemId) => null;
+    public RectTransform? ShopButton(string itemId) => (game.shopUIControl as Shop.ShopWindow)?.BuyButtonFor(itemId);
 
     public bool PickListShown => TheBag is { } bag && (bag.CheckItemScrollViewActive() || bag.CheckItemScrollViewList1Active());
 
@@ -85,10 +86,7 @@ public sealed class FarmQuestWorld(FarmGame farm, GameState game) : IQuestWorld,
         return bar.GetActionBarItem(row, item) is { } tool && tool.GameObject.ActiveInHierarchy ? tool.GameObject.GetComponent<RectTransform>() : null;
     }
 
-    public RectTransform? ShipMenuList =>
-        game.shipUIControl is Component { GameObject.ActiveInHierarchy: true } menu
-            ? menu.GameObject.FindDeep("Scroll View")?.GetComponent<RectTransform>() ?? menu.GameObject.GetComponent<RectTransform>()
-            : null;
+    public RectTransform? ShipMenuList => (game.shipUIControl as Ship.ShipWindow)?.List;
 
     private InformationCropPopOut? Popup => Panel?.information as InformationCropPopOut;
 

@@ -46,6 +46,9 @@ public sealed class ShipWindow : Behaviour, IShipMenu
 
     public bool IsShowing => panel?.ActiveSelf == true;
 
+    /// <summary>The row of places to sail to, while the menu shows.</summary>
+    public RectTransform? List => IsShowing ? content : null;
+
     /// <summary>Only the first call has an effect: keeps the call-back and binds one button per destination.</summary>
     public void Init(Action<int> callBack)
     {

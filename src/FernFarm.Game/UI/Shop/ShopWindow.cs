@@ -312,6 +312,27 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         else this.Log().Warn(text);
     }
 
+    // ---- what the quest line's hand points at ----
+
+    /// <summary>The quit button, while the window shows.</summary>
+    public RectTransform? QuitButton => IsShowing ? Shown(scrollViews?.close?.GameObject) : null;
+
+    /// <summary>
+    /// What to press next to buy an item (a crop's or a material's id): the count pop-up's button while it is open,
+    /// else the item's Buy row; none while the shop does not offer it.
+    /// </summary>
+    public RectTransform? BuyButtonFor(string itemId)
+    {
+        if (!IsShowing) return null;
+        if (bSPopOut is { IsShowing: true } pop) return Shown(pop.action?.GameObject);
+        int index = tab_rows[(int)ShopTab.Buy].FindIndex(r => r.ItemId == itemId && !r.Locked);
+        if (index < 0) return null;
+        var row = scrollViews?.GetScrollViewItem((int)ShopTab.Buy, index)?.GetComponent<ScrollViewItem>();
+        return Shown(row?.button?.GameObject);
+    }
+
+    private static RectTransform? Shown(GameObject? o) => o is { ActiveInHierarchy: true } ? o.GetComponent<RectTransform>() : null;
+
     // ---- building ----
 
     /// <summary>Builds the hidden window, its count pop-up and their Esc hooks under <paramref name="parent"/> (the canvas).</summary>

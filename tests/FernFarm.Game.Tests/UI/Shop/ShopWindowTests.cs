@@ -1,3 +1,4 @@
+using FernFarm.Engine.UI;
 using System.Text.Json;
 using FernFarm.Contracts.Constants;
 using FernFarm.Game.Data;
@@ -182,6 +183,27 @@ public sealed class ShopWindowTests : IDisposable
         world.Open(key);
 
         Assert.Equal(opens, world.Shop.IsShowing);
+    }
+
+    [Fact]
+    public void The_quest_hand_is_given_the_items_row_then_the_pop_ups_button_and_the_quit_only_while_they_show()
+    {
+        Assert.Null(world.Shop.QuitButton);
+        world.Open("1");
+        var rows = world.Shop.tab_rows[(int)ShopTab.Buy];
+        int carrot = rows.FindIndex(r => r.Name == "Carrot Seed"), tomato = rows.FindIndex(r => r.Name == "Tomato Seed");
+
+        Assert.Same(RowItem(0, carrot).button!.GameObject.Rect(), world.Shop.BuyButtonFor(rows[carrot].ItemId));
+        Assert.Null(world.Shop.BuyButtonFor(rows[tomato].ItemId)); // above the player's level
+        Assert.Null(world.Shop.BuyButtonFor("999"));
+        Assert.Same(world.Shop.scrollViews!.close!.GameObject.Rect(), world.Shop.QuitButton);
+
+        world.Ui.Click(RowItem(0, carrot).button!);
+        Assert.Same(world.Shop.bSPopOut!.action!.GameObject.Rect(), world.Shop.BuyButtonFor(rows[carrot].ItemId));
+
+        world.Shop.Hide();
+        Assert.Null(world.Shop.BuyButtonFor(rows[carrot].ItemId));
+        Assert.Null(world.Shop.QuitButton);
     }
 
     [Theory]
