@@ -123,17 +123,17 @@ public sealed class CentreConnectionHandler(
                 return true;
             case CentreOpCode.Move:
                 player.Pose = CentreRequests.ReadMove(reader);
-                player.Room?.Relay(player, CentreAnswers.Moved(player.Uid, player.Pose));
+                rooms.Relay(player, CentreAnswers.Moved(player.Uid, player.Pose));
                 return true;
             case CentreOpCode.Action:
                 var (index, type) = CentreRequests.ReadAction(reader);
-                player.Room?.Relay(player, CentreAnswers.Acted(player.Uid, index, type));
+                rooms.Relay(player, CentreAnswers.Acted(player.Uid, index, type));
                 return true;
             case CentreOpCode.Chat:
                 // The sender field is ignored: a line is always from the connection's own player.
                 var (_, text) = CentreRequests.ReadChat(reader);
                 if (!string.IsNullOrWhiteSpace(text))
-                    player.Room?.Relay(player, CentreAnswers.Chat(player.Uid, player.Name, text));
+                    rooms.Relay(player, CentreAnswers.Chat(player.Uid, player.Name, text));
                 return true;
             case CentreOpCode.Ping:
                 var (_, time) = CentreRequests.ReadPing(reader);

@@ -39,4 +39,7 @@ public sealed class CentreOptions
 
     /// <summary>Rooms are shared between the nodes that name the same group on one NATS server.</summary>
     public string NatsSubjectPrefix { get; set; } = "fernfarm.centre";
+
+    /// <summary>A node not heard from for this long is taken to be gone: its players leave the other nodes' rooms.</summary>
+    public TimeSpan NodeTimeout { get; set; } = TimeSpan.FromSeconds(3);
 }

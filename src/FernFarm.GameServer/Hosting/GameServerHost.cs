@@ -154,7 +154,9 @@ public static class GameServerHost
         services.AddSingleton<ServerMetrics>();
         services.AddSingleton<IGameStore>(provider =>
             new MeasuredGameStore(GameStores.Open(options), provider.GetRequiredService<ServerMetrics>()));
-        services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
+        var health = services.AddHealthChecks().AddCheck<StoreHealthCheck>("store");
+        if (options.Centre.Enabled && !string.IsNullOrWhiteSpace(options.Centre.NatsUrl))
+            health.AddCheck<Centre.NatsHealthCheck>("nats");
         services.AddSingleton(_ => ContentFiles.Load(options.ContentDirectory));
         services.AddSingleton<INewPlayerSetup, NewPlayerSetup>();
         services.AddSingleton<GameActions>();
@@ -166,7 +168,10 @@ public static class GameServerHost
         services.AddSingleton<PasswordHashGate>();
         services.AddSingleton<AccountService>();
         services.AddSingleton(options.Centre);
+        services.AddSingleton<Centre.CentreOutbox>();
         services.AddSingleton<Centre.CentreRooms>();
+        services.AddSingleton<Centre.NatsCentreLink>();
+        services.AddHostedService(provider => provider.GetRequiredService<Centre.NatsCentreLink>());
         services.AddSingleton<Centre.CentreConnectionHandler>();
         services.AddHostedService<AccountPurgeService>();
         services.AddHostedService<EndedSessionListener>();

@@ -49,6 +49,7 @@ public static class GameServerOptionsCheck
                ?? Positive("Centre:LoginTimeout", c.LoginTimeout)
                ?? Positive("Centre:IdleTimeout", c.IdleTimeout)
                ?? NatsUrl(c.NatsUrl)
+               ?? (c.NodeTimeout < TimeSpan.FromMilliseconds(300) ? Key("Centre:NodeTimeout") + $" must be at least 00:00:00.3, not {c.NodeTimeout}." : null)
                ?? (string.IsNullOrWhiteSpace(c.NatsSubjectPrefix) || c.NatsSubjectPrefix.Any(ch => ch is ' ' or '*' or '>' || char.IsControl(ch))
                    ? Key("Centre:NatsSubjectPrefix") + " must be a NATS subject without spaces or wildcards." : null);
     }

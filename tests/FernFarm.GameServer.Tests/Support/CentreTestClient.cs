@@ -64,6 +64,18 @@ public sealed class CentreTestClient : IAsyncDisposable
         return new PacketHelper(payload);
     }
 
+    /// <summary>The next frame with the op code, passing over any others.</summary>
+    public async Task<PacketHelper> SkipToAsync(CentreOpCode op)
+    {
+        using var timeout = new CancellationTokenSource(Wait);
+        while (true)
+        {
+            var (got, payload) = await _frames.Reader.ReadAsync(timeout.Token);
+            if (got == op)
+                return new PacketHelper(payload);
+        }
+    }
+
     /// <summary>Sends a ping and waits for its answer: every frame the server meant for us before it has arrived.</summary>
     public async Task<List<CentreOpCode>> DrainAsync()
     {
