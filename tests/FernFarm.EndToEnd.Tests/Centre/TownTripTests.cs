@@ -1,3 +1,4 @@
+using System.Net.Http.Json;
 using System.Numerics;
 using FernFarm.Contracts.Centre;
 using FernFarm.EndToEnd.Tests.Support;
@@ -53,13 +54,60 @@ public sealed class TownTripTests : LiveServerTest
         }, TaskCreationOptions.LongRunning);
     }
 
-    private void Trip(HeadlessGame game, Action<string>? shot)
+    [Fact]
+    public async Task Another_players_step_on_the_gangway_opens_no_menu_here_and_their_step_at_a_shop_swings_its_door()
+    {
+        string login = await PlayerPastTheTutorial();
+        using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password), centre: _server.CentreAddress);
+        var state = OnTheFarm(game);
+        state.LoadGame(CentreGame.CatalogueIndex);
+        game.RunUntil(() => state.current_catalogue == CentreGame.CatalogueIndex && !game.App.Splash.IsShowing
+            && !((CharacterControl)state.characterController!).is_freeze, "standing in the town");
+        var town = game.Find<CentreGame>();
+        var menu = (ShipWindow)state.shipUIControl!;
+        await using var other = await OtherPlayerAsync("Linh");
+        game.RunUntil(() => town.OtherCharacters.ContainsKey(other.Uid), "showing the other player");
+        var theirs = town.OtherCharacters[other.Uid];
+
+        var gangway = town.town!.ship!.DoorstepWorld;
+        other.MoveTo(gangway, 0);
+        game.RunUntil(() => Vector3.Distance(theirs.World_Position, gangway) < 0.05f, "the other player on the gangway");
+        game.Frames(30);
+        Assert.False(menu.IsShowing, "the menu is the player's own");
+
+        var orchard = town.town.shops[0];
+        other.MoveTo(orchard.DoorstepWorld, 0);
+        game.RunUntil(() => orchard.GetComponent<Door>()!.Openness == 1f, "the orchard's door swinging open for the other player");
+        Assert.Null(town.Building);
+        Assert.False(((ShopWindow)state.shopUIControl!).IsShowing, "nor is the shop opened for them");
+    }
+
+    /// <summary>A second player with a named character, in the town's room over a bare connection.</summary>
+    private async Task<OtherPlayer> OtherPlayerAsync(string name)
+    {
+        var token = await _server.RegisterAsync(TestGameServer.NewLogin(), Password);
+        using var http = _server.Http();
+        http.DefaultRequestHeaders.Authorization = new("Bearer", token);
+        var named = await http.PostAsJsonAsync("player/init_player",
+            new { name, skinInfo = new { skinIds = Array.Empty<int>(), typeCharacter = 1, gender = 1 } });
+        Assert.True(named.IsSuccessStatusCode, await named.Content.ReadAsStringAsync());
+        return await OtherPlayer.JoinAsync(_server.CentreAddress, token);
+    }
+
+    private static GameState OnTheFarm(HeadlessGame game)
     {
         var state = (GameState)null!;
         game.RunUntil(() => game.Main.CurrentState is GameState s && (state = s).current_catalogue == GameState.Farm && !game.App.Splash.IsShowing,
             "on the farm");
         var character = (CharacterControl)state.characterController!;
         game.RunUntil(() => character.On_Ground && !character.is_freeze, "standing on the farm");
+        return state;
+    }
+
+    private void Trip(HeadlessGame game, Action<string>? shot)
+    {
+        var state = OnTheFarm(game);
+        var character = (CharacterControl)state.characterController!;
         var menu = (ShipWindow)state.shipUIControl!;
         var shop = (ShopWindow)state.shopUIControl!;
         var bag = (Bag)state.bag!;
@@ -124,6 +172,8 @@ public sealed class TownTripTests : LiveServerTest
         game.Click(Offered(menu, "Your farm"));
         game.RunUntil(() => state.current_catalogue == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "home on the farm");
         game.RunUntil(() => character.On_Ground, "standing on the farm again");
+        game.Frames(30);
+        Assert.False(menu.IsShowing, "stepping off the boat does not open the travel menu again");
 
         doc = Document(game);
         var user = state.Session.Player.User!;
