@@ -5,6 +5,18 @@ public static partial class DataUser
     public class PlayerEventInfo
     {
         public ZodiacEventDto? zodiacEventDto;
+        /// <summary>The player's progress through each running login event.</summary>
+        public LoginEventDto[]? loginEventDtos;
+    }
+
+    /// <summary>How far a player is through one login event, as of the server's today.</summary>
+    public class LoginEventDto
+    {
+        public int event_id;
+        /// <summary>Gifts claimed so far; the next claim takes the gift of day claimed_days + 1.</summary>
+        public int claimed_days;
+        /// <summary>A gift waits today: none claimed today and one is left.</summary>
+        public bool can_claim;
     }
 
     public class ZodiacEventDto

@@ -35,7 +35,7 @@ public sealed partial class CentreGame
     }
 
     private ITownPanels? Panels =>
-        panels ?? (gameState?.shopUIControl is IFarmShopPanel shop ? new ShopPanelTownPanels(shop) : null);
+        panels ?? (gameState?.shopUIControl is IFarmShopPanel shop ? new ShopPanelTownPanels(shop, gameState.eventControl is { } events ? events.OpenBank : null) : null);
 
     private void CheckDoors()
     {

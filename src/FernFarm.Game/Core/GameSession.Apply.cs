@@ -54,7 +54,7 @@ public sealed partial class GameSession
             user_crops = cropAdded ? Farm.Crops : null,
         };
 
-        if (answer.playerEventInfoDto?.zodiacEventDto is { } zodiac) result.eventUpdate = ApplyZodiac(zodiac);
+        if (answer.playerEventInfoDto is { } events) result.eventUpdate = ApplyEvents(events);
         if (answer.profile?.skinInfo is { } skins) result.skinsChanged = ApplySkins(skins);
 
         Api.IsCallAPI = false;
@@ -213,7 +213,37 @@ public sealed partial class GameSession
         return questId;
     }
 
-    /// <summary>Takes the server's zodiac purchase and reward histories when it sent any; true when one was taken.</summary>
+    /// <summary>Takes the event parts the server sent (zodiac histories, login progress); true when any was taken.</summary>
+    private bool ApplyEvents(PlayerEventInfo sent)
+    {
+        bool changed = sent.zodiacEventDto is { } zodiac && ApplyZodiac(zodiac);
+        if (sent.loginEventDtos is { } login)
+        {
+            HeldEvents().loginEventDtos = login;
+            changed = true;
+        }
+        return changed;
+    }
+
+    /// <summary>
+    /// Takes what a fresh player document says of the events, the wallet and the coins, which change on the server's
+    /// side too (a new day, a deposit); the farm and the quest stay as the answers left them.
+    /// </summary>
+    public void TakeFresh(PlayerInfo fresh)
+    {
+        ArgumentNullException.ThrowIfNull(fresh);
+        var held = Documents.PlayerInfo ??= new PlayerInfo();
+        if (fresh.playerEventInfoDto is { } events) held.playerEventInfoDto = events;
+        if (fresh.playerWalletInfo is { } wallet) held.playerWalletInfo = wallet;
+        if (fresh.profile is { } profile)
+        {
+            if (held.profile is { } mine) mine.balance = profile.balance;
+            else held.profile = profile;
+            if (Player.User is { } user) user.balance = profile.balance;
+        }
+    }
+
+    /// <summary>Takes the server's zodiac histories when it sent any; true when one was taken.</summary>
     private bool ApplyZodiac(ZodiacEventDto sent)
     {
         bool changed = false;
@@ -227,15 +257,22 @@ public sealed partial class GameSession
             HeldZodiac().zodiacRewardHistory = rewards;
             changed = true;
         }
+        // Today's lucky zodiac is the last of these: without it a claim's answer would leave yesterday's.
+        if (sent.zodiacDoubleHistory is { Length: > 0 } lucky)
+        {
+            HeldZodiac().zodiacDoubleHistory = lucky;
+            changed = true;
+        }
         return changed;
     }
 
-    private ZodiacEventDto HeldZodiac()
+    private PlayerEventInfo HeldEvents()
     {
         var player = Documents.PlayerInfo ??= new PlayerInfo();
-        var events = player.playerEventInfoDto ??= new PlayerEventInfo();
-        return events.zodiacEventDto ??= new ZodiacEventDto();
+        return player.playerEventInfoDto ??= new PlayerEventInfo();
     }
+
+    private ZodiacEventDto HeldZodiac() => HeldEvents().zodiacEventDto ??= new ZodiacEventDto();
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -104,7 +104,7 @@ public static class GameSetup
         UI.Ship.ShipSetup.Install(game, canvas.GameObject);
         var bag = UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer,
             UI.Bag.BagSetup.Sounds(app.Platform.Audio, app.Options.ContentDir, preferences));
-        UI.Screens.Install(game, canvas.GameObject, hud, app.Platform.Audio, preferences);
+        UI.Screens.Install(game, canvas.GameObject, hud, app.Platform.Audio, preferences, app.Platform.Renderer);
         shop.pictures = bag.pictures;
 
         // Transparent, but it catches every pointer while a change runs.

@@ -20,6 +20,9 @@ public sealed partial class GameState
     /// <summary>A switch of area is under way (cover up, target loading).</summary>
     public bool IsSwitching => is_switching;
 
+    /// <summary>The current area takes input: its cover has faded and no switch is under way.</summary>
+    public bool AreaReady { get; private set; }
+
     /// <summary>Opens the first area: the stored one once the tutorial is done, else the farm.</summary>
     public override void Enable()
     {
@@ -51,6 +54,7 @@ public sealed partial class GameState
             return;
         }
         is_switching = true;
+        AreaReady = false;
         last_catalogue = current_catalogue;
         current_catalogue = -1;
 
@@ -99,6 +103,7 @@ public sealed partial class GameState
         for (int i = 0; i < SettleFrames; i++) yield return null;
         yield return HideCover(SwitchFadeFrames, 0, null);
         // Taps reach the area only now: the cover took them while it faded.
+        AreaReady = true;
         this.Log().Info(catalogue == Farm ? ReadyLine : $"Area {catalogue} ready for input");
     }
 

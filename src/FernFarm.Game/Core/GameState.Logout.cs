@@ -13,6 +13,7 @@ public sealed partial class GameState
         // Outside the game (still loading) there is nothing to log out of.
         if (is_logging_out || !IsActiveAndEnabled) return;
         is_logging_out = true;
+        AreaReady = false;
         ShowCover(-1, -1, ShowAnimatedLogoutCallback, random: true, SwitchFadeFrames);
     }
 

@@ -34,7 +34,8 @@ public sealed partial class GameState
             if (user.done_tutorials && !CheckUSDTBTActiveOn() && DepositEnabled) PrepareWallet();
         }
         CurrentCatalogue?.CallBackData(callBackData);
-        if (callBackData.eventUpdate && eventControl != null) eventControl.Show(eventControl.OpenInBank);
+        // Redrawn where open; an answer never opens the window by itself.
+        if (callBackData.eventUpdate) eventControl?.Refresh();
     }
 
     private void ShowWarning(string message, CallBackWithOutValue? closed)

@@ -67,6 +67,12 @@ public interface IEventHub
 
     void Show(bool openInBank);
 
+    /// <summary>Redraws what is open after the player's event data changed.</summary>
+    void Refresh();
+
+    /// <summary>Opens in the town's bank; <paramref name="leave"/> runs once the player closes it.</summary>
+    void OpenBank(Action leave);
+
     bool OpenInBank { get; }
 }
 

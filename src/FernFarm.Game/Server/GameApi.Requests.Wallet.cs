@@ -27,13 +27,32 @@ public sealed partial class GameApi
         Plain(new DescribeCall(desc), dump: false,
             apply: answer => { if (session.Documents.PlayerInfo?.profile is { } profile) profile.desc = answer.profile?.desc; }, callback);
 
+    /// <summary>
+    /// Fetches the player document again and takes its events, wallet and coins (<see cref="GameSession.TakeFresh"/>):
+    /// the event and wallet windows open on what the server holds now. Calls back with whether it arrived.
+    /// </summary>
+    public IEnumerator RefreshPlayer(Action<bool>? done)
+    {
+        var request = Build(new DocumentCall(_user));
+        yield return Client.Send(request);
+        if (Result(request) != SUCCESS || FernFarm.Contracts.Player.DataUser.PlayerInfo.GetModelFromJson(request.downloadText) is not { } fresh)
+        {
+            done?.Invoke(false);
+            yield break;
+        }
+        session.TakeFresh(fresh);
+        done?.Invoke(true);
+    }
+
     private IEnumerator Plain(GameCall call, bool dump, Action<CallBackData>? apply, Action<CallBackData>? callback)
     {
         var request = Build(call);
         yield return Client.Send(request);
         if (Result(request) != SUCCESS)
         {
-            callback?.Invoke(new CallBackData { statusCode = (int)request.responseCode, messages = request.error ?? "" });
+            // The server's own words ("Insufficient balance USDT"); the transport's only when it sent none.
+            var said = ErrorMessage(request);
+            callback?.Invoke(new CallBackData { statusCode = (int)request.responseCode, messages = said.Length > 0 ? said : request.error ?? "" });
             yield break;
         }
         var answer = string.IsNullOrEmpty(request.downloadText)

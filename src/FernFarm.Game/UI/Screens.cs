@@ -15,12 +15,19 @@ public static class Screens
 {
     public const int SortOrder = 5;
 
-    public static void Install(GameState game, GameObject canvas, GameHud hud, IAudio audio, IPreferences preferences)
+    public static void Install(GameState game, GameObject canvas, GameHud hud, IAudio audio, IPreferences preferences, IRenderer? renderer = null)
     {
         var layer = UIFactory.CreateCanvas(game.Scene, "ScreensCanvas", SortOrder);
         layer.Font = canvas.GetComponent<Canvas>()?.Font;
         // Esc closes the newest window of either canvas: one list for both.
         var escape = EscapeCloses.For(canvas);
+        var pictures = new Events.EventPictures();
+        if (renderer != null)
+        {
+            var icons = new Icons.ItemIcons(renderer);
+            pictures.Item = icons.ForItem;
+        }
+        Events.EventsSetup.Install(game, layer.GameObject, preferences, pictures, escape);
         Settings.SettingsSetup.Install(game, layer.GameObject, hud, audio, preferences, escape);
     }
 }

@@ -9,7 +9,7 @@ namespace FernFarm.Game.UI;
 /// </summary>
 public sealed class ScreensPreview : Behaviour
 {
-    public static readonly string[] Names = ["settings"];
+    public static readonly string[] Names = ["settings", "events", "zodiac-days", "login-week"];
     public const float AfterArrival = 2.5f;
 
     public string Screen = "";
@@ -40,6 +40,43 @@ public sealed class ScreensPreview : Behaviour
             case "settings":
                 (g.settingUI as Settings.SettingUI)?.Show();
                 break;
+            case "events":
+            case "zodiac-days":
+                SampleEvents(g, giftWaits: false);
+                if (g.eventControl is Events.EventControl hub)
+                {
+                    hub.Show(false);
+                    if (Screen == "zodiac-days" && hub.zodiacEvent.ev is { } ev)
+                    {
+                        hub.zodiacEvent.ShowPurchases();
+                        hub.zodiacEvent.OnClickSeeDailyRewardZodiac(FernFarm.Contracts.Events.ZodiacMeteData.GetZodiacMetadataList(ev)[0]);
+                    }
+                }
+                break;
+            case "login-week":
+                SampleEvents(g, giftWaits: true);
+                (g._cumulativeLoginWeekUI as Events.CumulativeLoginWeekUI)?.Show();
+                break;
         }
+    }
+
+    /// <summary>A bought Rat two days in (one day paid double, today's waiting) and a login week on its third day.</summary>
+    private static void SampleEvents(GameState g, bool giftWaits)
+    {
+        if (g.Session.Documents.PlayerInfo is not { } player) return;
+        const long day = 86_400_000;
+        long today = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / day * day;
+        int[] states = [2, 0, -1, -1, -1, -1, -1];
+        player.playerEventInfoDto = new FernFarm.Contracts.Player.DataUser.PlayerEventInfo
+        {
+            zodiacEventDto = new FernFarm.Contracts.Player.DataUser.ZodiacEventDto
+            {
+                zodiacBuyHistory = [new() { id = 1, bath = 1, zodiac_id = 1, buyDate = today - day }],
+                zodiacRewardHistory = states.Select((r, i) => new FernFarm.Contracts.Player.DataUser.ZodiacRewardHistory
+                { id = 100 + i, bath = 1, zodiac_id = 1, rewarded = r, date = today + (i - 1) * day }).ToArray(),
+                zodiacDoubleHistory = [new() { id = 1, bath = 1, zodiac_id = 1, date = today - day }, new() { id = 2, bath = 1, zodiac_id = 3, date = today }],
+            },
+            loginEventDtos = [new() { event_id = 2, claimed_days = 2, can_claim = giftWaits }],
+        };
     }
 }

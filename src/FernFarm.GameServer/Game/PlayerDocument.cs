@@ -29,6 +29,8 @@ public static class PlayerDocument
             return FarmMap.ToDto(tile, crop);
         }).ToArray();
 
+        var events = ZodiacEvents.History(tx, content, playerId, now);
+        events.loginEventDtos = LoginEvents.Status(tx, content, playerId, now);
         return new PlayerInfo
         {
             profile = Profile(player),
@@ -40,7 +42,7 @@ public static class PlayerDocument
                     .ToArray(),
             },
             mainQuestInfo = QuestTracker.Current(content, player),
-            playerEventInfoDto = ZodiacEvents.History(tx, content, playerId, now),
+            playerEventInfoDto = events,
             playerWalletInfo = WalletView.Of(tx, playerId),
         };
     }

@@ -203,6 +203,9 @@ public sealed class TownTripTests : LiveServerTest
             d.Players.Update(player);
             d.Players.MoveCoins(account.Id, StartCoins - player.Balance, "test", null, 0);
             d.Players.SetItemAmount(account.Id, WheatProduct, StartWheat);
+            // Today's login gift taken, so the login week does not open by itself over the trip.
+            long now = _server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
+            d.Events.InsertLoginClaim(new() { PlayerId = account.Id, EventId = 2, Day = 1, ClaimedAt = now, CalendarDay = now / 86_400_000 });
             return 0;
         });
         return login;

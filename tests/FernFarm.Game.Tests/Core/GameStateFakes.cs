@@ -200,6 +200,8 @@ public sealed class FakeEvents(List<string> log) : IEventHub
     public bool OpenInBank { get; set; }
     public void Init(GameState gameState) { }
     public void Show(bool openInBank) => log.Add($"events shown bank={openInBank}");
+    public void Refresh() => log.Add("events refreshed");
+    public void OpenBank(Action leave) => log.Add("events in the bank");
 }
 
 public sealed class FakePanel(List<string> log, string name) : IGamePanel

@@ -20,12 +20,11 @@ public sealed class GameStateResultTests
     public void ASuccessIsSpreadOverQuestsLevelUpBagAreaAndEventsInThatOrder()
     {
         using var world = Playing();
-        world.Events.OpenInBank = true;
         var user = new User { level = 3, exp = 450, balance = 1234 };
 
         world.State.CallBackData(new ActionResult { fk_quest_id = "7", level_up = true, user = user, eventUpdate = true });
 
-        Assert.Equal(["quest update 0", "level up 0", "bag set", "result 0", "events shown bank=True"], world.Log);
+        Assert.Equal(["quest update 0", "level up 0", "bag set", "result 0", "events refreshed"], world.Log);
         Assert.Equal("Lv 3", world.Hud.LevelText.Text);
         Assert.Equal(73.25f, world.Hud.LevelFill.SizeDelta.X, 4);
         Assert.Equal("1234", world.Hud.Balance.Text);

@@ -315,7 +315,21 @@ public sealed class AnswerApplicationTests : IDisposable
         var held = Session.Documents.PlayerInfo!.playerEventInfoDto!.zodiacEventDto!;
         Assert.Equal(4, Assert.Single(held.zodiacBuyHistory!).zodiac_id);
         Assert.Null(held.zodiacRewardHistory);
-        Assert.Null(held.zodiacDoubleHistory);
+        // Today's lucky zodiac is the last lucky day: a claim's answer brings it along.
+        Assert.Equal(2, Assert.Single(held.zodiacDoubleHistory!).id);
+    }
+
+    [Fact]
+    public void LoginProgressIsTakenAndKeepsTheZodiacHistories()
+    {
+        Session.Documents.PlayerInfo = new() { playerEventInfoDto = new() { zodiacEventDto = new() { zodiacBuyHistory = [new() { zodiac_id = 3 }] } } };
+
+        var result = Apply("""{"playerEventInfoDto":{"loginEventDtos":[{"event_id":2,"claimed_days":3,"can_claim":false}]}}""");
+
+        Assert.True(result.eventUpdate);
+        var held = Session.Documents.PlayerInfo!.playerEventInfoDto!;
+        Assert.Equal((2, 3, false), Assert.Single(held.loginEventDtos!) is var s ? (s.event_id, s.claimed_days, s.can_claim) : default);
+        Assert.Equal(3, Assert.Single(held.zodiacEventDto!.zodiacBuyHistory!).zodiac_id);
     }
 
     [Fact]

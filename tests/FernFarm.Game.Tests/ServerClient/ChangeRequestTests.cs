@@ -186,16 +186,16 @@ public sealed class ChangeRequestTests
 
     [Theory]
     [MemberData(nameof(PlainOps))]
-    public void WalletAndProfileFailuresCarryTheClientsErrorText(PlainOp op)
+    public void WalletAndProfileFailuresCarryTheServersOwnMessage(PlainOp op)
     {
-        using var w = World().Answering(Canned.Error(500, 500, "server message"));
+        using var w = World().Answering(Canned.Error(409, 409, "Insufficient balance USDT"));
         var answers = new List<GameApi.CallBackData>();
 
         w.Run(op.Start(w.Api, answers.Add));
 
         var answer = Assert.Single(answers);
-        Assert.Equal(500, answer.statusCode);
-        Assert.Equal("HTTP/1.1 500 Internal Server Error", answer.messages);
+        Assert.Equal(409, answer.statusCode);
+        Assert.Equal("Insufficient balance USDT", answer.messages);
     }
 
     [Fact]

@@ -79,18 +79,31 @@ public class EventTests
     {
         await using var server = await TestServer.StartAsync();
         using var player = await server.RegisterAsync();
+        Assert.Equal((0, true), LoginStatus(await player.DocumentAsync()));
 
         var first = await player.OkAsync("event/reward-all-zodiac", new { eventId = "2" });
         Assert.Equal(10, first.ItemAfter(11)); // day 1: ten water
+        Assert.Equal((1, false), LoginStatus(first));
+        Assert.Equal((1, false), LoginStatus(await player.DocumentAsync()));
         Assert.Contains("already claimed", await player.RefusedAsync("event/reward-all-zodiac", new { eventId = "2" }, HttpStatusCode.Conflict));
 
         for (var day = 2; day <= 7; day++)
         {
             server.Clock.Advance(TimeSpan.FromDays(1));
+            Assert.Equal((day - 1, true), LoginStatus(await player.DocumentAsync()));
             await player.OkAsync("event/reward-all-zodiac", new { eventId = "2" });
         }
         server.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal((7, false), LoginStatus(await player.DocumentAsync()));
         Assert.Contains("Every login gift", await player.RefusedAsync("event/reward-all-zodiac", new { eventId = "2" }, HttpStatusCode.Conflict));
         Assert.Equal(1, (await player.DocumentAsync()).Held(39)); // day 7: a hen
+    }
+
+    /// <summary>Days claimed and whether a gift waits, as the answer tells the game of the login event 2.</summary>
+    private static (int Claimed, bool CanClaim) LoginStatus(JsonElement answer)
+    {
+        var status = answer.GetProperty("playerEventInfoDto").GetProperty("loginEventDtos").EnumerateArray()
+            .Single(e => e.GetProperty("event_id").GetInt32() == 2);
+        return (status.GetProperty("claimed_days").GetInt32(), status.GetProperty("can_claim").GetBoolean());
     }
 }

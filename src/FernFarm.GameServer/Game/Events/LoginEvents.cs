@@ -1,6 +1,9 @@
 using FernFarm.Contracts.Events;
+using FernFarm.GameServer.Content;
 using FernFarm.GameServer.Http;
 using FernFarm.GameServer.Storage;
+using FernFarm.Contracts.Constants;
+using FernFarm.Contracts.Player;
 
 namespace FernFarm.GameServer.Game.Events;
 
@@ -25,5 +28,26 @@ public static class LoginEvents
         {
             PlayerId = turn.PlayerId, EventId = ev.id, Day = day, ClaimedAt = turn.Now, CalendarDay = today,
         });
+        turn.Answer.playerEventInfoDto = new DataUser.PlayerEventInfo { loginEventDtos = Status(turn.Tx, turn.Content, turn.PlayerId, turn.Now) };
+    }
+
+    /// <summary>The player's place in every running login event, so the game knows when a gift waits.</summary>
+    public static DataUser.LoginEventDto[] Status(IGameData tx, GameContent content, long playerId, long now)
+    {
+        var today = EventCalendar.DayOf(now);
+        return content.Master.events!
+            .Where(e => e.event_type == (int)Config.EventType.LOGIN7DAY && EventCalendar.Running(e, now))
+            .Select(ev =>
+            {
+                var claims = tx.Events.LoginClaims(playerId, ev.id);
+                var gifts = LoginEvent.GetLoginEventList(ev);
+                return new DataUser.LoginEventDto
+                {
+                    event_id = ev.id,
+                    claimed_days = claims.Count,
+                    can_claim = claims.All(c => c.CalendarDay != today) && gifts.Any(g => g.day == claims.Count + 1),
+                };
+            })
+            .ToArray();
     }
 }

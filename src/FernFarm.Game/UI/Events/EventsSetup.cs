@@ -1,0 +1,22 @@
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.UI.Common;
+using FernFarm.Game.UI.Hud;
+
+namespace FernFarm.Game.UI.Events;
+
+/// <summary>Gives the game state its event window (the HUD's gift button opens it) and the login week's window.</summary>
+public static class EventsSetup
+{
+    public static EventControl Install(GameState game, GameObject canvas, IPreferences preferences, EventPictures pictures, EscapeCloses? escape)
+    {
+        var hub = EventControl.Build(canvas, escape);
+        var week = CumulativeLoginWeekUI.Build(canvas, escape);
+        week.preferences = preferences;
+        week.pictures = pictures;
+        hub.loginWeek = week;
+        game.eventControl = hub;
+        game._cumulativeLoginWeekUI = week;
+        return hub;
+    }
+}
