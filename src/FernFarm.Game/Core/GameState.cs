@@ -1,4 +1,3 @@
-using System.Numerics;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 using FernFarm.Game.World;
@@ -7,9 +6,9 @@ namespace FernFarm.Game.Core;
 
 /// <summary>
 /// The in-game state. It hosts the playable areas (catalogues), exactly one of them current; prepares the
-/// shared controllers once per login; switches areas behind a fading cover; forwards frame updates and
-/// touches; spreads every server result over the level bar, balances, bag, quests, events and the area;
-/// plays cut scenes and logs the player out. Pieces that are absent (null) are skipped.
+/// shared controllers once per login; switches areas behind a fading cover; forwards frame updates, and
+/// touches to its <see cref="TouchRouter"/>; spreads every server result over the level bar, balances, bag,
+/// quests, events and the area; plays cut scenes and logs the player out. Pieces that are absent (null) are skipped.
 /// </summary>
 public sealed partial class GameState : GameStateMachine
 {
@@ -30,9 +29,6 @@ public sealed partial class GameState : GameStateMachine
     /// <summary>Switches the quest line off.</summary>
     public bool off_quest;
 
-    /// <summary>Fingers the per-finger arrays hold (ids 0-9).</summary>
-    public const int MaxFingers = 10;
-
     // ---- areas ----
     /// <summary>One object per catalogue, in catalogue-index order; index 0 is the farm.</summary>
     public GameObject[] gameCatalogues = [];
@@ -41,14 +37,6 @@ public sealed partial class GameState : GameStateMachine
     /// <summary>Index of the current catalogue; -1 for none, and while one is loading.</summary>
     public int current_catalogue = -1;
     public int last_catalogue = -1;
-
-    // ---- touches ----
-    /// <summary>Where each finger went down.</summary>
-    public Vector2[] start_touch = new Vector2[MaxFingers];
-    /// <summary>Where each finger was last consumed.</summary>
-    public Vector2[] update_touch = new Vector2[MaxFingers];
-    public int id_finger_1 = -1;
-    public int id_finger_2 = -1;
 
     // ---- cut scenes ----
     /// <summary>A cut scene is running: frame updates of areas, quests and camera are suspended.</summary>
