@@ -85,6 +85,8 @@ public static class DesktopProcess
         else psi.Environment.Remove("DISPLAY");
         psi.Environment.Remove("FERNFARM_USER");
         psi.Environment.Remove("FERNFARM_PASSWORD");
+        // The sky follows the clock; pictures are judged in noon light unless a test asks for another hour.
+        psi.Environment["FERNFARM_HOUR"] = "12";
         foreach (var (k, v) in environment) psi.Environment[k] = v;
         return psi;
     }

@@ -17,7 +17,7 @@ public sealed class SkyController : Behaviour
     /// <summary>A whole day passes in this much real time, so a session sees dusk and night come.</summary>
     public static readonly TimeSpan DayLength = TimeSpan.FromMinutes(24);
     /// <summary>What the sun's light lights before the fog takes over, in world units from the camera.</summary>
-    public const float FogStart = 30f, FogEnd = 95f;
+    public const float FogStart = 45f, FogEnd = 140f;
 
     public bool overrideSkyColors = true, overrideSunColor = true, overrideLightColor = true, overrideAmbientSkyColor = true;
     /// <summary>Sky bands from the top to below the horizon; p = 0 is noon, 0.5 sunrise or sunset, 1 midnight.</summary>

@@ -10,6 +10,8 @@ namespace FernFarm.EndToEnd.Tests.Farm;
 public sealed class FarmProgramTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
+    // The fog's colour at noon, the hour the program is started at here.
+    private static readonly Color NoonHaze = new Game.Effects.SkyController().bottomColor.Evaluate(0f);
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
 
     public FarmProgramTests() => Directory.CreateDirectory(_dir);
@@ -49,8 +51,10 @@ public sealed class FarmProgramTests : IDisposable
         var scene = new FarmPicture(png);
         // Grass under and around the character, the sea toward the horizon, a strip of sky above it.
         Assert.True(scene.Share(Palette.Grass, 0.25f, 0.6f, 0.75f, 1f, tolerance: 12) > 0.5f, scene.Describe("grass in the lower middle"));
-        Assert.True(scene.Share(Palette.Water, 0f, 0f, 1f, 0.35f) > 0.05f, scene.Describe("sea in the upper third"));
-        Assert.InRange(scene.Share(Palette.Sky, 0f, 0f, 1f, 1f), 0.001f, 0.25f);
+        // The far sea is drawn through the noon haze; the horizon itself (all haze) does not count as sea.
+        var sea = scene.ShareThroughHaze(Palette.Water, NoonHaze, 0.8f, 0f, 0f, 1f, 0.35f);
+        Assert.True(sea > 0.05f, scene.Describe($"sea in the upper third (share {sea:0.000})"));
+        Assert.InRange(scene.Share(NoonHaze, 0f, 0f, 1f, 1f, tolerance: 12), 0.001f, 0.25f);
         // The character stands in the middle: its shirt, trousers and hair, not the grass behind.
         Assert.True(scene.ShareOfCharacter(0.42f, 0.3f, 0.58f, 0.7f) > 0.2f, scene.Describe("the character in the middle"));
         // Neither the login window nor the loading splash.
