@@ -16,6 +16,10 @@ public sealed class RaylibPlatform : IPlatform
     private readonly IAudio _audio;
     private int _targetFps = -1;
     private bool _disposed;
+    private readonly SafeAreaInsets _insets;
+
+    /// <summary>A desktop window is all safe, unless insets are given to preview a phone's notch and bars.</summary>
+    public RectF SafeArea => _insets.Apply(_renderer.Width, _renderer.Height);
 
     /// <param name="withAudio">Open the sound device; without it the platform is silent.</param>
     /// <exception cref="PlatformUnavailableException">No display, no window or no OpenGL 3.3.</exception>
@@ -56,6 +60,7 @@ public sealed class RaylibPlatform : IPlatform
             throw;
         }
         Input = new RaylibInput();
+        _insets = SafeAreaInsets.Parse(Environment.GetEnvironmentVariable(SafeAreaInsets.Variable));
         _audio = withAudio ? new RaylibAudio() : new NullAudio();
         // Text fields copy to and paste from the system's clipboard while the window is open.
         _clipboardBefore = UIClipboard.Current;

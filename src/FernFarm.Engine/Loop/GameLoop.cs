@@ -42,6 +42,7 @@ public sealed class GameLoop
         time.RealTime = Platform.Now;
         Scene.Screen.Width = Platform.Renderer.Width;
         Scene.Screen.Height = Platform.Renderer.Height;
+        Scene.Screen.SafeArea = Platform.SafeArea;
 
         _fixedAccumulator += deltaTime;
         int steps = 0;

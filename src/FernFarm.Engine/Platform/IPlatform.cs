@@ -13,6 +13,8 @@ public interface IPlatform : IDisposable
     void SetTargetFrameRate(int framesPerSecond);
     /// <summary>Saves the next finished frame as a PNG file.</summary>
     void RequestScreenshot(string path);
+    /// <summary>Where the screen is clear of notches and system bars, in pixels from the top-left corner.</summary>
+    RectF SafeArea => new(0, 0, Renderer.Width, Renderer.Height);
 }
 
 /// <summary>A platform with no window, for tests and scripted runs: fixed frame time, no waiting.</summary>
@@ -34,6 +36,9 @@ public sealed class HeadlessPlatform : IPlatform
     public double Now => _now;
     public void SetTargetFrameRate(int framesPerSecond) => TargetFrameRate = System.Math.Max(1, framesPerSecond);
     public void RequestScreenshot(string path) { }
+    /// <summary>A cut-away screen to test against; none is the whole screen.</summary>
+    public RectF? SafeAreaOverride { get; set; }
+    public RectF SafeArea => SafeAreaOverride ?? new RectF(0, 0, Renderer.Width, Renderer.Height);
     /// <summary>Moves the clock by one frame at the target rate (called by the loop in place of waiting).</summary>
     public void Tick() => _now += 1.0 / TargetFrameRate;
     public void Dispose() { }

@@ -143,8 +143,20 @@ public sealed class Scene
 /// <summary>The window's drawable size in pixels, updated by the platform every frame.</summary>
 public sealed class ScreenInfo
 {
+    private RectF? _safeArea;
+
     public int Width { get; set; } = 1280;
     public int Height { get; set; } = 720;
+
+    /// <summary>
+    /// The part of the screen clear of notches, rounded corners and system bars, in pixels from the top-left corner;
+    /// the whole screen where nothing is cut away.
+    /// </summary>
+    public RectF SafeArea
+    {
+        get => _safeArea is { } safe ? safe.Intersect(new RectF(0, 0, Width, Height)) : new RectF(0, 0, Width, Height);
+        set => _safeArea = value;
+    }
 }
 
 /// <summary>Application settings a game may change at run time; the platform applies them.</summary>

@@ -10,6 +10,8 @@ public sealed class SceneServices
 
     public void Set<T>(T service) where T : class => _services[typeof(T)] = service;
 
+    public void Remove<T>() where T : class => _services.Remove(typeof(T));
+
     public T? Get<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>The one <typeparamref name="T"/> of this scene, made by <paramref name="create"/> the first time.</summary>

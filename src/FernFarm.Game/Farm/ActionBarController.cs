@@ -84,6 +84,8 @@ public sealed class ActionBarController : Behaviour
         controller.cancel = button;
         controller._cancelRoot = button.GameObject;
         controller._cancelRoot.SetActive(false);
+        // Beside the jump button, clear of the same notch and bars.
+        Effects.UIAutoPosition.OnEdges(root);
         return controller;
     }
 

@@ -29,5 +29,6 @@ public static class Screens
         }
         Events.EventsSetup.Install(game, layer.GameObject, preferences, pictures, escape);
         Settings.SettingsSetup.Install(game, layer.GameObject, hud, audio, preferences, escape);
+        if (Effects.BuildGameLog.Wanted()) Effects.BuildGameLog.Install(layer.GameObject);
     }
 }

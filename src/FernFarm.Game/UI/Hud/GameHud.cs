@@ -50,6 +50,8 @@ public sealed class GameHud : Behaviour
         hud.BuildBag(root);
         hud.BuildStick(root);
         hud.BuildButtons(root);
+        // The corner read-outs and buttons keep clear of a phone's notch and bars.
+        Effects.UIAutoPosition.OnEdges(root);
         return hud;
     }
 
