@@ -19,6 +19,8 @@ public enum IconKind
     Experience,
     Problem,
     Tool,
+    /// <summary>Something to wear.</summary>
+    Skin,
 }
 
 public static class IconKinds
@@ -39,6 +41,7 @@ public static class IconKinds
         IconKind.FernCoin => Color.FromHex("#B8EBD9"),
         IconKind.Experience => Color.FromHex("#FFC9B8"),
         IconKind.Problem => Color.FromHex("#D9C2EC"),
+        IconKind.Skin => Color.FromHex("#CFE0FF"),
         _ => Color.FromHex("#FFF6E0"),
     };
 

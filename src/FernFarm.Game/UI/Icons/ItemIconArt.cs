@@ -48,6 +48,7 @@ public static partial class ItemIconArt
         AddProblems(d);
         AddTools(d);
         AddKinds(d);
+        AddSkins(d);
         return d;
     }
 

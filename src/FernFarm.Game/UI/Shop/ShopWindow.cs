@@ -206,10 +206,10 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         if (item.button != null) item.button.Interactable = !row.Locked && !row.Owned;
     }
 
-    // A skin shows as a swatch of its own colour, outlined in its accent.
+    // A skin without a picture of its own shows as a swatch of its colour, outlined in its accent.
     private static void SkinSwatch(UIImage? image, ShopRow row)
     {
-        if (image == null || row.Kind != ItemKind.Skin || World.Skins.SkinParts.Find(row.Picture) is not { } part) return;
+        if (image == null || image.Texture != null || row.Kind != ItemKind.Skin || World.Skins.SkinParts.Find(row.Picture) is not { } part) return;
         image.Texture = null;
         image.Color = part.Colour;
         image.OutlineColor = part.Accent;
