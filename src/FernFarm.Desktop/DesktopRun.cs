@@ -90,6 +90,7 @@ public static class DesktopRun
         // What the game logs during a frame goes beside its figures, and the farm's ready line marks the arrival.
         var notes = new System.Text.StringBuilder();
         int arrivalFrame = -1;
+        TimeSpan processorAtArrival = default;
         var sink = log.Sink;
         log.Sink = (level, message) =>
         {
@@ -98,7 +99,11 @@ public static class DesktopRun
             {
                 if (notes.Length > 0) notes.Append(" | ");
                 notes.Append(message);
-                if (arrivalFrame < 0 && message == GameState.ReadyLine) arrivalFrame = stats.Count + 1;
+                if (arrivalFrame < 0 && message == GameState.ReadyLine)
+                {
+                    arrivalFrame = stats.Count + 1;
+                    processorAtArrival = ProcessorTime();
+                }
             }
         };
         app.Loop.FrameFinished = seconds =>
@@ -149,6 +154,11 @@ public static class DesktopRun
                 int first = Math.Max(0, arrivalFrame - GameState.SwitchFadeFrames - 1);
                 stdout.WriteLine($"on the farm from frame {first + 1} (the cover's fade on):");
                 stdout.WriteLine(stats.From(first).Summary());
+                // Processor time of all threads (the software renderer's too) moves less with the machine's load than frame times do.
+                int after = stats.Count - arrivalFrame + 1;
+                if (after > 0)
+                    stdout.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                        $"processor time after the fade: {(ProcessorTime() - processorAtArrival).TotalMilliseconds / after:F1} ms per frame over {after} frames, all threads"));
             }
         }
         if (options.FrameLogPath is { } logPath)
@@ -165,6 +175,12 @@ public static class DesktopRun
         }
         app.Log.Info($"Stopped in {app.Main.CurrentState?.GetType().Name ?? "no state"} after {stats.Count} frames");
         return ExitCodes.Ok;
+    }
+
+    private static TimeSpan ProcessorTime()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return self.TotalProcessorTime;
     }
 
     private static Action<PosixSignalContext> QuitOn(GameApp app) => signal =>

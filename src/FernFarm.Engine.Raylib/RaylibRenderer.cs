@@ -80,6 +80,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         RlRaylib.BeginMode3D(new Raylib_cs.Camera3D(camera.Position, camera.Target, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
         Rlgl.EnableBackfaceCulling();
         _cullingOff = false;
+        _blending = true;
         _shader.SetLight(light);
         _plainShader.SetLight(light);
     }
@@ -94,6 +95,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (textured) rl.Maps[(int)MaterialMapIndex.Albedo].Texture = (Texture2D)material.Texture!.BackendHandle!;
         (textured ? _shader : _plainShader).SetMode(material.Shadow ? LitShader.ShadowMode : material.Lit ? LitShader.Lit : LitShader.Unlit);
         SetCulling(!material.DoubleSided);
+        SetBlending(textured || material.Transparent);
         // raylib matrices are column-vector (the transpose of System.Numerics' row-vector form).
         RlRaylib.DrawMesh(gpu, rl, Matrix4x4.Transpose(world));
         _calls++;
@@ -102,7 +104,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void End3D()
     {
         SetCulling(true);
+        SetBlending(true);
         RlRaylib.EndMode3D();
+    }
+
+    private bool _blending = true;
+
+    // Opaque meshes skip blending: under a software renderer it reads back and mixes every pixel they cover.
+    private void SetBlending(bool on)
+    {
+        if (on == _blending) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on) Rlgl.EnableColorBlend(); else Rlgl.DisableColorBlend();
+        _blending = on;
     }
 
     private void SetCulling(bool on)
