@@ -78,7 +78,12 @@ public sealed class FarmStaticLayer
     public const int CellsPerFrame = 12;
 
     /// <summary>Rebakes every marked cell and their chunks; returns how many chunks were rebuilt (full-detail bake).</summary>
-    public int Flush() => Bake(dirty.Count);
+    public int Flush()
+    {
+        if (dirty.Count > 0) return Bake(dirty.Count, distantNow: true);
+        while (HasPendingDistantBakes) RefreshLater();
+        return 0;
+    }
 
     /// <summary>
     /// Has the next <see cref="Cull"/> show every chunk once, so that frame (behind the loading cover when the map has
@@ -90,11 +95,17 @@ public sealed class FarmStaticLayer
 
     /// <summary>
     /// A frame's share of <see cref="Flush"/>: rebakes at most <see cref="CellsPerFrame"/> marked cells, those nearest
-    /// <paramref name="eye"/> first, and their chunks.
+    /// <paramref name="eye"/> first, and their full-detail chunks; a frame with no cells to bake rebuilds the far or
+    /// the wide chunks they changed (each a frame of its own: the wide ones span 64 cells).
     /// </summary>
     public int FlushFrame(Vector3 eye)
     {
-        if (dirty.Count == 0) return 0;
+        if (dirty.Count == 0)
+        {
+            // The distant bakes of what changed follow one a frame: near the camera they are not what shows.
+            RefreshLater();
+            return 0;
+        }
         if (dirty.Count > CellsPerFrame)
         {
             waiting.Clear();
@@ -113,8 +124,21 @@ public sealed class FarmStaticLayer
         return Vector2.DistanceSquared(new Vector2(p.X, p.Z), eye);
     }
 
-    // Bakes the first `count` marked cells (in the order of `waiting` when it holds them all) and rebuilds their chunks.
-    private int Bake(int count)
+    /// <summary>Whether a distant bake still waits for a frame of its own to take in baked cells.</summary>
+    public bool HasPendingDistantBakes => far.Baker.HasPendingChanges || wide.Baker.HasPendingChanges;
+
+    private void RefreshLater()
+    {
+        var view = far.Baker.HasPendingChanges ? far : wide.Baker.HasPendingChanges ? wide : null;
+        if (view == null) return;
+        int layout = view.LayoutVersion;
+        view.Refresh();
+        if (view.LayoutVersion != layout) chunksChanged = true;
+    }
+
+    // Bakes the first `count` marked cells (in the order of `waiting` when it holds them all) and rebuilds their
+    // chunks: the full-detail ones now, the distant ones now only for a whole flush (else on later frames).
+    private int Bake(int count, bool distantNow = false)
     {
         if (count == 0) return 0;
         if (count >= dirty.Count)
@@ -133,8 +157,11 @@ public sealed class FarmStaticLayer
         }
         waiting.Clear();
         int layout = near.LayoutVersion + far.LayoutVersion + wide.LayoutVersion;
-        far.Refresh();
-        wide.Refresh();
+        if (distantNow)
+        {
+            far.Refresh();
+            wide.Refresh();
+        }
         int rebuilt = near.Refresh();
         // Meshes rewritten in place keep their draw order; only new or removed chunk objects need a new one.
         if (near.LayoutVersion + far.LayoutVersion + wide.LayoutVersion != layout) chunksChanged = true;

@@ -131,6 +131,39 @@ public sealed class TileRedrawTests : LocalBackendTest
     }
 
     [Fact]
+    public void A_changed_cell_rebuilds_its_near_chunk_in_its_frame_and_the_distant_bakes_one_frame_each_after()
+    {
+        var rows = Enumerable.Repeat(new string('.', 16), 16).ToArray();
+        using var world = new FarmMapWorld(rows);
+        var layer = world.Map.StaticLayer!;
+        // Inside one chunk of each bake, away from their edges.
+        var at = world.Map.GetWorldPos(5, 5);
+        var key = layer.Baker.KeyOf(at);
+        var wideKey = layer.WideBaker.KeyOf(at);
+        (int, int, int) Builds() => (layer.Baker.GetChunk(key)!.BuildCount, layer.FarBaker.GetChunk(key)!.BuildCount,
+            layer.WideBaker.GetChunk(wideKey)!.BuildCount);
+        var (near0, far0, wide0) = Builds();
+        var eye = at + new System.Numerics.Vector3(0, 5, 0);
+
+        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { x = 5, y = 5, atlas = 6, index = 0 }]);
+        layer.FlushFrame(eye);
+        Assert.Equal((near0 + 1, far0, wide0), Builds());
+        Assert.True(layer.HasPendingDistantBakes);
+        layer.FlushFrame(eye);
+        Assert.Equal((near0 + 1, far0 + 1, wide0), Builds());
+        layer.FlushFrame(eye);
+        Assert.Equal((near0 + 1, far0 + 1, wide0 + 1), Builds());
+        Assert.False(layer.HasPendingDistantBakes);
+
+        // A whole flush leaves nothing waiting.
+        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { x = 5, y = 5, atlas = 7, index = 0 }]);
+        layer.FlushFrame(eye);
+        layer.Flush();
+        Assert.Equal((near0 + 2, far0 + 2, wide0 + 2), Builds());
+        Assert.False(layer.HasPendingDistantBakes);
+    }
+
+    [Fact]
     public void A_redrawn_cell_loses_its_old_object()
     {
         using var world = new FarmMapWorld("fT.");
