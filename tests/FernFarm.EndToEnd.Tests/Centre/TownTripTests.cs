@@ -1,6 +1,7 @@
 using System.Net.Http.Json;
 using System.Numerics;
 using FernFarm.Contracts.Centre;
+using FernFarm.Contracts.Constants;
 using FernFarm.EndToEnd.Tests.Support;
 using FernFarm.Game.Centre;
 using FernFarm.Game.Core;
@@ -24,6 +25,8 @@ public sealed class TownTripTests : LiveServerTest
 {
     private const int StartCoins = 500, StartWheat = 5, WheatProduct = 21, TomatoSeed = 35;
     private const int TomatoSeedCost = 20, WheatPrice = 3;
+    // The tutorial's voyage: sail to town, buy wheat seeds at the orchard, sail home, plant them.
+    private const int BuyWheatInTown = 18, PlantTheNewSeeds = 20, WheatSeed = 31;
 
     public static readonly string ShotsDir = Environment.GetEnvironmentVariable("FERNFARM_SHOTS") ?? "/work/shots/issue13";
 
@@ -80,6 +83,51 @@ public sealed class TownTripTests : LiveServerTest
         game.RunUntil(() => orchard.GetComponent<Door>()!.Openness == 1f, "the orchard's door swinging open for the other player");
         Assert.Null(town.Building);
         Assert.False(((ShopWindow)state.shopUIControl!).IsShowing, "nor is the shop opened for them");
+    }
+
+    [Fact]
+    public async Task The_tutorials_voyage_sails_to_town_buys_its_wheat_seeds_at_the_orchard_and_sails_home_and_the_server_follows()
+    {
+        // The server passes a trip at once; the game shows it as the step before, so on the farm the player sails first.
+        string login = await PlayerAt(BuyWheatInTown);
+        using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password), centre: _server.CentreAddress);
+        var state = OnTheFarm(game);
+        var character = (CharacterControl)state.characterController!;
+        var menu = (ShipWindow)state.shipUIControl!;
+        var shop = (ShopWindow)state.shopUIControl!;
+        Assert.Equal(Config.travel_action, state.questController!.CurrentQuestAction);
+
+        character.UpdateTransform(game.Find<FarmBuildingDoor>(d => d.building == FarmBuildingDoor.ShipHouse).DoorstepWorld, 0f);
+        game.RunUntil(() => menu.IsShowing, "the travel menu open for the voyage");
+        game.Frames(12);
+        game.Click(Offered(menu, "Town centre"));
+        game.RunUntil(() => state.current_catalogue == CentreGame.CatalogueIndex && !state.IsSwitching && !game.App.Splash.IsShowing
+            && !character.is_freeze, "standing in the town");
+        Assert.Equal(Config.buy_action, state.questController.CurrentQuestAction);
+
+        // The orchard offers the tutorial's seeds only.
+        var town = game.Find<CentreGame>();
+        Enter(game, town, town.town!.shops[0], shop);
+        Assert.Equal(["Wheat Seed", "Chick"], shop.tab_rows[(int)ShopTab.Buy].Select(r => r.Name));
+        float seeds = Held(Document(game), WheatSeed);
+        Confirm(game, shop, ShopTab.Buy, "Wheat Seed", count: 2, null);
+        var doc = Document(game);
+        Assert.Equal(seeds + 2, Held(doc, WheatSeed));
+        Assert.Equal((float)doc.profile!.balance, state.Session.Player.User!.balance);
+        Leave(game, town, shop);
+        Assert.Equal(Config.travel_action, state.questController.CurrentQuestAction);
+
+        character.UpdateTransform(town.town.ship!.DoorstepWorld, 0f);
+        game.RunUntil(() => menu.IsShowing, "the travel menu open for the way home");
+        game.Frames(12);
+        game.Click(Offered(menu, "Your farm"));
+        game.RunUntil(() => state.current_catalogue == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "home on the farm");
+
+        doc = Document(game);
+        Assert.Equal(PlantTheNewSeeds, doc.mainQuestInfo!.questIdx);
+        Assert.Equal(Config.plant_crop_action, state.questController.CurrentQuestAction);
+        Assert.Equal((float)doc.profile!.balance, state.Session.Player.User!.balance);
+        Assert.Equal(seeds + 2, Held(doc, WheatSeed));
     }
 
     /// <summary>A second player with a named character, in the town's room over a bare connection.</summary>
@@ -186,7 +234,10 @@ public sealed class TownTripTests : LiveServerTest
     }
 
     /// <summary>A new account whose character is named and dressed, past the tutorial, with coins and wheat to sell.</summary>
-    private async Task<string> PlayerPastTheTutorial()
+    private Task<string> PlayerPastTheTutorial() => PlayerAt(-1);
+
+    /// <summary>A new account whose character is named and dressed, on quest <paramref name="questIdx"/>, with coins and wheat.</summary>
+    private async Task<string> PlayerAt(int questIdx)
     {
         string login = TestGameServer.NewLogin();
         await _server.RegisterAsync(login, Password);
@@ -196,7 +247,7 @@ public sealed class TownTripTests : LiveServerTest
             var player = d.Players.Find(account.Id)!;
             player.Name = "Fern";
             player.SkinIds = [1, 2, 3, 4];
-            player.QuestIdx = -1;
+            player.QuestIdx = questIdx;
             player.Level = 6;
             // The game works the level out from the experience.
             player.Exp = 150;
