@@ -27,8 +27,17 @@ public static class Screens
             var icons = new Icons.ItemIcons(renderer);
             pictures.Item = icons.ForItem;
         }
-        Events.EventsSetup.Install(game, layer.GameObject, preferences, pictures, escape);
-        Settings.SettingsSetup.Install(game, layer.GameObject, hud, audio, preferences, escape);
+        var events = Events.EventsSetup.Install(game, layer.GameObject, preferences, pictures, escape);
+        var wallet = Wallet.WalletSetup.Install(game, layer.GameObject, hud, escape);
+        var profile = Profile.ProfileSetup.Install(game, layer.GameObject, hud, escape);
+        var settings = Settings.SettingsSetup.Install(game, layer.GameObject, hud, audio, preferences, escape);
+        // A new language relabels every window that shows, not only the next one opened.
+        settings.LanguageChanged += () =>
+        {
+            events.Refresh();
+            if (wallet.IsShowing) wallet.ShowTab(wallet.current, keepInput: true);
+            if (profile.IsShowing) profile.Redraw();
+        };
         if (Effects.BuildGameLog.Wanted()) Effects.BuildGameLog.Install(layer.GameObject);
     }
 }

@@ -9,7 +9,7 @@ namespace FernFarm.Game.UI;
 /// </summary>
 public sealed class ScreensPreview : Behaviour
 {
-    public static readonly string[] Names = ["settings", "events", "zodiac-days", "login-week"];
+    public static readonly string[] Names = ["settings", "events", "zodiac-days", "login-week", "wallet", "wallet-withdraw", "wallet-exchange", "wallet-history", "profile", "rename"];
     public const float AfterArrival = 2.5f;
 
     public string Screen = "";
@@ -53,6 +53,32 @@ public sealed class ScreensPreview : Behaviour
                     }
                 }
                 break;
+            case "wallet":
+            case "wallet-withdraw":
+            case "wallet-exchange":
+            case "wallet-history":
+                SampleWallet(g);
+                if (g.depositControl is Wallet.DepositControl wallet)
+                {
+                    wallet.Init(g);
+                    wallet.Show();
+                    wallet.ShowTab(Screen switch
+                    {
+                        "wallet-withdraw" => Wallet.DepositControl.Tab.Withdraw,
+                        "wallet-exchange" => Wallet.DepositControl.Tab.Exchange,
+                        "wallet-history" => Wallet.DepositControl.Tab.History,
+                        _ => Wallet.DepositControl.Tab.Deposit,
+                    });
+                }
+                break;
+            case "profile":
+            case "rename":
+                if (g._profileUI is Profile.ProfileUI profile)
+                {
+                    profile.Show();
+                    if (Screen == "rename") profile.ShowRename();
+                }
+                break;
             case "login-week":
                 SampleEvents(g, giftWaits: true);
                 (g._cumulativeLoginWeekUI as Events.CumulativeLoginWeekUI)?.Show();
@@ -77,6 +103,28 @@ public sealed class ScreensPreview : Behaviour
                 zodiacDoubleHistory = [new() { id = 1, bath = 1, zodiac_id = 1, date = today - day }, new() { id = 2, bath = 1, zodiac_id = 3, date = today }],
             },
             loginEventDtos = [new() { event_id = 2, claimed_days = 2, can_claim = giftWaits }],
+        };
+    }
+
+    /// <summary>A funded wallet with a deposit, an exchange and a pending withdrawal.</summary>
+    private static void SampleWallet(GameState g)
+    {
+        if (g.Session.Documents.PlayerInfo is not { } player) return;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        g.Session.Documents.SystemData ??= new FernFarm.Contracts.Master.SystemData();
+        g.Session.Documents.SystemData.USDT_IN_RATE = "1";
+        g.Session.Documents.SystemData.MIN_WITHDRAW_VALUE = "10";
+        g.Session.Documents.SystemData.MIN_EXCHANGE_VALUE = "100";
+        player.playerWalletInfo = new FernFarm.Contracts.Player.DataUser.PlayerWalletDto
+        {
+            walletAddress = "0x3f5CE5FBFe3E9af3971dD833D26bA9b5C936f0bE",
+            balanceUSDT = 13.5m,
+            transactionHistoryDtos =
+            [
+                new() { type = 4, status = 1, value = 25m, txHash = "0x9a1c0ffee5e7d0d1c4b2a3e4f5a6b7c8d9e0f1a2b3c4d5e6f708192a3b4c5d6e", createdOn = now - 7_200_000 },
+                new() { type = 2, status = 1, value = 1.5m, createdOn = now - 3_600_000 },
+                new() { type = 3, status = 0, value = 10m, txHash = "0x77aa55cc33ee11ff99dd77bb55aa3311ee99cc77aa55cc33ee11ff99dd77bb55", createdOn = now - 600_000 },
+            ],
         };
     }
 }
