@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using FernFarm.Engine;
 using FernFarm.Engine.Raylib;
 using FernFarm.Game.Core;
 using FernFarm.Game.Farm.Demo;
@@ -125,6 +126,7 @@ public static class DesktopRun
             milestones.FrameDrawn(app, stats.Count);
             // Ask during the frame before the last, so the last finished frame is the one saved.
             if (shot != null && options.Frames > 1 && stats.Count == options.Frames - 1) platform.RequestScreenshot(shot);
+            if (app.Scene.Input.GetKeyDown(Key.F12)) SavePicture(app, platform, client);
         };
         if (shot != null && options.Frames == 1) platform.RequestScreenshot(shot);
 
@@ -182,6 +184,18 @@ public static class DesktopRun
         using var self = System.Diagnostics.Process.GetCurrentProcess();
         return self.TotalProcessorTime;
     }
+
+    /// <summary>F12: the next frame as a picture in the data folder's "screenshots", named by the time.</summary>
+    private static void SavePicture(GameApp app, RaylibPlatform platform, ClientConfiguration client)
+    {
+        var folder = Path.Combine(client.DataDir, ScreenshotFolderName);
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, $"fernfarm-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        platform.RequestScreenshot(path);
+        app.Log.Info($"Saving a picture to {path}");
+    }
+
+    public const string ScreenshotFolderName = "screenshots";
 
     private static Action<PosixSignalContext> QuitOn(GameApp app) => signal =>
     {

@@ -15,6 +15,8 @@ namespace FernFarm.Game.Centre;
 public sealed class CentreClient : ICentreConnection, IAsyncDisposable
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(10);
+    /// <summary>How long a close waits for the frames still queued; a server that does not read them is not waited for.</summary>
+    private static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(1);
     private const int QueueFrames = 1024;
     private Connection? _current;
     private readonly GameLog _log;
@@ -49,17 +51,14 @@ public sealed class CentreClient : ICentreConnection, IAsyncDisposable
             connection.Send(frame);
     }
 
-    public void Close()
+    /// <summary>Ends the connection once the frames already queued (a leave, say) are written, or after a short wait for them.</summary>
+    public Task Close()
     {
         var connection = Interlocked.Exchange(ref _current, null);
-        connection?.Stop();
+        return connection?.StopAsync() ?? Task.CompletedTask;
     }
 
-    public ValueTask DisposeAsync()
-    {
-        Close();
-        return ValueTask.CompletedTask;
-    }
+    public ValueTask DisposeAsync() => new(Close());
 
     private sealed class Connection(CentreClient owner)
     {
@@ -68,6 +67,7 @@ public sealed class CentreClient : ICentreConnection, IAsyncDisposable
         private readonly CancellationTokenSource _stop = new();
         private volatile bool _ready;
         private bool _fullLogged;
+        private Task _writing = Task.CompletedTask;
 
         public bool Ready => _ready;
 
@@ -76,6 +76,14 @@ public sealed class CentreClient : ICentreConnection, IAsyncDisposable
             if (_queue.Writer.TryWrite(frame) || _fullLogged) return;
             _fullLogged = true;
             owner._log.Warn("Centre: the send queue is full; frames are dropped until the server reads again");
+        }
+
+        public async Task StopAsync()
+        {
+            _ready = false;
+            _queue.Writer.TryComplete();
+            await Task.WhenAny(_writing, Task.Delay(FlushTimeout)).ConfigureAwait(false);
+            Stop();
         }
 
         public void Stop()
@@ -104,12 +112,12 @@ public sealed class CentreClient : ICentreConnection, IAsyncDisposable
             }
             var stream = new NetworkStream(_socket, ownsSocket: false);
             _ready = true;
-            var writing = WriteAsync(stream);
+            _writing = WriteAsync(stream);
             var reading = ReadAsync(stream);
             owner.Connected?.Invoke(true);
             var ended = await reading.ConfigureAwait(false);
             Stop();
-            await writing.ConfigureAwait(false);
+            await _writing.ConfigureAwait(false);
             if (ended && owner._current == this)
             {
                 Interlocked.CompareExchange(ref owner._current, null, this);

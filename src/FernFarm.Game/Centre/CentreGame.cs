@@ -126,6 +126,14 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
 
     protected override void OnDestroy() => link?.Leave();
 
+    /// <summary>The program is closing in the town: the room hears the player leave, and the leave is written before the process ends.</summary>
+    public void Quit()
+    {
+        var leaving = link?.Leave();
+        link = null;
+        leaving?.Wait(TimeSpan.FromSeconds(2));
+    }
+
     public IEnumerator LoadAssetBundle(bool local_DB) { yield return null; }
 
     public void UpdateGame()

@@ -135,7 +135,7 @@ public sealed class CentreLink
             }
         }
         if (ping != null) _connection.Send(ping);
-        if (close) Disconnect();
+        if (close) _ = Disconnect();
     }
 
     public void SendMove(Vector3 position, float rotationY)
@@ -160,8 +160,8 @@ public sealed class CentreLink
         return line;
     }
 
-    /// <summary>Leaves the room and ends the connection; frames still under way are dropped.</summary>
-    public void Leave()
+    /// <summary>Leaves the room and ends the connection; frames still under way are dropped. Done once the leave is written.</summary>
+    public Task Leave()
     {
         bool inRoom;
         lock (_gate)
@@ -176,7 +176,7 @@ public sealed class CentreLink
             _log.Info("Centre: leave room");
             _connection.Send(CentreRequests.LeaveRoom());
         }
-        Disconnect();
+        return Disconnect();
     }
 
     /// <summary>Runs <paramref name="visit"/> over the other players under the lock; it may remove players and set characters.</summary>
@@ -212,7 +212,7 @@ public sealed class CentreLink
         return cut.ToString().TrimEnd();
     }
 
-    private void Disconnect()
+    private Task Disconnect()
     {
         if (_subscribed)
         {
@@ -221,7 +221,7 @@ public sealed class CentreLink
             _connection.Closed -= OnClosed;
             _subscribed = false;
         }
-        _connection.Close();
+        return _connection.Close();
     }
 
     private void OnConnected(bool connected)

@@ -19,5 +19,6 @@ public interface ICentreConnection
     /// <summary>Queues a whole frame; dropped while not connected.</summary>
     void Send(byte[] frame);
 
-    void Close();
+    /// <summary>Ends the connection once the frames already queued are written (or a short wait gave up on them).</summary>
+    Task Close();
 }

@@ -47,7 +47,12 @@ public sealed class GameApp
     public GameSession Session { get; }
     public GameLoop Loop { get; }
 
-    public void Run(long maxFrames = 0) => Loop.Run(maxFrames);
+    public void Run(long maxFrames = 0)
+    {
+        Loop.Run(maxFrames);
+        // Closing the program in the town says goodbye to its room, rather than leaving a dropped connection to notice.
+        Game?.gameCatalogues.ElementAtOrDefault(Centre.CentreGame.CatalogueIndex)?.GetComponent<Centre.CentreGame>()?.Quit();
+    }
 
     private static GameSession CreateSession(GameOptions options, ClientConfiguration? client, GameLog log)
     {

@@ -114,4 +114,86 @@ public sealed class TownCentreTests
         visit.Travel();
         Assert.Equal(CentreLinkState.InRoom, visit.Centre.link!.State);
     }
+
+    [Theory]
+    [InlineData(0, "4")]
+    [InlineData(1, "2")]
+    [InlineData(2, "3")]
+    public async Task Stepping_onto_a_shop_doorstep_opens_its_shop_behind_the_cover_and_leaving_it_steps_the_player_out(int number, string key)
+    {
+        await using var visit = await TownVisit.ArriveAsync();
+        var door = visit.Centre.town!.shops[number];
+        var shop = visit.Game.Find<Game.UI.Shop.ShopWindow>();
+
+        visit.Farm.StandAt(door.StepOutWorld, door.Heading + 180f);
+        visit.Character.UpdateTransform(door.DoorstepWorld, door.Heading + 180f);
+        visit.Game.RunUntil(() => shop.IsShowing && visit.Farm.CoverDown, $"showing shop {number}");
+
+        Assert.Equal(key, shop.shopKey);
+        Assert.Same(door, visit.Centre.Building);
+        Assert.True(visit.Character.is_freeze, "the character waits inside while the shop is open");
+        Assert.True(Vector3.Distance(visit.Character.World_Position, door.InsideWorld) < 0.3f);
+        // Keys move nobody while the shop is open.
+        var inside = visit.Character.World_Position;
+        visit.Farm.Hold(Key.W, 20);
+        Assert.True(Vector3.Distance(inside, visit.Character.World_Position) < 0.05f);
+
+        shop.OnQuitShopClick();
+        visit.Game.RunUntil(() => visit.Centre.Building == null && visit.Farm.CoverDown && !visit.Character.is_freeze, "out of the shop");
+        Assert.False(shop.IsShowing);
+        var at = visit.Character.World_Position;
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(door.StepOutWorld.X, door.StepOutWorld.Z)) < 0.3f, $"stepped out to {at}");
+        // Standing on the step out does not open the shop again; walking away and back does.
+        visit.Game.Frames(30);
+        Assert.False(shop.IsShowing);
+    }
+
+    [Fact]
+    public async Task After_the_tutorial_the_gangway_shows_the_travel_menu_while_the_player_stands_on_it_and_its_farm_button_sails_home()
+    {
+        await using var visit = await TownVisit.ArriveAsync();
+        var ship = visit.Centre.town!.ship!;
+        var menu = visit.Game.Find<Game.UI.Ship.ShipWindow>();
+        Assert.False(menu.IsShowing, "arriving by ship opens no menu");
+        // A new player's tutorial keeps the ship in port until its voyage step.
+        visit.Farm.StandAt(ship.DoorstepWorld, 90f);
+        Assert.False(menu.IsShowing);
+        visit.Farm.StandAt(ship.StepOutWorld, 0f);
+        visit.Game.Session.Player.User!.done_tutorials = true;
+
+        visit.Farm.StandAt(ship.DoorstepWorld, 90f);
+        visit.Game.RunUntil(() => menu.IsShowing, "showing the travel menu");
+        visit.Farm.StandAt(ship.StepOutWorld, 0f);
+        visit.Game.RunUntil(() => !menu.IsShowing, "hiding the travel menu");
+
+        visit.Farm.StandAt(ship.DoorstepWorld, 90f);
+        visit.Game.RunUntil(() => menu.IsShowing, "showing the travel menu again");
+        menu.OnClick(GameState.Farm);
+        visit.Game.RunUntil(() => visit.State.current_catalogue == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
+        Assert.Null(visit.Centre.link);
+        Assert.False(visit.Chat.GameObject.ActiveInHierarchy, "the chat bar stays in the town");
+    }
+
+    [Fact]
+    public async Task With_the_centre_server_unreachable_the_town_opens_without_others_and_says_so_once()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var closed = new CentreAddress("127.0.0.1", ((System.Net.IPEndPoint)listener.LocalEndpoint).Port);
+        listener.Stop();
+
+        await using var visit = await TownVisit.ArriveAsync(centre: closed);
+
+        Assert.Equal(CentreLinkState.Unreachable, visit.Centre.link!.State);
+        var box = visit.Game.App.MessageBox;
+        visit.Game.RunUntil(() => box.GameObject.ActiveInHierarchy, "telling the player");
+        Assert.StartsWith("The town centre cannot be reached", box.text!.Text);
+        box.Hide();
+        visit.Game.Frames(60);
+        Assert.False(box.GameObject.ActiveInHierarchy, "told once");
+        // The player's own chat line still shows; nobody hears it.
+        visit.Chat.OnChatBarSubmit("anyone?");
+        Assert.Equal("Fern: anyone?", visit.Chat.Lines[^1]);
+        Assert.Equal(GameState.Farm + 1, visit.State.current_catalogue);
+    }
 }

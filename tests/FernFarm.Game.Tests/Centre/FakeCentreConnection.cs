@@ -25,7 +25,11 @@ public sealed class FakeCentreConnection : ICentreConnection
 
     public void Send(byte[] frame) => Sent.Add(frame);
 
-    public void Close() => Closes++;
+    public Task Close()
+    {
+        Closes++;
+        return Task.CompletedTask;
+    }
 
     public void Accept(bool connected = true) => Connected?.Invoke(connected);
 

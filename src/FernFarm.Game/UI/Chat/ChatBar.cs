@@ -71,20 +71,24 @@ public sealed class ChatBar : Behaviour, IChatBar
         var line = UIFactory.CreateObject(root, "Bar", AnchorPreset.StretchBottom, new Vector2(0, Height));
         line.Rect().Pivot = new Vector2(0.5f, 0f);
         line.Rect().SizeDelta = new Vector2(0, Height);
-        bar.historyButton = UIFactory.CreateButton(line, "HistoryButton", "", AnchorPreset.MiddleLeft, new Vector2(150, Height),
-            new Vector2(75, 0), ButtonStyle.Secondary, UITheme.SmallSize + 2);
+        bar.historyButton = UIFactory.CreateButton(line, "HistoryButton", "", AnchorPreset.MiddleLeft, new Vector2(ButtonWidth, Height),
+            Vector2.Zero, ButtonStyle.Secondary, UITheme.SmallSize + 2);
         bar.historyLabel = bar.historyButton.GameObject.GetComponentInChildren<UIText>()!;
-        bar.input = UIFactory.CreateInputField(line, "ChatInput", "", AnchorPreset.StretchFull, new Vector2(-(150 + 170 + 32), 0), new Vector2(-10, 0));
-        bar.input.RectTransform.SizeDelta = new Vector2(-(150 + 170 + 32), 0);
+        bar.historyLabel.Overflow = TextOverflow.Shrink;
+        // The line fills what the two buttons leave, with a gap on each side.
+        bar.input = UIFactory.CreateInputField(line, "ChatInput", "", AnchorPreset.StretchFull, new Vector2(-(2 * ButtonWidth + 2 * Gap), 0), Vector2.Zero);
+        bar.input.RectTransform.SizeDelta = new Vector2(-(2 * ButtonWidth + 2 * Gap), 0);
         bar.input.CharacterLimit = MaxTypedCharacters;
-        bar.send = UIFactory.CreateButton(line, "Send", "", AnchorPreset.MiddleRight, new Vector2(160, Height), new Vector2(-80, 0),
+        bar.send = UIFactory.CreateButton(line, "Send", "", AnchorPreset.MiddleRight, new Vector2(ButtonWidth, Height), Vector2.Zero,
             ButtonStyle.Primary, UITheme.SmallSize + 4);
+        bar.send.GameObject.GetComponentInChildren<UIText>()!.Overflow = TextOverflow.Shrink;
         bar.Init();
         root.SetActive(false);
         return bar;
     }
 
     private const float HudMargin = 24f;
+    private const float ButtonWidth = 170f, Gap = 12f;
 
     public void Init()
     {
@@ -152,14 +156,19 @@ public sealed class ChatBar : Behaviour, IChatBar
 
     private void Refresh()
     {
-        history.Enabled = historyOpen;
         float now = (float)Time.Time;
-        int shown = historyOpen ? HistoryRows : RecentRows;
+        int rows = historyOpen ? HistoryRows : RecentRows;
+        int filled = 0;
         for (int i = 0; i < _rows.Count; i++)
         {
             int index = _lines.Count - 1 - i;
-            bool show = i < shown && index >= 0 && (historyOpen || now - _lines[index].At < RecentSeconds);
+            bool show = i < rows && index >= 0 && (historyOpen || now - _lines[index].At < RecentSeconds);
             _rows[i].Text = show ? _lines[index].Text : "";
+            if (show) filled = i + 1;
         }
+        // The dark backing keeps white lines readable over sky, sea and paving: the whole history when open, else the fresh lines.
+        int backed = historyOpen ? HistoryRows : filled;
+        history.Enabled = backed > 0;
+        history.RectTransform.SizeDelta = new Vector2(0, backed * RowHeight + 12);
     }
 }
