@@ -38,7 +38,7 @@ public static class DesktopRun
         // The server starts while the window opens; both take a few hundred milliseconds.
         Task<GameServerConnection>? server = demo ? null
             : options.ServerUrl is { } url ? Task.FromResult(GameServerConnection.Remote(url))
-            : GameServerConnection.StartEmbeddedAsync(game.DataDir);
+            : GameServerConnection.StartEmbeddedAsync(game.DataDir, o => o.ClientContentDirectory = game.ContentDir);
         GameServerConnection? connection = null;
         try
         {
@@ -61,6 +61,7 @@ public static class DesktopRun
                 ? $"Game server started on {connection.BaseAddress}"
                 : $"Using the game server at {connection.BaseAddress}");
             if (client.AutoLogin != null) log.Log.Info($"Logging in by itself as {client.AutoLogin.UserName}");
+            if (connection != null) game.ContentDir = SyncPacks(game, connection.BaseAddress, log.Log);
 
             return RunGame(platform, game, client, options, stdout, stderr, log.Log);
         }
@@ -78,6 +79,17 @@ public static class DesktopRun
             connection?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
     }
+
+    /// <summary>The content packs brought in step with the server; the content folder to play.</summary>
+    private static string SyncPacks(GameOptions game, string serverAddress, GameLog log)
+    {
+        using var http = new HttpClient { Timeout = PackTimeout };
+        var sync = new FernFarm.Game.World.Assets.AssetPackSync(game.DataDir, game.ContentDir,
+            line => { if (line.Contains("refused") || line.Contains("failed") || line.Contains("missing")) log.Warn(line); else log.Info(line); });
+        return sync.SyncAsync(new FernFarm.Game.World.Assets.HttpAssetPackSource(http, serverAddress)).GetAwaiter().GetResult();
+    }
+
+    private static readonly TimeSpan PackTimeout = TimeSpan.FromSeconds(30);
 
     private static int RunGame(RaylibPlatform platform, GameOptions game, ClientConfiguration client, DesktopOptions options, TextWriter stdout, TextWriter stderr, GameLog log)
     {

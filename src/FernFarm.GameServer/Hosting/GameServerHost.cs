@@ -144,6 +144,7 @@ public static class GameServerHost
         FarmEndpoints.Map(api);
         ShopAndEventEndpoints.Map(api);
         WalletEndpoints.Map(api, options);
+        AssetEndpoints.Map(api, app.Services.GetRequiredService<AssetPacks>());
         return app;
     }
 
@@ -158,6 +159,7 @@ public static class GameServerHost
         if (options.Centre.Enabled && !string.IsNullOrWhiteSpace(options.Centre.NatsUrl))
             health.AddCheck<Centre.NatsHealthCheck>("nats");
         services.AddSingleton(_ => ContentFiles.Load(options.ContentDirectory));
+        services.AddSingleton(_ => options.ClientContentDirectory is { } client ? AssetPacks.Build(client) : AssetPacks.None);
         services.AddSingleton<INewPlayerSetup, NewPlayerSetup>();
         services.AddSingleton<GameActions>();
         services.AddSingleton<DepositDesk>();

@@ -14,6 +14,8 @@ public sealed class GameServerOptions
 
     /// <summary>Folder with the server content files; null means the copy next to the binaries.</summary>
     public string? ContentDirectory { get; set; }
+    /// <summary>The client's content folder, published as content packs; none publishes no packs.</summary>
+    public string? ClientContentDirectory { get; set; }
 
     public string DatabaseFileName { get; set; } = "fernfarm.db";
 

@@ -14,6 +14,8 @@ public static class GameServerOptionsCheck
                ?? (o.BasePath.StartsWith('/') ? null : Key("BasePath") + " must start with '/'.")
                ?? (o.MetricsPath.Length == 0 || o.MetricsPath.StartsWith('/') ? null : Key("MetricsPath") + " must start with '/' (or be empty for none).")
                ?? (string.IsNullOrWhiteSpace(o.DataDirectory) ? Key("DataDirectory") + " must name a folder." : null)
+               ?? (o.ClientContentDirectory is { } client && !Directory.Exists(client)
+                   ? Key("ClientContentDirectory") + $" names no folder: '{client}'." : null)
                ?? (string.IsNullOrWhiteSpace(o.DatabaseFileName) || o.DatabaseFileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0
                    || o.DatabaseFileName.Contains('/', StringComparison.Ordinal)
                    ? Key("DatabaseFileName") + " must be a plain file name." : null)

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace FernFarm.GameServer.Hosting;
 
 /// <summary>
-/// The standalone program: <c>--urls URL --data-dir DIR [--content-dir DIR] [--requests-per-minute N] [--centre-port N]
+/// The standalone program: <c>--urls URL --data-dir DIR [--content-dir DIR] [--client-content DIR] [--requests-per-minute N] [--centre-port N]
 /// [--nats URL] [--FernFarm:Key value]</c> serves the game and the town centre (port 8870 by default, 0 a free one, "off"
 /// none), configured as <see cref="ServerConfiguration"/> reads it;
 /// <c>deposit --data-dir DIR --login NAME --amount N</c> credits a simulated USDT deposit;
@@ -55,7 +55,7 @@ public static class ServerCommandLine
         catch (Exception error) when (error is ArgumentException or FormatException)
         {
             Console.Error.WriteLine(error.Message);
-            Console.Error.WriteLine("Usage: FernFarm.GameServer [--urls URL] [--data-dir DIR] [--content-dir DIR] [--requests-per-minute N] [--centre-port N|off] [--nats URL] [--FernFarm:Key VALUE]");
+            Console.Error.WriteLine("Usage: FernFarm.GameServer [--urls URL] [--data-dir DIR] [--content-dir DIR] [--client-content DIR] [--requests-per-minute N] [--centre-port N|off] [--nats URL] [--FernFarm:Key VALUE]");
             Console.Error.WriteLine("       FernFarm.GameServer deposit --data-dir DIR --login NAME --amount N");
             Console.Error.WriteLine("       FernFarm.GameServer withdrawals --data-dir DIR");
             Console.Error.WriteLine("       FernFarm.GameServer confirm-withdrawal|reject-withdrawal --data-dir DIR --login NAME");

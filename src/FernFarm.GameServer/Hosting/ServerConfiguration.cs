@@ -18,6 +18,7 @@ public static class ServerConfiguration
         ["urls"] = "Urls",
         ["data-dir"] = "DataDirectory",
         ["content-dir"] = "ContentDirectory",
+        ["client-content"] = "ClientContentDirectory",
         ["requests-per-minute"] = "RequestsPerWindow",
         ["centre-port"] = "Centre:Port",
         ["nats"] = "Centre:NatsUrl",
