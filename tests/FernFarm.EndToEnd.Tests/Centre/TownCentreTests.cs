@@ -149,6 +149,25 @@ public sealed class TownCentreTests
     }
 
     [Fact]
+    public async Task The_bank_door_opens_the_event_window_in_bank_mode_and_closing_it_steps_the_player_out()
+    {
+        await using var visit = await TownVisit.ArriveAsync();
+        var bank = visit.Centre.town!.bank!;
+        var events = visit.Game.Find<Game.UI.Events.EventControl>();
+
+        visit.Farm.StandAt(bank.StepOutWorld, bank.Heading + 180f);
+        visit.Character.UpdateTransform(bank.DoorstepWorld, bank.Heading + 180f);
+        visit.Game.RunUntil(() => events.IsShowing && visit.Farm.CoverDown, "showing the bank");
+        Assert.True(events.OpenInBank);
+        Assert.Same(bank, visit.Centre.Building);
+
+        events.Hide();
+        visit.Game.RunUntil(() => visit.Centre.Building == null && visit.Farm.CoverDown && !visit.Character.is_freeze, "out of the bank");
+        var at = visit.Character.World_Position;
+        Assert.True(Vector2.Distance(new(at.X, at.Z), new(bank.StepOutWorld.X, bank.StepOutWorld.Z)) < 0.3f, $"stepped out to {at}");
+    }
+
+    [Fact]
     public async Task After_the_tutorial_the_gangway_shows_the_travel_menu_while_the_player_stands_on_it_and_its_farm_button_sails_home()
     {
         await using var visit = await TownVisit.ArriveAsync();
