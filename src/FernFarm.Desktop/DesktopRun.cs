@@ -18,6 +18,8 @@ public static class DesktopRun
     public static int Run(DesktopOptions options, TextWriter stdout, TextWriter stderr, string? contentDir = null,
         AutoLoginAccount? autoLogin = null)
     {
+        // About a third of a second on another core, done before the first area has loaded.
+        CodeWarmUp.Start(typeof(GameState).Assembly, typeof(FernFarm.Engine.Scene).Assembly, typeof(FernFarm.Contracts.Centre.CentreAddress).Assembly);
         var game = new GameOptions { DataDir = Path.GetFullPath(options.DataDir) };
         if (contentDir != null) game.ContentDir = contentDir;
         try
