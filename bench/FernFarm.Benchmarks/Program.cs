@@ -6,11 +6,13 @@ namespace FernFarm.Benchmarks;
 public static class Program
 {
     // Run with: dotnet run -c Release --project bench/FernFarm.Benchmarks -- --filter '*'
-    // The town-centre load runs for seconds of wall time, outside BenchmarkDotNet: -- centre-load (see CentreLoad).
+    // The town-centre load runs for seconds of wall time, outside BenchmarkDotNet: -- centre-load (see CentreLoad),
+    // and so does the comparison of stores and server counts: -- scale-load (see ScaleLoad).
     public static int Main(string[] args) => args.FirstOrDefault() switch
     {
         "centre-load" => CentreLoad.RunAsync(args).GetAwaiter().GetResult(),
         "centre-load-server" => CentreLoad.ServeAsync(args).GetAwaiter().GetResult(),
+        "scale-load" => ScaleLoad.RunAsync(args).GetAwaiter().GetResult(),
         _ => Run(args),
     };
 

@@ -15,7 +15,9 @@ public sealed class PostgresGameStore : IGameStore
     private const int MaxAttempts = 8;
 
     private readonly NpgsqlDataSource _source;
+    private readonly StoreThreads _threads;
     private readonly string _listenConnectionString;
+    private readonly string _ownConnectionString;
     private bool _disposed;
 
     public PostgresGameStore(string connectionString)
@@ -25,11 +27,14 @@ public sealed class PostgresGameStore : IGameStore
         if (builder.MaxAutoPrepare == 0)
             builder.MaxAutoPrepare = 128;
         _source = NpgsqlDataSource.Create(builder.ConnectionString);
+        // As many as can have a connection at once; more would only wait for one.
+        _threads = new StoreThreads(Math.Clamp(builder.MaxPoolSize, 1, 64));
         // The listener holds its own connection for as long as it runs, outside the pool.
         _listenConnectionString = new NpgsqlConnectionStringBuilder(builder.ConnectionString)
         {
             Pooling = false, KeepAlive = 10, MaxAutoPrepare = 0,
         }.ConnectionString;
+        _ownConnectionString = new NpgsqlConnectionStringBuilder(builder.ConnectionString) { Pooling = false, MaxAutoPrepare = 0 }.ConnectionString;
         Describe = DescribeWithoutSecrets(builder);
     }
 
@@ -45,25 +50,37 @@ public sealed class PostgresGameStore : IGameStore
         PostgresMigrations.Apply(connection);
     }
 
-    public async Task<T> WriteAsync<T>(Func<IGameData, T> work, CancellationToken ct = default)
+    /// <remarks>
+    /// The transaction runs on one of the store's own threads (see <see cref="StoreThreads"/>), synchronously from
+    /// the open to the commit, as the work's statements do.
+    /// </remarks>
+    public Task<T> WriteAsync<T>(Func<IGameData, T> work, CancellationToken ct = default)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        ct.ThrowIfCancellationRequested();
+        return _threads.RunAsync(() => Write(work));
+    }
+
+    private T Write<T>(Func<IGameData, T> work)
+    {
         for (var attempt = 1; ; attempt++)
         {
-            await using var connection = await _source.OpenConnectionAsync(ct);
-            await using var transaction = await connection.BeginTransactionAsync(IsolationLevel.ReadCommitted, ct);
-            try
+            using (var connection = _source.OpenConnection())
+            using (var transaction = connection.BeginTransaction(IsolationLevel.ReadCommitted))
             {
-                var result = work(new RelationalGameData(new PostgresRunner(connection, transaction, writing: true)));
-                await transaction.CommitAsync(ct);
-                return result;
-            }
-            catch (PostgresException e) when (IsRace(e) && attempt < MaxAttempts)
-            {
-                await transaction.RollbackAsync(CancellationToken.None);
+                try
+                {
+                    var result = work(new RelationalGameData(new PostgresRunner(connection, transaction, writing: true)));
+                    transaction.Commit();
+                    return result;
+                }
+                catch (PostgresException e) when (IsRace(e) && attempt < MaxAttempts)
+                {
+                    transaction.Rollback();
+                }
             }
             // Apart, so the servers that collided do not collide again at once.
-            await Task.Delay(Random.Shared.Next(1, 5 * attempt), ct);
+            Thread.Sleep(Random.Shared.Next(1, 5 * attempt));
         }
     }
 
@@ -89,16 +106,21 @@ public sealed class PostgresGameStore : IGameStore
         }
     }
 
+    // On a connection of its own: a pool taken up by requests does not make a live server look dead.
     public async Task PingAsync(CancellationToken ct)
     {
-        await using var command = _source.CreateCommand("SELECT 1;");
+        await using var connection = new NpgsqlConnection(_ownConnectionString);
+        await connection.OpenAsync(ct);
+        await using var command = new NpgsqlCommand("SELECT 1;", connection);
         await command.ExecuteScalarAsync(ct);
     }
 
     public async Task<bool> RunAloneAsync(string job, Func<CancellationToken, Task> work, CancellationToken ct = default)
     {
-        // A session lock, held on its own connection for as long as the job runs; a server that dies lets it go.
-        await using var connection = await _source.OpenConnectionAsync(ct);
+        // A session lock, held on a connection of its own (outside the pool) for as long as the job runs; closing
+        // it, or a server that dies, lets the lock go.
+        await using var connection = new NpgsqlConnection(_ownConnectionString);
+        await connection.OpenAsync(ct);
         await using (var take = new NpgsqlCommand("SELECT pg_try_advisory_lock(@space, hashtext(@job));", connection))
         {
             take.Parameters.AddWithValue("space", PostgresLocks.Jobs);
@@ -165,6 +187,7 @@ public sealed class PostgresGameStore : IGameStore
         if (_disposed)
             return;
         _disposed = true;
+        _threads.Dispose();
         _source.Dispose();
     }
 
