@@ -123,6 +123,7 @@ public sealed partial class BackGroundControl
         var door = building.AddComponent<FarmBuildingDoor>();
         door.Init(name, value, EnterBuildingCallBack, ExitBuildingCallBack);
         buildings.Add(door);
+        if (World.Door.Attach(building, door.doorstep) is { } leaves) leaves.walkers = () => doorWalkers?.Invoke() ?? [];
         if (value is FarmBuildingDoor.ProcessingHouse or FarmBuildingDoor.FarmShop) shopPanel?.QuitCallBacks.Add(QuitShopCallBack);
     }
 

@@ -10,6 +10,9 @@ public sealed partial class BackGroundControl
     /// <summary>The travel menu of the ship house: shown on entering, hidden on leaving. The game state's by default.</summary>
     public Action? showShipUI, hideShipUI;
 
+    /// <summary>Where everyone whose step swings a building's door open stands (the player's character).</summary>
+    public Func<IEnumerable<System.Numerics.Vector3>>? doorWalkers;
+
     public void EnterBuildingCallBack(int building, long uid)
     {
         this.Log().Info(building.ToString(System.Globalization.CultureInfo.InvariantCulture));

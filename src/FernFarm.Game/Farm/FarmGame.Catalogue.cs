@@ -59,6 +59,7 @@ public sealed partial class FarmGame : IGameCatalogue
 
         backGroundControl.showShipUI = gameState.ShowShipUI;
         backGroundControl.hideShipUI = gameState.HideShipUI;
+        backGroundControl.doorWalkers = () => gameState.characterController is { } c ? [c.World_Position] : [];
         backGroundControl.shopPanel = gameState.shopUIControl as IFarmShopPanel;
         yield return backGroundControl.Init(uiControl);
 

@@ -4,38 +4,54 @@ using FernFarm.Engine;
 namespace FernFarm.Game.World;
 
 /// <summary>
-/// A building's door leaf, swung in on its hinge while anyone stands near the doorstep and shut again once nobody
-/// does. The area says who is about: its own character, the other players, the walkers.
+/// A building's door leaves, swung in on their hinges while anyone stands near the doorstep and shut again once
+/// nobody does. The area says who is about: its own character, the other players, the walkers.
 /// </summary>
 public sealed class Door : Behaviour
 {
-    /// <summary>The building's child that swings; its origin is the hinge, the leaf toward its +x.</summary>
+    /// <summary>The building's children that swing; each one's origin is its hinge, the leaf to one side along its x.</summary>
     public const string LeafName = "Door";
-    /// <summary>Inward, so the open leaf disappears into the wall and leaves the dark doorway.</summary>
+    /// <summary>Inward, so an open leaf disappears into the wall and leaves the dark doorway.</summary>
     public const float OpenDegrees = 95f;
     public const float SwingSeconds = 0.3f;
 
-    public GameObject? leaf;
+    public readonly List<GameObject> leaves = [];
     /// <summary>The doorstep, in the building's space.</summary>
     public Vector3 doorstep;
     public float radius = 1.6f;
     /// <summary>Where everyone who can open the door stands now.</summary>
     public Func<IEnumerable<Vector3>>? walkers;
 
-    private Quaternion _shut = Quaternion.Identity;
+    private readonly List<(Quaternion Shut, float Degrees)> _swings = [];
 
     /// <summary>0 shut, 1 open.</summary>
     public float Openness { get; private set; }
 
-    /// <summary>Hangs the door on the building's leaf; a building without one has no door to swing.</summary>
+    /// <summary>Hangs the door on the building's leaves; a building without one has no door to swing.</summary>
     public static Door? Attach(GameObject building, Vector3 doorstep)
     {
-        if (building.FindDeep(LeafName) is not { } leaf) return null;
+        var found = new List<GameObject>();
+        Collect(building, found);
+        if (found.Count == 0) return null;
         var door = building.AddComponent<Door>();
-        door.leaf = leaf;
-        door._shut = leaf.Transform.LocalRotation;
         door.doorstep = doorstep;
+        foreach (var leaf in found)
+        {
+            door.leaves.Add(leaf);
+            // A leaf that hangs toward its -x (the right one of a pair) turns the other way to swing in.
+            float side = leaf.GetComponent<MeshRenderer>()?.Mesh is { } mesh && mesh.Bounds() is var (min, max) && min.X + max.X < 0 ? -1f : 1f;
+            door._swings.Add((leaf.Transform.LocalRotation, OpenDegrees * side));
+        }
         return door;
+    }
+
+    private static void Collect(GameObject o, List<GameObject> found)
+    {
+        foreach (var child in o.Children)
+        {
+            if (child.Name == LeafName) found.Add(child);
+            else Collect(child, found);
+        }
     }
 
     /// <summary>Whether anyone stands within <see cref="radius"/> of the doorstep.</summary>
@@ -55,13 +71,17 @@ public sealed class Door : Behaviour
 
     public void Step(float dt)
     {
-        if (leaf == null) return;
+        if (leaves.Count == 0) return;
         float target = AnyoneNear() ? 1f : 0f;
         if (Openness == target) return;
         float delta = dt / SwingSeconds;
         Openness = target > Openness ? MathF.Min(target, Openness + delta) : MathF.Max(target, Openness - delta);
-        // Eased, so the leaf starts and stops softly.
+        // Eased, so a leaf starts and stops softly.
         float eased = Openness * Openness * (3f - 2f * Openness);
-        leaf.Transform.LocalRotation = _shut * Quaternion.CreateFromAxisAngle(Vector3.UnitY, OpenDegrees * eased * MathF.PI / 180f);
+        for (int i = 0; i < leaves.Count; i++)
+        {
+            var (shut, degrees) = _swings[i];
+            leaves[i].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * eased * MathF.PI / 180f) * shut;
+        }
     }
 }

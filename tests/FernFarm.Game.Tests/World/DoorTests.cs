@@ -26,15 +26,19 @@ public sealed class DoorTests
         for (float t = 0; t < seconds; t += 1f / 60) door.Step(1f / 60);
     }
 
-    /// <summary>Where the leaf's free edge is, in the building's space.</summary>
-    private static Vector3 FreeEdge(Door door) =>
-        door.Transform.InverseTransformPoint(door.leaf!.Transform.TransformPoint(new Vector3(0.76f, 0.7f, 0)));
+    /// <summary>Where each leaf's free edge is, in the building's space.</summary>
+    private static List<Vector3> FreeEdges(Door door) => door.leaves.Select(leaf =>
+    {
+        var (min, max) = leaf.GetComponent<MeshRenderer>()!.Mesh!.Bounds();
+        float far = MathF.Abs(max.X) > MathF.Abs(min.X) ? max.X : min.X;
+        return door.Transform.InverseTransformPoint(leaf.Transform.TransformPoint(new Vector3(far, (min.Y + max.Y) / 2, 0)));
+    }).ToList();
 
     [Fact]
     public void The_door_swings_in_while_someone_stands_at_the_step_and_shuts_behind_them()
     {
         var door = Shop();
-        var shut = FreeEdge(door);
+        var shut = FreeEdges(door);
         var step = door.Transform.TransformPoint(door.doorstep);
 
         walkers.Add(step + new Vector3(0.5f, 0, 0.5f));
@@ -42,14 +46,29 @@ public sealed class DoorTests
         Assert.InRange(door.Openness, 0.3f, 0.7f);
         Swing(door, Door.SwingSeconds);
         Assert.Equal(1f, door.Openness);
-        // Into the building, behind its front wall, not out over the step.
-        var open = FreeEdge(door);
-        Assert.True(open.Z < TownModels.DoorZ - 0.5f, $"the open leaf's edge is at {open}");
 
         walkers.Clear();
         Swing(door, Door.SwingSeconds * 1.5f);
         Assert.Equal(0f, door.Openness);
-        Assert.True(Vector3.Distance(shut, FreeEdge(door)) < 1e-4f);
+        Assert.All(FreeEdges(door).Zip(shut), p => Assert.True(Vector3.Distance(p.First, p.Second) < 1e-4f));
+    }
+
+    // Each leaf, the right one of a pair too, ends up inside the building, behind its front wall, not out over the step.
+    [Theory]
+    [InlineData(TownModels.OrchardShop, 1, TownModels.DoorZ)]
+    [InlineData(TownModels.Bank, 1, 0.75f)]
+    [InlineData(ModelNames.ProcessingHouse, 2, 0.9f)]
+    public void Every_leaf_swings_in_behind_the_front(string model, int leaves, float front)
+    {
+        var building = ModelLibrary.Instantiate(model, scene);
+        var door = Door.Attach(building, new Vector3(0, 0, front + 0.6f))!;
+        door.walkers = () => walkers;
+        walkers.Add(new Vector3(0, 0, front + 0.6f));
+
+        Swing(door, Door.SwingSeconds * 2);
+
+        Assert.Equal(leaves, door.leaves.Count);
+        Assert.All(FreeEdges(door), edge => Assert.True(edge.Z < front - 0.3f, $"an open leaf's edge is at {edge}"));
     }
 
     [Theory]
@@ -86,8 +105,10 @@ public sealed class DoorTests
     [InlineData(TownModels.GoldRiceShop, true)]
     [InlineData(TownModels.MiniMarket, true)]
     [InlineData(TownModels.Bank, true)]
+    [InlineData(ModelNames.ProcessingHouse, true)]
+    [InlineData(ModelNames.FarmShop, false)]
     [InlineData(TownModels.Fountain, false)]
-    public void Every_town_building_with_an_entrance_has_a_leaf_to_swing(string model, bool hasLeaf)
+    public void Every_building_with_a_door_to_walk_through_has_leaves_to_swing(string model, bool hasLeaf)
     {
         var building = ModelLibrary.Instantiate(model, scene);
 

@@ -39,18 +39,16 @@ public static class BuildingModels
             Window(b, new Vector3(x, 0.88f, 0), new Vector3(MathF.Sign(x), 0, 0));
     });
 
-    public static ModelNode ProcessingHouse() => Node(ModelNames.ProcessingHouse, b =>
+    public static ModelNode ProcessingHouse()
+    {
+        var root = Node(ModelNames.ProcessingHouse, b =>
     {
         b.BoxOn(new Vector3(-0.2f, 0, 0), new Vector3(2.1f, 0.12f, 2.0f), Palette.StoneDark, Palette.Stone);
         b.BoxOn(new Vector3(-0.2f, 0.12f, 0), new Vector3(1.9f, 1.3f, 1.8f), BarnRed);
         b.Roof(new Vector3(-0.2f, 1.42f, 0), new Vector3(2.2f, 0.9f, 2.15f), Palette.StoneDark, BarnRed);
-        // Big double door with white trim and cross braces.
+        // Big double doorway with white trim; its two braced leaves swing on their own.
         b.BoxOn(new Vector3(-0.2f, 0.12f, 0.905f), new Vector3(1.0f, 1.02f, 0.03f), Palette.WallWhite);
-        b.BoxOn(new Vector3(-0.2f, 0.12f, 0.92f), new Vector3(0.88f, 0.94f, 0.03f), Palette.WoodLight);
-        foreach (var angle in new[] { 42f, -42f })
-            using (b.Push(new Vector3(-0.2f, 0.59f, 0.94f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Mathf.Deg2Rad)))
-                b.Box(Vector3.Zero, new Vector3(1.2f, 0.07f, 0.02f), Palette.WallWhite);
-        b.Box(new Vector3(-0.2f, 0.59f, 0.95f), new Vector3(0.04f, 0.94f, 0.02f), Palette.WoodDark);
+        b.BoxOn(new Vector3(-0.2f, 0.12f, 0.915f), new Vector3(0.88f, 0.94f, 0.02f), Palette.WoodDark.Darken(0.45f));
         // Hay loft window under the gable.
         b.BoxOn(new Vector3(-0.2f, 1.5f, 0.86f), new Vector3(0.4f, 0.32f, 0.05f), Palette.WallWhite);
         b.BoxOn(new Vector3(-0.2f, 1.53f, 0.88f), new Vector3(0.32f, 0.26f, 0.04f), Palette.WoodDark);
@@ -64,6 +62,26 @@ public static class BuildingModels
             b.Cylinder(new Vector3(0, -0.22f, 0), 0.2f, 0.44f, Palette.Wheat, sides: 8, capColor: Palette.WheatDark);
         b.BoxOn(new Vector3(1.1f, 0, 0.75f), new Vector3(0.36f, 0.28f, 0.3f), Palette.Wheat, Palette.WheatDark);
     });
+        // Hinged at the doorway's sides, each leaf reaching to the middle.
+        root.Add(BarnLeaf(-1f)).Position = new Vector3(-0.64f, 0.12f, 0.935f);
+        root.Add(BarnLeaf(1f)).Position = new Vector3(0.24f, 0.12f, 0.935f);
+        return root;
+    }
+
+    /// <summary>One leaf of the barn door, 0.44 wide, hanging from its hinge toward the doorway's middle (+x for the left leaf).</summary>
+    private static ModelNode BarnLeaf(float side)
+    {
+        float toward = -side;
+        var leaf = Node(side < 0 ? "BarnLeafLeft" : "BarnLeafRight", b =>
+        {
+            b.BoxOn(new Vector3(toward * 0.22f, 0, 0), new Vector3(0.44f, 0.94f, 0.03f), Palette.WoodLight);
+            foreach (var angle in new[] { 62f, -62f })
+                using (b.Push(new Vector3(toward * 0.22f, 0.47f, 0.02f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * Mathf.Deg2Rad)))
+                    b.Box(Vector3.Zero, new Vector3(0.98f, 0.06f, 0.02f), Palette.WallWhite);
+        });
+        leaf.Name = Door.LeafName;
+        return leaf;
+    }
 
     public static ModelNode FarmShop() => Node(ModelNames.FarmShop, b =>
     {
