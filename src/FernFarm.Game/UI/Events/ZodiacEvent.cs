@@ -77,9 +77,10 @@ public sealed class ZodiacEvent : Behaviour
         lucky.Show(new EventCardData
         {
             Title = today == null ? EventTexts.Get(EventTexts.No_lucky, L) : EventTexts.Format(EventTexts.Lucky, L, today.name ?? ""),
-            Line = EventTexts.Get(EventTexts.Lucky_today, L),
             Picture = EventPictures.Zodiac(today),
-            Line2 = today == null ? null : EventTexts.Format(EventTexts.Lucky_pays, L, today.profit_per_day * 2),
+            // Wrapped, not one line: the Vietnamese runs longer than the card is wide.
+            Line2 = EventTexts.Get(EventTexts.Lucky_today, L)
+                    + (today == null ? "" : "\n" + EventTexts.Format(EventTexts.Lucky_pays, L, today.profit_per_day * 2)),
             Badge = today == null ? null : "X2",
             Highlight = today != null,
         });
@@ -191,7 +192,7 @@ public sealed class ZodiacEvent : Behaviour
         }).ToList();
         days.Fill(item.name ?? "", cards);
         var claim = ZodiacRules.Claimable(item, Player);
-        days.SetAction(EventTexts.Get(EventTexts.Claim, L), claim != null, claim == null ? null : () => OnclickClaim(claim));
+        days.SetAction(EventTexts.Get(claim != null ? EventTexts.Claim : EventTexts.Come_back, L), claim != null, claim == null ? null : () => OnclickClaim(claim));
     }
 
     public void OnclickClaim(DataUser.ZodiacRewardHistory entry)

@@ -17,7 +17,8 @@ namespace FernFarm.Game.UI.Settings;
 public sealed class SettingUI : Behaviour, ISettingsPanel
 {
     public const int DeleteWaitSeconds = 15;
-    public static readonly Vector2 PanelSize = new(1560, 900);
+    // Narrower than a 4:3 canvas (1515 wide), so it fits every screen.
+    public static readonly Vector2 PanelSize = new(1440, 900);
 
     /// <summary>The rows with minus and plus, in the order the handlers number them.</summary>
     public enum Row { Language = 1, Frame = 2, Shadow = 3, Resolution = 4, Visibility = 5 }
@@ -78,8 +79,8 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
         var content = UIFactory.CreateStretched(panel.GameObject, "Content", 40, 150, 40, PanelParts.TitleHeight + 16);
 
         // Left column: the three sliders and the language; right column: the four graphic rows.
-        var left = UIFactory.CreateObject(content, "Left", AnchorPreset.StretchLeft, new Vector2(720, 0));
-        var right = UIFactory.CreateObject(content, "Right", AnchorPreset.StretchRight, new Vector2(720, 0));
+        var left = UIFactory.CreateObject(content, "Left", AnchorPreset.StretchLeft, new Vector2(660, 0));
+        var right = UIFactory.CreateObject(content, "Right", AnchorPreset.StretchRight, new Vector2(660, 0));
         ui.musicSlider = ui.SliderRow(left, "Music", 0, out ui.musicLabel);
         ui.soundSlider = ui.SliderRow(left, "Sound", 1, out ui.soundLabel);
         ui.sensitivitySlider = ui.SliderRow(left, "Sensitivity", 2, out ui.sensitivityLabel);
@@ -112,8 +113,8 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
     private UISlider SliderRow(GameObject column, string name, int index, out UIText label)
     {
         var row = UIFactory.CreateObject(column, name, AnchorPreset.StretchTop, new Vector2(0, 120), new Vector2(0, -index * 150));
-        label = PanelParts.Label(row, "Left", UITheme.BodySize, AnchorPreset.MiddleLeft, new Vector2(300, 80), Vector2.Zero, TextAlignH.Left);
-        return UIWidgets.CreateSlider(row, "Slider", AnchorPreset.MiddleRight, new Vector2(380, 36), new Vector2(-20, 0));
+        label = PanelParts.Label(row, "Left", UITheme.BodySize, AnchorPreset.MiddleLeft, new Vector2(260, 80), Vector2.Zero, TextAlignH.Left);
+        return UIWidgets.CreateSlider(row, "Slider", AnchorPreset.MiddleRight, new Vector2(360, 36), new Vector2(-20, 0));
     }
 
     private Stepper StepRow(GameObject column, string name, int index, Row kind)
@@ -121,7 +122,7 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
         var row = UIFactory.CreateObject(column, name, AnchorPreset.StretchTop, new Vector2(0, 120), new Vector2(0, -index * 150));
         var stepper = new Stepper
         {
-            Label = PanelParts.Label(row, "Left", UITheme.BodySize, AnchorPreset.MiddleLeft, new Vector2(300, 80), Vector2.Zero, TextAlignH.Left),
+            Label = PanelParts.Label(row, "Left", UITheme.BodySize, AnchorPreset.MiddleLeft, new Vector2(250, 80), Vector2.Zero, TextAlignH.Left),
         };
         var right = UIFactory.CreateObject(row, "Right", AnchorPreset.MiddleRight, new Vector2(400, 88));
         stepper.Minus = PanelParts.Button(right, "-", AnchorPreset.MiddleLeft, new Vector2(88, 88), Vector2.Zero, ButtonStyle.Secondary, UITheme.TitleSize);
