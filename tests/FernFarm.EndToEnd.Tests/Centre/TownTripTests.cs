@@ -130,6 +130,28 @@ public sealed class TownTripTests : LiveServerTest
         Assert.Equal(seeds + 2, Held(doc, WheatSeed));
     }
 
+    [Fact]
+    public async Task A_town_lost_while_the_player_is_in_a_shop_brings_them_home_with_the_shop_closed()
+    {
+        string login = await PlayerPastTheTutorial();
+        await using var cut = await CuttableLink.StartAsync(_server.CentreAddress);
+        using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password), centre: cut.Address);
+        var state = OnTheFarm(game);
+        var shop = (ShopWindow)state.shopUIControl!;
+        state.LoadGame(CentreGame.CatalogueIndex);
+        game.RunUntil(() => state.current_catalogue == CentreGame.CatalogueIndex && !game.App.Splash.IsShowing
+            && !((CharacterControl)state.characterController!).is_freeze, "standing in the town");
+        var town = game.Find<CentreGame>();
+        game.RunUntil(() => town.link?.InRoom == true, "in the town's room");
+        Enter(game, town, town.town!.shops[2], shop);
+
+        cut.Cut();
+
+        game.RunUntil(() => state.current_catalogue == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "taken back to the farm");
+        Assert.False(shop.IsShowing, "the town's shop does not stay open over the farm");
+        Assert.DoesNotContain(shop.QuitCallBacks, q => q.Target is not BackGroundControl);
+    }
+
     /// <summary>A second player with a named character, in the town's room over a bare connection.</summary>
     private async Task<OtherPlayer> OtherPlayerAsync(string name)
     {

@@ -94,6 +94,12 @@ public sealed class ShipWindow : Behaviour, IShipMenu
 
     public void Hide() => panel?.SetActive(false);
 
+    // Whatever switches the area (the town lost, say) takes the menu of the last one away.
+    protected override void Update()
+    {
+        if (IsShowing && gameState is { IsSwitching: true }) Hide();
+    }
+
     public void OnClick(int location)
     {
         this.Log().Info("OnClick" + location.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -145,6 +145,13 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         scrollViews?.Hide();
     }
 
+    // The area the shop was opened in is going away (the town lost, say): the shop closes with it, and its opener
+    // hears the player leave, as from the quit button.
+    protected override void Update()
+    {
+        if (IsShowing && gameState is { IsSwitching: true }) OnQuitShopClick();
+    }
+
     /// <summary>The quit button: every opener hears which shop was left.</summary>
     public void OnQuitShopClick()
     {
