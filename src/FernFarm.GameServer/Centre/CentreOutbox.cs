@@ -13,8 +13,11 @@ public sealed class CentreOutbox
     private readonly Channel<CentreMeshMessage> _queue = Channel.CreateBounded<CentreMeshMessage>(
         new BoundedChannelOptions(Capacity) { SingleReader = true, FullMode = BoundedChannelFullMode.DropWrite });
 
-    public CentreOutbox(CentreOptions options)
+    private readonly Observability.ServerMetrics _metrics;
+
+    public CentreOutbox(CentreOptions options, Observability.ServerMetrics metrics)
     {
+        _metrics = metrics;
         Enabled = options.Enabled && !string.IsNullOrWhiteSpace(options.NatsUrl);
         // Uids are unique across the nodes: each node counts under a random number of its own.
         UidBase = Enabled ? (long)Random.Shared.Next(1, 1 << 20) << 32 : 0;
@@ -29,11 +32,6 @@ public sealed class CentreOutbox
 
     public ChannelReader<CentreMeshMessage> Reader => _queue.Reader;
 
-    /// <summary>Frames a full outbox (NATS slow or gone) could not take; the nodes resynchronise when they meet again.</summary>
-    public long Dropped => Interlocked.Read(ref _dropped);
-
-    private long _dropped;
-
     /// <summary>A frame for the other nodes' players in <paramref name="room"/>, which reached this node at <paramref name="sentAt"/>.</summary>
     public void Room(int room, byte[] frame, DateTimeOffset sentAt) =>
         Put(new CentreMeshMessage(CentreMeshMessage.Kinds.Room, room, 0, frame, sentAt.UtcTicks));
@@ -44,8 +42,9 @@ public sealed class CentreOutbox
 
     private void Put(CentreMeshMessage message)
     {
+        // A full outbox means NATS is slow or gone; the nodes resynchronise when they meet again.
         if (Enabled && !_queue.Writer.TryWrite(message))
-            Interlocked.Increment(ref _dropped);
+            _metrics.CentreMeshDropped.Inc();
     }
 }
 

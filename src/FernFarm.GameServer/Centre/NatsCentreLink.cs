@@ -14,7 +14,8 @@ namespace FernFarm.GameServer.Centre;
 /// tell it of every player they have; after a break of its own it first forgets what it knew of the others, since
 /// it may have missed their leaves. Without a NATS address it does nothing and the node's rooms are its own.
 /// </summary>
-public sealed class NatsCentreLink(CentreOptions options, CentreRooms rooms, CentreOutbox outbox, ILogger<NatsCentreLink> logger)
+public sealed class NatsCentreLink(
+    CentreOptions options, CentreRooms rooms, CentreOutbox outbox, Observability.ServerMetrics metrics, ILogger<NatsCentreLink> logger)
     : BackgroundService
 {
     private const byte Alive = 1;
@@ -194,6 +195,7 @@ public sealed class NatsCentreLink(CentreOptions options, CentreRooms rooms, Cen
             foreach (var (node, last) in _lastHeard)
                 if (last < silentSince && _lastHeard.TryRemove(node, out _))
                     Gone(node, $"was silent for {options.NodeTimeout.TotalSeconds:0.#} s");
+            metrics.CentreNodes.Set(_lastHeard.Count);
         } while (await timer.WaitForNextTickAsync(ct));
     }
 

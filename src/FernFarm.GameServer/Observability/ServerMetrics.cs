@@ -26,6 +26,9 @@ public sealed class ServerMetrics
             "Time from a move, action or chat line reaching a node to its being written to another player's connection; " +
             "remote ones came from another node through NATS (measured across the nodes' clocks).",
             new HistogramConfiguration { LabelNames = ["path"], Buckets = Histogram.ExponentialBuckets(0.00005, 2, 16) });
+        CentreNodes = Factory.CreateGauge("fernfarm_centre_nodes", "Other centre nodes this one hears through NATS.");
+        CentreMeshDropped = Factory.CreateCounter("fernfarm_centre_nats_dropped_total",
+            "Frames for the other nodes dropped because NATS did not take them in time.");
         LocalRelay = relay.WithLabels("local");
         RemoteRelay = relay.WithLabels("remote");
     }
@@ -41,6 +44,8 @@ public sealed class ServerMetrics
     public Gauge CentreConnections { get; }
     public Gauge CentreRooms { get; }
     public Gauge CentreRoomPlayers { get; }
+    public Gauge CentreNodes { get; }
+    public Counter CentreMeshDropped { get; }
     public Histogram.Child LocalRelay { get; }
     public Histogram.Child RemoteRelay { get; }
 }
