@@ -33,7 +33,16 @@ for (const file of readdirSync(out).filter((f) => /^newman-\d+\.json$/.test(f)).
       failures.push(`${failure.source?.name ?? "run"}: ${failure.error?.message}`);
 }
 
-const missed = operations.filter((o) => !covered.has(o));
+// An operation with path parameters ("/api/assets/{name}") is reached by any request its template matches.
+const template = (operation) => {
+  const [method, path] = operation.split("::");
+  const pattern = path.split("/").map((part) => (/^\{[^}]+\}$/.test(part) ? "[^/]+" : part.replace(/[.*+?^${}()|[\]\\]/g, "\\$&"))).join("/");
+  return new RegExp(`^${method}::${pattern}$`);
+};
+const missed = operations.filter((o) => {
+  const match = template(o);
+  return ![...covered].some((c) => match.test(c));
+});
 console.log(`api-fuzz: operations covered ${operations.length - missed.length} of ${operations.length}`);
 console.log(`api-fuzz: cases tried ${cases} (${fuzzed} fuzzed bodies, ${unauthorised} without a token), ${assertions} assertions`);
 console.log(`api-fuzz: answers by status ${JSON.stringify(statuses)}`);
