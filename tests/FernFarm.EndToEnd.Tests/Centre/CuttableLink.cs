@@ -15,6 +15,7 @@ public sealed class CuttableLink : IAsyncDisposable
     private readonly List<Socket> _sockets = [];
     private readonly CancellationTokenSource _stop = new();
     private Task _accepting = Task.CompletedTask;
+    private volatile bool _stalled;
 
     private CuttableLink(CentreAddress target) => _target = target;
 
@@ -27,6 +28,9 @@ public sealed class CuttableLink : IAsyncDisposable
         link._accepting = link.AcceptAsync();
         return Task.FromResult(link);
     }
+
+    /// <summary>Keeps every connection open but lets nothing more through either way, as a server that hangs would.</summary>
+    public void Stall() => _stalled = true;
 
     public void Cut()
     {
@@ -65,7 +69,7 @@ public sealed class CuttableLink : IAsyncDisposable
         {
             int n;
             while ((n = await from.ReceiveAsync(buffer, _stop.Token)) > 0)
-                await to.SendAsync(buffer.AsMemory(0, n), _stop.Token);
+                if (!_stalled) await to.SendAsync(buffer.AsMemory(0, n), _stop.Token);
         }
         catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
         {

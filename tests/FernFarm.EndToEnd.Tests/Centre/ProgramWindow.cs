@@ -17,12 +17,18 @@ public sealed class ProgramWindow : IDisposable
     private int _offsetX;
     private string? _window;
 
-    public ProgramWindow(string display, string dataDir, IReadOnlyDictionary<string, string> environment, TimeSpan budget, params string[] args)
+    public ProgramWindow(string display, string dataDir, (int Width, int Height) size, IReadOnlyDictionary<string, string> environment,
+        TimeSpan budget, params string[] args)
     {
         _display = display;
+        Size = size;
         _deadline = DateTime.UtcNow + budget;
         LogPath = Path.Combine(dataDir, "logs", "fernfarm.log");
-        _program = new Process { StartInfo = DesktopProcess.StartInfo(display, environment, ["--data-dir", dataDir, .. args]) };
+        _program = new Process
+        {
+            StartInfo = DesktopProcess.StartInfo(display, environment,
+                ["--data-dir", dataDir, "--width", $"{size.Width}", "--height", $"{size.Height}", .. args]),
+        };
         _program.OutputDataReceived += (_, _) => { };
         _program.Start();
         _program.BeginOutputReadLine();
@@ -30,6 +36,7 @@ public sealed class ProgramWindow : IDisposable
     }
 
     public string LogPath { get; }
+    public (int Width, int Height) Size { get; }
     public bool HasExited => _program.HasExited;
     public TimeSpan Left => _deadline - DateTime.UtcNow;
 
@@ -51,6 +58,9 @@ public sealed class ProgramWindow : IDisposable
         Xdotool(check: true, "mousemove", $"{_offsetX + x}", $"{y}");
         Thread.Sleep(200);
     }
+
+    /// <summary>Gives the window the keyboard, the pointer over open ground above the chat bar.</summary>
+    public void Focus() => Point(Size.Width / 2, Size.Height / 3);
 
     /// <summary>Holds a key down for a while; raylib reads keys once a frame, so the hold spans frames even when they are slow.</summary>
     public void Hold(string key, double seconds) =>

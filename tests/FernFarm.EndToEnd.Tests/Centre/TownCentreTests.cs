@@ -115,6 +115,26 @@ public sealed class TownCentreTests
         Assert.Equal(CentreLinkState.InRoom, visit.Centre.link!.State);
     }
 
+    [Fact]
+    public async Task A_centre_that_stops_answering_is_noticed_by_its_unanswered_ping_and_the_player_sails_back_to_the_farm()
+    {
+        var time = new Microsoft.Extensions.Time.Testing.FakeTimeProvider(DateTimeOffset.UtcNow);
+        var farm = await Farm.FarmVisit.ArriveAsync();
+        await using var hung = await CuttableLink.StartAsync(farm.Server.CentreAddress);
+        await using var visit = TownVisit.Travel(farm, hung.Address, time);
+        Assert.True(visit.Centre.link!.InRoom);
+
+        hung.Stall();
+        time.Advance(CentreLink.PingInterval);
+        visit.Game.Frames(5);
+        Assert.Equal(CentreLinkState.InRoom, visit.Centre.link.State);
+        time.Advance(CentreLink.PingTimeout);
+
+        visit.Game.RunUntil(() => visit.State.current_catalogue == GameState.Farm && visit.Farm.CoverDown, "taken back to the farm");
+        Assert.StartsWith("The town centre stopped answering", visit.Game.App.MessageBox.text!.Text);
+        Assert.Contains(visit.Game.LogLines, l => l.StartsWith("Centre: the server has not answered a ping", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(0, "4")]
     [InlineData(1, "2")]

@@ -23,10 +23,17 @@ public sealed class TownVisit : IAsyncDisposable
     public ChatBar Chat => Game.Find<ChatBar>();
 
     /// <summary>A new player named <paramref name="name"/> on the farm, then in the town with the cover gone.</summary>
-    public static async Task<TownVisit> ArriveAsync(string name = "Fern", CentreAddress? centre = null)
+    /// <param name="centre">The town centre to connect to; the server's own when null.</param>
+    /// <param name="time">The clock of the centre's login and ping time-outs; the system's when null.</param>
+    public static async Task<TownVisit> ArriveAsync(string name = "Fern", CentreAddress? centre = null, TimeProvider? time = null) =>
+        Travel(await FarmVisit.ArriveAsync(name), centre, time);
+
+    /// <summary>The player of <paramref name="farm"/> sails to the town; the visit owns the farm visit from here.</summary>
+    public static TownVisit Travel(FarmVisit farm, CentreAddress? centre = null, TimeProvider? time = null)
     {
-        var farm = await FarmVisit.ArriveAsync(name);
-        if (centre != null) farm.Game.Find<CentreGame>().address = centre;
+        var centreGame = farm.Game.Find<CentreGame>();
+        if (centre != null) centreGame.address = centre;
+        if (time != null) centreGame.time = time;
         var visit = new TownVisit(farm);
         visit.Travel();
         return visit;

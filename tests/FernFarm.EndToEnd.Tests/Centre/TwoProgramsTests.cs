@@ -14,28 +14,36 @@ namespace FernFarm.EndToEnd.Tests.Centre;
 [Collection(EndToEndCollection.Name)]
 public sealed class TwoProgramsTests : LiveServerTest
 {
-    private const int Width = 1280, Height = 720;
     private static readonly TimeSpan Budget = TimeSpan.FromMinutes(6);
     public static readonly string ShotsDir = Environment.GetEnvironmentVariable("FERNFARM_SHOTS") ?? "/work/shots/issue13";
 
-    [SkippableFact]
-    public async Task Two_players_in_two_programs_meet_walk_chat_and_see_each_other_leave()
+    [SkippableTheory]
+    [InlineData(1280, 720)]
+    [InlineData(960, 720)]
+    public async Task Two_players_in_two_programs_meet_walk_chat_and_see_each_other_leave(int width, int height)
     {
         var unavailable = XvfbDisplay.Unavailable() ?? (XvfbDisplay.FindOnPath("xdotool") == null ? "xdotool is not installed" : null);
         Skip.If(unavailable != null, unavailable);
         var fern = await ReturningPlayerAsync("Fern");
         var linh = await ReturningPlayerAsync("Linh");
-        using var x = XvfbDisplay.Start(2 * Width, Height);
+        using var x = XvfbDisplay.Start(2 * width, height);
 
-        using var a = Open(x, fern);
+        using var a = Open(x, fern, (width, height));
         a.MoveTo(0);
         var inRoom = new Regex(@"Centre: in room (\d+)");
         a.WaitFor(inRoom, "in the town's room");
-        using var b = Open(x, linh);
-        b.MoveTo(Width);
+        using var b = Open(x, linh, (width, height));
+        b.MoveTo(width);
         b.WaitFor(inRoom, "in the town's room");
         a.WaitFor(Ready, "taking input in the town");
         b.WaitFor(Ready, "taking input in the town");
+        // A returning player is first offered the day's login gift; like a player, each closes it with Esc.
+        foreach (var window in new[] { a, b })
+            if (window.TryWaitFor(new Regex("login week opened"), TimeSpan.FromSeconds(5)) != null)
+            {
+                window.Focus();
+                window.Press("Escape");
+            }
 
         // Each sees the other arrive, by name.
         var linhUid = a.WaitFor(Arrived("Linh"), "seeing Linh arrive").Groups[1].Value;
@@ -57,10 +65,10 @@ public sealed class TwoProgramsTests : LiveServerTest
         a.WaitFor(new Regex($@"Centre: chat from uid {linhUid}: Linh: hi Fern, nice town"), "reading Linh's line");
 
         Directory.CreateDirectory(ShotsDir);
-        var fernShot = Picture(a, "town-fern-sees-linh.png");
-        var linhShot = Picture(b, "town-linh-sees-fern.png");
+        var fernShot = Picture(a, $"town-fern-sees-linh-{width}x{height}.png");
+        var linhShot = Picture(b, $"town-linh-sees-fern-{width}x{height}.png");
         foreach (var shot in new[] { fernShot, linhShot })
-            Assert.Equal((Width, Height), (PngPixels.Load(shot).Width, PngPixels.Load(shot).Height));
+            Assert.Equal((width, height), (PngPixels.Load(shot).Width, PngPixels.Load(shot).Height));
 
         // Linh closes her program; Fern sees her go.
         Assert.Equal(0, b.Stop());
@@ -84,7 +92,7 @@ public sealed class TwoProgramsTests : LiveServerTest
     private static (float X, float Z) Walk(ProgramWindow walker, string key, double seconds, ProgramWindow watcher, string name, string uid)
     {
         int stopsBefore = walker.All(OwnStop).Count;
-        walker.Point(Width / 2, Height / 3);
+        walker.Focus();
         do
         {
             walker.Hold(key, seconds);
@@ -113,7 +121,7 @@ public sealed class TwoProgramsTests : LiveServerTest
 
     private static void Say(ProgramWindow window, string text)
     {
-        window.Point(Width / 2, Height / 3);
+        window.Focus();
         window.Press("Return");
         Thread.Sleep(500);
         window.Type(text);
@@ -123,7 +131,7 @@ public sealed class TwoProgramsTests : LiveServerTest
 
     private static string Picture(ProgramWindow window, string name)
     {
-        window.Point(Width / 2, Height / 3);
+        window.Focus();
         var saved = window.ActUntil(() => window.Press("F12"), new Regex(@"Saving a picture to (\S+\.png)"), TimeSpan.FromSeconds(10), "saving a picture");
         var path = saved.Groups[1].Value;
         var deadline = DateTime.UtcNow.AddSeconds(20);
@@ -134,9 +142,9 @@ public sealed class TwoProgramsTests : LiveServerTest
         return kept;
     }
 
-    private ProgramWindow Open(XvfbDisplay x, Player player) => new(x.Display, player.DataDir,
+    private ProgramWindow Open(XvfbDisplay x, Player player, (int Width, int Height) size) => new(x.Display, player.DataDir, size,
         new Dictionary<string, string> { ["FERNFARM_USER"] = player.Login, ["FERNFARM_PASSWORD"] = Password }, Budget,
-        "--width", $"{Width}", "--height", $"{Height}", "--server", _server.BaseAddress.TrimEnd('/'),
+        "--server", _server.BaseAddress.TrimEnd('/'),
         "--centre-port", $"{_server.CentreAddress.Port}", "--auto-login");
 
     private sealed record Player(string Login, string DataDir);
