@@ -124,7 +124,9 @@ public sealed partial class BackGroundControl
         door.Init(name, value, EnterBuildingCallBack, ExitBuildingCallBack);
         buildings.Add(door);
         if (World.Door.Attach(building, door.doorstep) is { } leaves) leaves.walkers = () => doorWalkers?.Invoke() ?? [];
-        if (value is FarmBuildingDoor.ProcessingHouse or FarmBuildingDoor.FarmShop) shopPanel?.QuitCallBacks.Add(QuitShopCallBack);
+        // One hook for both shop buildings, so the one taken away with the map is the only one.
+        if (value is FarmBuildingDoor.ProcessingHouse or FarmBuildingDoor.FarmShop && shopPanel is { } shop && !shop.QuitCallBacks.Contains(QuitShopCallBack))
+            shop.QuitCallBacks.Add(QuitShopCallBack);
     }
 
     /// <summary>The cells the player has changed, from the player document; nothing for none.</summary>

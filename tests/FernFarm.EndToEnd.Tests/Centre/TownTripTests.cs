@@ -252,6 +252,8 @@ public sealed class TownTripTests : LiveServerTest
         Assert.Equal(seedsBefore + 3, Held(doc, TomatoSeed));
         Assert.Equal(Held(doc, TomatoSeed), bag.GetCropItemAmount("3"));
         Assert.Equal(StartWheat - 2, Held(doc, WheatProduct));
+        // The farm built again hooks its shops' quit once, and the town's hooks went with the town.
+        Assert.Single(shop.QuitCallBacks);
         Assert.DoesNotContain(game.LogEntries, e => e.Level >= LogLevel.Error);
     }
 
