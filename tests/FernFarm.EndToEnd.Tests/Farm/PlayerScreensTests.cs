@@ -62,6 +62,18 @@ public sealed class PlayerScreensTests
         game.Click(hud.ProfileButton);
         Assert.True(profile.IsShowing, "the profile opens from the level");
         Assert.Equal("Mai", profile.namePlayer.Text);
+        // A name the server refuses: its own words, and the old name stays on the window and above the character.
+        var message = game.Find<Warning>();
+        game.Click(profile.renamePlayer);
+        game.TypeInto(profile.changeName.Input, "L");
+        game.Click(profile.changeName.Submit);
+        game.RunUntil(() => message.IsShowing, "the refusal of a one-letter name");
+        Assert.NotEqual("Rename Complete!", message.text!.Text);
+        Assert.Contains("name", message.text.Text, StringComparison.OrdinalIgnoreCase);
+        Assert.Equal("Mai", profile.namePlayer.Text);
+        Assert.Equal("Mai", visit.Character.namePlate!.text.Text);
+        CloseMessage(game);
+
         game.Click(profile.renamePlayer);
         Assert.Equal("", profile.changeName.Input.Text);
         game.TypeInto(profile.changeName.Input, "Linh");

@@ -260,6 +260,20 @@ public sealed class ChangeRequestTests
         Assert.Empty(w.Warnings);
     }
 
+    [Theory]
+    [MemberData(nameof(PlainOps))]
+    public void A401ToAWalletOrProfileRequestEndsTheSessionWithoutAWarningOfItsOwn(PlainOp op)
+    {
+        using var w = World().Answering(Canned.Error(401, 401, "Token expired or player logged in from a different device"));
+        var answers = new List<GameApi.CallBackData>();
+
+        w.Run(op.Start(w.Api, answers.Add));
+
+        Assert.Equal((SessionState.Ended, "Token expired or player logged in from a different device"), (w.Session.State, w.Session.Message));
+        Assert.Equal(401, Assert.Single(answers).statusCode);
+        Assert.Empty(w.Warnings);
+    }
+
     [Fact]
     public void A401ToALoginIsARefusalNotTheEndOfASession()
     {

@@ -40,8 +40,11 @@ public sealed partial class DepositControl
 
     public decimal MinimumWithdraw => AmountText.Read(System?.MIN_WITHDRAW_VALUE) ?? 0m;
 
-    /// <summary>FernCoin for one USDT (the server gives it as the exchange's minimum in coins).</summary>
-    public int ExchangeRate => AmountText.ReadWhole(System?.MIN_EXCHANGE_VALUE) ?? 0;
+    /// <summary>FernCoin for one USDT: the server's rate, not the exchange's minimum (they need not be equal).</summary>
+    public int ExchangeRate => AmountText.ReadWhole(System?.USDT_FRN) ?? MinimumCoins;
+
+    /// <summary>The fewest coins an exchange into USDT takes.</summary>
+    public int MinimumCoins => AmountText.ReadWhole(System?.MIN_EXCHANGE_VALUE) ?? 0;
 
     private static string Usdt(decimal value) => value.ToString("F4", CultureInfo.InvariantCulture) + " USDT";
 
@@ -146,11 +149,11 @@ public sealed partial class DepositControl
     {
         int l = Language;
         if (!keepInput) exchangeAmount.SetTextWithoutNotify("");
-        int rateCoins = ExchangeRate;
+        int minimumCoins = MinimumCoins;
         exchangeBalance.Text = Usdt(Wallet.balanceUSDT) + "   ·   " + Coins.ToString(CultureInfo.InvariantCulture) + " FernCoin";
-        rate.Text = WalletTexts.Format(WalletTexts.Rate, l, 1, rateCoins);
-        exchangeNote.Text = WalletTexts.Format(WalletTexts.Exchange_note, l, WalletRules.Minimum(ExchangeDirection.USDTToFrn, rateCoins),
-            WalletRules.Minimum(ExchangeDirection.FrnToUSDT, rateCoins));
+        rate.Text = WalletTexts.Format(WalletTexts.Rate, l, 1, ExchangeRate);
+        exchangeNote.Text = WalletTexts.Format(WalletTexts.Exchange_note, l, WalletRules.Minimum(ExchangeDirection.USDTToFrn, minimumCoins),
+            WalletRules.Minimum(ExchangeDirection.FrnToUSDT, minimumCoins));
         PanelParts.SetLabel(directions[0], WalletTexts.Get(WalletTexts.USDT_to_FRN, l));
         PanelParts.SetLabel(directions[1], WalletTexts.Get(WalletTexts.FRN_to_USDT, l));
         for (int i = 0; i < 2; i++) Highlight(directions[i], i == (int)direction);
@@ -164,12 +167,12 @@ public sealed partial class DepositControl
         ShowExchange(keepInput: true);
     }
 
-    public void ValidateExchange() => confirmExchange.Interactable = WalletRules.CanConfirmExchange(exchangeAmount.Text, direction, ExchangeRate);
+    public void ValidateExchange() => confirmExchange.Interactable = WalletRules.CanConfirmExchange(exchangeAmount.Text, direction, MinimumCoins);
 
     public void ConfirmExchange()
     {
         if (gameState is not { } game) return;
-        var check = WalletRules.CheckExchange(exchangeAmount.Text, direction, ExchangeRate, Wallet.balanceUSDT, Coins);
+        var check = WalletRules.CheckExchange(exchangeAmount.Text, direction, MinimumCoins, Wallet.balanceUSDT, Coins);
         if (!check.Passed)
         {
             Refuse(check, exchangeAmount);
@@ -231,8 +234,8 @@ public sealed partial class DepositControl
             return cell;
         }
         Cell("Date", TimeServer.GetTime(entry.createdOn), 330);
-        Cell("Type", Config.GetTransactionTypeTypeString(entry.type), 270);
-        var status = Cell("Status", Config.GetTransactionStatusString(entry.status), 150);
+        Cell("Type", WalletTexts.TypeOf(entry.type, Language), 270);
+        var status = Cell("Status", WalletTexts.StatusOf(entry.status, Language), 150);
         status.Color = entry.status switch
         {
             (int)Config.TypeTransactionStatus.pending => Color.FromHex("#B26A00"),

@@ -42,18 +42,18 @@ public static class WalletRules
         return WalletCheck.Ok(whole);
     }
 
-    /// <summary>The smallest amount of a direction: one USDT, or one USDT's worth of coins.</summary>
-    public static int Minimum(ExchangeDirection direction, int rate) => direction == ExchangeDirection.USDTToFrn ? 1 : Math.Max(1, rate);
+    /// <summary>The smallest amount of a direction: one USDT, or the server's minimum of coins.</summary>
+    public static int Minimum(ExchangeDirection direction, int minimumCoins) => direction == ExchangeDirection.USDTToFrn ? 1 : Math.Max(1, minimumCoins);
 
-    public static bool CanConfirmExchange(string? amount, ExchangeDirection direction, int rate) =>
-        AmountText.ReadWhole(amount) is { } whole && whole > 0 && whole >= Minimum(direction, rate);
+    public static bool CanConfirmExchange(string? amount, ExchangeDirection direction, int minimumCoins) =>
+        AmountText.ReadWhole(amount) is { } whole && whole > 0 && whole >= Minimum(direction, minimumCoins);
 
     /// <summary>The exchange's checks in order: the amount, the direction's minimum, its balance.</summary>
-    public static WalletCheck CheckExchange(string? amount, ExchangeDirection direction, int rate, decimal usdt, long coins)
+    public static WalletCheck CheckExchange(string? amount, ExchangeDirection direction, int minimumCoins, decimal usdt, long coins)
     {
         if (AmountText.ReadWhole(amount) is not { } whole || whole <= 0) return WalletCheck.Fail(WalletTexts.Invalid);
         var currency = Currency(direction);
-        int minimum = Minimum(direction, rate);
+        int minimum = Minimum(direction, minimumCoins);
         if (whole < minimum) return WalletCheck.Fail(WalletTexts.Below_minimum_exchange, currency, minimum);
         if (whole > (direction == ExchangeDirection.USDTToFrn ? usdt : coins)) return WalletCheck.Fail(WalletTexts.Insufficient, currency);
         return WalletCheck.Ok(whole);

@@ -67,6 +67,15 @@ public static class WalletTexts
     public static readonly string[] Value = { "Value", "Số tiền" };
     public static readonly string[] TxHash = { "Transaction", "Giao dịch" };
 
+    /// <summary>A transaction's kind in the player's language; English keeps the words players have always seen.</summary>
+    public static string TypeOf(int type, int language) => language == 1
+        ? type switch { 1 => "FernCoin -> USDT", 2 => "USDT -> FernCoin", 3 => "Rút USDT", 4 => "Nạp USDT", _ => "Không rõ" }
+        : FernFarm.Contracts.Constants.Config.GetTransactionTypeTypeString(type);
+
+    public static string StatusOf(int status, int language) => language == 1
+        ? status switch { -2 => "Bị từ chối", -1 => "Thất bại", 0 => "Đang chờ", 1 => "Hoàn tất", _ => "Không rõ" }
+        : FernFarm.Contracts.Constants.Config.GetTransactionStatusString(status);
+
     public static string Get(string[] entry, int language) => TextController.Get(entry, language);
 
     public static string Format(string[] entry, int language, params object[] args) =>

@@ -56,7 +56,7 @@ public sealed class WalletRulesTests
     [MemberData(nameof(Exchanges))]
     public void An_exchange_is_checked_against_its_directions_minimum_and_balance(string amount, ExchangeDirection direction, string? error, int sent)
     {
-        var check = WalletRules.CheckExchange(amount, direction, rate: 100, usdt: 3.5m, coins: 500);
+        var check = WalletRules.CheckExchange(amount, direction, minimumCoins: 100, usdt: 3.5m, coins: 500);
         Assert.Equal(error, check.Error?[0]);
         Assert.Equal(sent, check.Amount);
         if (error == WalletTexts.Insufficient[0]) Assert.Equal([WalletRules.Currency(direction)], check.Args);
