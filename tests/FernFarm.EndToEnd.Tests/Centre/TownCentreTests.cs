@@ -38,6 +38,10 @@ public sealed class TownCentreTests
         {
             Assert.Contains(bot.BotName, bot.Gender == 0 ? CentreBot.BoyNames : CentreBot.GirlNames);
             Assert.Equal(bot.BotName, bot.Character._c_name!.Text);
+            // One of the default outfits of the bot's gender, and the type of that outfit.
+            var skin = bot.Character.GameObject.GetComponentInChildren<Game.World.Skins.SkinController>()!;
+            Assert.Equal(Game.World.Skins.SkinLook.DefaultParts(bot.Gender, bot.Outfit).Where(n => n.Length > 0).OrderBy(n => n), skin.Outfit.Select(p => p.Name).OrderBy(n => n));
+            Assert.Equal((bot.Outfit, bot.Gender), (skin.Type, skin.Gender));
         }
         // They walk: after a few seconds most stand somewhere else.
         var before = bots.Select(b => b.Character.World_Position).ToList();
@@ -55,6 +59,9 @@ public sealed class TownCentreTests
 
         var theirs = visit.WaitForCharacter(other.Uid);
         Assert.Equal("Linh", theirs._c_name!.Text);
+        // Dressed as the server tells: a girl of type 1 (the skins she chose are none, so she wears none).
+        var skin = theirs.GameObject.GetComponentInChildren<Game.World.Skins.SkinController>()!;
+        Assert.Equal((1, 1), (skin.Type, skin.Gender));
         Assert.True(Vector3.Distance(theirs.World_Position, new Vector3(2, 0, 4)) < 0.01f, $"arrived at {theirs.World_Position}");
 
         other.MoveTo(new Vector3(-3.5f, 0, 6.25f), 45);
@@ -230,9 +237,17 @@ public sealed class TownCentreTests
         box.Hide();
         visit.Game.Frames(60);
         Assert.False(box.GameObject.ActiveInHierarchy, "told once");
-        // The player's own chat line still shows; nobody hears it.
-        visit.Chat.OnChatBarSubmit("anyone?");
-        Assert.Equal("Fern: anyone?", visit.Chat.Lines[^1]);
+        // The player's own chat line still shows; nobody hears it. Typing it walks nobody: the keys are the line's.
+        var at = visit.Character.World_Position;
+        visit.Game.Click(visit.Chat.input);
+        visit.Game.Input.Type("wow, a wide sad dawn ");
+        visit.Game.Frames(30);
+        visit.Game.Input.KeyDown(Key.Enter);
+        visit.Game.Frame();
+        visit.Game.Input.KeyUp(Key.Enter);
+        visit.Game.Frames(10);
+        Assert.Equal("Fern: wow, a wide sad dawn", visit.Chat.Lines[^1]);
+        Assert.True(Vector3.Distance(at, visit.Character.World_Position) < 0.05f, $"typing moved the character to {visit.Character.World_Position}");
         Assert.Equal(GameState.Farm + 1, visit.State.current_catalogue);
     }
 }
