@@ -67,9 +67,10 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    // Without a texture the colour is known per vertex, and every face is flat (one normal for its corners), so the
-    // light is worked out per vertex and the pixels only take the interpolated colour and the fog: the same picture,
-    // and under a software renderer the per-pixel work is most of the frame.
+    // Without a texture the colour is known per vertex, and every face is flat (one normal and one colour for its
+    // corners), so the light and the fog are worked out per vertex and the pixels only take the interpolated colour:
+    // the same picture (mixing a face's one colour into the fog is linear in the fog), and under a software renderer
+    // the per-pixel work is most of the frame.
     private const string PlainVertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -82,10 +83,10 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 fogColor;
         uniform float shadowStrength;
         uniform int lit;
         out vec4 fragColor;
-        out float fragFog;
         void main()
         {
             vec4 baseColor = colDiffuse * vertexColor;
@@ -96,21 +97,19 @@ internal sealed class LitShader : IDisposable
                 baseColor.rgb *= min(ambientColor + lightColor * diffuse, vec3(1.0));
             }
             else if (lit == 2) baseColor.a *= shadowStrength;
-            fragColor = baseColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
-            fragFog = fogRange.y > fogRange.x ? clamp((gl_Position.w - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            float fog = fogRange.y > fogRange.x ? clamp((gl_Position.w - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            fragColor = vec4(mix(baseColor.rgb, fogColor, fog), baseColor.a);
         }
         """;
 
     private const string PlainFragmentSource = """
         #version 330
         in vec4 fragColor;
-        in float fragFog;
-        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(mix(fragColor.rgb, fogColor, fragFog), fragColor.a);
+            finalColor = fragColor;
         }
         """;
 
