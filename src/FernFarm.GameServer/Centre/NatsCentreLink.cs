@@ -26,7 +26,6 @@ public sealed class NatsCentreLink(
     private readonly ConcurrentDictionary<Guid, long> _lastHeard = new();
     private readonly string _prefix = options.NatsSubjectPrefix.TrimEnd('.');
     private NatsConnection? _nats;
-    private int _opened;
     private int _greet;
 
     /// <summary>Connected to NATS right now; always false without NATS.</summary>
@@ -39,6 +38,38 @@ public sealed class NatsCentreLink(
     {
         if (!outbox.Enabled)
             return;
+        while (true)
+        {
+            try
+            {
+                await RunAsync(stoppingToken);
+                return;
+            }
+            catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested)
+            {
+                return;
+            }
+            catch (Exception e)
+            {
+                // The game server goes on whatever happens to the link; the link starts again afresh.
+                logger.LogError(e, "Centre node {Node}: the NATS link failed; it starts again in a second", outbox.NodeId);
+                foreach (var node in _lastHeard.Keys)
+                    if (_lastHeard.TryRemove(node, out _))
+                        Gone(node, "may have been missed while the link was down");
+                try
+                {
+                    await Task.Delay(TimeSpan.FromSeconds(1), stoppingToken);
+                }
+                catch (OperationCanceledException)
+                {
+                    return;
+                }
+            }
+        }
+    }
+
+    private async Task RunAsync(CancellationToken stoppingToken)
+    {
         var opts = NatsOpts.Default with
         {
             Url = options.NatsUrl!,
@@ -50,11 +81,12 @@ public sealed class NatsCentreLink(
         };
         await using var nats = new NatsConnection(opts);
         _nats = nats;
+        var opened = 0;
         nats.ConnectionOpened += (_, _) =>
         {
             logger.LogInformation("Centre node {Node} connected to NATS", outbox.NodeId);
             // The beat says hello; after a break it first forgets the others.
-            Volatile.Write(ref _greet, Interlocked.Increment(ref _opened) == 1 ? 1 : 2);
+            Volatile.Write(ref _greet, Interlocked.Increment(ref opened) == 1 ? 1 : 2);
             return ValueTask.CompletedTask;
         };
         nats.ConnectionDisconnected += (_, _) =>
@@ -71,15 +103,17 @@ public sealed class NatsCentreLink(
             await using var nodes = await nats.SubscribeCoreAsync<byte[]>(_prefix + ".node", cancellationToken: stoppingToken);
             await using var claims = await nats.SubscribeCoreAsync<byte[]>(_prefix + ".claim", cancellationToken: stoppingToken);
             Volatile.Write(ref _greet, 1);
-            await Task.WhenAll(
-                ReceiveRoomsAsync(roomFrames, stoppingToken),
-                ReceiveNodesAsync(nodes, stoppingToken),
-                ReceiveClaimsAsync(claims, stoppingToken),
-                SendAsync(nats, stoppingToken),
-                BeatAsync(nats, stoppingToken));
-        }
-        catch (OperationCanceledException) when (stoppingToken.IsCancellationRequested)
-        {
+            // One loop ending (a failure, or the stop) ends the others, so a failure is never left half-running.
+            using var run = CancellationTokenSource.CreateLinkedTokenSource(stoppingToken);
+            Task[] loops =
+            [
+                ReceiveRoomsAsync(roomFrames, run.Token), ReceiveNodesAsync(nodes, run.Token),
+                ReceiveClaimsAsync(claims, run.Token), SendAsync(nats, run.Token), BeatAsync(nats, run.Token),
+            ];
+            var first = await Task.WhenAny(loops);
+            await run.CancelAsync();
+            await Task.WhenAll(loops.Select(l => l.ContinueWith(_ => { }, TaskScheduler.Default)));
+            await first;
         }
         finally
         {
@@ -176,17 +210,20 @@ public sealed class NatsCentreLink(
         {
             var greet = Interlocked.Exchange(ref _greet, 0);
             if (greet == 2)
-            {
                 foreach (var node in _lastHeard.Keys)
                     if (_lastHeard.TryRemove(node, out _))
                         Gone(node, "may have been missed while NATS was away");
+            // The others may have forgotten this node's players meanwhile (it said goodbye, or fell silent).
+            if (greet != 0)
                 rooms.AnnounceAll();
-            }
             try
             {
-                await nats.PublishAsync(_prefix + ".node", greet != 0 ? hello : alive, cancellationToken: ct);
+                // A publish waits while NATS is away; the beat must go on to notice the others' silence.
+                using var wait = CancellationTokenSource.CreateLinkedTokenSource(ct);
+                wait.CancelAfter(options.NodeTimeout / 3);
+                await nats.PublishAsync(_prefix + ".node", greet != 0 ? hello : alive, cancellationToken: wait.Token);
             }
-            catch (NatsException)
+            catch (Exception e) when (e is NatsException || (e is OperationCanceledException && !ct.IsCancellationRequested))
             {
                 if (greet != 0)
                     Volatile.Write(ref _greet, greet);

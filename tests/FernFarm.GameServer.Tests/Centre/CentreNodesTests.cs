@@ -140,6 +140,40 @@ public class CentreNodesTests
     }
 
     [SkippableFact]
+    public async Task After_a_break_of_nats_the_nodes_meet_again()
+    {
+        var (nats, url) = await ThrowawayNats.StartOwnAsync();
+        try
+        {
+            var mesh = new Mesh(await ThrowawayPostgres.NewDatabaseAsync(), url, ThrowawayNats.NewPrefix());
+            await using var nodeA = await NodeAsync(mesh);
+            await using var nodeB = await NodeAsync(mesh);
+            await HeardAsync(1, nodeA, nodeB);
+            using var lan = await PlayerAsync(nodeA, "Lan");
+            using var minh = await PlayerAsync(nodeB, "Minh");
+            await using var a = await InAsync(nodeA, lan);
+            await a.JoinAsync();
+            await using var b = await InAsync(nodeB, minh);
+            var (_, others) = await b.JoinAsync();
+            await SeesAsync(b, others, a.Uid);
+
+            nats.Kill();
+            await nats.WaitForExitAsync();
+            Assert.Equal(a.Uid, CentreAnswers.ReadPlayerLeft(await b.SkipToAsync(CentreOpCode.LeaveRoom)));
+            (nats, _) = await ThrowawayNats.StartOwnAsync(new Uri(url).Port);
+
+            Assert.Equal(a.Uid, CentreAnswers.ReadPlayerJoined(await b.SkipToAsync(CentreOpCode.PlayerJoined)).Uid);
+            await a.SendAsync(CentreRequests.Chat("back"));
+            Assert.Equal("back", CentreAnswers.ReadChat(await b.SkipToAsync(CentreOpCode.Chat)).Text);
+        }
+        finally
+        {
+            try { nats.Kill(); } catch (InvalidOperationException) { }
+            nats.Dispose();
+        }
+    }
+
+    [SkippableFact]
     public async Task Without_its_nats_server_a_node_keeps_its_own_rooms_and_reports_it()
     {
         var port = ThrowawayServers.FreePort();

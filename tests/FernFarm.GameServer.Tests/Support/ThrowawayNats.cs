@@ -30,12 +30,30 @@ public static class ThrowawayNats
         return ThrowawayServers.FindFolder(folders, "nats-server") is { } folder ? Path.Combine(folder, "nats-server") : null;
     }
 
+    /// <summary>A nats-server of the caller's own, on <paramref name="port"/> (a free one when 0), to stop and start again.</summary>
+    public static async Task<(Process Server, string Url)> StartOwnAsync(int port = 0)
+    {
+        if (Binary() is null)
+            ThrowawayServers.Missing("nats-server is not installed (not in FERNFARM_NATS_BIN, /usr/sbin, /usr/bin or PATH)");
+        return await StartProcessAsync(port);
+    }
+
     private static async Task<string> StartAsync()
+    {
+        var (process, url) = await StartProcessAsync(0);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { process.Kill(); } catch (InvalidOperationException) { }
+        };
+        return url;
+    }
+
+    private static async Task<(Process, string)> StartProcessAsync(int fixedPort)
     {
         var binary = Binary()!;
         for (var attempt = 1; ; attempt++)
         {
-            var port = ThrowawayServers.FreePort();
+            var port = fixedPort != 0 ? fixedPort : ThrowawayServers.FreePort();
             var start = new ProcessStartInfo(binary) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
             foreach (var arg in new[] { "-a", "127.0.0.1", "-p", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "-m", "0" })
                 start.ArgumentList.Add(arg);
@@ -54,13 +72,7 @@ public static class ThrowawayNats
             process.BeginErrorReadLine();
             var started = await Task.WhenAny(ready.Task, process.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(20)));
             if (started == ready.Task)
-            {
-                AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-                {
-                    try { process.Kill(); } catch (InvalidOperationException) { }
-                };
-                return $"nats://127.0.0.1:{port}";
-            }
+                return (process, $"nats://127.0.0.1:{port}");
             try { process.Kill(); } catch (InvalidOperationException) { }
             if (attempt == 3)
                 throw new InvalidOperationException("nats-server did not start: " + log);
