@@ -18,6 +18,7 @@ namespace FernFarm.Contracts.Json;
 [JsonSerializable(typeof(DeleteAccountRequest))]
 [JsonSerializable(typeof(InitPlayerRequest))]
 [JsonSerializable(typeof(RenameRequest))]
+[JsonSerializable(typeof(WearSkinRequest))]
 [JsonSerializable(typeof(DescribeRequest))]
 [JsonSerializable(typeof(QuestProgressRequest))]
 [JsonSerializable(typeof(BuildRequest))]

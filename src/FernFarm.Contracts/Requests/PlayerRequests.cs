@@ -20,6 +20,12 @@ public sealed record SkinInfo
 }
 
 /// <summary><c>player/rename_player</c>.</summary>
+/// <summary><c>player/wear-skin</c>: puts on a skin the player owns (or a default part) in its slot.</summary>
+public sealed record WearSkinRequest
+{
+    [JsonPropertyName("skinId"), JsonConverter(typeof(FernFarm.Contracts.Json.TextOrNumberConverter))] public required int SkinId { get; init; }
+}
+
 public sealed record RenameRequest
 {
     [JsonPropertyName("name"), MaxLength(256)] public required string Name { get; init; }

@@ -21,6 +21,7 @@ public static partial class ConvertData
             user.level = Data_Levels.LevelOf(session.Documents.MasterData?.levels, profile.exp);
             user.player_name = profile.name;
             if (profile.skinInfo?.ownedSkinIds is { } owned) user.user_skins_id = [.. owned];
+            if (profile.skinInfo?.skinIds is { } worn) (user.skin ??= new User.UserSkin()).skins_id = [.. worn];
         }
 
         foreach (var entry in player.itemInfo?.items ?? [])

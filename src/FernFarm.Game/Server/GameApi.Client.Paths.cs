@@ -36,4 +36,5 @@ public sealed partial class GameApi
     public const string _checkPatchNewest = "";
     public const string _rename = "player/rename_player";
     public const string _redesc = "player/redesc_player";
+    public const string _wearSkin = "player/wear-skin";
 }

@@ -12,6 +12,9 @@ public sealed partial class GameApi
     public IEnumerator Buy(string id, int amount, Action<ActionResult>? callback) =>
         Number(id, "Buy: shop row") is { } row ? Change(new BuyCall(row, amount), callback) : Refused(callback);
 
+    /// <summary>Puts on a skin the player owns; the answer dresses the character (<see cref="ActionResult.skinsChanged"/>).</summary>
+    public IEnumerator WearSkin(int skinId, Action<ActionResult>? callback) => Change(new WearSkinCall(skinId), callback);
+
     public IEnumerator Sell(string id, int amount, Action<ActionResult>? callback) =>
         Number(id, "Sell: shop row") is { } row ? Change(new SellCall(row, amount), callback) : Refused(callback);
 

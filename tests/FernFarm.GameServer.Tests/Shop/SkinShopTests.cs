@@ -70,4 +70,26 @@ public class SkinShopTests : IAsyncLifetime
         Assert.Equal(10, document.Balance());
         Assert.Empty(Ids(document.GetProperty("profile"), "ownedSkinIds"));
     }
+
+    [Fact]
+    public async Task A_skin_taken_off_can_be_worn_again_and_only_owned_or_default_skins_can_be_worn()
+    {
+        using var player = await _server.RegisterAsync();
+        await player.OkAsync("player/init_player", new { name = "Wearer" + Guid.NewGuid().ToString("N")[..6], skinInfo = new { skinIds = new[] { 1, 2, 3, 4 }, typeCharacter = 0, gender = 0 } });
+        await player.SetCoinsAsync(1000);
+        await player.SetPlayerAsync(p => p.Level = 5);
+        await player.OkAsync("shop/buy", new { shopItemIdx = RowOf(CheckedShirt), amount = 1 });
+        await player.OkAsync("shop/buy", new { shopItemIdx = RowOf(StripedSweater), amount = 1 });
+
+        var back = await player.OkAsync("player/wear-skin", new { skinId = CheckedShirt });
+        Assert.Equal([1, 3, 4, CheckedShirt], Ids(back.GetProperty("profile"), "skinIds"));
+        // The default tee is free to put back on.
+        var tee = await player.OkAsync("player/wear-skin", new { skinId = BoyTee });
+        Assert.Equal([1, 3, 4, BoyTee], Ids(tee.GetProperty("profile"), "skinIds"));
+
+        Assert.Contains("do not own", await player.RefusedAsync("player/wear-skin", new { skinId = StrawHat }, HttpStatusCode.Conflict));
+        await player.RefusedAsync("player/wear-skin", new { skinId = 9999 }, HttpStatusCode.NotFound);
+        var document = await player.DocumentAsync();
+        Assert.Equal([1, 3, 4, BoyTee], Ids(document.GetProperty("profile"), "skinIds"));
+    }
 }

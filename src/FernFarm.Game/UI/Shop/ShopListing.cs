@@ -46,7 +46,7 @@ public sealed class ShopListing
             if ((entry.skin_idx > 0 ? Skin(entry, user) : Resolve(entry, language, held)) is not { } item) continue;
             if (item.Crop is { } crop && crop.is_tutorial == user.done_tutorials) continue;
             int lockedAt = user.level < entry.level ? entry.level : 0;
-            rows.Add(new ShopRow(ShopTab.Buy, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.cost, item.Held, lockedAt));
+            rows.Add(new ShopRow(ShopTab.Buy, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.cost, item.Held, lockedAt) { Worn = item.Worn });
         }
         return rows;
     }
@@ -78,16 +78,21 @@ public sealed class ShopListing
         return contents;
     }
 
-    private sealed record Item(ItemKind Kind, string Id, string Name, int Ab, string? Picture, float Held, Crop? Crop);
+    private sealed record Item(ItemKind Kind, string Id, string Name, int Ab, string? Picture, float Held, Crop? Crop)
+    {
+        public bool Worn { get; init; }
+    }
 
     // A skin the player owns counts as one held; its picture is its part's name.
     private Item? Skin(Data_Shop entry, User user)
     {
         if (skins.FirstOrDefault(s => s?.id == entry.skin_idx) is not { } skin) return null;
         bool owned = user.user_skins_id is { } ids && Array.IndexOf(ids, skin.id) >= 0;
+        bool worn = user.skin?.skins_id is { } on && Array.IndexOf(on, skin.id) >= 0;
         var name = !string.IsNullOrEmpty(entry.name) ? entry.name : skin.name ?? "";
         return new Item(ItemKind.Skin, skin.id.ToString(System.Globalization.CultureInfo.InvariantCulture), name, skin.ab, skin.part_name,
-            owned ? 1 : 0, null);
+            owned ? 1 : 0, null)
+        { Worn = worn };
     }
 
     private Item? Resolve(Data_Shop entry, int language, BagContents held)

@@ -31,6 +31,9 @@ public sealed record ShopRow(ShopTab Tab, Data_Shop Entry, ItemKind Kind, string
     /// <summary>A skin the player already has: it is bought once.</summary>
     public bool Owned => Kind == ItemKind.Skin && Held > 0;
 
+    /// <summary>A skin the player has on now.</summary>
+    public bool Worn { get; init; }
+
     /// <summary>The most one purchase takes: a skin one, anything else what the server sells at once.</summary>
     public int MaxBuy => Kind == ItemKind.Skin ? 1 : ShopCheck.MaxCount;
 

@@ -23,7 +23,9 @@ public static class ShopTexts
     public static readonly string[] TooMany = { "At most 999 at a time", "Tối đa 999 mỗi lần" };
     public static readonly string[] NeedsLevel = { "Needs level", "Cần cấp" };
     public static readonly string[] Busy = { "Waiting for the last answer", "Đang chờ giao dịch trước" };
-    public static readonly string[] Owned = { "Owned", "Đã có" };
+    public static readonly string[] Owned = { "You have it already", "Bạn đã có rồi" };
+    public static readonly string[] Wear = { "Wear", "Mặc" };
+    public static readonly string[] Worn = { "Worn", "Đang mặc" };
 
     public static string Get(string[] entry, int language) =>
         language >= 0 && language < entry.Length && !string.IsNullOrEmpty(entry[language]) ? entry[language] : entry[0];

@@ -200,7 +200,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         bool buying = row.Tab == ShopTab.Buy;
         string button = row.Locked
             ? "Lv " + ShopTexts.Number(row.LockedAt)
-            : row.Owned ? ShopTexts.Get(ShopTexts.Owned, language)
+            : row.Owned ? ShopTexts.Get(row.Worn ? ShopTexts.Worn : ShopTexts.Wear, language)
             : TextController.Get(buying ? TextController.Buy : TextController.Sell, language);
         string amount = buying ? "" : ShopTexts.Number(row.Sellable);
         string price = row.PriceText + " " + ShopTexts.Get(ShopTexts.Coins, language);
@@ -210,7 +210,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         pictures.Apply(item.image, row.Kind, row.Picture);
         SkinSwatch(item.image, row);
         item.ingredient_image?.GameObject.SetActive(false);
-        if (item.button != null) item.button.Interactable = !row.Locked && !row.Owned;
+        if (item.button != null) item.button.Interactable = !row.Locked && !row.Worn;
     }
 
     // A skin without a picture of its own shows as a swatch of its colour, outlined in its accent.
@@ -225,7 +225,19 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     // ---- buying and selling ----
 
     /// <summary>A Buy row's button: the count pop-up for that row (a row under the player's level does nothing).</summary>
-    public void OnBuyClick(int index) => OpenCount(ShopTab.Buy, index);
+    public void OnBuyClick(int index)
+    {
+        var rows = tab_rows[(int)ShopTab.Buy];
+        if (index >= 0 && index < rows.Count && rows[index] is { Owned: true } owned)
+        {
+            // A skin taken off earlier goes back on; one worn now does nothing.
+            if (owned.Worn) return;
+            if (waiting) Warn(ShopRefusal.Busy);
+            else Send(Session.Api.WearSkin(owned.Entry.skin_idx, OnAnswer), $"wear skin {owned.Entry.skin_idx}");
+            return;
+        }
+        OpenCount(ShopTab.Buy, index);
+    }
 
     public void OnSellClick(int index) => OpenCount(ShopTab.Sell, index);
 

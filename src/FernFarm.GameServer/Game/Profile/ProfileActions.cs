@@ -33,6 +33,19 @@ public static class ProfileActions
         turn.Answer.profile = PlayerDocument.Profile(turn.Player);
     }
 
+    /// <summary>Puts on a skin the player bought, or a part of the default outfits (free), in place of its slot's.</summary>
+    public static void WearSkin(PlayerTurn turn, int skinId)
+    {
+        var skins = turn.Content.Master.skins!;
+        var skin = skins.FirstOrDefault(s => s.id == skinId) ?? throw GameError.NotFound($"There is no skin {skinId}.");
+        var player = turn.Player;
+        if (skin.cost > 0 && !player.OwnedSkinIds.Contains(skin.id))
+            throw new GameError(409, $"You do not own {skin.name}.");
+        player.SkinIds = [.. player.SkinIds.Where(id => skins.FirstOrDefault(s => s.id == id)?.type != skin.type), skin.id];
+        turn.Touch();
+        turn.Answer.profile = PlayerDocument.Profile(player);
+    }
+
     public static void Rename(PlayerTurn turn, AccountRules rules, string name)
     {
         if (turn.Player.Name.Length == 0)

@@ -57,4 +57,31 @@ public sealed class SkinShopTests : IDisposable
         Assert.Equal(40f, world.User.balance);
         Assert.True(Skins().Single(r => r.Name == "Straw Hat").Owned);
     }
+
+    [Fact]
+    public void An_owned_skin_taken_off_is_put_back_on_from_its_row_and_a_worn_one_does_nothing()
+    {
+        world.User.user_skins_id = [30, 31];
+        world.User.skin = new FernFarm.Game.Data.User.UserSkin { skins_id = [1, 3, 4, 31] };
+        world.Handler.Answer = _ => Canned.Ok(JsonSerializer.Serialize(new
+        {
+            profile = new { name = "Mai", skinInfo = new { skinIds = new[] { 1, 3, 4, 30 }, typeCharacter = 0, gender = 0, ownedSkinIds = new[] { 30, 31 } } },
+        }));
+        world.Open("3");
+        var rows = world.Shop.tab_rows[(int)ShopTab.Buy];
+        var sweater = rows.FindIndex(r => r.Name == "Striped Sweater");
+        Assert.True(rows[sweater].Worn);
+
+        world.Shop.OnBuyClick(sweater);
+        Assert.Empty(world.Handler.Sent);
+
+        world.Shop.OnBuyClick(rows.FindIndex(r => r.Name == "Checked Shirt"));
+        world.AwaitAnswer();
+        var sent = Assert.Single(world.Handler.Sent);
+        Assert.EndsWith("player/wear-skin", sent.Url);
+        Assert.Equal("30", JsonDocument.Parse(sent.Body!).RootElement.GetProperty("skinId").ToString());
+        Assert.Equal([1, 3, 4, 30], world.User.skin!.skins_id!);
+        Assert.True(Skins().Single(r => r.Name == "Checked Shirt").Worn);
+        Assert.False(world.Shop.bSPopOut!.IsShowing);
+    }
 }
