@@ -4,8 +4,9 @@ using FernFarm.Game.Core;
 namespace FernFarm.Game.UI;
 
 /// <summary>
-/// For screenshots of the player's windows in the farm demo (FERNFARM_SCENE=farm-demo): FERNFARM_SHOW=settings opens that
-/// window a moment after arrival; FERNFARM_LANGUAGE=1 shows it in Vietnamese. Nothing is sent to a server.
+/// For screenshots of the player's windows in the farm demo (FERNFARM_SCENE=farm-demo): FERNFARM_SHOW names one of
+/// <see cref="Names"/> (settings, the events with sample zodiac data, the login week, a wallet tab, the profile or its
+/// rename) and opens it a moment after arrival; FERNFARM_LANGUAGE=1 shows it in Vietnamese. Nothing is sent to a server.
 /// </summary>
 public sealed class ScreensPreview : Behaviour
 {
