@@ -173,10 +173,17 @@ public sealed class ShipWindow : Behaviour, IShipMenu
         }
         else
         {
-            Shape("Hall", Color.FromHex("#FFF6E0"), new Vector2(70, 80), new Vector2(0, 14));
-            Shape("Shop", Color.FromHex("#4FC3F7"), new Vector2(50, 54), new Vector2(-70, 14));
-            Shape("Bank", Color.FromHex("#9B59B6"), new Vector2(50, 64), new Vector2(70, 14));
-            Shape("Door", Color.FromHex("#8D6E63"), new Vector2(20, 34), new Vector2(0, 14), 2);
+            // The square's three shops as the town shows them: the orchard, Gold Rice and the mini market.
+            Shape("Paving", Color.FromHex("#C9CDD2"), new Vector2(200, 20), new Vector2(0, 10), 6);
+            (string Name, string Wall, string Roof, float X)[] shops =
+                [("Orchard", "#FFF6E0", "#4E9A3C", -66), ("GoldRice", "#E8C15A", "#C0392B", 0), ("Mini", "#F4F4F4", "#3F7FBF", 66)];
+            foreach (var (name, wall, roof, x) in shops)
+            {
+                Shape(name, Color.FromHex(wall), new Vector2(56, 48), new Vector2(x, 26));
+                Shape(name + "Roof", Color.FromHex(roof), new Vector2(64, 16), new Vector2(x, 72), 3);
+                Shape(name + "Door", Color.FromHex("#5D4037"), new Vector2(14, 26), new Vector2(x - 12, 26), 2);
+                Shape(name + "Window", Color.FromHex("#BFE6FF"), new Vector2(18, 14), new Vector2(x + 12, 40), 2);
+            }
         }
     }
 }
