@@ -45,6 +45,8 @@ public sealed partial class GameState
 
     public void PlayCutScene(int scene)
     {
+        // Behind the full cover: the HUD the character creation gave back stays away while the scene plays.
+        UIObject?.SetActive(false);
         CutScene(scene)?.Play();
         StartRoutine(HideCover(CutSceneFadeFrames, -1, null));
     }

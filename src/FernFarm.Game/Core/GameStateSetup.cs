@@ -46,6 +46,7 @@ public static class GameStateSetup
         game.characterController = PlayerCharacter(game, canvas.GetComponent<Canvas>(), camera);
         game.navMeshBake = game.GameObject.AddComponent<NavMeshBake>();
         game.CutScenes = [ArrivalCutScene.Template(game)];
+        game.CutSceneUI = World.CutScene.CutSceneCaption.Build(canvas);
         game.preferences = preferences;
         if (cover != null) game.splashScreen = new SplashCover(cover);
         if (warning != null) game.warning = new WarningBox(warning);

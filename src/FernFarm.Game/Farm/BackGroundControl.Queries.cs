@@ -87,15 +87,17 @@ public sealed partial class BackGroundControl
         {
             bool candidate = child.Name == name || (name == "fence(Clone)" && child.Name == "Street_2(Clone)");
             if (!candidate) continue;
-            bool vacant = type == 2 ? !HasAnimal(child) : type == 1 && child.Children.Count < 2;
+            var pos = child.Transform.Position;
+            int col = (int)(pos.X - world_offset.X + _center_x), row = (int)(pos.Z - world_offset.Z + _center_y);
+            // The planted crops say what grows here; a model can be missing or hang under the pen's floor.
+            bool planted = Session.Farm.Crops?.Any(c => c.x == col && c.y == row) == true;
+            bool vacant = !planted && (type == 2 ? !HasAnimal(child) : type == 1 && child.Children.Count < 2);
             if (need_is_vacant)
             {
-                if (vacant) return child.Transform.Position;
+                if (vacant) return pos;
                 continue;
             }
             if (vacant) continue;
-            var pos = child.Transform.Position;
-            int col = (int)(pos.X - world_offset.X + _center_x), row = (int)(pos.Z - world_offset.Z + _center_y);
             if (!InsideArray(col, row) || plantTiles[col][row] is not { } tile) continue;
             if (need_harvest ? tile.doc_status == Config.complete : tile.doc_status != Config.death && tile.doc_status != Config.complete)
                 return pos;

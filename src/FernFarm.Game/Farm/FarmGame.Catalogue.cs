@@ -184,8 +184,12 @@ public sealed partial class FarmGame : IGameCatalogue
             audio.PlayMusic(clip, preferences?.GetFloat(SplashScreen.MusicKey, SplashScreen.DefaultMusicVolume) ?? 1f);
     }
 
-    public void EndCutScenes(int scene) =>
+    /// <summary>Off the boat onto the dock, the camera behind, ready to walk.</summary>
+    public void EndCutScenes(int scene)
+    {
         gameState?.characterController?.UpdateTransform(character_position[1], character_ro_y[1]);
+        BehindPlayer();
+    }
 
     public GameObject? ShipHousePosition() => backGroundControl?.Ship;
 

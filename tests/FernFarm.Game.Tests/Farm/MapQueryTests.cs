@@ -44,6 +44,36 @@ public sealed class MapQueryTests : LocalBackendTest
     }
 
     [Fact]
+    public void A_pen_with_an_animal_is_no_longer_vacant_but_growing()
+    {
+        using var world = new FarmMapWorld("EEE", "EEE", "EEE");
+        var middle = new System.Numerics.Vector3(1.5f, 0, 1.5f);
+        Assert.NotEqual(Config.Invalid, world.Map.GetPosArchitecture(2, need_is_vacant: true, need_harvest: false));
+        Assert.Equal(Config.Invalid, world.Map.GetPosArchitecture(2, need_is_vacant: false, need_harvest: false));
+
+        var cow = world.Plant("930", FarmMapWorld.Cow(), 1, 1);
+        world.Feed(cow, FarmMapWorld.Cow());
+        world.Map.UpdateUserCrop();
+        Assert.Equal(middle, world.Map.GetPosArchitecture(2, need_is_vacant: false, need_harvest: false));
+        Assert.NotEqual(middle, world.Map.GetPosArchitecture(2, need_is_vacant: true, need_harvest: false));
+    }
+
+    [Fact]
+    public void A_pen_whose_animal_has_no_model_still_counts_as_taken()
+    {
+        using var world = new FarmMapWorld("E");
+        var chick = FarmMapWorld.Cow();
+        chick._id = "7";
+        chick.ab_name = "no such model";
+        chick.nearby = 0;
+        world.Session.Master.Crops = [.. world.Session.Master.Crops!, chick];
+        world.Plant("931", chick, 0, 0);
+        world.Map.UpdateUserCrop();
+        Assert.Equal(Config.Invalid, world.Map.GetPosArchitecture(2, need_is_vacant: true, need_harvest: false));
+        Assert.Equal(new System.Numerics.Vector3(0.5f, 0, 0.5f), world.Map.GetPosArchitecture(2, need_is_vacant: false, need_harvest: false));
+    }
+
+    [Fact]
     public void Cells_and_points_convert_both_ways_around_the_maps_centre()
     {
         using var world = new FarmMapWorld("...", "...", "...");

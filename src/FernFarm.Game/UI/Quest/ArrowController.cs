@@ -30,7 +30,8 @@ public sealed class ArrowController : Behaviour
     /// <summary>Whether the target is off the screen and the arrow waits at the edge.</summary>
     public bool AtEdge { get; private set; }
 
-    public bool IsShowing => GameObject.ActiveSelf;
+    /// <summary>Whether the arrow is on the screen (shown, and its layer too).</summary>
+    public bool IsShowing => GameObject.ActiveInHierarchy;
 
     public static ArrowController Build(GameObject parent, PointerArt? art)
     {

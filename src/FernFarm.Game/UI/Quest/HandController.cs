@@ -32,9 +32,10 @@ public sealed class HandController : Behaviour
     private bool _placed;
     private float _shake;
 
-    public bool IsShowing => Rotate.ActiveSelf;
+    /// <summary>Whether the hand is on the screen (shown, and its layer too).</summary>
+    public bool IsShowing => Rotate.ActiveInHierarchy;
 
-    public bool IsLocked => Blocker.GameObject.ActiveSelf;
+    public bool IsLocked => Blocker.GameObject.ActiveInHierarchy;
 
     public static HandController Build(GameObject parent, PointerArt? art)
     {

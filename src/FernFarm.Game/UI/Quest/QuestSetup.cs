@@ -27,9 +27,12 @@ public static class QuestSetup
         var layer = UIFactory.CreateCanvas(game.Scene, "QuestPointers", PointerSortOrder);
         layer.Font = canvas.GetComponent<Canvas>()?.Font;
         var art = new PointerArt(renderer);
-        var arrow = ArrowController.Build(layer.GameObject, art);
-        var hand = HandController.Build(layer.GameObject, art);
-        layer.GameObject.AddComponent<FollowsHud>().hud = hud.GameObject;
+        var pointers = UIFactory.CreateStretched(layer.GameObject, "Pointers");
+        var arrow = ArrowController.Build(pointers, art);
+        var hand = HandController.Build(pointers, art);
+        var follows = layer.GameObject.AddComponent<FollowsHud>();
+        follows.hud = hud.GameObject;
+        follows.pointers = pointers;
         controller.UsePointers(arrow, hand, QuestSquare.Create(game.Scene, game.GameObject));
         if (contentDir != null) controller.UseDialogue(TutorialDialogue.Load(contentDir, game.Log()));
 
@@ -40,16 +43,16 @@ public static class QuestSetup
     }
 
     /// <summary>The pointers show only while the game's HUD does (not under covers, cut scenes or other states).</summary>
+    // It shows and hides the pointers' holder only, so each pointer keeps its own state for when the HUD is back.
     private sealed class FollowsHud : Behaviour
     {
         public GameObject? hud;
+        public GameObject? pointers;
 
         protected override void LateUpdate()
         {
             bool show = hud is { IsDestroyed: false } h && h.ActiveInHierarchy;
-            var children = GameObject.Children;
-            for (int i = 0; i < children.Count; i++)
-                if (!show && children[i].ActiveSelf) children[i].SetActive(false);
+            if (pointers != null && pointers.ActiveSelf != show) pointers.SetActive(show);
         }
     }
 }

@@ -193,7 +193,12 @@ public sealed class MascotController : Behaviour, IMascot
             return;
         }
         // Between near and left behind: go on only when the player is ahead of the mascot.
-        if (disMascotToTarget > disCharacterToTarget) MoveToTarget(c_pos_forward);
+        // A mascot paused while waiting must be let go again, or it would run on the spot.
+        if (disMascotToTarget > disCharacterToTarget)
+        {
+            Resume();
+            MoveToTarget(c_pos_forward);
+        }
         else Pause(STAND_3);
     }
 
@@ -257,7 +262,8 @@ public sealed class MascotController : Behaviour, IMascot
         agent.Speed += (wanted - agent.Speed) * Math.Clamp(2f * Time.FixedDeltaTime, 0f, 1f);
     }
 
-    private void Pause(string stand)
+    /// <summary>Stops where it is and plays a stand clip (any other name plays "Stand_3"); cut scenes pose it this way.</summary>
+    public void Pause(string stand)
     {
         if (agent != null)
         {

@@ -1,0 +1,217 @@
+using System.Numerics;
+using FernFarm.Engine;
+using FernFarm.Engine.UI;
+using FernFarm.Game.Core;
+
+namespace FernFarm.Game.World.CutScene;
+
+/// <summary>
+/// Plays one cut scene: its movers travel their waypoints, the camera rides with one, the character is carried
+/// by one, the mascot and the character change clips at each waypoint and a caption shows a line per leg. When
+/// every mover has arrived the end is reported once, with the scene's number.
+/// </summary>
+public sealed class CutSceneControl : Behaviour, ICutScene
+{
+    /// <summary>The number reported at the end.</summary>
+    public int scene;
+    public MoveData[] moveData = [];
+    /// <summary>Static props made with the scene, each at its position and Euler rotation (degrees).</summary>
+    public Prefab[] Stable_Object = [];
+    public Vector3[] position = [];
+    public Vector3[] rotation = [];
+
+    public ICameraControl? cameraController;
+    public IPlayerCharacter? characterController;
+    public IMascot? mascotController;
+    /// <summary>The caption; its second child holds the text.</summary>
+    public GameObject? Text;
+
+    public bool playing;
+    /// <summary>The end has been reported.</summary>
+    public bool is_callBack;
+
+    private CallBackValue? _callBack;
+    /// <summary>Why the scene was refused at set-up; a refused scene ends as soon as it plays.</summary>
+    public string? Refused { get; private set; }
+
+    public int MoveCount => moveData.Length;
+
+    public void SetMoveObject(int index, GameObject moveObject)
+    {
+        if (index >= 0 && index < moveData.Length) moveData[index].Move_Oject = moveObject;
+    }
+
+    public void Show(ICameraControl? camera, IPlayerCharacter? character, IMascot? mascot, GameObject? ui, CallBackValue callBack)
+    {
+        _callBack += callBack;
+        cameraController = camera;
+        characterController = character;
+        mascotController = mascot;
+        Text = ui;
+        is_callBack = false;
+        Refused = Check();
+        if (Refused != null)
+        {
+            this.Log().Error($"Cut scene {scene} not played: {Refused}");
+            return;
+        }
+        for (int i = 0; i < Stable_Object.Length; i++)
+        {
+            var prop = Stable_Object[i].Instantiate(GameObject);
+            prop.Transform.Position = position[i];
+            prop.Transform.Rotation = Mathf.Euler(rotation[i].X, rotation[i].Y, rotation[i].Z);
+        }
+        foreach (var m in moveData)
+        {
+            m.Move_Oject ??= m.Move_Template?.Instantiate(GameObject);
+            m.current_wayPoint = 0;
+            m.acc_time = m.acc_max_time;
+            if (m.Move_Oject is { } mover)
+            {
+                mover.Transform.Position = m.wayPoint[0].Position;
+                mover.Transform.Rotation = m.wayPoint[0].Rotation;
+            }
+            PlaceCamera(m, 1f);
+            CarryCharacter(m);
+            Clips(m, 0);
+        }
+        ShowCaption("");
+    }
+
+    public void Play() => playing = true;
+
+    public void Hide()
+    {
+        playing = false;
+        ShowCaption("");
+        GameObject.Destroy(GameObject);
+    }
+
+    protected override void Update()
+    {
+        if (playing) Step(Time.DeltaTime);
+    }
+
+    /// <summary>One frame of the scene: every mover advances; once all have arrived the end is reported, once.</summary>
+    public void Step(float dt)
+    {
+        if (Refused == null)
+            foreach (var m in moveData) Advance(m, dt);
+        if (!is_callBack && (Refused != null || moveData.All(m => m.Finished || m.Move_Oject == null)))
+        {
+            is_callBack = true;
+            ShowCaption("");
+            _callBack?.Invoke(scene, "-1");
+        }
+    }
+
+    private string? Check()
+    {
+        if (Stable_Object.Length != position.Length || Stable_Object.Length != rotation.Length)
+            return $"{Stable_Object.Length} props with {position.Length} positions and {rotation.Length} rotations";
+        for (int i = 0; i < moveData.Length; i++)
+            if (moveData[i].Problem() is { } why) return $"mover {i}: {why}";
+        return null;
+    }
+
+    private void Advance(MoveData m, float dt)
+    {
+        if (m.Move_Oject is not { } mover) return;
+        int c = m.current_wayPoint, n = m.wayPoint.Length;
+        if (c >= n - 1)
+        {
+            CarryCharacter(m);
+            return;
+        }
+        var t = mover.Transform;
+        var before = c == 0 ? Vector3.Zero : m.wayPoint[c].Position - m.wayPoint[c - 1].Position;
+        var target = m.wayPoint[c + 1].Position;
+        var v = target - t.Position;
+        float dist = v.Length();
+
+        if (m.acc_time > 0) m.acc_time = MathF.Max(0f, m.acc_time - dt);
+        float k = m.acc_time / m.acc_max_time;
+
+        // Turning smoothly from the last leg onto the new one.
+        var direction = c == 0 ? v : k * Unit(before) + (1 - k) * Unit(v);
+        float step = m.speed * dt;
+        t.Position += Unit(direction) * MathF.Min(step, dist);
+        if (c > 0 && v.LengthSquared() > 1e-8f)
+            t.Rotation = Quaternion.Normalize(Quaternion.Lerp(t.Rotation, LookAlong(v), Math.Clamp(dt * m.rotate_speed, 0f, 1f)));
+
+        PlaceCamera(m, k);
+        CarryCharacter(m);
+
+        bool last = c + 1 == n - 1;
+        float radius = last ? m.min_radius : m.acc_radius;
+        var after = target - t.Position;
+        // Arrived when within the radius, or when this frame carried it past the waypoint: a fast mover with a
+        // small radius would otherwise step over it every frame and never end the scene.
+        if (dist <= radius || after.Length() <= radius || Vector3.Dot(after, v) <= 0f)
+        {
+            if (last)
+            {
+                t.Position = target;
+                CarryCharacter(m);
+            }
+            m.current_wayPoint = c + 1;
+            m.acc_time = m.acc_max_time;
+            Clips(m, c + 1);
+        }
+        ShowCaption(m.text.Length > c ? m.text[c] : "");
+    }
+
+    private void PlaceCamera(MoveData m, float k)
+    {
+        if (!m.camera_follow || m.Move_Oject is not { } mover || Rig() is not { } rig) return;
+        int c = Math.Min(m.current_wayPoint, m.wayPoint.Length - 1);
+        float yaw = m.camera_ro_y[c], distance = m.camera_distance[c];
+        if (c > 0)
+        {
+            // Gliding from the last waypoint's values to this one's as the blend time runs out.
+            float w = Math.Clamp(k, 0f, 1f);
+            yaw += (m.camera_ro_y[c - 1] - yaw) * w;
+            distance += (m.camera_distance[c - 1] - distance) * w;
+        }
+        var t = mover.Transform;
+        rig.UpdateCutScene(t.Position, new Vector3(0, yaw + YawMath.Of(t.Rotation), 0), distance, m.camera_angle);
+    }
+
+    private void CarryCharacter(MoveData m)
+    {
+        if (!m.character_follow || m.Move_Oject is not { } mover || characterController == null) return;
+        var t = mover.Transform;
+        characterController.UpdateTransform(t.Position + Vector3.Transform(m.character_offset, t.Rotation), YawMath.Of(t.Rotation) + m.character_ro_y);
+    }
+
+    private void Clips(MoveData m, int waypoint)
+    {
+        if (m.mascot_anim.Length > waypoint && mascotController is MascotController mascot) mascot.Pause(m.mascot_anim[waypoint]);
+        if (m.character_anim.Length > waypoint && characterController is CharacterControl character)
+            character.PlayAnimation(m.character_anim[waypoint], 0.25f);
+    }
+
+    private void ShowCaption(string line)
+    {
+        if (Text == null) return;
+        bool show = !string.IsNullOrEmpty(line);
+        if (show && Text.Children.Count > 1 && Text.Children[1].GetComponent<UIText>() is { } label) label.Text = line;
+        if (Text.ActiveSelf != show) Text.SetActive(show);
+    }
+
+    private CameraController? Rig() => (cameraController as CameraControl)?.Controller ?? cameraController as CameraController;
+
+    /// <summary>The rotation whose forward axis (+z) looks along <paramref name="forward"/>, up kept to the world's up.</summary>
+    public static Quaternion LookAlong(Vector3 forward)
+    {
+        var f = Unit(forward);
+        var r = Vector3.Cross(Vector3.UnitY, f);
+        if (r.LengthSquared() < 1e-8f) return Mathf.Euler(f.Y > 0 ? -90f : 90f, 0, 0);
+        r = Vector3.Normalize(r);
+        var u = Vector3.Cross(f, r);
+        var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    private static Vector3 Unit(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
+}

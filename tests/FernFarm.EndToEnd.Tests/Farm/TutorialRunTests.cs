@@ -1,0 +1,282 @@
+using System.Numerics;
+using FernFarm.EndToEnd.Tests.Support;
+using FernFarm.Engine;
+using FernFarm.Game.Core;
+using FernFarm.Game.UI.Quest;
+using FernFarm.Game.World;
+using Xunit.Abstractions;
+using PlayerInfo = FernFarm.Contracts.Player.DataUser.PlayerInfo;
+
+namespace FernFarm.EndToEnd.Tests.Farm;
+
+/// <summary>
+/// A new player in the real window against the embedded server: registers, watches the boat bring the character
+/// in, and then does only what the guidance shows: walks to where the arrow points, presses what the hand points
+/// at, reads what the guide says. The game's clock is never moved.
+/// </summary>
+[Collection(EndToEndCollection.Name)]
+public sealed class TutorialRunTests(ITestOutputHelper output)
+{
+    public static readonly string ShotsDir = Environment.GetEnvironmentVariable("FERNFARM_SHOTS") ?? "/work/shots/issue14";
+
+    /// <summary>The farm's steps: the quest after the last one the player does on the farm before sailing.</summary>
+    private const int SailingStep = 17;
+
+    [SkippableFact]
+    public async Task A_new_player_who_follows_the_pointers_arrives_by_boat_and_does_the_farms_tutorial_steps()
+    {
+        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display (DISPLAY is not set)");
+        FarmVisit? visit = null;
+        var run = Task.Factory.StartNew(() =>
+        {
+            visit = FarmVisit.RegisterOnThisThread(input => new ScriptedWindow(1280, 720, input));
+            try
+            {
+                var player = new PointerFollower(visit, ShotsDir, output.WriteLine);
+                player.Arrive();
+                player.FollowUntil(() => player.Quests.QuestOrder >= SailingStep, TimeSpan.FromMinutes(6));
+                output.WriteLine($"Farm steps done after {player.GameSeconds:0} s of play ({player.Frames} frames)");
+                Assert.True(player.ServerQuest() >= SailingStep);
+            }
+            finally
+            {
+                visit.Game.Dispose();
+            }
+        }, TaskCreationOptions.LongRunning);
+        try
+        {
+            await run;
+        }
+        finally
+        {
+            if (visit != null) await visit.DisposeAsync();
+        }
+    }
+}
+
+/// <summary>A player who does only what the tutorial's pointers show.</summary>
+public sealed class PointerFollower
+{
+    private readonly FarmVisit _visit;
+    private readonly string _shots;
+    private readonly Action<string> _say;
+    private readonly HashSet<string> _shotsTaken = [];
+    private readonly HashSet<Key> _held = [];
+    private long _startFrame;
+
+    public PointerFollower(FarmVisit visit, string shots, Action<string> say)
+    {
+        _visit = visit;
+        _shots = shots;
+        _say = say;
+        Directory.CreateDirectory(shots);
+    }
+
+    private HeadlessGame Game => _visit.Game;
+    private GameState State => _visit.State;
+    public QuestController Quests => (QuestController)State.questController!;
+
+    /// <summary>What the screens show, as the guidance reads them (for the report when stuck).</summary>
+    private FarmQuestWorld Controls => new(_visit.Farm, State);
+
+    /// <summary>Frames played since the character stood on the farm.</summary>
+    public long Frames => Game.Scene.Time.FrameCount - _startFrame;
+
+    public double GameSeconds => Frames / 60.0;
+
+    /// <summary>Creates the character and watches the boat ride in, with pictures of it under way.</summary>
+    public void Arrive()
+    {
+        var creation = _visit.Creation;
+        Game.TypeInto(creation.c_name!, "Mai");
+        Game.Frame();
+        Game.Click(creation.confirm!);
+        Game.RunUntil(() => State.is_CutScene && _visit.CoverDown, "the arrival under way");
+        var arrival = Game.Find<ArrivalCutScene>();
+        Assert.NotNull(arrival.Sailing);
+        var boat = arrival.Sailing!.moveData[0];
+        int shot = 0;
+        Game.RunUntil(() =>
+        {
+            if (shot == 0 && Game.Scene.Time.FrameCount % 60 == 0) Shot($"cut-scene-{++shot}.png");
+            else if (shot == 1 && boat.current_wayPoint == 1) Shot($"cut-scene-{++shot}.png");
+            return !State.is_CutScene;
+        }, "the boat docked and the cut scene over", TimeSpan.FromSeconds(40));
+        Assert.Equal(2, shot);
+        Game.RunUntil(() => _visit.CoverDown && State.current_catalogue == GameState.Farm, "on the farm");
+        Game.RunUntil(() => _visit.Character.On_Ground && !_visit.Character.is_freeze, "standing on the farm");
+        _startFrame = Game.Scene.Time.FrameCount;
+    }
+
+    /// <summary>Plays by the pointers until <paramref name="done"/>; fails saying what was shown when nothing moves on.</summary>
+    public void FollowUntil(Func<bool> done, TimeSpan within)
+    {
+        var chat = _visit.Chat;
+        var deadline = System.Diagnostics.Stopwatch.StartNew();
+        string? lastStep = null;
+        var onStep = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (deadline.Elapsed > within || onStep.Elapsed > StepWait)
+            {
+                Release();
+                Shot("stuck.png");
+                var map = _visit.Map;
+                var built = string.Join("; ", map.all_buildings!.Children.Select(c => $"{c.Name}@{c.Transform.Position} kids {string.Join(",", c.Children.Select(k => k.Name))} tile {_visit.TileAt(c.Transform.Position)?.doc_status}"));
+                Assert.Fail($"stuck on quest {ServerQuest()} ({Quests.quest?.description?[0]}): {Shown()}; buildings: {built}");
+            }
+            var step = Quests.quest?._id;
+            if (step != lastStep)
+            {
+                _say($"{GameSeconds,6:0.0} s  quest {step}: {Quests.quest?.description?[0]}");
+                lastStep = step;
+                onStep.Restart();
+            }
+            if (chat.IsShowing)
+            {
+                Shot("dialogue.png");
+                Release();
+                Tap(Key.Space);
+                continue;
+            }
+            if (Quests.Hand is { IsShowing: true } hand)
+            {
+                // Stop walking, and press what the hand points at once it has settled there.
+                Release();
+                for (int i = 0; i < 20 && Quests.Hand.IsShowing; i++) Game.Frame();
+                if (hand is not { IsShowing: true, Place: { } place } || !place.GameObject.ActiveInHierarchy) continue;
+                Shot(hand.IsLocked ? "hand-locked.png" : "hand.png");
+                Game.Click(place.GameObject);
+                Game.Frames(10);
+                continue;
+            }
+            if (Quests.Arrow is { IsShowing: true } arrow)
+            {
+                Shot(arrow.AtEdge ? "arrow-edge.png" : "arrow.png");
+                WalkTowards(Quests.Target.Position);
+                continue;
+            }
+            // Nothing to do but wait: an answer on its way, a crop growing, an action playing.
+            Release();
+            Game.Frame();
+        }
+        Release();
+    }
+
+    /// <summary>One frame of walking to the cell where the step is done, and turning to face it when beside it.</summary>
+    private void WalkTowards(Vector3 target)
+    {
+        var character = _visit.Character;
+        var at = character.World_Position;
+        var grid = Game.Scene.Navigation.Grid!;
+        var goal = StandingSpot(target, at);
+        var to = Flat(goal - at);
+        Vector3 heading;
+        if (to.Length() > 0.25f)
+        {
+            var path = new NavPath();
+            grid.CalculatePath(at, goal, path);
+            var next = path.Corners.Count > 1 ? path.Corners[1] : goal;
+            heading = Flat(next - at);
+            if (heading.LengthSquared() < 0.04f && path.Corners.Count > 2) heading = Flat(path.Corners[2] - at);
+        }
+        else heading = Flat(target - at);
+        Steer(heading);
+        Game.Frame();
+    }
+
+    /// <summary>The open cell beside the target nearest the player (the guide keeps its own side), or the target itself for an NPC.</summary>
+    private Vector3 StandingSpot(Vector3 target, Vector3 from)
+    {
+        if (Quests.quest?.action is FernFarm.Contracts.Constants.Config.chat_action or FernFarm.Contracts.Constants.Config.travel_action) return target;
+        var cells = new FarmCells(_visit.Map, Game.Scene.Navigation.Grid!);
+        var (ti, tj) = cells.CellOf(target);
+        var guide = _visit.Farm.chuSauController?.Transform.Position;
+        var best = target;
+        float bestDistance = float.MaxValue;
+        foreach (var (di, dj) in new[] { (-1, 0), (1, 0), (0, -1), (0, 1) })
+        {
+            int i = ti + di, j = tj + dj;
+            if (!cells.IsOpen(i, j)) continue;
+            var centre = cells.Centre(i, j);
+            if (guide is { } g && Flat(g - centre).Length() < 0.6f) continue;
+            float d = Flat(centre - from).Length();
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = centre;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Holds the direction keys nearest to a ground direction as the camera shows it.</summary>
+    private void Steer(Vector3 direction)
+    {
+        var view = _visit.View();
+        var forward = Vector3.Normalize(Flat(view.Target - view.Position));
+        var right = Vector3.Cross(forward, Vector3.UnitY);
+        var d = direction.LengthSquared() > 1e-6f ? Vector3.Normalize(direction) : Vector3.Zero;
+        float f = Vector3.Dot(d, forward), r = Vector3.Dot(d, right);
+        var want = new HashSet<Key>();
+        if (f > 0.38f) want.Add(Key.W);
+        if (f < -0.38f) want.Add(Key.S);
+        if (r > 0.38f) want.Add(Key.D);
+        if (r < -0.38f) want.Add(Key.A);
+        foreach (var k in _held.Except(want).ToList())
+        {
+            Game.Input.KeyUp(k);
+            _held.Remove(k);
+        }
+        foreach (var k in want.Except(_held).ToList())
+        {
+            Game.Input.KeyDown(k);
+            _held.Add(k);
+        }
+    }
+
+    private void Release()
+    {
+        foreach (var k in _held) Game.Input.KeyUp(k);
+        _held.Clear();
+    }
+
+    private void Tap(Key key)
+    {
+        Game.Input.KeyDown(key);
+        Game.Frame();
+        Game.Input.KeyUp(key);
+        Game.Frame();
+    }
+
+    /// <summary>Wall time a step may take before the run counts as stuck (tutorial crops grow by the player's steps).</summary>
+    public static readonly TimeSpan StepWait = TimeSpan.FromSeconds(75);
+
+    private string Shown() =>
+        $"pick list {Controls.PickListShown}, bar {(_visit.Farm.uiControl is FernFarm.Game.Farm.FarmActionPanel p ? p.actionBarController?.ShownBar : null)}, " +
+        $"action playing {Controls.ActionPlaying}, crop info {Controls.CropInfoOpen}, shop {Controls.ShopShown}, target {Quests.Target}, right {Quests.RightPosition}, " +
+        $"arrow {(Quests.Arrow?.IsShowing == true ? "at " + Quests.Arrow.Target : "hidden")}, " +
+        $"hand {(Quests.Hand?.IsShowing == true ? "on " + Quests.Hand.Place?.GameObject.Name : "hidden")}, " +
+        $"character at {_visit.Character.World_Position}, targeting {_visit.Farm.WorldPos}, chat {_visit.Chat.IsShowing}";
+
+    /// <summary>The first picture of each kind.</summary>
+    private void Shot(string name)
+    {
+        if (!_shotsTaken.Add(name)) return;
+        Game.Platform.RequestScreenshot(Path.Combine(_shots, name));
+        Game.Frame();
+        Game.Frame();
+    }
+
+    /// <summary>The server's current quest for the player.</summary>
+    public int ServerQuest()
+    {
+        using var http = _visit.Server.Http();
+        http.DefaultRequestHeaders.Authorization = new("Bearer", Game.Session.Api.GetAccessToken());
+        var text = http.GetStringAsync("player").GetAwaiter().GetResult();
+        var doc = PlayerInfo.GetModelFromJson(text) ?? throw new InvalidOperationException("unreadable player document: " + text);
+        return doc.mainQuestInfo?.questIdx ?? -1;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}
