@@ -157,7 +157,7 @@ public class CentreNodesTests
             var (_, others) = await b.JoinAsync();
             await SeesAsync(b, others, a.Uid);
 
-            nats.Kill();
+            nats.Kill(entireProcessTree: true);
             await nats.WaitForExitAsync();
             Assert.Equal(a.Uid, CentreAnswers.ReadPlayerLeft(await b.SkipToAsync(CentreOpCode.LeaveRoom)));
             (nats, _) = await ThrowawayNats.StartOwnAsync(new Uri(url).Port);
@@ -168,7 +168,7 @@ public class CentreNodesTests
         }
         finally
         {
-            try { nats.Kill(); } catch (InvalidOperationException) { }
+            try { nats.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             nats.Dispose();
         }
     }

@@ -30,7 +30,10 @@ public static class ThrowawayNats
         return ThrowawayServers.FindFolder(folders, "nats-server") is { } folder ? Path.Combine(folder, "nats-server") : null;
     }
 
-    /// <summary>A nats-server of the caller's own, on <paramref name="port"/> (a free one when 0), to stop and start again.</summary>
+    /// <summary>
+    /// A nats-server of the caller's own, on <paramref name="port"/> (a free one when 0), to stop and start again; the
+    /// process is the shell around it, to be killed with its tree.
+    /// </summary>
     public static async Task<(Process Server, string Url)> StartOwnAsync(int port = 0)
     {
         if (Binary() is null)
@@ -43,7 +46,7 @@ public static class ThrowawayNats
         var (process, url) = await StartProcessAsync(0);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
         {
-            try { process.Kill(); } catch (InvalidOperationException) { }
+            try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
         };
         return url;
     }
@@ -54,8 +57,15 @@ public static class ThrowawayNats
         for (var attempt = 1; ; attempt++)
         {
             var port = fixedPort != 0 ? fixedPort : ThrowawayServers.FreePort();
-            var start = new ProcessStartInfo(binary) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var arg in new[] { "-a", "127.0.0.1", "-p", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "-m", "0" })
+            // Through a shell that ends the server once this process is gone: a test host that is killed
+            // runs no exit handlers, and the server would outlive it.
+            var start = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var arg in new[]
+                     {
+                         "-c", "\"$@\" & server=$!; while kill -0 " + Environment.ProcessId + " 2>/dev/null && kill -0 $server 2>/dev/null; " +
+                               "do sleep 1; done; kill $server 2>/dev/null; wait $server",
+                         "nats-watchdog", binary, "-a", "127.0.0.1", "-p", port.ToString(System.Globalization.CultureInfo.InvariantCulture), "-m", "0",
+                     })
                 start.ArgumentList.Add(arg);
             var process = Process.Start(start)!;
             var log = new System.Text.StringBuilder();
@@ -73,7 +83,7 @@ public static class ThrowawayNats
             var started = await Task.WhenAny(ready.Task, process.WaitForExitAsync(), Task.Delay(TimeSpan.FromSeconds(20)));
             if (started == ready.Task)
                 return (process, $"nats://127.0.0.1:{port}");
-            try { process.Kill(); } catch (InvalidOperationException) { }
+            try { process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
             if (attempt == 3)
                 throw new InvalidOperationException("nats-server did not start: " + log);
         }
