@@ -14,6 +14,10 @@ public sealed partial class CentreGame
 {
     /// <summary>How long a character stands still before the log says where it stands.</summary>
     public const float StillSeconds = 1f;
+    /// <summary>Rooms up to this many others have each stop logged; a fuller square would flood the log.</summary>
+    public const int MaxLoggedWalkers = 16;
+    /// <summary>Characters made in one frame: a full room's join answer is dressed over a few frames, not in one long one.</summary>
+    public const int MaxNewCharactersPerFrame = 8;
 
     private readonly Dictionary<long, StillWatch> _still = [];
     private StillWatch _ownStill;
@@ -21,6 +25,7 @@ public sealed partial class CentreGame
     private void UpdateOtherPlayers()
     {
         float dt = Time.DeltaTime;
+        int made = 0;
         link?.VisitPlayers(players =>
         {
             for (int i = 0; i < players.Count; i++)
@@ -36,6 +41,7 @@ public sealed partial class CentreGame
                 }
                 if (!_characters.TryGetValue(player.Uid, out var character))
                 {
+                    if (made++ >= MaxNewCharactersPerFrame) continue;
                     _characters[player.Uid] = MakeCharacter(player);
                     _still[player.Uid] = new StillWatch(player.Position);
                     this.Log().Info($"Centre: {player.Name} arrived (uid {player.Uid}) at {Where(player.Position)}");
@@ -48,7 +54,7 @@ public sealed partial class CentreGame
                 }
                 character.UpdateTransform(player.Position, player.RotationY);
                 var watch = _still[player.Uid];
-                if (watch.Step(player.Position, dt, StillSeconds))
+                if (watch.Step(player.Position, dt, StillSeconds) && players.Count <= MaxLoggedWalkers)
                     this.Log().Info($"Centre: {player.Name} (uid {player.Uid}) stands at {Where(player.Position)}");
                 _still[player.Uid] = watch;
             }

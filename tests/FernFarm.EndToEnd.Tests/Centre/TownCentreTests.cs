@@ -1,5 +1,6 @@
 using System.Numerics;
 using FernFarm.Contracts.Centre;
+using FernFarm.EndToEnd.Tests.Support;
 using FernFarm.Engine;
 using FernFarm.Game.Centre;
 using FernFarm.Game.Core;
@@ -93,6 +94,40 @@ public sealed class TownCentreTests
         await other.DisposeAsync();
         visit.Game.RunUntil(() => !visit.Centre.OtherCharacters.ContainsKey(other.Uid), "removing the player who left");
         Assert.True(theirs.IsDestroyed);
+    }
+
+    [Fact]
+    public async Task A_room_already_full_of_players_is_shown_whole_a_few_characters_a_frame()
+    {
+        var farm = await Farm.FarmVisit.ArriveAsync();
+        var town = TownVisit.Travel(farm);
+        await using var visit = town;
+        var others = new List<OtherPlayer>();
+        try
+        {
+            // They are in the room before the player comes back to it: all of them arrive in the one join answer.
+            visit.State.LoadGame(GameState.Farm);
+            visit.Game.RunUntil(() => visit.State.current_catalogue == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
+            for (int i = 0; i < 2 * CentreGame.MaxNewCharactersPerFrame + 3; i++) others.Add(await visit.OtherPlayerAsync($"Walker{i}"));
+            visit.State.LoadGame(CentreGame.CatalogueIndex);
+            visit.Game.RunUntil(() => visit.Centre.link?.InRoom == true, "in the room again");
+
+            // Every frame from the join on is watched: none makes more than its share.
+            int most = 0;
+            var deadline = System.Diagnostics.Stopwatch.StartNew();
+            while (visit.Centre.OtherCharacters.Count < others.Count && deadline.Elapsed < HeadlessGame.DefaultWait)
+            {
+                int before = visit.Centre.OtherCharacters.Count;
+                visit.Game.Frame();
+                most = Math.Max(most, visit.Centre.OtherCharacters.Count - before);
+            }
+            Assert.InRange(most, 1, CentreGame.MaxNewCharactersPerFrame);
+            Assert.Equal(others.Select(o => o.Uid).Order(), visit.Centre.OtherCharacters.Keys.Order());
+        }
+        finally
+        {
+            foreach (var other in others) await other.DisposeAsync();
+        }
     }
 
     [Fact]
