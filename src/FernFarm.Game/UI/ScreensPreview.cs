@@ -8,34 +8,15 @@ namespace FernFarm.Game.UI;
 /// <see cref="Names"/> (settings, the events with sample zodiac data, the login week, a wallet tab, the profile or its
 /// rename) and opens it a moment after arrival; FERNFARM_LANGUAGE=1 shows it in Vietnamese. Nothing is sent to a server.
 /// </summary>
-public sealed class ScreensPreview : Behaviour
+public sealed class ScreensPreview : FarmPreview
 {
     public static readonly string[] Names = ["settings", "events", "zodiac-days", "login-week", "wallet", "wallet-withdraw", "wallet-exchange", "wallet-history", "profile", "rename"];
-    public const float AfterArrival = 2.5f;
 
-    public string Screen = "";
-    public GameState? game;
-    public int language;
-    private float waited;
+    public static ScreensPreview? Attach(GameObject host, GameState game, string? screen, string? language) =>
+        Attach<ScreensPreview>(host, game, screen, language, Names);
 
-    public static ScreensPreview? Attach(GameObject host, GameState game, string? screen, string? language)
+    protected override void Show(GameState g, Data.User user)
     {
-        if (string.IsNullOrWhiteSpace(screen) || Array.IndexOf(Names, screen) < 0) return null;
-        var preview = host.AddComponent<ScreensPreview>();
-        preview.Screen = screen;
-        preview.game = game;
-        preview.language = language == "1" ? 1 : 0;
-        return preview;
-    }
-
-    protected override void Update()
-    {
-        if (game is not { current_catalogue: GameState.Farm } g || g.Session.Player.User is not { } user) return;
-        waited += Time.DeltaTime;
-        if (waited < AfterArrival) return;
-        Enabled = false;
-        this.Log().Info($"FERNFARM_SHOW: {Screen} at frame {Time.FrameCount}");
-        user.language = language;
         switch (Screen)
         {
             case "settings":

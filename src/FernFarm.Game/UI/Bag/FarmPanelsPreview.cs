@@ -11,35 +11,18 @@ namespace FernFarm.Game.UI.Bag;
 /// crop-panel or reward opens that panel a moment after arrival, with a few holdings given to the demo player.
 /// FERNFARM_LANGUAGE=1 shows it in Vietnamese. Nothing is sent to a server.
 /// </summary>
-public sealed class FarmPanelsPreview : Behaviour
+public sealed class FarmPanelsPreview : FarmPreview
 {
     public static readonly string[] Screens = ["bag", "description", "pick-list", "crop-panel", "reward"];
-    public const float AfterArrival = 2.5f;
 
-    public string Screen = "";
-    public GameState? game;
-    public int language;
-    private float waited = -1;
+    public static FarmPanelsPreview? Attach(GameObject host, GameState game, string? screen, string? language) =>
+        Attach<FarmPanelsPreview>(host, game, screen, language, Screens);
 
-    public static FarmPanelsPreview? Attach(GameObject host, GameState game, string? screen, string? language)
+    protected override bool Ready(GameState farm) => farm.bag is Bag;
+
+    protected override void Show(GameState g, User user)
     {
-        if (string.IsNullOrWhiteSpace(screen) || Array.IndexOf(Screens, screen) < 0) return null;
-        var preview = host.AddComponent<FarmPanelsPreview>();
-        preview.Screen = screen;
-        preview.game = game;
-        preview.language = language == "1" ? 1 : 0;
-        return preview;
-    }
-
-    protected override void Update()
-    {
-        if (game is not { current_catalogue: GameState.Farm } g || g.bag is not Bag bag || g.Session.Player.User is not { } user) return;
-        if (waited < 0) waited = 0;
-        waited += Time.DeltaTime;
-        if (waited < AfterArrival) return;
-        Enabled = false;
-        this.Log().Info($"FERNFARM_SHOW: {Screen} at frame {Time.FrameCount}");
-        user.language = language;
+        var bag = (Bag)g.bag!;
         Give(user);
         bag.Set(user, true);
         switch (Screen)

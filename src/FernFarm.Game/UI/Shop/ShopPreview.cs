@@ -12,35 +12,15 @@ namespace FernFarm.Game.UI.Shop;
 /// moment after arrival, with a few holdings given to the demo player. FERNFARM_LANGUAGE=1 shows it in Vietnamese.
 /// Nothing is sent to a server.
 /// </summary>
-public sealed class ShopPreview : Behaviour
+public sealed class ShopPreview : FarmPreview
 {
     public static readonly string[] Screens = ["shop-buy", "shop-sell", "shop-count", "shop-mini", "ship"];
-    public const float AfterArrival = 2.5f;
 
-    public string Screen = "";
-    public GameState? game;
-    public int language;
-    private float waited = -1;
+    public static ShopPreview? Attach(GameObject host, GameState game, string? screen, string? language) =>
+        Attach<ShopPreview>(host, game, screen, language, Screens);
 
-    public static ShopPreview? Attach(GameObject host, GameState game, string? screen, string? language)
+    protected override void Show(GameState g, User user)
     {
-        if (string.IsNullOrWhiteSpace(screen) || Array.IndexOf(Screens, screen) < 0) return null;
-        var preview = host.AddComponent<ShopPreview>();
-        preview.Screen = screen;
-        preview.game = game;
-        preview.language = language == "1" ? 1 : 0;
-        return preview;
-    }
-
-    protected override void Update()
-    {
-        if (game is not { current_catalogue: GameState.Farm } g || g.Session.Player.User is not { } user) return;
-        if (waited < 0) waited = 0;
-        waited += Time.DeltaTime;
-        if (waited < AfterArrival) return;
-        Enabled = false;
-        this.Log().Info($"FERNFARM_SHOW: {Screen} at frame {Time.FrameCount}");
-        user.language = language;
         user.level = 6;
         user.user_crop = [new Crop_Included { _id = "s1", crop_id = "1", count = 5 }];
         user.user_product = [Product("21", 4), Product("22", 2), Product("51", 6.5f), Product("57", 1)];
