@@ -64,9 +64,7 @@ public sealed class SharedDatabaseTests : IAsyncLifetime
     {
         using var onA = await _a.RegisterAsync();
         using var onB = On(_b, onA);
-        using var http = _a.Anonymous();
-        var row = (await (await http.GetAsync("player/master-data")).JsonAsync()).GetProperty("shopItems").EnumerateArray()
-            .First(r => r.GetProperty("item_1_idx").GetInt32() == 33 && r.GetProperty("shop_buy_idx").GetString() == "1");
+        var row = (await _a.ShopRowsAsync()).ShopRow(33, "1");
         var cost = row.GetProperty("cost").GetInt32();
         const int affordable = 17;
         await onA.SetCoinsAsync(affordable * cost + cost - 1);

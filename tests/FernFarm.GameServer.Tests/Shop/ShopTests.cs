@@ -13,15 +13,12 @@ public class ShopTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _server = await TestServer.StartAsync();
-        using var http = _server.Anonymous();
-        var master = await (await http.GetAsync("player/master-data")).JsonAsync();
-        _rows = master.GetProperty("shopItems").EnumerateArray().ToArray();
+        _rows = await _server.ShopRowsAsync();
     }
 
     public async Task DisposeAsync() => await _server.DisposeAsync();
 
-    private JsonElement Row(int item, string shop) =>
-        _rows.First(r => r.GetProperty("item_1_idx").GetInt32() == item && r.GetProperty("shop_buy_idx").GetString() == shop);
+    private JsonElement Row(int item, string shop) => _rows.ShopRow(item, shop);
 
     private static int Id(JsonElement row) => row.GetProperty("id").GetInt32();
 

@@ -13,9 +13,7 @@ public class SkinShopTests : IAsyncLifetime
     public async Task InitializeAsync()
     {
         _server = await TestServer.StartAsync();
-        using var http = _server.Anonymous();
-        var master = await (await http.GetAsync("player/master-data")).JsonAsync();
-        _rows = master.GetProperty("shopItems").EnumerateArray().ToArray();
+        _rows = await _server.ShopRowsAsync();
     }
 
     public async Task DisposeAsync() => await _server.DisposeAsync();

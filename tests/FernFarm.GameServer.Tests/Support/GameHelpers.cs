@@ -32,6 +32,18 @@ public static class GameHelpers
         return await response.JsonAsync();
     }
 
+    /// <summary>The shop's rows, as the master data lists them to anyone.</summary>
+    public static async Task<JsonElement[]> ShopRowsAsync(this TestServer server)
+    {
+        using var http = server.Anonymous();
+        var master = await (await http.GetAsync("player/master-data")).JsonAsync();
+        return master.GetProperty("shopItems").EnumerateArray().ToArray();
+    }
+
+    /// <summary>The row that sells <paramref name="item"/> in <paramref name="shop"/>.</summary>
+    public static JsonElement ShopRow(this IEnumerable<JsonElement> rows, int item, string shop) =>
+        rows.First(r => r.GetProperty("item_1_idx").GetInt32() == item && r.GetProperty("shop_buy_idx").GetString() == shop);
+
     public static int Held(this JsonElement document, int itemIdx) =>
         document.GetProperty("itemInfo").GetProperty("items").EnumerateArray()
             .Where(i => i.GetProperty("itemIdx").GetInt32() == itemIdx)
