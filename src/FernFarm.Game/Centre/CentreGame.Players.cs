@@ -21,46 +21,53 @@ public sealed partial class CentreGame
 
     private readonly Dictionary<long, StillWatch> _still = [];
     private StillWatch _ownStill;
+    private float _frameDt;
+    private int _madeThisFrame;
+    private Action<List<CentrePlayerInfo>>? _visitOthers;
 
     private void UpdateOtherPlayers()
     {
-        float dt = Time.DeltaTime;
-        int made = 0;
-        link?.VisitPlayers(players =>
-        {
-            for (int i = 0; i < players.Count; i++)
-            {
-                var player = players[i];
-                if (player.Leave)
-                {
-                    if (_characters.Remove(player.Uid, out var gone)) gone.Destroy();
-                    _still.Remove(player.Uid);
-                    this.Log().Info($"Centre: {player.Name} left (uid {player.Uid})");
-                    players.RemoveAt(i--);
-                    continue;
-                }
-                if (!_characters.TryGetValue(player.Uid, out var character))
-                {
-                    if (made++ >= MaxNewCharactersPerFrame) continue;
-                    _characters[player.Uid] = MakeCharacter(player);
-                    _still[player.Uid] = new StillWatch(player.Position);
-                    this.Log().Info($"Centre: {player.Name} arrived (uid {player.Uid}) at {Where(player.Position)}");
-                    continue;
-                }
-                if (player.HasAction)
-                {
-                    player.HasAction = false;
-                    character.UpdateAction(player.ActionId);
-                }
-                character.UpdateTransform(player.Position, player.RotationY);
-                var watch = _still[player.Uid];
-                if (watch.Step(player.Position, dt, StillSeconds) && players.Count <= MaxLoggedWalkers)
-                    this.Log().Info($"Centre: {player.Name} (uid {player.Uid}) stands at {Where(player.Position)}");
-                _still[player.Uid] = watch;
-            }
-        });
-        if (_character != null && _ownStill.Step(_character.World_Position, dt, StillSeconds))
+        _frameDt = Time.DeltaTime;
+        _madeThisFrame = 0;
+        // One delegate for every frame: the walk over the players allocates nothing.
+        link?.VisitPlayers(_visitOthers ??= VisitOthers);
+        if (_character != null && _ownStill.Step(_character.World_Position, _frameDt, StillSeconds))
             this.Log().Info($"Centre: you stand at {Where(_character.World_Position)}");
+    }
+
+    private void VisitOthers(List<CentrePlayerInfo> players)
+    {
+        float dt = _frameDt;
+        for (int i = 0; i < players.Count; i++)
+        {
+            var player = players[i];
+            if (player.Leave)
+            {
+                if (_characters.Remove(player.Uid, out var gone)) gone.Destroy();
+                _still.Remove(player.Uid);
+                this.Log().Info($"Centre: {player.Name} left (uid {player.Uid})");
+                players.RemoveAt(i--);
+                continue;
+            }
+            if (!_characters.TryGetValue(player.Uid, out var character))
+            {
+                if (_madeThisFrame++ >= MaxNewCharactersPerFrame) continue;
+                _characters[player.Uid] = MakeCharacter(player);
+                _still[player.Uid] = new StillWatch(player.Position);
+                this.Log().Info($"Centre: {player.Name} arrived (uid {player.Uid}) at {Where(player.Position)}");
+                continue;
+            }
+            if (player.HasAction)
+            {
+                player.HasAction = false;
+                character.UpdateAction(player.ActionId);
+            }
+            character.UpdateTransform(player.Position, player.RotationY);
+            var watch = _still[player.Uid];
+            if (watch.Step(player.Position, dt, StillSeconds) && players.Count <= MaxLoggedWalkers)
+                this.Log().Info($"Centre: {player.Name} (uid {player.Uid}) stands at {Where(player.Position)}");
+            _still[player.Uid] = watch;
+        }
     }
 
     /// <summary>Another player's character, dressed in the skins the server reported, at their pose.</summary>

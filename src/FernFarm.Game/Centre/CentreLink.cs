@@ -186,11 +186,13 @@ public sealed class CentreLink
     }
 
     /// <summary>The chat lines that came since the last call, oldest first.</summary>
-    public List<CentreChatLine> TakeChat()
+    public IReadOnlyList<CentreChatLine> TakeChat()
     {
         lock (_gate)
         {
-            var lines = new List<CentreChatLine>(_chat);
+            // Most frames bring no chat: nothing to allocate then.
+            if (_chat.Count == 0) return [];
+            var lines = _chat.ToArray();
             _chat.Clear();
             return lines;
         }
