@@ -247,11 +247,16 @@ public sealed class TownCentreTests
         visit.Farm.StandAt(ship.StepOutWorld, 0f);
         visit.Game.RunUntil(() => !menu.IsShowing, "hiding the travel menu");
 
+        await using var other = await visit.OtherPlayerAsync("Linh");
+        visit.WaitForCharacter(other.Uid);
+        long uid = visit.Character.uid;
         visit.Farm.StandAt(ship.DoorstepWorld, 90f);
         visit.Game.RunUntil(() => menu.IsShowing, "showing the travel menu again");
         menu.OnClick(GameState.Farm);
         visit.Game.RunUntil(() => visit.State.current_catalogue == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
         Assert.Null(visit.Centre.link);
+        // The room hears the player go.
+        Assert.Equal(uid, CentreAnswers.ReadPlayerLeft(await other.ExpectAsync(CentreOpCode.LeaveRoom)));
         Assert.False(visit.Chat.GameObject.ActiveInHierarchy, "the chat bar stays in the town");
     }
 
