@@ -57,6 +57,11 @@ public sealed partial class CentreGame
                 this.Log().Info($"Centre: {player.Name} arrived (uid {player.Uid}) at {Where(player.Position)}");
                 continue;
             }
+            if (player.SkinsChanged)
+            {
+                player.SkinsChanged = false;
+                Dress(character, player);
+            }
             if (player.HasAction)
             {
                 player.HasAction = false;
@@ -79,6 +84,17 @@ public sealed partial class CentreGame
             name: "Player " + player.Uid.ToString(CultureInfo.InvariantCulture), parent: GameObject);
         if (character.namePlate != null) character.namePlate.viewCamera = gameState?.cameraRig?._camera;
         character.SetAnimatorController(ModelClips.Character());
+        SkinController.Attach(character);
+        Dress(character, player);
+        character.SetName(player.Name);
+        // Players walk through each other: a report never pushes the local character about.
+        character.SetCollider(false);
+        character.UpdateTransform(player.Position, player.RotationY);
+        return character;
+    }
+
+    private void Dress(CharacterControl character, CentrePlayerInfo player)
+    {
         var parts = new List<string?>();
         foreach (var id in player.Skins)
         {
@@ -86,12 +102,7 @@ public sealed partial class CentreGame
             if (part == null) this.Log().Info($"Centre: skin {id} of {player.Name} is not in the master data");
             parts.Add(part);
         }
-        SkinController.Attach(character).Dress(parts, player.CharacterType, player.Gender);
-        character.SetName(player.Name);
-        // Players walk through each other: a report never pushes the local character about.
-        character.SetCollider(false);
-        character.UpdateTransform(player.Position, player.RotationY);
-        return character;
+        (character.skinController as SkinController)?.Dress(parts, player.CharacterType, player.Gender);
     }
 
     private static string Where(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X:0.00}, {p.Z:0.00}");

@@ -279,7 +279,7 @@ public sealed class CentreLink
                     _log.Info($"Centre: in room {room} with {others.Count} others");
                     break;
                 case CentreOpCode.PlayerJoined:
-                    Add(CentreAnswers.ReadPlayerJoined(data));
+                    Add(CentreAnswers.ReadPlayerJoined(data), redress: true);
                     break;
                 case CentreOpCode.LeaveRoom:
                     var left = CentreAnswers.ReadPlayerLeft(data);
@@ -337,11 +337,17 @@ public sealed class CentreLink
         return CentreRequests.JoinRoom(-1, _dock);
     }
 
-    private void Add(CentrePlayer player)
+    /// <param name="redress">A join for a player listed already carries its new clothes (a skin bought or put on).</param>
+    private void Add(CentrePlayer player, bool redress = false)
     {
-        if (Find(player.Uid) != null)
+        if (Find(player.Uid) is { } listed)
         {
-            _log.Info($"Centre: player {player.Uid} is listed already");
+            if (redress && !listed.Skins.SequenceEqual(player.Skins))
+            {
+                listed.Skins = player.Skins;
+                listed.SkinsChanged = true;
+            }
+            else _log.Info($"Centre: player {player.Uid} is listed already");
             return;
         }
         _others.Add(CentrePlayerInfo.From(player));

@@ -14,7 +14,9 @@ public sealed class CentrePlayerInfo
     public string Name { get; init; } = "";
     public int Gender { get; init; }
     public int CharacterType { get; init; }
-    public IReadOnlyList<int> Skins { get; init; } = [];
+    public IReadOnlyList<int> Skins { get; set; } = [];
+    /// <summary>The player changed clothes after arriving: the frame loop dresses the character again.</summary>
+    public bool SkinsChanged { get; set; }
 
     /// <summary>The last reported place and heading (degrees).</summary>
     public Vector3 Position { get; set; }

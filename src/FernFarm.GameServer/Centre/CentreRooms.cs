@@ -60,6 +60,17 @@ public sealed class CentreRooms(CentreOptions options, ServerMetrics metrics, Ce
         }
     }
 
+    /// <summary>The account's player changed clothes: its room (here and on the other nodes) hears its record again.</summary>
+    public void Redress(long accountId, int[] skins)
+    {
+        lock (_gate)
+        {
+            if (!_byAccount.TryGetValue(accountId, out var player)) return;
+            player.Skins = [.. skins.Take(CentreLimits.MaxSkins)];
+            if (player.Room is { } room) Tell(room, player, CentreAnswers.PlayerJoined(player.Record()));
+        }
+    }
+
     /// <summary>Takes the player out of its room, telling the others; an emptied room closes.</summary>
     public void Leave(CentrePlayerConnection player)
     {
@@ -187,8 +198,12 @@ public sealed class CentreRooms(CentreOptions options, ServerMetrics metrics, Ce
         {
             if (known.Id == roomId)
             {
-                // Announced again (a node came back): the record is news, the join is not.
-                known.FindRemote(player.Uid)!.Record = player;
+                // Announced again (a node came back, or the player changed clothes): the record is news, the join
+                // only when the clothes changed.
+                var member = known.FindRemote(player.Uid)!;
+                bool redressed = !member.Record.Skins.SequenceEqual(player.Skins);
+                member.Record = player;
+                if (redressed) known.Relay(null, frame, arrived, remote: true);
                 return;
             }
             LeftElsewhere(player.Uid, known.Id, CentreAnswers.PlayerLeft(player.Uid), arrived);

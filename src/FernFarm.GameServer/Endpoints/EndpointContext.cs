@@ -19,11 +19,22 @@ internal static class EndpointContext
     public static IResult Json<T>(T value) => Results.Json(value, ServerJson.Options);
 
     /// <summary>A player's changing request: its record in, one transaction, what changed out.</summary>
+    /// <param name="committed">Runs with the player's id and the answer once the change is stored.</param>
     public static RouteHandlerBuilder MapChange<T>(this RouteGroupBuilder api, string path, JsonTypeInfo<T> record,
-        Action<PlayerTurn, T> action) where T : class =>
+        Action<PlayerTurn, T> action, Action<HttpContext, long, CallBackData>? committed = null) where T : class =>
         api.MapPost(path, async (HttpContext context, GameActions game) =>
         {
             var request = await context.BodyAsync(record);
-            return Json(await game.RunAsync(context.PlayerId(), turn => action(turn, request), context.RequestAborted));
+            var player = context.PlayerId();
+            var answer = await game.RunAsync(player, turn => action(turn, request), context.RequestAborted);
+            committed?.Invoke(context, player, answer);
+            return Json(answer);
         }).Answers<CallBackData>().Takes<T>().ForPlayer().Refused(404, 409);
+
+    /// <summary>An answer that changed what the player wears: the town centre shows the new clothes to the room.</summary>
+    public static void Redress(HttpContext context, long player, CallBackData answer)
+    {
+        if (answer.profile?.skinInfo?.skinIds is { } skins)
+            context.RequestServices.GetService<Centre.CentreRooms>()?.Redress(player, skins);
+    }
 }

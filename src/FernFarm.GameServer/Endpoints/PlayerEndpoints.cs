@@ -37,7 +37,7 @@ internal static class PlayerEndpoints
         var json = RequestJson.Default;
         api.MapChange("/player/init_player", json.InitPlayerRequest, (turn, r) =>
             ProfileActions.CreateCharacter(turn, options.Accounts, r.Name, r.SkinInfo.SkinIds, r.SkinInfo.TypeCharacter, r.SkinInfo.Gender));
-        api.MapChange("/player/wear-skin", json.WearSkinRequest, (turn, r) => ProfileActions.WearSkin(turn, r.SkinId));
+        api.MapChange("/player/wear-skin", json.WearSkinRequest, (turn, r) => ProfileActions.WearSkin(turn, r.SkinId), EndpointContext.Redress);
         api.MapChange("/player/rename_player", json.RenameRequest, (turn, r) => ProfileActions.Rename(turn, options.Accounts, r.Name));
         api.MapChange("/player/redesc_player", json.DescribeRequest, (turn, r) => ProfileActions.Describe(turn, options.Accounts, r.Desc));
         api.MapChange("/player/quest-progress", json.QuestProgressRequest, (turn, r) =>

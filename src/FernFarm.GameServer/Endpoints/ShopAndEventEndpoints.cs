@@ -13,7 +13,7 @@ internal static class ShopAndEventEndpoints
     public static void Map(RouteGroupBuilder api)
     {
         var json = RequestJson.Default;
-        api.MapChange("/shop/buy", json.BuyRequest, (turn, r) => ShopActions.Buy(turn, r.ShopItemIdx, r.Amount));
+        api.MapChange("/shop/buy", json.BuyRequest, (turn, r) => ShopActions.Buy(turn, r.ShopItemIdx, r.Amount), EndpointContext.Redress);
         api.MapChange("/shop/sell", json.SellRequest, (turn, r) => ShopActions.Sell(turn, r.ShopItemIdx, r.Amount));
         api.MapChange("/event/buy-zodiac", json.BuyZodiacRequest, (turn, r) => ZodiacEvents.Buy(turn, r.ZodiacIdx));
         api.MapChange("/event/reward-zodiac", json.RewardZodiacRequest, (turn, r) => ZodiacEvents.Claim(turn, r.ZodiacIdx));

@@ -242,6 +242,21 @@ public sealed class CentreLinkTests
     }
 
     [Fact]
+    public void A_player_announced_again_in_new_clothes_is_marked_for_dressing_and_in_the_same_clothes_is_not()
+    {
+        EnterRoom(Player(7));
+        var first = Player(7);
+        _server.Receive(CentreAnswers.PlayerJoined(first));
+        Assert.False(Assert.Single(Others()).SkinsChanged);
+
+        _server.Receive(CentreAnswers.PlayerJoined(first with { Skins = [1, 26] }));
+
+        var listed = Assert.Single(Others());
+        Assert.True(listed.SkinsChanged);
+        Assert.Equal([1, 26], listed.Skins);
+    }
+
+    [Fact]
     public void Nothing_but_the_login_goes_out_before_the_room_is_joined()
     {
         _link.Start();
