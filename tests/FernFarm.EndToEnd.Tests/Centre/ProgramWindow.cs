@@ -1,49 +1,30 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
+using FernFarm.EndToEnd.Tests.Support;
 
 namespace FernFarm.EndToEnd.Tests.Centre;
 
 /// <summary>
-/// One real program in its own window on a shared display, driven with the X server's pointer and keyboard (xdotool)
-/// and read through its log. Keys go to the window under the pointer (there is no window manager), so every input
-/// first moves the pointer onto this window.
+/// One real program in its own window on a shared display. Keys go to the window under the pointer (there is no
+/// window manager), so every input first moves the pointer onto this window.
 /// </summary>
-public sealed class ProgramWindow : IDisposable
+public sealed class ProgramWindow : DesktopWindow
 {
-    private readonly string _display;
-    private readonly Process _program;
-    private readonly Task<string> _stderr;
-    private readonly DateTime _deadline;
     private int _offsetX;
     private string? _window;
 
     public ProgramWindow(string display, string dataDir, (int Width, int Height) size, IReadOnlyDictionary<string, string> environment,
         TimeSpan budget, params string[] args)
+        : base(display, dataDir, environment, budget, ["--width", $"{size.Width}", "--height", $"{size.Height}", .. args])
     {
-        _display = display;
         Size = size;
-        _deadline = DateTime.UtcNow + budget;
-        LogPath = Path.Combine(dataDir, "logs", "fernfarm.log");
-        _program = new Process
-        {
-            StartInfo = DesktopProcess.StartInfo(display, environment,
-                ["--data-dir", dataDir, "--width", $"{size.Width}", "--height", $"{size.Height}", .. args]),
-        };
-        _program.OutputDataReceived += (_, _) => { };
-        _program.Start();
-        _program.BeginOutputReadLine();
-        _stderr = _program.StandardError.ReadToEndAsync();
     }
 
-    public string LogPath { get; }
     public (int Width, int Height) Size { get; }
-    public bool HasExited => _program.HasExited;
-    public TimeSpan Left => _deadline - DateTime.UtcNow;
 
     /// <summary>Moves the program's window to <paramref name="x"/>, 0 once it has opened one.</summary>
     public void MoveTo(int x)
     {
-        var id = WaitFor(() => Xdotool(check: false, "search", "--onlyvisible", "--pid", $"{_program.Id}").Split('\n')[0].Trim(),
+        var id = WaitFor(() => Xdotool(check: false, "search", "--onlyvisible", "--pid", $"{Program.Id}").Split('\n')[0].Trim(),
             "a window");
         Xdotool(check: true, "windowmove", id, $"{x}", "0");
         _offsetX = x;
@@ -78,90 +59,21 @@ public sealed class ProgramWindow : IDisposable
         return match ?? throw new Xunit.Sdk.XunitException($"Not {what}. {Tail()}");
     }
 
-    /// <summary>The first match of <paramref name="line"/> in the log within <paramref name="timeout"/>, or null.</summary>
-    public Match? TryWaitFor(Regex line, TimeSpan timeout)
-    {
-        var until = DateTime.UtcNow + (timeout < Left ? timeout : Left);
-        do
-        {
-            if (line.Match(Log()) is { Success: true } m) return m;
-            if (_program.HasExited) return null;
-            Thread.Sleep(100);
-        }
-        while (DateTime.UtcNow < until);
-        return null;
-    }
-
     /// <summary>Every match of <paramref name="line"/> in the log so far.</summary>
     public IReadOnlyList<Match> All(Regex line) => line.Matches(Log()).ToList();
 
     /// <summary>Does <paramref name="act"/> until the log shows <paramref name="line"/> (a press a slow frame missed is pressed again).</summary>
-    public Match ActUntil(Action act, Regex line, TimeSpan each, string what)
-    {
-        do
-        {
-            act();
-            if (TryWaitFor(line, each) is { } m) return m;
-        }
-        while (Left > TimeSpan.Zero && !_program.HasExited);
-        throw new Xunit.Sdk.XunitException($"Not {what}. {Tail()}");
-    }
-
-    public string Log()
-    {
-        if (!File.Exists(LogPath)) return "";
-        using var reader = new StreamReader(new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
-        return reader.ReadToEnd();
-    }
-
-    /// <summary>Ends the program as the desktop does (SIGTERM) and returns its exit code.</summary>
-    public int Stop()
-    {
-        if (!_program.HasExited)
-        {
-            Signals.Terminate(_program.Id);
-            if (!_program.WaitForExit(TimeSpan.FromSeconds(30))) _program.Kill(entireProcessTree: true);
-        }
-        _program.WaitForExit();
-        return _program.ExitCode;
-    }
-
-    public void Dispose()
-    {
-        try { Stop(); }
-        finally { _program.Dispose(); }
-    }
-
-    private string Tail() =>
-        $"{(_program.HasExited ? "The program exited: " + _stderr.Result : "")}\nLast log lines:\n  " +
-        string.Join("\n  ", Log().Split('\n').TakeLast(30));
+    public Match ActUntil(Action act, Regex line, TimeSpan each, string what) =>
+        TryActUntil(act, line, each) ?? throw new Xunit.Sdk.XunitException($"Not {what}. {Tail()}");
 
     private T WaitFor<T>(Func<T> probe, string what) where T : class
     {
-        while (Left > TimeSpan.Zero && !_program.HasExited)
+        while (Left > TimeSpan.Zero && !HasExited)
         {
             var found = probe();
             if (found is string s ? s.Length > 0 : found != null) return found;
             Thread.Sleep(200);
         }
         throw new Xunit.Sdk.XunitException($"No {what}. {Tail()}");
-    }
-
-    private string Xdotool(bool check, params string[] args)
-    {
-        var psi = new ProcessStartInfo(XvfbDisplay.FindOnPath("xdotool")!)
-        {
-            UseShellExecute = false,
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-        };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = _display;
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var err = p.StandardError.ReadToEnd();
-        bool exited = p.WaitForExit(20_000);
-        if (check) Assert.True(exited && p.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {err}");
-        return exited ? output.Result : "";
     }
 }

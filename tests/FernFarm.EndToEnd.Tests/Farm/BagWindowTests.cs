@@ -24,8 +24,8 @@ public sealed partial class BagWindowTests : IDisposable
         using var farm = new FarmWindow(Path.Combine(_dir, "client"));
 
         // The bag button sits in the top-right column of the HUD, below the events button (1280 x 720).
-        Assert.True(farm.ActUntil(() => farm.Click(1230, 222), Opened(), SeenWithin) != null, "the bag never opened:\n" + farm.Log());
-        Assert.True(farm.ActUntil(() => farm.Press("Escape"), Closed(), SeenWithin) != null, "Esc did not close the bag:\n" + farm.Log());
+        Assert.True(farm.TryActUntil(() => farm.Click(1230, 222), Opened(), SeenWithin) != null, "the bag never opened:\n" + farm.Log());
+        Assert.True(farm.TryActUntil(() => farm.Press("Escape"), Closed(), SeenWithin) != null, "Esc did not close the bag:\n" + farm.Log());
         Assert.Equal(0, farm.Stop());
     }
 

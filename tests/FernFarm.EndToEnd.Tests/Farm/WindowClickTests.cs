@@ -31,7 +31,7 @@ public sealed partial class WindowClickTests : IDisposable
 
         // Open grass below the demo's plots, right of the joystick's corner, left of the jump button. Once is enough;
         // another click only if the program saw none of it.
-        Assert.True(farm.ActUntil(() => farm.Click(900, 680), WalkingTo(), SeenWithin) != null,
+        Assert.True(farm.TryActUntil(() => farm.Click(900, 680), WalkingTo(), SeenWithin) != null,
             $"no walk started after clicking the open ground:\n{farm.Log()}");
 
         // A repeated click may have started the walk again: the last one is the walk that counts, and its end is the
@@ -57,7 +57,7 @@ public sealed partial class WindowClickTests : IDisposable
 
         // The demo's character arrives facing a growing crop: the bar shows watering and the crop information.
         var (cx, cy) = ToolCentre(bar: 2, item: 1, width: 1280, height: 720);
-        var action = farm.ActUntil(() => farm.Click(cx, cy), FarmAction(), SeenWithin);
+        var action = farm.TryActUntil(() => farm.Click(cx, cy), FarmAction(), SeenWithin);
         Assert.True(action != null, $"no farm action after clicking the tool:\n{farm.Log()}");
         Assert.Equal("10", action.Groups["action"].Value);
         Assert.Equal(0, farm.Stop());
