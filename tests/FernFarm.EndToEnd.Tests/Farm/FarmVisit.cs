@@ -54,13 +54,44 @@ public sealed class FarmVisit : IAsyncDisposable
     /// the calling thread: a window draws only from the thread that opened it, so everything that runs its frames
     /// must stay there, with no await between them.
     /// </summary>
-    public static FarmVisit RegisterOnThisThread(Func<ScriptedInput, IPlatform> window)
+    private static FarmVisit RegisterOnThisThread(Func<ScriptedInput, IPlatform> window)
     {
         var dir = NewDir();
         var server = TestGameServer.StartAsync(Path.Combine(dir, "server-data")).GetAwaiter().GetResult();
         var login = TestGameServer.NewLogin();
         server.RegisterAsync(login, Password).GetAwaiter().GetResult();
         return Open(dir, server, login, window);
+    }
+
+    /// <summary>
+    /// Registers a new account and plays it with <paramref name="play"/> in the real window at the given size, skipping
+    /// the test where there is no X display. The window is made, run and closed on one thread of its own; the server
+    /// stops once that thread is done.
+    /// </summary>
+    public static async Task PlayInWindowAsync(int width, int height, Action<FarmVisit> play)
+    {
+        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display (DISPLAY is not set)");
+        FarmVisit? visit = null;
+        var run = Task.Factory.StartNew(() =>
+        {
+            visit = RegisterOnThisThread(input => new ScriptedWindow(width, height, input));
+            try
+            {
+                play(visit);
+            }
+            finally
+            {
+                visit.Game.Dispose();
+            }
+        }, TaskCreationOptions.LongRunning);
+        try
+        {
+            await run;
+        }
+        finally
+        {
+            if (visit != null) await visit.DisposeAsync();
+        }
     }
 
     private static string NewDir() => Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));

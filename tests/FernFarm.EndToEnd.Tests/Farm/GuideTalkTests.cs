@@ -16,28 +16,7 @@ public sealed class GuideTalkTests
     [InlineData(1024, 768)]
     public async Task The_guide_greets_a_new_player_and_reading_to_the_end_moves_the_quest_bar_to_building_a_field(int width, int height)
     {
-        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display (DISPLAY is not set)");
-        FarmVisit? visit = null;
-        var run = Task.Factory.StartNew(() =>
-        {
-            visit = FarmVisit.RegisterOnThisThread(input => new ScriptedWindow(width, height, input));
-            try
-            {
-                Talk(visit, $"{width}x{height}");
-            }
-            finally
-            {
-                visit.Game.Dispose();
-            }
-        }, TaskCreationOptions.LongRunning);
-        try
-        {
-            await run;
-        }
-        finally
-        {
-            if (visit != null) await visit.DisposeAsync();
-        }
+        await FarmVisit.PlayInWindowAsync(width, height, visit => Talk(visit, $"{width}x{height}"));
     }
 
     private static void Talk(FarmVisit visit, string size)

@@ -29,26 +29,15 @@ public sealed class PlayerScreensTests
     [SkippableFact]
     public async Task Rename_settings_events_wallet_and_both_languages_work_against_the_server_and_outlive_a_restart()
     {
-        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display (DISPLAY is not set)");
-        FarmVisit? visit = null;
-        var run = Task.Factory.StartNew(() =>
+        await FarmVisit.PlayInWindowAsync(1280, 720, visit =>
         {
-            visit = FarmVisit.RegisterOnThisThread(input => new ScriptedWindow(1280, 720, input));
             Directory.CreateDirectory(ShotsDir);
             FirstSession(visit);
             visit.Game.Dispose();
             PastTheTutorial(visit);
             using var game = Restart(visit);
             SecondSession(visit, game);
-        }, TaskCreationOptions.LongRunning);
-        try
-        {
-            await run;
-        }
-        finally
-        {
-            if (visit != null) await visit.DisposeAsync();
-        }
+        });
     }
 
     private static void FirstSession(FarmVisit visit)

@@ -25,32 +25,14 @@ public sealed class TutorialRunTests(ITestOutputHelper output)
     [SkippableFact]
     public async Task A_new_player_who_follows_the_pointers_arrives_by_boat_and_does_the_farms_tutorial_steps()
     {
-        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display (DISPLAY is not set)");
-        FarmVisit? visit = null;
-        var run = Task.Factory.StartNew(() =>
+        await FarmVisit.PlayInWindowAsync(1280, 720, visit =>
         {
-            visit = FarmVisit.RegisterOnThisThread(input => new ScriptedWindow(1280, 720, input));
-            try
-            {
-                var player = new PointerFollower(visit, ShotsDir, output.WriteLine);
-                player.Arrive();
-                player.FollowUntil(() => player.Quests.QuestOrder >= SailingStep, TimeSpan.FromMinutes(6));
-                output.WriteLine($"Farm steps done after {player.GameSeconds:0} s of play ({player.Frames} frames)");
-                Assert.True(player.ServerQuest() >= SailingStep);
-            }
-            finally
-            {
-                visit.Game.Dispose();
-            }
-        }, TaskCreationOptions.LongRunning);
-        try
-        {
-            await run;
-        }
-        finally
-        {
-            if (visit != null) await visit.DisposeAsync();
-        }
+            var player = new PointerFollower(visit, ShotsDir, output.WriteLine);
+            player.Arrive();
+            player.FollowUntil(() => player.Quests.QuestOrder >= SailingStep, TimeSpan.FromMinutes(6));
+            output.WriteLine($"Farm steps done after {player.GameSeconds:0} s of play ({player.Frames} frames)");
+            Assert.True(player.ServerQuest() >= SailingStep);
+        });
     }
 }
 

@@ -28,30 +28,11 @@ public sealed class WorkingTheFarmTests
     [SkippableFact]
     public async Task A_new_player_builds_plants_waters_harvests_chops_and_breaks_rock_and_the_server_agrees_after_each_step()
     {
-        Skip.If(OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no X display (DISPLAY is not set)");
-        FarmVisit? visit = null;
-        // One thread opens the window, runs every frame and closes it: a window draws only from the thread that opened it.
-        var run = Task.Factory.StartNew(() =>
+        await FarmVisit.PlayInWindowAsync(1280, 720, visit =>
         {
-            visit = FarmVisit.RegisterOnThisThread(input => new ScriptedWindow(1280, 720, input));
-            try
-            {
-                visit.CreateCharacter("Fern");
-                Play(visit);
-            }
-            finally
-            {
-                visit.Game.Dispose();
-            }
-        }, TaskCreationOptions.LongRunning);
-        try
-        {
-            await run;
-        }
-        finally
-        {
-            if (visit != null) await visit.DisposeAsync();
-        }
+            visit.CreateCharacter("Fern");
+            Play(visit);
+        });
     }
 
     private static void Play(FarmVisit visit)
