@@ -5,23 +5,8 @@ using FernFarm.GameServer.Tests.Support;
 namespace FernFarm.GameServer.Tests.Http;
 
 /// <summary>Whatever arrives, the answer is a 4xx error body that says what is wrong, never a server error.</summary>
-public class MalformedRequestTests : IAsyncLifetime
+public class MalformedRequestTests : OnePlayerTests
 {
-    private TestServer _server = null!;
-    private PlayerClient _player = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.RegisterAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        _player.Dispose();
-        await _server.DisposeAsync();
-    }
-
     public static TheoryData<string, string, int, string> Bodies => new()
     {
         { "farm/crop_feed", "{not json", 400, "not valid JSON" },
@@ -65,7 +50,7 @@ public class MalformedRequestTests : IAsyncLifetime
         var content = new ByteArrayContent(Encoding.Latin1.GetBytes(latin1));
         content.Headers.ContentType = new("application/json");
 
-        var response = await _player.Http.PostAsync(path, content);
+        var response = await Player.Http.PostAsync(path, content);
 
         var (_, message) = await response.AssertErrorAsync(HttpStatusCode.BadRequest);
         Assert.Contains("not valid", message);
@@ -75,7 +60,7 @@ public class MalformedRequestTests : IAsyncLifetime
     [MemberData(nameof(Bodies))]
     public async Task Bad_bodies_are_refused_with_a_message(string path, string body, int status, string reason)
     {
-        var response = await _player.Http.PostRawAsync(path, body);
+        var response = await Player.Http.PostRawAsync(path, body);
 
         var (_, message) = await response.AssertErrorAsync((HttpStatusCode)status);
         Assert.Contains(reason, message);
@@ -117,7 +102,7 @@ public class MalformedRequestTests : IAsyncLifetime
         {
             var content = new ByteArrayContent(body);
             content.Headers.ContentType = new("application/json");
-            var (code, message) = await (await _player.Http.PostAsync(path, content)).AssertErrorAsync(HttpStatusCode.BadRequest);
+            var (code, message) = await (await Player.Http.PostAsync(path, content)).AssertErrorAsync(HttpStatusCode.BadRequest);
 
             Assert.Equal(400, code);
             Assert.Contains("is not valid text", message);
@@ -133,7 +118,7 @@ public class MalformedRequestTests : IAsyncLifetime
     [InlineData("shop/buy", "{\"shopItemIdx\": \"1\", \"amount\": 1, \"\\u0061mount\": 2}", "amount")]
     public async Task A_member_sent_twice_is_refused(string path, string body, string member)
     {
-        var response = await _player.Http.PostRawAsync(path, body);
+        var response = await Player.Http.PostRawAsync(path, body);
 
         var (_, message) = await response.AssertErrorAsync(HttpStatusCode.BadRequest);
         Assert.Equal($"'{member}' appears more than once in the request body.", message);
@@ -144,7 +129,7 @@ public class MalformedRequestTests : IAsyncLifetime
     {
         var huge = "{\"cropId\": 1, \"pad\": \"" + new string('x', 64 * 1024) + "\"}";
 
-        var response = await _player.Http.PostRawAsync("farm/crop_feed", huge);
+        var response = await Player.Http.PostRawAsync("farm/crop_feed", huge);
 
         await response.AssertErrorAsync(HttpStatusCode.RequestEntityTooLarge);
     }
@@ -157,7 +142,7 @@ public class MalformedRequestTests : IAsyncLifetime
         var request = new HttpRequestMessage(HttpMethod.Post, "farm/crop_feed") { Content = content };
         request.Headers.TransferEncodingChunked = true;
 
-        var response = await _player.Http.SendAsync(request);
+        var response = await Player.Http.SendAsync(request);
 
         await response.AssertErrorAsync(HttpStatusCode.RequestEntityTooLarge);
     }
@@ -168,7 +153,7 @@ public class MalformedRequestTests : IAsyncLifetime
     [InlineData("GET", "no/such/operation", 404)]
     public async Task Unknown_paths_and_methods_get_an_error_body(string method, string path, int status)
     {
-        var response = await _player.Http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
+        var response = await Player.Http.SendAsync(new HttpRequestMessage(new HttpMethod(method), path));
 
         await response.AssertErrorAsync((HttpStatusCode)status);
     }
@@ -176,7 +161,7 @@ public class MalformedRequestTests : IAsyncLifetime
     [Fact]
     public async Task The_health_endpoint_answers_without_a_token()
     {
-        using var http = new HttpClient { BaseAddress = _server.Server.RootAddress };
+        using var http = new HttpClient { BaseAddress = Server.Server.RootAddress };
 
         var response = await http.GetAsync("health");
 

@@ -14,25 +14,10 @@ namespace FernFarm.GameServer.Tests.Http;
 /// Whatever arrives, the answer is never a server error. The seed and the case count are fixed,
 /// so a failure comes back on every run and the time stays bounded.
 /// </summary>
-public class RequestFuzzTests : IAsyncLifetime
+public class RequestFuzzTests : OnePlayerTests
 {
     private const int Cases = 1500;
     private const ulong Seed = 20261224;
-
-    private TestServer _server = null!;
-    private PlayerClient _player = null!;
-
-    public async Task InitializeAsync()
-    {
-        _server = await TestServer.StartAsync();
-        _player = await _server.RegisterAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        _player.Dispose();
-        await _server.DisposeAsync();
-    }
 
     // Each operation that reads a body, with members as the client sends them. No password here is
     // right, so a case never ends the player's session by logging in again or deleting the account.
@@ -149,7 +134,7 @@ public class RequestFuzzTests : IAsyncLifetime
             var content = new ByteArrayContent(body);
             content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
 
-            using var response = await _player.Http.PostAsync(path, content);
+            using var response = await Player.Http.PostAsync(path, content);
 
             var answer = await response.Content.ReadAsStringAsync();
             var shown = $"case {n}: POST {path} {Convert.ToBase64String(body)} ({Encoding.UTF8.GetString(body)}) -> {(int)response.StatusCode} {answer}";
@@ -161,7 +146,7 @@ public class RequestFuzzTests : IAsyncLifetime
             }
         }
         // The player's session lived through it all, so every later case reached its operation.
-        Assert.Equal(HttpStatusCode.OK, (await _player.GetAsync("player")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await Player.GetAsync("player")).StatusCode);
     }
 
     /// <summary>A JSON string that keeps every UTF-16 unit, lone surrogates too, as an escape.</summary>
