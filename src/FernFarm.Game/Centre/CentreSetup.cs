@@ -17,6 +17,7 @@ public static class CentreSetup
         var centre = area.GetOrAddComponent<CentreGame>();
         centre.address = address;
         var chat = ChatBar.Build(canvas);
+        chat.popups = UI.Common.EscapeCloses.For(canvas);
         centre.chatBar = chat;
         game.chatBarController = chat;
         // The game state shows and hides the parent of this object: the whole bar.

@@ -42,7 +42,7 @@ public sealed class TwoProgramsTests : LiveServerTest
             if (window.TryWaitFor(new Regex("login week opened"), TimeSpan.FromSeconds(5)) != null)
             {
                 window.Focus();
-                window.Press("Escape");
+                window.ActUntil(() => window.Press("Escape"), new Regex("login week closed"), TimeSpan.FromSeconds(5), "closing the login gift");
             }
 
         // Each sees the other arrive, by name.

@@ -35,6 +35,8 @@ public sealed class ChatBar : Behaviour, IChatBar
     public UIButton historyButton = null!;
     public UIText historyLabel = null!;
     public UIImage history = null!;
+    /// <summary>The pop-ups of the screen: while one shows, Enter is theirs and does not open the chat line.</summary>
+    public UI.Common.EscapeCloses? popups;
     /// <summary>Where a submitted line goes (the centre sends it); none drops it.</summary>
     public Action<string>? submitChatCallBack;
     public bool historyOpen;
@@ -146,7 +148,8 @@ public sealed class ChatBar : Behaviour, IChatBar
     protected override void Update()
     {
         // Enter takes the player to the chat line when nothing else has the keys; not the Enter that just sent a line.
-        if (!input.IsFocused && Input.GetKeyDown(Key.Enter) && Time.FrameCount - _submittedFrame > 1 && EventSystem?.Selected == null)
+        if (!input.IsFocused && Input.GetKeyDown(Key.Enter) && Time.FrameCount - _submittedFrame > 1 && EventSystem?.Selected == null
+            && popups?.AnyShowing != true)
             input.Focus();
         if (!historyOpen) Refresh();
     }

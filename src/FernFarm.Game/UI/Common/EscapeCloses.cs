@@ -28,6 +28,10 @@ public sealed class EscapeCloses : Behaviour
     /// <summary>Marks <paramref name="root"/> as the newest pop-up.</summary>
     public void Opened(GameObject root) => opened[root] = ++stamp;
 
+    /// <summary>Whether the message box or a registered pop-up shows now (keys then belong to it, not to the screen under it).</summary>
+    public bool AnyShowing =>
+        MessageBox() is { IsDestroyed: false, IsShowing: true } || popups.Exists(p => !p.Root.IsDestroyed && p.Root.ActiveInHierarchy);
+
     /// <summary>Closes the top pop-up; false when none is showing.</summary>
     public bool CloseTop()
     {

@@ -91,7 +91,12 @@ public sealed class CumulativeLoginWeekUI : Behaviour, ILoginWeekPanel
         this.Log().Info("login week opened");
     }
 
-    public void Hide() => root.SetActive(false);
+    public void Hide()
+    {
+        if (!root.ActiveSelf) return;
+        root.SetActive(false);
+        this.Log().Info("login week closed");
+    }
 
     /// <summary>Fills the window again from the event and the player's progress; tiles are reused, never added twice.</summary>
     public void Redraw(bool force = false)

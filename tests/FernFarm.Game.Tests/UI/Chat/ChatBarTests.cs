@@ -43,6 +43,24 @@ public sealed class ChatBarTests
     }
 
     [Fact]
+    public void Enter_leaves_the_chat_line_alone_while_a_pop_up_shows()
+    {
+        var popups = FernFarm.Game.UI.Common.EscapeCloses.For(world.Root);
+        popups.MessageBox = () => null;
+        bar.popups = popups;
+        var popup = FernFarm.Engine.UI.UI.CreateObject(world.Root, "Gift", AnchorPreset.Center, new System.Numerics.Vector2(400, 300));
+        popups.Register(popup, () => popup.SetActive(false));
+        popups.Opened(popup);
+
+        world.Press(Key.Enter);
+        Assert.False(bar.input.IsFocused);
+
+        popup.SetActive(false);
+        world.Press(Key.Enter);
+        Assert.True(bar.input.IsFocused);
+    }
+
+    [Fact]
     public void The_send_button_sends_what_is_typed()
     {
         world.Click(bar.input);
