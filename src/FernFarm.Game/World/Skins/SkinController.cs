@@ -8,23 +8,23 @@ using FernFarm.Game.World.Models;
 namespace FernFarm.Game.World.Skins;
 
 /// <summary>
-/// Dresses a character built by <see cref="CharacterModel"/>: each worn part is its own meshes hung on the bones of
-/// the character's skeleton ("skeletonMesh"), so the clips move them with the body and the tool in hand carries on.
-/// The gender and type pick the default outfit and the proportions; a part for a slot replaces the slot's meshes.
-/// Parts taken off are destroyed, so nothing holds their meshes any more.
+/// Dresses a character built by <see cref="CharacterModel"/>: each worn part is built as its own meshes, one per bone
+/// of the character's skeleton ("skeletonMesh") it covers, and a bone draws its bare body and the parts on it as one
+/// mesh, so the clips move them with the body, the tool in hand carries on, and a dressed character costs one draw per
+/// bone however many parts it wears. The gender and type pick the default outfit and the proportions; a part for a
+/// slot replaces the slot's part. Meshes of parts taken off are no longer held by anything.
 /// </summary>
 public sealed class SkinController : Behaviour, ICharacterSkin
 {
-    private readonly Dictionary<string, Transform> bone_map = new(StringComparer.Ordinal);
-    private readonly List<GameObject> _parts = [];
+    private readonly Dictionary<string, (MeshRenderer Renderer, Mesh Body)> _bones = new(StringComparer.Ordinal);
+    private readonly List<(SkinSlot Slot, string Bone, Mesh Mesh)> _parts = [];
     private Transform? _head;
     private Transform? _nameAnchor;
-    private Material? _material;
 
     /// <summary>The parts worn now, in slot order; empty until the first dressing.</summary>
     public IReadOnlyList<SkinPart> Outfit { get; private set; } = [];
-    /// <summary>The objects that carry the worn parts' meshes.</summary>
-    public IReadOnlyList<GameObject> parts => _parts;
+    /// <summary>The worn parts' meshes, each with its slot and the bone it is drawn with.</summary>
+    public IReadOnlyList<(SkinSlot Slot, string Bone, Mesh Mesh)> parts => _parts;
     public int Type { get; private set; }
     public int Gender { get; private set; }
 
@@ -42,20 +42,20 @@ public sealed class SkinController : Behaviour, ICharacterSkin
         return skin;
     }
 
-    /// <summary>Finds the bones, the head it scales and the name it moves; the model's own clothes become the parts worn.</summary>
+    /// <summary>
+    /// Finds the bones with their bare bodies, the head it scales and the name it moves; the model's own clothes are
+    /// taken off, since the outfit is drawn with the bones. Found again later, a bone keeps the body found first.
+    /// </summary>
     public void Init()
     {
-        bone_map.Clear();
-        _parts.Clear();
         foreach (var name in SkinPartModels.Bones)
         {
-            if (GameObject.FindDeep(name) is not { } bone) continue;
-            bone_map[name] = bone.Transform;
-            _material ??= bone.GetComponent<MeshRenderer>()?.Material;
-            foreach (var child in bone.Children)
-                if (Enum.TryParse<SkinSlot>(child.Name, out _)) _parts.Add(child);
+            if (GameObject.FindDeep(name) is not { } bone || bone.GetComponent<MeshRenderer>() is not { Mesh: { } mesh } renderer) continue;
+            if (!_bones.TryGetValue(name, out var known) || known.Renderer != renderer) _bones[name] = (renderer, mesh);
+            foreach (var child in bone.Children.ToList())
+                if (Enum.TryParse<SkinSlot>(child.Name, out _)) GameObject.Destroy(child);
         }
-        _head = bone_map.GetValueOrDefault(SkinPartModels.Head);
+        _head = _bones.TryGetValue(SkinPartModels.Head, out var head) ? head.Renderer.Transform : null;
         _nameAnchor = FindNameAnchor();
         Outfit = [];
     }
@@ -70,7 +70,7 @@ public sealed class SkinController : Behaviour, ICharacterSkin
     /// <summary>Dresses the character in the named parts over its type's default outfit, in this call.</summary>
     public void Dress(IEnumerable<string?> partNames, int type, int gender)
     {
-        if (bone_map.Count == 0) Init();
+        if (_bones.Count == 0) Init();
         Type = type;
         Gender = gender;
         Transform.LocalScale = new Vector3(BodyScales.Body(type));
@@ -83,28 +83,23 @@ public sealed class SkinController : Behaviour, ICharacterSkin
 
         var outfit = SkinLook.Outfit(gender, type, partNames);
         if (outfit.SequenceEqual(Outfit)) return;
-        foreach (var worn in _parts) GameObject.Destroy(worn);
         _parts.Clear();
-        foreach (var part in outfit) Wear(part);
+        foreach (var part in outfit)
+            foreach (var (bone, mesh) in SkinPartModels.Build(part))
+                if (_bones.ContainsKey(bone)) _parts.Add((part.Slot, bone, mesh));
+        foreach (var (name, (renderer, body)) in _bones)
+        {
+            var b = new MeshBuilder();
+            b.Append(body, Matrix4x4.Identity, Color.White);
+            foreach (var worn in _parts)
+                if (worn.Bone == name) b.Append(worn.Mesh, Matrix4x4.Identity, Color.White);
+            renderer.Mesh = b.Build(name + " dressed");
+        }
         Outfit = outfit;
     }
 
-    /// <summary>The object of a slot on a bone, if a part worn there has one.</summary>
-    public GameObject? PartOn(string bone, SkinSlot slot) =>
-        _parts.FirstOrDefault(p => p.Name == SkinPartModels.ObjectName(slot) && p.Parent?.Name == bone);
-
-    private void Wear(SkinPart part)
-    {
-        foreach (var (boneName, mesh) in SkinPartModels.Build(part))
-        {
-            if (!bone_map.TryGetValue(boneName, out var bone)) continue;
-            var o = new GameObject(SkinPartModels.ObjectName(part.Slot), bone.GameObject) { Layer = bone.GameObject.Layer };
-            var renderer = o.AddComponent<MeshRenderer>();
-            renderer.Mesh = mesh;
-            renderer.Material = _material ??= new Material(Color.White);
-            _parts.Add(o);
-        }
-    }
+    /// <summary>The mesh a bone is drawn with now: its body and the parts on it.</summary>
+    public Mesh? MeshOn(string bone) => _bones.TryGetValue(bone, out var b) ? b.Renderer.Mesh : null;
 
     // The name's anchor is a sibling of the turning part, on the character's root.
     private Transform? FindNameAnchor()

@@ -31,10 +31,13 @@ public sealed class SkinControllerTests
         Assert.Contains(Of(SkinSlot.Trousers).Colour, SkinWorld.Colours(w.Character, SkinSlot.Trousers));
         Assert.Contains(Of(SkinSlot.Shoes).Colour, SkinWorld.Colours(w.Character, SkinSlot.Shoes));
         // Each part is its own meshes on the bones it covers: the shirt on the body and both arms, shoes on both legs.
-        Assert.Equal(["Arm_L", "Arm_R", "Torso"], SkinWorld.Worn(w.Character, SkinSlot.Shirt).Select(p => p.Parent!.Name).Order());
-        Assert.Equal(["Leg_L", "Leg_R"], SkinWorld.Worn(w.Character, SkinSlot.Shoes).Select(p => p.Parent!.Name).Order());
-        Assert.Equal("Head", Assert.Single(SkinWorld.Worn(w.Character, SkinSlot.Hair)).Parent!.Name);
+        Assert.Equal(["Arm_L", "Arm_R", "Torso"], SkinWorld.Worn(w.Character, SkinSlot.Shirt).Order());
+        Assert.Equal(["Leg_L", "Leg_R"], SkinWorld.Worn(w.Character, SkinSlot.Shoes).Order());
+        Assert.Equal("Head", Assert.Single(SkinWorld.Worn(w.Character, SkinSlot.Hair)));
         Assert.Empty(SkinWorld.Worn(w.Character, SkinSlot.Hat));
+        // A bone draws its body and the parts on it in one mesh.
+        Assert.Contains(Of(SkinSlot.Shirt).Colour, SkinWorld.Drawn(w.Character, "Arm_L"));
+        Assert.Contains(Of(SkinSlot.Shoes).Colour, SkinWorld.Drawn(w.Character, "Leg_R"));
     }
 
     [Fact]
@@ -66,19 +69,16 @@ public sealed class SkinControllerTests
     public void A_bought_hat_and_top_go_on_over_the_outfit_and_keep_the_rest()
     {
         var w = new SkinWorld();
+        var renderers = w.Character.animationController.GameObject.GetComponentsInChildren<MeshRenderer>().Count();
         w.Character.SetSkin(Parts(0, 0, "mu_cao boi", "ao_len soc"), 0, 0);
 
-        var hat = Assert.Single(SkinWorld.Worn(w.Character, SkinSlot.Hat));
-        Assert.Equal("Head", hat.Parent!.Name);
-        Assert.Contains(SkinWorld.Colour("mu_cao boi"), SkinWorld.Colours(w.Character, SkinSlot.Hat));
+        Assert.Equal("Head", Assert.Single(SkinWorld.Worn(w.Character, SkinSlot.Hat)));
+        Assert.Contains(SkinWorld.Colour("mu_cao boi"), SkinWorld.Drawn(w.Character, "Head"));
         Assert.Contains(SkinWorld.Colour("ao_len soc"), SkinWorld.Colours(w.Character, SkinSlot.Shirt));
-        Assert.DoesNotContain(SkinWorld.Colour("ao_B_ngan"), SkinWorld.Colours(w.Character, SkinSlot.Shirt));
-        Assert.Contains(SkinWorld.Colour("toc_B_nau"), SkinWorld.Colours(w.Character, SkinSlot.Hair));
-        // Worn parts are drawn with the character: its layer, and the clips move them with their bones.
-        Assert.Equal(w.Character.GameObject.Layer, hat.Layer);
-        var head = hat.Parent!.Transform;
-        head.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
-        Assert.Equal(head.Rotation, hat.Transform.Rotation);
+        Assert.DoesNotContain(SkinWorld.Colour("ao_B_ngan"), SkinWorld.Drawn(w.Character, "Torso"));
+        Assert.Contains(SkinWorld.Colour("toc_B_nau"), SkinWorld.Drawn(w.Character, "Head"));
+        // More parts cost no more draws: they are drawn with their bones.
+        Assert.Equal(renderers, w.Character.animationController.GameObject.GetComponentsInChildren<MeshRenderer>().Count());
     }
 
     [Fact]
@@ -87,11 +87,11 @@ public sealed class SkinControllerTests
         var w = new SkinWorld();
         w.Character.SetSkin(Parts(0, 1, "mu_rom"), 1, 0);
         var first = SkinWorld.Outfit(w.Character);
-        var firstObjects = w.Skin.parts.ToList();
+        Assert.Contains(SkinWorld.Colour("mu_rom"), SkinWorld.Drawn(w.Character, "Head"));
 
         w.Character.SetSkin(Parts(1, 2), 2, 1);
-        Assert.All(firstObjects, o => Assert.True(o.IsDestroyed));
         Assert.Empty(SkinWorld.Worn(w.Character, SkinSlot.Hat));
+        Assert.DoesNotContain(SkinWorld.Colour("mu_rom"), SkinWorld.Drawn(w.Character, "Head"));
         Assert.NotEqual(first, SkinWorld.Outfit(w.Character));
 
         w.Character.SetSkin(Parts(0, 1, "mu_rom"), 1, 0);
@@ -120,7 +120,8 @@ public sealed class SkinControllerTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<WeakReference<Mesh>> DressAndForget(SkinWorld w)
     {
-        var old = w.Skin.parts.Select(p => new WeakReference<Mesh>(p.GetComponent<MeshRenderer>()!.Mesh!)).ToList();
+        var old = w.Skin.parts.Select(p => new WeakReference<Mesh>(p.Mesh))
+            .Concat(SkinPartModels.Bones.Select(b => new WeakReference<Mesh>(w.Skin.MeshOn(b)!))).ToList();
         w.Character.SetSkin(Parts(1, 1), 1, 1);
         return old;
     }
@@ -130,9 +131,9 @@ public sealed class SkinControllerTests
     {
         var w = new SkinWorld();
         w.Character.SetSkin(Parts(1, 0), 0, 1);
-        var worn = w.Skin.parts.ToList();
+        var drawn = SkinPartModels.Bones.Select(w.Skin.MeshOn).ToList();
         w.Character.SetSkin(Parts(1, 0), 0, 1);
-        Assert.Equal(worn, w.Skin.parts);
+        Assert.Equal(drawn, SkinPartModels.Bones.Select(w.Skin.MeshOn));
     }
 
     [Theory]

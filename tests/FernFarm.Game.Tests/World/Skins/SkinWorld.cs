@@ -34,16 +34,20 @@ internal sealed class SkinWorld
 
     public static Color Colour(string part) => SkinParts.Find(part)?.Colour ?? throw new ArgumentException(part);
 
-    /// <summary>The objects of a slot's worn meshes, on whichever bones they hang.</summary>
-    public static List<GameObject> Worn(CharacterControl character, SkinSlot slot) =>
-        [.. ((SkinController)character.skinController!).parts.Where(p => p.Name == slot.ToString())];
+    private static SkinController SkinOf(CharacterControl character) => (SkinController)character.skinController!;
+
+    /// <summary>The bones a slot's worn meshes are drawn with.</summary>
+    public static List<string> Worn(CharacterControl character, SkinSlot slot) =>
+        [.. SkinOf(character).parts.Where(p => p.Slot == slot).Select(p => p.Bone)];
 
     /// <summary>The colours a slot's worn meshes are painted in.</summary>
     public static HashSet<Color> Colours(CharacterControl character, SkinSlot slot) =>
-        [.. Worn(character, slot).SelectMany(p => p.GetComponent<MeshRenderer>()!.Mesh!.Colors!)];
+        [.. SkinOf(character).parts.Where(p => p.Slot == slot).SelectMany(p => p.Mesh.Colors!)];
+
+    /// <summary>The colours a bone is drawn in now, body and parts.</summary>
+    public static HashSet<Color> Drawn(CharacterControl character, string bone) => [.. SkinOf(character).MeshOn(bone)!.Colors!];
 
     /// <summary>Every worn mesh's colours with its bone and slot: what the player sees of the outfit.</summary>
     public static string Outfit(CharacterControl character) => string.Join("|",
-        ((SkinController)character.skinController!).parts.Select(p =>
-            p.Parent!.Name + "/" + p.Name + ":" + string.Join(",", p.GetComponent<MeshRenderer>()!.Mesh!.Colors!.Distinct().Select(c => c.ToString()).Order())));
+        SkinOf(character).parts.Select(p => p.Bone + "/" + p.Slot + ":" + string.Join(",", p.Mesh.Colors!.Distinct().Select(c => c.ToString()).Order())));
 }
