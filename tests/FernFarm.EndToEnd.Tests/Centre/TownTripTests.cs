@@ -109,9 +109,9 @@ public sealed class TownTripTests : LiveServerTest
         var town = game.Find<CentreGame>();
         Enter(game, town, town.town!.shops[0], shop);
         Assert.Equal(["Wheat Seed", "Chick"], shop.tab_rows[(int)ShopTab.Buy].Select(r => r.Name));
-        float seeds = Held(Document(game), WheatSeed);
+        float seeds = Held(_server.Document(game), WheatSeed);
         Confirm(game, shop, ShopTab.Buy, "Wheat Seed", count: 2, null);
-        var doc = Document(game);
+        var doc = _server.Document(game);
         Assert.Equal(seeds + 2, Held(doc, WheatSeed));
         Assert.Equal((float)doc.profile!.balance, state.Session.Player.User!.balance);
         Leave(game, town, shop);
@@ -123,7 +123,7 @@ public sealed class TownTripTests : LiveServerTest
         game.Click(Offered(menu, "Your farm"));
         game.RunUntil(() => state.current_catalogue == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "home on the farm");
 
-        doc = Document(game);
+        doc = _server.Document(game);
         Assert.Equal(PlantTheNewSeeds, doc.mainQuestInfo!.questIdx);
         Assert.Equal(Config.plant_crop_action, state.questController.CurrentQuestAction);
         Assert.Equal((float)doc.profile!.balance, state.Session.Player.User!.balance);
@@ -181,7 +181,7 @@ public sealed class TownTripTests : LiveServerTest
         var menu = (ShipWindow)state.shipUIControl!;
         var shop = (ShopWindow)state.shopUIControl!;
         var bag = (Bag)state.bag!;
-        var seedsBefore = Held(Document(game), TomatoSeed);
+        var seedsBefore = Held(_server.Document(game), TomatoSeed);
 
         // Into the farm's ship house: the travel menu offers the town only.
         var shipHouse = game.Find<FarmBuildingDoor>(d => d.building == FarmBuildingDoor.ShipHouse);
@@ -214,7 +214,7 @@ public sealed class TownTripTests : LiveServerTest
         Assert.Equal("Orchard", shop.title!.Text);
         shot?.Invoke("shop-orchard.png");
         Confirm(game, shop, ShopTab.Buy, "Tomato Seed", count: 3, shot);
-        var doc = Document(game);
+        var doc = _server.Document(game);
         Assert.Equal(StartCoins - 3 * TomatoSeedCost, doc.profile!.balance);
         Assert.Equal(seedsBefore + 3, Held(doc, TomatoSeed));
         Assert.Equal((float)doc.profile.balance, state.Session.Player.User!.balance);
@@ -227,7 +227,7 @@ public sealed class TownTripTests : LiveServerTest
         game.Click(shop.scrollViews!.icon_button[(int)ShopTab.Sell]);
         shot?.Invoke("shop-mini-market-sell.png");
         Confirm(game, shop, ShopTab.Sell, "Wheat", count: 2, null);
-        doc = Document(game);
+        doc = _server.Document(game);
         Assert.Equal(StartCoins - 3 * TomatoSeedCost + 2 * WheatPrice, doc.profile!.balance);
         Assert.Equal(StartWheat - 2, Held(doc, WheatProduct));
         Assert.Equal(StartWheat - 2, bag.GetProductAmount("21"));
@@ -245,7 +245,7 @@ public sealed class TownTripTests : LiveServerTest
         game.Frames(30);
         Assert.False(menu.IsShowing, "stepping off the boat does not open the travel menu again");
 
-        doc = Document(game);
+        doc = _server.Document(game);
         var user = state.Session.Player.User!;
         Assert.Equal(StartCoins - 3 * TomatoSeedCost + 2 * WheatPrice, doc.profile!.balance);
         Assert.Equal((float)doc.profile.balance, user.balance);
@@ -330,13 +330,4 @@ public sealed class TownTripTests : LiveServerTest
 
     private static float Held(PlayerInfo doc, int item) =>
         doc.itemInfo?.items?.Where(i => i.itemIdx == item).Sum(i => i.amount) ?? 0;
-
-    /// <summary>The player's document as the server keeps it now.</summary>
-    private PlayerInfo Document(HeadlessGame game)
-    {
-        using var http = _server.Http();
-        http.DefaultRequestHeaders.Authorization = new("Bearer", game.Session.Api.GetAccessToken());
-        var text = http.GetStringAsync("player").GetAwaiter().GetResult();
-        return PlayerInfo.GetModelFromJson(text) ?? throw new InvalidOperationException("unreadable player document: " + text);
-    }
 }

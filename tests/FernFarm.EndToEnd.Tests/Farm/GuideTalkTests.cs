@@ -1,7 +1,6 @@
 using FernFarm.EndToEnd.Tests.Support;
 using FernFarm.Engine;
 using FernFarm.Game.UI.Quest;
-using PlayerInfo = FernFarm.Contracts.Player.DataUser.PlayerInfo;
 
 namespace FernFarm.EndToEnd.Tests.Farm;
 
@@ -63,14 +62,7 @@ public sealed class GuideTalkTests
     }
 
     /// <summary>The server's current quest for the player.</summary>
-    private static int QuestOf(FarmVisit visit)
-    {
-        using var http = visit.Server.Http();
-        http.DefaultRequestHeaders.Authorization = new("Bearer", visit.Game.Session.Api.GetAccessToken());
-        var text = http.GetStringAsync("player").GetAwaiter().GetResult();
-        var doc = PlayerInfo.GetModelFromJson(text) ?? throw new InvalidOperationException("unreadable player document: " + text);
-        return doc.mainQuestInfo?.questIdx ?? -1;
-    }
+    private static int QuestOf(FarmVisit visit) => visit.Server.Document(visit.Game).mainQuestInfo?.questIdx ?? -1;
 
     private static void Shot(HeadlessGame game, string name)
     {

@@ -69,7 +69,7 @@ public sealed class PlayerScreensTests
         game.Click(profile.changeName.Submit);
         game.RunUntil(() => profile.namePlayer.Text == "Linh", "the profile showing the new name");
         Assert.Equal("Linh", visit.Character.namePlate!.text.Text);
-        Assert.Equal("Linh", Document(visit, game).profile!.name);
+        Assert.Equal("Linh", visit.Server.Document(game).profile!.name);
         CloseMessage(game);
         Shot(game, "profile.png");
         game.Click(profile.root.FindChild("Panel")!.FindChild("Exit")!);
@@ -124,7 +124,7 @@ public sealed class PlayerScreensTests
         game.Click(week.reward);
         game.RunUntil(() => week.Status is { claimed_days: 1, can_claim: false }, "the day's gift claimed");
         Assert.False(week.reward.Interactable);
-        Assert.Equal(10, Held(Document(visit, game), 11));
+        Assert.Equal(10, Held(visit.Server.Document(game), 11));
         Shot(game, "login-week-claimed.png");
         game.Click(week.root.FindChild("Panel")!.FindChild("Exit")!);
 
@@ -140,12 +140,12 @@ public sealed class PlayerScreensTests
         Assert.True(zodiac.buyPopOut.IsShowing);
         game.Click(zodiac.buyPopOut.action!);
         game.RunUntil(() => rat.Cross.Text == "Purchased" && rat.CrossBack.GameObject.ActiveSelf, "the Rat marked bought");
-        Assert.Single(Document(visit, game).playerEventInfoDto!.zodiacEventDto!.zodiacBuyHistory!);
+        Assert.Single(visit.Server.Document(game).playerEventInfoDto!.zodiacEventDto!.zodiacBuyHistory!);
         Shot(game, "zodiac-bought.png");
         game.Click(events.root.FindChild("Panel")!.FindChild("Exit")!);
 
         visit.Server.Clock.Advance(TimeSpan.FromDays(1));
-        int coins = Document(visit, game).profile!.balance;
+        int coins = visit.Server.Document(game).profile!.balance;
         game.Click(hud.EventButton);
         game.RunUntil(() => ZodiacRules.Purchases(zodiac.ev is { } ev ? Contracts.Events.ZodiacMeteData.GetZodiacMetadataList(ev) : [],
             game.Session.Documents.PlayerInfo?.playerEventInfoDto?.zodiacEventDto).FirstOrDefault()?.Waiting == true, "the new day's payout waiting");
@@ -159,7 +159,7 @@ public sealed class PlayerScreensTests
         Shot(game, "zodiac-days.png");
         game.Click(zodiac.days.Action);
         game.RunUntil(() => !zodiac.days.Action.Interactable && zodiac.purchases.Cards[0].Line.Text == "1/7", "the payout claimed");
-        int paid = Document(visit, game).profile!.balance - coins;
+        int paid = visit.Server.Document(game).profile!.balance - coins;
         Assert.True(paid is 20 or 40, $"the Rat pays 20 a day, 40 on its lucky day; it paid {paid}");
         Shot(game, "zodiac-claimed.png");
         zodiac.HideWindows();
@@ -186,13 +186,13 @@ public sealed class PlayerScreensTests
         game.Click(wallet.tabButtons[(int)DepositControl.Tab.Exchange]);
         game.TypeInto(wallet.exchangeAmount, "2");
         Assert.True(wallet.confirmExchange.Interactable);
-        int before = Document(visit, game).profile!.balance;
+        int before = visit.Server.Document(game).profile!.balance;
         game.Click(wallet.confirmExchange);
         var message = game.Find<Warning>();
         game.RunUntil(() => message.IsShowing, "the exchange's answer");
         Assert.Equal("Transaction complete ", message.text!.Text);
         CloseMessage(game);
-        var afterExchange = Document(visit, game);
+        var afterExchange = visit.Server.Document(game);
         Assert.Equal(before + 200, afterExchange.profile!.balance);
         Assert.Equal(23m, afterExchange.playerWalletInfo!.balanceUSDT);
         Assert.Equal((before + 200).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.Balance.Text);
@@ -280,15 +280,6 @@ public sealed class PlayerScreensTests
     {
         var box = game.Find<Warning>();
         if (box.IsShowing) game.Click(box.close!);
-    }
-
-    /// <summary>The server's player document for the session's token.</summary>
-    private static PlayerInfo Document(FarmVisit visit, HeadlessGame game)
-    {
-        using var http = visit.Server.Http();
-        http.DefaultRequestHeaders.Authorization = new("Bearer", game.Session.Api.GetAccessToken());
-        var text = http.GetStringAsync("player").GetAwaiter().GetResult();
-        return PlayerInfo.GetModelFromJson(text) ?? throw new InvalidOperationException("unreadable player document: " + text);
     }
 
     private static int Held(PlayerInfo document, int item) =>

@@ -5,7 +5,6 @@ using FernFarm.Game.Core;
 using FernFarm.Game.UI.Quest;
 using FernFarm.Game.World;
 using Xunit.Abstractions;
-using PlayerInfo = FernFarm.Contracts.Player.DataUser.PlayerInfo;
 
 namespace FernFarm.EndToEnd.Tests.Farm;
 
@@ -251,14 +250,7 @@ public sealed class PointerFollower
     }
 
     /// <summary>The server's current quest for the player.</summary>
-    public int ServerQuest()
-    {
-        using var http = _visit.Server.Http();
-        http.DefaultRequestHeaders.Authorization = new("Bearer", Game.Session.Api.GetAccessToken());
-        var text = http.GetStringAsync("player").GetAwaiter().GetResult();
-        var doc = PlayerInfo.GetModelFromJson(text) ?? throw new InvalidOperationException("unreadable player document: " + text);
-        return doc.mainQuestInfo?.questIdx ?? -1;
-    }
+    public int ServerQuest() => _visit.Server.Document(Game).mainQuestInfo?.questIdx ?? -1;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

@@ -65,7 +65,7 @@ public sealed class WorkingTheFarmTests
         Assert.Null(visit.Map.plantTiles[fi][fj]!.building_obj);
         Assert.Equal(BackGroundControl.grass, visit.Map.plantTiles[fi][fj]!.doc_status);
         game.Frames(30);
-        Assert.DoesNotContain(Document(visit).buildInfo ?? [], t => t.tileX == fi && t.tileY == fj && t.atlas == 10);
+        Assert.DoesNotContain(visit.Server.Document(visit.Game).buildInfo ?? [], t => t.tileX == fi && t.tileY == fj && t.atlas == 10);
         Assert.Equal(Config.build_arch_action, QuestAction(visit));
 
         Press(game, Key.D4);
@@ -75,7 +75,7 @@ public sealed class WorkingTheFarmTests
         Shot(game, "action-cancel.png");
         game.RunUntil(() => visit.Map.plantTiles[fi][fj]?.building_type == 1 && !panel.actionController.Playing && QuestAction(visit) == Config.plant_crop_action,
             "a field built", TimeSpan.FromSeconds(60));
-        var doc = Document(visit);
+        var doc = visit.Server.Document(visit.Game);
         Assert.Contains(doc.buildInfo!, t => t.tileX == fi && t.tileY == fj && t.atlas == 10);
 
         // Plant the wheat seed picked from the bag.
@@ -87,7 +87,7 @@ public sealed class WorkingTheFarmTests
         Assert.True(seeds.IsShowing, "the seed list opens");
         game.Click(Rows(seeds).First().button!);
         game.RunUntil(() => CropAt(visit, fi, fj) != null && QuestAction(visit) == Config.take_water_action, "wheat planted", TimeSpan.FromSeconds(60));
-        doc = Document(visit);
+        doc = visit.Server.Document(visit.Game);
         var planted = Assert.Single(doc.buildInfo!, t => t.tileX == fi && t.tileY == fj).crop;
         Assert.NotNull(planted);
         Assert.Equal(CropAt(visit, fi, fj)!._id, planted.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -98,7 +98,7 @@ public sealed class WorkingTheFarmTests
         Face(visit, cells, si, sj);
         Press(game, Key.D3);
         game.RunUntil(() => QuestAction(visit) == Config.feeding_action && !panel.actionController.Playing, "water taken", TimeSpan.FromSeconds(60));
-        doc = Document(visit);
+        doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, Water) > 0);
         Assert.Equal(Held(doc, Water), bag.GetWaterAmount());
 
@@ -110,7 +110,7 @@ public sealed class WorkingTheFarmTests
         float water = bag.GetWaterAmount();
         Press(game, Key.D1);
         game.RunUntil(() => QuestAction(visit) == Config.crop_info_action && !panel.actionController.Playing, "the wheat watered", TimeSpan.FromSeconds(60));
-        doc = Document(visit);
+        doc = visit.Server.Document(visit.Game);
         Assert.Equal(water - 1, Held(doc, Water));
         Assert.Equal(Held(doc, Water), bag.GetWaterAmount());
 
@@ -119,7 +119,7 @@ public sealed class WorkingTheFarmTests
         Press(game, Key.D2);
         Assert.True(popup.IsOpen, "the crop information opens");
         game.RunUntil(() => QuestAction(visit) == Config.fertilizer_action, "the look at the wheat reported");
-        Assert.Equal(7, Document(visit).mainQuestInfo!.questIdx);
+        Assert.Equal(7, visit.Server.Document(visit.Game).mainQuestInfo!.questIdx);
         game.Frames(20);
         Shot(game, "crop-information.png");
         // The pop-up lies over the bar: its keys do not reach through it, as a click would not.
@@ -129,13 +129,13 @@ public sealed class WorkingTheFarmTests
         Assert.Equal(looks, game.LogLines.Count(l => l.Contains("Farm action 10", StringComparison.Ordinal)));
 
         // Spread compost: the pop-up's fertiliser button opens the bag's list of fertilisers.
-        float compost = Held(Document(visit), Compost);
+        float compost = Held(visit.Server.Document(visit.Game), Compost);
         game.Click(popup.fertilizer_bt!);
         Assert.False(popup.IsOpen);
         Assert.True(bag.item_list!.IsShowing, "the fertiliser list opens");
         game.Click(Rows(bag.item_list!).First().button!);
         game.RunUntil(() => QuestAction(visit) == Config.harvest_action && !panel.actionController.Playing, "compost spread", TimeSpan.FromSeconds(60));
-        Assert.Equal(compost - 1, Held(Document(visit), Compost));
+        Assert.Equal(compost - 1, Held(visit.Server.Document(visit.Game), Compost));
 
         // The tutorial's wheat is ripe once cared for: harvest it, and the wheat arrives in the bag.
         game.RunUntil(() => visit.Map.plantTiles[fi][fj]?.doc_status == Config.complete, "the wheat ripe", TimeSpan.FromSeconds(30));
@@ -144,7 +144,7 @@ public sealed class WorkingTheFarmTests
         ShotFromAside(visit, "action-bar-harvest.png");
         Press(game, Key.D1);
         game.RunUntil(() => QuestAction(visit) == Config.chop_action && !panel.actionController.Playing, "the wheat harvested", TimeSpan.FromSeconds(60));
-        doc = Document(visit);
+        doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, WheatProduct) > 0, "the server holds wheat");
         Assert.Equal(Held(doc, WheatProduct), bag.GetProductAmount(WheatProduct.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Shot(game, "harvest-reward.png");
@@ -155,7 +155,7 @@ public sealed class WorkingTheFarmTests
         Assert.Equal([false, true, false, false], bar.actionBars[0].barItems.Select(i => i.Interactable));
         Press(game, Key.D2);
         game.RunUntil(() => QuestAction(visit) == Config.rock_break_action && !panel.actionController.Playing, "the tree chopped", TimeSpan.FromSeconds(60));
-        doc = Document(visit);
+        doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, Wood) > 0);
         Assert.Equal(Held(doc, Wood), bag.GetWoodAmount());
         Assert.NotEqual(BackGroundControl.tree, visit.Map.plantTiles[ti][tj]?.doc_status);
@@ -165,7 +165,7 @@ public sealed class WorkingTheFarmTests
         Shot(game, "action-bar-rock.png");
         Press(game, Key.D1);
         game.RunUntil(() => QuestAction(visit) == Config.build_arch_action && !panel.actionController.Playing, "the rock broken", TimeSpan.FromSeconds(60));
-        doc = Document(visit);
+        doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, Stone) > 0);
         Assert.Equal(Held(doc, Stone), bag.GetRockAmount());
         Assert.NotEqual(BackGroundControl.rock, visit.Map.plantTiles[ri][rj]?.doc_status);
@@ -229,15 +229,6 @@ public sealed class WorkingTheFarmTests
 
     private static float Held(PlayerInfo doc, int item) =>
         doc.itemInfo?.items?.Where(i => i.itemIdx == item).Sum(i => i.amount) ?? 0;
-
-    /// <summary>The player's document as the server keeps it now.</summary>
-    private static PlayerInfo Document(FarmVisit visit)
-    {
-        using var http = visit.Server.Http();
-        http.DefaultRequestHeaders.Authorization = new("Bearer", visit.Game.Session.Api.GetAccessToken());
-        var text = http.GetStringAsync("player").GetAwaiter().GetResult();
-        return PlayerInfo.GetModelFromJson(text) ?? throw new InvalidOperationException("unreadable player document: " + text);
-    }
 
     /// <summary>A screenshot with the camera turned aside, so the plot in front of the character shows beside it; turned back after.</summary>
     private static void ShotFromAside(FarmVisit visit, string name)

@@ -64,6 +64,16 @@ public sealed class TestGameServer : IAsyncDisposable
         return body;
     }
 
+    /// <summary>The player's document as the server keeps it now, read with <paramref name="game"/>'s own session.</summary>
+    public FernFarm.Contracts.Player.DataUser.PlayerInfo Document(HeadlessGame game)
+    {
+        using var http = Http();
+        http.DefaultRequestHeaders.Authorization = new("Bearer", game.Session.Api.GetAccessToken());
+        var text = http.GetStringAsync("player").GetAwaiter().GetResult();
+        return FernFarm.Contracts.Player.DataUser.PlayerInfo.GetModelFromJson(text)
+            ?? throw new InvalidOperationException("unreadable player document: " + text);
+    }
+
     /// <summary>Schedules the account's deletion through the HTTP API (its sessions end).</summary>
     public async Task ScheduleDeletionAsync(string token, string password)
     {
