@@ -49,11 +49,7 @@ public sealed class TownTripTests : LiveServerTest
         {
             using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password),
                 window: input => new ScriptedWindow(1280, 720, input), centre: _server.CentreAddress);
-            Trip(game, name =>
-            {
-                game.Platform.RequestScreenshot(Path.Combine(ShotsDir, name));
-                game.Frames(2);
-            });
+            Trip(game, name => game.Screenshot(Path.Combine(ShotsDir, name)));
         }, TaskCreationOptions.LongRunning);
     }
 

@@ -64,10 +64,5 @@ public sealed class GuideTalkTests
     /// <summary>The server's current quest for the player.</summary>
     private static int QuestOf(FarmVisit visit) => visit.Server.Document(visit.Game).mainQuestInfo?.questIdx ?? -1;
 
-    private static void Shot(HeadlessGame game, string name)
-    {
-        game.Platform.RequestScreenshot(Path.Combine(ShotsDir, name));
-        game.Frame();
-        game.Frame();
-    }
+    private static void Shot(HeadlessGame game, string name) => game.Screenshot(Path.Combine(ShotsDir, name));
 }

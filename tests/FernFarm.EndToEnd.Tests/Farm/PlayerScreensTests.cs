@@ -288,8 +288,6 @@ public sealed class PlayerScreensTests
     private static void Shot(HeadlessGame game, string name)
     {
         game.Frames(10);
-        game.Platform.RequestScreenshot(Path.Combine(ShotsDir, name));
-        game.Frame();
-        game.Frame();
+        game.Screenshot(Path.Combine(ShotsDir, name));
     }
 }

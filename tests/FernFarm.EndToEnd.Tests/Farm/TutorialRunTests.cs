@@ -244,9 +244,7 @@ public sealed class PointerFollower
     private void Shot(string name)
     {
         if (!_shotsTaken.Add(name)) return;
-        Game.Platform.RequestScreenshot(Path.Combine(_shots, name));
-        Game.Frame();
-        Game.Frame();
+        Game.Screenshot(Path.Combine(_shots, name));
     }
 
     /// <summary>The server's current quest for the player.</summary>

@@ -241,12 +241,7 @@ public sealed class WorkingTheFarmTests
     }
 
     /// <summary>Saves what the window shows now.</summary>
-    private static void Shot(HeadlessGame game, string name)
-    {
-        game.Platform.RequestScreenshot(Path.Combine(ShotsDir, name));
-        game.Frame();
-        game.Frame();
-    }
+    private static void Shot(HeadlessGame game, string name) => game.Screenshot(Path.Combine(ShotsDir, name));
 }
 
 internal static class VisitExtensions

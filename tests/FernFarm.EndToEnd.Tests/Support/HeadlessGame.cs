@@ -72,6 +72,13 @@ public sealed class HeadlessGame : IDisposable
         for (int i = 0; i < n; i++) Frame();
     }
 
+    /// <summary>Saves what the window shows now to <paramref name="path"/>: one frame draws it, the next writes it.</summary>
+    public void Screenshot(string path)
+    {
+        Platform.RequestScreenshot(path);
+        Frames(2);
+    }
+
     /// <summary>Runs frames until <paramref name="done"/> holds; fails with <paramref name="what"/> and the log's tail after the deadline.</summary>
     public void RunUntil(Func<bool> done, string what, TimeSpan? within = null)
     {
