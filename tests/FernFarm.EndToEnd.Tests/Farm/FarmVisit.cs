@@ -133,13 +133,7 @@ public sealed class FarmVisit : IAsyncDisposable
     {
         var chat = Chat;
         Game.RunUntil(() => chat.IsShowing, "the guide speaking");
-        for (int i = 0; i < 20 && chat.IsShowing; i++)
-        {
-            Game.Input.KeyDown(Key.Space);
-            Game.Frame();
-            Game.Input.KeyUp(Key.Space);
-            Game.Frame();
-        }
+        for (int i = 0; i < 20 && chat.IsShowing; i++) Game.Press(Key.Space);
         Assert.False(chat.IsShowing, "the dialogue closes after its last line");
         Game.RunUntil(() => !State.Session.Api.IsCallAPI, "the talk reported to the server");
     }

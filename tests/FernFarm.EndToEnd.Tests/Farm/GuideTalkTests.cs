@@ -39,10 +39,10 @@ public sealed class GuideTalkTests
         // A click reads on, then Enter, then Space ends the talk.
         game.Click(chat.Line.GameObject);
         Assert.Equal("I am Fern. I will help you start your farm.", chat.CurrentLine);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         Assert.Equal("First, let us prepare a field.", chat.CurrentLine);
         Shot(game, $"dialogue-last-{size}.png");
-        Press(game, Key.Space);
+        game.Press(Key.Space);
         Assert.False(chat.IsShowing);
 
         game.RunUntil(() => bar.Title.Text == "Build a field", "the quest bar on building a field");
@@ -51,14 +51,6 @@ public sealed class GuideTalkTests
         game.Frames(30);
         Assert.False(chat.IsShowing, "the guide does not start again");
         Shot(game, $"quest-bar-{size}.png");
-    }
-
-    private static void Press(HeadlessGame game, Key key)
-    {
-        game.Input.KeyDown(key);
-        game.Frame();
-        game.Input.KeyUp(key);
-        game.Frame();
     }
 
     /// <summary>The server's current quest for the player.</summary>

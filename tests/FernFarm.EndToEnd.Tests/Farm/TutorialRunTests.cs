@@ -117,7 +117,7 @@ public sealed class PointerFollower
             {
                 Shot("dialogue.png");
                 Release();
-                Tap(Key.Space);
+                Game.Press(Key.Space);
                 continue;
             }
             if (Quests.Hand is { IsShowing: true } hand)
@@ -220,14 +220,6 @@ public sealed class PointerFollower
     {
         foreach (var k in _held) Game.Input.KeyUp(k);
         _held.Clear();
-    }
-
-    private void Tap(Key key)
-    {
-        Game.Input.KeyDown(key);
-        Game.Frame();
-        Game.Input.KeyUp(key);
-        Game.Frame();
     }
 
     /// <summary>Wall time a step may take before the run counts as stuck (tutorial crops grow by the player's steps).</summary>

@@ -207,10 +207,7 @@ public sealed class WorkingTheFarmTests
 
     private static void Press(HeadlessGame game, Key key)
     {
-        game.Input.KeyDown(key);
-        game.Frame();
-        game.Input.KeyUp(key);
-        game.Frame();
+        game.Press(key);
         game.Frame();
     }
 

@@ -72,6 +72,15 @@ public sealed class HeadlessGame : IDisposable
         for (int i = 0; i < n; i++) Frame();
     }
 
+    /// <summary>A key held for one frame and let go on the next.</summary>
+    public void Press(Key key)
+    {
+        Input.KeyDown(key);
+        Frame();
+        Input.KeyUp(key);
+        Frame();
+    }
+
     /// <summary>Saves what the window shows now to <paramref name="path"/>: one frame draws it, the next writes it.</summary>
     public void Screenshot(string path)
     {
