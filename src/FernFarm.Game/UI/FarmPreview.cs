@@ -45,4 +45,9 @@ public abstract class FarmPreview : Behaviour
         user.language = language;
         Show(g, user);
     }
+
+    protected static Crop_Included Seed(string id, int n) => new() { _id = "s" + id, crop_id = id, count = n };
+    protected static Product_Included Product(string id, float n) => new() { _id = "p" + id, product_id = id, amount = n };
+    protected static Materials_Included Material(string id, float n) => new() { _id = "m" + id, materials_id = id, amount = n };
+    protected static Ingredients_Included Ingredient(string id, float n) => new() { _id = "i" + id, ingredients_id = id, amount = n };
 }

@@ -72,11 +72,6 @@ public sealed class FarmPanelsPreview : FarmPreview
         user.user_ingredients = [Ingredient("15", 8), Ingredient("16", 5)];
     }
 
-    private static Crop_Included Seed(string id, int n) => new() { _id = "s" + id, crop_id = id, count = n };
-    private static Product_Included Product(string id, float n) => new() { _id = "p" + id, product_id = id, amount = n };
-    private static Materials_Included Material(string id, float n) => new() { _id = "m" + id, materials_id = id, amount = n };
-    private static Ingredients_Included Ingredient(string id, float n) => new() { _id = "i" + id, ingredients_id = id, amount = n };
-
     private sealed class NoActions : IFarmActions
     {
         public void Plant(string cropId) { }

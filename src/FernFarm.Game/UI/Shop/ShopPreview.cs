@@ -22,9 +22,9 @@ public sealed class ShopPreview : FarmPreview
     protected override void Show(GameState g, User user)
     {
         user.level = 6;
-        user.user_crop = [new Crop_Included { _id = "s1", crop_id = "1", count = 5 }];
+        user.user_crop = [Seed("1", 5)];
         user.user_product = [Product("21", 4), Product("22", 2), Product("51", 6.5f), Product("57", 1)];
-        user.user_materials = [new Materials_Included { _id = "m11", materials_id = "11", amount = 10 }, new Materials_Included { _id = "m12", materials_id = "12", amount = 3 }];
+        user.user_materials = [Material("11", 10), Material("12", 3)];
         g.bag?.Set(user, 0);
         g.UpdateUserLevelBar(user);
         bool[] tabs = [true, false, false];
@@ -51,6 +51,4 @@ public sealed class ShopPreview : FarmPreview
                 break;
         }
     }
-
-    private static Product_Included Product(string id, float n) => new() { _id = "p" + id, product_id = id, amount = n };
 }
