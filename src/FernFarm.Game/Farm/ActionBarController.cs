@@ -162,6 +162,9 @@ public sealed class ActionBarController : Behaviour
         return HighLight(index, tile.doc_status, tile.building_type, tutorial, a);
     }
 
+    // Fields and pens go on grass, fish cages on water.
+    private static bool IsBuildGround(string? status) => status is BackGroundControl.grass or BackGroundControl.water;
+
     /// <summary>
     /// Which tools of row <paramref name="index"/> can be pressed: in the tutorial only the one the quest's action
     /// <paramref name="questAction"/> names (on its kind of cell), afterwards every one that suits the plot.
@@ -172,8 +175,8 @@ public sealed class ActionBarController : Behaviour
             ? [status == BackGroundControl.rock && questAction == Config.rock_break_action,
                status == BackGroundControl.tree && questAction == Config.chop_action,
                status == BackGroundControl.water && questAction == Config.take_water_action,
-               status == BackGroundControl.grass && questAction == Config.build_arch_action]
-            : [status == BackGroundControl.rock, status == BackGroundControl.tree, status == BackGroundControl.water, status == BackGroundControl.grass],
+               IsBuildGround(status) && questAction == Config.build_arch_action]
+            : [status == BackGroundControl.rock, status == BackGroundControl.tree, status == BackGroundControl.water, IsBuildGround(status)],
         1 => tutorial
             ? [questAction == Config.destroy_building_action, questAction == Config.plant_crop_action]
             : [true, building_type < 10],

@@ -1,5 +1,6 @@
 using System.Numerics;
 using FernFarm.EndToEnd.Tests.Support;
+using FernFarm.Contracts.Constants;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
 using FernFarm.Game.UI.Quest;
@@ -18,19 +19,17 @@ public sealed class TutorialRunTests(ITestOutputHelper output)
 {
     public static readonly string ShotsDir = Environment.GetEnvironmentVariable("FERNFARM_SHOTS") ?? "/work/shots/issue14";
 
-    /// <summary>The farm's steps: the quest after the last one the player does on the farm before sailing.</summary>
-    private const int SailingStep = 17;
-
     [SkippableFact]
-    public async Task A_new_player_who_follows_the_pointers_arrives_by_boat_and_does_the_farms_tutorial_steps()
+    public async Task A_new_player_who_follows_the_pointers_arrives_by_boat_and_plays_the_tutorial_to_its_end()
     {
         await FarmVisit.PlayInWindowAsync(1280, 720, visit =>
         {
             var player = new PointerFollower(visit, ShotsDir, output.WriteLine);
             player.Arrive();
-            player.FollowUntil(() => player.Quests.QuestOrder >= SailingStep, TimeSpan.FromMinutes(6));
-            output.WriteLine($"Farm steps done after {player.GameSeconds:0} s of play ({player.Frames} frames)");
-            Assert.True(player.ServerQuest() >= SailingStep);
+            player.FollowUntil(() => visit.Game.Session.Player.User is { done_tutorials: true }, TimeSpan.FromMinutes(10));
+            output.WriteLine($"Tutorial done after {player.GameSeconds:0} s of play ({player.Frames} frames)");
+            // The server's quest line is past the tutorial.
+            Assert.True(player.ServerQuest() is >= 25 or -1, $"the server's quest is {player.ServerQuest()}");
         });
     }
 }
@@ -58,7 +57,7 @@ public sealed class PointerFollower
     public QuestController Quests => (QuestController)State.questController!;
 
     /// <summary>What the screens show, as the guidance reads them (for the report when stuck).</summary>
-    private FarmQuestWorld Controls => new(_visit.Farm, State);
+    private IQuestControls Controls => Quests.World as IQuestControls ?? new FarmQuestWorld(_visit.Farm, State);
 
     /// <summary>Frames played since the character stood on the farm.</summary>
     public long Frames => Game.Scene.Time.FrameCount - _startFrame;
@@ -102,9 +101,7 @@ public sealed class PointerFollower
             {
                 Release();
                 Shot("stuck.png");
-                var map = _visit.Map;
-                var built = string.Join("; ", map.all_buildings!.Children.Select(c => $"{c.Name}@{c.Transform.Position} kids {string.Join(",", c.Children.Select(k => k.Name))} tile {_visit.TileAt(c.Transform.Position)?.doc_status}"));
-                Assert.Fail($"stuck on quest {ServerQuest()} ({Quests.quest?.description?[0]}): {Shown()}; buildings: {built}");
+                Assert.Fail($"stuck on quest {ServerQuest()} ({Quests.quest?.description?[0]}): {Shown()}");
             }
             var step = Quests.quest?._id;
             if (step != lastStep)
@@ -160,16 +157,41 @@ public sealed class PointerFollower
             var next = path.Corners.Count > 1 ? path.Corners[1] : goal;
             heading = Flat(next - at);
             if (heading.LengthSquared() < 0.04f && path.Corners.Count > 2) heading = Flat(path.Corners[2] - at);
+            // A doorstep off the walkable grid: the last stretch is walked straight at it.
+            if (heading.LengthSquared() < 0.04f) heading = to;
         }
         else heading = Flat(target - at);
+        // Walked into something the map does not show (a lamp post): step aside for a moment, as a player would.
+        if (Flat(at - _lastAt).Length() > 0.02f)
+        {
+            _lastAt = at;
+            _stillFrames = 0;
+        }
+        else if (++_stillFrames > 30)
+        {
+            _stillFrames = 0;
+            _sidestep = 25;
+            _side = -_side;
+        }
+        if (_sidestep > 0)
+        {
+            _sidestep--;
+            heading = Vector3.Cross(Vector3.UnitY, heading) * _side - heading * 0.3f;
+        }
         Steer(heading);
         Game.Frame();
     }
 
+    private Vector3 _lastAt;
+    private int _stillFrames, _sidestep;
+    private float _side = 1f;
+
     /// <summary>The open cell beside the target nearest the player (the guide keeps its own side), or the target itself for an NPC.</summary>
     private Vector3 StandingSpot(Vector3 target, Vector3 from)
     {
-        if (Quests.quest?.action is FernFarm.Contracts.Constants.Config.chat_action or FernFarm.Contracts.Constants.Config.travel_action) return target;
+        // An NPC, a door or a shop's doorstep: the player walks right up to it.
+        if (Quests.quest?.action is Config.chat_action or Config.travel_action or Config.buy_action || State.current_catalogue != GameState.Farm)
+            return target;
         var cells = new FarmCells(_visit.Map, Game.Scene.Navigation.Grid!);
         var (ti, tj) = cells.CellOf(target);
         var guide = _visit.Farm.chuSauController?.Transform.Position;
@@ -228,9 +250,10 @@ public sealed class PointerFollower
     private string Shown() =>
         $"pick list {Controls.PickListShown}, bar {(_visit.Farm.uiControl is FernFarm.Game.Farm.FarmActionPanel p ? p.actionBarController?.ShownBar : null)}, " +
         $"action playing {Controls.ActionPlaying}, crop info {Controls.CropInfoOpen}, shop {Controls.ShopShown}, target {Quests.Target}, right {Quests.RightPosition}, " +
+        $"area {State.current_catalogue}, focus on {FernFarm.Engine.UI.UIEventSystem.For(Game.Scene)?.Selected?.Name}, " +
         $"arrow {(Quests.Arrow?.IsShowing == true ? "at " + Quests.Arrow.Target : "hidden")}, " +
         $"hand {(Quests.Hand?.IsShowing == true ? "on " + Quests.Hand.Place?.GameObject.Name : "hidden")}, " +
-        $"character at {_visit.Character.World_Position}, targeting {_visit.Farm.WorldPos}, chat {_visit.Chat.IsShowing}";
+        $"character at {_visit.Character.World_Position}, targeting {Quests.World?.TargetedCell}, chat {_visit.Chat.IsShowing}";
 
     /// <summary>The first picture of each kind.</summary>
     private void Shot(string name)

@@ -28,7 +28,7 @@ public sealed class ActionBarTests
     // After the tutorial: every tool that suits the plot.
     [InlineData(0, "tree", 1, false, -1, "FTFF")]
     [InlineData(0, "grass", 0, false, -1, "FFFT")]
-    [InlineData(0, "water", 0, false, -1, "FFTF")]
+    [InlineData(0, "water", 0, false, -1, "FFTT")]
     [InlineData(1, "architecture", 1, false, -1, "TT")]
     [InlineData(1, "architecture", 10, false, -1, "TF")]
     [InlineData(2, "planting", 1, false, -1, "TT")]
@@ -38,6 +38,8 @@ public sealed class ActionBarTests
     [InlineData(0, "rock", 0, true, Config.chop_action, "FFFF")]
     [InlineData(0, "grass", 0, true, Config.build_arch_action, "FFFT")]
     [InlineData(0, "grass", 0, true, Config.chat_action, "FFFF")]
+    [InlineData(0, "water", 0, true, Config.take_water_action, "FFTF")]
+    [InlineData(0, "water", 0, true, Config.build_arch_action, "FFFT")]
     [InlineData(1, "architecture", 1, true, Config.plant_crop_action, "FT")]
     [InlineData(1, "architecture", 1, true, Config.destroy_building_action, "TF")]
     [InlineData(2, "planting", 1, true, Config.feeding_action, "TF")]

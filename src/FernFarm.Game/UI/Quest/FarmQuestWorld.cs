@@ -83,7 +83,8 @@ public sealed class FarmQuestWorld(FarmGame farm, GameState game) : IQuestWorld,
         if (Panel?.actionBarController is not { } bar) return null;
         var (row, item) = ActionBarController.GetPositionBarItem(action);
         if (row != bar.ShownBar) return null;
-        return bar.GetActionBarItem(row, item) is { } tool && tool.GameObject.ActiveInHierarchy ? tool.GameObject.GetComponent<RectTransform>() : null;
+        // A tool that cannot be pressed is never pointed at: its blocker would leave the player nothing to press.
+        return bar.GetActionBarItem(row, item) is { Interactable: true } tool && tool.GameObject.ActiveInHierarchy ? tool.GameObject.GetComponent<RectTransform>() : null;
     }
 
     public RectTransform? ShipMenuList => (game.shipUIControl as Ship.ShipWindow)?.List;

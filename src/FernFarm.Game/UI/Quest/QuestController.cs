@@ -149,7 +149,13 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     /// <summary>Whether the player stands right for the step; if not, the arrow and square show where to go.</summary>
     private bool HandlePosition(IQuestWorld w, IQuestControls? c, int action, Vector3 target, MascotController? mascot)
     {
-        bool right = (action == Config.buy_action && c?.ShopShown == true) || SameCell(w.TargetedCell, target);
+        // A shop or a voyage is reached when its window opens, not at a cell: the arrow stays on the door till then.
+        bool right = action switch
+        {
+            Config.buy_action => c?.ShopShown == true || SameCell(w.TargetedCell, target),
+            Config.travel_action => c?.ShipMenuList != null,
+            _ => SameCell(w.TargetedCell, target),
+        };
         if (right)
         {
             _arrow?.Activate(false);
@@ -181,6 +187,9 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
         if (walk) guide.walker!.UpdateMovement(target.GuideSpot, target.GuideYaw);
     }
 
+    /// <summary>The area the guidance reads now; none between areas.</summary>
+    public IQuestWorld? World => CurrentWorld();
+
     private IQuestWorld? CurrentWorld()
     {
         if (world != null) return world();
@@ -193,6 +202,7 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
             {
                 IQuestWorld own => own,
                 FarmGame farm => new FarmQuestWorld(farm, _game!),
+                Centre.CentreGame town => new CentreQuestWorld(town, _game!),
                 _ => null,
             };
         }

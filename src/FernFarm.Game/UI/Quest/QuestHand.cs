@@ -90,6 +90,8 @@ public static class QuestHand
                 return HandPlan.Off;
             }
             if (action == Config.harvest_action && c.CropInfoOpen && !c.ActionPlaying) return new HandPlan(HandShow.On, c.CropInfoClose);
+            // In the shop the count can still be changed: the hand shows the way but holds nothing.
+            if (action == Config.buy_action) return new HandPlan(HandShow.On, place);
             return new HandPlan(HandShow.Lock, place);
         }
         if (c.ShopShown) return new HandPlan(HandShow.Lock, c.ShopClose);

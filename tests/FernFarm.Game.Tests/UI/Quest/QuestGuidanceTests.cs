@@ -31,6 +31,7 @@ public sealed class QuestGuidanceTests
         [
             QuestFixture.Step(Config.plant_crop_action, "6", id: "3"),
             QuestFixture.Step(Config.plant_crop_action, "10", id: "4"),
+            QuestFixture.Step(Config.travel_action, "1", id: "17"),
         ];
         session.Player.User = new User { user_quests = [new QuestLine { fk_quest_id = "3", status = Config.active }] };
         farm.Buildings[(1, true, false)] = EmptyField;
@@ -93,5 +94,23 @@ public sealed class QuestGuidanceTests
         Assert.False(controller.Arrow.IsShowing);
         Assert.False(controller.Square!.IsShowing);
         Assert.False(Hand.IsShowing);
+    }
+
+    [Fact]
+    public void A_voyage_is_reached_when_the_travel_menu_opens_not_at_the_doors_cell()
+    {
+        var door = new Vector3(14.5f, 0, 1.5f);
+        farm.ShipEntrance = door;
+        session.Player.User!.user_quests = [new QuestLine { fk_quest_id = "17", status = Config.active }];
+        farm.TargetedCell = door;
+        controller.UpdateQuest();
+        Assert.False(controller.RightPosition);
+        Assert.True(controller.Arrow!.IsShowing, "in front of the door the arrow still says where to step");
+
+        controls.ShipMenuList = UIFactory.CreateObject(world.Root, "places").GetComponent<RectTransform>()!;
+        controller.UpdateQuest();
+        Assert.True(controller.RightPosition);
+        Assert.False(controller.Arrow.IsShowing);
+        Assert.Same(controls.ShipMenuList, Hand.Place);
     }
 }

@@ -266,12 +266,12 @@ public sealed class HandPlanTests
     }
 
     [Fact]
-    public void In_the_shop_the_hand_locks_on_the_items_row_or_the_count_pop_ups_button()
+    public void In_the_shop_the_hand_points_at_the_items_row_without_holding_the_rest()
     {
         c.ShopShown = true;
         Assert.Equal("off", Plan(Config.buy_action, right: true));
         c.ShopButtons["6"] = shopRow;
-        Assert.Equal("lock shop row", Plan(Config.buy_action, right: true));
+        Assert.Equal("on shop row", Plan(Config.buy_action, right: true));
         Assert.Equal("off", Plan(Config.buy_action, right: true, item: "7"));
     }
 }
