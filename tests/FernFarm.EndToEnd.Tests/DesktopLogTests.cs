@@ -45,6 +45,52 @@ public sealed class DesktopLogTests : IDisposable
     }
 
     [Fact]
+    public void A_line_reaches_the_file_while_the_log_is_open()
+    {
+        // Tests and players watch the file while the game runs; lines must not wait for the end.
+        using var log = DesktopLog.Open(_dir, new StringWriter());
+        log.Log.Info("Farm ready for input");
+
+        var until = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        string text;
+        do
+        {
+            Thread.Sleep(10);
+            using var reader = new StreamReader(new FileStream(log.FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            text = reader.ReadToEnd();
+        } while (!text.Contains("Farm ready for input") && DateTime.UtcNow < until);
+        Assert.Contains("INFO  Farm ready for input", text);
+    }
+
+    [Fact]
+    public async Task An_unhandled_exception_keeps_every_line_logged_before_it()
+    {
+        Directory.CreateDirectory(_dir);
+        var psi = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        psi.ArgumentList.Add(DesktopProcess.ProgramPath);
+        psi.ArgumentList.Add("--help");
+        psi.Environment["DOTNET_STARTUP_HOOKS"] = typeof(StartupHook).Assembly.Location;
+        psi.Environment[StartupHook.FolderVariable] = _dir;
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        _ = p.StandardOutput.ReadToEndAsync();
+        using (var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60)))
+            await p.WaitForExitAsync(timeout.Token);
+
+        Assert.NotEqual(0, p.ExitCode);
+        Assert.Contains(StartupHook.CrashMessage, await stderr);
+        var lines = File.ReadAllLines(Path.Combine(_dir, DesktopLog.FileName)).Select(l => l[24..]).ToArray();
+        Assert.Equal(Enumerable.Range(0, StartupHook.Lines).Select(i => $"INFO  line {i}"), lines.Take(StartupHook.Lines));
+        Assert.StartsWith($"ERROR Unhandled exception: System.InvalidOperationException: {StartupHook.CrashMessage}", lines.ElementAtOrDefault(StartupHook.Lines));
+    }
+
+    [Fact]
     public void A_folder_that_cannot_be_written_leaves_one_line_and_the_game_runs_on()
     {
         Directory.CreateDirectory(_dir);

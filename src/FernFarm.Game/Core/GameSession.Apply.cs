@@ -188,8 +188,12 @@ public sealed partial class GameSession
     /// <summary>Advances the local quest line by the server's quest; gives the quest id the answer started, or null.</summary>
     private string? ApplyQuest(QuestInfoDto? q, ref bool playerChanged)
     {
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "callback status quest: {0}", q is null ? "" : Text(q.status)));
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "callback idx quest: {0}", q is null ? "" : Text(q.questIdx)));
+        // Every farm answer carries a quest: its trace is for debugging only.
+        if (Log.IsEnabled(LogLevel.Debug))
+        {
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "callback status quest: {0}", q is null ? "" : Text(q.status)));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "callback idx quest: {0}", q is null ? "" : Text(q.questIdx)));
+        }
         if (q is null) return null;
         string? questId = null;
         var next = q.reward?.nextQuest;
