@@ -73,7 +73,7 @@ public class CropRulesBenchmark
     }
 
     private static CropMaster Kind(int id, int harvest, int cycles, int feeding) => new(
-        new Data_Crop { id = id, harvest_time = harvest, harvest_total = cycles, feeding_time = feeding },
-        [new Data_Fertilizer { item_idx = 12, crop_idx = id, modifier = 25 }],
-        [new data_idp { id = 1, crop_idx = id, time_of_possibility = 30 }, new data_idp { id = 2, crop_idx = id, time_of_possibility = 70 }]);
+        new Data_Crop { id = id, HarvestTime = harvest, HarvestTotal = cycles, FeedingTime = feeding },
+        [new Data_Fertilizer { ItemIdx = 12, CropIdx = id, modifier = 25 }],
+        [new data_idp { id = 1, CropIdx = id, TimeOfPossibility = 30 }, new data_idp { id = 2, CropIdx = id, TimeOfPossibility = 70 }]);
 }

@@ -37,7 +37,7 @@ public class FarmFrameBenchmark
     }
 
     internal static bool Settled(GameApp app) =>
-        app.Game is { current_catalogue: GameState.Farm, is_CutScene: false }
+        app.Game is { CurrentCatalogueIndex: GameState.Farm, IsCutScene: false }
         && !app.Splash.IsShowing;
 
     [Benchmark(Description = "Farm demo frame, headless")]

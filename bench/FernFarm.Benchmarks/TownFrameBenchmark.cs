@@ -50,7 +50,7 @@ public class TownFrameBenchmark
     }
 
     private bool InTown(CentreGame centre) =>
-        _app.Game.current_catalogue == CentreGame.CatalogueIndex && !_app.Splash.IsShowing && centre.OtherCharacters.Count == Others;
+        _app.Game.CurrentCatalogueIndex == CentreGame.CatalogueIndex && !_app.Splash.IsShowing && centre.OtherCharacters.Count == Others;
 
     [Benchmark(Description = "Town frame, every other player moving, headless")]
     public void Frame()

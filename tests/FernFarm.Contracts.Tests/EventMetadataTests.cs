@@ -11,7 +11,7 @@ public class EventMetadataTests
     private const string ZodiacInvalid = "Metadata không hợp lệ hoặc không phải là Zodiac Event!";
     private const string LoginInvalid = "Metadata không hợp lệ hoặc không phải là Login Event!";
 
-    private static Data_Events Event(int type, string? metadata) => new() { name = "Test event", event_type = type, metadata = metadata };
+    private static Data_Events Event(int type, string? metadata) => new() { name = "Test event", EventType = type, metadata = metadata };
 
     [Fact]
     public void Events_of_the_master_fixture_give_their_typed_lists()
@@ -19,7 +19,7 @@ public class EventMetadataTests
         var events = MasterData.GetModelFromJson(Fixture.Read("master-data.json"))!.events!;
 
         var zodiac = Assert.Single(ZodiacMeteData.GetZodiacMetadataList(events[0]));
-        Assert.Equal(("Rat", 100, 7, 20), (zodiac.name, zodiac.price, zodiac.profit_duration, zodiac.profit_per_day));
+        Assert.Equal(("Rat", 100, 7, 20), (zodiac.name, zodiac.price, zodiac.ProfitDuration, zodiac.ProfitPerDay));
         Assert.Equal([1, 2], LoginEvent.GetLoginEventList(events[1]).Select(e => e.day));
     }
 
@@ -36,7 +36,7 @@ public class EventMetadataTests
     {
         var list = ZodiacMeteData.GetZodiacMetadataList(Event(3, ZodiacEntry));
 
-        Assert.Equal(7, Assert.Single(list).zodiac_id);
+        Assert.Equal(7, Assert.Single(list).ZodiacId);
     }
 
     [Fact]

@@ -14,20 +14,20 @@ public class MasterDataJsonTests
         Assert.Equal(3, master.buildings!.Length);
         Assert.Equal([15, 16], master.buildings[2].requireIdx!);
         Assert.Equal(101, master.items!.Single(i => i.id == 11).subtype);
-        Assert.Equal(9999999999L, master.items![0].max_limit);
+        Assert.Equal(9999999999L, master.items![0].MaxLimit);
         Assert.Equal("0", master.crops![0].ab);
         Assert.Equal(25f, master.fertilizers![0].modifier);
         Assert.Equal(0.2f, master.cropIdp![0].probability);
         Assert.Equal(2, master.cropTreatmentDiseases![1].amount);
-        Assert.Equal(2, master.cropPreventDiseases![1].idp_idx);
-        Assert.Equal(7, master.feedings![1].crop_idx);
-        Assert.Equal("-1", master.shopItems![4].shop_buy_idx);
+        Assert.Equal(2, master.cropPreventDiseases![1].IdpIdx);
+        Assert.Equal(7, master.feedings![1].CropIdx);
+        Assert.Equal("-1", master.shopItems![4].ShopBuyIdx);
         Assert.Equal(6, master.tileMap![2].atlas);
         Assert.Equal(60, master.levels![3].exp);
         Assert.True(master.quest![0].tutorial);
-        Assert.Equal(13, master.quest[0].quest_type);
-        Assert.Equal(1735689600000L, master.events![0].start_ts);
-        Assert.Equal("toc_G_dai vang", master.skins![1].part_name);
+        Assert.Equal(13, master.quest[0].QuestType);
+        Assert.Equal(1735689600000L, master.events![0].StartTs);
+        Assert.Equal("toc_G_dai vang", master.skins![1].PartName);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class MasterDataJsonTests
         Assert.Null(master.events);
         Assert.Null(master.items);
         Assert.Equal(6, master.crops![0].id);
-        Assert.Null(master.crops[0].ab_name);
+        Assert.Null(master.crops[0].AbName);
     }
 
     [Fact]

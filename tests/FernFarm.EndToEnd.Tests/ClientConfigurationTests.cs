@@ -73,12 +73,12 @@ public sealed class ClientConfigurationApplyTests
         Assert.Equal("http://127.0.0.1:4321/api/", app.Session.Api.baseURL);
         Assert.Equal(Path.Combine(dir, "debug"), app.Session.Dumps.Folder);
         Assert.Equal(TimeUnit.Minutes, app.Session.Clock.Unit);
-        Assert.Equal((true, "farmer", "pw"), (loading.auto_login, loading.AutoLoginUserName, loading.AutoLoginPassword));
+        Assert.Equal((true, "farmer", "pw"), (loading.AutoLogin, loading.AutoLoginUserName, loading.AutoLoginPassword));
 
         var other = new GameApp(new FernFarm.Engine.HeadlessPlatform(), new GameOptions { DataDir = dir },
             new ClientConfiguration { ServerAddress = "https://game.example.com/api/", DataDir = dir });
         var otherLoading = other.Scene.FindComponent<LoadingState>()!;
-        Assert.Equal((false, "", ""), (otherLoading.auto_login, otherLoading.AutoLoginUserName, otherLoading.AutoLoginPassword));
+        Assert.Equal((false, "", ""), (otherLoading.AutoLogin, otherLoading.AutoLoginUserName, otherLoading.AutoLoginPassword));
         Assert.Equal("https://game.example.com/api/", other.Session.Api.baseURL);
     }
 }

@@ -43,7 +43,7 @@ public sealed class LoginFlowTests : LiveServerTest
         game.TypeInto(register.UserName!, login);
         game.TypeInto(register.Password!, Password);
         game.TypeInto(register.Gmail!, login + "@example.com");
-        game.Click(register.register_account!);
+        game.Click(register.RegisterAccount!);
 
         game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state after registering");
         Assert.False(register.IsShowing);
@@ -70,7 +70,7 @@ public sealed class LoginFlowTests : LiveServerTest
         game.TypeInto(register.UserName!, login);
         game.TypeInto(register.Password!, password);
         game.TypeInto(register.Gmail!, login + "@example.com");
-        game.Click(register.register_account!);
+        game.Click(register.RegisterAccount!);
 
         game.RunUntil(() => game.Find<RegisterAccountUI>().ErrorText != "", "showing the refusal");
         Assert.Equal(shown, game.Find<RegisterAccountUI>().ErrorText);
@@ -206,7 +206,7 @@ public sealed class LoginFlowTests : LiveServerTest
         var master = game.Session.Documents.MasterData!;
         Assert.NotEmpty(master.crops!);
         Assert.Equal(master.crops!.Length, game.Session.Master.Crops!.Length);
-        Assert.Equal(master.levels!.Length, game.Session.Master.ServerDB!.user_level!.Length);
+        Assert.Equal(master.levels!.Length, game.Session.Master.ServerDB!.UserLevel!.Length);
 
         var player = game.Session.Documents.PlayerInfo!;
         Assert.Equal(100, player.profile!.balance);

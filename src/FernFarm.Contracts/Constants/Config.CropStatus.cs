@@ -14,14 +14,14 @@ public static partial class Config
     public const string sick = "sick";
     public const string death = "death";
     public const string complete = "complete";
-    public const string need_feeding = "need feeding";
-    public const string not_used = "not used";
+    public const string NeedFeeding = "need feeding";
+    public const string NotUsed = "not used";
     public const string solved = "solved";
     public const string used = "used";
     public const string active = "active";
     public static readonly string harvest = "harvest";
     /// <summary>Given to a crop whose problem is due: the server must decide it.</summary>
-    public static readonly string call_api_status = "call api";
+    public static readonly string CallApiStatus = "call api";
 
     // Status bytes of a planted crop's problem as the server sends them.
     public const byte IDP_SICK = 1;
@@ -34,7 +34,7 @@ public static partial class Config
         CROP_SICK => sick,
         CROP_DEAD => death,
         CROP_COMPLETE => complete,
-        CROP_NEEDFEEDING => need_feeding,
+        CROP_NEEDFEEDING => NeedFeeding,
         _ => "Unknown",
     };
 
@@ -43,6 +43,6 @@ public static partial class Config
     {
         IDP_SICK => sick,
         IDP_SOLVED => solved,
-        _ => not_used,
+        _ => NotUsed,
     };
 }

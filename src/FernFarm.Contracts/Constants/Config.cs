@@ -17,7 +17,7 @@ public static partial class Config
 
     // Buildings and areas
     public const int BUILDING_DECO = 10;
-    public const int farm_game = 0;
+    public const int FarmGame = 0;
 
     // Account and name limits
     public const int MIN_CHARACTER_NAME = 3;

@@ -28,8 +28,8 @@ public sealed class CropMaster
         if (master.crops?.FirstOrDefault(c => c?.id == cropId) is not { } crop)
             return null;
         return new CropMaster(crop,
-            master.fertilizers?.Where(f => f?.crop_idx == cropId).ToArray() ?? [],
-            master.cropIdp?.Where(p => p?.crop_idx == cropId).ToArray() ?? []);
+            master.fertilizers?.Where(f => f?.CropIdx == cropId).ToArray() ?? [],
+            master.cropIdp?.Where(p => p?.CropIdx == cropId).ToArray() ?? []);
     }
 
     /// <summary>Every crop of the master data by id.</summary>

@@ -52,7 +52,7 @@ public static class CropRules
             if (log.actionType == (int)CropCareAction.Feed) fed = true;
             if (log.actionType != (int)CropCareAction.Fertilizer) continue;
             foreach (var fertilizer in fertilizers)
-                if (fertilizer is not null && fertilizer.item_idx == log.itemIdx)
+                if (fertilizer is not null && fertilizer.ItemIdx == log.itemIdx)
                 {
                     completed += fertilizer.modifier / 100d * total;
                     break;
@@ -126,7 +126,7 @@ public static class CropRules
                         if (due < 0) due = i;
                         continue;
                     case ProblemStatus.Sick:
-                        completed = known[i].time_of_possibility / 100d * total;
+                        completed = known[i].TimeOfPossibility / 100d * total;
                         // A crop that needs no feeding has no death clock of its own.
                         status = window > 0d && sinceAffect >= window ? CropStatus.Dead : CropStatus.Sick;
                         starveTime = problem.timeAffect;
@@ -164,7 +164,7 @@ public static class CropRules
     }
 
     private static CropState Complete(CropPlanted planted, Data_Crop crop, double completed) =>
-        new(CropStatus.Complete, 1d, Math.Max(0, crop.harvest_total - planted.harvestCount), -1, -1, 0, completed, 0d, 1d);
+        new(CropStatus.Complete, 1d, Math.Max(0, crop.HarvestTotal - planted.harvestCount), -1, -1, 0, completed, 0d, 1d);
 
     private static double CycleOf(Data_Crop crop, double completed)
     {

@@ -23,13 +23,13 @@ public static class CropDurations
     public static double MsPerStep(this CropTimeUnit unit) => unit == CropTimeUnit.Second ? 1_000d : 60_000d;
 
     /// <summary>One harvest cycle, in steps.</summary>
-    public static double Harvest(Data_Crop crop) => crop.harvest_time * StepsPerMasterUnit;
+    public static double Harvest(Data_Crop crop) => crop.HarvestTime * StepsPerMasterUnit;
 
     /// <summary>One feeding window, in steps; also how long a sick crop lasts untreated. 0 or less: no feeding needed.</summary>
-    public static double Feeding(Data_Crop crop) => crop.feeding_time * StepsPerMasterUnit;
+    public static double Feeding(Data_Crop crop) => crop.FeedingTime * StepsPerMasterUnit;
 
     /// <summary>The whole growing time, all cycles, in steps.</summary>
-    public static double Life(Data_Crop crop) => Harvest(crop) * crop.harvest_total;
+    public static double Life(Data_Crop crop) => Harvest(crop) * crop.HarvestTotal;
 
     /// <summary>Steps of the unit between two Unix millisecond times.</summary>
     public static double Steps(this CropTimeUnit unit, long fromMs, long toMs) => (toMs - fromMs) / unit.MsPerStep();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Constants;
 using FernFarm.Contracts.Json;
 
@@ -10,26 +11,30 @@ public class Data_Events
     /// <summary>Title, and the key of the event in the dump of parsed configurations.</summary>
     public string? name;
     /// <summary><see cref="Config.EventType"/>; other values have no typed configuration.</summary>
-    public int event_type;
+    [JsonPropertyName("event_type")]
+    public int EventType;
     /// <summary><see cref="Config.StatusEvent"/>.</summary>
     public int status;
     public int bath;
-    public long start_ts;
-    public long end_ts;
+    [JsonPropertyName("start_ts")]
+    public long StartTs;
+    [JsonPropertyName("end_ts")]
+    public long EndTs;
     public string? ab;
-    public string? ab_name;
+    [JsonPropertyName("ab_name")]
+    public string? AbName;
     public string? desc;
     /// <summary>A JSON object or a JSON array of objects, as text.</summary>
     public string? metadata;
 
     /// <summary>
     /// The parsed configuration: a list when the text is an array, else one entry, typed by
-    /// <see cref="event_type"/>; null when there is none or it cannot be parsed (logged).
+    /// <see cref="EventType"/>; null when there is none or it cannot be parsed (logged).
     /// </summary>
     public object? GetMetadata()
     {
         if (string.IsNullOrEmpty(metadata)) return null;
-        var entryType = event_type switch
+        var entryType = EventType switch
         {
             (int)Config.EventType.ZODIAC => typeof(ZodiacMeteData),
             (int)Config.EventType.LOGIN7DAY => typeof(LoginEvent),

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Contracts.Events;
 /// <summary>One shop row: which shop sells (and buys back) an item, and at what prices.</summary>
 public class Data_Shop
@@ -14,16 +16,21 @@ public class Data_Shop
     public string? name;
     public string? description;
     /// <summary>Key of the shop that sells the item to the player.</summary>
-    public string? shop_buy_idx;
+    [JsonPropertyName("shop_buy_idx")]
+    public string? ShopBuyIdx;
     /// <summary>Key of the shop that buys it back; only "3" is honoured.</summary>
-    public string? shop_sell_idx;
+    [JsonPropertyName("shop_sell_idx")]
+    public string? ShopSellIdx;
     /// <summary>Buying price.</summary>
     public int cost;
     /// <summary>Selling price; -1 when the item cannot be sold.</summary>
     public int price;
     public int level;
-    public int item_1_idx;
-    public int item_1_amount;
+    [JsonPropertyName("item_1_idx")]
+    public int Item1Idx;
+    [JsonPropertyName("item_1_amount")]
+    public int Item1Amount;
     /// <summary>The master skin the row sells instead of an item; 0 for an item row.</summary>
-    public int skin_idx;
+    [JsonPropertyName("skin_idx")]
+    public int SkinIdx;
 }

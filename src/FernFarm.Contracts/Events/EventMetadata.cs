@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Contracts.Events;
 /// <summary>Base of every event configuration entry.</summary>
 public class BaseEventMetadata
@@ -10,17 +12,22 @@ public class ZodiacMeteData : BaseEventMetadata
     public int id;
     public int bath;
     /// <summary>Player level needed to buy it.</summary>
-    public int buy_level;
+    [JsonPropertyName("buy_level")]
+    public int BuyLevel;
     /// <summary>The zodiac item; the player's zodiac histories refer to it.</summary>
-    public int zodiac_id;
+    [JsonPropertyName("zodiac_id")]
+    public int ZodiacId;
     public string? name;
     /// <summary>Price in the game's coins.</summary>
     public int price;
     /// <summary>Number of days on which a reward is paid.</summary>
-    public int profit_duration;
-    public int profit_per_day;
+    [JsonPropertyName("profit_duration")]
+    public int ProfitDuration;
+    [JsonPropertyName("profit_per_day")]
+    public int ProfitPerDay;
     public string? ab;
-    public string? ab_name;
+    [JsonPropertyName("ab_name")]
+    public string? AbName;
 
     public static List<ZodiacMeteData> GetZodiacMetadataList(Data_Events dataEvent) =>
         dataEvent.GetMetadataList<ZodiacMeteData>("Metadata không hợp lệ hoặc không phải là Zodiac Event!");
@@ -33,7 +40,8 @@ public class LoginEvent : BaseEventMetadata
     public int bath;
     public int day;
     /// <summary>Item id of the reward.</summary>
-    public int item_idx;
+    [JsonPropertyName("item_idx")]
+    public int ItemIdx;
     public int amount;
 
     public static List<LoginEvent> GetLoginEventList(Data_Events dataEvent) =>

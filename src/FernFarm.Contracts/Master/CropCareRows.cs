@@ -1,10 +1,14 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Contracts.Master;
 /// <summary>What a crop is fed with.</summary>
 public class Data_Feeding
 {
     public int id;
-    public int item_idx;
-    public int crop_idx;
+    [JsonPropertyName("item_idx")]
+    public int ItemIdx;
+    [JsonPropertyName("crop_idx")]
+    public int CropIdx;
     public int amount;
 }
 
@@ -12,8 +16,10 @@ public class Data_Feeding
 public class Data_Fertilizer
 {
     public int id;
-    public int item_idx;
-    public int crop_idx;
+    [JsonPropertyName("item_idx")]
+    public int ItemIdx;
+    [JsonPropertyName("crop_idx")]
+    public int CropIdx;
     public int amount;
     /// <summary>Percent of the crop's whole growing time that one application adds.</summary>
     public float modifier;
@@ -23,22 +29,28 @@ public class Data_Fertilizer
 public class data_idp
 {
     public int id;
-    public int crop_idx;
+    [JsonPropertyName("crop_idx")]
+    public int CropIdx;
     public string? name;
     /// <summary>Point of the growing time, in percent, at which the problem occurs.</summary>
-    public int time_of_possibility;
+    [JsonPropertyName("time_of_possibility")]
+    public int TimeOfPossibility;
     public float probability;
-    public int time_to_death;
+    [JsonPropertyName("time_to_death")]
+    public int TimeToDeath;
     public string? ab;
-    public string? ab_name;
+    [JsonPropertyName("ab_name")]
+    public string? AbName;
 }
 
 /// <summary>The material that prevents a problem.</summary>
 public class data_prevention
 {
     public int id;
-    public int item_idx;
-    public int idp_idx;
+    [JsonPropertyName("item_idx")]
+    public int ItemIdx;
+    [JsonPropertyName("idp_idx")]
+    public int IdpIdx;
     public int amount;
 }
 
@@ -46,7 +58,9 @@ public class data_prevention
 public class data_treatment
 {
     public int id;
-    public int item_idx;
-    public int idp_idx;
+    [JsonPropertyName("item_idx")]
+    public int ItemIdx;
+    [JsonPropertyName("idp_idx")]
+    public int IdpIdx;
     public int amount;
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Json;
 
 namespace FernFarm.Contracts.Master;
@@ -7,13 +8,15 @@ public class Data_Building
     public int id;
     public string? name;
     public string? description;
-    public int build_time;
+    [JsonPropertyName("build_time")]
+    public int BuildTime;
     public int cost;
     /// <summary>Items needed to build it, paired with <see cref="requireAmount"/>.</summary>
     public int[]? requireIdx;
     public int[]? requireAmount;
     public string? ab;
-    public string? ab_name;
+    [JsonPropertyName("ab_name")]
+    public string? AbName;
     /// <summary>The plot type of the crops that grow in it.</summary>
     public int type;
 

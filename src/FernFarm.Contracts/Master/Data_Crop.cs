@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Contracts.Master;
 /// <summary>One crop or animal. Times are in server units (the client multiplies them by 60).</summary>
 public class Data_Crop
@@ -9,15 +11,25 @@ public class Data_Crop
     /// <summary>Radius in tiles of the neighbourhood the crop needs.</summary>
     public int border;
     /// <summary>Plot kind: 1 field crop, 2 animal, 3 sea.</summary>
-    public int building_idx;
-    public int feeding_time;
-    public int harvest_time;
-    public int harvest_total;
-    public int product_idx;
-    public int product_amount;
-    public int sub_product_idx;
-    public int sub_product_amount;
-    public int harvest_exp;
+    [JsonPropertyName("building_idx")]
+    public int BuildingIdx;
+    [JsonPropertyName("feeding_time")]
+    public int FeedingTime;
+    [JsonPropertyName("harvest_time")]
+    public int HarvestTime;
+    [JsonPropertyName("harvest_total")]
+    public int HarvestTotal;
+    [JsonPropertyName("product_idx")]
+    public int ProductIdx;
+    [JsonPropertyName("product_amount")]
+    public int ProductAmount;
+    [JsonPropertyName("sub_product_idx")]
+    public int SubProductIdx;
+    [JsonPropertyName("sub_product_amount")]
+    public int SubProductAmount;
+    [JsonPropertyName("harvest_exp")]
+    public int HarvestExp;
     public string? ab;
-    public string? ab_name;
+    [JsonPropertyName("ab_name")]
+    public string? AbName;
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Events;
 using FernFarm.Contracts.Json;
 
@@ -32,20 +33,29 @@ public class MasterData
         /// <summary>NPC dialogue: double-quoted lines separated by a quote, a comma and a line break.</summary>
         public string? conversation;
         public int order;
-        public int mini_game;
+        [JsonPropertyName("mini_game")]
+        public int MiniGame;
         /// <summary>Action code of what must be done; 13 is a talk with an NPC.</summary>
-        public int quest_type;
+        [JsonPropertyName("quest_type")]
+        public int QuestType;
         public int goal;
         public int data;
         public int exp;
         public int balance;
-        public int is_tutorial;
-        public int item_1_idx;
-        public int item_1_amount;
-        public int item_2_idx;
-        public int item_2_amount;
-        public int item_3_idx;
-        public int item_3_amount;
+        [JsonPropertyName("is_tutorial")]
+        public int IsTutorial;
+        [JsonPropertyName("item_1_idx")]
+        public int Item1Idx;
+        [JsonPropertyName("item_1_amount")]
+        public int Item1Amount;
+        [JsonPropertyName("item_2_idx")]
+        public int Item2Idx;
+        [JsonPropertyName("item_2_amount")]
+        public int Item2Amount;
+        [JsonPropertyName("item_3_idx")]
+        public int Item3Idx;
+        [JsonPropertyName("item_3_amount")]
+        public int Item3Amount;
         public bool tutorial;
     }
 
@@ -57,9 +67,11 @@ public class MasterData
         public string? description;
         public int cost;
         public int ab;
-        public string? ab_name;
+        [JsonPropertyName("ab_name")]
+        public string? AbName;
         /// <summary>The mesh part's name, for example "toc_B_nau".</summary>
-        public string? part_name;
+        [JsonPropertyName("part_name")]
+        public string? PartName;
         /// <summary>The body slot.</summary>
         public int type;
     }

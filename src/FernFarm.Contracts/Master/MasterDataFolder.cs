@@ -85,7 +85,7 @@ public static class MasterDataFolder
                     continue;
                 cells.Add(new data_tilemaps
                 {
-                    id = y * width + x + 1, x = x, y = y, atlas = kind[0], idx = kind[1], center_x = x - MapOriginX + 0.5f, center_y = y - MapOriginY + 0.5f,
+                    id = y * width + x + 1, x = x, y = y, atlas = kind[0], idx = kind[1], CenterX = x - MapOriginX + 0.5f, CenterY = y - MapOriginY + 0.5f,
                 });
             }
         }

@@ -1,10 +1,14 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Contracts.Master;
 /// <summary>One cell of the farm map.</summary>
 public class data_tilemaps
 {
     public int id;
-    public float center_x;
-    public float center_y;
+    [JsonPropertyName("center_x")]
+    public float CenterX;
+    [JsonPropertyName("center_y")]
+    public float CenterY;
     /// <summary>Column.</summary>
     public int x;
     /// <summary>Row.</summary>

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Contracts.Player;
 
 public static partial class DataUser
@@ -12,11 +14,14 @@ public static partial class DataUser
     /// <summary>How far a player is through one login event, as of the server's today.</summary>
     public class LoginEventDto
     {
-        public int event_id;
+        [JsonPropertyName("event_id")]
+        public int EventId;
         /// <summary>Gifts claimed so far; the next claim takes the gift of day claimed_days + 1.</summary>
-        public int claimed_days;
+        [JsonPropertyName("claimed_days")]
+        public int ClaimedDays;
         /// <summary>A gift waits today: none claimed today and one is left.</summary>
-        public bool can_claim;
+        [JsonPropertyName("can_claim")]
+        public bool CanClaim;
     }
 
     public class ZodiacEventDto
@@ -31,7 +36,8 @@ public static partial class DataUser
     {
         public int id;
         public int bath;
-        public int zodiac_id;
+        [JsonPropertyName("zodiac_id")]
+        public int ZodiacId;
         public long buyDate;
     }
 
@@ -40,7 +46,8 @@ public static partial class DataUser
     {
         public int id;
         public int bath;
-        public int zodiac_id;
+        [JsonPropertyName("zodiac_id")]
+        public int ZodiacId;
         /// <summary>Reward state: -1 future, 0 can claim, 1 claimed, 2 claimed double, 3 missed.</summary>
         public int rewarded;
         public long date;
@@ -51,7 +58,8 @@ public static partial class DataUser
     {
         public long id;
         public int bath;
-        public int zodiac_id;
+        [JsonPropertyName("zodiac_id")]
+        public int ZodiacId;
         public long date;
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Contracts.Player;
 
 public static partial class DataUser
@@ -7,7 +9,8 @@ public static partial class DataUser
     {
         /// <summary>Tile id; a crop grows on this tile when its <c>buildingId</c> equals it.</summary>
         public long id;
-        public long player_id;
+        [JsonPropertyName("player_id")]
+        public long PlayerId;
         public int tileX;
         public int tileY;
         public int atlas;

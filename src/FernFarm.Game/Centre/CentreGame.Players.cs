@@ -98,7 +98,7 @@ public sealed partial class CentreGame
         var parts = new List<string?>();
         foreach (var id in player.Skins)
         {
-            var part = gameState?.Session.Documents.GetSkin(id)?.part_name;
+            var part = gameState?.Session.Documents.GetSkin(id)?.PartName;
             if (part == null) this.Log().Info($"Centre: skin {id} of {player.Name} is not in the master data");
             parts.Add(part);
         }

@@ -165,8 +165,8 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
     public void OnReleaseButton(int button)
     {
         if (button != InputController.TapButton || _building != null || gameState?.inputController is not { } input) return;
-        if (Vector3.DistanceSquared(input.auto_pos, Config.Invalid) < 1e-10f) return;
-        _character?.UpdateTargetAutoMove(input.auto_pos, input.auto_pos_on_ground);
+        if (Vector3.DistanceSquared(input.AutoPos, Config.Invalid) < 1e-10f) return;
+        _character?.UpdateTargetAutoMove(input.AutoPos, input.AutoPosOnGround);
     }
 
     /// <summary>The ship by its name, else the shop of that name; the bank is not a building here.</summary>

@@ -21,7 +21,7 @@ public static class CentreSetup
         centre.chatBar = chat;
         game.chatBarController = chat;
         // The game state shows and hides the parent of this object: the whole bar.
-        game.chat_bar = chat.history.GameObject;
+        game.ChatBar = chat.history.GameObject;
         return centre;
     }
 }

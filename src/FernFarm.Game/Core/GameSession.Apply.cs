@@ -43,15 +43,15 @@ public sealed partial class GameSession
 
         var result = new ActionResult
         {
-            status_code = answer.statusCode,
+            StatusCode = answer.statusCode,
             messages = answer.messages,
             user = playerChanged ? Player.User : null,
-            fk_quest_id = questId ?? "",
-            level_up = false,
+            FkQuestId = questId ?? "",
+            LevelUp = false,
             tileMapUpdates = answer.updatedTiles?.Where(t => t is not null)
                 .Select(t => new ActionResult.TileMapUpdate { x = t.tileX, y = t.tileY, atlas = t.atlas, index = t.index })
                 .ToArray(),
-            user_crops = cropAdded ? Farm.Crops : null,
+            UserCrops = cropAdded ? Farm.Crops : null,
         };
 
         if (answer.playerEventInfoDto is { } events) result.eventUpdate = ApplyEvents(events);
@@ -68,9 +68,9 @@ public sealed partial class GameSession
         if (Documents.PlayerInfo?.profile is { } profile) profile.skinInfo = skins;
         if (Player.User is { } user)
         {
-            if (skins.ownedSkinIds is { } owned) user.user_skins_id = [.. owned];
+            if (skins.ownedSkinIds is { } owned) user.UserSkinsId = [.. owned];
             user.skin ??= new User.UserSkin();
-            user.skin.skins_id = [.. skins.skinIds ?? []];
+            user.skin.SkinsId = [.. skins.skinIds ?? []];
         }
         return true;
     }
@@ -84,16 +84,16 @@ public sealed partial class GameSession
         var planted = new UserCrop
         {
             _id = id,
-            fk_crop_id = Text(k.cropIdx),
+            FkCropId = Text(k.cropIdx),
             x = tile.tileX,
             y = tile.tileY,
             feeding = null,
             fertilizers = null,
             insectDisease = ConvertData.ConvertProblems(k.idps),
-            created_at = TimeServer.GetTime(k.timeStartPlant),
-            created_at_timeStamp = k.timeStartPlant,
-            total_harvest = k.harvestCount,
-            is_tutorials = Master.GetCrop(Text(k.cropIdx))?.is_tutorial ?? false,
+            CreatedAt = TimeServer.GetTime(k.timeStartPlant),
+            CreatedAtTimeStamp = k.timeStartPlant,
+            TotalHarvest = k.harvestCount,
+            IsTutorials = Master.GetCrop(Text(k.cropIdx))?.IsTutorial ?? false,
         };
         var list = Farm.Crops ?? [];
         if (!list.Any(c => c?._id == id)) Farm.Crops = [.. list, planted];
@@ -121,9 +121,9 @@ public sealed partial class GameSession
             {
                 if (local is null || local._id != id) continue;
                 local.status = Config.GetCropStatus(k.status);
-                local.next_harvest_timeStamp = k.nextHarvestTime;
-                local.total_harvest = k.harvestCount;
-                local.next_feeding_timeStamp = k.nextFeedingTime;
+                local.NextHarvestTimeStamp = k.nextHarvestTime;
+                local.TotalHarvest = k.harvestCount;
+                local.NextFeedingTimeStamp = k.nextFeedingTime;
                 local.starveTime = k.starveTime;
                 local.feeding = CatchUp(local.feeding, feedingLog, ConvertData.ConvertFeeding);
                 local.fertilizers = CatchUp(local.fertilizers, fertilizerLog, ConvertData.ConvertFertilizer);
@@ -176,11 +176,11 @@ public sealed partial class GameSession
         {
             var latest = ConvertData.ConvertProblem(server[^1]);
             last.status = latest.status;
-            last.insect_disease_problems_id = latest.insect_disease_problems_id;
-            last.created_at = latest.created_at;
-            last.created_at_timeStamp = latest.created_at_timeStamp;
-            last.solved_at = latest.solved_at;
-            last.solved_at_timeStamp = latest.solved_at_timeStamp;
+            last.InsectDiseaseProblemsId = latest.InsectDiseaseProblemsId;
+            last.CreatedAt = latest.CreatedAt;
+            last.CreatedAtTimeStamp = latest.CreatedAtTimeStamp;
+            last.SolvedAt = latest.SolvedAt;
+            last.SolvedAtTimeStamp = latest.SolvedAtTimeStamp;
         }
         return local;
     }
@@ -200,13 +200,13 @@ public sealed partial class GameSession
         if (next is not null && (next.questIdx == TutorialEndQuest || next.questIdx == -1))
         {
             Log.Info("done tutorial callback");
-            Player.CheckCompleteQuest(Config.plant_crop_action, "", q.progress, true, false);
+            Player.CheckCompleteQuest(Config.PlantCropAction, "", q.progress, true, false);
             playerChanged = true;
         }
         if (q.status == Config.QUEST_DONE && q.questIdx <= LastTutorialQuest)
         {
             Log.Info("new quest tutorial");
-            questId = Player.CheckCompleteQuest(Config.plant_crop_action, "", 1, true, false).questId;
+            questId = Player.CheckCompleteQuest(Config.PlantCropAction, "", 1, true, false).questId;
         }
         if (q.status == Config.QUEST_DONE && q.questIdx > LastTutorialQuest)
         {

@@ -66,7 +66,7 @@ public static class GameSetup
         loading.Observe(session);
         if (app.Client?.AutoLogin is { } account)
         {
-            loading.auto_login = true;
+            loading.AutoLogin = true;
             loading.AutoLoginUserName = account.UserName;
             loading.AutoLoginPassword = account.Password;
         }

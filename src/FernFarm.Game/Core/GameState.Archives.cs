@@ -14,12 +14,12 @@ public sealed partial class GameState
     public const string AB_4 = "assetbundle_4";
     public const string NPCPath = "AssetBundle_1/Prefabs/NPC";
 
-    public IAssetArchive? assetbundle_0;
-    public IAssetArchive? assetbundle_1;
-    public IAssetArchive? assetbundle_2;
-    public IAssetArchive? assetbundle_3;
+    public IAssetArchive? Assetbundle0;
+    public IAssetArchive? Assetbundle1;
+    public IAssetArchive? Assetbundle2;
+    public IAssetArchive? Assetbundle3;
     /// <summary>Never filled: the pet's archive is loaded where it is used.</summary>
-    public IAssetArchive? assetbundle_4;
+    public IAssetArchive? Assetbundle4;
 
     /// <summary>Names of the shaders loaded from the packaged resources.</summary>
     public string[] shaders = [];
@@ -39,20 +39,20 @@ public sealed partial class GameState
     {
         switch (archive?.name)
         {
-            case AB_0: assetbundle_0 = archive; break;
-            case AB_1: assetbundle_1 = archive; break;
-            case AB_2: assetbundle_2 = archive; break;
-            case AB_3: assetbundle_3 = archive; break;
+            case AB_0: Assetbundle0 = archive; break;
+            case AB_1: Assetbundle1 = archive; break;
+            case AB_2: Assetbundle2 = archive; break;
+            case AB_3: Assetbundle3 = archive; break;
         }
     }
 
     /// <summary>The archive stored for "assetbundle_0" … "assetbundle_3", or null.</summary>
     public IAssetArchive? CheckABLoaded(string name) => name switch
     {
-        AB_0 => assetbundle_0,
-        AB_1 => assetbundle_1,
-        AB_2 => assetbundle_2,
-        AB_3 => assetbundle_3,
+        AB_0 => Assetbundle0,
+        AB_1 => Assetbundle1,
+        AB_2 => Assetbundle2,
+        AB_3 => Assetbundle3,
         _ => null,
     };
 

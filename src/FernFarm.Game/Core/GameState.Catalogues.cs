@@ -15,10 +15,10 @@ public sealed partial class GameState
     /// <summary>Logged once the cover has faded off the farm.</summary>
     public const string ReadyLine = "Farm ready for input";
 
-    private bool is_switching;
+    private bool switching;
 
     /// <summary>A switch of area is under way (cover up, target loading).</summary>
-    public bool IsSwitching => is_switching;
+    public bool IsSwitching => switching;
 
     /// <summary>The current area takes input: its cover has faded and no switch is under way.</summary>
     public bool AreaReady { get; private set; }
@@ -27,7 +27,7 @@ public sealed partial class GameState
     public override void Enable()
     {
         base.Enable();
-        if (preferences.HasKey(CurrentCatalogueKey) && Session.Player.User?.done_tutorials == true)
+        if (preferences.HasKey(CurrentCatalogueKey) && Session.Player.User?.DoneTutorials == true)
         {
             int stored = preferences.GetInt(CurrentCatalogueKey, Farm);
             // An index this build no longer has (fewer areas) opens the farm instead of nothing.
@@ -48,15 +48,15 @@ public sealed partial class GameState
             return;
         }
         // A second switch while one runs would forget the area still to tear down.
-        if (is_switching)
+        if (switching)
         {
             this.Log().Warn($"Area {catalogue} not opened: another switch is under way");
             return;
         }
-        is_switching = true;
+        switching = true;
         AreaReady = false;
-        last_catalogue = current_catalogue;
-        current_catalogue = -1;
+        LastCatalogueIndex = CurrentCatalogueIndex;
+        CurrentCatalogueIndex = -1;
 
         characterController?.Freeze(true);
         if (mascotController != null) mascotController.isFreeze = true;
@@ -64,7 +64,7 @@ public sealed partial class GameState
 
         ShowCover(-1, catalogue, LoadGameCallBack, random: true, SwitchFadeFrames);
 
-        if (questController?.CurrentQuestAction == Config.travel_action)
+        if (questController?.CurrentQuestAction == Config.TravelAction)
             StartRoutine(Session.Player.Travel(catalogue, CallBackData));
     }
 
@@ -79,17 +79,17 @@ public sealed partial class GameState
             if (i == catalogue)
             {
                 yield return catalogues[i].Load(this);
-                catalogues[i].SetCharacterPosition(last_catalogue != -1, questController?.QuestOrder ?? -1);
+                catalogues[i].SetCharacterPosition(LastCatalogueIndex != -1, questController?.QuestOrder ?? -1);
                 catalogues[i].PlayMusic();
             }
-            else if (i == last_catalogue)
+            else if (i == LastCatalogueIndex)
             {
                 cameraController?.ReleaseAll();
                 yield return catalogues[i].Destroy();
             }
         }
         if (Session.Player.User is { } user) bag?.Init(user, this);
-        current_catalogue = catalogue;
+        CurrentCatalogueIndex = catalogue;
         SaveCurrentCatalogue();
 
         characterController?.Freeze(false);
@@ -97,7 +97,7 @@ public sealed partial class GameState
 
         if (navMeshBake != null) StartRoutine(navMeshBake.BuildNavMesh(this, null));
         UpdateQuest();
-        is_switching = false;
+        switching = false;
         // An area's first frames start its behaviours, compile their code and upload its meshes: slow frames, shown
         // behind the cover, so the fade opens on an area that already runs at its pace.
         for (int i = 0; i < SettleFrames; i++) yield return null;
@@ -110,7 +110,7 @@ public sealed partial class GameState
     /// <summary>Stores the current catalogue under "CurrentCataloque".</summary>
     public void SaveCurrentCatalogue()
     {
-        preferences.SetInt(CurrentCatalogueKey, current_catalogue);
+        preferences.SetInt(CurrentCatalogueKey, CurrentCatalogueIndex);
         preferences.Save();
     }
 

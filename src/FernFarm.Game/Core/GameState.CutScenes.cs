@@ -39,7 +39,7 @@ public sealed partial class GameState
 
     public void PlayCutScenes(int scene)
     {
-        is_CutScene = true;
+        IsCutScene = true;
         ShowCover(BlackCover, scene, PlayCutScene, random: false, CutSceneFadeFrames);
     }
 
@@ -60,7 +60,7 @@ public sealed partial class GameState
         UIObject?.SetActive(true);
         StartRoutine(HideCover(CutSceneFadeFrames, 0, null));
         CutScene(scene)?.Hide();
-        is_CutScene = false;
+        IsCutScene = false;
         CurrentCatalogue?.EndCutScenes(scene);
     }
 

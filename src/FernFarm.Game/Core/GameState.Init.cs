@@ -16,9 +16,9 @@ public sealed partial class GameState
     public IEnumerator Init()
     {
         this.Log().Info("init gamestate");
-        current_catalogue = last_catalogue = -1;
+        CurrentCatalogueIndex = LastCatalogueIndex = -1;
         is_logging_out = false;
-        is_switching = false;
+        switching = false;
 
         Scene.App.TargetFrameRate = PlayingFrameRate;
         Scene.Time.FixedDeltaTime = PhysicsStep;
@@ -30,7 +30,7 @@ public sealed partial class GameState
         PrepareControllers();
 
         var user = Session.Player.User;
-        bool tutorialDone = user?.done_tutorials == true;
+        bool tutorialDone = user?.DoneTutorials == true;
         if (!tutorialDone) _cumulativeLoginWeekUI?.Hide();
         if (tutorialDone && DepositEnabled) PrepareWallet();
         else DisableUSDTBT();
@@ -52,7 +52,7 @@ public sealed partial class GameState
         if (inputController != null) desktopControls ??= NewDesktopControls(inputController);
         chatBarController?.Init();
         shopUIControl?.Init(this);
-        if (!off_quest) questController?.Init(this);
+        if (!OffQuest) questController?.Init(this);
         shipUIControl?.Init(LoadGame);
         effectManager?.Init(this);
         LoadNPC();
@@ -60,8 +60,8 @@ public sealed partial class GameState
         settingUI?.Init(this);
         mascotController?.Init();
         eventControl?.Init(this);
-        tab_YesNo?.Init();
-        tab_policy?.Init();
+        TabYesNo?.Init();
+        TabPolicy?.Init();
         _cumulativeLoginWeekUI?.Init(this, LoginWeekEventId());
     }
 

@@ -28,7 +28,7 @@ public sealed partial class GameState
         cameraController?.ReleaseAll();
         if (CurrentCatalogue is { } catalogue)
         {
-            current_catalogue = -1;
+            CurrentCatalogueIndex = -1;
             yield return catalogue.Destroy();
         }
         DoChangeState(typeof(LoadingState), EffectType.None, 0);

@@ -17,7 +17,7 @@ public sealed partial class GameState
     public void UpdateCharacterMovement()
     {
         if (characterController == null) return;
-        var stick = inputController is { } input ? new Vector2(input.move_x, input.move_y) : Vector2.Zero;
+        var stick = inputController is { } input ? new Vector2(input.MoveX, input.MoveY) : Vector2.Zero;
         // Without a camera the stick's axes are the world's x and z.
         characterController.UpdateMovement(cameraController?.StickToWorld(stick) ?? new Vector3(stick.X, 0, stick.Y));
     }
@@ -39,7 +39,7 @@ public sealed partial class GameState
     /// <summary>Opens the ship menu for the current area (the character walked into the ship house).</summary>
     public void ShowShipUI()
     {
-        if (current_catalogue != -1 && CurrentCatalogue != null) shipUIControl?.Show(current_catalogue, this);
+        if (CurrentCatalogueIndex != -1 && CurrentCatalogue != null) shipUIControl?.Show(CurrentCatalogueIndex, this);
     }
 
     public void HideShipUI() => shipUIControl?.Hide();
@@ -47,14 +47,14 @@ public sealed partial class GameState
     /// <summary>Makes the child a child of the current area's object.</summary>
     public void SetParent(GameObject child)
     {
-        if (CurrentCatalogue != null) child.SetParent(gameCatalogues[current_catalogue]);
+        if (CurrentCatalogue != null) child.SetParent(gameCatalogues[CurrentCatalogueIndex]);
     }
 
     public IBuildingController? GetBuildingController(string name) => CurrentCatalogue?.GetBuilding(name);
 
     // ---- chat bar ----
 
-    public void ShowChatBar(bool enable) => chat_bar?.Parent?.SetActive(enable);
+    public void ShowChatBar(bool enable) => ChatBar?.Parent?.SetActive(enable);
 
     public void ClearChatContent() => chatBarController?.ClearChatContent();
 

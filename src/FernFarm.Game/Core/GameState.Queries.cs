@@ -9,8 +9,8 @@ public sealed partial class GameState
 {
     /// <summary>Whether the local user holds at least <paramref name="amount"/> of the ingredient.</summary>
     public bool UserHaveIngredient(string _id, float amount) =>
-        Session.Player.User?.user_ingredients is { } held &&
-        Array.Exists(held, i => i != null && i.ingredients_id == _id && i.amount >= amount);
+        Session.Player.User?.UserIngredients is { } held &&
+        Array.Exists(held, i => i != null && i.IngredientsId == _id && i.amount >= amount);
 
     /// <summary>Whether the user's balance pays <paramref name="count"/> of the shop item whose id is <paramref name="_id"/>.</summary>
     public bool UserEnoughBalance(string _id, int count)
@@ -29,14 +29,14 @@ public sealed partial class GameState
     public string? GetStatusCrop(string user_crop_id)
     {
         if (Session.Farm.GetCrop(user_crop_id) is not { } planted) return null;
-        if (Session.Master.GetCrop(planted.fk_crop_id ?? "") is not { } crop) return null;
+        if (Session.Master.GetCrop(planted.FkCropId ?? "") is not { } crop) return null;
         return Session.EvaluateCrop(planted, crop).status;
     }
 
     /// <summary>The first crop, in master order, fed with that product.</summary>
     public Crop? GetCropFeeding(string product_id) =>
         Session.Master.Crops is { } crops
-            ? Array.Find(crops, c => c?.feeding is { } feeding && Array.Exists(feeding, f => f != null && f.fk_feeding_id == product_id))
+            ? Array.Find(crops, c => c?.feeding is { } feeding && Array.Exists(feeding, f => f != null && f.FkFeedingId == product_id))
             : null;
 
     /// <summary>The first crop whose product (or, with no product, its final product) has that id.</summary>
@@ -44,14 +44,14 @@ public sealed partial class GameState
         Session.Master.Crops is { } crops ? Array.Find(crops, c => c != null && YieldOf(c)?._id == product_id) : null;
 
     private static Product? YieldOf(Crop crop) =>
-        crop.product is { _id: { Length: > 0 } } product ? product : crop.final_product;
+        crop.product is { _id: { Length: > 0 } } product ? product : crop.FinalProduct;
 
     /// <summary>The first local skin with that part name.</summary>
-    public Skins? GetSkin(string part_name) => Array.Find(Session.Master.Skins, s => s != null && s.part_name == part_name);
+    public Skins? GetSkin(string part_name) => Array.Find(Session.Master.Skins, s => s != null && s.PartName == part_name);
 
     /// <summary>Whether the user wears the skin.</summary>
     public bool CheckUserWearSkin(int skin_id) =>
-        Session.Player.User?.skin?.skins_id is { } worn && Array.IndexOf(worn, skin_id) >= 0;
+        Session.Player.User?.skin?.SkinsId is { } worn && Array.IndexOf(worn, skin_id) >= 0;
 
     /// <summary>The user's language, for indexing text tables (0 English, 1 Vietnamese).</summary>
     public int Language() => Session.Player.User?.language ?? 0;

@@ -17,21 +17,21 @@ public sealed partial class GameState
     public void CallBackData(ActionResult callBackData)
     {
         // A refused token has ended the session; that shows (once) through the session's state.
-        if (callBackData.status_code == 401) return;
-        if (callBackData.status_code != 200 && !string.IsNullOrEmpty(callBackData.messages))
+        if (callBackData.StatusCode == 401) return;
+        if (callBackData.StatusCode != 200 && !string.IsNullOrEmpty(callBackData.messages))
         {
             ShowWarning(callBackData.messages, null);
             return;
         }
-        if (!string.IsNullOrEmpty(callBackData.fk_quest_id)) CheckCallBackQuest(callBackData);
-        if (callBackData.level_up) levelController?.UpdateLevelUp(current_catalogue);
+        if (!string.IsNullOrEmpty(callBackData.FkQuestId)) CheckCallBackQuest(callBackData);
+        if (callBackData.LevelUp) levelController?.UpdateLevelUp(CurrentCatalogueIndex);
         if (callBackData.skinsChanged) DressFromProfile();
         if (callBackData.user is { } user)
         {
             UpdateUserLevelBar(user);
             bag?.Set(user, 0);
             // Once, on the first result after the tutorial is finished.
-            if (user.done_tutorials && !CheckUSDTBTActiveOn() && DepositEnabled) PrepareWallet();
+            if (user.DoneTutorials && !CheckUSDTBTActiveOn() && DepositEnabled) PrepareWallet();
         }
         CurrentCatalogue?.CallBackData(callBackData);
         // Redrawn where open; an answer never opens the window by itself.
@@ -58,18 +58,18 @@ public sealed partial class GameState
 
     public void CheckCallBackQuest(ActionResult data)
     {
-        if (!off_quest) UpdateQuest();
+        if (!OffQuest) UpdateQuest();
     }
 
-    public void UpdateQuest() => questController?.UpdateCurrentQuest(current_catalogue);
+    public void UpdateQuest() => questController?.UpdateCurrentQuest(CurrentCatalogueIndex);
 
     /// <summary>"Lv n", the bar's progress through the level and the coin balance.</summary>
     public void UpdateUserLevelBar(User user)
     {
-        if (user_level_text != null) user_level_text.Text = "Lv " + user.level.ToString(CultureInfo.InvariantCulture);
-        if (user_level_fill != null && LevelProgress(Session.Master.ServerDB?.user_level, user.level, user.exp) is { } f)
-            user_level_fill.SizeDelta = new System.Numerics.Vector2(f * LevelBarWidth, user_level_fill.SizeDelta.Y);
-        if (user_balance != null) user_balance.Text = user.balance.ToString(CultureInfo.InvariantCulture);
+        if (UserLevelText != null) UserLevelText.Text = "Lv " + user.level.ToString(CultureInfo.InvariantCulture);
+        if (UserLevelFill != null && LevelProgress(Session.Master.ServerDB?.UserLevel, user.level, user.exp) is { } f)
+            UserLevelFill.SizeDelta = new System.Numerics.Vector2(f * LevelBarWidth, UserLevelFill.SizeDelta.Y);
+        if (UserBalance != null) UserBalance.Text = user.balance.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -91,19 +91,19 @@ public sealed partial class GameState
     /// <summary>The profile's coin balance (the exchange panel calls it).</summary>
     public void UpdateBalance()
     {
-        if (user_balance != null && Session.Documents.PlayerInfo?.profile is { } profile)
-            user_balance.Text = profile.balance.ToString(CultureInfo.InvariantCulture);
+        if (UserBalance != null && Session.Documents.PlayerInfo?.profile is { } profile)
+            UserBalance.Text = profile.balance.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>"USDT: " and the wallet's balance with four decimals.</summary>
     public void UpdateBalanceUSDT()
     {
-        if (user_balance_USDT == null) return;
+        if (UserBalanceUSDT == null) return;
         decimal balance = Session.Documents.PlayerInfo?.playerWalletInfo?.balanceUSDT ?? 0m;
-        user_balance_USDT.Text = "USDT: " + balance.ToString("F4", CultureInfo.InvariantCulture);
+        UserBalanceUSDT.Text = "USDT: " + balance.ToString("F4", CultureInfo.InvariantCulture);
     }
 
-    private Engine.GameObject? USDTButton => user_balance_USDT?.GameObject.Parent;
+    private Engine.GameObject? USDTButton => UserBalanceUSDT?.GameObject.Parent;
 
     // Kept as well, so the wallet is prepared once even where the button is not built.
     private bool usdt_button_on;

@@ -27,7 +27,7 @@ public sealed partial class GameState : GameStateMachine
     }
 
     /// <summary>Switches the quest line off.</summary>
-    public bool off_quest;
+    public bool OffQuest;
 
     // ---- areas ----
     /// <summary>One object per catalogue, in catalogue-index order; index 0 is the farm.</summary>
@@ -35,12 +35,12 @@ public sealed partial class GameState : GameStateMachine
     /// <summary>The catalogue component of each of <see cref="gameCatalogues"/>, built by <see cref="Init"/>.</summary>
     public IGameCatalogue[] catalogues = [];
     /// <summary>Index of the current catalogue; -1 for none, and while one is loading.</summary>
-    public int current_catalogue = -1;
-    public int last_catalogue = -1;
+    public int CurrentCatalogueIndex = -1;
+    public int LastCatalogueIndex = -1;
 
     // ---- cut scenes ----
     /// <summary>A cut scene is running: frame updates of areas, quests and camera are suspended.</summary>
-    public bool is_CutScene;
+    public bool IsCutScene;
     public Prefab[] CutScenes = [];
     public ICutScene?[] cutScenes = [];
     public GameObject? CutSceneUI;
@@ -51,7 +51,7 @@ public sealed partial class GameState : GameStateMachine
     public CameraController? cameraRig;
     public IPlayerCharacter? characterController;
     public InputController? inputController;
-    public GameObject? chat_bar;
+    public GameObject? ChatBar;
     public IChatBar? chatBarController;
     public IShipMenu? shipUIControl;
     public IGamePanel? shopUIControl;
@@ -67,8 +67,8 @@ public sealed partial class GameState : GameStateMachine
     public IMascot? mascotController;
     public IEventHub? eventControl;
     public IGamePanel? depositControl;
-    public IInitialisable? tab_YesNo;
-    public IInitialisable? tab_policy;
+    public IInitialisable? TabYesNo;
+    public IInitialisable? TabPolicy;
     public IGamePanel? _profileUI;
     public ILoginWeekPanel? _cumulativeLoginWeekUI;
 
@@ -80,12 +80,12 @@ public sealed partial class GameState : GameStateMachine
     public DesktopControls? desktopControls;
 
     // ---- level and balance display ----
-    public UIText? user_level_text;
+    public UIText? UserLevelText;
     /// <summary>A bar whose width shows the progress through the level.</summary>
-    public RectTransform? user_level_fill;
-    public UIText? user_balance;
+    public RectTransform? UserLevelFill;
+    public UIText? UserBalance;
     /// <summary>The text inside the USDT button; its parent object is the button.</summary>
-    public UIText? user_balance_USDT;
+    public UIText? UserBalanceUSDT;
     public UIButton? _event_button;
     /// <summary>Whether the events button is shown.</summary>
     public bool _enableEventBt = true;
@@ -95,7 +95,7 @@ public sealed partial class GameState : GameStateMachine
 
     public override void UpdateState()
     {
-        if (is_CutScene) return;
+        if (IsCutScene) return;
         UpdateDesktopControls();
         if (registerController is { IsShow: true } register) register.UpdateUI();
         else CurrentCatalogue?.UpdateGame();
@@ -103,18 +103,18 @@ public sealed partial class GameState : GameStateMachine
 
     public override void LateUpdateState()
     {
-        if (is_CutScene) return;
+        if (IsCutScene) return;
         if (CurrentCatalogue is { } catalogue)
         {
             questController?.UpdateQuest();
             catalogue.LateUpdateGame();
         }
-        cameraController?.UpdateCamera(inputController?.move_speed_normalized ?? 0f);
+        cameraController?.UpdateCamera(inputController?.MoveSpeedNormalized ?? 0f);
     }
 
     public override void FixedUpdateState()
     {
-        if (is_CutScene) return;
+        if (IsCutScene) return;
         if (characterController != null) CharacterPos = characterController.World_Position;
         CurrentCatalogue?.FixedUpdateGame();
     }
@@ -124,7 +124,7 @@ public sealed partial class GameState : GameStateMachine
 
     /// <summary>The current catalogue, or null (none, or one is loading).</summary>
     public IGameCatalogue? CurrentCatalogue =>
-        current_catalogue >= 0 && current_catalogue < catalogues.Length ? catalogues[current_catalogue] : null;
+        CurrentCatalogueIndex >= 0 && CurrentCatalogueIndex < catalogues.Length ? catalogues[CurrentCatalogueIndex] : null;
 
     private void UpdateDesktopControls()
     {

@@ -110,19 +110,19 @@ public sealed class ArrivalCutScene : Behaviour, ICutScene
                 new Waypoint(moored, rotation),
             ],
             speed = Speed,
-            rotate_speed = 2.5f,
-            acc_max_time = 1.2f,
-            acc_radius = 0.6f,
-            min_radius = 0.05f,
-            camera_follow = true,
-            camera_ro_y = [60f, 25f, 0f],
-            camera_distance = [8f, 6.5f, 5f],
-            camera_angle = 18f,
-            character_follow = true,
-            character_offset = new Vector3(0, 0.02f, -0.15f),
-            character_ro_y = 0f,
+            RotateSpeed = 2.5f,
+            AccMaxTime = 1.2f,
+            AccRadius = 0.6f,
+            MinRadius = 0.05f,
+            CameraFollow = true,
+            CameraRoY = [60f, 25f, 0f],
+            CameraDistance = [8f, 6.5f, 5f],
+            CameraAngle = 18f,
+            CharacterFollow = true,
+            CharacterOffset = new Vector3(0, 0.02f, -0.15f),
+            CharacterRoY = 0f,
             text = [TextController.Get(SailingCaption, language), TextController.Get(LandingCaption, language), ""],
-            mascot_anim = [MascotController.STAND_2, MascotController.STAND_2, MascotController.STAND_1],
+            MascotAnim = [MascotController.STAND_2, MascotController.STAND_2, MascotController.STAND_1],
         };
     }
 
@@ -152,6 +152,6 @@ public sealed class ArrivalCutScene : Behaviour, ICutScene
         if (game.gameCatalogues.Length <= GameState.Farm || game.gameCatalogues[GameState.Farm].GetComponent<FarmGame>() is not { } farm)
             return null;
         int i = FarmGame.AssetData.POS_SHIP;
-        return (farm.character_position[i], farm.character_ro_y[i]);
+        return (farm.CharacterPosition[i], farm.CharacterRoY[i]);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using FernFarm.Engine;
 
 namespace FernFarm.Game.Core;
@@ -22,11 +23,12 @@ public sealed class Interaction : Component
         /// <summary>Pointers down as the host counts them.</summary>
         public int touchCount;
         /// <summary>Finger id: 0 for the mouse, 1 for the simulated second finger.</summary>
-        public int touch_ID;
+        [JsonPropertyName("touch_ID")]
+        public int TouchID;
 
-        public override string ToString() => $"#{touch_ID} ({ScreenPosition.X}, {ScreenPosition.Y}) x{touchCount}";
+        public override string ToString() => $"#{TouchID} ({ScreenPosition.X}, {ScreenPosition.Y}) x{touchCount}";
     }
 
     public Data CheckInteraction(Vector2 position, int ID, int count) =>
-        new() { ScreenPosition = position, touch_ID = ID, touchCount = count };
+        new() { ScreenPosition = position, TouchID = ID, touchCount = count };
 }

@@ -67,11 +67,11 @@ public sealed partial class LoadingSplash : Behaviour
         view._fitted.Add((bar.RectTransform, BarWidth));
         foreach (var t in new[] { shadow, view.Title, view.Caption }) view._fitted.Add((t.RectTransform, TextWidth));
 
-        control.slash_screen_UI = root;
+        control.SplashScreenUI = root;
         control.splash = splash;
         control.art = group;
         control.sprites = pictures;
-        control.fill_Bar = bar.GameObject;
+        control.FillBar = bar.GameObject;
         control.fill = fill;
         control.caption = view.Caption;
         control.KeepBaseColors();

@@ -15,7 +15,7 @@ public sealed partial class LoadingState
     /// two devices would take the account from each other in turn. The player logs in by hand from then on.
     /// </summary>
     public void Observe(GameSession session) =>
-        session.StateChanged += () => { if (session.State == SessionState.Ended) auto_login = false; };
+        session.StateChanged += () => { if (session.State == SessionState.Ended) AutoLogin = false; };
 
     /// <summary>True (and the message box shown) when the last request got no answer from the server.</summary>
     private bool ServerUnreachable()
@@ -48,8 +48,8 @@ public sealed partial class LoadingState
         // The configured account is the operator's to fix, not a fault of the game: one plain line, no error.
         this.Log().Warn("Auto-login refused: " + refusal);
         // The player logs in by hand from here on; the configured account would only be refused again.
-        auto_login = false;
-        Splash?.fill_Bar?.SetActive(false);
+        AutoLogin = false;
+        Splash?.FillBar?.SetActive(false);
         loginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
         registerAccount?.Init(CallBackRegisterAccount);
         loginUI?.Show();

@@ -17,7 +17,7 @@ public sealed partial class LoadingState : GameStateMachine
 {
 
     /// <summary>Skip the login screen and log in with the configured account.</summary>
-    public bool auto_login;
+    public bool AutoLogin;
 
     /// <summary>The account an auto-login run logs in with: settings, empty unless configured.</summary>
     public string AutoLoginUserName { get; set; } = "";
@@ -26,7 +26,7 @@ public sealed partial class LoadingState : GameStateMachine
     /// <summary>Read the master database and the user from the packaged local files.</summary>
     public bool _local_DB = true;
 
-    public bool local_dB => _local_DB;
+    public bool LocalDB => _local_DB;
 
     public GameState? gameState;
     public LoginUI? loginUI;
@@ -80,7 +80,7 @@ public sealed partial class LoadingState : GameStateMachine
     /// <summary>The login step: the login window, or straight to loading in an auto-login build or with no login at all.</summary>
     public void OpenUILogin()
     {
-        if (auto_login || !Backend.NeedsLogin)
+        if (AutoLogin || !Backend.NeedsLogin)
         {
             StartRoutine(Init());
             return;
@@ -149,7 +149,7 @@ public sealed partial class LoadingState : GameStateMachine
         yield return Backend.GetServerDB(_local_DB);
         Step(2, 0.2f, "local user");
         yield return Backend.GetUser(_local_DB);
-        if (auto_login && Backend.NeedsLogin)
+        if (AutoLogin && Backend.NeedsLogin)
         {
             Step(3, 0.5f, "auto login");
             UserName = AutoLoginUserName;
@@ -182,6 +182,6 @@ public sealed partial class LoadingState : GameStateMachine
     {
         if (Splash is not { } s) return;
         if (!s.IsShowing) s.Show(true, s.RandomImage(), 1);
-        else s.fill_Bar?.SetActive(true);
+        else s.FillBar?.SetActive(true);
     }
 }

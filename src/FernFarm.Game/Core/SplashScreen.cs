@@ -17,14 +17,14 @@ public sealed class SplashScreen : Behaviour
     /// <summary>The full-screen picture behind the drawn scenes.</summary>
     public UIImage? splash;
     /// <summary>Root of everything the splash shows.</summary>
-    public GameObject? slash_screen_UI;
+    public GameObject? SplashScreenUI;
     /// <summary>The progress bar; carries its own background picture.</summary>
-    public GameObject? fill_Bar;
+    public GameObject? FillBar;
     /// <summary>The bar's fill, 0 to 1.</summary>
     public UIImage? fill;
-    public float max_frame;
-    public float max_volume;
-    public UIText? log_game;
+    public float MaxFrame;
+    public float MaxVolume;
+    public UIText? LogGame;
 
     /// <summary>Fades with the pictures (the drawn scenes and the title).</summary>
     public UIGroup? art;
@@ -62,16 +62,16 @@ public sealed class SplashScreen : Behaviour
     public void KeepBaseColors()
     {
         if (fill != null) _fillColor = fill.Color;
-        if (fill_Bar?.GetComponent<UIImage>() is { } bar) _barColor = bar.Color;
+        if (FillBar?.GetComponent<UIImage>() is { } bar) _barColor = bar.Color;
         if (caption != null) _captionColor = caption.Color;
     }
 
-    public bool IsShowing => slash_screen_UI is { ActiveSelf: true };
+    public bool IsShowing => SplashScreenUI is { ActiveSelf: true };
 
     /// <summary>Shows the splash: picture <paramref name="image"/>, or plain black for -1; the bar empty when shown.</summary>
     public void Show(bool fill_bar, int image, float opacity)
     {
-        slash_screen_UI?.SetActive(true);
+        SplashScreenUI?.SetActive(true);
         bool picture = image >= 0 && image < sprites.Length;
         if (splash != null)
         {
@@ -81,7 +81,7 @@ public sealed class SplashScreen : Behaviour
         }
         for (int i = 0; i < sprites.Length; i++) sprites[i].SetActive(i == image);
         art?.GameObject.SetActive(picture);
-        fill_Bar?.SetActive(fill_bar);
+        FillBar?.SetActive(fill_bar);
         if (fill_bar && fill != null) fill.FillAmount = 0;
         SetOpacity(opacity);
     }
@@ -92,7 +92,7 @@ public sealed class SplashScreen : Behaviour
         var tint = splash?.Color ?? Color.White;
         var a = Mathf.Clamp01(amount);
         if (fill != null) fill.Color = Tinted(_fillColor, tint, a);
-        if (fill_Bar?.GetComponent<UIImage>() is { } bar) bar.Color = Tinted(_barColor, tint, a);
+        if (FillBar?.GetComponent<UIImage>() is { } bar) bar.Color = Tinted(_barColor, tint, a);
         if (caption != null) caption.Color = Tinted(_captionColor, tint, a);
         if (art != null) art.Alpha = a;
         if (splash != null) splash.Color = tint.WithAlpha(a);
@@ -101,7 +101,7 @@ public sealed class SplashScreen : Behaviour
     private static Color Tinted(Color own, Color tint, float alpha) =>
         own.Multiply(tint with { A = 255 }).WithAlpha(own.Af * alpha);
 
-    public void Hide() => slash_screen_UI?.SetActive(false);
+    public void Hide() => SplashScreenUI?.SetActive(false);
 
     public void UpdateFillBar(float amount)
     {
@@ -124,8 +124,8 @@ public sealed class SplashScreen : Behaviour
             yield break;
         }
         Show(fill_bar, image, 0);
-        max_frame = frame;
-        max_volume = GetVolumeMusic(true);
+        MaxFrame = frame;
+        MaxVolume = GetVolumeMusic(true);
         while (true)
         {
             if (frame <= 0)
@@ -134,9 +134,9 @@ public sealed class SplashScreen : Behaviour
                 yield break;
             }
             frame--;
-            float a = Mathf.Clamp01(1 - frame / max_frame);
+            float a = Mathf.Clamp01(1 - frame / MaxFrame);
             SetOpacity(a);
-            SetVolumeMusic((1 - a) * max_volume, false);
+            SetVolumeMusic((1 - a) * MaxVolume, false);
             // One step a frame, before the frame is drawn.
             yield return null;
         }
@@ -145,8 +145,8 @@ public sealed class SplashScreen : Behaviour
     /// <summary>Fades the splash out over <paramref name="frame"/> frames, bringing the music back, then hides it and calls back.</summary>
     public IEnumerator HideAnimated(int frame, int callback_value, Action<int>? CallBack)
     {
-        max_frame = frame;
-        max_volume = GetVolumeMusic(true);
+        MaxFrame = frame;
+        MaxVolume = GetVolumeMusic(true);
         while (true)
         {
             if (frame <= 0)
@@ -156,9 +156,9 @@ public sealed class SplashScreen : Behaviour
                 yield break;
             }
             frame--;
-            float a = Mathf.Clamp01(frame / max_frame);
+            float a = Mathf.Clamp01(frame / MaxFrame);
             SetOpacity(a);
-            SetVolumeMusic((1 - a) * max_volume, false);
+            SetVolumeMusic((1 - a) * MaxVolume, false);
             yield return null;
         }
     }

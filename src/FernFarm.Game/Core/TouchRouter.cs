@@ -20,7 +20,7 @@ public sealed class TouchRouter(Func<Vector2> screenSize, Func<Vector2, bool> ov
     public void Start(Interaction.Data data)
     {
         if (!KnownFinger(data) || data.touchCount > MaxFingers || overUi(data.ScreenPosition)) return;
-        int finger = data.touch_ID;
+        int finger = data.TouchID;
         var position = data.ScreenPosition;
         _start[finger] = _last[finger] = position;
         if (InJoystickZone(position)) input()?.OnStart(position, finger);
@@ -30,7 +30,7 @@ public sealed class TouchRouter(Func<Vector2> screenSize, Func<Vector2, bool> ov
     public void Move(Interaction.Data data)
     {
         if (!KnownFinger(data) || overUi(data.ScreenPosition)) return;
-        int finger = data.touch_ID;
+        int finger = data.TouchID;
         var position = data.ScreenPosition;
         var start = _start[finger];
         int width = (int)screenSize().X;
@@ -66,8 +66,8 @@ public sealed class TouchRouter(Func<Vector2> screenSize, Func<Vector2, bool> ov
     public void End(Interaction.Data data)
     {
         if (!KnownFinger(data)) return;
-        input()?.OnEnd(data.touch_ID);
-        input()?.OnRelease(data.touch_ID, data.ScreenPosition);
+        input()?.OnEnd(data.TouchID);
+        input()?.OnRelease(data.TouchID, data.ScreenPosition);
     }
 
     /// <summary>Lower left: x below a third of the width and y below a third of the height (integer thirds).</summary>
@@ -77,5 +77,5 @@ public sealed class TouchRouter(Func<Vector2> screenSize, Func<Vector2, bool> ov
         return position.X < (int)size.X / 3 && position.Y < (int)size.Y / 3;
     }
 
-    private static bool KnownFinger(Interaction.Data data) => data.touch_ID >= 0 && data.touch_ID < MaxFingers;
+    private static bool KnownFinger(Interaction.Data data) => data.TouchID >= 0 && data.TouchID < MaxFingers;
 }

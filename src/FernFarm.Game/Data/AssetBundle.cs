@@ -9,5 +9,5 @@ public class AssetBundle
     public string? name;
     /// <summary>The key is spelled "dowload_url" in every stored file.</summary>
     [JsonPropertyName("dowload_url")]
-    public string? download_url;
+    public string? DownloadUrl;
 }

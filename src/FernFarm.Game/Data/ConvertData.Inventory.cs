@@ -25,24 +25,24 @@ public static partial class ConvertData
     {
         var user = session.Player.User ??= new User();
         var key = Text(i.id);
-        user.user_product = SetAmount(user.user_product, e => e.product_id == key, e => e.amount = amount,
-            () => new Product_Included { _id = NewId(), product_id = key, amount = amount });
+        user.UserProduct = SetAmount(user.UserProduct, e => e.ProductId == key, e => e.amount = amount,
+            () => new Product_Included { _id = NewId(), ProductId = key, amount = amount });
     }
 
     public static void ConvertIngredientUser(GameSession session, Data_Item i, int amount)
     {
         var user = session.Player.User ??= new User();
         var key = Text(i.id);
-        user.user_ingredients = SetAmount(user.user_ingredients, e => e.ingredients_id == key, e => e.amount = amount,
-            () => new Ingredients_Included { _id = NewId(), ingredients_id = key, amount = amount, created_at = NowText(session) });
+        user.UserIngredients = SetAmount(user.UserIngredients, e => e.IngredientsId == key, e => e.amount = amount,
+            () => new Ingredients_Included { _id = NewId(), IngredientsId = key, amount = amount, CreatedAt = NowText(session) });
     }
 
     public static void ConvertMaterialsUser(GameSession session, Data_Item i, int amount)
     {
         var user = session.Player.User ??= new User();
         var key = Text(i.id);
-        user.user_materials = SetAmount(user.user_materials, e => e.materials_id == key, e => e.amount = amount,
-            () => new Materials_Included { _id = NewId(), materials_id = key, amount = amount, created_at = NowText(session) });
+        user.UserMaterials = SetAmount(user.UserMaterials, e => e.MaterialsId == key, e => e.amount = amount,
+            () => new Materials_Included { _id = NewId(), MaterialsId = key, amount = amount, CreatedAt = NowText(session) });
     }
 
     /// <summary>Seeds are held under the crop whose seed the item is; a seed without a local crop is skipped.</summary>
@@ -50,8 +50,8 @@ public static partial class ConvertData
     {
         if (session.Master.GetCrop(i.id) is not { } crop) return;
         var user = session.Player.User ??= new User();
-        user.user_crop = SetAmount(user.user_crop, e => e.crop_id == crop._id, e => e.count = amount,
-            () => new Crop_Included { _id = NewId(), crop_id = crop._id, count = amount });
+        user.UserCrop = SetAmount(user.UserCrop, e => e.CropId == crop._id, e => e.count = amount,
+            () => new Crop_Included { _id = NewId(), CropId = crop._id, count = amount });
     }
 
     private static T[] SetAmount<T>(T[]? held, Func<T, bool> isItem, Action<T> set, Func<T> create) where T : class

@@ -31,7 +31,7 @@ public static partial class ConvertData
 
         var db = session.Master.ServerDB ??= new ServerDB();
         db.building = (master.buildings ?? []).Select(b => ServerDB.ConvertNewData(b, session.Clock.Provider)).ToArray();
-        db.user_level = (master.levels ?? []).Select(ServerDB.ConvertUserLevel).ToArray();
+        db.UserLevel = (master.levels ?? []).Select(ServerDB.ConvertUserLevel).ToArray();
 
         session.Master.Crops = crops;
         session.Master.Materials = materials;
@@ -54,40 +54,40 @@ public static partial class ConvertData
         return new Crop
         {
             _id = Text(c.id),
-            item_id = seed?.id ?? 0,
-            type = c.building_idx,
-            doc_status = Config.active,
+            ItemId = seed?.id ?? 0,
+            type = c.BuildingIdx,
+            DocStatus = Config.active,
             name = [c.name ?? "", ""],
-            short_description = [c.description ?? ""],
+            ShortDescription = [c.description ?? ""],
             description = [c.description ?? ""],
-            price_buy = 0,
+            PriceBuy = 0,
             level = 0,
-            harvest_times = c.harvest_time * 60,
-            exp_gain = c.harvest_exp,
+            HarvestTimes = c.HarvestTime * 60,
+            ExpGain = c.HarvestExp,
             ab = ParseAb(c.ab),
-            ab_name = c.ab_name,
-            feeding_duration = c.feeding_time * 60,
+            AbName = c.AbName,
+            FeedingDuration = c.FeedingTime * 60,
             nearby = c.border,
-            total_harvest = c.harvest_total,
-            is_tutorial = c.id is 6 or 7,
-            shop_type_buy = "",
+            TotalHarvest = c.HarvestTotal,
+            IsTutorial = c.id is 6 or 7,
+            ShopTypeBuy = "",
             feeding = feedings.Select(f => new Feeding
             {
                 _id = Text(f.id),
-                fk_feeding_id = Text(f.item_idx),
+                FkFeedingId = Text(f.ItemIdx),
                 amount = f.amount,
                 // Each row's own feed decides: a product is type 1, anything else 2.
-                type = session.Documents.GetDataItem(f.item_idx)?.type == (int)Config.TypeItem.PRODUCT ? 1 : 2,
+                type = session.Documents.GetDataItem(f.ItemIdx)?.type == (int)Config.TypeItem.PRODUCT ? 1 : 2,
             }).ToArray(),
-            insect_disease_problems = problems.Select(p => ConvertProblem(session, p)).ToArray(),
+            InsectDiseaseProblems = problems.Select(p => ConvertProblem(session, p)).ToArray(),
             fertilizers = fertilizers.Select(f => new Fertilizers
             {
-                _id = Text(f.item_idx),
+                _id = Text(f.ItemIdx),
                 deportment = f.modifier / 100f,
-                material_id = new Materials_Included { _id = Text(f.id), materials_id = Text(f.item_idx), amount = f.amount, created_at = "" },
+                MaterialId = new Materials_Included { _id = Text(f.id), MaterialsId = Text(f.ItemIdx), amount = f.amount, CreatedAt = "" },
             }).ToArray(),
-            product = ConvertProduct(session, c.product_idx, c.product_amount),
-            final_product = ConvertProduct(session, c.sub_product_idx, c.sub_product_amount),
+            product = ConvertProduct(session, c.ProductIdx, c.ProductAmount),
+            FinalProduct = ConvertProduct(session, c.SubProductIdx, c.SubProductAmount),
         };
     }
 
@@ -98,15 +98,15 @@ public static partial class ConvertData
         return new Insect_disease_problems
         {
             _id = Text(p.id),
-            time_to_die = p.time_to_death,
+            TimeToDie = p.TimeToDeath,
             probability = p.probability,
-            time_of_possibility = p.time_of_possibility / 100f,
+            TimeOfPossibility = p.TimeOfPossibility / 100f,
             ab = ParseAb(p.ab),
-            ab_name = p.ab_name,
-            prevention_id = prevention is null ? null
-                : new Materials_Included { _id = Text(prevention.id), materials_id = Text(prevention.item_idx), amount = prevention.amount, created_at = "" },
-            treatment_id = treatment is null ? null
-                : new Materials_Included { _id = Text(treatment.id), materials_id = Text(treatment.item_idx), amount = treatment.amount, created_at = "" },
+            AbName = p.AbName,
+            PreventionId = prevention is null ? null
+                : new Materials_Included { _id = Text(prevention.id), MaterialsId = Text(prevention.ItemIdx), amount = prevention.amount, CreatedAt = "" },
+            TreatmentId = treatment is null ? null
+                : new Materials_Included { _id = Text(treatment.id), MaterialsId = Text(treatment.ItemIdx), amount = treatment.amount, CreatedAt = "" },
         };
     }
 
@@ -120,12 +120,12 @@ public static partial class ConvertData
             name = [item.name ?? "", ""],
             description = [item.description ?? ""],
             unit = "",
-            price_buy = 0,
+            PriceBuy = 0,
             lifetime = 0,
             amount = amount,
-            shop_type_buy = "",
+            ShopTypeBuy = "",
             ab = ParseAb(item.ab),
-            ab_name = item.ab_name,
+            AbName = item.AbName,
         };
     }
 
@@ -133,76 +133,76 @@ public static partial class ConvertData
     {
         _id = Text(i.id),
         type = i.subtype / 100,
-        sub_type = i.subtype % 10,
-        doc_status = Config.active,
+        SubType = i.subtype % 10,
+        DocStatus = Config.active,
         name = [i.name ?? "", ""],
         description = [i.description ?? ""],
-        price_buy = 0,
+        PriceBuy = 0,
         level = 0,
-        processing_times = 0,
-        exp_gain = 0,
+        ProcessingTimes = 0,
+        ExpGain = 0,
         unit = "",
         ab = ParseAb(i.ab),
-        ab_name = i.ab_name,
-        shop_type_buy = "",
+        AbName = i.AbName,
+        ShopTypeBuy = "",
         ingredient = [],
     };
 
     public static Ingredients ConvertIngredient(GameSession session, Data_Item i)
     {
         var row = session.Documents.GetDataShop(i.id, "-1");
-        var shopName = Data_Shop.ShopNameOf(row?.shop_buy_idx) ?? "";
+        var shopName = Data_Shop.ShopNameOf(row?.ShopBuyIdx) ?? "";
         return new Ingredients
         {
             _id = Text(i.id),
             type = -i.subtype,
-            doc_status = Config.active,
+            DocStatus = Config.active,
             name = [i.name ?? "", ""],
             description = [i.description ?? ""],
             price = row?.cost ?? 0,
             level = row?.level ?? 0,
             unit = "",
             ab = ParseAb(i.ab),
-            ab_name = i.ab_name,
-            shop_name = shopName,
+            AbName = i.AbName,
+            ShopName = shopName,
         };
     }
 
     /// <summary>Prices crops, materials and crop yields from one shop row; later rows overwrite earlier ones.</summary>
     private static void ApplyShopRow(Data_Shop row, Crop[] crops, Materials[] materials)
     {
-        var item = row.item_1_idx;
+        var item = row.Item1Idx;
         var itemText = Text(item);
-        switch (row.shop_buy_idx)
+        switch (row.ShopBuyIdx)
         {
             case Config.FARMSHOP or Config.ORCHARD:
-                foreach (var crop in crops.Where(c => c.item_id == item))
-                    (crop.price_buy, crop.shop_type_buy) = (row.cost, row.shop_buy_idx);
+                foreach (var crop in crops.Where(c => c.ItemId == item))
+                    (crop.PriceBuy, crop.ShopTypeBuy) = (row.cost, row.ShopBuyIdx);
                 break;
             case Config.GOLDRICE:
                 foreach (var material in materials.Where(m => m._id == itemText))
-                    (material.price_buy, material.shop_type_buy) = (row.cost, row.shop_buy_idx);
+                    (material.PriceBuy, material.ShopTypeBuy) = (row.cost, row.ShopBuyIdx);
                 break;
             case Config.MINI:
                 foreach (var crop in crops)
                     if (YieldOf(crop, itemText) is { } product)
-                        (product.price_buy, product.shop_type_buy) = (row.cost, row.shop_buy_idx);
+                        (product.PriceBuy, product.ShopTypeBuy) = (row.cost, row.ShopBuyIdx);
                 break;
         }
 
-        if (row.shop_sell_idx != Config.MINI) return;
-        foreach (var crop in crops.Where(c => c.item_id == item))
-            (crop.price_sell, crop.shop_type_sell) = (row.price, Config.MINI);
+        if (row.ShopSellIdx != Config.MINI) return;
+        foreach (var crop in crops.Where(c => c.ItemId == item))
+            (crop.PriceSell, crop.ShopTypeSell) = (row.price, Config.MINI);
         foreach (var material in materials.Where(m => m._id == itemText))
-            (material.price_sell, material.shop_type_sell) = (row.price, Config.MINI);
+            (material.PriceSell, material.ShopTypeSell) = (row.price, Config.MINI);
         foreach (var crop in crops)
             if (YieldOf(crop, itemText) is { } product)
-                (product.price_sell, product.shop_type_sell) = (row.price, Config.MINI);
+                (product.PriceSell, product.ShopTypeSell) = (row.price, Config.MINI);
     }
 
     /// <summary>The crop's product when it is that item, else its final product when that is.</summary>
     private static Product? YieldOf(Crop crop, string itemId) =>
-        crop.product._id == itemId ? crop.product : crop.final_product._id == itemId ? crop.final_product : null;
+        crop.product._id == itemId ? crop.product : crop.FinalProduct._id == itemId ? crop.FinalProduct : null;
 
     /// <summary>Lays the master cells into grids indexed [column][row]; a later entry for a cell wins.</summary>
     public static void ConvertTileMap(GameSession session)
@@ -229,7 +229,7 @@ public static partial class ConvertData
             atlas[cell.x][cell.y] = cell.atlas;
             index[cell.x][cell.y] = cell.idx;
         }
-        session.Farm.TileMap = new TileMaps { center_x = TileMapCenterX, center_y = TileMapCenterY, _atlas = atlas, _index = index };
+        session.Farm.TileMap = new TileMaps { CenterX = TileMapCenterX, CenterY = TileMapCenterY, _atlas = atlas, _index = index };
         session.Dumps.Write("TileMapConvert", session.Farm.TileMap);
     }
 

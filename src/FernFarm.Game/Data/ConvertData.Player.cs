@@ -19,9 +19,9 @@ public static partial class ConvertData
             user.balance = profile.balance;
             user.exp = profile.exp;
             user.level = Data_Levels.LevelOf(session.Documents.MasterData?.levels, profile.exp);
-            user.player_name = profile.name;
-            if (profile.skinInfo?.ownedSkinIds is { } owned) user.user_skins_id = [.. owned];
-            if (profile.skinInfo?.skinIds is { } worn) (user.skin ??= new User.UserSkin()).skins_id = [.. worn];
+            user.PlayerName = profile.name;
+            if (profile.skinInfo?.ownedSkinIds is { } owned) user.UserSkinsId = [.. owned];
+            if (profile.skinInfo?.skinIds is { } worn) (user.skin ??= new User.UserSkin()).SkinsId = [.. worn];
         }
 
         foreach (var entry in player.itemInfo?.items ?? [])
@@ -47,16 +47,16 @@ public static partial class ConvertData
     {
         if (questIdx >= Config.QUEST_END_TUTORIAL || questIdx == -1)
         {
-            user.done_tutorials = true;
-            user.user_quests = [new QuestLine { fk_quest_id = "", status = Config.not_used }];
+            user.DoneTutorials = true;
+            user.UserQuests = [new QuestLine { FkQuestId = "", status = Config.NotUsed }];
             return;
         }
         if (session.Master.GetQuest(Text(questIdx)) is not { } quest) return;
         // The step after a trip to town is done in town: a player who starts on the farm sails again first.
-        if (quest.order > 1 && session.Master.GetQuest(quest.order - 1) is { action: Config.travel_action } previous
-            && previous.action_id == Config.QUEST_ACTION_ID_TRAVEL_GO_TO)
+        if (quest.order > 1 && session.Master.GetQuest(quest.order - 1) is { action: Config.TravelAction } previous
+            && previous.ActionId == Config.QUEST_ACTION_ID_TRAVEL_GO_TO)
             quest = previous;
-        user.user_quests = [new QuestLine { fk_quest_id = quest._id, status = Config.active }];
+        user.UserQuests = [new QuestLine { FkQuestId = quest._id, status = Config.active }];
     }
 
     /// <summary>The local planted crop of a tile's crop, with its feeding, fertiliser and problem history.</summary>
@@ -68,16 +68,16 @@ public static partial class ConvertData
         {
             _id = Text(k.id),
             status = Config.GetCropStatus(k.status),
-            fk_crop_id = Text(k.cropIdx),
+            FkCropId = Text(k.cropIdx),
             x = t.tileX,
             y = t.tileY,
-            created_at = TimeServer.GetTime(t.timeCreated),
-            created_at_timeStamp = k.timeStartPlant,
-            next_harvest_timeStamp = k.nextHarvestTime,
-            next_feeding_timeStamp = k.nextFeedingTime,
+            CreatedAt = TimeServer.GetTime(t.timeCreated),
+            CreatedAtTimeStamp = k.timeStartPlant,
+            NextHarvestTimeStamp = k.nextHarvestTime,
+            NextFeedingTimeStamp = k.nextFeedingTime,
             starveTime = k.starveTime,
-            total_harvest = k.harvestCount,
-            is_tutorials = session.Master.GetCrop(Text(k.cropIdx))?.is_tutorial ?? false,
+            TotalHarvest = k.harvestCount,
+            IsTutorials = session.Master.GetCrop(Text(k.cropIdx))?.IsTutorial ?? false,
             feeding = feedingLog.Length == 0 ? null : feedingLog.Select(ConvertFeeding).ToArray(),
             fertilizers = fertilizerLog.Length == 0 ? null : fertilizerLog.Select(ConvertFertilizer).ToArray(),
             insectDisease = ConvertProblems(k.idps),
@@ -94,16 +94,16 @@ public static partial class ConvertData
 
     public static Feeding_Include ConvertFeeding(CropItemLog entry) => new()
     {
-        fk_feeding_id = Text(entry.itemIdx),
-        created_at = TimeServer.GetTime(entry.createdTime),
-        created_at_timeStamp = entry.createdTime,
+        FkFeedingId = Text(entry.itemIdx),
+        CreatedAt = TimeServer.GetTime(entry.createdTime),
+        CreatedAtTimeStamp = entry.createdTime,
     };
 
     public static Fertilizers_Included ConvertFertilizer(CropItemLog entry) => new()
     {
-        fertilizers_id = Text(entry.itemIdx),
-        created_at = TimeServer.GetTime(entry.createdTime),
-        create_at_timeStamp = entry.createdTime,
+        FertilizersId = Text(entry.itemIdx),
+        CreatedAt = TimeServer.GetTime(entry.createdTime),
+        CreateAtTimeStamp = entry.createdTime,
     };
 
     /// <summary>A crop's problems as local entries, null when it has none.</summary>
@@ -114,10 +114,10 @@ public static partial class ConvertData
     {
         _id = Text(problem.id),
         status = Config.GetProblemStatus(problem.status),
-        insect_disease_problems_id = Text(problem.idpIdx),
-        created_at = TimeServer.GetTime(problem.timeAffect),
-        created_at_timeStamp = problem.timeAffect,
-        solved_at = TimeServer.GetTime(problem.timeSolved),
-        solved_at_timeStamp = problem.timeSolved,
+        InsectDiseaseProblemsId = Text(problem.idpIdx),
+        CreatedAt = TimeServer.GetTime(problem.timeAffect),
+        CreatedAtTimeStamp = problem.timeAffect,
+        SolvedAt = TimeServer.GetTime(problem.timeSolved),
+        SolvedAtTimeStamp = problem.timeSolved,
     };
 }

@@ -8,40 +8,55 @@ public class Crop
 {
     public string? _id;
     /// <summary>Item id of the crop's seed.</summary>
-    public int item_id;
+    [JsonPropertyName("item_id")]
+    public int ItemId;
     /// <summary>Plot kind: 1 field crop, 2 animal, 3 sea.</summary>
     public int type;
-    public string doc_status = "active";
+    [JsonPropertyName("doc_status")]
+    public string DocStatus = "active";
     public string[]? name;
-    public string[]? short_description;
+    [JsonPropertyName("short_description")]
+    public string[]? ShortDescription;
     public string[]? description;
-    public float price_buy;
-    public float price_sell;
+    [JsonPropertyName("price_buy")]
+    public float PriceBuy;
+    [JsonPropertyName("price_sell")]
+    public float PriceSell;
     public int level;
     /// <summary>Length of one harvest cycle.</summary>
-    public int harvest_times;
-    public int exp_gain;
+    [JsonPropertyName("harvest_times")]
+    public int HarvestTimes;
+    [JsonPropertyName("exp_gain")]
+    public int ExpGain;
     public int ab;
-    public string? ab_name;
+    [JsonPropertyName("ab_name")]
+    public string? AbName;
     /// <summary>Length of one feeding window; -1 (or 0) when the crop needs no feeding.</summary>
-    public int feeding_duration;
+    [JsonPropertyName("feeding_duration")]
+    public int FeedingDuration;
     /// <summary>Radius in tiles of the neighbourhood the crop needs.</summary>
     public int nearby;
     /// <summary>Harvest cycles in the crop's life.</summary>
-    public int total_harvest;
-    public bool is_tutorial;
-    public string shop_type_buy = "";
-    public string shop_type_sell = "";
+    [JsonPropertyName("total_harvest")]
+    public int TotalHarvest;
+    [JsonPropertyName("is_tutorial")]
+    public bool IsTutorial;
+    [JsonPropertyName("shop_type_buy")]
+    public string ShopTypeBuy = "";
+    [JsonPropertyName("shop_type_sell")]
+    public string ShopTypeSell = "";
     public Feeding[]? feeding;
     public Fertilizers[]? fertilizers;
     /// <summary>In the order of the server's problem list; planted crops' entries match by position.</summary>
-    public Insect_disease_problems[]? insect_disease_problems;
+    [JsonPropertyName("insect_disease_problems")]
+    public Insect_disease_problems[]? InsectDiseaseProblems;
     public Product product = new();
-    public Product final_product = new();
+    [JsonPropertyName("final_product")]
+    public Product FinalProduct = new();
     public Ingredients_Included[]? waste;
 
-    /// <summary>The whole growing time: <see cref="harvest_times"/> × <see cref="total_harvest"/>.</summary>
-    public float TotalTime => (float)harvest_times * total_harvest;
+    /// <summary>The whole growing time: <see cref="HarvestTimes"/> × <see cref="TotalHarvest"/>.</summary>
+    public float TotalTime => (float)HarvestTimes * TotalHarvest;
 
     /// <summary>Parses an array of crops; the reader's error propagates.</summary>
     public static Crop[]? GetModelFromJson(string json) => RecordJson.Deserialize<Crop[]>(json);
@@ -54,7 +69,8 @@ public class Feeding
     /// <summary>1 when the feed is a product, else 2.</summary>
     public int type;
     /// <summary>Item id of the feed.</summary>
-    public string? fk_feeding_id;
+    [JsonPropertyName("fk_feeding_id")]
+    public string? FkFeedingId;
     public float amount;
 }
 
@@ -63,7 +79,8 @@ public class Fertilizers
 {
     /// <summary>The fertiliser's item id, which a planted crop's fertiliser entries refer to.</summary>
     public string? _id;
-    public Materials_Included? material_id;
+    [JsonPropertyName("material_id")]
+    public Materials_Included? MaterialId;
     /// <summary>Fraction of the total growing time that one application adds.</summary>
     public float deportment;
 }
@@ -72,13 +89,17 @@ public class Fertilizers
 public class Insect_disease_problems
 {
     public string? _id;
-    public Materials_Included? prevention_id;
-    public Materials_Included? treatment_id;
+    [JsonPropertyName("prevention_id")]
+    public Materials_Included? PreventionId;
+    [JsonPropertyName("treatment_id")]
+    public Materials_Included? TreatmentId;
     /// <summary>Fraction (0-1) of the total growing time at which it occurs.</summary>
     [JsonPropertyName("time_of_posibility")]
-    public float time_of_possibility;
+    public float TimeOfPossibility;
     public float probability;
-    public float time_to_die;
+    [JsonPropertyName("time_to_die")]
+    public float TimeToDie;
     public int ab;
-    public string? ab_name;
+    [JsonPropertyName("ab_name")]
+    public string? AbName;
 }

@@ -27,7 +27,7 @@ public sealed class CropPrediction
         var wire = Wire(userCrop);
         var nowMs = TimeServer.GetTimeStamp(now);
         var state = CropRules.Evaluate(wire, Master(crop), nowMs, unit == TimeUnit.Seconds ? CropTimeUnit.Second : CropTimeUnit.Minute,
-            scripted: userCrop.is_tutorials);
+            scripted: userCrop.IsTutorials);
         var problemId = state.SickProblem >= 0 && userCrop.insectDisease is { } entries && state.SickProblem < entries.Length
             ? entries[state.SickProblem]?._id ?? ""
             : "";
@@ -40,8 +40,8 @@ public sealed class CropPrediction
         CropStatus.Complete => Config.complete,
         CropStatus.Dead => Config.death,
         CropStatus.Sick => Config.sick,
-        _ when state.DueProblem >= 0 => Config.call_api_status,
-        CropStatus.NeedFeeding => Config.need_feeding,
+        _ when state.DueProblem >= 0 => Config.CallApiStatus,
+        CropStatus.NeedFeeding => Config.NeedFeeding,
         _ => Config.planting,
     };
 
@@ -52,14 +52,14 @@ public sealed class CropPrediction
         var row = new Data_Crop
         {
             id = Number(crop._id),
-            harvest_time = crop.harvest_times / (int)CropDurations.StepsPerMasterUnit,
-            harvest_total = crop.total_harvest,
-            feeding_time = crop.feeding_duration / (int)CropDurations.StepsPerMasterUnit,
+            HarvestTime = crop.HarvestTimes / (int)CropDurations.StepsPerMasterUnit,
+            HarvestTotal = crop.TotalHarvest,
+            FeedingTime = crop.FeedingDuration / (int)CropDurations.StepsPerMasterUnit,
         };
         var fertilizers = (crop.fertilizers ?? []).Where(f => f is not null)
-            .Select(f => new Data_Fertilizer { item_idx = Number(f._id), crop_idx = row.id, modifier = f.deportment * 100f }).ToArray();
-        var problems = (crop.insect_disease_problems ?? [])
-            .Select(p => p is null ? null! : new data_idp { crop_idx = row.id, time_of_possibility = (int)MathF.Round(p.time_of_possibility * 100f) })
+            .Select(f => new Data_Fertilizer { ItemIdx = Number(f._id), CropIdx = row.id, modifier = f.deportment * 100f }).ToArray();
+        var problems = (crop.InsectDiseaseProblems ?? [])
+            .Select(p => p is null ? null! : new data_idp { CropIdx = row.id, TimeOfPossibility = (int)MathF.Round(p.TimeOfPossibility * 100f) })
             .ToArray();
         rows = new CropMaster(row, fertilizers, problems);
         masters[crop] = rows;
@@ -70,9 +70,9 @@ public sealed class CropPrediction
     private CropPlanted Wire(UserCrop userCrop)
     {
         var wire = planted.GetValue(userCrop, _ => new CropPlanted());
-        wire.timeStartPlant = userCrop.created_at_timeStamp;
-        wire.nextFeedingTime = userCrop.next_feeding_timeStamp;
-        wire.harvestCount = userCrop.total_harvest;
+        wire.timeStartPlant = userCrop.CreatedAtTimeStamp;
+        wire.nextFeedingTime = userCrop.NextFeedingTimeStamp;
+        wire.harvestCount = userCrop.TotalHarvest;
 
         var feedings = userCrop.feeding?.Length ?? 0;
         var fertilizers = userCrop.fertilizers?.Length ?? 0;
@@ -91,7 +91,7 @@ public sealed class CropPrediction
         {
             var entry = userCrop.fertilizers![i];
             log[feedings + i].actionType = entry is null ? (byte)0 : (byte)CropCareAction.Fertilizer;
-            log[feedings + i].itemIdx = entry is null ? -1 : Number(entry.fertilizers_id);
+            log[feedings + i].itemIdx = entry is null ? -1 : Number(entry.FertilizersId);
         }
 
         var count = userCrop.insectDisease?.Length ?? 0;
@@ -106,8 +106,8 @@ public sealed class CropPrediction
             var entry = userCrop.insectDisease![i];
             var problem = problems[i];
             problem.status = entry is null ? (byte)0 : ProblemCode(entry.status);
-            problem.timeAffect = entry?.created_at_timeStamp ?? long.MaxValue;
-            problem.timeSolved = entry?.solved_at_timeStamp ?? 0;
+            problem.timeAffect = entry?.CreatedAtTimeStamp ?? long.MaxValue;
+            problem.timeSolved = entry?.SolvedAtTimeStamp ?? 0;
         }
         return wire;
     }

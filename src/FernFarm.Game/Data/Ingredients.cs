@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Json;
 
 
@@ -8,8 +9,10 @@ public class Ingredients
 {
     public string? _id;
     public int type;
-    public int sub_type;
-    public string doc_status = "active";
+    [JsonPropertyName("sub_type")]
+    public int SubType;
+    [JsonPropertyName("doc_status")]
+    public string DocStatus = "active";
     public string[]? name;
     public string[]? description;
     /// <summary>Price of its shop row, 0 without one.</summary>
@@ -18,9 +21,11 @@ public class Ingredients
     public int level;
     public string unit = "";
     public int ab;
-    public string? ab_name;
+    [JsonPropertyName("ab_name")]
+    public string? AbName;
     /// <summary>Name of the shop that sells it.</summary>
-    public string shop_name = "";
+    [JsonPropertyName("shop_name")]
+    public string ShopName = "";
 
     /// <summary>The reader's error propagates.</summary>
     public static Ingredients[]? GetModelFromJson(string json) => RecordJson.Deserialize<Ingredients[]>(json);

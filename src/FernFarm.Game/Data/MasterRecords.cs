@@ -19,7 +19,7 @@ public sealed class MasterRecords
     public Crop? GetCrop(string id) => First(Crops, c => c._id == id);
 
     /// <summary>The crop whose seed item is <paramref name="id"/> (never the crop id).</summary>
-    public Crop? GetCrop(int id) => First(Crops, c => c.item_id == id);
+    public Crop? GetCrop(int id) => First(Crops, c => c.ItemId == id);
 
     /// <summary>Over the crops in order, each crop's final product before its product.</summary>
     public Product? GetProduct(string id)
@@ -28,7 +28,7 @@ public sealed class MasterRecords
         foreach (var crop in Crops)
         {
             if (crop is null) continue;
-            if (crop.final_product is { } final && final._id == id) return final;
+            if (crop.FinalProduct is { } final && final._id == id) return final;
             if (crop.product is { } product && product._id == id) return product;
         }
         return null;

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Json;
 
 
@@ -10,20 +11,29 @@ public class Materials
     /// <summary>Material group.</summary>
     public int type;
     /// <summary>Kind within the group.</summary>
-    public int sub_type;
-    public string doc_status = "active";
+    [JsonPropertyName("sub_type")]
+    public int SubType;
+    [JsonPropertyName("doc_status")]
+    public string DocStatus = "active";
     public string[]? name;
     public string[]? description;
-    public float price_buy;
-    public float price_sell;
+    [JsonPropertyName("price_buy")]
+    public float PriceBuy;
+    [JsonPropertyName("price_sell")]
+    public float PriceSell;
     public int level;
-    public int processing_times;
-    public int exp_gain;
+    [JsonPropertyName("processing_times")]
+    public int ProcessingTimes;
+    [JsonPropertyName("exp_gain")]
+    public int ExpGain;
     public string unit = "";
     public int ab;
-    public string? ab_name;
-    public string shop_type_buy = "";
-    public string shop_type_sell = "";
+    [JsonPropertyName("ab_name")]
+    public string? AbName;
+    [JsonPropertyName("shop_type_buy")]
+    public string ShopTypeBuy = "";
+    [JsonPropertyName("shop_type_sell")]
+    public string ShopTypeSell = "";
     public Ingredients_Included[] ingredient = [];
 
     /// <summary>The reader's error propagates.</summary>

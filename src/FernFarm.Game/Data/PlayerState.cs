@@ -27,13 +27,13 @@ public sealed class PlayerState
             yield return null;
             yield break;
         }
-        var (questId, _) = CheckCompleteQuest(Config.travel_action, catalogues.ToString(CultureInfo.InvariantCulture), 1, false, false);
+        var (questId, _) = CheckCompleteQuest(Config.TravelAction, catalogues.ToString(CultureInfo.InvariantCulture), 1, false, false);
         callback(new ActionResult
         {
-            status_code = 200,
+            StatusCode = 200,
             messages = "check quest Travel complete",
-            fk_quest_id = questId,
-            level_up = false,
+            FkQuestId = questId,
+            LevelUp = false,
             user = User,
         });
     }
@@ -43,9 +43,9 @@ public sealed class PlayerState
     {
         if (local_dB)
         {
-            if (User is { } user && language >= 0 && language <= (session.Master.ServerDB?.max_language ?? 0))
+            if (User is { } user && language >= 0 && language <= (session.Master.ServerDB?.MaxLanguage ?? 0))
                 user.language = language;
-            callback(new ActionResult { status_code = 200, messages = "Change Language Complete", user = User });
+            callback(new ActionResult { StatusCode = 200, messages = "Change Language Complete", user = User });
         }
         yield return null;
     }
@@ -60,11 +60,11 @@ public sealed class PlayerState
             {
                 user.balance -= cost;
                 AddSkin(skin_id);
-                callback(new ActionResult { status_code = 200, user = user });
+                callback(new ActionResult { StatusCode = 200, user = user });
             }
             else
             {
-                callback(new ActionResult { status_code = 100, messages = "not enough OCoin" });
+                callback(new ActionResult { StatusCode = 100, messages = "not enough OCoin" });
             }
         }
         yield return null;
@@ -74,8 +74,8 @@ public sealed class PlayerState
     public void AddSkin(int skin_id)
     {
         if (User is not { } user) return;
-        if (user.user_skins_id is { } owned && Array.IndexOf(owned, skin_id) >= 0) return;
-        user.user_skins_id = [.. user.user_skins_id ?? [], skin_id];
+        if (user.UserSkinsId is { } owned && Array.IndexOf(owned, skin_id) >= 0) return;
+        user.UserSkinsId = [.. user.UserSkinsId ?? [], skin_id];
     }
 
     /// <summary>
@@ -85,22 +85,22 @@ public sealed class PlayerState
     /// </summary>
     public (string questId, bool flag) CheckCompleteQuest(int action, string action_id, float amount, bool doneAtServer, bool doneTutorial)
     {
-        if (User is not { } user || user.user_quests is not { } lines) return ("", false);
+        if (User is not { } user || user.UserQuests is not { } lines) return ("", false);
         foreach (var line in lines)
         {
             if (line is null || line.status != Config.active) continue;
-            var quest = session.Master.GetQuest(line.fk_quest_id);
-            var matches = doneAtServer || (quest is not null && quest.action == action && quest.action_id == action_id);
+            var quest = session.Master.GetQuest(line.FkQuestId);
+            var matches = doneAtServer || (quest is not null && quest.action == action && quest.ActionId == action_id);
             if (!matches) continue;
 
             line.amount += amount;
             if (quest is not null && line.amount >= quest.amount)
             {
                 line.status = Config.solved;
-                user.balance += quest.rewards_balance;
+                user.balance += quest.RewardsBalance;
                 AddQuest(quest.order + 1, user, session.Master.ServerDB);
             }
-            return (line.fk_quest_id ?? "", false);
+            return (line.FkQuestId ?? "", false);
         }
         return ("", false);
     }
@@ -116,14 +116,14 @@ public sealed class PlayerState
         QuestLine line;
         if (quest is not null)
         {
-            if (!quest.tutorial) user.done_tutorials = true;
-            line = new QuestLine { fk_quest_id = quest._id, created_at = TimeServer.GetTime(session.Clock.Now()), status = Config.active };
+            if (!quest.tutorial) user.DoneTutorials = true;
+            line = new QuestLine { FkQuestId = quest._id, CreatedAt = TimeServer.GetTime(session.Clock.Now()), status = Config.active };
         }
         else
         {
-            line = new QuestLine { fk_quest_id = "", created_at = "", status = Config.not_used };
-            user.done_tutorials = true;
+            line = new QuestLine { FkQuestId = "", CreatedAt = "", status = Config.NotUsed };
+            user.DoneTutorials = true;
         }
-        user.user_quests = [.. user.user_quests ?? [], line];
+        user.UserQuests = [.. user.UserQuests ?? [], line];
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Game.Data;
 
 /// <summary>What a crop yields.</summary>
@@ -9,11 +11,16 @@ public class Product
     public string? unit;
     /// <summary>Units yielded per harvest.</summary>
     public float amount;
-    public float price_buy;
-    public float price_sell;
+    [JsonPropertyName("price_buy")]
+    public float PriceBuy;
+    [JsonPropertyName("price_sell")]
+    public float PriceSell;
     public int lifetime;
-    public string shop_type_buy = "";
-    public string shop_type_sell = "";
+    [JsonPropertyName("shop_type_buy")]
+    public string ShopTypeBuy = "";
+    [JsonPropertyName("shop_type_sell")]
+    public string ShopTypeSell = "";
     public int ab;
-    public string? ab_name;
+    [JsonPropertyName("ab_name")]
+    public string? AbName;
 }

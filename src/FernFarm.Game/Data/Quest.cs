@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Game.Data;
 
 /// <summary>One step of the local quest line.</summary>
@@ -5,27 +7,34 @@ public class Quest
 {
     public string? _id;
     /// <summary>Area in which the quest is played (0 the farm).</summary>
-    public int mini_game;
+    [JsonPropertyName("mini_game")]
+    public int MiniGame;
     /// <summary>Position in the line; the next quest has order + 1.</summary>
     public int order;
     /// <summary>Action code that advances it.</summary>
     public int action;
     /// <summary>Which target counts: a crop, building or item id, or an area number.</summary>
-    public string? action_id;
+    [JsonPropertyName("action_id")]
+    public string? ActionId;
     public float amount;
     /// <summary>Per language.</summary>
     public string[]? description;
     /// <summary>The guide's lines, one per page.</summary>
     public string[]? conversation;
     public bool tutorial;
-    public int exp_gain;
-    public float rewards_balance;
+    [JsonPropertyName("exp_gain")]
+    public int ExpGain;
+    [JsonPropertyName("rewards_balance")]
+    public float RewardsBalance;
     public QuestReward[]? questRewards;
 }
 
 public class QuestReward
 {
-    public int rewards_type;
-    public string? rewards_id;
-    public float rewards_amount;
+    [JsonPropertyName("rewards_type")]
+    public int RewardsType;
+    [JsonPropertyName("rewards_id")]
+    public string? RewardsId;
+    [JsonPropertyName("rewards_amount")]
+    public float RewardsAmount;
 }

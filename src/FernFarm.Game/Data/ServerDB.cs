@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Constants;
 using FernFarm.Contracts.Json;
 using FernFarm.Contracts.Master;
@@ -11,18 +12,25 @@ public class ServerDB
 {
     public string? version;
     /// <summary>Highest language number that may be chosen.</summary>
-    public int max_language = 1;
-    public float max_water = 10;
-    public float take_water = 10;
-    public float take_wood = 5;
-    public float take_rock = 5;
+    [JsonPropertyName("max_language")]
+    public int MaxLanguage = 1;
+    [JsonPropertyName("max_water")]
+    public float MaxWater = 10;
+    [JsonPropertyName("take_water")]
+    public float TakeWater = 10;
+    [JsonPropertyName("take_wood")]
+    public float TakeWood = 5;
+    [JsonPropertyName("take_rock")]
+    public float TakeRock = 5;
     public AssetBundle[]? assetBundles;
     /// <summary>Level thresholds in ascending order.</summary>
-    public UserLevel[]? user_level;
+    [JsonPropertyName("user_level")]
+    public UserLevel[]? UserLevel;
     public Building?[]? building = new Building?[2];
     /// <summary>The local quest line.</summary>
     public Quest[]? quest;
-    public TileMaps? tile_map;
+    [JsonPropertyName("tile_map")]
+    public TileMaps? TileMap;
 
     /// <summary>The reader's error propagates.</summary>
     public static ServerDB? GetModelFromJson(string json) => RecordJson.Deserialize<ServerDB>(json);
@@ -33,16 +41,16 @@ public class ServerDB
         var building = new Building
         {
             _id = b.id.ToString(CultureInfo.InvariantCulture),
-            doc_status = Config.active,
+            DocStatus = Config.active,
             description = [b.description ?? ""],
             name = [b.name ?? ""],
             level = 0,
             type = b.type,
-            build_type = Config.BUILDING_DECO,
-            near_x = [],
-            near_y = [],
+            BuildType = Config.BUILDING_DECO,
+            NearX = [],
+            NearY = [],
             ab = int.Parse(b.ab!, CultureInfo.InvariantCulture),
-            ab_name = b.ab_name,
+            AbName = b.AbName,
             ingredients = [],
         };
         if (b.requireAmount is { Length: > 0 } && b.requireIdx is { Length: > 0 })
@@ -52,9 +60,9 @@ public class ServerDB
                 new Ingredients_Included
                 {
                     _id = building._id,
-                    ingredients_id = b.requireIdx[0].ToString(CultureInfo.InvariantCulture),
+                    IngredientsId = b.requireIdx[0].ToString(CultureInfo.InvariantCulture),
                     amount = b.requireAmount[0],
-                    created_at = clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+                    CreatedAt = clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
                 },
             ];
         }

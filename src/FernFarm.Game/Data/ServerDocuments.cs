@@ -28,31 +28,31 @@ public sealed class ServerDocuments
 
     public Data_Item[]? GetDataItemArray(int id) => All(MasterData?.items, i => i.id == id);
 
-    public Data_Item[]? GetDataItemArray(Data_Feeding[]? rows) => ItemsNamedBy(rows?.Select(r => r.item_idx));
+    public Data_Item[]? GetDataItemArray(Data_Feeding[]? rows) => ItemsNamedBy(rows?.Select(r => r.ItemIdx));
 
-    public Data_Item[]? GetDataItemArray(Data_Fertilizer[]? rows) => ItemsNamedBy(rows?.Select(r => r.item_idx));
+    public Data_Item[]? GetDataItemArray(Data_Fertilizer[]? rows) => ItemsNamedBy(rows?.Select(r => r.ItemIdx));
 
-    public Data_Item[]? GetDataItemArray(data_prevention[]? rows) => ItemsNamedBy(rows?.Select(r => r.item_idx));
+    public Data_Item[]? GetDataItemArray(data_prevention[]? rows) => ItemsNamedBy(rows?.Select(r => r.ItemIdx));
 
-    public Data_Item[]? GetDataItemArray(data_treatment[]? rows) => ItemsNamedBy(rows?.Select(r => r.item_idx));
+    public Data_Item[]? GetDataItemArray(data_treatment[]? rows) => ItemsNamedBy(rows?.Select(r => r.ItemIdx));
 
-    public Data_Crop? GetDataCrop(string ab_name) => First(MasterData?.crops, c => c.ab_name == ab_name);
+    public Data_Crop? GetDataCrop(string ab_name) => First(MasterData?.crops, c => c.AbName == ab_name);
 
-    public Data_Feeding[]? GetData_Feedings(int cropId) => All(MasterData?.feedings, f => f.crop_idx == cropId);
+    public Data_Feeding[]? GetData_Feedings(int cropId) => All(MasterData?.feedings, f => f.CropIdx == cropId);
 
-    public Data_Fertilizer[]? GetDataFertilizer(int cropId) => All(MasterData?.fertilizers, f => f.crop_idx == cropId);
+    public Data_Fertilizer[]? GetDataFertilizer(int cropId) => All(MasterData?.fertilizers, f => f.CropIdx == cropId);
 
-    public data_idp[]? GetDataIdp(int cropId) => All(MasterData?.cropIdp, p => p.crop_idx == cropId);
+    public data_idp[]? GetDataIdp(int cropId) => All(MasterData?.cropIdp, p => p.CropIdx == cropId);
 
-    public data_prevention? GetDataPrevention(int problemId) => First(MasterData?.cropPreventDiseases, p => p.idp_idx == problemId);
+    public data_prevention? GetDataPrevention(int problemId) => First(MasterData?.cropPreventDiseases, p => p.IdpIdx == problemId);
 
-    public data_treatment? GetDataTreatment(int problemId) => First(MasterData?.cropTreatmentDiseases, t => t.idp_idx == problemId);
+    public data_treatment? GetDataTreatment(int problemId) => First(MasterData?.cropTreatmentDiseases, t => t.IdpIdx == problemId);
 
     public MasterData.Quest? GetQuest(int id) => First(MasterData?.quest, q => q.id == id);
 
     public MasterData.SkinsData? GetSkin(int id) => First(MasterData?.skins, s => s.id == id);
 
-    public MasterData.SkinsData? GetSkinsByPartName(string part_name) => First(MasterData?.skins, s => s.part_name == part_name);
+    public MasterData.SkinsData? GetSkinsByPartName(string part_name) => First(MasterData?.skins, s => s.PartName == part_name);
 
     public Data_Events? GetEvent(int id) => First(MasterData?.events, e => e.id == id);
 
@@ -63,8 +63,8 @@ public sealed class ServerDocuments
     public Data_Shop? GetDataShop(int id, string? shopType)
     {
         if (string.IsNullOrEmpty(shopType)) return First(MasterData?.shopItems, s => s.id == id);
-        return First(MasterData?.shopItems, s => s.item_1_idx == id &&
-            (s.shop_buy_idx == shopType || (shopType == Config.FARMSHOP && s.shop_buy_idx == Config.ORCHARD)));
+        return First(MasterData?.shopItems, s => s.Item1Idx == id &&
+            (s.ShopBuyIdx == shopType || (shopType == Config.FARMSHOP && s.ShopBuyIdx == Config.ORCHARD)));
     }
 
     /// <summary>The planted crop with this id on the player's tiles.</summary>

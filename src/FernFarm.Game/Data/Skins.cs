@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Json;
 
 
@@ -9,11 +10,14 @@ public class Skins
     public int _id;
     public string[]? name;
     public int type;
-    public string? shop_name;
+    [JsonPropertyName("shop_name")]
+    public string? ShopName;
     public float price;
     public int ab;
-    public string? ab_name;
-    public string? part_name;
+    [JsonPropertyName("ab_name")]
+    public string? AbName;
+    [JsonPropertyName("part_name")]
+    public string? PartName;
 
     /// <summary>The reader's error propagates.</summary>
     public static Skins[]? GetModelFromJson(string json) => RecordJson.Deserialize<Skins[]>(json);

@@ -1,13 +1,18 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Game.Data;
 
 /// <summary>A whole tile map.</summary>
 public class TileMaps
 {
     public string? _id;
-    public string? doc_status;
+    [JsonPropertyName("doc_status")]
+    public string? DocStatus;
     /// <summary>Array indices of the map's origin cell.</summary>
-    public int center_x;
-    public int center_y;
+    [JsonPropertyName("center_x")]
+    public int CenterX;
+    [JsonPropertyName("center_y")]
+    public int CenterY;
     /// <summary>Cell kinds, indexed [column][row].</summary>
     public int[][]? _atlas;
     /// <summary>Variants, same shape as <see cref="_atlas"/>.</summary>

@@ -10,21 +10,28 @@ public class User
     public string currency = "Coin";
     public float balance = 1_000_000_000f;
     public int exp;
-    public string? player_name;
+    [JsonPropertyName("player_name")]
+    public string? PlayerName;
     /// <summary>0 English, 1 Vietnamese.</summary>
     public int language;
     public int level;
-    public bool done_tutorials;
+    [JsonPropertyName("done_tutorials")]
+    public bool DoneTutorials;
     /// <summary>Seeds held.</summary>
-    public Crop_Included[]? user_crop;
-    public Product_Included[]? user_product;
+    [JsonPropertyName("user_crop")]
+    public Crop_Included[]? UserCrop;
+    [JsonPropertyName("user_product")]
+    public Product_Included[]? UserProduct;
     /// <summary>Materials held. The key is spelled "user_marerials" in every stored file.</summary>
     [JsonPropertyName("user_marerials")]
-    public Materials_Included[]? user_materials;
-    public Ingredients_Included[]? user_ingredients;
-    public int[]? user_skins_id;
+    public Materials_Included[]? UserMaterials;
+    [JsonPropertyName("user_ingredients")]
+    public Ingredients_Included[]? UserIngredients;
+    [JsonPropertyName("user_skins_id")]
+    public int[]? UserSkinsId;
     /// <summary>Quest lines, oldest first; at most one is "active".</summary>
-    public QuestLine[]? user_quests;
+    [JsonPropertyName("user_quests")]
+    public QuestLine[]? UserQuests;
     public UserSkin? skin;
 
     /// <summary>On malformed JSON logs "Deserialize error: " and gives null.</summary>
@@ -35,6 +42,7 @@ public class User
     {
         public byte gender;
         public byte type;
-        public int[]? skins_id;
+        [JsonPropertyName("skins_id")]
+        public int[]? SkinsId;
     }
 }

@@ -8,27 +8,33 @@ public class UserCrop
 {
     public string? _id;
     /// <summary>The crop id.</summary>
-    public string? fk_crop_id;
+    [JsonPropertyName("fk_crop_id")]
+    public string? FkCropId;
     public int x;
     public int y;
     /// <summary>Harvests already collected.</summary>
-    public int total_harvest;
+    [JsonPropertyName("total_harvest")]
+    public int TotalHarvest;
     /// <summary>Feedings, oldest first; null when never fed.</summary>
     public Feeding_Include[]? feeding;
     /// <summary>Fertiliser applications; null when none.</summary>
     public Fertilizers_Included[]? fertilizers;
     /// <summary>Problems, matched by position with the crop's problems; null when none.</summary>
     public Insect_disease_problems_Included[]? insectDisease;
-    public bool is_tutorials;
-    public string? created_at;
+    [JsonPropertyName("is_tutorials")]
+    public bool IsTutorials;
+    [JsonPropertyName("created_at")]
+    public string? CreatedAt;
     /// <summary>End of the current feeding window.</summary>
-    public long next_feeding_timeStamp;
+    [JsonPropertyName("next_feeding_timeStamp")]
+    public long NextFeedingTimeStamp;
     /// <summary>When it began to go hungry or sick.</summary>
     public long starveTime;
     /// <summary>Planting time.</summary>
-    public long created_at_timeStamp;
+    [JsonPropertyName("created_at_timeStamp")]
+    public long CreatedAtTimeStamp;
     [JsonPropertyName("next_harves_timeStamp")]
-    public long next_harvest_timeStamp;
+    public long NextHarvestTimeStamp;
     /// <summary>Status word as the server last reported it.</summary>
     public string? status;
 
@@ -39,18 +45,24 @@ public class UserCrop
 public class Feeding_Include
 {
     /// <summary>Item id of the feed.</summary>
-    public string? fk_feeding_id;
-    public string? created_at;
-    public long created_at_timeStamp;
+    [JsonPropertyName("fk_feeding_id")]
+    public string? FkFeedingId;
+    [JsonPropertyName("created_at")]
+    public string? CreatedAt;
+    [JsonPropertyName("created_at_timeStamp")]
+    public long CreatedAtTimeStamp;
 }
 
 public class Fertilizers_Included
 {
     /// <summary>Item id of the fertiliser, matched against the crop's fertilisers.</summary>
-    public string? fertilizers_id;
-    public string? created_at;
+    [JsonPropertyName("fertilizers_id")]
+    public string? FertilizersId;
+    [JsonPropertyName("created_at")]
+    public string? CreatedAt;
     /// <summary>The key is spelled "create_at_timeStamp" in every stored file.</summary>
-    public long create_at_timeStamp;
+    [JsonPropertyName("create_at_timeStamp")]
+    public long CreateAtTimeStamp;
 }
 
 public class Insect_disease_problems_Included
@@ -59,10 +71,15 @@ public class Insect_disease_problems_Included
     /// <summary>"sick", "solved", "not used", or "call api" while the server is asked.</summary>
     public string? status;
     /// <summary>The problem id.</summary>
-    public string? insect_disease_problems_id;
-    public string? created_at;
+    [JsonPropertyName("insect_disease_problems_id")]
+    public string? InsectDiseaseProblemsId;
+    [JsonPropertyName("created_at")]
+    public string? CreatedAt;
     /// <summary>When it occurs.</summary>
-    public long created_at_timeStamp;
-    public string? solved_at;
-    public long solved_at_timeStamp;
+    [JsonPropertyName("created_at_timeStamp")]
+    public long CreatedAtTimeStamp;
+    [JsonPropertyName("solved_at")]
+    public string? SolvedAt;
+    [JsonPropertyName("solved_at_timeStamp")]
+    public long SolvedAtTimeStamp;
 }

@@ -20,8 +20,8 @@ public sealed class BuildGameLog : Behaviour
     public const int MaxLines = 200;
     public static readonly Vector2 BoxSize = new(1000, 520);
 
-    public GameObject? a_obj;
-    public UIText? log_text;
+    public GameObject? AObj;
+    public UIText? LogText;
     public bool active = true;
 
     private readonly Queue<string> _lines = new();
@@ -50,8 +50,8 @@ public sealed class BuildGameLog : Behaviour
         text.Color = new Color(230, 236, 240);
         text.RaycastTarget = false;
         var console = canvas.AddComponent<BuildGameLog>();
-        console.a_obj = root.GameObject;
-        console.log_text = text;
+        console.AObj = root.GameObject;
+        console.LogText = text;
         console.Listen(canvas.Scene.Log());
         return console;
     }
@@ -90,7 +90,7 @@ public sealed class BuildGameLog : Behaviour
         }
     }
 
-    public void Active(bool value) => a_obj?.SetActive(value);
+    public void Active(bool value) => AObj?.SetActive(value);
 
     public void Clear()
     {
@@ -107,7 +107,7 @@ public sealed class BuildGameLog : Behaviour
         get
         {
             Refresh();
-            return log_text?.Text ?? "";
+            return LogText?.Text ?? "";
         }
     }
 
@@ -132,7 +132,7 @@ public sealed class BuildGameLog : Behaviour
 
     private void Refresh()
     {
-        if (log_text == null) return;
+        if (LogText == null) return;
         lock (_lines)
         {
             if (!_dirty) return;
@@ -140,6 +140,6 @@ public sealed class BuildGameLog : Behaviour
             _text.Clear();
             foreach (var line in _lines) _text.Append(line).Append('\n');
         }
-        log_text.Text = _text.ToString();
+        LogText.Text = _text.ToString();
     }
 }

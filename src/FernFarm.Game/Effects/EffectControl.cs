@@ -28,18 +28,18 @@ public sealed class EffectControl : Behaviour
 
     public UIImage? image;
     public UIImage? bg;
-    public UIImage? bg_count;
+    public UIImage? BgCount;
     public UIText? count;
     /// <summary>How far the rise-and-fade goes up, in canvas units.</summary>
-    public float move_distance = 200;
+    public float MoveDistance = 200;
     /// <summary>How far above the midpoint the curve's control point lies, in canvas units.</summary>
-    public float up_point = 200;
+    public float UpPoint = 200;
     public float duration;
-    public float fade_start_time;
-    public float elapsed_time;
-    public Color white_color = Color.White;
-    public Color black_color = Color.FromHex("#4A3421");
-    public Vector2 original_pos;
+    public float FadeStartTime;
+    public float ElapsedTime;
+    public Color WhiteColor = Color.White;
+    public Color BlackColor = Color.FromHex("#4A3421");
+    public Vector2 OriginalPos;
 
     private Vector2 start, control, end;
     private EffectKind kind;
@@ -78,11 +78,11 @@ public sealed class EffectControl : Behaviour
     public void Init()
     {
         bg = GetComponent<UIImage>();
-        bg_count = GameObject.FindChild("BG")?.GetComponent<UIImage>();
+        BgCount = GameObject.FindChild("BG")?.GetComponent<UIImage>();
         image = GameObject.FindChild("Image")?.GetComponent<UIImage>();
         count = GameObject.FindChild("BG")?.FindChild("Count")?.GetComponent<UIText>();
-        if (image != null) white_color = image.Color;
-        original_pos = RectTransform.AnchoredPosition;
+        if (image != null) WhiteColor = image.Color;
+        OriginalPos = RectTransform.AnchoredPosition;
         Hide();
     }
 
@@ -94,7 +94,7 @@ public sealed class EffectControl : Behaviour
     {
         if (type is not (EffectKind.RiseAndFade or EffectKind.FlyTo)) return;
         bool counted = amount != -1;
-        bg_count?.GameObject.SetActive(counted);
+        BgCount?.GameObject.SetActive(counted);
         if (count != null)
         {
             count.GameObject.SetActive(counted);
@@ -103,11 +103,11 @@ public sealed class EffectControl : Behaviour
         if (bg != null) bg.Enabled = use_bg;
         kind = type;
         duration = Math.Max(seconds, 0.0001f);
-        fade_start_time = FadeFrom * duration;
-        elapsed_time = 0;
+        FadeStartTime = FadeFrom * duration;
+        ElapsedTime = 0;
         start = from;
         end = to;
-        control = (from + to) / 2 + new Vector2(0, up_point);
+        control = (from + to) / 2 + new Vector2(0, UpPoint);
         RectTransform.AnchoredPosition = from;
         DoFade(1);
         Is_Play = true;
@@ -118,13 +118,13 @@ public sealed class EffectControl : Behaviour
     /// <summary>Where the run stands after <paramref name="t"/> (0 to 1) of its time.</summary>
     public Vector2 PositionAt(float t) => kind == EffectKind.FlyTo
         ? (1 - t) * (1 - t) * start + 2 * t * (1 - t) * control + t * t * end
-        : start + new Vector2(0, move_distance * t);
+        : start + new Vector2(0, MoveDistance * t);
 
     /// <summary>The opacity after <paramref name="elapsed"/> seconds of a run of <see cref="duration"/>.</summary>
     public float AlphaAt(float elapsed)
     {
-        float span = duration - fade_start_time;
-        float f = span <= 0 ? 1 : Mathf.Clamp01((elapsed - fade_start_time) / span);
+        float span = duration - FadeStartTime;
+        float f = span <= 0 ? 1 : Mathf.Clamp01((elapsed - FadeStartTime) / span);
         return 1 - (1 - FadeTo) * f;
     }
 
@@ -138,21 +138,21 @@ public sealed class EffectControl : Behaviour
     public void Step(float dt)
     {
         if (!Is_Play) return;
-        elapsed_time = Math.Min(duration, elapsed_time + dt);
-        float t = elapsed_time / duration;
+        ElapsedTime = Math.Min(duration, ElapsedTime + dt);
+        float t = ElapsedTime / duration;
         RectTransform.AnchoredPosition = PositionAt(t);
-        if (elapsed_time >= fade_start_time) DoFade(AlphaAt(elapsed_time));
-        if (elapsed_time < duration) return;
+        if (ElapsedTime >= FadeStartTime) DoFade(AlphaAt(ElapsedTime));
+        if (ElapsedTime < duration) return;
         EndEffect();
         Finished?.Invoke();
     }
 
     public void DoFade(float alpha)
     {
-        if (image != null) image.Color = white_color.WithAlpha(alpha * white_color.Af);
+        if (image != null) image.Color = WhiteColor.WithAlpha(alpha * WhiteColor.Af);
         if (bg != null) bg.Color = bg.Color.WithAlpha(alpha * 0.9f);
-        if (count != null) count.Color = black_color.WithAlpha(alpha);
-        if (bg_count != null) bg_count.Color = bg_count.Color.WithAlpha(alpha);
+        if (count != null) count.Color = BlackColor.WithAlpha(alpha);
+        if (BgCount != null) BgCount.Color = BgCount.Color.WithAlpha(alpha);
     }
 
     /// <summary>Ends the run at once: full opacity again, back in place, hidden.</summary>
@@ -161,7 +161,7 @@ public sealed class EffectControl : Behaviour
         Is_Play = false;
         kind = 0;
         DoFade(1);
-        RectTransform.AnchoredPosition = original_pos;
+        RectTransform.AnchoredPosition = OriginalPos;
         Hide();
     }
 

@@ -15,7 +15,7 @@ public sealed class EffectManager : Behaviour, IGamePanel
 {
     public const int DefaultPoolSize = 3;
 
-    public int pool_size = DefaultPoolSize;
+    public int PoolSize = DefaultPoolSize;
     public readonly List<EffectControl> effectPool = new();
     private readonly List<AttentionPulse> pulses = new();
 
@@ -34,7 +34,7 @@ public sealed class EffectManager : Behaviour, IGamePanel
 
     private void FillPool()
     {
-        while (effectPool.Count < pool_size) effectPool.Add(EffectControl.Build(GameObject, "Effect" + effectPool.Count));
+        while (effectPool.Count < PoolSize) effectPool.Add(EffectControl.Build(GameObject, "Effect" + effectPool.Count));
     }
 
     /// <summary>The first idle object of the pool, shown or hidden; a new one when every object is busy.</summary>

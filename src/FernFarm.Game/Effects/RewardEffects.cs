@@ -89,7 +89,7 @@ public sealed class RewardEffects : Behaviour
         if (manager == null || target == null) return null;
         var effect = manager.FlyTo(Origin, target, amount, FlightSeconds);
         pictures.Apply(effect.image, kind, picture);
-        effect.white_color = effect.image?.Color ?? Color.White;
+        effect.WhiteColor = effect.image?.Color ?? Color.White;
         effect.Finished = () => Bump(target);
         return effect;
     }
@@ -106,7 +106,7 @@ public sealed class RewardEffects : Behaviour
             image.CornerRadius = image.RectTransform.SizeDelta.X / 2;
             image.OutlineColor = UITheme.PanelBorder;
             image.OutlineThickness = 3;
-            effect.white_color = color;
+            effect.WhiteColor = color;
             var text = image.GameObject.FindChild("Label")?.GetComponent<UIText>()
                 ?? UIFactory.CreateLabel(image.GameObject, "Label", "", UITheme.SmallSize);
             text.Text = label;

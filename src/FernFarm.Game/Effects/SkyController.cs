@@ -40,14 +40,14 @@ public sealed class SkyController : Behaviour
         (0f, Color.FromHex("#6E7382")), (0.4f, Color.FromHex("#6E6E7A")), (0.5f, Color.FromHex("#5E5470")),
         (0.62f, Color.FromHex("#3A3E60")), (1f, Color.FromHex("#2C3458")));
     /// <summary>Sun intensity and shadow strength over n (0 midnight, 0.5 the horizon, 1 noon).</summary>
-    public ValueCurve light_curve = new((0f, 0.32f), (0.45f, 0.3f), (0.52f, 0.45f), (0.65f, 0.85f), (1f, 1f));
-    public ValueCurve shadow_strengh_curve = new((0f, 0.45f), (0.5f, 0.5f), (1f, 0.8f));
+    public ValueCurve LightCurve = new((0f, 0.32f), (0.45f, 0.3f), (0.52f, 0.45f), (0.65f, 0.85f), (1f, 1f));
+    public ValueCurve ShadowStrengthCurve = new((0f, 0.45f), (0.5f, 0.5f), (1f, 0.8f));
 
     /// <summary>Preview: colours taken at <see cref="scrub"/>, nothing follows the clock.</summary>
     public bool useSrub;
     public float scrub;
     /// <summary>The sun's angle in degrees, 0 to 360.</summary>
-    public float light_angle = 180f;
+    public float LightAngle = 180f;
     /// <summary>A fixed hour, 0 to 24, or none to follow the clock.</summary>
     public float? fixedHour;
 
@@ -120,16 +120,16 @@ public sealed class SkyController : Behaviour
     public void Apply()
     {
         if (!useSrub)
-            light_angle = fixedHour is { } h ? AngleOfHour(h) : AngleAt(now(), DayLength);
-        float n = Height(light_angle);
+            LightAngle = fixedHour is { } h ? AngleOfHour(h) : AngleAt(now(), DayLength);
+        float n = Height(LightAngle);
         float p = useSrub ? Math.Clamp(scrub, 0f, 1f) : 1f - n;
-        var direction = LightDirection(light_angle);
+        var direction = LightDirection(LightAngle);
 
         if (sun != null)
         {
             sun.Transform.Rotation = LookAlong(direction);
-            sun.Intensity = light_curve.Evaluate(n);
-            sun.ShadowStrength = shadow_strengh_curve.Evaluate(n);
+            sun.Intensity = LightCurve.Evaluate(n);
+            sun.ShadowStrength = ShadowStrengthCurve.Evaluate(n);
             if (overrideLightColor) sun.Color = lightColor.Evaluate(p);
             if (overrideAmbientSkyColor) sun.Ambient = ambientSkyColor.Evaluate(p);
             sun.Fog = new Fog(bottomColor.Evaluate(p), FogStart, FogEnd);

@@ -18,17 +18,17 @@ public sealed class ActionAnimalControl : Behaviour, IActionAnimalControl
     public const float HungryFill = 0.1f;
 
     public float fade = 0.25f;
-    public int time_remaining;
-    public int time_full = 3;
-    public int time_full_min = 1;
-    public int time_full_max = 7;
-    public int count_eat_loop = 5;
-    public int eat_loop_min = 1;
-    public int eat_loop_max = 5;
-    public int eat_count;
+    public int TimeRemaining;
+    public int TimeFull = 3;
+    public int TimeFullMin = 1;
+    public int TimeFullMax = 7;
+    public int CountEatLoop = 5;
+    public int EatLoopMin = 1;
+    public int EatLoopMax = 5;
+    public int EatCount;
     /// <summary>Evaluations between a hungry animal's calls.</summary>
     public int hungry = 8;
-    public int sound_count;
+    public int SoundCount;
     public Crop? crop;
     public AnimalAnimationControl? animalAnimationControl;
 
@@ -48,7 +48,7 @@ public sealed class ActionAnimalControl : Behaviour, IActionAnimalControl
     public void Init(Crop crop, AnimatorController? clips)
     {
         this.crop = crop;
-        time_full_max = crop.feeding_duration / 4;
+        TimeFullMax = crop.FeedingDuration / 4;
         animalAnimationControl = GameObject.GetOrAddComponent<AnimalAnimationControl>();
         animalAnimationControl.Load(clips);
     }
@@ -70,29 +70,29 @@ public sealed class ActionAnimalControl : Behaviour, IActionAnimalControl
             return;
         }
         bool isHungry = food_fill < HungryFill;
-        if (isHungry || time_remaining > 0)
+        if (isHungry || TimeRemaining > 0)
         {
-            if (time_remaining > 0) time_remaining -= 1;
+            if (TimeRemaining > 0) TimeRemaining -= 1;
             PlayAnimation(Idle);
             if (!isHungry) return;
-            if (sound_count >= hungry)
+            if (SoundCount >= hungry)
             {
-                sound_count = 0;
-                PlaySound(crop?.ab_name ?? "");
+                SoundCount = 0;
+                PlaySound(crop?.AbName ?? "");
             }
-            else sound_count += 1;
+            else SoundCount += 1;
             return;
         }
-        if (eat_count < count_eat_loop)
+        if (EatCount < CountEatLoop)
         {
             PlayAnimation(Eat);
-            eat_count += 1;
+            EatCount += 1;
             return;
         }
-        time_full = Between(time_full_min, time_full_max);
-        count_eat_loop = Between(eat_loop_min, eat_loop_max);
-        eat_count = 0;
-        time_remaining = time_full;
+        TimeFull = Between(TimeFullMin, TimeFullMax);
+        CountEatLoop = Between(EatLoopMin, EatLoopMax);
+        EatCount = 0;
+        TimeRemaining = TimeFull;
     }
 
     /// <summary>A random whole number in [min, max); an empty range (max at or below min) gives min.</summary>

@@ -24,7 +24,7 @@ public sealed class ActionBarController : Behaviour
     /// <summary>Where the rows' right edge and bottom sit from the screen's bottom-right corner: left of the jump button.</summary>
     public static readonly Vector2 FromCorner = new(-310f, 150f);
 
-    public static readonly string[][] action_name =
+    public static readonly string[][] ActionName =
     [
         ["Cuoc_da", "Riu", "Binh_tuoi", "Bua"],
         // Planting shows the sowing hand rather than the sickle of the harvest.
@@ -33,19 +33,19 @@ public sealed class ActionBarController : Behaviour
         ["Thu_hoach"],
     ];
 
-    public static readonly int[][] action_id =
+    public static readonly int[][] ActionId =
     [
-        [Config.rock_break_action, Config.chop_action, Config.take_water_action, Config.build_arch_action],
-        [Config.destroy_building_action, Config.plant_crop_action],
-        [Config.feeding_action, Config.crop_info_action],
-        [Config.harvest_action],
+        [Config.RockBreakAction, Config.ChopAction, Config.TakeWaterAction, Config.BuildArchAction],
+        [Config.DestroyBuildingAction, Config.PlantCropAction],
+        [Config.FeedingAction, Config.CropInfoAction],
+        [Config.HarvestAction],
     ];
 
     /// <summary>Per action code: whether its tool shows a count badge.</summary>
-    public static readonly bool[] use_count = [false, false, true, false, true, false, false, true, true, true, false, true, false];
+    public static readonly bool[] UseCount = [false, false, true, false, true, false, false, true, true, true, false, true, false];
 
     /// <summary>Pictures of the growing-crop row's two tools by plot kind: field, pen, water building.</summary>
-    public static readonly string[][] take_care =
+    public static readonly string[][] TakeCare =
     [
         ["Binh_tuoi", "Info"],
         ["Thuc_an_vat_nuoi", "Info"],
@@ -55,11 +55,11 @@ public sealed class ActionBarController : Behaviour
     public ActionBar[] actionBars = [];
     public UIButton? cancel;
     /// <summary>While set every row is hidden (an action that can be cancelled is running).</summary>
-    public bool hide_action_bar;
+    public bool ActionBarHidden;
     public readonly List<Action> cancelCallBack = [];
     public IFarmBag? bag;
     /// <summary>The status of the plot the rows were last shown for.</summary>
-    public string? current_status;
+    public string? CurrentStatus;
     /// <summary>The row shown, <see cref="Hidden"/> for none.</summary>
     public int ShownBar { get; private set; } = Hidden;
 
@@ -74,9 +74,9 @@ public sealed class ActionBarController : Behaviour
     {
         var root = UIFactory.CreateStretched(parent, "ActionBar");
         var controller = root.AddComponent<ActionBarController>();
-        controller.actionBars = new ActionBar[action_name.Length];
-        for (int b = 0; b < action_name.Length; b++)
-            controller.actionBars[b] = ActionBar.Build(root, "Bar" + b, action_name[b].Length, FromCorner, pictures ?? (_ => null));
+        controller.actionBars = new ActionBar[ActionName.Length];
+        for (int b = 0; b < ActionName.Length; b++)
+            controller.actionBars[b] = ActionBar.Build(root, "Bar" + b, ActionName[b].Length, FromCorner, pictures ?? (_ => null));
 
         var button = UIFactory.CreateButton(root, "Cancel", TextController.Cancel[0] + " (X)", AnchorPreset.BottomRight, new Vector2(280, 96),
             FromCorner + new Vector2(0, ActionBarItem.LabelHeight + 8f + (ActionBarItem.Size - 96) / 2), ButtonStyle.Secondary, UITheme.BodySize);
@@ -92,7 +92,7 @@ public sealed class ActionBarController : Behaviour
     public void Init(IFarmBag? bag, Action<int, string> actionCallBack)
     {
         this.bag = bag;
-        for (int b = 0; b < actionBars.Length; b++) actionBars[b].Init(action_name[b], action_id[b], use_count, actionCallBack);
+        for (int b = 0; b < actionBars.Length; b++) actionBars[b].Init(ActionName[b], ActionId[b], UseCount, actionCallBack);
         Relabel(null);
     }
 
@@ -102,7 +102,7 @@ public sealed class ActionBarController : Behaviour
         BackGroundControl.invalid => Hidden,
         BackGroundControl.rock or BackGroundControl.tree or BackGroundControl.water or BackGroundControl.grass => 0,
         BackGroundControl.architecture => 1,
-        Config.planting or Config.need_feeding or Config.sick => 2,
+        Config.planting or Config.NeedFeeding or Config.sick => 2,
         Config.death or Config.complete => 3,
         _ => Keep,
     };
@@ -110,21 +110,21 @@ public sealed class ActionBarController : Behaviour
     /// <summary>Shows the row for the targeted plot; called every frame by the farm.</summary>
     public void Show(BackGroundControl.PlantTile tile)
     {
-        if (tile.doc_status == BackGroundControl.invalid || hide_action_bar)
+        if (tile.DocStatus == BackGroundControl.invalid || ActionBarHidden)
         {
             ShowActionBar(Hidden, tile);
             return;
         }
-        int bar = BarFor(tile.doc_status);
+        int bar = BarFor(tile.DocStatus);
         if (bar != Keep) ShowActionBar(bar, tile);
     }
 
     public void ShowActionBar(int index, BackGroundControl.PlantTile tile)
     {
-        if (current_status != tile.doc_status)
+        if (CurrentStatus != tile.DocStatus)
         {
             bag?.HideItemList();
-            current_status = tile.doc_status;
+            CurrentStatus = tile.DocStatus;
         }
         ShownBar = index;
         for (int b = 0; b < actionBars.Length; b++)
@@ -142,9 +142,9 @@ public sealed class ActionBarController : Behaviour
         if (index == 2)
         {
             var bar = actionBars[2];
-            bar.UpdateAmount(0, tile.building_type == Config.crop_trees_type ? bag?.GetWaterAmount() ?? 0 : -1);
+            bar.UpdateAmount(0, tile.BuildingType == Config.CropTreesType ? bag?.GetWaterAmount() ?? 0 : -1);
             // Only the three plot kinds have care pictures; a cell with no building keeps the field's.
-            var pictures = CarePictures(tile.building_type);
+            var pictures = CarePictures(tile.BuildingType);
             bar.UpdateSprite(0, pictures[0]);
             bar.UpdateSprite(1, pictures[1]);
         }
@@ -153,13 +153,13 @@ public sealed class ActionBarController : Behaviour
 
     /// <summary>The growing-crop row's pictures for a plot kind; kinds outside 1-3 (none, or a bad value) get the field's.</summary>
     public static string[] CarePictures(int building_type) =>
-        building_type >= 1 && building_type <= take_care.Length ? take_care[building_type - 1] : take_care[0];
+        building_type >= 1 && building_type <= TakeCare.Length ? TakeCare[building_type - 1] : TakeCare[0];
 
     /// <summary>Which tools of a row can be pressed for the plot.</summary>
     public bool[] GetHightLight(int index, BackGroundControl.PlantTile tile)
     {
         var (tutorial, a) = quest();
-        return HighLight(index, tile.doc_status, tile.building_type, tutorial, a);
+        return HighLight(index, tile.DocStatus, tile.BuildingType, tutorial, a);
     }
 
     // Fields and pens go on grass, fish cages on water.
@@ -172,25 +172,25 @@ public sealed class ActionBarController : Behaviour
     public static bool[] HighLight(int index, string? status, int building_type, bool tutorial, int questAction) => index switch
     {
         0 => tutorial
-            ? [status == BackGroundControl.rock && questAction == Config.rock_break_action,
-               status == BackGroundControl.tree && questAction == Config.chop_action,
-               status == BackGroundControl.water && questAction == Config.take_water_action,
-               IsBuildGround(status) && questAction == Config.build_arch_action]
+            ? [status == BackGroundControl.rock && questAction == Config.RockBreakAction,
+               status == BackGroundControl.tree && questAction == Config.ChopAction,
+               status == BackGroundControl.water && questAction == Config.TakeWaterAction,
+               IsBuildGround(status) && questAction == Config.BuildArchAction]
             : [status == BackGroundControl.rock, status == BackGroundControl.tree, status == BackGroundControl.water, IsBuildGround(status)],
         1 => tutorial
-            ? [questAction == Config.destroy_building_action, questAction == Config.plant_crop_action]
+            ? [questAction == Config.DestroyBuildingAction, questAction == Config.PlantCropAction]
             : [true, building_type < 10],
-        2 => tutorial ? [questAction == Config.feeding_action, questAction != Config.feeding_action] : [true, true],
-        3 => tutorial ? [questAction == Config.harvest_action] : [true],
+        2 => tutorial ? [questAction == Config.FeedingAction, questAction != Config.FeedingAction] : [true, true],
+        3 => tutorial ? [questAction == Config.HarvestAction] : [true],
         _ => [],
     };
 
     /// <summary>The first (row, tool) whose action code is <paramref name="action"/>; (-1, -1) when none.</summary>
     public static (int bar, int item) GetPositionBarItem(int action)
     {
-        for (int b = 0; b < action_id.Length; b++)
-            for (int k = 0; k < action_id[b].Length; k++)
-                if (action_id[b][k] == action) return (b, k);
+        for (int b = 0; b < ActionId.Length; b++)
+            for (int k = 0; k < ActionId[b].Length; k++)
+                if (ActionId[b][k] == action) return (b, k);
         return (-1, -1);
     }
 
@@ -201,7 +201,7 @@ public sealed class ActionBarController : Behaviour
     public void ShowCancelButton(bool show)
     {
         _cancelRoot?.SetActive(show);
-        hide_action_bar = show;
+        ActionBarHidden = show;
         if (show) HideAll();
     }
 
@@ -209,7 +209,7 @@ public sealed class ActionBarController : Behaviour
 
     public void HideActionBar(bool hide)
     {
-        hide_action_bar = hide;
+        ActionBarHidden = hide;
         if (hide) HideAll();
     }
 
@@ -245,27 +245,27 @@ public sealed class ActionBarController : Behaviour
     private void Relabel(BackGroundControl.PlantTile? tile)
     {
         int lang = language();
-        int kind = tile?.building_type ?? Config.crop_trees_type;
-        var key = (lang, kind is Config.crop_animal_type or Config.crop_sea_type);
+        int kind = tile?.BuildingType ?? Config.CropTreesType;
+        var key = (lang, kind is Config.CropAnimalType or Config.CropSeaType);
         if (_labelled == key) return;
         _labelled = key;
         for (int b = 0; b < actionBars.Length; b++)
             for (int k = 0; k < actionBars[b].barItems.Length; k++)
-                actionBars[b].barItems[k].SetLabel(TextController.Get(NameOf(action_id[b][k], tile?.building_type ?? Config.crop_trees_type), lang));
+                actionBars[b].barItems[k].SetLabel(TextController.Get(NameOf(ActionId[b][k], tile?.BuildingType ?? Config.CropTreesType), lang));
         if (cancel?.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } text) text.Text = TextController.Get(TextController.Cancel, lang) + " (X)";
     }
 
     public static string[] NameOf(int action, int building_type) => action switch
     {
-        Config.rock_break_action => TextController.Break_rock,
-        Config.chop_action => TextController.Chop,
-        Config.take_water_action => TextController.Take_water,
-        Config.build_arch_action => TextController.Build,
-        Config.destroy_building_action => TextController.Remove,
-        Config.plant_crop_action => TextController.Plant,
-        Config.feeding_action => building_type is Config.crop_animal_type or Config.crop_sea_type ? TextController.Feed_action : TextController.Water_action,
-        Config.crop_info_action => TextController.Information,
-        Config.harvest_action => TextController.Harvest,
+        Config.RockBreakAction => TextController.Break_rock,
+        Config.ChopAction => TextController.Chop,
+        Config.TakeWaterAction => TextController.Take_water,
+        Config.BuildArchAction => TextController.Build,
+        Config.DestroyBuildingAction => TextController.Remove,
+        Config.PlantCropAction => TextController.Plant,
+        Config.FeedingAction => building_type is Config.CropAnimalType or Config.CropSeaType ? TextController.Feed_action : TextController.Water_action,
+        Config.CropInfoAction => TextController.Information,
+        Config.HarvestAction => TextController.Harvest,
         _ => [""],
     };
 }

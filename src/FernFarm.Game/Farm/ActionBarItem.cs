@@ -21,13 +21,13 @@ public sealed class ActionBarItem : Behaviour
     public UIButton? button;
     public UIImage? icon;
     public UIText? count;
-    public UIImage? count_bg;
+    public UIImage? CountBg;
     public UIText? label;
     public UIText? key;
-    /// <summary>Where a press goes: the action code and <see cref="s_value"/>.</summary>
+    /// <summary>Where a press goes: the action code and <see cref="SValue"/>.</summary>
     public readonly List<Action<int, string>> callBack = [];
-    public string s_value = "";
-    public int i_value;
+    public string SValue = "";
+    public int IValue;
     public string picture = "";
 
     /// <summary>Looks up a picture by name; none shows the tool's name alone.</summary>
@@ -61,16 +61,16 @@ public sealed class ActionBarItem : Behaviour
         item.label.Color = Color.White;
         item.label.RaycastTarget = false;
 
-        item.count_bg = UIFactory.CreateImage(face.GameObject, "Badge", Color.FromHex("#4CAF50"), AnchorPreset.TopRight, new Vector2(BadgeSize, BadgeSize), new Vector2(12, 12));
-        item.count_bg.CornerRadius = BadgeSize / 2;
-        item.count_bg.OutlineColor = Color.White;
-        item.count_bg.OutlineThickness = 3;
-        item.count_bg.RaycastTarget = false;
-        item.count = UIFactory.CreateLabel(item.count_bg.GameObject, "Count", "0", LabelSize);
+        item.CountBg = UIFactory.CreateImage(face.GameObject, "Badge", Color.FromHex("#4CAF50"), AnchorPreset.TopRight, new Vector2(BadgeSize, BadgeSize), new Vector2(12, 12));
+        item.CountBg.CornerRadius = BadgeSize / 2;
+        item.CountBg.OutlineColor = Color.White;
+        item.CountBg.OutlineThickness = 3;
+        item.CountBg.RaycastTarget = false;
+        item.count = UIFactory.CreateLabel(item.CountBg.GameObject, "Count", "0", LabelSize);
         item.count.Color = Color.White;
         item.count.WordWrap = false;
         item.count.RaycastTarget = false;
-        item.count_bg.GameObject.SetActive(false);
+        item.CountBg.GameObject.SetActive(false);
 
         var hint = UIFactory.CreateImage(face.GameObject, "Key", UITheme.PanelBorder, AnchorPreset.TopLeft, new Vector2(40, 40), new Vector2(-6, 6));
         hint.CornerRadius = 10;
@@ -84,22 +84,22 @@ public sealed class ActionBarItem : Behaviour
     /// <summary>The tool: its picture, action code, whether it shows a count, and where presses go.</summary>
     public void Init(string name, int i_value, bool use_count, Action<int, string> callBack)
     {
-        this.i_value = i_value;
+        this.IValue = i_value;
         UpdateSprite(name);
         this.callBack.Add(callBack);
-        count_bg?.GameObject.SetActive(use_count);
+        CountBg?.GameObject.SetActive(use_count);
     }
 
     /// <summary>The count badge: -1 hides it, any other amount shows it.</summary>
     public void UpdateAmount(float amount)
     {
-        if (count_bg == null || count == null) return;
+        if (CountBg == null || count == null) return;
         if (amount == -1f)
         {
-            count_bg.GameObject.SetActive(false);
+            CountBg.GameObject.SetActive(false);
             return;
         }
-        count_bg.GameObject.SetActive(true);
+        CountBg.GameObject.SetActive(true);
         count.Text = amount.ToString("G", CultureInfo.InvariantCulture);
     }
 
@@ -113,7 +113,7 @@ public sealed class ActionBarItem : Behaviour
         icon.Color = texture != null ? Color.White : Color.Transparent;
     }
 
-    public void SetStringCallBack(string value) => s_value = value;
+    public void SetStringCallBack(string value) => SValue = value;
 
     public void SetLabel(string text)
     {
@@ -138,7 +138,7 @@ public sealed class ActionBarItem : Behaviour
     public void Click()
     {
         if (!Interactable || !GameObject.ActiveInHierarchy) return;
-        OnClick(i_value);
+        OnClick(IValue);
     }
 
     /// <summary>
@@ -161,6 +161,6 @@ public sealed class ActionBarItem : Behaviour
 
     public void OnClick(int value)
     {
-        foreach (var c in callBack.ToArray()) c(value, s_value);
+        foreach (var c in callBack.ToArray()) c(value, SValue);
     }
 }

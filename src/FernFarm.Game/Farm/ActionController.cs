@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Game.Core;
 using FernFarm.Game.World;
 using FernFarm.Game.World.Models;
@@ -12,17 +13,17 @@ namespace FernFarm.Game.Farm;
 /// </summary>
 public sealed class ActionController
 {
-    public const int build_action = 0;
-    public const int water_action = 1;
-    public const int hole_action = 2;
-    public const int harvest_action = 3;
-    public const int pesticides_spray_action = 4;
-    public const int composting_action = 5;
-    public const int chop_action = 6;
-    public const int rock_break_action = 7;
-    public const int level_up_action = 8;
+    public const int BuildAction = 0;
+    public const int WaterAction = 1;
+    public const int HoleAction = 2;
+    public const int HarvestAction = 3;
+    public const int PesticidesSprayAction = 4;
+    public const int CompostingAction = 5;
+    public const int ChopAction = 6;
+    public const int RockBreakAction = 7;
+    public const int LevelUpAction = 8;
     /// <summary>Feeding an animal: a scoop of feed from the sack.</summary>
-    public const int feed_action = 9;
+    public const int FeedAction = 9;
 
     public const float ClipFade = 0.25f;
 
@@ -60,7 +61,9 @@ public sealed class ActionController
     /// <summary>The action number playing now, -1 when none.</summary>
     public int CurrentAction => _playing?.Action ?? -1;
     /// <summary>Clip runs so far and runs wanted.</summary>
-    public int loop, loop_value;
+    public int loop;
+    [JsonPropertyName("loop_value")]
+    public int LoopValue;
     /// <summary>The tool shown in the hand, "" for none.</summary>
     public string item = "";
 
@@ -111,7 +114,7 @@ public sealed class ActionController
         var request = new Request(action, i_value, s_value ?? "", finishAction, cancelCallBack, showbt_cancel);
         if (_playing != null)
         {
-            if (action != level_up_action || _queuedLevelUp != null) return false;
+            if (action != LevelUpAction || _queuedLevelUp != null) return false;
             _queuedLevelUp = request;
             return true;
         }
@@ -123,14 +126,14 @@ public sealed class ActionController
     {
         _playing = request;
         loop = 0;
-        loop_value = Actions[request.Action].Runs;
+        LoopValue = Actions[request.Action].Runs;
         _bar?.ShowCancelButton(request.ShowCancel);
         _character?.Freeze(true);
         var clip = Actions[request.Action].Clip;
         item = ToolFor(clip);
         if (item.Length > 0) SetTool(item, true);
         // A clip already playing would not restart; start from the idle so each run reports its end.
-        if (_character?.animationController is { } animation && animation.current_name == clip) animation.current_name = "";
+        if (_character?.animationController is { } animation && animation.CurrentName == clip) animation.CurrentName = "";
         _character?.PlayAnimation(clip, ClipFade);
     }
 
@@ -139,7 +142,7 @@ public sealed class ActionController
     {
         if (_playing is not { } request || value != request.Action) return;
         loop += 1;
-        if (loop < loop_value)
+        if (loop < LoopValue)
         {
             // The action clips run once; each further run starts the clip over.
             _character?.animationController?.animator?.Play(Actions[request.Action].Clip);

@@ -8,7 +8,7 @@ public sealed class AnimalAnimationControl : Behaviour
     public Animator? animator;
     public string[] clip = [];
     /// <summary>The clip last asked for; "" while the animal stands still.</summary>
-    public string current_name = "";
+    public string CurrentName = "";
 
     public void Load(AnimatorController? controller)
     {
@@ -16,7 +16,7 @@ public sealed class AnimalAnimationControl : Behaviour
         animator = GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
         animator.Controller = controller;
         clip = controller.Clips.Select(c => c.Name).ToArray();
-        current_name = "";
+        CurrentName = "";
     }
 
     /// <summary>
@@ -25,8 +25,8 @@ public sealed class AnimalAnimationControl : Behaviour
     /// </summary>
     public int Play(string name, float fade)
     {
-        if (name == current_name) return -1;
-        current_name = name;
+        if (name == CurrentName) return -1;
+        CurrentName = name;
         if (name.Length == 0) animator?.Stop();
         else animator?.CrossFade(name, fade);
         return GetClipIndex(name);

@@ -32,31 +32,31 @@ public sealed partial class BackGroundControl
     public void BuildArchitecture(string building_id, int x, int y, bool real)
     {
         var b = MasterRecords.GetBuilding(building_id, Session.Master.ServerDB);
-        if (b == null || !InsideArray(x, y) || all_buildings == null)
+        if (b == null || !InsideArray(x, y) || AllBuildings == null)
         {
             this.Log().Warn($"Building {building_id} cannot be placed at ({x}, {y})");
             return;
         }
         if (real) SetPlantTileValue(x, y, architecture, b._id ?? building_id, b.type);
-        architecture_id = building_id;
-        x_architecture = x;
-        y_architecture = y;
+        ArchitectureId = building_id;
+        XArchitecture = x;
+        YArchitecture = y;
 
         var tile = plantTiles[x][y]!;
         var p = GetWorldPos(x, y);
         // A water building floats on the sea rather than at ground height.
-        var at = b.type == Config.crop_sea_type ? p with { Y = SeaLevel } : p;
-        tile.building_obj = Spawn(Assets?.GetModel_0(b.ab_name ?? ""), all_buildings, at, Quaternion.Identity);
+        var at = b.type == Config.CropSeaType ? p with { Y = SeaLevel } : p;
+        tile.BuildingObj = Spawn(Assets?.GetModel_0(b.AbName ?? ""), AllBuildings, at, Quaternion.Identity);
         if (b.type == 2)
         {
-            tile.building_obj_sub = Spawn(Assets?.GetModel_0("Street_2"), all_buildings, p, Quaternion.Identity);
-            if (tile.building_obj != null)
+            tile.BuildingObjSub = Spawn(Assets?.GetModel_0("Street_2"), AllBuildings, p, Quaternion.Identity);
+            if (tile.BuildingObj != null)
             {
-                tile.building_obj.GetOrAddComponent<FenceControl>();
-                SetFenceNearby(x, y, tile.building_obj, true);
+                tile.BuildingObj.GetOrAddComponent<FenceControl>();
+                SetFenceNearby(x, y, tile.BuildingObj, true);
             }
         }
-        if (b.type == 1 && tile.building_obj is { Children.Count: > 0 } field)
+        if (b.type == 1 && tile.BuildingObj is { Children.Count: > 0 } field)
             AddGrowth(field.Children[0], x, y);
         staticLayer?.MarkDirty(x, y);
     }
@@ -69,11 +69,11 @@ public sealed partial class BackGroundControl
     {
         if (ui)
         {
-            x = x_architecture;
-            y = y_architecture;
+            x = XArchitecture;
+            y = YArchitecture;
             if (!InsideArray(x, y) || plantTiles[x][y] is not { } cell) return;
-            var b = MasterRecords.GetBuilding(architecture_id, Session.Master.ServerDB);
-            if (b?.type == 2 && cell.building_obj != null) SetFenceNearby(x, y, cell.building_obj, false);
+            var b = MasterRecords.GetBuilding(ArchitectureId, Session.Master.ServerDB);
+            if (b?.type == 2 && cell.BuildingObj != null) SetFenceNearby(x, y, cell.BuildingObj, false);
             DestroyBuilding(cell);
             string? status = b?.type switch { 1 or 2 => grass, 3 => water, _ => null };
             if (status != null) SetPlantTileValue(x, y, status, "", -1);
@@ -81,7 +81,7 @@ public sealed partial class BackGroundControl
         else
         {
             if (!InsideArray(x, y) || plantTiles[x][y] is not { } cell) return;
-            if (cell.building_obj != null) SetFenceNearby(x, y, cell.building_obj, false);
+            if (cell.BuildingObj != null) SetFenceNearby(x, y, cell.BuildingObj, false);
             DestroyBuilding(cell);
             SetPlantTileValue(x, y, grass, "", -1);
         }
@@ -90,9 +90,9 @@ public sealed partial class BackGroundControl
 
     private static void DestroyBuilding(PlantTile cell)
     {
-        GameObject.Destroy(cell.building_obj);
-        GameObject.Destroy(cell.building_obj_sub);
-        cell.building_obj = cell.building_obj_sub = null;
+        GameObject.Destroy(cell.BuildingObj);
+        GameObject.Destroy(cell.BuildingObjSub);
+        cell.BuildingObj = cell.BuildingObjSub = null;
     }
 
     /// <summary>
@@ -105,11 +105,11 @@ public sealed partial class BackGroundControl
         foreach (var (dx, dy, side, neighbourSide) in FenceNeighbours)
         {
             int nx = x + dx, ny = y + dy;
-            if (!InsideArray(nx, ny) || plantTiles[nx][ny] is not { building_type: 2 } neighbour) continue;
+            if (!InsideArray(nx, ny) || plantTiles[nx][ny] is not { BuildingType: 2 } neighbour) continue;
             own.Set([side], is_build);
-            if (neighbour.building_obj != null)
+            if (neighbour.BuildingObj != null)
             {
-                neighbour.building_obj.GetOrAddComponent<FenceControl>().Set([neighbourSide], is_build);
+                neighbour.BuildingObj.GetOrAddComponent<FenceControl>().Set([neighbourSide], is_build);
                 staticLayer?.MarkDirty(nx, ny);
             }
         }

@@ -25,58 +25,58 @@ public sealed partial class BackGroundControl
         bool ground = true;
         switch (atlas)
         {
-            case Config.water_atlas:
+            case Config.WaterAtlas:
                 ground = false;
-                tile.doc_status = water;
+                tile.DocStatus = water;
                 break;
-            case Config.grass_atlas:
-                tile.doc_status = grass;
+            case Config.GrassAtlas:
+                tile.DocStatus = grass;
                 break;
             case 2:
-                tile.doc_status = invalid;
-                tile.cell_obj = Spawn(Assets?.GetModel_0("Street_1"), GameObject, p, Quaternion.Identity);
+                tile.DocStatus = invalid;
+                tile.CellObj = Spawn(Assets?.GetModel_0("Street_1"), GameObject, p, Quaternion.Identity);
                 // From afar a path is plain sand.
-                if (tile.cell_obj != null) tile.cell_obj.AddComponent<FarmDetail>().Far = FarmModels.FarSand;
+                if (tile.CellObj != null) tile.CellObj.AddComponent<FarmDetail>().Far = FarmModels.FarSand;
                 break;
             case 3:
                 ground = false;
-                tile.doc_status = invalid;
-                tile.cell_obj = Spawn(Assets?.GetModel_0("Wood"), GameObject, p, Quaternion.Identity);
+                tile.DocStatus = invalid;
+                tile.CellObj = Spawn(Assets?.GetModel_0("Wood"), GameObject, p, Quaternion.Identity);
                 break;
             case 4:
-                tile.doc_status = invalid;
-                tile.cell_obj = PlaceFixedBuilding(index, p);
+                tile.DocStatus = invalid;
+                tile.CellObj = PlaceFixedBuilding(index, p);
                 break;
             case 5:
                 ground = false;
-                tile.doc_status = null;
+                tile.DocStatus = null;
                 break;
-            case Config.tree_atlas:
-            case -Config.tree_atlas:
-                tile.doc_status = atlas > 0 ? tree : invalid;
+            case Config.TreeAtlas:
+            case -Config.TreeAtlas:
+                tile.DocStatus = atlas > 0 ? tree : invalid;
                 // Our tree models stand upright already; the turn the map format prescribes is for lying models.
-                tile.crop_obj = Spawn(Assets?.GetTrees(index), GameObject, p, Quaternion.Identity);
-                AddObstacle(tile.crop_obj, TrunkWidth);
-                AddFadingCrown(tile.crop_obj, x, y);
-                FarStandIn(tile.crop_obj, Assets?.GetTrees(index), tree: true);
+                tile.CropObj = Spawn(Assets?.GetTrees(index), GameObject, p, Quaternion.Identity);
+                AddObstacle(tile.CropObj, TrunkWidth);
+                AddFadingCrown(tile.CropObj, x, y);
+                FarStandIn(tile.CropObj, Assets?.GetTrees(index), tree: true);
                 break;
-            case Config.rock_atlas:
-                tile.doc_status = rock;
-                tile.crop_obj = Spawn(Assets?.GetRocks(index), GameObject, p, Quaternion.Identity);
-                AddObstacle(tile.crop_obj);
-                FarStandIn(tile.crop_obj, Assets?.GetRocks(index), tree: false);
+            case Config.RockAtlas:
+                tile.DocStatus = rock;
+                tile.CropObj = Spawn(Assets?.GetRocks(index), GameObject, p, Quaternion.Identity);
+                AddObstacle(tile.CropObj);
+                FarStandIn(tile.CropObj, Assets?.GetRocks(index), tree: false);
                 break;
             case 10:
-                tile.doc_status = architecture;
+                tile.DocStatus = architecture;
                 LoadArchitecture(x, y, index);
                 break;
             case 11:
-                tile.doc_status = null;
-                tile.cell_obj = Spawn(Assets?.GetPlantsDecoration(index), GameObject, p, Quaternion.Identity);
-                tile.cell_obj?.AddComponent<FarmDetail>();
+                tile.DocStatus = null;
+                tile.CellObj = Spawn(Assets?.GetPlantsDecoration(index), GameObject, p, Quaternion.Identity);
+                tile.CellObj?.AddComponent<FarmDetail>();
                 break;
             default:
-                tile.doc_status = invalid;
+                tile.DocStatus = invalid;
                 break;
         }
         SetGround(x, y, ground);
@@ -158,22 +158,22 @@ public sealed partial class BackGroundControl
     public void ResetPlantTileObject(int x, int y)
     {
         if (!InsideArray(x, y) || plantTiles[x][y] is not { } tile) return;
-        if (tile.building_type == 2) CancelBuildArchitecture(false, x, y);
-        GameObject.Destroy(tile.crop_obj);
-        tile.crop_obj = null;
-        if (tile.building_obj != null)
+        if (tile.BuildingType == 2) CancelBuildArchitecture(false, x, y);
+        GameObject.Destroy(tile.CropObj);
+        tile.CropObj = null;
+        if (tile.BuildingObj != null)
         {
-            GameObject.Destroy(tile.building_obj);
-            GameObject.Destroy(tile.building_obj_sub);
-            tile.building_obj = tile.building_obj_sub = null;
+            GameObject.Destroy(tile.BuildingObj);
+            GameObject.Destroy(tile.BuildingObjSub);
+            tile.BuildingObj = tile.BuildingObjSub = null;
         }
         // The cell's own object would otherwise stay standing under whatever the cell becomes.
-        if (tile.cell_obj != null)
+        if (tile.CellObj != null)
         {
-            buildings.RemoveAll(d => d.GameObject == tile.cell_obj);
-            if (tile.cell_obj == Ship) Ship = ShipObj = null;
-            GameObject.Destroy(tile.cell_obj);
-            tile.cell_obj = null;
+            buildings.RemoveAll(d => d.GameObject == tile.CellObj);
+            if (tile.CellObj == Ship) Ship = ShipObj = null;
+            GameObject.Destroy(tile.CellObj);
+            tile.CellObj = null;
         }
         staticLayer?.MarkDirty(x, y);
     }
@@ -182,9 +182,9 @@ public sealed partial class BackGroundControl
     {
         if (!InsideArray(x, y)) return;
         var tile = plantTiles[x][y] ??= new PlantTile(x, y);
-        tile.doc_status = status;
-        tile.building_id = _building_id;
-        tile.building_type = building_type;
+        tile.DocStatus = status;
+        tile.BuildingId = _building_id;
+        tile.BuildingType = building_type;
     }
 
     private bool InsideArray(int x, int y) => x >= 0 && y >= 0 && x < plantTiles.Length && y < plantTiles[x].Length;

@@ -39,41 +39,41 @@ public sealed partial class BackGroundControl
     {
         if (userCrop == null || !InsideArray(userCrop.x, userCrop.y)) return;
         var tile = plantTiles[userCrop.x][userCrop.y] ??= new PlantTile(userCrop.x, userCrop.y);
-        if (userCrop._id != tile.user_crop_id && Session.Master.GetCrop(userCrop.fk_crop_id ?? "") is { } crop)
+        if (userCrop._id != tile.UserCropId && Session.Master.GetCrop(userCrop.FkCropId ?? "") is { } crop)
             CreateCropModel(tile, userCrop, crop);
         ProcessCrop(userCrop);
     }
 
     private void CreateCropModel(PlantTile tile, UserCrop userCrop, Crop crop)
     {
-        GameObject.Destroy(tile.crop_obj);
-        tile.crop_obj = null;
+        GameObject.Destroy(tile.CropObj);
+        tile.CropObj = null;
         var p = GetWorldPos(tile.x, tile.y);
         var holder = BuildingAt(p);
-        var model = Spawn(Assets?.GetModel_0(crop.ab_name ?? ""), holder ?? all_crops ?? GameObject, holder?.Transform.Position ?? p, Quaternion.Identity);
+        var model = Spawn(Assets?.GetModel_0(crop.AbName ?? ""), holder ?? AllCrops ?? GameObject, holder?.Transform.Position ?? p, Quaternion.Identity);
         staticLayer?.MarkDirty(tile.x, tile.y);
         if (model == null)
         {
-            this.Log().Warn($"No model '{crop.ab_name}' for crop {crop._id}");
+            this.Log().Warn($"No model '{crop.AbName}' for crop {crop._id}");
             return;
         }
-        tile.crop_obj = model;
-        if (Spawn(bubble_control, model, model.Transform.Position + new Vector3(0, BubbleHeight, 0), Quaternion.Identity) is { } b)
+        tile.CropObj = model;
+        if (Spawn(BubbleControl, model, model.Transform.Position + new Vector3(0, BubbleHeight, 0), Quaternion.Identity) is { } b)
         {
-            b.Name = bubble_clone;
+            b.Name = BubbleClone;
             b.GetOrAddComponent<FarmDynamic>();
             var bubble = b.GetOrAddComponent<BubbleControl>();
             bubble.Init();
             bubble.plantTile = tile;
             bubbles.Add(bubble);
         }
-        if (crop.type == Config.crop_trees_type)
+        if (crop.type == Config.CropTreesType)
         {
             AddGrowth(model, tile.x, tile.y).Init();
             // A field crop far from the camera is a tuft of its colour.
-            if (Assets?.GetModel_0(crop.ab_name ?? "") is { } prefab) model.AddComponent<FarmDetail>().Far = FarmModels.StandIn(prefab, FarmModels.StandInKind.Tuft);
+            if (Assets?.GetModel_0(crop.AbName ?? "") is { } prefab) model.AddComponent<FarmDetail>().Far = FarmModels.StandIn(prefab, FarmModels.StandInKind.Tuft);
         }
-        else if (crop.type == Config.crop_animal_type && animalControlFactory?.Invoke(model, crop) != null)
+        else if (crop.type == Config.CropAnimalType && animalControlFactory?.Invoke(model, crop) != null)
         {
             // An animal that moves about its pen is drawn on its own; one that stands still is baked with its pen.
             model.GetOrAddComponent<FarmDynamic>();
@@ -83,9 +83,9 @@ public sealed partial class BackGroundControl
     /// <summary>The player building standing on a point (the last one when several do), ignoring height: water buildings float.</summary>
     private GameObject? BuildingAt(Vector3 p)
     {
-        if (all_buildings == null) return null;
+        if (AllBuildings == null) return null;
         GameObject? found = null;
-        foreach (var child in all_buildings.Children)
+        foreach (var child in AllBuildings.Children)
         {
             var d = child.Transform.Position - p;
             if (d.X * d.X + d.Z * d.Z < 1e-10f) found = child;
@@ -96,9 +96,9 @@ public sealed partial class BackGroundControl
     /// <summary>Evaluates a crop, asks the server once when they disagree, and shows the result on the map and the panel.</summary>
     public void ProcessCrop(UserCrop userCrop)
     {
-        if (Session.Master.GetCrop(userCrop.fk_crop_id ?? "") is not { } c)
+        if (Session.Master.GetCrop(userCrop.FkCropId ?? "") is not { } c)
         {
-            this.Log().Warn($"Planted crop {userCrop._id} has no crop {userCrop.fk_crop_id}");
+            this.Log().Warn($"Planted crop {userCrop._id} has no crop {userCrop.FkCropId}");
             return;
         }
         var (status, growth, gauge, harvests, cycle, _, problem) = Session.EvaluateCrop(userCrop, c);
@@ -112,7 +112,7 @@ public sealed partial class BackGroundControl
         }
 
         string starve = "";
-        if (userCrop.status == Config.need_feeding || userCrop.status == Config.sick)
+        if (userCrop.status == Config.NeedFeeding || userCrop.status == Config.sick)
             starve = TimeServer.GetDeltaTimeString(TimeServer.GetDateTime(userCrop.starveTime), Session.Clock.Now());
         if (this.Log().IsEnabled(LogLevel.Debug)) this.Log().Debug("Client st: " + status + " BE st:" + userCrop.status);
 
@@ -123,7 +123,7 @@ public sealed partial class BackGroundControl
         Growth(c, x, y, growth);
         StatusLand(c, x, y, gauge);
         SetActionAnimal(c, x, y, gauge, shown);
-        ui_control?.UpdateInfoPopup(c, x, y, userCrop, gauge, shown, growth, cycle, harvests, _center_x, _center_y, starve);
+        UiControl?.UpdateInfoPopup(c, x, y, userCrop, gauge, shown, growth, cycle, harvests, _center_x, _center_y, starve);
     }
 
     private void DefaultReevaluate(string userCropId, string problem, string status) =>
@@ -135,9 +135,9 @@ public sealed partial class BackGroundControl
         var server = userCrop.status;
         if (status == Config.death) return server == Config.death;
         if (status == Config.sick) return server == Config.sick;
-        if (status == Config.need_feeding) return server == Config.need_feeding;
+        if (status == Config.NeedFeeding) return server == Config.NeedFeeding;
         if (status == Config.complete) return server == Config.complete;
-        if (status == Config.call_api_status) return server == Config.sick || server == Config.death;
+        if (status == Config.CallApiStatus) return server == Config.sick || server == Config.death;
         return true;
     }
 
@@ -151,26 +151,26 @@ public sealed partial class BackGroundControl
                 int cx = userCrop.x + i, cy = userCrop.y + j;
                 if (!InsideArray(cx, cy)) continue;
                 var tile = plantTiles[cx][cy] ??= new PlantTile(cx, cy);
-                tile.user_crop_id = _id.Length == 0 ? userCrop._id ?? "" : _id;
-                tile.doc_status = status;
+                tile.UserCropId = _id.Length == 0 ? userCrop._id ?? "" : _id;
+                tile.DocStatus = status;
             }
     }
 
     public void Bubble(int x, int y, string status, float food_fill)
     {
-        if (Tile(x, y)?.crop_obj?.FindChild(bubble_clone)?.GetComponent<BubbleControl>() is { } bubble)
+        if (Tile(x, y)?.CropObj?.FindChild(BubbleClone)?.GetComponent<BubbleControl>() is { } bubble)
             bubble.UpdateStatus(status, food_fill);
     }
 
     public void Growth(Crop crop, int x, int y, float s_harvest_rate)
     {
-        if (crop.type == Config.crop_trees_type && Tile(x, y)?.crop_obj?.GetComponent<GrowthCropControl>() is { } growth)
+        if (crop.type == Config.CropTreesType && Tile(x, y)?.CropObj?.GetComponent<GrowthCropControl>() is { } growth)
             growth.UpdateGrowthStage(s_harvest_rate);
     }
 
     public void StatusLand(Crop crop, int x, int y, float food_fill)
     {
-        if (crop.type == Config.crop_trees_type && SoilOf(x, y) is { } soil) soil.UpdateLandState(food_fill);
+        if (crop.type == Config.CropTreesType && SoilOf(x, y) is { } soil) soil.UpdateLandState(food_fill);
     }
 
     public void StatusLand(int x, int y, string status)
@@ -181,12 +181,12 @@ public sealed partial class BackGroundControl
 
     public void SetActionAnimal(Crop crop, int x, int y, float food_fill, string status)
     {
-        if (crop.type == Config.crop_animal_type && Tile(x, y)?.crop_obj?.GetComponent<IActionAnimalControl>() is { } animal)
+        if (crop.type == Config.CropAnimalType && Tile(x, y)?.CropObj?.GetComponent<IActionAnimalControl>() is { } animal)
             animal.SetActionAnimal(food_fill, status);
     }
 
     private GrowthCropControl? SoilOf(int x, int y) =>
-        Tile(x, y)?.building_obj?.FindDeep(FarmModels.FieldSoil)?.GetComponent<GrowthCropControl>();
+        Tile(x, y)?.BuildingObj?.FindDeep(FarmModels.FieldSoil)?.GetComponent<GrowthCropControl>();
 
     private PlantTile? Tile(int x, int y) => InsideArray(x, y) ? plantTiles[x][y] : null;
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Engine;
 
 namespace FernFarm.Game.Farm;
@@ -10,21 +11,29 @@ public sealed partial class BackGroundControl
         public int x;
         public int y;
         /// <summary>"grass", "water", "tree", "rock", "invalid", "architecture" or a planted crop's status; null for decorations.</summary>
-        public string? doc_status;
+        [JsonPropertyName("doc_status")]
+        public string? DocStatus;
         /// <summary>Id of the player building on the cell, "" when none.</summary>
-        public string building_id = "";
+        [JsonPropertyName("building_id")]
+        public string BuildingId = "";
         /// <summary><c>type</c> of that building; -1 after removal, 0 when never set.</summary>
-        public int building_type;
+        [JsonPropertyName("building_type")]
+        public int BuildingType;
         /// <summary>Id of the planted crop that covers the cell, "" when none.</summary>
-        public string user_crop_id = "";
+        [JsonPropertyName("user_crop_id")]
+        public string UserCropId = "";
         /// <summary>The player building's model.</summary>
-        public GameObject? building_obj;
+        [JsonPropertyName("building_obj")]
+        public GameObject? BuildingObj;
         /// <summary>For fences: the pen floor under the fence.</summary>
-        public GameObject? building_obj_sub;
+        [JsonPropertyName("building_obj_sub")]
+        public GameObject? BuildingObjSub;
         /// <summary>The planted crop or animal, or the tree or rock of the cell.</summary>
-        public GameObject? crop_obj;
+        [JsonPropertyName("crop_obj")]
+        public GameObject? CropObj;
         /// <summary>The cell's own fixed object (path, dock, house, flower), so a redraw can take it away.</summary>
-        public GameObject? cell_obj;
+        [JsonPropertyName("cell_obj")]
+        public GameObject? CellObj;
 
         public PlantTile(int x, int y)
         {
@@ -32,6 +41,6 @@ public sealed partial class BackGroundControl
             this.y = y;
         }
 
-        public override string ToString() => $"({x}, {y}) {doc_status} building '{building_id}' type {building_type} crop '{user_crop_id}'";
+        public override string ToString() => $"({x}, {y}) {DocStatus} building '{BuildingId}' type {BuildingType} crop '{UserCropId}'";
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class BackGroundControl
 
     /// <summary>The reference point of a grid cell; <see cref="Config.Invalid"/> without a grid.</summary>
     public Vector3 GetWorldPos(GridCell cell) =>
-        grid == null ? Config.Invalid : new Vector3(cell.x, 0f, cell.y) + world_offset;
+        grid == null ? Config.Invalid : new Vector3(cell.x, 0f, cell.y) + WorldOffset;
 
     /// <summary>The grid cell that holds a point (by its x and z); (-1, -1) without a grid.</summary>
     public GridCell GetCellPosition(Vector3 point) =>
@@ -41,7 +41,7 @@ public sealed partial class BackGroundControl
             {
                 int cx = x + i, cy = y + j;
                 var tile = InsideArray(cx, cy) ? plantTiles[cx][cy] : null;
-                if (tile is { doc_status: architecture } && tile.building_type == building_type) continue;
+                if (tile is { DocStatus: architecture } && tile.BuildingType == building_type) continue;
                 all = false;
                 if (!draw) return false;
                 if (i != 0 || j != 0) PlaceWarning(cx, cy);
@@ -51,15 +51,15 @@ public sealed partial class BackGroundControl
 
     private void PlaceWarning(int x, int y)
     {
-        if (warning_parent == null) return;
+        if (WarningParent == null) return;
         var p = GetWorldPos(x, y);
-        Spawn(Assets?.GetModel_0("WarningSquare"), warning_parent, p + new Vector3(0, 0.05f, 0), Quaternion.Identity);
+        Spawn(Assets?.GetModel_0("WarningSquare"), WarningParent, p + new Vector3(0, 0.05f, 0), Quaternion.Identity);
     }
 
     public void DestroyWarning()
     {
-        if (warning_parent == null) return;
-        var children = warning_parent.Children;
+        if (WarningParent == null) return;
+        var children = WarningParent.Children;
         for (int i = children.Count - 1; i >= 0; i--) GameObject.Destroy(children[i]);
     }
 
@@ -69,7 +69,7 @@ public sealed partial class BackGroundControl
         var found = new List<PlantTile>();
         foreach (var column in plantTiles)
             foreach (var t in column)
-                if (t != null && t.doc_status == doc_status && (type == -1 || t.building_type == type)) found.Add(t);
+                if (t != null && t.DocStatus == doc_status && (type == -1 || t.BuildingType == type)) found.Add(t);
         if (found.Count == 0) return Config.Invalid;
         var pick = found[random.Next(found.Count)];
         return GetWorldPos(pick.x, pick.y);
@@ -81,14 +81,14 @@ public sealed partial class BackGroundControl
     /// </summary>
     public Vector3 GetPosArchitecture(int type, bool need_is_vacant, bool need_harvest)
     {
-        if (all_buildings == null || MasterRecords.GetBuilding(type, Session.Master.ServerDB) is not { } b) return Config.Invalid;
-        var name = b.ab_name + "(Clone)";
-        foreach (var child in all_buildings.Children)
+        if (AllBuildings == null || MasterRecords.GetBuilding(type, Session.Master.ServerDB) is not { } b) return Config.Invalid;
+        var name = b.AbName + "(Clone)";
+        foreach (var child in AllBuildings.Children)
         {
             bool candidate = child.Name == name || (name == "fence(Clone)" && child.Name == "Street_2(Clone)");
             if (!candidate) continue;
             var pos = child.Transform.Position;
-            int col = (int)(pos.X - world_offset.X + _center_x), row = (int)(pos.Z - world_offset.Z + _center_y);
+            int col = (int)(pos.X - WorldOffset.X + _center_x), row = (int)(pos.Z - WorldOffset.Z + _center_y);
             // The planted crops say what grows here; a model can be missing or hang under the pen's floor.
             bool planted = Session.Farm.Crops?.Any(c => c.x == col && c.y == row) == true;
             bool vacant = !planted && (type == 2 ? !HasAnimal(child) : type == 1 && child.Children.Count < 2);
@@ -99,7 +99,7 @@ public sealed partial class BackGroundControl
             }
             if (vacant) continue;
             if (!InsideArray(col, row) || plantTiles[col][row] is not { } tile) continue;
-            if (need_harvest ? tile.doc_status == Config.complete : tile.doc_status != Config.death && tile.doc_status != Config.complete)
+            if (need_harvest ? tile.DocStatus == Config.complete : tile.DocStatus != Config.death && tile.DocStatus != Config.complete)
                 return pos;
         }
         return Config.Invalid;
@@ -110,7 +110,7 @@ public sealed partial class BackGroundControl
     {
         foreach (var column in plantTiles)
             foreach (var t in column)
-                if (t?.crop_obj is { IsDestroyed: false } animal && animal.Parent == pen) return true;
+                if (t?.CropObj is { IsDestroyed: false } animal && animal.Parent == pen) return true;
         return false;
     }
 }

@@ -35,9 +35,9 @@ public sealed partial class BackGroundControl : Behaviour
     public const string invalid = "invalid";
     public const string architecture = "architecture";
     /// <summary>Name of a crop's status bubble object.</summary>
-    public const string bubble_clone = "BubbleControl(Clone)";
-    public const int building_index = -1;
-    public const int nearby_index = -2;
+    public const string BubbleClone = "BubbleControl(Clone)";
+    public const int BuildingIndex = -1;
+    public const int NearbyIndex = -2;
 
     /// <summary>Where the sea's surface lies; water buildings float on it.</summary>
     public const float SeaLevel = -0.1f;
@@ -48,24 +48,24 @@ public sealed partial class BackGroundControl : Behaviour
     public string[][] nearby = [];
     public int _max_x, _max_y;
     public int _center_x, _center_y;
-    public TileMaps? tile_0_map;
+    public TileMaps? Tile0Map;
     /// <summary>The ground grid: which cells have a ground tile, and the block each shows.</summary>
     public FarmGround? tilemap;
     public GameObject? grid;
-    public GameObject? all_crops;
-    public GameObject? all_buildings;
-    public Prefab? bubble_control;
-    public GameObject? warning_parent;
-    public IFarmActionPanel? ui_control;
+    public GameObject? AllCrops;
+    public GameObject? AllBuildings;
+    public Prefab? BubbleControl;
+    public GameObject? WarningParent;
+    public IFarmActionPanel? UiControl;
     /// <summary>The enterable buildings (processing house, farm shop, ship).</summary>
     public List<FarmBuildingDoor> buildings = [];
     public GameObject? ShipObj;
     public GameObject? Ship;
-    public Vector3 world_offset = new(0.5f, 0f, 0.5f);
+    public Vector3 WorldOffset = new(0.5f, 0f, 0.5f);
 
     /// <summary>The last placed building (the one a preview cancel removes).</summary>
-    public string architecture_id = "";
-    public int x_architecture, y_architecture;
+    public string ArchitectureId = "";
+    public int XArchitecture, YArchitecture;
 
     // ---- what the map talks to ----
     /// <summary>The shop panel the farm's shop buildings open; none in a bare map.</summary>
@@ -85,7 +85,7 @@ public sealed partial class BackGroundControl : Behaviour
     private readonly CropResync resync = new();
     private FarmStaticLayer? staticLayer;
 
-    public Vector3 World_Offset => world_offset;
+    public Vector3 World_Offset => WorldOffset;
     public int Center_x => _center_x;
     public int Center_y => _center_y;
     public int Width => plantTiles.Length;
@@ -96,13 +96,13 @@ public sealed partial class BackGroundControl : Behaviour
     /// <summary>Builds the map: holders, the ground grid, then every cell, the player's cells, the walls and the crops.</summary>
     public IEnumerator Init(IFarmActionPanel? _ui_control)
     {
-        ui_control = _ui_control;
-        all_crops = new GameObject("all_crops", GameObject);
-        all_buildings = new GameObject("all_buildings", GameObject);
-        bubble_control = Assets?.GetModel_0(FarmModels.BubbleControl);
+        UiControl = _ui_control;
+        AllCrops = new GameObject("all_crops", GameObject);
+        AllBuildings = new GameObject("all_buildings", GameObject);
+        BubbleControl = Assets?.GetModel_0(FarmModels.BubbleControl);
         grid = new GameObject("Grid", GameObject);
         tilemap = new FarmGround();
-        warning_parent = new GameObject("Warning", GameObject);
+        WarningParent = new GameObject("Warning", GameObject);
         buildings.Clear();
         resync.Clear();
         staticLayer = new FarmStaticLayer(this, new GameObject("Baked", GameObject));
@@ -112,14 +112,14 @@ public sealed partial class BackGroundControl : Behaviour
     /// <summary>Lays out every master cell, applies the player's changed cells, raises the walls and shows the crops.</summary>
     public IEnumerator Draw()
     {
-        tile_0_map = Session.Farm.TileMap;
-        if (tile_0_map?._atlas is not { } atlas || tile_0_map._index is not { } index)
+        Tile0Map = Session.Farm.TileMap;
+        if (Tile0Map?._atlas is not { } atlas || Tile0Map._index is not { } index)
         {
             this.Log().Error("tile map null");
             yield break;
         }
-        _center_x = tile_0_map.center_x;
-        _center_y = tile_0_map.center_y;
+        _center_x = Tile0Map.CenterX;
+        _center_y = Tile0Map.CenterY;
         int w = index.Length, h = w == 0 ? 0 : index[0].Length;
         plantTiles = new PlantTile?[w][];
         material = new int[w][];
@@ -139,7 +139,7 @@ public sealed partial class BackGroundControl : Behaviour
         for (int i = 0; i < w; i++)
             for (int j = 0; j < h; j++)
             {
-                int kind = j < atlas[i].Length ? atlas[i][j] : Config.water_atlas;
+                int kind = j < atlas[i].Length ? atlas[i][j] : Config.WaterAtlas;
                 int variant = j < index[i].Length ? index[i][j] : 0;
                 SetTileMap(i, j, kind, variant);
                 material[i][j] = kind;
@@ -170,7 +170,7 @@ public sealed partial class BackGroundControl : Behaviour
         walkable = new bool[0, 0];
         shore = null;
         grid = null;
-        all_crops = all_buildings = warning_parent = null;
+        AllCrops = AllBuildings = WarningParent = null;
         Ship = ShipObj = null;
         yield return null;
     }

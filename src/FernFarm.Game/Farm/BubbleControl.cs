@@ -19,8 +19,8 @@ public sealed class BubbleControl : Component
     public const float FillHeight = 2.06f;
 
     public GameObject? bubble;
-    public GameObject? bubble_fill;
-    public GameObject? feed_fill;
+    public GameObject? BubbleFill;
+    public GameObject? FeedFill;
     /// <summary>The disc's own material, so bubbles colour independently.</summary>
     public Material? fill;
     public BackGroundControl.PlantTile? plantTile;
@@ -30,13 +30,13 @@ public sealed class BubbleControl : Component
     public Color CurrentColor => fill?.Color ?? Green;
     public bool IsShown => GameObject.ActiveSelf;
     /// <summary>The gauge's height as a share of a full gauge.</summary>
-    public float FillAmount => feed_fill == null ? 0f : feed_fill.Transform.LocalScale.Y / FillHeight;
+    public float FillAmount => FeedFill == null ? 0f : FeedFill.Transform.LocalScale.Y / FillHeight;
 
     public void Init()
     {
         bubble = GameObject.FindChild("Bubble");
-        bubble_fill = GameObject.FindChild("Process");
-        feed_fill = GameObject.FindChild("Fill");
+        BubbleFill = GameObject.FindChild("Process");
+        FeedFill = GameObject.FindChild("Fill");
         Set();
     }
 
@@ -46,7 +46,7 @@ public sealed class BubbleControl : Component
         if (_set) return;
         _set = true;
         fill = new Material(Green) { Lit = false };
-        if (bubble_fill?.GetComponent<MeshRenderer>() is { } r) r.Material = fill;
+        if (BubbleFill?.GetComponent<MeshRenderer>() is { } r) r.Material = fill;
     }
 
     public void UpdateStatus(string status, float food_fill)
@@ -61,16 +61,16 @@ public sealed class BubbleControl : Component
 
     public void UpdateFeedFill(float value)
     {
-        if (feed_fill == null) return;
+        if (FeedFill == null) return;
         float share = Math.Clamp(value, 0f, 1f);
-        feed_fill.Transform.LocalScale = new Vector3(FillWidth, FillHeight * share, 1f);
+        FeedFill.Transform.LocalScale = new Vector3(FillWidth, FillHeight * share, 1f);
         // An empty gauge has no height to show; leaving it out saves a draw per hungry crop.
-        feed_fill.SetActive(share > 0f);
+        FeedFill.SetActive(share > 0f);
     }
 
     public void SetBubble(bool enable) => bubble?.SetActive(enable);
 
-    public void DisableFill() => feed_fill?.SetActive(false);
+    public void DisableFill() => FeedFill?.SetActive(false);
 
     public void Show() => GameObject.SetActive(true);
 

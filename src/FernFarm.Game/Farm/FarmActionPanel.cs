@@ -35,7 +35,7 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
     public readonly ActionController actionController = new();
 
     /// <summary>One entry per master building, in master order: id, picture, amount and picture of its last required ingredient.</summary>
-    public string[] building_id = [], building_icon = [], building_ingredient_need = [], building_ingredient_sprite = [];
+    public string[] BuildingId = [], BuildingIcon = [], BuildingIngredientNeed = [], BuildingIngredientSprite = [];
 
     /// <summary>Shows a warning with an action run when it is closed; the game state's message box unless replaced.</summary>
     public Action<string, Action?>? showWarning;
@@ -76,7 +76,7 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
         if (farm != null) actionController.SetTool = farm.SetToolBoy;
         actionController.PlaySound = PlayActionSound;
         FillBuildings(serverDB);
-        map.animalControlFactory = (model, crop) => ActionAnimalControl.Attach(model, crop, AnimalClips(crop.ab_name),
+        map.animalControlFactory = (model, crop) => ActionAnimalControl.Attach(model, crop, AnimalClips(crop.AbName),
             call => { if (GameSounds.ForAnimal(call) is { } sound) PlayFarmSound(sound); });
     }
 
@@ -99,24 +99,24 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
     {
         var buildings = serverDB?.building ?? [];
         int n = buildings.Length;
-        building_id = new string[n];
-        building_icon = new string[n];
-        building_ingredient_need = new string[n];
-        building_ingredient_sprite = new string[n];
+        BuildingId = new string[n];
+        BuildingIcon = new string[n];
+        BuildingIngredientNeed = new string[n];
+        BuildingIngredientSprite = new string[n];
         for (int i = 0; i < n; i++)
         {
             var b = buildings[i];
-            building_id[i] = b?._id ?? "";
-            building_icon[i] = b?.ab_name ?? "";
+            BuildingId[i] = b?._id ?? "";
+            BuildingIcon[i] = b?.AbName ?? "";
             var last = b?.ingredients is { Length: > 0 } needs ? needs[^1] : null;
-            building_ingredient_need[i] = last == null ? "" : last.amount.ToString("G", CultureInfo.InvariantCulture);
-            building_ingredient_sprite[i] = last?.ingredients_id is { } id && gameState?.Session.Master.GetIngredient(id) is { } ingredient
-                ? ingredient.ab_name ?? "" : "";
+            BuildingIngredientNeed[i] = last == null ? "" : last.amount.ToString("G", CultureInfo.InvariantCulture);
+            BuildingIngredientSprite[i] = last?.IngredientsId is { } id && gameState?.Session.Master.GetIngredient(id) is { } ingredient
+                ? ingredient.AbName ?? "" : "";
         }
     }
 
     /// <summary>The position of a building in the master order; -1 when absent.</summary>
-    public int GetIndexArchitecture(string id_building) => Array.IndexOf(building_id, id_building);
+    public int GetIndexArchitecture(string id_building) => Array.IndexOf(BuildingId, id_building);
 
     public (int bar, int item) GetPositionBarItem(int action) => ActionBarController.GetPositionBarItem(action);
 
@@ -134,9 +134,9 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
         int harvests, int center_x, int center_y, string starve)
     {
         if (information == null) return;
-        if (Target is not { } p || userCrop._id != p.user_crop_id)
+        if (Target is not { } p || userCrop._id != p.UserCropId)
         {
-            if (Target is { doc_status: BackGroundControl.grass or BackGroundControl.water } && information.IsOpen) information.Close();
+            if (Target is { DocStatus: BackGroundControl.grass or BackGroundControl.water } && information.IsOpen) information.Close();
             return;
         }
         information.Refresh(crop, x, y, userCrop, fill, status, growth, cycle, harvests, starve);
@@ -150,7 +150,7 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
     }
 
     public void PlayLevelUp() =>
-        actionController.Play(ActionController.level_up_action, -1, "", (_, _) => { }, null, showbt_cancel: false);
+        actionController.Play(ActionController.LevelUpAction, -1, "", (_, _) => { }, null, showbt_cancel: false);
 
     protected override void OnDestroy()
     {
@@ -179,13 +179,13 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
     /// <summary>In the tutorial, and the action of the player's current quest.</summary>
     private (bool tutorial, int questAction) QuestGate()
     {
-        if (gameState?.Session.Player.User is not { } user || user.done_tutorials) return (false, -1);
-        var quest = gameState.Session.Master.GetQuest(CurrentQuestLine()?.fk_quest_id);
+        if (gameState?.Session.Player.User is not { } user || user.DoneTutorials) return (false, -1);
+        var quest = gameState.Session.Master.GetQuest(CurrentQuestLine()?.FkQuestId);
         return (true, quest?.action ?? -1);
     }
 
     private QuestLine? CurrentQuestLine() =>
-        gameState?.Session.Player.User?.user_quests is { Length: > 0 } lines ? lines[^1] : null;
+        gameState?.Session.Player.User?.UserQuests is { Length: > 0 } lines ? lines[^1] : null;
 
     private void PlayActionSound(string clip)
     {

@@ -21,7 +21,7 @@ public sealed class FarmBuildingDoor : Component, Core.IBuildingController
     public float radius = 0.9f;
     public bool inside;
     /// <summary>Set when the door stands in a shop (not on the farm).</summary>
-    public bool in_shop;
+    public bool InShop;
 
     private Action<int, long>? _enter, _exit;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using FernFarm.Engine;
 using FernFarm.Game.World.Models;
@@ -16,21 +17,28 @@ public sealed partial class FarmGame
         public const int POS_REGISTER = 2;
 
         /// <summary>The ground tile blocks, named by their tiling rule's number.</summary>
-        public List<Prefab> tile_map_block = [];
+        [JsonPropertyName("tile_map_block")]
+        public List<Prefab> TileMapBlock = [];
         /// <summary>Buildings, crops, animals, paths, the bubble, the target outline, markers.</summary>
-        public List<Prefab> models_ab_0 = [];
+        [JsonPropertyName("models_ab_0")]
+        public List<Prefab> ModelsAb0 = [];
         public List<Prefab> trees = [];
         public List<Prefab> rocks = [];
-        public List<Prefab> plant_decorations = [];
+        [JsonPropertyName("plant_decorations")]
+        public List<Prefab> PlantDecorations = [];
         public List<AudioClip> audioClips = [];
         /// <summary>The character's clips on the farm (with the farm's action events put on them).</summary>
         public AnimatorController? runtimeAnimator;
         /// <summary>The guide NPC's model.</summary>
         public Prefab? NPC_chuSau;
-        public Vector3[] character_position = [new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f)];
-        public float[] character_ro_y = [-90f, -90f, -90f];
-        public Vector3[] mascot_position = [];
-        public Vector3[] pos_house = [];
+        [JsonPropertyName("character_position")]
+        public Vector3[] CharacterPosition = [new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f)];
+        [JsonPropertyName("character_ro_y")]
+        public float[] CharacterRoY = [-90f, -90f, -90f];
+        [JsonPropertyName("mascot_position")]
+        public Vector3[] MascotPosition = [];
+        [JsonPropertyName("pos_house")]
+        public Vector3[] PosHouse = [];
 
         private static readonly Regex Digits = new(@"^\d+$", RegexOptions.CultureInvariant);
 
@@ -49,11 +57,11 @@ public sealed partial class FarmGame
         public void Fill(FarmAssetSource source)
         {
             foreach (var model in source.Models)
-                (Digits.IsMatch(model.Name) ? tile_map_block : models_ab_0).Add(model);
+                (Digits.IsMatch(model.Name) ? TileMapBlock : ModelsAb0).Add(model);
             runtimeAnimator = source.FarmAnimator;
             trees.AddRange(source.Trees);
             rocks.AddRange(source.Rocks);
-            plant_decorations.AddRange(source.Decorations);
+            PlantDecorations.AddRange(source.Decorations);
             audioClips.AddRange(source.AudioClips);
         }
     }

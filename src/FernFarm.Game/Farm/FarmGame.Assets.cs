@@ -10,16 +10,16 @@ public sealed partial class FarmGame
     {
         public Prefab? GetModel_0(string name)
         {
-            foreach (var m in models_ab_0) if (m.Name == name) return m;
+            foreach (var m in ModelsAb0) if (m.Name == name) return m;
             return null;
         }
 
         /// <summary>The tile block named by <paramref name="index"/>, for 1 ≤ index &lt; number of blocks.</summary>
         public Prefab? GetTileMapBlock(int index)
         {
-            if (index < 1 || index >= tile_map_block.Count) return null;
+            if (index < 1 || index >= TileMapBlock.Count) return null;
             var name = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            foreach (var m in tile_map_block) if (m.Name == name) return m;
+            foreach (var m in TileMapBlock) if (m.Name == name) return m;
             return null;
         }
 
@@ -27,7 +27,7 @@ public sealed partial class FarmGame
 
         public Prefab? GetRocks(int index) => At(rocks, index);
 
-        public Prefab? GetPlantsDecoration(int index) => At(plant_decorations, index);
+        public Prefab? GetPlantsDecoration(int index) => At(PlantDecorations, index);
 
         public AudioClip? GetAudioClip(string name)
         {

@@ -81,7 +81,7 @@ public sealed partial class FarmGame : IGameCatalogue
         }
         int order = gameState.questController?.QuestOrder ?? -1;
         int i = order <= 1 ? 1 : 0;
-        Place(chuSauController, chuSau_position[i], chuSau_ro_y[i]);
+        Place(chuSauController, ChuSauPositions[i], ChuSauRoY[i]);
     }
 
     /// <summary>Fills <see cref="assetData"/>; with <paramref name="local_DB"/> at once, else after a frame with nothing.</summary>
@@ -139,8 +139,8 @@ public sealed partial class FarmGame : IGameCatalogue
     public void OnReleaseButton(int button)
     {
         if (button != InputController.TapButton || gameState?.inputController is not { } input) return;
-        if (Vector3.DistanceSquared(input.auto_pos, Config.Invalid) < 1e-10f) return;
-        if (gameState.characterController is CharacterControl character) character.UpdateTargetAutoMove(input.auto_pos, input.auto_pos_on_ground);
+        if (Vector3.DistanceSquared(input.AutoPos, Config.Invalid) < 1e-10f) return;
+        if (gameState.characterController is CharacterControl character) character.UpdateTargetAutoMove(input.AutoPos, input.AutoPosOnGround);
     }
 
     public IBuildingController? GetBuilding(string name)
@@ -187,22 +187,22 @@ public sealed partial class FarmGame : IGameCatalogue
     /// <summary>Off the boat onto the dock, the camera behind, ready to walk.</summary>
     public void EndCutScenes(int scene)
     {
-        gameState?.characterController?.UpdateTransform(character_position[1], character_ro_y[1]);
+        gameState?.characterController?.UpdateTransform(CharacterPosition[1], CharacterRoY[1]);
         BehindPlayer();
     }
 
     public GameObject? ShipHousePosition() => backGroundControl?.Ship;
 
-    public Vector3 TeleportPosition() => assetData?.character_position[AssetData.POS_SHIP] ?? new Vector3(14.5f, 0.012f, 1.5f);
+    public Vector3 TeleportPosition() => assetData?.CharacterPosition[AssetData.POS_SHIP] ?? new Vector3(14.5f, 0.012f, 1.5f);
 
-    public float TeleportRotation() => assetData?.character_ro_y[AssetData.POS_SHIP] ?? -90f;
+    public float TeleportRotation() => assetData?.CharacterRoY[AssetData.POS_SHIP] ?? -90f;
 
     /// <summary>The guide NPC's place: near the dock before the quest line starts, else by the house.</summary>
     public void SetChuSauPosition(int quest_oder)
     {
         if (chuSauController is not { } npc) return;
         int i = quest_oder == 0 || quest_oder == -1 ? 1 : 0;
-        Place(npc, chuSau_position[i], chuSau_ro_y[i]);
+        Place(npc, ChuSauPositions[i], ChuSauRoY[i]);
     }
 
     public Vector3 ChuSauPosition => chuSauController?.Transform.Position ?? Vector3.Zero;
@@ -222,13 +222,13 @@ public sealed partial class FarmGame : IGameCatalogue
 
     private void PlaceAt(int i)
     {
-        gameState?.characterController?.UpdateTransform(character_position[i], character_ro_y[i]);
+        gameState?.characterController?.UpdateTransform(CharacterPosition[i], CharacterRoY[i]);
         PlaceMascot(i);
     }
 
     private void PlaceMascot(int i)
     {
-        if (gameState?.mascotController is Component mascot) Place(mascot, mascot_position[i], mascot_ro_y[i]);
+        if (gameState?.mascotController is Component mascot) Place(mascot, MascotPosition[i], MascotRoY[i]);
     }
 
     private static void Place(Component who, Vector3 position, float heading)

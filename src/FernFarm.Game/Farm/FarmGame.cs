@@ -36,31 +36,31 @@ public sealed partial class FarmGame : Behaviour
     public Func<GameObject, IFarmActionPanel?>? UI_FarmGame_Template;
     /// <summary>The target outline.</summary>
     public GameObject? square;
-    public bool auto_save;
+    public bool AutoSave;
     public AssetData? assetDataShowInHierarchy;
 
     /// <summary>The crop refresh clock.</summary>
-    public float time_count;
+    public float TimeCount;
     public float timeUpdateCrop = 1f;
     private const float RefreshTolerance = 1e-4f;
 
-    public Vector3 target_po;
-    public GridCell current_grid_cell;
+    public Vector3 TargetPo;
+    public GridCell CurrentGridCell;
     public Vector3 _worldPos;
 
     // Arrival points: 0 plain arrival, 1 by ship (and for the mascot 2, the tutorial start); headings in degrees.
-    public Vector3[] character_position = [new(15.8f, 0.1f, 2.65f), new(15.8f, 0.1f, 2.65f)];
-    public float[] character_ro_y = [-90f, 0f];
-    public Vector3[] mascot_position = [new(14.0f, 0.365f, 3.4f), new(10.0f, 0.365f, 1.4f), new(16.29f, 0.365f, -24.228f)];
-    public float[] mascot_ro_y = [90f, 90f, 90f];
+    public Vector3[] CharacterPosition = [new(15.8f, 0.1f, 2.65f), new(15.8f, 0.1f, 2.65f)];
+    public float[] CharacterRoY = [-90f, 0f];
+    public Vector3[] MascotPosition = [new(14.0f, 0.365f, 3.4f), new(10.0f, 0.365f, 1.4f), new(16.29f, 0.365f, -24.228f)];
+    public float[] MascotRoY = [90f, 90f, 90f];
     // The second stands beside the arrival point rather than behind the character, so the camera sees the guide.
-    public Vector3[] chuSau_position = [new(0.38f, 0.1f, 15.5f), new(14.5f, 0.1f, 3.9f)];
-    public float[] chuSau_ro_y = [180f, 180f];
+    public Vector3[] ChuSauPositions = [new(0.38f, 0.1f, 15.5f), new(14.5f, 0.1f, 3.9f)];
+    public float[] ChuSauRoY = [180f, 180f];
 
     /// <summary>Where every farm request's answer goes: the game state's common result handler.</summary>
     public Action<ActionResult>? resultHandler;
 
-    public Vector3 Target_Po => target_po;
+    public Vector3 Target_Po => TargetPo;
     public Vector3 WorldPos => _worldPos;
 
     /// <summary>
@@ -70,10 +70,10 @@ public sealed partial class FarmGame : Behaviour
     public void CurrentPlantTile(Vector3 c, Vector3 d)
     {
         if (backGroundControl == null) return;
-        target_po = new Vector3(c.X + d.X, d.Y, c.Z + d.Z);
-        current_grid_cell = backGroundControl.GetCellPosition(target_po);
-        _worldPos = backGroundControl.GetWorldPos(current_grid_cell);
-        plantTile = backGroundControl.GetPlantTile(current_grid_cell);
+        TargetPo = new Vector3(c.X + d.X, d.Y, c.Z + d.Z);
+        CurrentGridCell = backGroundControl.GetCellPosition(TargetPo);
+        _worldPos = backGroundControl.GetWorldPos(CurrentGridCell);
+        plantTile = backGroundControl.GetPlantTile(CurrentGridCell);
         HandleActionUI(plantTile, new Vector3(_worldPos.X, 0, _worldPos.Z));
     }
 
@@ -91,12 +91,12 @@ public sealed partial class FarmGame : Behaviour
         if (tile == null) return;
         uiControl?.UpdateActionBar(tile);
         if (square == null) return;
-        if (tile.doc_status == BackGroundControl.invalid)
+        if (tile.DocStatus == BackGroundControl.invalid)
         {
             ToggleSquare(false);
             return;
         }
-        float h = tile.doc_status == BackGroundControl.water ? SquareWaterHeight : SquareLandHeight;
+        float h = tile.DocStatus == BackGroundControl.water ? SquareWaterHeight : SquareLandHeight;
         square.Transform.Position = new Vector3(position.X, h, position.Z);
         ToggleSquare(true);
     }
@@ -106,11 +106,11 @@ public sealed partial class FarmGame : Behaviour
     /// <summary>Counts frame time and re-evaluates every crop each <see cref="timeUpdateCrop"/> seconds.</summary>
     public void TickCropRefresh(float deltaTime)
     {
-        time_count += deltaTime;
+        TimeCount += deltaTime;
         // Summed frame times fall a hair short of the interval (60 x 1/60 in floats), which would add a frame each time.
-        if (time_count < timeUpdateCrop - RefreshTolerance) return;
+        if (TimeCount < timeUpdateCrop - RefreshTolerance) return;
         backGroundControl?.UpdateUserCrop();
-        time_count = 0;
+        TimeCount = 0;
     }
 
     /// <summary>A server result after the game state has handled it: redraw its cells (kept in the master map too) and crops.</summary>
@@ -128,7 +128,7 @@ public sealed partial class FarmGame : Behaviour
                 index[u.x][u.y] = u.index;
             }
         }
-        if (data.user_crops is { } crops) backGroundControl?.UpdateUserCropsCallBack(crops);
-        if (data.level_up) uiControl?.LevelUp();
+        if (data.UserCrops is { } crops) backGroundControl?.UpdateUserCropsCallBack(crops);
+        if (data.LevelUp) uiControl?.LevelUp();
     }
 }

@@ -59,7 +59,7 @@ public sealed class FarmShadows : Behaviour
         var tiles = map.plantTiles;
         for (int i = 0; i < tiles.Length; i++)
             for (int j = 0; j < tiles[i].Length; j++)
-                if (RadiusOf(tiles[i][j]?.doc_status) is { } r)
+                if (RadiusOf(tiles[i][j]?.DocStatus) is { } r)
                 {
                     discs.Add((map.GetWorldPos(i, j), r));
                     // One mesh holds at most this many; an island is far smaller.
@@ -82,7 +82,7 @@ public sealed class FarmShadows : Behaviour
         var tiles = map.plantTiles;
         for (int i = 0; i < tiles.Length; i++)
             for (int j = 0; j < tiles[i].Length; j++)
-                if (RadiusOf(tiles[i][j]?.doc_status) is { } r)
+                if (RadiusOf(tiles[i][j]?.DocStatus) is { } r)
                     h = unchecked(h * 31 + (i * 7919 + j) * 3 + (int)(r * 10));
         return h;
     }

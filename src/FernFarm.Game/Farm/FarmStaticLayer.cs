@@ -293,7 +293,7 @@ public sealed class FarmStaticLayer
         }
         if (map.plantTiles.Length > x && map.plantTiles[x][y] is { } tile)
         {
-            Span<GameObject?> roots = [tile.cell_obj, tile.building_obj, tile.building_obj_sub, tile.crop_obj];
+            Span<GameObject?> roots = [tile.CellObj, tile.BuildingObj, tile.BuildingObjSub, tile.CropObj];
             for (int i = 0; i < roots.Length; i++)
             {
                 var root = roots[i];

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Game.Data;
 
 namespace FernFarm.Game.Server;
@@ -7,16 +8,20 @@ public sealed class ActionResult
 {
     /// <summary>The local player, when the answer changed resources or quests.</summary>
     public User? user;
-    public bool level_up;
+    [JsonPropertyName("level_up")]
+    public bool LevelUp;
     /// <summary>The quest the answer advanced or started; "" when none.</summary>
-    public string fk_quest_id = "";
+    [JsonPropertyName("fk_quest_id")]
+    public string FkQuestId = "";
     /// <summary>200 on success, else the HTTP status code (100 for "not enough" locally).</summary>
-    public int status_code = 200;
+    [JsonPropertyName("status_code")]
+    public int StatusCode = 200;
     public string? messages;
     /// <summary>Tiles to redraw.</summary>
     public TileMapUpdate[]? tileMapUpdates;
     /// <summary>The planted crops, when a crop changed.</summary>
-    public UserCrop[]? user_crops;
+    [JsonPropertyName("user_crops")]
+    public UserCrop[]? UserCrops;
     /// <summary>The event history changed.</summary>
     public bool eventUpdate;
     /// <summary>The skins the player wears or owns changed: the character is dressed again.</summary>

@@ -52,7 +52,7 @@ public sealed partial class GameApi
             session.Log.Error("PlantCrop: no local crop " + crop_id);
             return Refused(callback);
         }
-        return Change(new PlantCropCall(x, y, crop.item_id), callback);
+        return Change(new PlantCropCall(x, y, crop.ItemId), callback);
     }
 
     public IEnumerator BuildingDelete(int x, int y, Action<ActionResult>? callback) => Change(new DeleteBuildingCall(x, y), callback);
@@ -115,7 +115,7 @@ public sealed partial class GameApi
     private IEnumerator Refused(Action<ActionResult>? callback)
     {
         IsCallAPI = false;
-        callback?.Invoke(new ActionResult { status_code = 0, messages = "" });
+        callback?.Invoke(new ActionResult { StatusCode = 0, messages = "" });
         yield break;
     }
 }

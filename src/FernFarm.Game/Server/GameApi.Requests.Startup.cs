@@ -117,7 +117,7 @@ public sealed partial class GameApi
         document.profile = DataUser.PlayerInfo.GetModelFromJsonProfile(request.downloadText);
         session.Dumps.Write("playerInforPasteRegister", session.Documents.PlayerInfo);
         Convert("player document", () => ConvertData.ConvertUserInfo(session));
-        callback?.Invoke(new ActionResult { status_code = 200, messages = "register success", user = session.Player.User });
+        callback?.Invoke(new ActionResult { StatusCode = 200, messages = "register success", user = session.Player.User });
     }
 
     /// <summary>
@@ -139,5 +139,5 @@ public sealed partial class GameApi
 
     /// <summary>The common failure result: the HTTP status code and the server's error message.</summary>
     private ActionResult Failed(ServerRequest request) =>
-        new() { status_code = (int)request.responseCode, messages = ErrorMessage(request) };
+        new() { StatusCode = (int)request.responseCode, messages = ErrorMessage(request) };
 }

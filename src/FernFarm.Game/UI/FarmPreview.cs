@@ -37,7 +37,7 @@ public abstract class FarmPreview : Behaviour
 
     protected override void Update()
     {
-        if (game is not { current_catalogue: GameState.Farm } g || !Ready(g) || g.Session.Player.User is not { } user) return;
+        if (game is not { CurrentCatalogueIndex: GameState.Farm } g || !Ready(g) || g.Session.Player.User is not { } user) return;
         waited += Time.DeltaTime;
         if (waited < AfterArrival) return;
         Enabled = false;
@@ -46,8 +46,8 @@ public abstract class FarmPreview : Behaviour
         Show(g, user);
     }
 
-    protected static Crop_Included Seed(string id, int n) => new() { _id = "s" + id, crop_id = id, count = n };
-    protected static Product_Included Product(string id, float n) => new() { _id = "p" + id, product_id = id, amount = n };
-    protected static Materials_Included Material(string id, float n) => new() { _id = "m" + id, materials_id = id, amount = n };
-    protected static Ingredients_Included Ingredient(string id, float n) => new() { _id = "i" + id, ingredients_id = id, amount = n };
+    protected static Crop_Included Seed(string id, int n) => new() { _id = "s" + id, CropId = id, count = n };
+    protected static Product_Included Product(string id, float n) => new() { _id = "p" + id, ProductId = id, amount = n };
+    protected static Materials_Included Material(string id, float n) => new() { _id = "m" + id, MaterialsId = id, amount = n };
+    protected static Ingredients_Included Ingredient(string id, float n) => new() { _id = "i" + id, IngredientsId = id, amount = n };
 }

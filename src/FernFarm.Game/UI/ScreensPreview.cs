@@ -79,12 +79,12 @@ public sealed class ScreensPreview : FarmPreview
         {
             zodiacEventDto = new FernFarm.Contracts.Player.DataUser.ZodiacEventDto
             {
-                zodiacBuyHistory = [new() { id = 1, bath = 1, zodiac_id = 1, buyDate = today - day }],
+                zodiacBuyHistory = [new() { id = 1, bath = 1, ZodiacId = 1, buyDate = today - day }],
                 zodiacRewardHistory = states.Select((r, i) => new FernFarm.Contracts.Player.DataUser.ZodiacRewardHistory
-                { id = 100 + i, bath = 1, zodiac_id = 1, rewarded = r, date = today + (i - 1) * day }).ToArray(),
-                zodiacDoubleHistory = [new() { id = 1, bath = 1, zodiac_id = 1, date = today - day }, new() { id = 2, bath = 1, zodiac_id = 3, date = today }],
+                { id = 100 + i, bath = 1, ZodiacId = 1, rewarded = r, date = today + (i - 1) * day }).ToArray(),
+                zodiacDoubleHistory = [new() { id = 1, bath = 1, ZodiacId = 1, date = today - day }, new() { id = 2, bath = 1, ZodiacId = 3, date = today }],
             },
-            loginEventDtos = [new() { event_id = 2, claimed_days = 2, can_claim = giftWaits }],
+            loginEventDtos = [new() { EventId = 2, ClaimedDays = 2, CanClaim = giftWaits }],
         };
     }
 

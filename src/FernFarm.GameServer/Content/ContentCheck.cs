@@ -18,49 +18,49 @@ internal static class ContentCheck
 
         foreach (var crop in master.crops!)
         {
-            if (crop.harvest_time <= 0 || crop.harvest_total <= 0 || crop.feeding_time <= 0)
+            if (crop.HarvestTime <= 0 || crop.HarvestTotal <= 0 || crop.FeedingTime <= 0)
                 problems.Add($"crop {crop.id} needs positive harvest and feeding times and harvest count");
             if (content.SeedOf(crop.id) is null)
                 problems.Add($"crop {crop.id} has no seed item");
-            if (content.Item(crop.product_idx) is null || content.Item(crop.sub_product_idx) is null)
+            if (content.Item(crop.ProductIdx) is null || content.Item(crop.SubProductIdx) is null)
                 problems.Add($"crop {crop.id} yields an unknown item");
-            if (!master.buildings!.Any(b => b.type == crop.building_idx))
+            if (!master.buildings!.Any(b => b.type == crop.BuildingIdx))
                 problems.Add($"crop {crop.id} grows on a building type nobody can build");
             if (!content.Feedings(crop.id).Any())
                 problems.Add($"crop {crop.id} has no feed");
             foreach (var problem in content.Problems(crop.id))
                 if (content.Prevention(problem.id) is null || content.Treatment(problem.id) is null)
                     problems.Add($"problem {problem.id} lacks its prevention or treatment");
-            var times = content.Problems(crop.id).Select(p => p.time_of_possibility).ToArray();
+            var times = content.Problems(crop.id).Select(p => p.TimeOfPossibility).ToArray();
             if (!times.SequenceEqual(times.Order()))
                 problems.Add($"crop {crop.id} lists its problems out of time order");
         }
 
-        foreach (var row in master.feedings!) Known(content, row.item_idx, $"feeding {row.id}", problems);
-        foreach (var row in master.fertilizers!) Known(content, row.item_idx, $"fertiliser {row.id}", problems);
-        foreach (var row in master.cropPreventDiseases!) Known(content, row.item_idx, $"prevention {row.id}", problems);
-        foreach (var row in master.cropTreatmentDiseases!) Known(content, row.item_idx, $"treatment {row.id}", problems);
+        foreach (var row in master.feedings!) Known(content, row.ItemIdx, $"feeding {row.id}", problems);
+        foreach (var row in master.fertilizers!) Known(content, row.ItemIdx, $"fertiliser {row.id}", problems);
+        foreach (var row in master.cropPreventDiseases!) Known(content, row.ItemIdx, $"prevention {row.id}", problems);
+        foreach (var row in master.cropTreatmentDiseases!) Known(content, row.ItemIdx, $"treatment {row.id}", problems);
         foreach (var row in master.shopItems!)
         {
-            if (row.skin_idx == 0) Known(content, row.item_1_idx, $"shop row {row.id}", problems);
-            else if (!master.skins!.Any(s => s.id == row.skin_idx))
-                problems.Add($"shop row {row.id} sells skin {row.skin_idx}, which skins.json does not list");
-            else if (row.item_1_idx != 0)
-                problems.Add($"shop row {row.id} sells both skin {row.skin_idx} and item {row.item_1_idx}");
+            if (row.SkinIdx == 0) Known(content, row.Item1Idx, $"shop row {row.id}", problems);
+            else if (!master.skins!.Any(s => s.id == row.SkinIdx))
+                problems.Add($"shop row {row.id} sells skin {row.SkinIdx}, which skins.json does not list");
+            else if (row.Item1Idx != 0)
+                problems.Add($"shop row {row.id} sells both skin {row.SkinIdx} and item {row.Item1Idx}");
         }
         foreach (var building in master.buildings!)
             foreach (var item in building.requireIdx ?? [])
                 Known(content, item, $"building {building.id}", problems);
         foreach (var quest in master.quest!)
-            foreach (var item in new[] { quest.item_1_idx, quest.item_2_idx, quest.item_3_idx }.Where(i => i != 0))
+            foreach (var item in new[] { quest.Item1Idx, quest.Item2Idx, quest.Item3Idx }.Where(i => i != 0))
                 Known(content, item, $"quest {quest.id} reward", problems);
 
         var types = master.buildings!.Take(3).Select(b => b.type).ToArray();
-        if (!types.SequenceEqual([Config.crop_trees_type, Config.crop_animal_type, Config.crop_sea_type]))
+        if (!types.SequenceEqual([Config.CropTreesType, Config.CropAnimalType, Config.CropSeaType]))
             problems.Add("the first three buildings must be the field, the fence and the water building");
         if (!content.Levels.Select(l => l.exp).SequenceEqual(content.Levels.Select(l => l.exp).Order()))
             problems.Add("level thresholds must rise");
-        if (content.Material(1, Config.crop_trees_type) is null || content.Ingredient(1) is null || content.Ingredient(2) is null)
+        if (content.Material(1, Config.CropTreesType) is null || content.Ingredient(1) is null || content.Ingredient(2) is null)
             problems.Add("water, wood and stone items are required");
         if (content.QuestLine.Count == 0)
             problems.Add("the quest line is empty");
@@ -85,12 +85,12 @@ internal static class ContentCheck
     {
         var rows = content.Master.shopItems!;
         foreach (var free in content.FreeToTake)
-            foreach (var row in rows.Where(r => r.item_1_idx == free.id && ShopActions.BoughtBack(r) && r.price > 0))
+            foreach (var row in rows.Where(r => r.Item1Idx == free.id && ShopActions.BoughtBack(r) && r.price > 0))
                 problems.Add($"shop row {row.id} buys back {free.name}, which the farm gives for nothing, at {row.price}");
         foreach (var sold in rows.Where(ShopActions.BoughtBack))
-            foreach (var offer in rows.Where(r => r.item_1_idx == sold.item_1_idx && ShopActions.OnSale(r)))
-                if ((long)sold.price * offer.item_1_amount > offer.cost)
-                    problems.Add($"shop row {sold.id} buys back item {sold.item_1_idx} at {sold.price}, more than shop row {offer.id} sells it for");
+            foreach (var offer in rows.Where(r => r.Item1Idx == sold.Item1Idx && ShopActions.OnSale(r)))
+                if ((long)sold.price * offer.Item1Amount > offer.cost)
+                    problems.Add($"shop row {sold.id} buys back item {sold.Item1Idx} at {sold.price}, more than shop row {offer.id} sells it for");
     }
 
     private static void Known(GameContent content, int itemId, string where, List<string> problems)

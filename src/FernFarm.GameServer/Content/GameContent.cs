@@ -35,10 +35,10 @@ public sealed class GameContent
         _shop = master.shopItems!.ToDictionary(s => s.id);
         _quests = master.quest!.ToDictionary(q => q.id);
         _events = master.events!.ToDictionary(e => e.id);
-        _feedings = master.feedings!.ToLookup(f => f.crop_idx);
+        _feedings = master.feedings!.ToLookup(f => f.CropIdx);
         _cropRows = CropMaster.AllOf(master);
-        _prevention = master.cropPreventDiseases!.ToDictionary(p => p.idp_idx);
-        _treatment = master.cropTreatmentDiseases!.ToDictionary(p => p.idp_idx);
+        _prevention = master.cropPreventDiseases!.ToDictionary(p => p.IdpIdx);
+        _treatment = master.cropTreatmentDiseases!.ToDictionary(p => p.IdpIdx);
         Levels = master.levels!;
         QuestLine = master.quest!.OrderBy(q => q.order).ToArray();
         FindTutorialPlantings();
@@ -110,7 +110,7 @@ public sealed class GameContent
 
     /// <summary>The master map's cell kind and variant; outside the map it is open water.</summary>
     public (int Atlas, int Index) MasterCell(int x, int y) =>
-        InsideMap(x, y) ? (_atlas[x, y], _index[x, y]) : (Config.water_atlas, 0);
+        InsideMap(x, y) ? (_atlas[x, y], _index[x, y]) : (Config.WaterAtlas, 0);
 
     public int LevelOf(int exp) => Data_Levels.LevelOf(Levels, exp, l => l.exp, l => l.level);
 
@@ -124,9 +124,9 @@ public sealed class GameContent
 
     /// <summary>What the farm hands out for nothing: water from the sea, wood from trees, stone from rocks.</summary>
     public IEnumerable<Data_Item> FreeToTake =>
-        new[] { Material(1, Config.crop_trees_type), Ingredient(1), Ingredient(2) }.OfType<Data_Item>();
+        new[] { Material(1, Config.CropTreesType), Ingredient(1), Ingredient(2) }.OfType<Data_Item>();
 
-    public Data_Item Water => Material(1, Config.crop_trees_type)!;
+    public Data_Item Water => Material(1, Config.CropTreesType)!;
     public Data_Item Wood => Ingredient(1)!;
     public Data_Item Stone => Ingredient(2)!;
 
@@ -140,15 +140,15 @@ public sealed class GameContent
         for (var i = 0; i < QuestLine.Count; i++)
         {
             var quest = QuestLine[i];
-            if (quest.is_tutorial != 1 || quest.quest_type != Config.plant_crop_action || !ScriptedCrops.Contains(quest.data)
+            if (quest.IsTutorial != 1 || quest.QuestType != Config.PlantCropAction || !ScriptedCrops.Contains(quest.data)
                 || Crop(quest.data) is not { } crop)
                 continue;
             var steps = new HashSet<int>();
             var harvested = false;
-            for (var next = NextQuest(quest); next is not null && next.is_tutorial == 1 && !harvested; next = NextQuest(next))
+            for (var next = NextQuest(quest); next is not null && next.IsTutorial == 1 && !harvested; next = NextQuest(next))
             {
                 steps.Add(next.id);
-                harvested = next.quest_type == Config.harvest_action && (next.data == crop.product_idx || next.data == crop.id);
+                harvested = next.QuestType == Config.HarvestAction && (next.data == crop.ProductIdx || next.data == crop.id);
             }
             _tutorialPlantings[quest.id] = new TutorialPlanting(crop.id, steps, harvested);
         }

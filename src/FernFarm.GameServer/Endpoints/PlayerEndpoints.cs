@@ -17,7 +17,7 @@ namespace FernFarm.GameServer.Endpoints;
 /// <summary>System data, master data, the player document, character creation, profile and quest talk.</summary>
 internal static class PlayerEndpoints
 {
-    private static readonly int[] ReportedActions = [Config.crop_info_action, Config.chat_action, Config.travel_action];
+    private static readonly int[] ReportedActions = [Config.CropInfoAction, Config.ChatAction, Config.TravelAction];
 
     public static void Map(RouteGroupBuilder api, GameServerOptions options, GameContent content)
     {
@@ -44,7 +44,7 @@ internal static class PlayerEndpoints
         {
             if (!ReportedActions.Contains(r.Action))
                 throw GameError.BadRequest(
-                    $"Only talks ({Config.chat_action}), crop checks ({Config.crop_info_action}) and trips ({Config.travel_action}) are reported here.");
+                    $"Only talks ({Config.ChatAction}), crop checks ({Config.CropInfoAction}) and trips ({Config.TravelAction}) are reported here.");
             QuestTracker.Report(turn, r.Action, [r.Data]);
         });
     }

@@ -24,7 +24,7 @@ internal static class ShopAndEventEndpoints
     private static void ClaimEvent(PlayerTurn turn, int eventId)
     {
         var ev = turn.Content.Event(eventId) ?? throw GameError.NotFound($"There is no event {eventId}.");
-        switch (ev.event_type)
+        switch (ev.EventType)
         {
             case (int)Config.EventType.LOGIN7DAY:
                 LoginEvents.Claim(turn, ev);

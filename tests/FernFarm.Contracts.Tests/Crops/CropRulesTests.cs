@@ -137,14 +137,14 @@ public class CropRulesTests
         var master = new MasterData
         {
             crops = [Carrot.Crop, new Data_Crop { id = 2 }],
-            fertilizers = [new Data_Fertilizer { crop_idx = 2, item_idx = 40 }, .. Carrot.Fertilizers],
-            cropIdp = [new data_idp { id = 9, crop_idx = 1 }, new data_idp { id = 3, crop_idx = 2 }, new data_idp { id = 4, crop_idx = 1 }],
+            fertilizers = [new Data_Fertilizer { CropIdx = 2, ItemIdx = 40 }, .. Carrot.Fertilizers],
+            cropIdp = [new data_idp { id = 9, CropIdx = 1 }, new data_idp { id = 3, CropIdx = 2 }, new data_idp { id = 4, CropIdx = 1 }],
         };
 
         var rows = CropMaster.From(master, 1)!;
 
         Assert.Same(Carrot.Crop, rows.Crop);
-        Assert.Equal([Compost], rows.Fertilizers.Select(f => f.item_idx));
+        Assert.Equal([Compost], rows.Fertilizers.Select(f => f.ItemIdx));
         Assert.Equal([9, 4], rows.Problems.Select(p => p.id));
         Assert.Null(CropMaster.From(master, 77));
         Assert.Equal([1, 2], CropMaster.AllOf(master).Keys.Order());
@@ -186,7 +186,7 @@ public class CropRulesTests
     }
 
     private static CropMaster Kind(int feeding, int harvest, int cycles) => new(
-        new Data_Crop { id = 1, name = "Carrot", feeding_time = feeding, harvest_time = harvest, harvest_total = cycles },
-        [new Data_Fertilizer { id = 3, item_idx = Compost, crop_idx = 1, modifier = 25 }],
-        [new data_idp { id = 2, crop_idx = 1, name = "Aphids", time_of_possibility = 40 }]);
+        new Data_Crop { id = 1, name = "Carrot", FeedingTime = feeding, HarvestTime = harvest, HarvestTotal = cycles },
+        [new Data_Fertilizer { id = 3, ItemIdx = Compost, CropIdx = 1, modifier = 25 }],
+        [new data_idp { id = 2, CropIdx = 1, name = "Aphids", TimeOfPossibility = 40 }]);
 }

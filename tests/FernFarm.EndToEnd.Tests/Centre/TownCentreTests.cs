@@ -71,7 +71,7 @@ public sealed class TownCentreTests
 
         int jump = theirs.animationController.GetClipIndex(CharacterControl.JumpClip);
         other.Client.Send(CentreRequests.Action((byte)jump, 0));
-        visit.Game.RunUntil(() => theirs.animationController.current_name == CharacterControl.JumpClip, "playing the other's clip");
+        visit.Game.RunUntil(() => theirs.animationController.CurrentName == CharacterControl.JumpClip, "playing the other's clip");
 
         other.Client.Send(CentreRequests.Chat("Xin chào, Fern!"));
         visit.Game.RunUntil(() => visit.Chat.Lines.Contains("Linh: Xin chào, Fern!"), "showing the other's chat line");
@@ -107,7 +107,7 @@ public sealed class TownCentreTests
         {
             // They are in the room before the player comes back to it: all of them arrive in the one join answer.
             visit.State.LoadGame(GameState.Farm);
-            visit.Game.RunUntil(() => visit.State.current_catalogue == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
+            visit.Game.RunUntil(() => visit.State.CurrentCatalogueIndex == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
             for (int i = 0; i < 2 * CentreGame.MaxNewCharactersPerFrame + 3; i++) others.Add(await visit.OtherPlayerAsync($"Walker{i}"));
             visit.State.LoadGame(CentreGame.CatalogueIndex);
             visit.Game.RunUntil(() => visit.Centre.link?.InRoom == true, "in the room again");
@@ -138,13 +138,13 @@ public sealed class TownCentreTests
         visit.Centre.address = cut.Address;
         // Back to the farm and over again, now through the link the test can cut.
         visit.State.LoadGame(GameState.Farm);
-        visit.Game.RunUntil(() => visit.State.current_catalogue == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
+        visit.Game.RunUntil(() => visit.State.CurrentCatalogueIndex == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
         visit.Travel();
         Assert.True(visit.Centre.link!.InRoom);
 
         cut.Cut();
 
-        visit.Game.RunUntil(() => visit.State.current_catalogue == GameState.Farm && visit.Farm.CoverDown, "taken back to the farm");
+        visit.Game.RunUntil(() => visit.State.CurrentCatalogueIndex == GameState.Farm && visit.Farm.CoverDown, "taken back to the farm");
         var box = visit.Game.App.MessageBox;
         Assert.True(box.GameObject.ActiveInHierarchy, "the player is told");
         Assert.StartsWith("The town centre stopped answering", box.text!.Text);
@@ -172,7 +172,7 @@ public sealed class TownCentreTests
         Assert.Equal(CentreLinkState.InRoom, visit.Centre.link.State);
         time.Advance(CentreLink.PingTimeout);
 
-        visit.Game.RunUntil(() => visit.State.current_catalogue == GameState.Farm && visit.Farm.CoverDown, "taken back to the farm");
+        visit.Game.RunUntil(() => visit.State.CurrentCatalogueIndex == GameState.Farm && visit.Farm.CoverDown, "taken back to the farm");
         Assert.StartsWith("The town centre stopped answering", visit.Game.App.MessageBox.text!.Text);
         Assert.Contains(visit.Game.LogLines, l => l.StartsWith("Centre: the server has not answered a ping", StringComparison.Ordinal));
     }
@@ -193,7 +193,7 @@ public sealed class TownCentreTests
 
         Assert.Equal(key, shop.shopKey);
         Assert.Same(door, visit.Centre.Building);
-        Assert.True(visit.Character.is_freeze, "the character waits inside while the shop is open");
+        Assert.True(visit.Character.IsFreeze, "the character waits inside while the shop is open");
         Assert.True(Vector3.Distance(visit.Character.World_Position, door.InsideWorld) < 0.3f);
         // Keys move nobody while the shop is open.
         var inside = visit.Character.World_Position;
@@ -201,7 +201,7 @@ public sealed class TownCentreTests
         Assert.True(Vector3.Distance(inside, visit.Character.World_Position) < 0.05f);
 
         shop.OnQuitShopClick();
-        visit.Game.RunUntil(() => visit.Centre.Building == null && visit.Farm.CoverDown && !visit.Character.is_freeze, "out of the shop");
+        visit.Game.RunUntil(() => visit.Centre.Building == null && visit.Farm.CoverDown && !visit.Character.IsFreeze, "out of the shop");
         Assert.False(shop.IsShowing);
         var at = visit.Character.World_Position;
         Assert.True(Vector2.Distance(new(at.X, at.Z), new(door.StepOutWorld.X, door.StepOutWorld.Z)) < 0.3f, $"stepped out to {at}");
@@ -224,7 +224,7 @@ public sealed class TownCentreTests
         Assert.Same(bank, visit.Centre.Building);
 
         events.Hide();
-        visit.Game.RunUntil(() => visit.Centre.Building == null && visit.Farm.CoverDown && !visit.Character.is_freeze, "out of the bank");
+        visit.Game.RunUntil(() => visit.Centre.Building == null && visit.Farm.CoverDown && !visit.Character.IsFreeze, "out of the bank");
         var at = visit.Character.World_Position;
         Assert.True(Vector2.Distance(new(at.X, at.Z), new(bank.StepOutWorld.X, bank.StepOutWorld.Z)) < 0.3f, $"stepped out to {at}");
     }
@@ -240,7 +240,7 @@ public sealed class TownCentreTests
         visit.Farm.StandAt(ship.DoorstepWorld, 90f);
         Assert.False(menu.IsShowing);
         visit.Farm.StandAt(ship.StepOutWorld, 0f);
-        visit.Game.Session.Player.User!.done_tutorials = true;
+        visit.Game.Session.Player.User!.DoneTutorials = true;
 
         visit.Farm.StandAt(ship.DoorstepWorld, 90f);
         visit.Game.RunUntil(() => menu.IsShowing, "showing the travel menu");
@@ -253,7 +253,7 @@ public sealed class TownCentreTests
         visit.Farm.StandAt(ship.DoorstepWorld, 90f);
         visit.Game.RunUntil(() => menu.IsShowing, "showing the travel menu again");
         menu.OnClick(GameState.Farm);
-        visit.Game.RunUntil(() => visit.State.current_catalogue == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
+        visit.Game.RunUntil(() => visit.State.CurrentCatalogueIndex == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
         Assert.Null(visit.Centre.link);
         // The room hears the player go.
         Assert.Equal(uid, CentreAnswers.ReadPlayerLeft(await other.ExpectAsync(CentreOpCode.LeaveRoom)));
@@ -288,6 +288,6 @@ public sealed class TownCentreTests
         visit.Game.Frames(10);
         Assert.Equal("Fern: wow, a wide sad dawn", visit.Chat.Lines[^1]);
         Assert.True(Vector3.Distance(at, visit.Character.World_Position) < 0.05f, $"typing moved the character to {visit.Character.World_Position}");
-        Assert.Equal(GameState.Farm + 1, visit.State.current_catalogue);
+        Assert.Equal(GameState.Farm + 1, visit.State.CurrentCatalogueIndex);
     }
 }

@@ -60,8 +60,8 @@ public sealed class TownTripTests : LiveServerTest
         using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password), centre: _server.CentreAddress);
         var state = OnTheFarm(game);
         state.LoadGame(CentreGame.CatalogueIndex);
-        game.RunUntil(() => state.current_catalogue == CentreGame.CatalogueIndex && !game.App.Splash.IsShowing
-            && !((CharacterControl)state.characterController!).is_freeze, "standing in the town");
+        game.RunUntil(() => state.CurrentCatalogueIndex == CentreGame.CatalogueIndex && !game.App.Splash.IsShowing
+            && !((CharacterControl)state.characterController!).IsFreeze, "standing in the town");
         var town = game.Find<CentreGame>();
         var menu = (ShipWindow)state.shipUIControl!;
         await using var other = await OtherPlayerAsync("Linh");
@@ -91,37 +91,37 @@ public sealed class TownTripTests : LiveServerTest
         var character = (CharacterControl)state.characterController!;
         var menu = (ShipWindow)state.shipUIControl!;
         var shop = (ShopWindow)state.shopUIControl!;
-        Assert.Equal(Config.travel_action, state.questController!.CurrentQuestAction);
+        Assert.Equal(Config.TravelAction, state.questController!.CurrentQuestAction);
 
         character.UpdateTransform(game.Find<FarmBuildingDoor>(d => d.building == FarmBuildingDoor.ShipHouse).DoorstepWorld, 0f);
         game.RunUntil(() => menu.IsShowing, "the travel menu open for the voyage");
         game.Frames(12);
         game.Click(Offered(menu, "Town centre"));
-        game.RunUntil(() => state.current_catalogue == CentreGame.CatalogueIndex && !state.IsSwitching && !game.App.Splash.IsShowing
-            && !character.is_freeze, "standing in the town");
-        Assert.Equal(Config.buy_action, state.questController.CurrentQuestAction);
+        game.RunUntil(() => state.CurrentCatalogueIndex == CentreGame.CatalogueIndex && !state.IsSwitching && !game.App.Splash.IsShowing
+            && !character.IsFreeze, "standing in the town");
+        Assert.Equal(Config.BuyAction, state.questController.CurrentQuestAction);
 
         // The orchard offers the tutorial's seeds only.
         var town = game.Find<CentreGame>();
         Enter(game, town, town.town!.shops[0], shop);
-        Assert.Equal(["Wheat Seed", "Chick"], shop.tab_rows[(int)ShopTab.Buy].Select(r => r.Name));
+        Assert.Equal(["Wheat Seed", "Chick"], shop.TabRows[(int)ShopTab.Buy].Select(r => r.Name));
         float seeds = Held(_server.Document(game), WheatSeed);
         Confirm(game, shop, ShopTab.Buy, "Wheat Seed", count: 2, null);
         var doc = _server.Document(game);
         Assert.Equal(seeds + 2, Held(doc, WheatSeed));
         Assert.Equal((float)doc.profile!.balance, state.Session.Player.User!.balance);
         Leave(game, town, shop);
-        Assert.Equal(Config.travel_action, state.questController.CurrentQuestAction);
+        Assert.Equal(Config.TravelAction, state.questController.CurrentQuestAction);
 
         character.UpdateTransform(town.town.ship!.DoorstepWorld, 0f);
         game.RunUntil(() => menu.IsShowing, "the travel menu open for the way home");
         game.Frames(12);
         game.Click(Offered(menu, "Your farm"));
-        game.RunUntil(() => state.current_catalogue == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "home on the farm");
+        game.RunUntil(() => state.CurrentCatalogueIndex == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "home on the farm");
 
         doc = _server.Document(game);
         Assert.Equal(PlantTheNewSeeds, doc.mainQuestInfo!.questIdx);
-        Assert.Equal(Config.plant_crop_action, state.questController.CurrentQuestAction);
+        Assert.Equal(Config.PlantCropAction, state.questController.CurrentQuestAction);
         Assert.Equal((float)doc.profile!.balance, state.Session.Player.User!.balance);
         Assert.Equal(seeds + 2, Held(doc, WheatSeed));
     }
@@ -135,15 +135,15 @@ public sealed class TownTripTests : LiveServerTest
         var state = OnTheFarm(game);
         var shop = (ShopWindow)state.shopUIControl!;
         state.LoadGame(CentreGame.CatalogueIndex);
-        game.RunUntil(() => state.current_catalogue == CentreGame.CatalogueIndex && !game.App.Splash.IsShowing
-            && !((CharacterControl)state.characterController!).is_freeze, "standing in the town");
+        game.RunUntil(() => state.CurrentCatalogueIndex == CentreGame.CatalogueIndex && !game.App.Splash.IsShowing
+            && !((CharacterControl)state.characterController!).IsFreeze, "standing in the town");
         var town = game.Find<CentreGame>();
         game.RunUntil(() => town.link?.InRoom == true, "in the town's room");
         Enter(game, town, town.town!.shops[2], shop);
 
         cut.Cut();
 
-        game.RunUntil(() => state.current_catalogue == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "taken back to the farm");
+        game.RunUntil(() => state.CurrentCatalogueIndex == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "taken back to the farm");
         Assert.False(shop.IsShowing, "the town's shop does not stay open over the farm");
         Assert.DoesNotContain(shop.QuitCallBacks, q => q.Target is not BackGroundControl);
     }
@@ -163,10 +163,10 @@ public sealed class TownTripTests : LiveServerTest
     private static GameState OnTheFarm(HeadlessGame game)
     {
         var state = (GameState)null!;
-        game.RunUntil(() => game.Main.CurrentState is GameState s && (state = s).current_catalogue == GameState.Farm && !game.App.Splash.IsShowing,
+        game.RunUntil(() => game.Main.CurrentState is GameState s && (state = s).CurrentCatalogueIndex == GameState.Farm && !game.App.Splash.IsShowing,
             "on the farm");
         var character = (CharacterControl)state.characterController!;
-        game.RunUntil(() => character.On_Ground && !character.is_freeze, "standing on the farm");
+        game.RunUntil(() => character.On_Ground && !character.IsFreeze, "standing on the farm");
         return state;
     }
 
@@ -187,8 +187,8 @@ public sealed class TownTripTests : LiveServerTest
         Assert.Equal(["Town centre"], Offered(menu));
         shot?.Invoke("ship-menu-farm.png");
         game.Click(Offered(menu, "Town centre"));
-        game.RunUntil(() => state.current_catalogue == CentreGame.CatalogueIndex && !state.IsSwitching && !game.App.Splash.IsShowing
-            && !character.is_freeze, "standing in the town");
+        game.RunUntil(() => state.CurrentCatalogueIndex == CentreGame.CatalogueIndex && !state.IsSwitching && !game.App.Splash.IsShowing
+            && !character.IsFreeze, "standing in the town");
         Assert.False(menu.IsShowing);
         var town = game.Find<CentreGame>();
         Assert.Equal(CentreLinkState.InRoom, town.link!.State);
@@ -220,7 +220,7 @@ public sealed class TownTripTests : LiveServerTest
         // The mini market buys two of the five wheat back.
         Enter(game, town, town.town.shops[2], shop);
         Assert.Equal("Mini market", shop.title!.Text);
-        game.Click(shop.scrollViews!.icon_button[(int)ShopTab.Sell]);
+        game.Click(shop.scrollViews!.IconButton[(int)ShopTab.Sell]);
         shot?.Invoke("shop-mini-market-sell.png");
         Confirm(game, shop, ShopTab.Sell, "Wheat", count: 2, null);
         doc = _server.Document(game);
@@ -236,7 +236,7 @@ public sealed class TownTripTests : LiveServerTest
         Assert.Equal(["Your farm"], Offered(menu));
         shot?.Invoke("ship-menu-town.png");
         game.Click(Offered(menu, "Your farm"));
-        game.RunUntil(() => state.current_catalogue == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "home on the farm");
+        game.RunUntil(() => state.CurrentCatalogueIndex == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "home on the farm");
         game.RunUntil(() => character.On_Ground, "standing on the farm again");
         game.Frames(30);
         Assert.False(menu.IsShowing, "stepping off the boat does not open the travel menu again");
@@ -301,12 +301,12 @@ public sealed class TownTripTests : LiveServerTest
     /// <summary>Presses the row's button, counts up with the plus button and confirms; runs until the server has answered.</summary>
     private static void Confirm(HeadlessGame game, ShopWindow shop, ShopTab tab, string name, int count, Action<string>? shot)
     {
-        int index = shop.tab_rows[(int)tab].FindIndex(r => r.Name == name);
-        Assert.True(index >= 0, $"{name} is not on the {tab} tab: " + string.Join(", ", shop.tab_rows[(int)tab].Select(r => r.Name)));
+        int index = shop.TabRows[(int)tab].FindIndex(r => r.Name == name);
+        Assert.True(index >= 0, $"{name} is not on the {tab} tab: " + string.Join(", ", shop.TabRows[(int)tab].Select(r => r.Name)));
         var row = shop.scrollViews!.GetScrollViewItem((int)tab, index)!.GetComponent<ScrollViewItem>()!;
         game.Click(row.button!);
         var pop = shop.bSPopOut!;
-        Assert.True(pop.IsShowing, $"the count pop-up opens (row locked: {shop.tab_rows[(int)tab][index].Locked}, level {game.Session.Player.User!.level})");
+        Assert.True(pop.IsShowing, $"the count pop-up opens (row locked: {shop.TabRows[(int)tab][index].Locked}, level {game.Session.Player.User!.level})");
         Assert.Equal(name, pop.label!.Text);
         for (int i = 1; i < count; i++) game.Click(pop.plus!);
         Assert.Equal(count, pop.count);
@@ -319,10 +319,10 @@ public sealed class TownTripTests : LiveServerTest
     }
 
     private static List<string> Offered(ShipWindow menu) =>
-        Enumerable.Range(0, menu.button.Count).Where(i => menu.button[i].GameObject.ActiveInHierarchy).Select(i => menu.button_label[i].Text).ToList();
+        Enumerable.Range(0, menu.button.Count).Where(i => menu.button[i].GameObject.ActiveInHierarchy).Select(i => menu.ButtonLabel[i].Text).ToList();
 
     private static Engine.UI.UIButton Offered(ShipWindow menu, string place) =>
-        menu.button[menu.button_label.FindIndex(l => l.Text == place)];
+        menu.button[menu.ButtonLabel.FindIndex(l => l.Text == place)];
 
     private static float Held(PlayerInfo doc, int item) =>
         doc.itemInfo?.items?.Where(i => i.itemIdx == item).Sum(i => i.amount) ?? 0;

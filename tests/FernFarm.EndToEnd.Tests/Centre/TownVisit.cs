@@ -43,7 +43,7 @@ public sealed class TownVisit : IAsyncDisposable
     public void Travel()
     {
         State.LoadGame(CentreGame.CatalogueIndex);
-        Game.RunUntil(() => State.current_catalogue == CentreGame.CatalogueIndex && Farm.CoverDown && !Character.is_freeze,
+        Game.RunUntil(() => State.CurrentCatalogueIndex == CentreGame.CatalogueIndex && Farm.CoverDown && !Character.IsFreeze,
             "standing in the town");
     }
 

@@ -25,10 +25,10 @@ public sealed class ArrivalTests
         Assert.True(head.Y - feet.Y > screen.Height * 0.2f, $"the character is {head.Y - feet.Y} pixels tall on screen");
         // The camera looks at the character's face.
         Assert.True(Vector3.Dot(visit.Camera.ScreenForward, Flat(character.BodyForward)) < -0.95f);
-        Assert.NotEqual(BackGroundControlWater, visit.TileAt(character.World_Position)?.doc_status);
+        Assert.NotEqual(BackGroundControlWater, visit.TileAt(character.World_Position)?.DocStatus);
         // No name yet, so no empty plate over the head; typing one shows it.
         Assert.False(character._background!.GameObject.ActiveSelf, "an empty name plate shows");
-        visit.Game.TypeInto(visit.Creation.c_name!, "Fern");
+        visit.Game.TypeInto(visit.Creation.CName!, "Fern");
         Assert.True(character._background.GameObject.ActiveSelf);
         Assert.Equal("Fern", character._c_name!.Text);
     }
@@ -45,9 +45,9 @@ public sealed class ArrivalTests
         Assert.Equal("Fern", character._c_name!.Text);
         Assert.True(character._background!.GameObject.ActiveSelf);
         Assert.True(visit.State.UIObject!.ActiveInHierarchy, "the game's own controls are back");
-        Assert.Equal(Game.Core.GameState.Farm, visit.State.current_catalogue);
+        Assert.Equal(Game.Core.GameState.Farm, visit.State.CurrentCatalogueIndex);
 
-        var arrival = visit.Farm.character_position[Game.Farm.FarmGame.AssetData.POS_SHIP];
+        var arrival = visit.Farm.CharacterPosition[Game.Farm.FarmGame.AssetData.POS_SHIP];
         var at = character.World_Position;
         Assert.True(Vector2.Distance(new(at.X, at.Z), new(arrival.X, arrival.Z)) < 0.2f, $"the character stands at {at}, not at the arrival {arrival}");
         Assert.InRange(at.Y, -0.05f, 0.2f);
@@ -58,8 +58,8 @@ public sealed class ArrivalTests
         var camera = visit.Camera;
         Assert.True(Vector3.Dot(camera.ScreenForward, Flat(character.BodyForward)) > 0.95f);
         Assert.True(Vector3.Distance(camera.center.Position, character.World_Position + new Vector3(0, camera.height, 0)) < 1e-3f);
-        Assert.InRange(camera.Distance, camera.min_distance - 0.1f, camera.min_distance + 0.1f);
-        Assert.True(camera.camera_transform.Position.Y > 1f, $"the camera is at {camera.camera_transform.Position}");
+        Assert.InRange(camera.Distance, camera.MinDistance - 0.1f, camera.MinDistance + 0.1f);
+        Assert.True(camera.CameraTransform.Position.Y > 1f, $"the camera is at {camera.CameraTransform.Position}");
     }
 
     private const string BackGroundControlWater = Game.Farm.BackGroundControl.water;

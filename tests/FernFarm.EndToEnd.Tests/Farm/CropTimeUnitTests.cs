@@ -42,7 +42,7 @@ public sealed class CropTimeUnitTests : IAsyncLifetime
         Advance(TimeSpan.FromMinutes(3));
 
         using var game = HeadlessGame.Start(_server.BaseAddress, Path.Combine(_dir, "client"), new AutoLoginAccount(login, Password), _clientClock);
-        game.RunUntil(() => game.Main.CurrentState is GameState && game.FindAll<FarmGame>().FirstOrDefault()?.backGroundControl is { plantTiles.Length: > X } map && map.plantTiles[X][Y]?.crop_obj != null,
+        game.RunUntil(() => game.Main.CurrentState is GameState && game.FindAll<FarmGame>().FirstOrDefault()?.backGroundControl is { plantTiles.Length: > X } map && map.plantTiles[X][Y]?.CropObj != null,
             "showing the carrot on the farm");
         // The farm judges its crops once a second: a few seconds of frames, then a few more minutes on both clocks.
         game.Frames(120);
@@ -51,7 +51,7 @@ public sealed class CropTimeUnitTests : IAsyncLifetime
 
         var session = game.Session;
         var planted = Assert.Single(session.Farm.Crops!);
-        var crop = session.Master.GetCrop(planted.fk_crop_id!)!;
+        var crop = session.Master.GetCrop(planted.FkCropId!)!;
         var client = session.EvaluateCrop(planted, crop).status;
         Assert.Contains("GET " + GameApi._user, game.LogLines);
         Assert.DoesNotContain("POST " + GameApi._cropUpdateProblem, game.LogLines);

@@ -19,7 +19,7 @@ public sealed class FarmCells(BackGroundControl map, NavGrid navigation)
     /// <summary>Ground or a dock: where the character may stand.</summary>
     public bool IsLand(int i, int j) => Map.IsWalkable(i, j);
 
-    public bool IsWater(int i, int j) => !IsLand(i, j) && Tile(i, j)?.doc_status == BackGroundControl.water;
+    public bool IsWater(int i, int j) => !IsLand(i, j) && Tile(i, j)?.DocStatus == BackGroundControl.water;
 
     /// <summary>Water joined to the edge of the map (not a pond).</summary>
     public bool IsSea(int i, int j) => i >= 0 && j >= 0 && i < Width && j < Depth && (_sea ??= FloodSea())[i, j];
@@ -35,7 +35,7 @@ public sealed class FarmCells(BackGroundControl map, NavGrid navigation)
 
     /// <summary>Land with nothing standing on it (grass, sand, a path) that the navigation lets the character walk on.</summary>
     public bool IsOpen(int i, int j) =>
-        IsLand(i, j) && Tile(i, j) is { crop_obj: null, building_obj: null } && Navigation.IsWalkable(Centre(i, j));
+        IsLand(i, j) && Tile(i, j) is { CropObj: null, BuildingObj: null } && Navigation.IsWalkable(Centre(i, j));
 
     public Vector3 Centre(int i, int j) => Map.GetWorldPos(i, j);
 

@@ -119,12 +119,12 @@ public sealed class FarmVisit : IAsyncDisposable
     public void CreateCharacter(string name, bool talk = true)
     {
         var creation = Creation;
-        Game.TypeInto(creation.c_name!, name);
+        Game.TypeInto(creation.CName!, name);
         Game.Frame();
         Game.Click(creation.confirm!);
-        Game.RunUntil(() => !creation.IsShow && !State.is_CutScene && State.current_catalogue == GameState.Farm && CoverDown,
+        Game.RunUntil(() => !creation.IsShow && !State.IsCutScene && State.CurrentCatalogueIndex == GameState.Farm && CoverDown,
             "on the farm after creating the character");
-        Game.RunUntil(() => Character.On_Ground && !Character.is_freeze, "standing on the farm");
+        Game.RunUntil(() => Character.On_Ground && !Character.IsFreeze, "standing on the farm");
         if (talk) TalkToTheGuide();
     }
 
@@ -176,7 +176,7 @@ public sealed class FarmVisit : IAsyncDisposable
         Character.UpdateTransform(new Vector3(point.X, 0.05f, point.Z), heading);
         Camera.BehindPlayer(ArrivalCutScene.WalkPitch, false);
         Game.Frames(30);
-        Game.RunUntil(() => Character.On_Ground && MathF.Abs(Camera.Distance - Camera.min_distance) < 0.01f, "standing still where it was put");
+        Game.RunUntil(() => Character.On_Ground && MathF.Abs(Camera.Distance - Camera.MinDistance) < 0.01f, "standing still where it was put");
     }
 
     public async ValueTask DisposeAsync()

@@ -122,7 +122,7 @@ public sealed class PlayerScreensTests
         Assert.True(week.reward.Interactable);
         Shot(game, "login-week.png");
         game.Click(week.reward);
-        game.RunUntil(() => week.Status is { claimed_days: 1, can_claim: false }, "the day's gift claimed");
+        game.RunUntil(() => week.Status is { ClaimedDays: 1, CanClaim: false }, "the day's gift claimed");
         Assert.False(week.reward.Interactable);
         Assert.Equal(10, Held(visit.Server.Document(game), 11));
         Shot(game, "login-week-claimed.png");

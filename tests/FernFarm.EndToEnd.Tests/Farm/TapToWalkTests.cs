@@ -27,7 +27,7 @@ public sealed class TapToWalkTests
 
         Tap(visit, tap);
 
-        Assert.True(character.auto_move, "the tap started the walk");
+        Assert.True(character.AutoMove, "the tap started the walk");
         float walked = 0;
         var last = character.World_Position;
         visit.Game.RunUntil(() =>
@@ -37,13 +37,13 @@ public sealed class TapToWalkTests
             Assert.True(cells.IsOpen(i, j), $"the character crossed ({i}, {j}) at {at}, which is not open ground");
             walked += Vector3.Distance(Flat(last), Flat(at));
             last = at;
-            return !character.auto_move;
+            return !character.AutoMove;
         }, "arriving at the plot", TimeSpan.FromSeconds(20));
 
         Assert.True(Vector3.Distance(Flat(character.World_Position), Flat(target)) <= character.distanceStop + 0.1f,
             $"stopped at {character.World_Position}, {Vector3.Distance(Flat(character.World_Position), Flat(target))} from the plot at {target}");
         Assert.True(walked > straight - character.distanceStop + 0.3f, $"walked {walked} for a plot {straight} away in a straight line: no detour");
-        Assert.Equal(CharacterControl.IdleClip, character.animationController.current_name);
+        Assert.Equal(CharacterControl.IdleClip, character.animationController.CurrentName);
         visit.Game.Frames(30);
         Assert.True(character.On_Ground);
         Assert.False(character.rigidbody!.IsKinematic, "the body is the character's own again");
@@ -55,14 +55,14 @@ public sealed class TapToWalkTests
         await using var visit = await FarmVisit.ArriveAsync();
         var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
         var rock = cells.ByDistanceFrom(visit.Character.World_Position).Select(c => cells.Tile(c.I, c.J))
-            .First(t => t is { doc_status: Game.Farm.BackGroundControl.rock, crop_obj: not null })!.crop_obj!;
+            .First(t => t is { DocStatus: Game.Farm.BackGroundControl.rock, CropObj: not null })!.CropObj!;
         Assert.NotNull(InputController.WalkTarget(rock));
         var tap = FindViewOf(visit, cells, rock) ?? throw new InvalidOperationException($"No open ground with {rock.Name} in view");
 
         Tap(visit, tap);
 
-        Assert.True(visit.Character.auto_move, "the tap started the walk");
-        visit.Game.RunUntil(() => !visit.Character.auto_move, "arriving at the rock", TimeSpan.FromSeconds(20));
+        Assert.True(visit.Character.AutoMove, "the tap started the walk");
+        visit.Game.RunUntil(() => !visit.Character.AutoMove, "arriving at the rock", TimeSpan.FromSeconds(20));
         Assert.True(Vector3.Distance(Flat(visit.Character.World_Position), Flat(rock.Transform.Position)) <= visit.Character.distanceStop + 0.1f);
     }
 
@@ -79,9 +79,9 @@ public sealed class TapToWalkTests
         character.UpdateTargetAutoMove(sea);
         visit.Game.Frames(3);
 
-        Assert.False(character.auto_move, $"still walking to {sea}");
+        Assert.False(character.AutoMove, $"still walking to {sea}");
         Assert.False(character.rigidbody!.IsKinematic);
-        Assert.Equal(CharacterControl.IdleClip, character.animationController.current_name);
+        Assert.Equal(CharacterControl.IdleClip, character.animationController.CurrentName);
         visit.Game.Frames(30);
         Assert.True(Vector3.Distance(Flat(before), Flat(character.World_Position)) < 0.01f);
         Assert.True(character.On_Ground);
@@ -103,8 +103,8 @@ public sealed class TapToWalkTests
 
         Tap(visit, grass);
 
-        Assert.True(visit.Character.auto_move, "the tap started the walk");
-        visit.Game.RunUntil(() => !visit.Character.auto_move, "arriving at the tapped grass", TimeSpan.FromSeconds(20));
+        Assert.True(visit.Character.AutoMove, "the tap started the walk");
+        visit.Game.RunUntil(() => !visit.Character.AutoMove, "arriving at the tapped grass", TimeSpan.FromSeconds(20));
         // Onto the point itself, not up beside it as beside a rock.
         Assert.True(Vector3.Distance(Flat(visit.Character.World_Position), Flat(target)) <= CharacterControl.PointStop + 0.1f,
             $"stopped at {visit.Character.World_Position}, the tap was at {target}");

@@ -51,7 +51,7 @@ public sealed class TreeFadeTests
     {
         foreach (var (i, j) in cells.ByDistanceFrom(visit.Character.World_Position))
         {
-            if (cells.Tile(i, j) is not { doc_status: BackGroundControl.tree, crop_obj: { } tree }) continue;
+            if (cells.Tile(i, j) is not { DocStatus: BackGroundControl.tree, CropObj: { } tree }) continue;
             foreach (var (di, dj) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
             {
                 var stand = (I: i + 2 * di, J: j + 2 * dj);

@@ -26,7 +26,7 @@ public sealed class TutorialRunTests(ITestOutputHelper output)
         {
             var player = new PointerFollower(visit, ShotsDir, output.WriteLine);
             player.Arrive();
-            player.FollowUntil(() => visit.Game.Session.Player.User is { done_tutorials: true }, TimeSpan.FromMinutes(10));
+            player.FollowUntil(() => visit.Game.Session.Player.User is { DoneTutorials: true }, TimeSpan.FromMinutes(10));
             output.WriteLine($"Tutorial done after {player.GameSeconds:0} s of play ({player.Frames} frames)");
             // The server's quest line is past the tutorial.
             Assert.True(player.ServerQuest() is >= 25 or -1, $"the server's quest is {player.ServerQuest()}");
@@ -68,10 +68,10 @@ public sealed class PointerFollower
     public void Arrive()
     {
         var creation = _visit.Creation;
-        Game.TypeInto(creation.c_name!, "Mai");
+        Game.TypeInto(creation.CName!, "Mai");
         Game.Frame();
         Game.Click(creation.confirm!);
-        Game.RunUntil(() => State.is_CutScene && _visit.CoverDown, "the arrival under way");
+        Game.RunUntil(() => State.IsCutScene && _visit.CoverDown, "the arrival under way");
         var arrival = Game.Find<ArrivalCutScene>();
         Assert.NotNull(arrival.Sailing);
         var boat = arrival.Sailing!.moveData[0];
@@ -79,12 +79,12 @@ public sealed class PointerFollower
         Game.RunUntil(() =>
         {
             if (shot == 0 && Game.Scene.Time.FrameCount % 60 == 0) Shot($"cut-scene-{++shot}.png");
-            else if (shot == 1 && boat.current_wayPoint == 1) Shot($"cut-scene-{++shot}.png");
-            return !State.is_CutScene;
+            else if (shot == 1 && boat.CurrentWayPoint == 1) Shot($"cut-scene-{++shot}.png");
+            return !State.IsCutScene;
         }, "the boat docked and the cut scene over", TimeSpan.FromSeconds(40));
         Assert.Equal(2, shot);
-        Game.RunUntil(() => _visit.CoverDown && State.current_catalogue == GameState.Farm, "on the farm");
-        Game.RunUntil(() => _visit.Character.On_Ground && !_visit.Character.is_freeze, "standing on the farm");
+        Game.RunUntil(() => _visit.CoverDown && State.CurrentCatalogueIndex == GameState.Farm, "on the farm");
+        Game.RunUntil(() => _visit.Character.On_Ground && !_visit.Character.IsFreeze, "standing on the farm");
         _startFrame = Game.Scene.Time.FrameCount;
     }
 
@@ -190,7 +190,7 @@ public sealed class PointerFollower
     private Vector3 StandingSpot(Vector3 target, Vector3 from)
     {
         // An NPC, a door or a shop's doorstep: the player walks right up to it.
-        if (Quests.quest?.action is Config.chat_action or Config.travel_action or Config.buy_action || State.current_catalogue != GameState.Farm)
+        if (Quests.quest?.action is Config.ChatAction or Config.TravelAction or Config.BuyAction || State.CurrentCatalogueIndex != GameState.Farm)
             return target;
         var cells = new FarmCells(_visit.Map, Game.Scene.Navigation.Grid!);
         var (ti, tj) = cells.CellOf(target);
@@ -250,7 +250,7 @@ public sealed class PointerFollower
     private string Shown() =>
         $"pick list {Controls.PickListShown}, bar {(_visit.Farm.uiControl is FernFarm.Game.Farm.FarmActionPanel p ? p.actionBarController?.ShownBar : null)}, " +
         $"action playing {Controls.ActionPlaying}, crop info {Controls.CropInfoOpen}, shop {Controls.ShopShown}, target {Quests.Target}, right {Quests.RightPosition}, " +
-        $"area {State.current_catalogue}, focus on {FernFarm.Engine.UI.UIEventSystem.For(Game.Scene)?.Selected?.Name}, " +
+        $"area {State.CurrentCatalogueIndex}, focus on {FernFarm.Engine.UI.UIEventSystem.For(Game.Scene)?.Selected?.Name}, " +
         $"arrow {(Quests.Arrow?.IsShowing == true ? "at " + Quests.Arrow.Target : "hidden")}, " +
         $"hand {(Quests.Hand?.IsShowing == true ? "on " + Quests.Hand.Place?.GameObject.Name : "hidden")}, " +
         $"character at {_visit.Character.World_Position}, targeting {Quests.World?.TargetedCell}, chat {_visit.Chat.IsShowing}";

@@ -53,10 +53,10 @@ public sealed class WalkingTests
 
         // Keys do not turn the camera; walking pulls it back a little, within its range, and it comes back when the character stops.
         Assert.Equal(heading, camera.Heading, 3);
-        Assert.All(distances, d => Assert.InRange(d, camera.min_distance - 0.01f, camera.max_distance + 0.01f));
+        Assert.All(distances, d => Assert.InRange(d, camera.MinDistance - 0.01f, camera.MaxDistance + 0.01f));
         Assert.True(distances[^1] > distances[0], "the camera pulls back while the character runs");
         visit.Game.Frames(300);
-        Assert.InRange(camera.Distance, camera.min_distance - 0.05f, camera.min_distance + 0.05f);
+        Assert.InRange(camera.Distance, camera.MinDistance - 0.05f, camera.MinDistance + 0.05f);
         var stopped = character.World_Position;
         visit.Game.Frames(30);
         Assert.True(Vector3.Distance(stopped, character.World_Position) < 1e-4f, "the character stops when the key is let go");

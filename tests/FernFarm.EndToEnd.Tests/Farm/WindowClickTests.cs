@@ -67,7 +67,7 @@ public sealed partial class WindowClickTests : IDisposable
     private static (int X, int Y) ToolCentre(int bar, int item, int width, int height)
     {
         float scale = height / 1136f;
-        int tools = Game.Farm.ActionBarController.action_name[bar].Length;
+        int tools = Game.Farm.ActionBarController.ActionName[bar].Length;
         var corner = Game.Farm.ActionBarController.FromCorner;
         float fromRight = -corner.X + Game.Farm.ActionBar.Pitch * (tools - item - 0.5f);
         float fromBottom = corner.Y + Game.Farm.ActionBarItem.LabelHeight + 8f + Game.Farm.ActionBarItem.Size / 2;

@@ -45,7 +45,7 @@ public sealed class WorkingTheFarmTests
         Directory.CreateDirectory(ShotsDir);
 
         // Arriving, the player read the guide's lines to the end (Space); that talk opened the tutorial.
-        game.RunUntil(() => QuestAction(visit) == Config.build_arch_action, "on the build quest");
+        game.RunUntil(() => QuestAction(visit) == Config.BuildArchAction, "on the build quest");
 
         // Build a field on open grass, next to open grass to stand on.
         var (fi, fj) = cells.OpenGroundNear(visit.Character.World_Position + new Vector3(2, 0, 0), radius: 1);
@@ -54,26 +54,26 @@ public sealed class WorkingTheFarmTests
         Assert.Equal([false, false, false, true], bar.actionBars[0].barItems.Select(i => i.Interactable));
         Shot(game, "action-bar-grass.png");
         Press(game, Key.D4);
-        var buildings = bag.item_list_1!;
+        var buildings = bag.ItemList1!;
         Assert.True(buildings.IsShowing, "the building list opens");
         Shot(game, "build-pick-list.png");
         // A build cancelled with X leaves the grass and sends nothing.
         game.Click(Rows(buildings).First().button!);
-        Assert.NotNull(visit.Map.plantTiles[fi][fj]!.building_obj);
+        Assert.NotNull(visit.Map.plantTiles[fi][fj]!.BuildingObj);
         Press(game, Key.X);
         Assert.False(panel.actionController.Playing);
-        Assert.Null(visit.Map.plantTiles[fi][fj]!.building_obj);
-        Assert.Equal(BackGroundControl.grass, visit.Map.plantTiles[fi][fj]!.doc_status);
+        Assert.Null(visit.Map.plantTiles[fi][fj]!.BuildingObj);
+        Assert.Equal(BackGroundControl.grass, visit.Map.plantTiles[fi][fj]!.DocStatus);
         game.Frames(30);
         Assert.DoesNotContain(visit.Server.Document(visit.Game).buildInfo ?? [], t => t.tileX == fi && t.tileY == fj && t.atlas == 10);
-        Assert.Equal(Config.build_arch_action, QuestAction(visit));
+        Assert.Equal(Config.BuildArchAction, QuestAction(visit));
 
         Press(game, Key.D4);
         game.Click(Rows(buildings).First().button!);
         Assert.True(panel.actionController.Playing, "the character digs");
         Assert.True(bar.CancelShowing);
         Shot(game, "action-cancel.png");
-        game.RunUntil(() => visit.Map.plantTiles[fi][fj]?.building_type == 1 && !panel.actionController.Playing && QuestAction(visit) == Config.plant_crop_action,
+        game.RunUntil(() => visit.Map.plantTiles[fi][fj]?.BuildingType == 1 && !panel.actionController.Playing && QuestAction(visit) == Config.PlantCropAction,
             "a field built", TimeSpan.FromSeconds(60));
         var doc = visit.Server.Document(visit.Game);
         Assert.Contains(doc.buildInfo!, t => t.tileX == fi && t.tileY == fj && t.atlas == 10);
@@ -83,10 +83,10 @@ public sealed class WorkingTheFarmTests
         Assert.Equal(1, bar.ShownBar);
         Shot(game, "action-bar-field.png");
         Press(game, Key.D2);
-        var seeds = bag.item_list!;
+        var seeds = bag.ItemList!;
         Assert.True(seeds.IsShowing, "the seed list opens");
         game.Click(Rows(seeds).First().button!);
-        game.RunUntil(() => CropAt(visit, fi, fj) != null && QuestAction(visit) == Config.take_water_action, "wheat planted", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => CropAt(visit, fi, fj) != null && QuestAction(visit) == Config.TakeWaterAction, "wheat planted", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
         var planted = Assert.Single(doc.buildInfo!, t => t.tileX == fi && t.tileY == fj).crop;
         Assert.NotNull(planted);
@@ -97,7 +97,7 @@ public sealed class WorkingTheFarmTests
         var (si, sj) = NextTo(cells, visit.Character.World_Position, (i, j) => cells.IsSea(i, j));
         Face(visit, cells, si, sj);
         Press(game, Key.D3);
-        game.RunUntil(() => QuestAction(visit) == Config.feeding_action && !panel.actionController.Playing, "water taken", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => QuestAction(visit) == Config.FeedingAction && !panel.actionController.Playing, "water taken", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, Water) > 0);
         Assert.Equal(Held(doc, Water), bag.GetWaterAmount());
@@ -109,7 +109,7 @@ public sealed class WorkingTheFarmTests
         ShotFromAside(visit, "action-bar-crop.png");
         float water = bag.GetWaterAmount();
         Press(game, Key.D1);
-        game.RunUntil(() => QuestAction(visit) == Config.crop_info_action && !panel.actionController.Playing, "the wheat watered", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => QuestAction(visit) == Config.CropInfoAction && !panel.actionController.Playing, "the wheat watered", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
         Assert.Equal(water - 1, Held(doc, Water));
         Assert.Equal(Held(doc, Water), bag.GetWaterAmount());
@@ -118,7 +118,7 @@ public sealed class WorkingTheFarmTests
         var popup = game.Find<InformationCropPopOut>();
         Press(game, Key.D2);
         Assert.True(popup.IsOpen, "the crop information opens");
-        game.RunUntil(() => QuestAction(visit) == Config.fertilizer_action, "the look at the wheat reported");
+        game.RunUntil(() => QuestAction(visit) == Config.FertilizerAction, "the look at the wheat reported");
         Assert.Equal(7, visit.Server.Document(visit.Game).mainQuestInfo!.questIdx);
         game.Frames(20);
         Shot(game, "crop-information.png");
@@ -130,20 +130,20 @@ public sealed class WorkingTheFarmTests
 
         // Spread compost: the pop-up's fertiliser button opens the bag's list of fertilisers.
         float compost = Held(visit.Server.Document(visit.Game), Compost);
-        game.Click(popup.fertilizer_bt!);
+        game.Click(popup.FertilizerBt!);
         Assert.False(popup.IsOpen);
-        Assert.True(bag.item_list!.IsShowing, "the fertiliser list opens");
-        game.Click(Rows(bag.item_list!).First().button!);
-        game.RunUntil(() => QuestAction(visit) == Config.harvest_action && !panel.actionController.Playing, "compost spread", TimeSpan.FromSeconds(60));
+        Assert.True(bag.ItemList!.IsShowing, "the fertiliser list opens");
+        game.Click(Rows(bag.ItemList!).First().button!);
+        game.RunUntil(() => QuestAction(visit) == Config.HarvestAction && !panel.actionController.Playing, "compost spread", TimeSpan.FromSeconds(60));
         Assert.Equal(compost - 1, Held(visit.Server.Document(visit.Game), Compost));
 
         // The tutorial's wheat is ripe once cared for: harvest it, and the wheat arrives in the bag.
-        game.RunUntil(() => visit.Map.plantTiles[fi][fj]?.doc_status == Config.complete, "the wheat ripe", TimeSpan.FromSeconds(30));
+        game.RunUntil(() => visit.Map.plantTiles[fi][fj]?.DocStatus == Config.complete, "the wheat ripe", TimeSpan.FromSeconds(30));
         Face(visit, cells, fi, fj);
         Assert.Equal(3, bar.ShownBar);
         ShotFromAside(visit, "action-bar-harvest.png");
         Press(game, Key.D1);
-        game.RunUntil(() => QuestAction(visit) == Config.chop_action && !panel.actionController.Playing, "the wheat harvested", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => QuestAction(visit) == Config.ChopAction && !panel.actionController.Playing, "the wheat harvested", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, WheatProduct) > 0, "the server holds wheat");
         Assert.Equal(Held(doc, WheatProduct), bag.GetProductAmount(WheatProduct.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -154,21 +154,21 @@ public sealed class WorkingTheFarmTests
         Face(visit, cells, ti, tj);
         Assert.Equal([false, true, false, false], bar.actionBars[0].barItems.Select(i => i.Interactable));
         Press(game, Key.D2);
-        game.RunUntil(() => QuestAction(visit) == Config.rock_break_action && !panel.actionController.Playing, "the tree chopped", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => QuestAction(visit) == Config.RockBreakAction && !panel.actionController.Playing, "the tree chopped", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, Wood) > 0);
         Assert.Equal(Held(doc, Wood), bag.GetWoodAmount());
-        Assert.NotEqual(BackGroundControl.tree, visit.Map.plantTiles[ti][tj]?.doc_status);
+        Assert.NotEqual(BackGroundControl.tree, visit.Map.plantTiles[ti][tj]?.DocStatus);
 
         var (ri, rj) = Nearest(cells, visit.Character.World_Position, BackGroundControl.rock);
         Face(visit, cells, ri, rj);
         Shot(game, "action-bar-rock.png");
         Press(game, Key.D1);
-        game.RunUntil(() => QuestAction(visit) == Config.build_arch_action && !panel.actionController.Playing, "the rock broken", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => QuestAction(visit) == Config.BuildArchAction && !panel.actionController.Playing, "the rock broken", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, Stone) > 0);
         Assert.Equal(Held(doc, Stone), bag.GetRockAmount());
-        Assert.NotEqual(BackGroundControl.rock, visit.Map.plantTiles[ri][rj]?.doc_status);
+        Assert.NotEqual(BackGroundControl.rock, visit.Map.plantTiles[ri][rj]?.DocStatus);
     }
 
     /// <summary>Stands the character on an open cell beside (i, j), turned until the farm targets that cell.</summary>
@@ -188,10 +188,10 @@ public sealed class WorkingTheFarmTests
 
     /// <summary>Grass, sand or a path with no building on it: the character can be stood there (flowers do not count).</summary>
     private static bool Standable(FarmCells cells, int i, int j) =>
-        cells.IsLand(i, j) && cells.Tile(i, j) is { doc_status: BackGroundControl.grass or BackGroundControl.invalid, building_obj: null };
+        cells.IsLand(i, j) && cells.Tile(i, j) is { DocStatus: BackGroundControl.grass or BackGroundControl.invalid, BuildingObj: null };
 
     private static (int, int) Nearest(FarmCells cells, Vector3 from, string status) =>
-        NextTo(cells, from, (i, j) => cells.Tile(i, j)?.doc_status == status);
+        NextTo(cells, from, (i, j) => cells.Tile(i, j)?.DocStatus == status);
 
     /// <summary>The nearest cell that matches and has an open cell beside it to stand on.</summary>
     private static (int, int) NextTo(FarmCells cells, Vector3 from, Func<int, int, bool> match)
@@ -201,7 +201,7 @@ public sealed class WorkingTheFarmTests
                 return (i, j);
         var found = cells.ByDistanceFrom(from).Where(c => match(c.I, c.J)).Take(5)
             .Select(c => $"({c.I},{c.J}) around: " + string.Join(" ", new[] { (-1, 0), (1, 0), (0, -1), (0, 1) }
-                .Select(d => $"{cells.Tile(c.I + d.Item1, c.J + d.Item2)?.doc_status}/{cells.IsLand(c.I + d.Item1, c.J + d.Item2)}")));
+                .Select(d => $"{cells.Tile(c.I + d.Item1, c.J + d.Item2)?.DocStatus}/{cells.IsLand(c.I + d.Item1, c.J + d.Item2)}")));
         throw new InvalidOperationException("no such cell with open ground beside it; nearest: " + string.Join("; ", found));
     }
 
@@ -217,8 +217,8 @@ public sealed class WorkingTheFarmTests
     private static int QuestAction(FarmVisit visit)
     {
         var user = visit.Session().Player.User;
-        var line = user?.user_quests is { Length: > 0 } lines ? lines[^1] : null;
-        return user is { done_tutorials: false } ? visit.Session().Master.GetQuest(line?.fk_quest_id)?.action ?? -1 : -1;
+        var line = user?.UserQuests is { Length: > 0 } lines ? lines[^1] : null;
+        return user is { DoneTutorials: false } ? visit.Session().Master.GetQuest(line?.FkQuestId)?.action ?? -1 : -1;
     }
 
     private static UserCrop? CropAt(FarmVisit visit, int i, int j) =>

@@ -18,7 +18,7 @@ public sealed class RegisterControllerTests : IDisposable
     private readonly GameStateWorld world = new();
     private readonly RegisterController register;
     private readonly List<(string Name, int Outfit, int Gender, int[] Skins)> sent = [];
-    private Func<ActionResult> answer = () => new ActionResult { status_code = 200, user = new User { player_name = "Lan" } };
+    private Func<ActionResult> answer = () => new ActionResult { StatusCode = 200, user = new User { PlayerName = "Lan" } };
     private bool holdAnswer;
     private Action<ActionResult>? pending;
 
@@ -28,7 +28,7 @@ public sealed class RegisterControllerTests : IDisposable
         world.Session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new() { name = "" } };
         world.Session.Documents.MasterData = new MasterData
         {
-            skins = [new() { id = 41, part_name = "toc_B_nau" }, new() { id = 42, part_name = "ao_B_ngan" }, new() { id = 57, part_name = "toc_G_hong no" }],
+            skins = [new() { id = 41, PartName = "toc_B_nau" }, new() { id = 42, PartName = "ao_B_ngan" }, new() { id = 57, PartName = "toc_G_hong no" }],
         };
         var canvas = UIFactory.CreateCanvas(world.Scene, "Creation");
         register = RegisterControllerWindow.Build(canvas.GameObject, world.Hud.GameObject);
@@ -64,11 +64,11 @@ public sealed class RegisterControllerTests : IDisposable
         register.Show(world.State);
         Assert.Equal(accepted, register.IsNameAccepted(name));
 
-        register.c_name!.SetTextWithoutNotify(name);
+        register.CName!.SetTextWithoutNotify(name);
         register.UpdateUI();
 
         // The field stops at the longest name, so what it holds is what the button judges.
-        var held = register.c_name.Text;
+        var held = register.CName.Text;
         Assert.True(held.Length <= RegisterController.NameLimits(world.Session.Documents.SystemData).Max);
         Assert.Equal(register.IsNameAccepted(held), register.confirm!.Interactable);
         register.OnClickStart();
@@ -85,10 +85,10 @@ public sealed class RegisterControllerTests : IDisposable
         Assert.True(register.IsShow);
         Assert.True(register.RegisterSkinActive);
         Assert.False(world.Hud.GameObject.ActiveSelf);
-        Assert.Equal(12, register.c_name!.CharacterLimit);
-        Assert.Equal("The name length must be between 3 - 12 characters · Tên phải dài từ 3 đến 12 ký tự", register.rule_text!.Text);
+        Assert.Equal(12, register.CName!.CharacterLimit);
+        Assert.Equal("The name length must be between 3 - 12 characters · Tên phải dài từ 3 đến 12 ký tự", register.RuleText!.Text);
 
-        register.c_name.Text = "Mai";
+        register.CName.Text = "Mai";
         Assert.Equal("Mai", world.Character.Name);
     }
 
@@ -96,34 +96,34 @@ public sealed class RegisterControllerTests : IDisposable
     public void The_arrows_go_round_the_three_outfits_and_dress_the_character()
     {
         register.Show(world.State);
-        Assert.Equal(0, register.current_character);
+        Assert.Equal(0, register.CurrentCharacter);
 
         register.OnClickArrow(-1);
-        Assert.Equal(2, register.current_character);
-        Assert.Equal(Config.BOY_PARTS_DEFAULT[2][0], world.Character.Skins![0].part_name);
+        Assert.Equal(2, register.CurrentCharacter);
+        Assert.Equal(Config.BOY_PARTS_DEFAULT[2][0], world.Character.Skins![0].PartName);
         register.OnClickArrow(1);
-        Assert.Equal(0, register.current_character);
+        Assert.Equal(0, register.CurrentCharacter);
         register.OnClickArrow(1);
         register.OnClickArrow(1);
         register.OnClickArrow(1);
-        Assert.Equal(0, register.current_character);
+        Assert.Equal(0, register.CurrentCharacter);
     }
 
     [Fact]
     public void The_outfit_is_five_parts_of_the_gender_with_the_master_skin_ids_found()
     {
         register.Show(world.State);
-        Assert.Equal([41, 42], register.part_id);
-        Assert.All(register.parts, p => Assert.Equal("B_0", p.ab_name));
+        Assert.Equal([41, 42], register.PartId);
+        Assert.All(register.parts, p => Assert.Equal("B_0", p.AbName));
         Assert.Equal(5, register.parts.Length);
 
         register.gender!.Value = RegisterController.Girl;
         register.OnClickArrow(1);
         register.OnClickArrow(1);
 
-        Assert.Equal([57], register.part_id);
-        Assert.All(register.parts, p => Assert.Equal(("G_0", 0, 1), (p.ab_name, p.cost, p.ab)));
-        Assert.Equal(Config.GIRL_PARTS_DEFAULT[2], register.parts.Select(p => p.part_name));
+        Assert.Equal([57], register.PartId);
+        Assert.All(register.parts, p => Assert.Equal(("G_0", 0, 1), (p.AbName, p.cost, p.ab)));
+        Assert.Equal(Config.GIRL_PARTS_DEFAULT[2], register.parts.Select(p => p.PartName));
     }
 
     [Fact]
@@ -132,14 +132,14 @@ public sealed class RegisterControllerTests : IDisposable
         register.Show(world.State);
         register.gender!.Value = RegisterController.Girl;
         register.OnClickArrow(1);
-        register.c_name!.Text = "Lan";
+        register.CName!.Text = "Lan";
 
         register.OnClickStart();
         world.Frames(2);
 
         var request = Assert.Single(sent);
         Assert.Equal(("Lan", 1, RegisterController.Girl), (request.Name, request.Outfit, request.Gender));
-        Assert.Equal(register.part_id, request.Skins);
+        Assert.Equal(register.PartId, request.Skins);
         Assert.False(register.IsShow);
         Assert.False(register.RegisterSkinActive);
         Assert.True(world.Hud.GameObject.ActiveSelf);
@@ -149,9 +149,9 @@ public sealed class RegisterControllerTests : IDisposable
     [Fact]
     public void An_answer_without_a_player_name_keeps_the_screen_open()
     {
-        answer = () => new ActionResult { status_code = 400, messages = "name taken" };
+        answer = () => new ActionResult { StatusCode = 400, messages = "name taken" };
         register.Show(world.State);
-        register.c_name!.Text = "Lan";
+        register.CName!.Text = "Lan";
 
         register.OnClickStart();
         world.Frames(2);
@@ -169,7 +169,7 @@ public sealed class RegisterControllerTests : IDisposable
     {
         holdAnswer = true;
         register.Show(world.State);
-        register.c_name!.Text = "Lan";
+        register.CName!.Text = "Lan";
 
         register.OnClickStart();
         register.OnClickStart();
@@ -187,7 +187,7 @@ public sealed class RegisterControllerTests : IDisposable
         world.State.RegisterSkinUI();
         Assert.True(register.IsShow);
 
-        register.c_name!.SetTextWithoutNotify("Lan");
+        register.CName!.SetTextWithoutNotify("Lan");
         world.State.UpdateState();
         Assert.True(register.confirm!.Interactable);
     }

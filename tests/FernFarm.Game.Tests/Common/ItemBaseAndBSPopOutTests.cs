@@ -43,7 +43,7 @@ public sealed class BSPopOutTests
         world.Click(pop.minus!);
         world.Click(pop.minus!);
         Assert.Equal(0, pop.count);
-        Assert.Equal("0", pop.count_text!.Text);
+        Assert.Equal("0", pop.CountText!.Text);
 
         world.Click(pop.plus!);
         world.Click(pop.plus!);
@@ -58,12 +58,12 @@ public sealed class BSPopOutTests
     [InlineData("99999999999", 999999999, "999999999")]
     public void TypingAWholeNumberSetsTheCount(string typed, int count, string field)
     {
-        world.Click(pop.count_text!);
+        world.Click(pop.CountText!);
         world.Press(Key.Backspace);
         world.Type(typed);
 
         Assert.Equal(count, pop.count);
-        Assert.Equal(field, pop.count_text!.Text);
+        Assert.Equal(field, pop.CountText!.Text);
     }
 
     [Fact]
@@ -81,11 +81,11 @@ public sealed class BSPopOutTests
     public void ShowingAgainStartsAtOneAndListensOnce()
     {
         int changes = 0;
-        pop.count_text!.OnValueChanged.AddListener(_ => changes++);
+        pop.CountText!.OnValueChanged.AddListener(_ => changes++);
         pop.Show("again", null, "Bán", "x", null, "");
         pop.Show("again", null, "Bán", "x", null, "");
         world.Frames(6);
-        world.Click(pop.count_text);
+        world.Click(pop.CountText);
         world.Press(Key.Backspace);
         world.Type("5");
 

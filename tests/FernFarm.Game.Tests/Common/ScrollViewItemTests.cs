@@ -111,8 +111,8 @@ public sealed class ScrollViewItemTests
         row.SetStatus(status);
 
         Assert.False(row.background!.Enabled);
-        Assert.True(row.status_transform!.ActiveSelf);
-        var marks = row.status_transform.Children;
+        Assert.True(row.StatusTransform!.ActiveSelf);
+        var marks = row.StatusTransform.Children;
         for (int i = 0; i < marks.Count; i++) Assert.Equal(i == status, marks[i].ActiveSelf);
     }
 }

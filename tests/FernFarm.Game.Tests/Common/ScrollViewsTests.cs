@@ -34,12 +34,12 @@ public sealed class ScrollViewsTests
         Assert.False(views.IsShowing);
         Assert.False(views.bg!.ActiveSelf);
         Assert.True(views.close!.GameObject.ActiveSelf);
-        Assert.False(views.right_size!.GameObject.ActiveSelf);
-        Assert.False(views.top_size!.GameObject.ActiveSelf);
+        Assert.False(views.RightSize!.GameObject.ActiveSelf);
+        Assert.False(views.TopSize!.GameObject.ActiveSelf);
         Assert.Equal(new Vector2(0, 300), views.image!.AnchoredPosition);
         Assert.Equal(new Vector2(277.5f, 50), views.close.AnchoredPosition);
         var page = views.AddChild(true, false, 0, 0, null, "", 4, 1, 2, 0.15f)!;
-        Assert.Empty(views.icon_button);
+        Assert.Empty(views.IconButton);
         Assert.Equal(GridConstraint.FixedRowCount, page.gridLayout!.Constraint);
         Assert.Equal(1, page.gridLayout.ConstraintCount);
     }
@@ -51,7 +51,7 @@ public sealed class ScrollViewsTests
         var page = views.GetScrollViewController(0)!;
 
         var row = ScrollViewTemplates.BigRowSize;
-        Assert.Equal(row, page.item_size);
+        Assert.Equal(row, page.ItemSize);
         Assert.Equal(new Vector2(row.X * 0.25f, row.Y * 0.25f), page.gridLayout!.Spacing);
         Assert.Equal((int)(row.Y * 0.25f), page.gridLayout.PaddingTop);
         float width = row.X * 3 + row.X * 0.25f * 2 + 2 * (int)(row.X * 0.25f);
@@ -59,10 +59,10 @@ public sealed class ScrollViewsTests
         Assert.Equal(new Vector2(width, height), page.scrollView!.SizeDelta);
         Assert.Equal(page.scrollView.SizeDelta, views.image!.SizeDelta);
         Assert.Equal(new Vector2(width / 2, height / 2), views.close!.AnchoredPosition);
-        Assert.Equal(height - ScrollViewTemplates.CloseSize.Y, views.right_size!.SizeDelta.Y);
-        Assert.Equal(new Vector2(width / 2, 0), views.right_size.AnchoredPosition);
-        Assert.Equal(new Vector2(-40, 20), page.vertical_line!.OffsetMin);
-        Assert.Equal(new Vector2(-20, -ScrollViewTemplates.CloseSize.X / 2), page.vertical_line.OffsetMax);
+        Assert.Equal(height - ScrollViewTemplates.CloseSize.Y, views.RightSize!.SizeDelta.Y);
+        Assert.Equal(new Vector2(width / 2, 0), views.RightSize.AnchoredPosition);
+        Assert.Equal(new Vector2(-40, 20), page.VerticalLine!.OffsetMin);
+        Assert.Equal(new Vector2(-20, -ScrollViewTemplates.CloseSize.X / 2), page.VerticalLine.OffsetMax);
     }
 
     [Fact]
@@ -74,10 +74,10 @@ public sealed class ScrollViewsTests
         world.Frames(6);
         Assert.Contains("Hạt", world.DrawnTexts);
 
-        world.Click(views.icon_button[2]);
+        world.Click(views.IconButton[2]);
 
         Assert.Equal(new[] { false, false, true }, views.scrollViewControllers.Select(p => p.GameObject.ActiveSelf));
-        Assert.Equal(new[] { true, true, false }, views.icon_button.Select(b => b.Interactable));
+        Assert.Equal(new[] { true, true, false }, views.IconButton.Select(b => b.Interactable));
 
         views.OnClickIcon(7);
         Assert.All(views.scrollViewControllers, p => Assert.False(p.GameObject.ActiveSelf));
@@ -103,7 +103,7 @@ public sealed class ScrollViewsTests
         Assert.False(Visible(11));
 
         var row4 = views.GetScrollViewItem(0, 4)!;
-        Assert.Equal("Hạt 4", row4.GetComponent<ScrollViewItem>()!.up_text!.Text);
+        Assert.Equal("Hạt 4", row4.GetComponent<ScrollViewItem>()!.UpText!.Text);
         world.Click(row4.GetComponent<ScrollViewItem>()!.button!);
         Assert.Equal(new[] { 4 }, pressed);
 
@@ -131,12 +131,12 @@ public sealed class ScrollViewsTests
         shop.ChangeButtonText("Mua", 0);
         shop.ShowTab(1, false);
 
-        var tabs = shop.top_size!.GameObject.Children;
+        var tabs = shop.TopSize!.GameObject.Children;
         Assert.Equal("Mua", tabs[0].Children[0].GetComponent<UIText>()!.Text);
         Assert.False(tabs[1].ActiveSelf);
         Assert.False(tabs[2].Children[0].ActiveSelf);
-        Assert.Equal(new Vector2(800, 60), shop.top_size.SizeDelta);
-        Assert.Equal(new Vector2(0, 300), shop.top_size.AnchoredPosition);
+        Assert.Equal(new Vector2(800, 60), shop.TopSize.SizeDelta);
+        Assert.Equal(new Vector2(0, 300), shop.TopSize.AnchoredPosition);
     }
 
     [Theory]

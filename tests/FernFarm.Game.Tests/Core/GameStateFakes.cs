@@ -29,7 +29,7 @@ public sealed class RecordingCatalogue : Behaviour, IGameCatalogue
         Log.Add($"load {Index}");
         for (int i = 0; i < LoadFrames; i++)
         {
-            CurrentSeenWhileLoading = gameState.current_catalogue;
+            CurrentSeenWhileLoading = gameState.CurrentCatalogueIndex;
             yield return null;
         }
     }
@@ -39,7 +39,7 @@ public sealed class RecordingCatalogue : Behaviour, IGameCatalogue
         Log.Add($"destroy {Index}");
         for (int i = 0; i < DestroyFrames; i++)
         {
-            CurrentSeenWhileDestroying = host!.current_catalogue;
+            CurrentSeenWhileDestroying = host!.CurrentCatalogueIndex;
             yield return null;
         }
     }

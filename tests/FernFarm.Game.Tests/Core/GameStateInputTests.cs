@@ -29,7 +29,7 @@ public sealed class GameStateInputTests
         state.UpdateInputMove(Touch(finger, 120, 100));
         state.UpdateInputMove(Touch(finger, 167.5f, 100));
 
-        Assert.Equal(finger, world.Input.move_finger_id);
+        Assert.Equal(finger, world.Input.MoveFingerId);
         Assert.Equal(0.5f, world.Input.move.X, 4);
         Assert.Empty(world.Camera.Rotations);
 
@@ -50,8 +50,8 @@ public sealed class GameStateInputTests
         world.State.StartInput(Touch(0, x, y));
         world.State.UpdateInputMove(Touch(0, x + 300, y + 50));
 
-        Assert.Equal(-1, world.Input.move_finger_id);
-        Assert.Equal(new Vector2(x, y), world.Input.current_screen_pos);
+        Assert.Equal(-1, world.Input.MoveFingerId);
+        Assert.Equal(new Vector2(x, y), world.Input.CurrentScreenPos);
         Assert.Empty(world.Camera.Rotations);
         Assert.Equal(Vector2.Zero, world.Input.move);
     }
@@ -129,7 +129,7 @@ public sealed class GameStateInputTests
         world.State.StartInput(Touch(finger, 100, 100, count));
         world.State.UpdateInputMove(Touch(finger, 235, 100, count));
 
-        Assert.Equal(-1, world.Input.move_finger_id);
+        Assert.Equal(-1, world.Input.MoveFingerId);
         Assert.Equal(Vector2.Zero, world.Input.move);
     }
 
@@ -142,7 +142,7 @@ public sealed class GameStateInputTests
         world.State.StartInput(Touch(0, events.X, events.Y));
         world.State.UpdateInputMove(Touch(0, events.X - 10, events.Y));
 
-        Assert.Equal(Vector2.Zero, world.Input.current_screen_pos);
+        Assert.Equal(Vector2.Zero, world.Input.CurrentScreenPos);
         Assert.Empty(world.Camera.Rotations);
     }
 
@@ -168,7 +168,7 @@ public sealed class GameStateInputTests
 
         Assert.Equal(hasEventWindow, button.Interactable);
         Assert.Equal(hasEventWindow ? ["events shown bank=False"] : [], world.Steps.Where(s => s.StartsWith("events")));
-        Assert.Equal(Vector2.Zero, world.Input.current_screen_pos);
+        Assert.Equal(Vector2.Zero, world.Input.CurrentScreenPos);
     }
 
     [Fact]

@@ -46,7 +46,7 @@ public sealed class GameStateLogoutTests
         world.EnterAndSettle();
 
         // A refused request reaches the state's result handler too; the session's end alone shows and logs out.
-        world.State.CallBackData(new ActionResult { status_code = 401, messages = WireTexts.SessionEnded });
+        world.State.CallBackData(new ActionResult { StatusCode = 401, messages = WireTexts.SessionEnded });
         Assert.DoesNotContain(world.Log, l => l.StartsWith("warning", StringComparison.Ordinal));
         world.Session.End(WireTexts.SessionEnded);
         world.Session.End(WireTexts.SessionEnded);
@@ -79,8 +79,8 @@ public sealed class GameStateLogoutTests
         world.Settle();
 
         Assert.Contains("load 0", world.Log);
-        Assert.Equal(0, world.State.current_catalogue);
-        Assert.Equal(-1, world.State.last_catalogue);
+        Assert.Equal(0, world.State.CurrentCatalogueIndex);
+        Assert.Equal(-1, world.State.LastCatalogueIndex);
         Assert.Same(world.State, world.Main.CurrentState);
     }
 
@@ -105,7 +105,7 @@ public sealed class GameStateLogoutTests
         world.State.PlayCutScenes(0);
         world.Log.Clear();
         world.Frames(5);
-        Assert.True(world.State.is_CutScene);
+        Assert.True(world.State.IsCutScene);
         Assert.DoesNotContain(world.Log, e => e.StartsWith("update") || e.StartsWith("late") || e.StartsWith("fixed"));
         Assert.Equal(-1, world.Cover.Pictures[^1]);
 
@@ -115,7 +115,7 @@ public sealed class GameStateLogoutTests
         scene.Finish!(0, "");
         world.Settle();
 
-        Assert.False(world.State.is_CutScene);
+        Assert.False(world.State.IsCutScene);
         Assert.True(world.State.UIObject.ActiveSelf);
         Assert.Equal(["scene shown", "scene playing", "scene hidden"], scene.Log);
         Assert.Contains("cut scene 0 ended in 0", world.Log);

@@ -22,7 +22,7 @@ public sealed class GameStateResultTests
         using var world = Playing();
         var user = new User { level = 3, exp = 450, balance = 1234 };
 
-        world.State.CallBackData(new ActionResult { fk_quest_id = "7", level_up = true, user = user, eventUpdate = true });
+        world.State.CallBackData(new ActionResult { FkQuestId = "7", LevelUp = true, user = user, eventUpdate = true });
 
         Assert.Equal(["quest update 0", "level up 0", "bag set", "result 0", "events refreshed"], world.Log);
         Assert.Equal("Lv 3", world.Hud.LevelText.Text);
@@ -60,13 +60,13 @@ public sealed class GameStateResultTests
 
         world.State.CallBackData(new ActionResult
         {
-            status_code = 400, messages = "Not enough water", fk_quest_id = "7", level_up = true, user = world.User, eventUpdate = true,
+            StatusCode = 400, messages = "Not enough water", FkQuestId = "7", LevelUp = true, user = world.User, eventUpdate = true,
         });
         world.Warning.Close();
 
         Assert.Equal(["warning Not enough water"], world.Log);
         Assert.Empty(world.Areas[0].Results);
-        Assert.Equal(0, world.State.current_catalogue);
+        Assert.Equal(0, world.State.CurrentCatalogueIndex);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public sealed class GameStateResultTests
     {
         using var world = Playing();
 
-        world.State.CallBackData(new ActionResult { status_code = 500, messages = "", user = world.User });
+        world.State.CallBackData(new ActionResult { StatusCode = 500, messages = "", user = world.User });
 
         Assert.Equal(["bag set", "result 0"], world.Log);
     }
@@ -83,9 +83,9 @@ public sealed class GameStateResultTests
     public void WithTheQuestLineOffAQuestResultDoesNotUpdateIt()
     {
         using var world = Playing();
-        world.State.off_quest = true;
+        world.State.OffQuest = true;
 
-        world.State.CallBackData(new ActionResult { fk_quest_id = "7" });
+        world.State.CallBackData(new ActionResult { FkQuestId = "7" });
 
         Assert.Equal(["result 0"], world.Log);
     }
@@ -96,12 +96,12 @@ public sealed class GameStateResultTests
         using var world = Playing(tutorialDone: false, deposit: true);
         Assert.False(world.Hud.USDTButton.GameObject.ActiveSelf);
         world.Session.Documents.PlayerInfo!.playerWalletInfo!.balanceUSDT = 12.5m;
-        var user = new User { level = 1, done_tutorials = false };
+        var user = new User { level = 1, DoneTutorials = false };
 
         world.State.CallBackData(new ActionResult { user = user });
         Assert.False(world.Hud.USDTButton.GameObject.ActiveSelf);
 
-        user.done_tutorials = true;
+        user.DoneTutorials = true;
         world.State.CallBackData(new ActionResult { user = user });
         world.State.CallBackData(new ActionResult { user = user });
 

@@ -28,7 +28,7 @@ public sealed class GameStateServicesTests
         Assert.Same(city, state.CheckABLoaded("assetbundle_3"));
         Assert.Null(state.CheckABLoaded("assetbundle_1"));
         Assert.Null(state.CheckABLoaded("assetbundle_4"));
-        Assert.Null(state.assetbundle_4);
+        Assert.Null(state.Assetbundle4);
     }
 
     [Theory]
@@ -50,8 +50,8 @@ public sealed class GameStateServicesTests
     {
         using var world = new GameStateWorld();
         world.User.balance = 100;
-        world.User.skin = new User.UserSkin { skins_id = [4] };
-        world.Session.Master.Skins = [new Skins { _id = 4, price = 100, part_name = "toc_A" }, new Skins { _id = 5, price = 101, part_name = "ao_B" }];
+        world.User.skin = new User.UserSkin { SkinsId = [4] };
+        world.Session.Master.Skins = [new Skins { _id = 4, price = 100, PartName = "toc_A" }, new Skins { _id = 5, price = 101, PartName = "ao_B" }];
 
         Assert.True(world.State.UserEnoughBalanceBuySkin(4));
         Assert.False(world.State.UserEnoughBalanceBuySkin(5));
@@ -66,8 +66,8 @@ public sealed class GameStateServicesTests
     public void CropsAreFoundByTheirFeedingAndByTheirProduct()
     {
         using var world = new GameStateWorld();
-        var cow = new Crop { _id = "1", feeding = [new Feeding { fk_feeding_id = "20" }], product = new Product { _id = "30" }, final_product = new Product { _id = "31" } };
-        var tree = new Crop { _id = "2", product = new Product(), final_product = new Product { _id = "31" } };
+        var cow = new Crop { _id = "1", feeding = [new Feeding { FkFeedingId = "20" }], product = new Product { _id = "30" }, FinalProduct = new Product { _id = "31" } };
+        var tree = new Crop { _id = "2", product = new Product(), FinalProduct = new Product { _id = "31" } };
         world.Session.Master.Crops = [cow, tree];
 
         Assert.Same(cow, world.State.GetCropFeeding("20"));
@@ -82,7 +82,7 @@ public sealed class GameStateServicesTests
     public void IngredientsMustBeHeldInTheAmountAsked()
     {
         using var world = new GameStateWorld();
-        world.User.user_ingredients = [new Ingredients_Included { ingredients_id = "8", amount = 2 }];
+        world.User.UserIngredients = [new Ingredients_Included { IngredientsId = "8", amount = 2 }];
         world.User.language = 1;
 
         Assert.True(world.State.UserHaveIngredient("8", 2));
@@ -109,13 +109,13 @@ public sealed class GameStateServicesTests
     public void ANamedProfileDressesAndNamesTheCharacterWithTheSkinsTheMasterDataKnows()
     {
         using var world = new GameStateWorld();
-        world.Session.Documents.MasterData = new MasterData { skins = [new MasterData.SkinsData { id = 2, part_name = "toc" }] };
+        world.Session.Documents.MasterData = new MasterData { skins = [new MasterData.SkinsData { id = 2, PartName = "toc" }] };
         world.Session.Documents.PlayerInfo!.profile!.skinInfo = new DataUser.PlayerInfo.Profile.SkinInfo { skinIds = [2, 99] };
 
         world.EnterAndSettle();
 
         Assert.Equal("Lan", world.Character.Name);
-        Assert.Equal("toc", Assert.Single(world.Character.Skins!).part_name);
+        Assert.Equal("toc", Assert.Single(world.Character.Skins!).PartName);
     }
 
     [Fact]

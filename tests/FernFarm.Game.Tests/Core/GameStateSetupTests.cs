@@ -30,7 +30,7 @@ public sealed class GameStateSetupTests : IDisposable
         Assert.NotNull(game.warning);
         Assert.False(game.UIObject!.ActiveSelf);
 
-        app.Session.Player.User = new FernFarm.Game.Data.User { done_tutorials = false };
+        app.Session.Player.User = new FernFarm.Game.Data.User { DoneTutorials = false };
         var init = app.Loading.StartRoutine(game.Init());
         app.Run(3);
         Assert.True(init.IsDone);
@@ -38,11 +38,11 @@ public sealed class GameStateSetupTests : IDisposable
         app.Run(60);
 
         Assert.Same(game, app.Main.CurrentState);
-        Assert.Equal(0, game.current_catalogue);
+        Assert.Equal(0, game.CurrentCatalogueIndex);
         Assert.True(game.gameCatalogues[0].ActiveSelf);
         Assert.False(game.gameCatalogues[2].ActiveSelf);
         Assert.True(game.UIObject.ActiveSelf);
-        Assert.False(app.Splash.slash_screen_UI!.ActiveSelf);
+        Assert.False(app.Splash.SplashScreenUI!.ActiveSelf);
         Assert.True(File.Exists(Path.Combine(_dataDir, Preferences.FileName)));
     }
 
@@ -82,7 +82,7 @@ public sealed class GameStateSetupTests : IDisposable
         game.GameObject.SetActive(true);
         var camera = game.cameraRig!;
         camera.center.Position = new System.Numerics.Vector3(0, 1, 0);
-        camera.camera_transform.LocalPosition = new System.Numerics.Vector3(0, 0, -6);
+        camera.CameraTransform.LocalPosition = new System.Numerics.Vector3(0, 0, -6);
         var rock = app.Scene.CreateObject("rock_small");
         rock.Transform.Position = new System.Numerics.Vector3(0.5f, 0.5f, 2);
         rock.AddComponent<BoxCollider>().Size = System.Numerics.Vector3.One;
@@ -97,7 +97,7 @@ public sealed class GameStateSetupTests : IDisposable
         input.Init();
         input.OnPress(onScreen, 0);
         input.OnRelease(0, onScreen);
-        Assert.Equal(rock.Transform.Position, input.auto_pos);
+        Assert.Equal(rock.Transform.Position, input.AutoPos);
     }
 
     // Nothing sets the sensitivity before the settings screen exists: a fresh install must still turn the camera.
@@ -120,11 +120,11 @@ public sealed class GameStateSetupTests : IDisposable
 
         GameStateSetup.Build(game, canvas.GameObject, preferences);
         var camera = game.cameraRig!;
-        camera.max_angle_y = 60;
+        camera.MaxAngleY = 60;
         float heading = camera.Heading;
         camera.Rotate(new System.Numerics.Vector2(0.1f, 0));
 
-        Assert.Equal(expectedSpeed, camera.rotate_speed, 3);
+        Assert.Equal(expectedSpeed, camera.RotateSpeed, 3);
         Assert.Equal(expectedSpeed * 0.1f, System.Math.Abs(FernFarm.Engine.Mathf.DeltaAngle(heading, camera.Heading)), 2);
     }
 }

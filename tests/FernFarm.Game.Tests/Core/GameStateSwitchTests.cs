@@ -16,7 +16,7 @@ public sealed class GameStateSwitchTests
         Assert.Same(world.State, world.LevelUp.State);
         Assert.Equal(3, world.State.catalogues.Length);
         Assert.Same(world.Areas[2], world.State.catalogues[2]);
-        Assert.Equal(-1, world.State.current_catalogue);
+        Assert.Equal(-1, world.State.CurrentCatalogueIndex);
 
         world.Settle();
 
@@ -28,8 +28,8 @@ public sealed class GameStateSwitchTests
             "bag init", "unfrozen", "navmesh", "quest update 0", "cover hiding 20", "cover hidden",
         ], world.Steps);
         Assert.Equal(-1, world.Areas[0].CurrentSeenWhileLoading);
-        Assert.Equal(0, world.State.current_catalogue);
-        Assert.Equal(-1, world.State.last_catalogue);
+        Assert.Equal(0, world.State.CurrentCatalogueIndex);
+        Assert.Equal(-1, world.State.LastCatalogueIndex);
         Assert.Equal(0, world.Preferences.GetInt(GameState.CurrentCatalogueKey, -5));
         Assert.False(world.Mascot.isFreeze);
         Assert.True(world.State.UIObject!.ActiveSelf);
@@ -53,15 +53,15 @@ public sealed class GameStateSwitchTests
         }
 
         world.State.LoadGame(to);
-        Assert.Equal(-1, world.State.current_catalogue);
-        Assert.Equal(from, world.State.last_catalogue);
+        Assert.Equal(-1, world.State.CurrentCatalogueIndex);
+        Assert.Equal(from, world.State.LastCatalogueIndex);
         world.Settle();
 
         string[] expected = ["frozen", "shadow 2", "cover showing 20", "cover shown", .. middle,
             "bag init", "unfrozen", "navmesh", $"quest update {to}", "cover hiding 20", "cover hidden"];
         Assert.Equal(expected, world.Steps);
         Assert.Equal(-1, world.Areas[to].CurrentSeenWhileLoading);
-        Assert.Equal(to, world.State.current_catalogue);
+        Assert.Equal(to, world.State.CurrentCatalogueIndex);
         Assert.Equal(to, world.Preferences.GetInt(GameState.CurrentCatalogueKey, -5));
     }
 
@@ -118,7 +118,7 @@ public sealed class GameStateSwitchTests
 
         Assert.Contains("destroy 0", world.Log);
         Assert.DoesNotContain("load 2", world.Log);
-        Assert.Equal(1, world.State.current_catalogue);
+        Assert.Equal(1, world.State.CurrentCatalogueIndex);
     }
 
     // The first entry opens the stored area only once the tutorial is done; a stored index the build lacks opens the farm.
@@ -135,7 +135,7 @@ public sealed class GameStateSwitchTests
         world.Enter();
         world.Settle();
 
-        Assert.Equal(opened, world.State.current_catalogue);
+        Assert.Equal(opened, world.State.CurrentCatalogueIndex);
         Assert.Contains($"load {opened}", world.Log);
     }
 
@@ -144,7 +144,7 @@ public sealed class GameStateSwitchTests
     {
         using var world = new GameStateWorld();
         world.EnterAndSettle();
-        world.Quests.CurrentQuestAction = Config.travel_action;
+        world.Quests.CurrentQuestAction = Config.TravelAction;
 
         world.State.LoadGame(1);
         world.Settle();

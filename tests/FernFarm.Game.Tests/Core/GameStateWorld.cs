@@ -24,10 +24,10 @@ public sealed class GameStateWorld : IDisposable
 
     public GameStateWorld(bool tutorialDone = true, int catalogues = 3)
     {
-        Session.Player.User = User = new User { level = 1, exp = 0, balance = 500, done_tutorials = tutorialDone };
+        Session.Player.User = User = new User { level = 1, exp = 0, balance = 500, DoneTutorials = tutorialDone };
         Session.Master.ServerDB = new ServerDB
         {
-            user_level = [new() { level = 1, exp = 0 }, new() { level = 2, exp = 100 }, new() { level = 3, exp = 300 }, new() { level = 4, exp = 600 }],
+            UserLevel = [new() { level = 1, exp = 0 }, new() { level = 2, exp = 100 }, new() { level = 3, exp = 300 }, new() { level = 4, exp = 600 }],
         };
         Session.Documents.SystemData = new SystemData();
         Session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new() { name = "Lan" }, playerWalletInfo = new() };
@@ -153,7 +153,7 @@ public sealed class GameStateWorld : IDisposable
     }
 
     public static Interaction.Data Touch(int finger, float x, float y, int count = 1) =>
-        new() { touch_ID = finger, ScreenPosition = new System.Numerics.Vector2(x, y), touchCount = count };
+        new() { TouchID = finger, ScreenPosition = new System.Numerics.Vector2(x, y), touchCount = count };
 
     public void Dispose() { }
 }

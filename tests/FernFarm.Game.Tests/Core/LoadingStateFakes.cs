@@ -78,7 +78,7 @@ internal sealed class LoadingWorld : IDisposable
         App = new GameApp(Platform, options, log: log.Log);
         Loading = App.Loading;
         Backend.Spinner = App.Spinner;
-        Loading.auto_login = autoLogin;
+        Loading.AutoLogin = autoLogin;
         Loading.Backend = Backend;
         Backend.Bar = () => Loading.splash!.FillAmount;
     }

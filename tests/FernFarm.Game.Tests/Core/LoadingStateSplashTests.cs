@@ -48,7 +48,7 @@ public sealed class LoadingStateSplashTests
         Assert.True(splash.IsShowing);
         Assert.True(splash.sprites[1].ActiveSelf);
         Assert.False(splash.sprites[0].ActiveSelf);
-        Assert.True(splash.fill_Bar!.ActiveSelf);
+        Assert.True(splash.FillBar!.ActiveSelf);
         Assert.Equal(0f, splash.FillAmount);
     }
 
@@ -58,7 +58,7 @@ public sealed class LoadingStateSplashTests
         splash.Show(false, -1, 0.5f);
 
         Assert.All(splash.sprites, s => Assert.False(s.ActiveSelf));
-        Assert.False(splash.fill_Bar!.ActiveSelf);
+        Assert.False(splash.FillBar!.ActiveSelf);
         Assert.Equal(Color.Black.WithAlpha(0.5f), splash.splash!.Color);
         Assert.True(splash.splash.Enabled);
     }
@@ -73,7 +73,7 @@ public sealed class LoadingStateSplashTests
 
         Assert.Equal(0.25f, splash.art!.Alpha, 3);
         Assert.Equal(fillColor.WithAlpha(0.25f), splash.fill.Color);
-        Assert.InRange(splash.fill_Bar!.GetComponent<UIImage>()!.Color.Af, 0.1f, 0.2f);
+        Assert.InRange(splash.FillBar!.GetComponent<UIImage>()!.Color.Af, 0.1f, 0.2f);
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public sealed class LoadingStateSplashTests
         long started = StartInNextFrame(() => splash.ShowAnimated(false, 2, 10, 9, Record));
         Assert.True(splash.IsShowing);
         Assert.True(splash.sprites[2].ActiveSelf);
-        Assert.False(splash.fill_Bar!.ActiveSelf);
+        Assert.False(splash.FillBar!.ActiveSelf);
         Assert.Equal(0.1f, splash.art!.Alpha, 3);
         Assert.Equal(0.72f, volume, 3);
 

@@ -13,7 +13,7 @@ public class ContentFilesTests
     [Fact]
     public void Levels_are_thirty_rising_thresholds_starting_at_zero()
     {
-        var levels = Db.user_level!;
+        var levels = Db.UserLevel!;
 
         Assert.Equal(Enumerable.Range(1, 30), levels.Select(l => l.level));
         Assert.Equal(0, levels[0].exp);
@@ -43,38 +43,38 @@ public class ContentFilesTests
         var actions = Db.quest!.Select(q => q.action).ToHashSet();
         int[] taught =
         [
-            Config.plant_crop_action, Config.feeding_action, Config.harvest_action, Config.build_arch_action,
-            Config.chat_action, Config.travel_action, Config.buy_action, Config.fertilizer_action,
-            Config.take_water_action, Config.chop_action, Config.rock_break_action,
+            Config.PlantCropAction, Config.FeedingAction, Config.HarvestAction, Config.BuildArchAction,
+            Config.ChatAction, Config.TravelAction, Config.BuyAction, Config.FertilizerAction,
+            Config.TakeWaterAction, Config.ChopAction, Config.RockBreakAction,
         ];
 
         Assert.All(taught, action => Assert.Contains(action, actions));
-        Assert.Equal(Config.chat_action, Db.quest![0].action);
+        Assert.Equal(Config.ChatAction, Db.quest![0].action);
     }
 
     [Fact]
     public void The_trip_to_town_comes_before_order_18_and_the_town_steps_are_played_there()
     {
         var quests = Db.quest!;
-        var goTo = quests.Single(q => q.action == Config.travel_action && q.action_id == Config.QUEST_ACTION_ID_TRAVEL_GO_TO);
+        var goTo = quests.Single(q => q.action == Config.TravelAction && q.ActionId == Config.QUEST_ACTION_ID_TRAVEL_GO_TO);
 
         Assert.True(goTo.order < 18);
-        Assert.Equal(Config.farm_game, goTo.mini_game);
-        var inTown = quests.Where(q => q.order > goTo.order && q.mini_game == 1).Select(q => q.order).ToArray();
+        Assert.Equal(Config.FarmGame, goTo.MiniGame);
+        var inTown = quests.Where(q => q.order > goTo.order && q.MiniGame == 1).Select(q => q.order).ToArray();
         Assert.Equal(Enumerable.Range(goTo.order + 1, inTown.Length), inTown);
         var back = quests.Single(q => q.order == goTo.order + inTown.Length);
-        Assert.Equal((Config.travel_action, "0"), (back.action, back.action_id));
+        Assert.Equal((Config.TravelAction, "0"), (back.action, back.ActionId));
     }
 
     [Fact]
     public void The_player_levels_up_within_the_first_steps()
     {
-        var levelTwo = Db.user_level!.Single(l => l.level == 2).exp;
+        var levelTwo = Db.UserLevel!.Single(l => l.level == 2).exp;
         var earned = 0;
         var steps = 0;
         foreach (var quest in Db.quest!)
         {
-            earned += quest.exp_gain;
+            earned += quest.ExpGain;
             steps++;
             if (earned >= levelTwo) break;
         }
@@ -86,7 +86,7 @@ public class ContentFilesTests
     public void Buildings_cover_the_three_plot_kinds()
     {
         Assert.Equal([1, 2, 3], Db.building!.Select(b => b!.type));
-        Assert.All(Db.building!, b => Assert.Equal(Config.BUILDING_DECO, b!.build_type));
+        Assert.All(Db.building!, b => Assert.Equal(Config.BUILDING_DECO, b!.BuildType));
     }
 
     [Fact]
@@ -94,11 +94,11 @@ public class ContentFilesTests
     {
         var user = User.GetModelFromJson(Content("User.txt"))!;
 
-        Assert.False(user.done_tutorials);
-        Assert.Equal("1", Assert.Single(user.user_quests!).fk_quest_id);
-        Assert.Equal(Config.active, user.user_quests![0].status);
+        Assert.False(user.DoneTutorials);
+        Assert.Equal("1", Assert.Single(user.UserQuests!).FkQuestId);
+        Assert.Equal(Config.active, user.UserQuests![0].status);
         Assert.Equal(1, user.level);
-        Assert.Contains(user.user_crop!, seed => seed.crop_id == "6" && seed.count > 0);
-        Assert.NotEmpty(user.user_materials!);
+        Assert.Contains(user.UserCrop!, seed => seed.CropId == "6" && seed.count > 0);
+        Assert.NotEmpty(user.UserMaterials!);
     }
 }

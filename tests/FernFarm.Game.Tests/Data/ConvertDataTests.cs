@@ -24,11 +24,11 @@ public class ConvertDataTests : LocalBackendTest
         var wheat = Session.Master.GetCrop("6")!;
 
         Assert.Equal(["6", "7", "8"], Session.Master.Crops!.Select(c => c._id));
-        Assert.Equal((31, 1, 120, 60, 3, 0), (wheat.item_id, wheat.type, wheat.harvest_times, wheat.feeding_duration, wheat.total_harvest, wheat.nearby));
+        Assert.Equal((31, 1, 120, 60, 3, 0), (wheat.ItemId, wheat.type, wheat.HarvestTimes, wheat.FeedingDuration, wheat.TotalHarvest, wheat.nearby));
         Assert.Equal(["Wheat", ""], wheat.name!);
         Assert.Equal(["Quick"], wheat.description!);
-        Assert.Equal(["Quick"], wheat.short_description!);
-        Assert.Equal((5, 0, "wheat", Config.active), (wheat.exp_gain, wheat.ab, wheat.ab_name, wheat.doc_status));
+        Assert.Equal(["Quick"], wheat.ShortDescription!);
+        Assert.Equal((5, 0, "wheat", Config.active), (wheat.ExpGain, wheat.ab, wheat.AbName, wheat.DocStatus));
         Assert.Equal(4, Session.Master.GetCrop("8")!.ab);
         Assert.Equal(1, Session.Master.GetCrop("8")!.nearby);
     }
@@ -41,7 +41,7 @@ public class ConvertDataTests : LocalBackendTest
     {
         ConvertMaster();
 
-        Assert.Equal(tutorial, Session.Master.GetCrop(id)!.is_tutorial);
+        Assert.Equal(tutorial, Session.Master.GetCrop(id)!.IsTutorial);
     }
 
     [Fact]
@@ -52,21 +52,21 @@ public class ConvertDataTests : LocalBackendTest
         var chicken = Session.Master.GetCrop("7")!;
 
         var water = Assert.Single(wheat.feeding!);
-        Assert.Equal(("1", "11", 1f, 2), (water._id, water.fk_feeding_id, water.amount, water.type));
-        Assert.Equal([("22", 1), ("15", 2)], chicken.feeding!.Select(f => (f.fk_feeding_id, f.type)));
+        Assert.Equal(("1", "11", 1f, 2), (water._id, water.FkFeedingId, water.amount, water.type));
+        Assert.Equal([("22", 1), ("15", 2)], chicken.feeding!.Select(f => (f.FkFeedingId, f.type)));
 
         var fertiliser = Assert.Single(wheat.fertilizers!);
         Assert.Equal(("12", 0.25f), (fertiliser._id, fertiliser.deportment));
-        Assert.Equal(("1", "12", 1f), (fertiliser.material_id!._id, fertiliser.material_id.materials_id, fertiliser.material_id.amount));
+        Assert.Equal(("1", "12", 1f), (fertiliser.MaterialId!._id, fertiliser.MaterialId.MaterialsId, fertiliser.MaterialId.amount));
 
-        var (aphids, rust) = (wheat.insect_disease_problems![0], wheat.insect_disease_problems[1]);
-        Assert.Equal(("1", 0.4f, 60f, 0.2f), (aphids._id, aphids.time_of_possibility, aphids.time_to_die, aphids.probability));
-        Assert.Equal(("5", "13", 1f), (aphids.prevention_id!._id, aphids.prevention_id.materials_id, aphids.prevention_id.amount));
-        Assert.Equal(("6", "14", 2f), (aphids.treatment_id!._id, aphids.treatment_id.materials_id, aphids.treatment_id.amount));
+        var (aphids, rust) = (wheat.InsectDiseaseProblems![0], wheat.InsectDiseaseProblems[1]);
+        Assert.Equal(("1", 0.4f, 60f, 0.2f), (aphids._id, aphids.TimeOfPossibility, aphids.TimeToDie, aphids.probability));
+        Assert.Equal(("5", "13", 1f), (aphids.PreventionId!._id, aphids.PreventionId.MaterialsId, aphids.PreventionId.amount));
+        Assert.Equal(("6", "14", 2f), (aphids.TreatmentId!._id, aphids.TreatmentId.MaterialsId, aphids.TreatmentId.amount));
         // No prevention row: no material on that side.
-        Assert.Null(rust.prevention_id);
-        Assert.Equal(0.7f, rust.time_of_possibility, 1e-6f);
-        Assert.Empty(chicken.insect_disease_problems!);
+        Assert.Null(rust.PreventionId);
+        Assert.Equal(0.7f, rust.TimeOfPossibility, 1e-6f);
+        Assert.Empty(chicken.InsectDiseaseProblems!);
         Assert.Empty(chicken.fertilizers!);
     }
 
@@ -80,9 +80,9 @@ public class ConvertDataTests : LocalBackendTest
         Assert.Equal(("21", 2f, ""), (wheat.product._id, wheat.product.amount, wheat.product.unit));
         Assert.Equal(["Wheat", ""], wheat.product.name!);
         // Two items share id 26: the last one names the product.
-        Assert.Equal(["Straw bale", ""], wheat.final_product.name!);
-        Assert.Null(chicken.final_product._id);
-        Assert.Equal(0f, chicken.final_product.amount);
+        Assert.Equal(["Straw bale", ""], wheat.FinalProduct.name!);
+        Assert.Null(chicken.FinalProduct._id);
+        Assert.Equal(0f, chicken.FinalProduct.amount);
     }
 
     [Fact]
@@ -92,12 +92,12 @@ public class ConvertDataTests : LocalBackendTest
 
         Assert.Equal(["11", "12", "13", "14"], Session.Master.Materials!.Select(m => m._id));
         var spray = Session.Master.GetMaterial("13")!;
-        Assert.Equal((3, 2, Config.active, ""), (spray.type, spray.sub_type, spray.doc_status, spray.unit));
+        Assert.Equal((3, 2, Config.active, ""), (spray.type, spray.SubType, spray.DocStatus, spray.unit));
         Assert.Equal(["Insect spray", ""], spray.name!);
 
         Assert.Equal(["15", "16"], Session.Master.Ingredients!.Select(i => i._id));
         var wood = Session.Master.GetIngredient("15")!;
-        Assert.Equal((1, 3f, 2, ""), (wood.type, wood.price, wood.level, wood.shop_name));
+        Assert.Equal((1, 3f, 2, ""), (wood.type, wood.price, wood.level, wood.ShopName));
         var stone = Session.Master.GetIngredient("16")!;
         Assert.Equal((2, 0f, 0), (stone.type, stone.price, stone.level));
     }
@@ -110,15 +110,15 @@ public class ConvertDataTests : LocalBackendTest
         var carrot = Session.Master.GetCrop("8")!;
 
         // Row 2 (orchard "4") comes after row 1 (farm shop) and wins.
-        Assert.Equal((50f, "4", 2f, "3"), (wheat.price_buy, wheat.shop_type_buy, wheat.price_sell, wheat.shop_type_sell));
-        Assert.Equal((20f, "1", 0f, ""), (Session.Master.GetCrop("7")!.price_buy, Session.Master.GetCrop("7")!.shop_type_buy,
-            Session.Master.GetCrop("7")!.price_sell, Session.Master.GetCrop("7")!.shop_type_sell));
-        Assert.Equal((10f, "2", 4f, "3"), (Session.Master.GetMaterial("12")!.price_buy, Session.Master.GetMaterial("12")!.shop_type_buy,
-            Session.Master.GetMaterial("12")!.price_sell, Session.Master.GetMaterial("12")!.shop_type_sell));
-        Assert.Equal((6f, "3", 3f, "3"), (wheat.product.price_buy, wheat.product.shop_type_buy, wheat.product.price_sell, wheat.product.shop_type_sell));
-        Assert.Equal((9f, 5f), (wheat.final_product.price_buy, wheat.final_product.price_sell));
+        Assert.Equal((50f, "4", 2f, "3"), (wheat.PriceBuy, wheat.ShopTypeBuy, wheat.PriceSell, wheat.ShopTypeSell));
+        Assert.Equal((20f, "1", 0f, ""), (Session.Master.GetCrop("7")!.PriceBuy, Session.Master.GetCrop("7")!.ShopTypeBuy,
+            Session.Master.GetCrop("7")!.PriceSell, Session.Master.GetCrop("7")!.ShopTypeSell));
+        Assert.Equal((10f, "2", 4f, "3"), (Session.Master.GetMaterial("12")!.PriceBuy, Session.Master.GetMaterial("12")!.ShopTypeBuy,
+            Session.Master.GetMaterial("12")!.PriceSell, Session.Master.GetMaterial("12")!.ShopTypeSell));
+        Assert.Equal((6f, "3", 3f, "3"), (wheat.product.PriceBuy, wheat.product.ShopTypeBuy, wheat.product.PriceSell, wheat.product.ShopTypeSell));
+        Assert.Equal((9f, 5f), (wheat.FinalProduct.PriceBuy, wheat.FinalProduct.PriceSell));
         // Carrots also yield item 21 and are priced alike.
-        Assert.Equal((6f, 3f), (carrot.product.price_buy, carrot.product.price_sell));
+        Assert.Equal((6f, 3f), (carrot.product.PriceBuy, carrot.product.PriceSell));
         // Stone is an ingredient: a "2" row prices only materials.
         Assert.Equal(0f, Session.Master.GetIngredient("16")!.price);
     }
@@ -132,14 +132,14 @@ public class ConvertDataTests : LocalBackendTest
 
         Assert.Equal(["1", "2"], db.building!.Select(b => b!._id));
         var field = db.building![0]!;
-        Assert.Equal((1, Config.BUILDING_DECO, 0, "field"), (field.type, field.build_type, field.level, field.ab_name));
+        Assert.Equal((1, Config.BUILDING_DECO, 0, "field"), (field.type, field.BuildType, field.level, field.AbName));
         Assert.Equal(["Field"], field.name!);
-        Assert.Empty(field.near_x!);
+        Assert.Empty(field.NearX!);
         var cost = Assert.Single(field.ingredients!);
-        Assert.Equal(("1", "15", 2f, "2025-04-05 06:07:08"), (cost._id, cost.ingredients_id, cost.amount, cost.created_at));
+        Assert.Equal(("1", "15", 2f, "2025-04-05 06:07:08"), (cost._id, cost.IngredientsId, cost.amount, cost.CreatedAt));
         Assert.Empty(db.building[1]!.ingredients!);
 
-        Assert.Equal([(1, 0), (2, 10), (3, 30), (4, 60)], db.user_level!.Select(l => (l.level, l.exp)));
+        Assert.Equal([(1, 0), (2, 10), (3, 30), (4, 60)], db.UserLevel!.Select(l => (l.level, l.exp)));
         Assert.Equal(25, db.quest!.Length);
     }
 
@@ -151,7 +151,7 @@ public class ConvertDataTests : LocalBackendTest
 
         Assert.Equal(70, map._atlas!.Length);
         Assert.All(map._atlas, column => Assert.Equal(60, column.Length));
-        Assert.Equal((34, 30), (map.center_x, map.center_y));
+        Assert.Equal((34, 30), (map.CenterX, map.CenterY));
         Assert.Equal((6, 2), (map._atlas[69][3], map._index![69][3]));
         // A later entry for the same cell wins; a cell outside the grid is left out.
         Assert.Equal((1, 0), (map._atlas[5][59], map._index[5][59]));
@@ -172,7 +172,7 @@ public class ConvertDataTests : LocalBackendTest
         ConvertMaster(new MasterData { crops = [new Data_Crop { id = 9, ab = "1" }] });
 
         var crop = Assert.Single(Session.Master.Crops!);
-        Assert.Equal(0, crop.item_id);
+        Assert.Equal(0, crop.ItemId);
         Assert.Empty(Session.Master.Materials!);
         Assert.Single(Session.Farm.TileMap!._atlas!);
     }
@@ -210,7 +210,7 @@ public class ConvertDataTests : LocalBackendTest
         ConvertPlayer();
         var user = Session.Player.User!;
 
-        Assert.Equal((480f, 35, 3, "Linh"), (user.balance, user.exp, user.level, user.player_name));
+        Assert.Equal((480f, 35, 3, "Linh"), (user.balance, user.exp, user.level, user.PlayerName));
     }
 
     [Theory]
@@ -234,20 +234,20 @@ public class ConvertDataTests : LocalBackendTest
     {
         var user = new User
         {
-            user_ingredients = [new Ingredients_Included { _id = "w", ingredients_id = "15", amount = 8 }],
-            user_product = [new Product_Included { _id = "old", product_id = "22", amount = 1 }],
+            UserIngredients = [new Ingredients_Included { _id = "w", IngredientsId = "15", amount = 8 }],
+            UserProduct = [new Product_Included { _id = "old", ProductId = "22", amount = 1 }],
         };
 
         ConvertPlayer(user: user);
 
-        Assert.Equal([("6", 3)], user.user_crop!.Select(c => (c.crop_id, c.count)));
-        Assert.Equal([("22", 1f), ("21", 4f)], user.user_product!.Select(p => (p.product_id, p.amount)));
+        Assert.Equal([("6", 3)], user.UserCrop!.Select(c => (c.CropId, c.count)));
+        Assert.Equal([("22", 1f), ("21", 4f)], user.UserProduct!.Select(p => (p.ProductId, p.amount)));
         // A count of 0 sets the amount; the entry stays.
-        Assert.Equal([("w", 0f)], user.user_ingredients!.Select(i => (i._id, i.amount)));
-        Assert.Equal([("12", 2f)], user.user_materials!.Select(m => (m.materials_id, m.amount)));
-        Assert.True(Guid.TryParse(user.user_materials![0]._id, out _));
-        Assert.NotNull(user.user_materials[0].created_at);
-        Assert.Null(user.user_product[1].created_at);
+        Assert.Equal([("w", 0f)], user.UserIngredients!.Select(i => (i._id, i.amount)));
+        Assert.Equal([("12", 2f)], user.UserMaterials!.Select(m => (m.MaterialsId, m.amount)));
+        Assert.True(Guid.TryParse(user.UserMaterials![0]._id, out _));
+        Assert.NotNull(user.UserMaterials[0].CreatedAt);
+        Assert.Null(user.UserProduct[1].CreatedAt);
     }
 
     [Fact]
@@ -257,11 +257,11 @@ public class ConvertDataTests : LocalBackendTest
 
         Assert.Equal(["501", "503"], Session.Farm.Crops!.Select(c => c._id));
         var wheat = Session.Farm.Crops![0];
-        Assert.Equal(("6", 36, 32, Config.planting, 1, true), (wheat.fk_crop_id, wheat.x, wheat.y, wheat.status, wheat.total_harvest, wheat.is_tutorials));
-        Assert.Equal("01/01/2025 08:00:00 AM", wheat.created_at);
+        Assert.Equal(("6", 36, 32, Config.planting, 1, true), (wheat.FkCropId, wheat.x, wheat.y, wheat.status, wheat.TotalHarvest, wheat.IsTutorials));
+        Assert.Equal("01/01/2025 08:00:00 AM", wheat.CreatedAt);
         Assert.Equal((SampleDocuments.Planted, SampleDocuments.Planted + 300_000, SampleDocuments.Planted + 180_000),
-            (wheat.created_at_timeStamp, wheat.next_feeding_timeStamp, wheat.next_harvest_timeStamp));
-        Assert.Equal(Config.need_feeding, Session.Farm.Crops[1].status);
+            (wheat.CreatedAtTimeStamp, wheat.NextFeedingTimeStamp, wheat.NextHarvestTimeStamp));
+        Assert.Equal(Config.NeedFeeding, Session.Farm.Crops[1].status);
     }
 
     [Fact]
@@ -271,10 +271,10 @@ public class ConvertDataTests : LocalBackendTest
         var wheat = Session.Farm.Crops![0];
 
         Assert.Equal([("11", SampleDocuments.Planted + 30_000), ("11", SampleDocuments.Planted + 120_000)],
-            wheat.feeding!.Select(f => (f.fk_feeding_id, f.created_at_timeStamp)));
-        Assert.Equal("01/01/2025 08:00:30 AM", wheat.feeding![0].created_at);
+            wheat.feeding!.Select(f => (f.FkFeedingId, f.CreatedAtTimeStamp)));
+        Assert.Equal("01/01/2025 08:00:30 AM", wheat.feeding![0].CreatedAt);
         var fertiliser = Assert.Single(wheat.fertilizers!);
-        Assert.Equal(("12", SampleDocuments.Planted + 40_000), (fertiliser.fertilizers_id, fertiliser.create_at_timeStamp));
+        Assert.Equal(("12", SampleDocuments.Planted + 40_000), (fertiliser.FertilizersId, fertiliser.CreateAtTimeStamp));
 
         var chicken = Session.Farm.Crops[1];
         Assert.Null(chicken.feeding);
@@ -288,10 +288,10 @@ public class ConvertDataTests : LocalBackendTest
         ConvertPlayer();
         var problems = Session.Farm.Crops![0].insectDisease!;
 
-        Assert.Equal([("9001", Config.solved, "1"), ("9002", Config.not_used, "2"), ("9003", Config.not_used, "2")],
-            problems.Select(p => (p._id, p.status, p.insect_disease_problems_id)));
-        Assert.Equal((SampleDocuments.Planted + 90_000, SampleDocuments.Planted + 110_000), (problems[0].created_at_timeStamp, problems[0].solved_at_timeStamp));
-        Assert.Equal("01/01/2025 08:01:50 AM", problems[0].solved_at);
+        Assert.Equal([("9001", Config.solved, "1"), ("9002", Config.NotUsed, "2"), ("9003", Config.NotUsed, "2")],
+            problems.Select(p => (p._id, p.status, p.InsectDiseaseProblemsId)));
+        Assert.Equal((SampleDocuments.Planted + 90_000, SampleDocuments.Planted + 110_000), (problems[0].CreatedAtTimeStamp, problems[0].SolvedAtTimeStamp));
+        Assert.Equal("01/01/2025 08:01:50 AM", problems[0].SolvedAt);
         Assert.Equal(Config.sick, ConvertData.ConvertProblem(new IDP { status = 1 }).status);
     }
 
@@ -309,9 +309,9 @@ public class ConvertDataTests : LocalBackendTest
     }
 
     [Theory]
-    [InlineData(25, "", Config.not_used, true)]
-    [InlineData(31, "", Config.not_used, true)]
-    [InlineData(-1, "", Config.not_used, true)]
+    [InlineData(25, "", Config.NotUsed, true)]
+    [InlineData(31, "", Config.NotUsed, true)]
+    [InlineData(-1, "", Config.NotUsed, true)]
     [InlineData(24, "24", Config.active, false)]
     [InlineData(9, "9", Config.active, false)]
     // The step after the trip to town is played in town: the player sails again first.
@@ -324,19 +324,19 @@ public class ConvertDataTests : LocalBackendTest
 
         ConvertPlayer(player);
 
-        var line = Assert.Single(Session.Player.User!.user_quests!);
-        Assert.Equal((questId, status, done), (line.fk_quest_id, line.status, Session.Player.User.done_tutorials));
+        var line = Assert.Single(Session.Player.User!.UserQuests!);
+        Assert.Equal((questId, status, done), (line.FkQuestId, line.status, Session.Player.User.DoneTutorials));
     }
 
     [Fact]
     public void A_main_quest_without_a_local_step_leaves_the_line_as_it_was()
     {
-        var lines = new[] { new QuestLine { fk_quest_id = "3", status = Config.active } };
+        var lines = new[] { new QuestLine { FkQuestId = "3", status = Config.active } };
         var player = SampleDocuments.Player();
         player.mainQuestInfo = new QuestInfoDto { questIdx = 0 };
 
-        ConvertPlayer(player, new User { user_quests = lines });
+        ConvertPlayer(player, new User { UserQuests = lines });
 
-        Assert.Same(lines, Session.Player.User!.user_quests);
+        Assert.Same(lines, Session.Player.User!.UserQuests);
     }
 }

@@ -19,13 +19,13 @@ public class CropPredictionTests
     private static readonly Dictionary<string, Case> Cases = new()
     {
         ["never fed, half a window after planting: hungry"] =
-            new(() => new(), 30, Config.need_feeding, 0.1f, -0.5f, 0, 0.5f),
+            new(() => new(), 30, Config.NeedFeeding, 0.1f, -0.5f, 0, 0.5f),
         ["never fed, one window after planting: starved"] =
             new(() => new(), 60, Config.death, 0.2f, -1f, 0, 0f),
         ["fed, 10 before the next feeding: satisfied"] =
             new(() => new CropHistory().Fed(nextFeeding: 200), 190, Config.planting, 190f / 300, 10f / 60, 3, 10f / 60),
         ["fed, 30 after the next feeding: hungry"] =
-            new(() => new CropHistory().Fed(nextFeeding: 200), 230, Config.need_feeding, 230f / 300, -0.5f, 3, 50f / 60),
+            new(() => new CropHistory().Fed(nextFeeding: 200), 230, Config.NeedFeeding, 230f / 300, -0.5f, 3, 50f / 60),
         ["fed, 130 after the next feeding: starved, growth counts from the window"] =
             new(() => new CropHistory().Fed(nextFeeding: 200), 330, Config.death, 190f / 300, -1f, 0, 10f / 60),
         ["never fed but starved after its whole life: complete"] =
@@ -39,15 +39,15 @@ public class CropPredictionTests
         ["a fertiliser the crop does not know adds nothing"] =
             new(() => new CropHistory().Fed(nextFeeding: 1000).Fertilised("99"), 30, Config.planting, 0.1f, 1f, 0, 0.5f),
         ["a due problem that was not prevented asks the server"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, occurs: 100), 120, Config.call_api_status, 0.4f, 1f, 2, 0f),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, occurs: 100), 120, Config.CallApiStatus, 0.4f, 1f, 2, 0f),
         ["a problem that has not occurred yet changes nothing"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, occurs: 150), 120, Config.planting, 0.4f, 1f, 2, 0f),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, occurs: 150), 120, Config.planting, 0.4f, 1f, 2, 0f),
         ["a later sick entry overrides a due one"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 100).Problem(Config.sick, 110), 130, Config.sick, 0.5f, 1f, 2, 0.5f, "p1"),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, 100).Problem(Config.sick, 110), 130, Config.sick, 0.5f, 1f, 2, 0.5f, "p1"),
         ["sick: growth stands where the problem struck"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 500).Problem(Config.sick, 150), 200, Config.sick, 0.5f, 1f, 2, 0.5f, "p1"),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, 500).Problem(Config.sick, 150), 200, Config.sick, 0.5f, 1f, 2, 0.5f, "p1"),
         ["sick for one feeding duration: dead"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 500).Problem(Config.sick, 150), 210, Config.death, 0.5f, 1f, 0, 0.5f, "p1"),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, 500).Problem(Config.sick, 150), 210, Config.death, 0.5f, 1f, 0, 0.5f, "p1"),
         ["a solved problem that lasted 20 delays growth by 20"] =
             new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.solved, occurs: 100, solved: 120), 180, Config.planting, 160f / 300, 1f, 2, 40f / 60),
         ["a starved crop stays dead whatever its problems say"] =
@@ -58,14 +58,14 @@ public class CropPredictionTests
         ["a crop that needs no feeding just grows"] =
             new(() => new(), 120, Config.planting, 0.4f, 1f, 2, 0f, Kind: () => CropHistory.Wheat(feedingDuration: -1)),
         ["needing no feeding, a sick crop stays sick"] =
-            new(() => new CropHistory().Problem(Config.not_used, 500).Problem(Config.sick, 150), 290, Config.sick, 0.5f, 1f, 2, 0.5f, "p1",
+            new(() => new CropHistory().Problem(Config.NotUsed, 500).Problem(Config.sick, 150), 290, Config.sick, 0.5f, 1f, 2, 0.5f, "p1",
                 Kind: () => CropHistory.Wheat(feedingDuration: -1)),
         ["a crop without harvest time is complete, not a division by zero"] =
             new(() => new CropHistory().Collected(1), 10, Config.complete, 1f, 0f, 4, 1f, Kind: () => CropHistory.Wheat(harvestTimes: 0)),
         ["server mode counts minutes, the feeding window too"] =
             new(() => new CropHistory(minutes: true).Fed(nextFeeding: 200), 190, Config.planting, 190f / 300, 10f / 60, 3, 10f / 60, Minutes: true),
         ["tutorial, not fed"] =
-            new(() => new CropHistory().Tutorial(), 5000, Config.need_feeding, 0f, 0f, 0, 0f),
+            new(() => new CropHistory().Tutorial(), 5000, Config.NeedFeeding, 0f, 0f, 0, 0f),
         ["tutorial, fed: half grown whatever the clock"] =
             new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1), 5000, Config.planting, 0.5f, 1f, 0, 0.5f),
         ["tutorial, fed and fertilised: complete with the harvests not yet collected"] =
@@ -99,7 +99,7 @@ public class CropPredictionTests
     [Fact]
     public void Evaluating_does_not_change_the_planted_crop()
     {
-        var history = new CropHistory().Fed(nextFeeding: 1000).Problem(Config.not_used, 100);
+        var history = new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, 100);
         var before = RecordJson.Serialize(history.Crop);
 
         new CropPrediction().Evaluate(history.Crop, CropHistory.Wheat(), history.Time(200), TimeUnit.Seconds);

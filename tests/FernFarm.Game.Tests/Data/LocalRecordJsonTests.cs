@@ -13,8 +13,8 @@ public class LocalRecordJsonTests
     {
         var user = User.GetModelFromJson("""{ "player_name": "demo" }""")!;
 
-        Assert.Equal((1_000_000_000f, "Coin", 0, false), (user.balance, user.currency, user.language, user.done_tutorials));
-        Assert.Null(user.user_crop);
+        Assert.Equal((1_000_000_000f, "Coin", 0, false), (user.balance, user.currency, user.language, user.DoneTutorials));
+        Assert.Null(user.UserCrop);
     }
 
     [Fact]
@@ -27,9 +27,9 @@ public class LocalRecordJsonTests
         var db = ServerDB.GetModelFromJson("""{ "assetBundles": [ { "name": "assetbundle_1", "dowload_url": "https://cdn/1" } ] }""")!;
         var crops = UserCrop.GetModelFromJson("""[ { "_id": "501", "fertilizers": [ { "fertilizers_id": "12", "create_at_timeStamp": 42 } ], "next_harves_timeStamp": 7 } ]""")!;
 
-        Assert.Equal(("m", 2.5f), (user.user_materials![0]._id, user.user_materials[0].amount));
-        Assert.Equal("https://cdn/1", db.assetBundles![0].download_url);
-        Assert.Equal((42L, 7L), (crops[0].fertilizers![0].create_at_timeStamp, crops[0].next_harvest_timeStamp));
+        Assert.Equal(("m", 2.5f), (user.UserMaterials![0]._id, user.UserMaterials[0].amount));
+        Assert.Equal("https://cdn/1", db.assetBundles![0].DownloadUrl);
+        Assert.Equal((42L, 7L), (crops[0].fertilizers![0].CreateAtTimeStamp, crops[0].NextHarvestTimeStamp));
 
         var written = RecordJson.Serialize(user) + RecordJson.Serialize(db) + RecordJson.Serialize(crops);
         Assert.Contains("\"user_marerials\":", written);
@@ -43,10 +43,10 @@ public class LocalRecordJsonTests
     {
         var db = ServerDB.GetModelFromJson("{ \"version\": \"2\" }")!;
 
-        Assert.Equal((1, 10f, 10f, 5f, 5f), (db.max_language, db.max_water, db.take_water, db.take_wood, db.take_rock));
+        Assert.Equal((1, 10f, 10f, 5f, 5f), (db.MaxLanguage, db.MaxWater, db.TakeWater, db.TakeWood, db.TakeRock));
         Assert.Equal(2, db.building!.Length);
         Assert.Null(db.quest);
-        Assert.Null(db.tile_map);
+        Assert.Null(db.TileMap);
     }
 
     [Fact]
@@ -54,10 +54,10 @@ public class LocalRecordJsonTests
     {
         var crop = Crop.GetModelFromJson("""[ { "_id": "6", "feeding_duration": -1 } ]""")![0];
 
-        Assert.Equal(-1, crop.feeding_duration);
-        Assert.Equal(("active", "", ""), (crop.doc_status, crop.shop_type_buy, crop.shop_type_sell));
+        Assert.Equal(-1, crop.FeedingDuration);
+        Assert.Equal(("active", "", ""), (crop.DocStatus, crop.ShopTypeBuy, crop.ShopTypeSell));
         Assert.NotNull(crop.product);
-        Assert.NotNull(crop.final_product);
+        Assert.NotNull(crop.FinalProduct);
         Assert.Null(crop.product._id);
     }
 
@@ -75,7 +75,7 @@ public class LocalRecordJsonTests
     [Fact]
     public void Texts_are_written_readable_and_tile_grids_as_nested_arrays()
     {
-        var map = new TileMaps { center_x = 1, _atlas = [[0, 1], [6, -1]], _index = [[0, 0], [3, 0]] };
+        var map = new TileMaps { CenterX = 1, _atlas = [[0, 1], [6, -1]], _index = [[0, 0], [3, 0]] };
         var written = RecordJson.Serialize(new { map, text = new Ingredients { name = ["Gỗ"] } });
 
         Assert.Contains("\"_atlas\":[[0,1],[6,-1]]", written);

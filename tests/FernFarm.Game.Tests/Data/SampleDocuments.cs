@@ -31,31 +31,31 @@ internal static class SampleDocuments
         ],
         crops =
         [
-            new Data_Crop { id = 6, name = "Wheat", description = "Quick", border = 0, building_idx = 1, feeding_time = 1, harvest_time = 2, harvest_total = 3,
-                product_idx = 21, product_amount = 2, sub_product_idx = 26, sub_product_amount = 1, harvest_exp = 5, ab = "0", ab_name = "wheat" },
-            new Data_Crop { id = 7, name = "Chicken", building_idx = 2, feeding_time = 2, harvest_time = 2, harvest_total = 3,
-                product_idx = 22, product_amount = 2, sub_product_idx = 99, harvest_exp = 8, ab = "0", ab_name = "chicken" },
-            new Data_Crop { id = 8, name = "Carrot", building_idx = 1, border = 1, feeding_time = 3, harvest_time = 3, harvest_total = 2,
-                product_idx = 21, product_amount = 3, harvest_exp = 12, ab = "4", ab_name = "carrot" },
+            new Data_Crop { id = 6, name = "Wheat", description = "Quick", border = 0, BuildingIdx = 1, FeedingTime = 1, HarvestTime = 2, HarvestTotal = 3,
+                ProductIdx = 21, ProductAmount = 2, SubProductIdx = 26, SubProductAmount = 1, HarvestExp = 5, ab = "0", AbName = "wheat" },
+            new Data_Crop { id = 7, name = "Chicken", BuildingIdx = 2, FeedingTime = 2, HarvestTime = 2, HarvestTotal = 3,
+                ProductIdx = 22, ProductAmount = 2, SubProductIdx = 99, HarvestExp = 8, ab = "0", AbName = "chicken" },
+            new Data_Crop { id = 8, name = "Carrot", BuildingIdx = 1, border = 1, FeedingTime = 3, HarvestTime = 3, HarvestTotal = 2,
+                ProductIdx = 21, ProductAmount = 3, HarvestExp = 12, ab = "4", AbName = "carrot" },
         ],
         // The chicken's feeds are listed egg-first although items list wheat first: each row keeps its own feed's kind.
         feedings =
         [
-            new Data_Feeding { id = 1, item_idx = 11, crop_idx = 6, amount = 1 },
-            new Data_Feeding { id = 2, item_idx = 22, crop_idx = 7, amount = 1 },
-            new Data_Feeding { id = 3, item_idx = 15, crop_idx = 7, amount = 2 },
+            new Data_Feeding { id = 1, ItemIdx = 11, CropIdx = 6, amount = 1 },
+            new Data_Feeding { id = 2, ItemIdx = 22, CropIdx = 7, amount = 1 },
+            new Data_Feeding { id = 3, ItemIdx = 15, CropIdx = 7, amount = 2 },
         ],
-        fertilizers = [new Data_Fertilizer { id = 1, item_idx = 12, crop_idx = 6, amount = 1, modifier = 25 }],
+        fertilizers = [new Data_Fertilizer { id = 1, ItemIdx = 12, CropIdx = 6, amount = 1, modifier = 25 }],
         cropIdp =
         [
-            new data_idp { id = 1, crop_idx = 6, name = "Aphids", time_of_possibility = 40, probability = 0.2f, time_to_death = 60, ab = "0", ab_name = "aphids" },
-            new data_idp { id = 2, crop_idx = 6, name = "Rust", time_of_possibility = 70, probability = 0.1f, time_to_death = 90, ab = "0", ab_name = "rust" },
+            new data_idp { id = 1, CropIdx = 6, name = "Aphids", TimeOfPossibility = 40, probability = 0.2f, TimeToDeath = 60, ab = "0", AbName = "aphids" },
+            new data_idp { id = 2, CropIdx = 6, name = "Rust", TimeOfPossibility = 70, probability = 0.1f, TimeToDeath = 90, ab = "0", AbName = "rust" },
         ],
-        cropPreventDiseases = [new data_prevention { id = 5, item_idx = 13, idp_idx = 1, amount = 1 }],
+        cropPreventDiseases = [new data_prevention { id = 5, ItemIdx = 13, IdpIdx = 1, amount = 1 }],
         cropTreatmentDiseases =
         [
-            new data_treatment { id = 6, item_idx = 14, idp_idx = 1, amount = 2 },
-            new data_treatment { id = 7, item_idx = 14, idp_idx = 2, amount = 3 },
+            new data_treatment { id = 6, ItemIdx = 14, IdpIdx = 1, amount = 2 },
+            new data_treatment { id = 7, ItemIdx = 14, IdpIdx = 2, amount = 3 },
         ],
         shopItems =
         [
@@ -70,8 +70,8 @@ internal static class SampleDocuments
         ],
         buildings =
         [
-            new Data_Building { id = 1, name = "Field", description = "Soil", requireIdx = [15, 16], requireAmount = [2, 1], ab = "0", ab_name = "field", type = 1 },
-            new Data_Building { id = 2, name = "Fence", description = "Pen", requireIdx = [], requireAmount = [], ab = "0", ab_name = "fence", type = 2 },
+            new Data_Building { id = 1, name = "Field", description = "Soil", requireIdx = [15, 16], requireAmount = [2, 1], ab = "0", AbName = "field", type = 1 },
+            new Data_Building { id = 2, name = "Fence", description = "Pen", requireIdx = [], requireAmount = [], ab = "0", AbName = "fence", type = 2 },
         ],
         levels = [Level(1, 0), Level(2, 10), Level(3, 30), Level(4, 60)],
         tileMap =
@@ -131,10 +131,10 @@ internal static class SampleDocuments
     };
 
     private static Data_Item Item(int id, string name, int type, int subtype) =>
-        new() { id = id, name = name, description = name + " description", type = type, subtype = subtype, ab = "0", ab_name = name.ToLowerInvariant() };
+        new() { id = id, name = name, description = name + " description", type = type, subtype = subtype, ab = "0", AbName = name.ToLowerInvariant() };
 
     private static Data_Shop Shop(int id, string buy, string sell, int cost, int price, int item, int level = 0) =>
-        new() { id = id, shop_buy_idx = buy, shop_sell_idx = sell, cost = cost, price = price, item_1_idx = item, item_1_amount = 1, level = level };
+        new() { id = id, ShopBuyIdx = buy, ShopSellIdx = sell, cost = cost, price = price, Item1Idx = item, Item1Amount = 1, level = level };
 
     private static Data_Levels Level(int level, int exp) => new() { id = level, level = level, exp = exp };
 }

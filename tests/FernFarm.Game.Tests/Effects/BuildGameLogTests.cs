@@ -47,11 +47,11 @@ public sealed class BuildGameLogTests
     {
         console.Log("hello");
         ui.Press(Key.Q);
-        Assert.False(console.a_obj!.ActiveSelf);
+        Assert.False(console.AObj!.ActiveSelf);
         ui.Press(Key.Q);
-        Assert.True(console.a_obj.ActiveSelf);
+        Assert.True(console.AObj.ActiveSelf);
         ui.Press(Key.R);
-        Assert.False(console.a_obj.ActiveSelf);
+        Assert.False(console.AObj.ActiveSelf);
         ui.Press(Key.E);
         Assert.Equal("", console.Text);
     }
@@ -68,7 +68,7 @@ public sealed class BuildGameLogTests
         ui.Press(Key.E);
         ui.Press(Key.R);
 
-        Assert.True(console.a_obj!.ActiveSelf);
+        Assert.True(console.AObj!.ActiveSelf);
         Assert.Equal("kept\n", console.Text);
     }
 

@@ -34,7 +34,7 @@ public sealed class EffectTests
         Assert.True(finished);
         Assert.False(effect.Is_Play);
         Assert.False(effect.GameObject.ActiveSelf);
-        Assert.Equal(effect.original_pos, effect.RectTransform.AnchoredPosition);
+        Assert.Equal(effect.OriginalPos, effect.RectTransform.AnchoredPosition);
         Assert.Equal(255, effect.image.Color.A);
     }
 
@@ -43,7 +43,7 @@ public sealed class EffectTests
     {
         var effect = Manager().Play(Vector2.Zero, Vector2.Zero, 3, EffectKind.RiseAndFade, 0.5f, false);
         Assert.Equal("+3", effect.count!.Text);
-        Assert.True(effect.bg_count!.GameObject.ActiveSelf);
+        Assert.True(effect.BgCount!.GameObject.ActiveSelf);
         Assert.False(effect.bg!.Enabled);
 
         for (int i = 0; i < 5; i++) world.Loop.RunFrame(0.05f);
@@ -56,7 +56,7 @@ public sealed class EffectTests
     public void ACountOfMinusOneShowsNone()
     {
         var effect = Manager().Play(Vector2.Zero, Vector2.One, -1, EffectKind.FlyTo, 1, true);
-        Assert.False(effect.bg_count!.GameObject.ActiveSelf);
+        Assert.False(effect.BgCount!.GameObject.ActiveSelf);
         Assert.False(effect.count!.GameObject.ActiveSelf);
     }
 

@@ -87,10 +87,10 @@ public class SkyControllerTests
         var sky = SkyController.Create(scene, null, () => DateTime.UtcNow);
         sky.useSrub = true;
         sky.scrub = 0.5f;
-        sky.light_angle = 180f;
+        sky.LightAngle = 180f;
         sky.Apply();
         Assert.Equal(sky.ColoursAt(0.5f).Sky, sky.sky!.Gradient);
-        Assert.Equal(180f, sky.light_angle);
+        Assert.Equal(180f, sky.LightAngle);
     }
 
     [Fact]

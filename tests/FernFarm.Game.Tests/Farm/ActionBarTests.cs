@@ -34,18 +34,18 @@ public sealed class ActionBarTests
     [InlineData(2, "planting", 1, false, -1, "TT")]
     [InlineData(3, "complete", 1, false, -1, "T")]
     // In the tutorial only the tool the quest asks for, on its kind of cell.
-    [InlineData(0, "tree", 0, true, Config.chop_action, "FTFF")]
-    [InlineData(0, "rock", 0, true, Config.chop_action, "FFFF")]
-    [InlineData(0, "grass", 0, true, Config.build_arch_action, "FFFT")]
-    [InlineData(0, "grass", 0, true, Config.chat_action, "FFFF")]
-    [InlineData(0, "water", 0, true, Config.take_water_action, "FFTF")]
-    [InlineData(0, "water", 0, true, Config.build_arch_action, "FFFT")]
-    [InlineData(1, "architecture", 1, true, Config.plant_crop_action, "FT")]
-    [InlineData(1, "architecture", 1, true, Config.destroy_building_action, "TF")]
-    [InlineData(2, "planting", 1, true, Config.feeding_action, "TF")]
-    [InlineData(2, "planting", 1, true, Config.crop_info_action, "FT")]
-    [InlineData(3, "complete", 1, true, Config.harvest_action, "T")]
-    [InlineData(3, "complete", 1, true, Config.feeding_action, "F")]
+    [InlineData(0, "tree", 0, true, Config.ChopAction, "FTFF")]
+    [InlineData(0, "rock", 0, true, Config.ChopAction, "FFFF")]
+    [InlineData(0, "grass", 0, true, Config.BuildArchAction, "FFFT")]
+    [InlineData(0, "grass", 0, true, Config.ChatAction, "FFFF")]
+    [InlineData(0, "water", 0, true, Config.TakeWaterAction, "FFTF")]
+    [InlineData(0, "water", 0, true, Config.BuildArchAction, "FFFT")]
+    [InlineData(1, "architecture", 1, true, Config.PlantCropAction, "FT")]
+    [InlineData(1, "architecture", 1, true, Config.DestroyBuildingAction, "TF")]
+    [InlineData(2, "planting", 1, true, Config.FeedingAction, "TF")]
+    [InlineData(2, "planting", 1, true, Config.CropInfoAction, "FT")]
+    [InlineData(3, "complete", 1, true, Config.HarvestAction, "T")]
+    [InlineData(3, "complete", 1, true, Config.FeedingAction, "F")]
     public void The_tutorial_lets_only_the_quests_tool_be_pressed(int bar, string status, int buildingType, bool tutorial, int questAction, string expected)
     {
         var pressable = ActionBarController.HighLight(bar, status, buildingType, tutorial, questAction);
@@ -63,7 +63,7 @@ public sealed class ActionBarTests
     public void A_growing_crop_shows_its_care_tool_and_the_water_count_on_a_field(int buildingType, string picture, float count)
     {
         using var w = new ActionPanelWorld(FarmActionCheckTests.Rows);
-        var tile = new BackGroundControl.PlantTile(3, 2) { doc_status = Config.planting, building_type = buildingType };
+        var tile = new BackGroundControl.PlantTile(3, 2) { DocStatus = Config.planting, BuildingType = buildingType };
 
         w.Panel.UpdateActionBar(tile);
 
@@ -71,7 +71,7 @@ public sealed class ActionBarTests
         var item = w.Bar.actionBars[2].barItems[0];
         Assert.Equal(picture, item.picture);
         Assert.Equal("Info", w.Bar.actionBars[2].barItems[1].picture);
-        Assert.Equal(count >= 0, item.count_bg!.GameObject.ActiveSelf);
+        Assert.Equal(count >= 0, item.CountBg!.GameObject.ActiveSelf);
         if (count >= 0) Assert.Equal("3", item.count!.Text);
         Assert.Equal(buildingType == 1 || buildingType < 1 || buildingType > 3 ? "Water" : "Feed", item.label!.Text);
     }
@@ -87,7 +87,7 @@ public sealed class ActionBarTests
 
         var items = w.Bar.actionBars[0].barItems;
         Assert.Equal(["4", "7", "3"], items.Take(3).Select(i => i.count!.Text));
-        Assert.False(items[3].count_bg!.GameObject.ActiveSelf);
+        Assert.False(items[3].CountBg!.GameObject.ActiveSelf);
         Assert.True(w.Bar.actionBars[0].IsShowing);
         Assert.False(w.Bar.actionBars[1].IsShowing);
     }
@@ -112,9 +112,9 @@ public sealed class ActionBarTests
         using var w = new ActionPanelWorld(FarmActionCheckTests.Rows);
         w.Face(3, 0);
 
-        w.Panel.UpdateActionBar(new BackGroundControl.PlantTile(1, 1) { doc_status = Config.call_api_status });
+        w.Panel.UpdateActionBar(new BackGroundControl.PlantTile(1, 1) { DocStatus = Config.CallApiStatus });
         Assert.Equal(0, w.Bar.ShownBar);
-        w.Panel.UpdateActionBar(new BackGroundControl.PlantTile(1, 1) { doc_status = BackGroundControl.invalid });
+        w.Panel.UpdateActionBar(new BackGroundControl.PlantTile(1, 1) { DocStatus = BackGroundControl.invalid });
         Assert.Equal(ActionBarController.Hidden, w.Bar.ShownBar);
         Assert.All(w.Bar.actionBars, b => Assert.False(b.IsShowing));
     }
@@ -124,8 +124,8 @@ public sealed class ActionBarTests
     {
         using var w = new ActionPanelWorld(FarmActionCheckTests.Rows);
         var user = w.Session.Player.User!;
-        user.done_tutorials = false;
-        user.user_quests = [new QuestLine { fk_quest_id = "9", status = Config.active }];
+        user.DoneTutorials = false;
+        user.UserQuests = [new QuestLine { FkQuestId = "9", status = Config.active }];
 
         w.Face(3, 0);
 
@@ -134,7 +134,7 @@ public sealed class ActionBarTests
         w.Bar.actionBars[0].barItems[0].Click();
         Assert.False(w.Actions.Playing);
         w.Bar.actionBars[0].barItems[1].Click();
-        Assert.Equal(ActionController.chop_action, w.Actions.CurrentAction);
+        Assert.Equal(ActionController.ChopAction, w.Actions.CurrentAction);
     }
 
     [Fact]
@@ -163,7 +163,7 @@ public sealed class ActionBarTests
         Press(w, Key.D1);
         Assert.False(w.Actions.Playing);
         Press(w, Key.D2);
-        Assert.Equal(ActionController.chop_action, w.Actions.CurrentAction);
+        Assert.Equal(ActionController.ChopAction, w.Actions.CurrentAction);
         Press(w, Key.X);
         Assert.False(w.Actions.Playing);
         Assert.Empty(w.Server.Sent);
@@ -181,12 +181,12 @@ public sealed class ActionBarTests
     }
 
     [Theory]
-    [InlineData(Config.rock_break_action, 0, 0)]
-    [InlineData(Config.build_arch_action, 0, 3)]
-    [InlineData(Config.plant_crop_action, 1, 1)]
-    [InlineData(Config.crop_info_action, 2, 1)]
-    [InlineData(Config.harvest_action, 3, 0)]
-    [InlineData(Config.buy_action, -1, -1)]
+    [InlineData(Config.RockBreakAction, 0, 0)]
+    [InlineData(Config.BuildArchAction, 0, 3)]
+    [InlineData(Config.PlantCropAction, 1, 1)]
+    [InlineData(Config.CropInfoAction, 2, 1)]
+    [InlineData(Config.HarvestAction, 3, 0)]
+    [InlineData(Config.BuyAction, -1, -1)]
     public void The_quest_pointer_finds_a_tool_by_its_action(int action, int bar, int item) =>
         Assert.Equal((bar, item), ActionBarController.GetPositionBarItem(action));
 }

@@ -20,13 +20,13 @@ public sealed class ActionControllerTests
     {
         var c = new ActionController();
         var log = new Log();
-        Assert.True(c.Play(ActionController.harvest_action, -1, "", log.Finish("harvest"), log.Cancel("harvest"), true));
+        Assert.True(c.Play(ActionController.HarvestAction, -1, "", log.Finish("harvest"), log.Cancel("harvest"), true));
 
-        c.OnAnimationEnd(ActionController.harvest_action);
+        c.OnAnimationEnd(ActionController.HarvestAction);
         Assert.Empty(log.Lines);
         Assert.True(c.Playing);
-        c.OnAnimationEnd(ActionController.harvest_action);
-        c.OnAnimationEnd(ActionController.harvest_action);
+        c.OnAnimationEnd(ActionController.HarvestAction);
+        c.OnAnimationEnd(ActionController.HarvestAction);
 
         Assert.Equal(["harvest finished -1 ''"], log.Lines);
         Assert.False(c.Playing);
@@ -37,11 +37,11 @@ public sealed class ActionControllerTests
     {
         var c = new ActionController();
         var log = new Log();
-        c.Play(ActionController.harvest_action, -1, "", log.Finish("harvest"), log.Cancel("harvest"), true);
+        c.Play(ActionController.HarvestAction, -1, "", log.Finish("harvest"), log.Cancel("harvest"), true);
 
-        c.OnAnimationEnd(ActionController.harvest_action);
+        c.OnAnimationEnd(ActionController.HarvestAction);
         c.Cancel();
-        c.OnAnimationEnd(ActionController.harvest_action);
+        c.OnAnimationEnd(ActionController.HarvestAction);
 
         Assert.Equal(["harvest cancelled"], log.Lines);
     }
@@ -51,11 +51,11 @@ public sealed class ActionControllerTests
     {
         var c = new ActionController();
         var log = new Log();
-        c.Play(ActionController.level_up_action, -1, "", log.Finish("level up"), log.Cancel("level up"), false);
+        c.Play(ActionController.LevelUpAction, -1, "", log.Finish("level up"), log.Cancel("level up"), false);
 
         c.Cancel();
         Assert.True(c.Playing);
-        c.OnAnimationEnd(ActionController.level_up_action);
+        c.OnAnimationEnd(ActionController.LevelUpAction);
 
         Assert.Equal(["level up finished -1 ''"], log.Lines);
     }
@@ -65,18 +65,18 @@ public sealed class ActionControllerTests
     {
         var c = new ActionController();
         var log = new Log();
-        c.Play(ActionController.harvest_action, -1, "6", log.Finish("plant"), log.Cancel("plant"), true);
+        c.Play(ActionController.HarvestAction, -1, "6", log.Finish("plant"), log.Cancel("plant"), true);
 
-        Assert.True(c.Play(ActionController.level_up_action, -1, "", log.Finish("level up"), null, false));
-        Assert.Equal(ActionController.harvest_action, c.CurrentAction);
+        Assert.True(c.Play(ActionController.LevelUpAction, -1, "", log.Finish("level up"), null, false));
+        Assert.Equal(ActionController.HarvestAction, c.CurrentAction);
         // The level-up's end does not count for the planting.
-        c.OnAnimationEnd(ActionController.level_up_action);
-        c.OnAnimationEnd(ActionController.harvest_action);
-        c.OnAnimationEnd(ActionController.harvest_action);
+        c.OnAnimationEnd(ActionController.LevelUpAction);
+        c.OnAnimationEnd(ActionController.HarvestAction);
+        c.OnAnimationEnd(ActionController.HarvestAction);
 
         Assert.Equal(["plant finished -1 '6'"], log.Lines);
-        Assert.Equal(ActionController.level_up_action, c.CurrentAction);
-        c.OnAnimationEnd(ActionController.level_up_action);
+        Assert.Equal(ActionController.LevelUpAction, c.CurrentAction);
+        c.OnAnimationEnd(ActionController.LevelUpAction);
         Assert.Equal(["plant finished -1 '6'", "level up finished -1 ''"], log.Lines);
         Assert.False(c.Playing);
     }
@@ -86,13 +86,13 @@ public sealed class ActionControllerTests
     {
         var c = new ActionController();
         var log = new Log();
-        c.Play(ActionController.chop_action, -1, "", log.Finish("chop"), log.Cancel("chop"), true);
-        c.Play(ActionController.level_up_action, -1, "", log.Finish("level up"), null, false);
+        c.Play(ActionController.ChopAction, -1, "", log.Finish("chop"), log.Cancel("chop"), true);
+        c.Play(ActionController.LevelUpAction, -1, "", log.Finish("level up"), null, false);
 
         c.Cancel();
 
         Assert.Equal(["chop cancelled"], log.Lines);
-        Assert.Equal(ActionController.level_up_action, c.CurrentAction);
+        Assert.Equal(ActionController.LevelUpAction, c.CurrentAction);
     }
 
     [Fact]
@@ -100,12 +100,12 @@ public sealed class ActionControllerTests
     {
         var c = new ActionController();
         var log = new Log();
-        c.Play(ActionController.chop_action, 4, "a", log.Finish("chop"), log.Cancel("chop"), true);
+        c.Play(ActionController.ChopAction, 4, "a", log.Finish("chop"), log.Cancel("chop"), true);
 
-        Assert.False(c.Play(ActionController.rock_break_action, 7, "b", log.Finish("rock"), log.Cancel("rock"), true));
+        Assert.False(c.Play(ActionController.RockBreakAction, 7, "b", log.Finish("rock"), log.Cancel("rock"), true));
         Assert.False(c.Play(99, 0, "", log.Finish("none"), null, true));
-        c.OnAnimationEnd(ActionController.chop_action);
-        c.OnAnimationEnd(ActionController.chop_action);
+        c.OnAnimationEnd(ActionController.ChopAction);
+        c.OnAnimationEnd(ActionController.ChopAction);
 
         Assert.Equal(["chop finished 4 'a'"], log.Lines);
         Assert.False(c.Playing);
@@ -120,13 +120,13 @@ public sealed class ActionControllerTests
         var tools = new List<string>();
         c.SetTool = (name, on) => tools.Add((on ? "+" : "-") + name);
 
-        c.Play(ActionController.chop_action, -1, "", null, null, true);
-        Assert.True(character.is_freeze);
-        Assert.Equal(CharacterClips.Chop, character.animationController.current_name);
-        c.OnAnimationEnd(ActionController.chop_action);
-        c.OnAnimationEnd(ActionController.chop_action);
+        c.Play(ActionController.ChopAction, -1, "", null, null, true);
+        Assert.True(character.IsFreeze);
+        Assert.Equal(CharacterClips.Chop, character.animationController.CurrentName);
+        c.OnAnimationEnd(ActionController.ChopAction);
+        c.OnAnimationEnd(ActionController.ChopAction);
 
-        Assert.False(character.is_freeze);
+        Assert.False(character.IsFreeze);
         Assert.Equal(["+" + ToolModels.Axe, "-" + ToolModels.Axe], tools);
     }
 
@@ -139,10 +139,10 @@ public sealed class ActionControllerTests
         c.Init(character, null);
         c.Init(character, null);
 
-        c.Play(ActionController.harvest_action, -1, "", (_, _) => finished++, null, true);
-        character.animationController.AnimationEnd(ActionController.harvest_action);
+        c.Play(ActionController.HarvestAction, -1, "", (_, _) => finished++, null, true);
+        character.animationController.AnimationEnd(ActionController.HarvestAction);
         Assert.Equal(0, finished);
-        character.animationController.AnimationEnd(ActionController.harvest_action);
+        character.animationController.AnimationEnd(ActionController.HarvestAction);
 
         Assert.Equal(1, finished);
     }
@@ -158,9 +158,9 @@ public sealed class ActionControllerTests
         next.Init(character, null);
         int finished = 0;
 
-        next.Play(ActionController.chop_action, -1, "", (_, _) => finished++, null, true);
-        character.animationController.AnimationEnd(ActionController.chop_action);
-        character.animationController.AnimationEnd(ActionController.chop_action);
+        next.Play(ActionController.ChopAction, -1, "", (_, _) => finished++, null, true);
+        character.animationController.AnimationEnd(ActionController.ChopAction);
+        character.animationController.AnimationEnd(ActionController.ChopAction);
 
         Assert.Equal(1, finished);
         Assert.Null(character.animationController.callBack!.GetInvocationList().FirstOrDefault(d => d.Target == old));
@@ -173,7 +173,7 @@ public sealed class ActionControllerTests
         var sounds = new List<string>();
         c.PlaySound = sounds.Add;
         c.OnAnimationSound(CharacterClips.Chop);
-        c.Play(ActionController.chop_action, -1, "", null, null, true);
+        c.Play(ActionController.ChopAction, -1, "", null, null, true);
         c.OnAnimationSound(CharacterClips.Chop);
         c.OnAnimationSound(CharacterClips.Watering);
 

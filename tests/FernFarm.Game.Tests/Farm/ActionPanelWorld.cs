@@ -22,12 +22,12 @@ internal sealed class ActionPanelWorld : IDisposable
         World = new FarmMapWorld(rows);
         var db = Session.Master.ServerDB!;
         // The fence costs wood and stone, the field and the cage nothing.
-        db.building![1]!.ingredients = [new Ingredients_Included { ingredients_id = Wood, amount = 2 }, new Ingredients_Included { ingredients_id = Stone, amount = 3 }];
+        db.building![1]!.ingredients = [new Ingredients_Included { IngredientsId = Wood, amount = 2 }, new Ingredients_Included { IngredientsId = Stone, amount = 3 }];
         db.quest =
         [
-            new Quest { _id = "2", order = 2, action = Config.build_arch_action, tutorial = true },
-            new Quest { _id = "6", order = 6, action = Config.crop_info_action, action_id = "6", tutorial = true },
-            new Quest { _id = "9", order = 9, action = Config.chop_action, tutorial = true },
+            new Quest { _id = "2", order = 2, action = Config.BuildArchAction, tutorial = true },
+            new Quest { _id = "6", order = 6, action = Config.CropInfoAction, ActionId = "6", tutorial = true },
+            new Quest { _id = "9", order = 9, action = Config.ChopAction, tutorial = true },
         ];
         Session.Master.Ingredients =
         [
@@ -36,15 +36,15 @@ internal sealed class ActionPanelWorld : IDisposable
         ];
         Session.Master.Materials =
         [
-            new Materials { _id = Water, type = 1, sub_type = 1, name = ["water", "nước"] },
-            new Materials { _id = Compost, type = 2, sub_type = 1, name = ["compost", "phân"] },
-            new Materials { _id = Prevention, type = 3, sub_type = 1, name = ["spray", "thuốc"] },
+            new Materials { _id = Water, type = 1, SubType = 1, name = ["water", "nước"] },
+            new Materials { _id = Compost, type = 2, SubType = 1, name = ["compost", "phân"] },
+            new Materials { _id = Prevention, type = 3, SubType = 1, name = ["spray", "thuốc"] },
         ];
         Session.Player.User = new User
         {
-            done_tutorials = true,
-            user_materials = [new Materials_Included { materials_id = Water, amount = 3 }, new Materials_Included { materials_id = Prevention, amount = 1 }],
-            user_ingredients = [],
+            DoneTutorials = true,
+            UserMaterials = [new Materials_Included { MaterialsId = Water, amount = 3 }, new Materials_Included { MaterialsId = Prevention, amount = 1 }],
+            UserIngredients = [],
         };
 
         State = new GameState { Session = Session };
@@ -99,7 +99,7 @@ internal sealed class ActionPanelWorld : IDisposable
     public void Hold(string material, float amount)
     {
         var user = Session.Player.User!;
-        user.user_materials = [.. (user.user_materials ?? []).Where(m => m.materials_id != material), new Materials_Included { materials_id = material, amount = amount }];
+        user.UserMaterials = [.. (user.UserMaterials ?? []).Where(m => m.MaterialsId != material), new Materials_Included { MaterialsId = material, amount = amount }];
     }
 
     public void Dispose() => World.Dispose();
@@ -147,7 +147,7 @@ internal sealed class RecordingServer : IFarmRequests
     public void BuildArchitecture(string building_id, int x, int y, Action<ActionResult>? answered)
     {
         Sent.Add($"build {building_id} {x},{y}");
-        answered?.Invoke(new ActionResult { status_code = BuildAnswer, messages = BuildAnswer == 200 ? "" : "refused" });
+        answered?.Invoke(new ActionResult { StatusCode = BuildAnswer, messages = BuildAnswer == 200 ? "" : "refused" });
     }
 
     public void Planting(string crop_id, int x, int y) => Sent.Add($"plant {crop_id} {x},{y}");

@@ -12,19 +12,19 @@ public sealed class AnimalActionTests
     private static ActionAnimalControl Animal(int feedingDuration, List<string>? sounds = null)
     {
         var o = new Scene().CreateObject("cow");
-        var crop = new Crop { _id = "10", type = Config.crop_animal_type, ab_name = "cow", feeding_duration = feedingDuration };
+        var crop = new Crop { _id = "10", type = Config.CropAnimalType, AbName = "cow", FeedingDuration = feedingDuration };
         var control = ActionAnimalControl.Attach(o, crop, ModelClips.Animal(AnimalKind.Cow), sounds == null ? null : sounds.Add);
         control.random = new Random(3);
         return control;
     }
 
-    private static string Clip(ActionAnimalControl a) => a.animalAnimationControl!.current_name;
+    private static string Clip(ActionAnimalControl a) => a.animalAnimationControl!.CurrentName;
 
     [Fact]
     public void A_fed_animal_eats_its_run_then_idles_a_while()
     {
         var a = Animal(60);
-        Assert.Equal(15, a.time_full_max);
+        Assert.Equal(15, a.TimeFullMax);
 
         var clips = new List<string>();
         for (int i = 0; i < 5; i++)
@@ -34,8 +34,8 @@ public sealed class AnimalActionTests
         }
         Assert.All(clips, c => Assert.Equal(ActionAnimalControl.Eat, c));
         a.SetActionAnimal(1f, Config.planting);
-        Assert.InRange(a.time_remaining, a.time_full_min, 14);
-        int idle = a.time_remaining;
+        Assert.InRange(a.TimeRemaining, a.TimeFullMin, 14);
+        int idle = a.TimeRemaining;
         for (int i = 0; i < idle; i++)
         {
             a.SetActionAnimal(1f, Config.planting);
@@ -51,7 +51,7 @@ public sealed class AnimalActionTests
         var sounds = new List<string>();
         var a = Animal(60, sounds);
 
-        for (int i = 0; i < 27; i++) a.SetActionAnimal(0.05f, Config.need_feeding);
+        for (int i = 0; i < 27; i++) a.SetActionAnimal(0.05f, Config.NeedFeeding);
 
         Assert.Equal(["cow", "cow", "cow"], sounds);
         Assert.Equal(ActionAnimalControl.Idle, Clip(a));
@@ -80,11 +80,11 @@ public sealed class AnimalActionTests
     public void A_short_feeding_window_never_draws_from_an_empty_range(int feedingDuration)
     {
         var a = Animal(feedingDuration);
-        a.eat_loop_max = a.eat_loop_min;
+        a.EatLoopMax = a.EatLoopMin;
 
         for (int i = 0; i < 20; i++) a.SetActionAnimal(1f, Config.planting);
 
-        Assert.InRange(a.time_full, a.time_full_min, a.time_full_min);
-        Assert.Equal(a.eat_loop_min, a.count_eat_loop);
+        Assert.InRange(a.TimeFull, a.TimeFullMin, a.TimeFullMin);
+        Assert.Equal(a.EatLoopMin, a.CountEatLoop);
     }
 }

@@ -14,14 +14,14 @@ public sealed class CropEvaluationTests : LocalBackendTest
     [InlineData(Config.death, Config.sick, false)]
     [InlineData(Config.sick, Config.sick, true)]
     [InlineData(Config.sick, Config.planting, false)]
-    [InlineData(Config.need_feeding, Config.need_feeding, true)]
-    [InlineData(Config.need_feeding, Config.planting, false)]
+    [InlineData(Config.NeedFeeding, Config.NeedFeeding, true)]
+    [InlineData(Config.NeedFeeding, Config.planting, false)]
     [InlineData(Config.complete, Config.complete, true)]
-    [InlineData(Config.complete, Config.need_feeding, false)]
+    [InlineData(Config.complete, Config.NeedFeeding, false)]
     [InlineData("call api", Config.sick, true)]
     [InlineData("call api", Config.death, true)]
     [InlineData("call api", Config.planting, false)]
-    [InlineData(Config.planting, Config.need_feeding, true)]
+    [InlineData(Config.planting, Config.NeedFeeding, true)]
     [InlineData(Config.planting, Config.death, true)]
     [InlineData(Config.planting, null, true)]
     public void Client_status_is_in_step_with_the_server_as_the_table_says(string client, string? server, bool inStep)
@@ -44,16 +44,16 @@ public sealed class CropEvaluationTests : LocalBackendTest
         }
 
         var call = Assert.Single(world.Reevaluations);
-        Assert.Equal(("901", "", Config.need_feeding), call);
+        Assert.Equal(("901", "", Config.NeedFeeding), call);
         // Until the answer arrives the server's word is shown.
-        Assert.Equal(Config.planting, world.Tile(1, 1).doc_status);
+        Assert.Equal(Config.planting, world.Tile(1, 1).DocStatus);
 
         // The answer agrees: nothing more is sent, and the client's status shows.
-        crop.status = Config.need_feeding;
+        crop.status = Config.NeedFeeding;
         world.Map.UpdateUserCropsCallBack([crop]);
         world.Map.UpdateUserCrop();
         Assert.Single(world.Reevaluations);
-        Assert.Equal(Config.need_feeding, world.Tile(1, 1).doc_status);
+        Assert.Equal(Config.NeedFeeding, world.Tile(1, 1).DocStatus);
 
         // The crop starves later: a new disagreement, asked once more.
         world.Advance(60);
@@ -84,26 +84,26 @@ public sealed class CropEvaluationTests : LocalBackendTest
         using var world = new FarmMapWorld("...", ".F.", "...");
         var crop = world.Plant("903", FarmMapWorld.Wheat(), 1, 1, Config.planting);
         world.Feed(crop, FarmMapWorld.Wheat());
-        crop.insectDisease = [new Insect_disease_problems_Included { _id = "77", status = Config.not_used, created_at_timeStamp = FarmMapWorld.Stamp(world.Clock.Current) }];
-        world.Session.Master.Crops![0].insect_disease_problems = [new Insect_disease_problems { _id = "1", time_of_possibility = 0.3f }];
+        crop.insectDisease = [new Insect_disease_problems_Included { _id = "77", status = Config.NotUsed, CreatedAtTimeStamp = FarmMapWorld.Stamp(world.Clock.Current) }];
+        world.Session.Master.Crops![0].InsectDiseaseProblems = [new Insect_disease_problems { _id = "1", TimeOfPossibility = 0.3f }];
 
         world.Map.UpdateUserCrop();
 
         Assert.Equal(("903", "", "call api"), Assert.Single(world.Reevaluations));
-        Assert.Equal(Config.planting, world.Tile(1, 1).doc_status);
+        Assert.Equal(Config.planting, world.Tile(1, 1).DocStatus);
     }
 
     [Fact]
     public void Growing_in_step_shows_the_clients_status_when_the_server_says_hungry()
     {
         using var world = new FarmMapWorld("...", ".F.", "...");
-        var crop = world.Plant("904", FarmMapWorld.Wheat(), 1, 1, Config.need_feeding);
+        var crop = world.Plant("904", FarmMapWorld.Wheat(), 1, 1, Config.NeedFeeding);
         world.Feed(crop, FarmMapWorld.Wheat());
 
         world.Map.UpdateUserCrop();
 
         Assert.Empty(world.Reevaluations);
-        Assert.Equal(Config.planting, world.Tile(1, 1).doc_status);
+        Assert.Equal(Config.planting, world.Tile(1, 1).DocStatus);
     }
 
     [Fact]
@@ -112,22 +112,22 @@ public sealed class CropEvaluationTests : LocalBackendTest
         using var world = new FarmMapWorld("...", ".F.", "...");
         var first = world.Plant("905", FarmMapWorld.Wheat(), 1, 1);
         world.Map.UpdateUserCrop();
-        var model = world.Tile(1, 1).crop_obj;
+        var model = world.Tile(1, 1).CropObj;
         world.Map.UpdateUserCrop();
 
         Assert.NotNull(model);
-        Assert.Same(model, world.Tile(1, 1).crop_obj);
+        Assert.Same(model, world.Tile(1, 1).CropObj);
         // It grows in its field: the field's second child.
-        var field = world.Tile(1, 1).building_obj!;
+        var field = world.Tile(1, 1).BuildingObj!;
         Assert.Same(field, model!.Parent);
         Assert.Equal(2, field.Children.Count);
 
-        world.Session.Farm.Crops = [new UserCrop { _id = "906", fk_crop_id = "6", x = 1, y = 1, status = Config.planting, created_at_timeStamp = first.created_at_timeStamp }];
+        world.Session.Farm.Crops = [new UserCrop { _id = "906", FkCropId = "6", x = 1, y = 1, status = Config.planting, CreatedAtTimeStamp = first.CreatedAtTimeStamp }];
         world.Map.UpdateUserCrop();
 
         Assert.True(model.IsDestroyed);
-        Assert.NotSame(model, world.Tile(1, 1).crop_obj);
-        Assert.Equal("906", world.Tile(1, 1).user_crop_id);
+        Assert.NotSame(model, world.Tile(1, 1).CropObj);
+        Assert.Equal("906", world.Tile(1, 1).UserCropId);
     }
 
     [Fact]
@@ -139,12 +139,12 @@ public sealed class CropEvaluationTests : LocalBackendTest
         world.Advance(15);
         world.Map.UpdateUserCrop();
 
-        var bubble = world.Tile(1, 1).crop_obj!.FindChild(BackGroundControl.bubble_clone)!.GetComponent<BubbleControl>()!;
+        var bubble = world.Tile(1, 1).CropObj!.FindChild(BackGroundControl.BubbleClone)!.GetComponent<BubbleControl>()!;
         Assert.False(bubble.IsShown);
         Assert.Equal(0.75f, bubble.FillAmount, 3);
 
         // Dry: the server agrees it is hungry.
-        crop.status = Config.need_feeding;
+        crop.status = Config.NeedFeeding;
         world.Advance(60);
         world.Map.UpdateUserCrop();
         Assert.True(bubble.IsShown);
@@ -164,8 +164,8 @@ public sealed class CropEvaluationTests : LocalBackendTest
         var crop = world.Plant("908", FarmMapWorld.Wheat(), 1, 1, Config.planting);
         world.Feed(crop, FarmMapWorld.Wheat());
         world.Map.UpdateUserCrop();
-        var stages = world.Tile(1, 1).crop_obj!.Children;
-        var soil = world.Tile(1, 1).building_obj!.FindDeep(FarmModels.FieldSoil)!;
+        var stages = world.Tile(1, 1).CropObj!.Children;
+        var soil = world.Tile(1, 1).BuildingObj!.FindDeep(FarmModels.FieldSoil)!;
         int Shown() => stages.Take(4).Count(s => s.ActiveSelf);
 
         Assert.Equal(1, Shown());
@@ -193,13 +193,13 @@ public sealed class CropEvaluationTests : LocalBackendTest
         for (int x = 1; x <= 3; x++)
             for (int y = 1; y <= 3; y++)
             {
-                Assert.Equal("909", world.Tile(x, y).user_crop_id);
-                Assert.Equal(Config.planting, world.Tile(x, y).doc_status);
+                Assert.Equal("909", world.Tile(x, y).UserCropId);
+                Assert.Equal(Config.planting, world.Tile(x, y).DocStatus);
             }
-        Assert.Equal("", world.Tile(0, 0).user_crop_id);
-        Assert.Equal("Street_2(Clone)", world.Tile(2, 2).crop_obj!.Parent!.Name);
+        Assert.Equal("", world.Tile(0, 0).UserCropId);
+        Assert.Equal("Street_2(Clone)", world.Tile(2, 2).CropObj!.Parent!.Name);
         // It moves, so it is drawn on its own, and hears its state at each evaluation.
-        Assert.NotNull(world.Tile(2, 2).crop_obj!.GetComponent<FarmDynamic>());
+        Assert.NotNull(world.Tile(2, 2).CropObj!.GetComponent<FarmDynamic>());
         Assert.Equal(Config.planting, Assert.Single(moved).Item2);
     }
 
@@ -212,7 +212,7 @@ public sealed class CropEvaluationTests : LocalBackendTest
         world.Map.UpdateUserCrop();
         world.Map.FlushStaticLayer();
 
-        var cow = world.Tile(2, 2).crop_obj!;
+        var cow = world.Tile(2, 2).CropObj!;
         Assert.Null(cow.GetComponent<FarmDynamic>());
         var own = cow.GetComponentsInChildren<FernFarm.Engine.MeshRenderer>(includeInactive: true)
             .Where(r => r.GameObject.GetComponentInParent<BubbleControl>() == null).ToList();

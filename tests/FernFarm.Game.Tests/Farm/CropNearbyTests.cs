@@ -31,12 +31,12 @@ public sealed class CropNearbyTests : LocalBackendTest
         using var world = new FarmMapWorld(rows);
 
         Assert.Equal(expected, world.Map.CheckCropNearby(x, y, radius, type, draw: false));
-        Assert.Empty(world.Map.warning_parent!.Children);
+        Assert.Empty(world.Map.WarningParent!.Children);
 
         Assert.Equal(expected, world.Map.CheckCropNearby(x, y, radius, type, draw: true));
-        Assert.Equal(warnings, world.Map.warning_parent!.Children.Count);
+        Assert.Equal(warnings, world.Map.WarningParent!.Children.Count);
         world.Map.DestroyWarning();
-        Assert.Empty(world.Map.warning_parent!.Children);
+        Assert.Empty(world.Map.WarningParent!.Children);
     }
 
     [Fact]
@@ -46,7 +46,7 @@ public sealed class CropNearbyTests : LocalBackendTest
 
         world.Map.CheckCropNearby(2, 2, 1, 1, draw: true);
 
-        var marker = Assert.Single(world.Map.warning_parent!.Children);
+        var marker = Assert.Single(world.Map.WarningParent!.Children);
         Assert.Equal("WarningSquare(Clone)", marker.Name);
         Assert.Equal(new System.Numerics.Vector3(3.5f, 0.05f, 2.5f), marker.Transform.Position);
     }

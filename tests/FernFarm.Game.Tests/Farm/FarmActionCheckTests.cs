@@ -19,7 +19,7 @@ public sealed class FarmActionCheckTests
     /// <summary>A crop kind whose problem is prevented with 2 of the spray.</summary>
     private static Crop WithProblem(Crop crop)
     {
-        crop.insect_disease_problems = [new Insect_disease_problems { _id = "p1", prevention_id = new() { materials_id = ActionPanelWorld.Prevention, amount = 2 } }];
+        crop.InsectDiseaseProblems = [new Insect_disease_problems { _id = "p1", PreventionId = new() { MaterialsId = ActionPanelWorld.Prevention, amount = 2 } }];
         return crop;
     }
 
@@ -27,34 +27,34 @@ public sealed class FarmActionCheckTests
     {
         // case, the warning (English), the animation played, what is sent once it has run
         { "water a field with no water", "not enough water", -1, "" },
-        { "water a field", "", ActionController.water_action, "feed 11 900" },
+        { "water a field", "", ActionController.WaterAction, "feed 11 900" },
         { "water a sick field", "trees need to cure before watering", -1, "" },
         { "feed a sick animal", "animal need to cure before feeding", -1, "" },
         { "feed material to a sick crop", "animal need to cure before feeding", -1, "" },
         { "build a fence lacking wood and stone", "not enough wood", -1, "" },
         { "build a fence lacking stone", "not enough stone", -1, "" },
-        { "build a fence", "", ActionController.build_action, "build 2 5,3" },
-        { "build a field", "", ActionController.hole_action, "build 1 5,3" },
+        { "build a fence", "", ActionController.BuildAction, "build 2 5,3" },
+        { "build a field", "", ActionController.HoleAction, "build 1 5,3" },
         { "build a cage on grass", "", -1, "" },
         { "build past the master buildings", "", -1, "" },
         { "build on a field", "", -1, "" },
-        { "plant wheat in a field", "", ActionController.harvest_action, "plant 6 3,2" },
+        { "plant wheat in a field", "", ActionController.HarvestAction, "plant 6 3,2" },
         { "plant wheat on grass", "not enought space", -1, "" },
         { "plant a cow in a lone fence", "not enought space", -1, "" },
         { "prevent with no matching problem", "not enough count", -1, "" },
         { "prevent holding too little", "not enough count", -1, "" },
-        { "prevent holding enough", "", ActionController.pesticides_spray_action, "prevent e1 900" },
+        { "prevent holding enough", "", ActionController.PesticidesSprayAction, "prevent e1 900" },
         { "prevent holding none", "not enough count", -1, "" },
-        { "fertilise", "", ActionController.composting_action, "fertilise 12 900" },
+        { "fertilise", "", ActionController.CompostingAction, "fertilise 12 900" },
         { "harvest a growing crop", "can't harvest", -1, "" },
-        { "harvest a ripe crop", "", ActionController.harvest_action, "harvest 900" },
+        { "harvest a ripe crop", "", ActionController.HarvestAction, "harvest 900" },
         { "chop grass", "", -1, "" },
-        { "chop a tree", "", ActionController.chop_action, "chop 3,0" },
-        { "break a rock", "", ActionController.rock_break_action, "break rock 4,0" },
+        { "chop a tree", "", ActionController.ChopAction, "chop 3,0" },
+        { "break a rock", "", ActionController.RockBreakAction, "break rock 4,0" },
         { "break a tree", "", -1, "" },
-        { "take water from the sea", "", ActionController.water_action, "take water 0,0" },
+        { "take water from the sea", "", ActionController.WaterAction, "take water 0,0" },
         { "take water from grass", "", -1, "" },
-        { "remove a field", "", ActionController.hole_action, "delete 2,1" },
+        { "remove a field", "", ActionController.HoleAction, "delete 2,1" },
         { "remove grass", "", -1, "" },
     };
 
@@ -83,27 +83,27 @@ public sealed class FarmActionCheckTests
                 w.Plant("900", Wheat, 3, 2);
                 w.Bag.Water = 0;
                 w.Face(3, 2);
-                p.ActionCallBack(Config.feeding_action, "");
+                p.ActionCallBack(Config.FeedingAction, "");
                 break;
             case "water a field":
                 w.Plant("900", Wheat, 3, 2);
                 w.Face(3, 2);
-                p.ActionCallBack(Config.feeding_action, "");
+                p.ActionCallBack(Config.FeedingAction, "");
                 break;
             case "water a sick field":
                 w.Plant("900", Wheat, 3, 2);
-                w.Tile(3, 2).doc_status = Config.sick;
+                w.Tile(3, 2).DocStatus = Config.sick;
                 w.Face(3, 2);
-                p.ActionCallBack(Config.feeding_action, "");
+                p.ActionCallBack(Config.FeedingAction, "");
                 break;
             case "feed a sick animal":
-                w.Tile(6, 2).doc_status = Config.sick;
+                w.Tile(6, 2).DocStatus = Config.sick;
                 w.Face(6, 2);
                 p.Feeding(2, "21");
                 break;
             case "feed material to a sick crop":
                 w.Plant("900", Wheat, 3, 2);
-                w.Tile(3, 2).doc_status = Config.sick;
+                w.Tile(3, 2).DocStatus = Config.sick;
                 w.Face(3, 2);
                 p.Material(2, ActionPanelWorld.Compost);
                 break;
@@ -112,12 +112,12 @@ public sealed class FarmActionCheckTests
                 p.BuildArchitecture(1);
                 break;
             case "build a fence lacking stone":
-                w.Session.Player.User!.user_ingredients = [new() { ingredients_id = ActionPanelWorld.Wood, amount = 5 }, new() { ingredients_id = ActionPanelWorld.Stone, amount = 2 }];
+                w.Session.Player.User!.UserIngredients = [new() { IngredientsId = ActionPanelWorld.Wood, amount = 5 }, new() { IngredientsId = ActionPanelWorld.Stone, amount = 2 }];
                 w.Face(5, 3);
                 p.BuildArchitecture(1);
                 break;
             case "build a fence":
-                w.Session.Player.User!.user_ingredients = [new() { ingredients_id = ActionPanelWorld.Wood, amount = 2 }, new() { ingredients_id = ActionPanelWorld.Stone, amount = 3 }];
+                w.Session.Player.User!.UserIngredients = [new() { IngredientsId = ActionPanelWorld.Wood, amount = 2 }, new() { IngredientsId = ActionPanelWorld.Stone, amount = 3 }];
                 w.Face(5, 3);
                 p.BuildArchitecture(1);
                 break;
@@ -151,7 +151,7 @@ public sealed class FarmActionCheckTests
                 p.Plant("10");
                 break;
             case "prevent with no matching problem":
-                w.Plant("900", Wheat, 3, 2).insectDisease = [new() { _id = "e1", insect_disease_problems_id = "p1" }];
+                w.Plant("900", Wheat, 3, 2).insectDisease = [new() { _id = "e1", InsectDiseaseProblemsId = "p1" }];
                 w.Face(3, 2);
                 p.Material(4, "e1");
                 break;
@@ -159,9 +159,9 @@ public sealed class FarmActionCheckTests
             case "prevent holding enough":
             case "prevent holding none":
                 w.Session.Master.Crops = [WithProblem(FarmMapWorld.Wheat()), FarmMapWorld.Cow()];
-                w.Plant("900", w.Session.Master.Crops[0], 3, 2).insectDisease = [new() { _id = "e1", insect_disease_problems_id = "p1" }];
+                w.Plant("900", w.Session.Master.Crops[0], 3, 2).insectDisease = [new() { _id = "e1", InsectDiseaseProblemsId = "p1" }];
                 if (name == "prevent holding enough") w.Hold(ActionPanelWorld.Prevention, 2);
-                if (name == "prevent holding none") w.Session.Player.User!.user_materials = [];
+                if (name == "prevent holding none") w.Session.Player.User!.UserMaterials = [];
                 w.Face(3, 2);
                 p.Material(4, "e1");
                 break;
@@ -173,45 +173,45 @@ public sealed class FarmActionCheckTests
             case "harvest a growing crop":
                 w.Plant("900", Wheat, 3, 2);
                 w.Face(3, 2);
-                p.ActionCallBack(Config.harvest_action, "");
+                p.ActionCallBack(Config.HarvestAction, "");
                 break;
             case "harvest a ripe crop":
                 w.Plant("900", Wheat, 3, 2);
-                w.Tile(3, 2).doc_status = Config.complete;
+                w.Tile(3, 2).DocStatus = Config.complete;
                 w.Face(3, 2);
-                p.ActionCallBack(Config.harvest_action, "");
+                p.ActionCallBack(Config.HarvestAction, "");
                 break;
             case "chop grass":
                 w.Face(2, 0);
-                p.ActionCallBack(Config.chop_action, "");
+                p.ActionCallBack(Config.ChopAction, "");
                 break;
             case "chop a tree":
                 w.Face(3, 0);
-                p.ActionCallBack(Config.chop_action, "");
+                p.ActionCallBack(Config.ChopAction, "");
                 break;
             case "break a rock":
                 w.Face(4, 0);
-                p.ActionCallBack(Config.rock_break_action, "");
+                p.ActionCallBack(Config.RockBreakAction, "");
                 break;
             case "break a tree":
                 w.Face(3, 0);
-                p.ActionCallBack(Config.rock_break_action, "");
+                p.ActionCallBack(Config.RockBreakAction, "");
                 break;
             case "take water from the sea":
                 w.Face(0, 0);
-                p.ActionCallBack(Config.take_water_action, "");
+                p.ActionCallBack(Config.TakeWaterAction, "");
                 break;
             case "take water from grass":
                 w.Face(2, 0);
-                p.ActionCallBack(Config.take_water_action, "");
+                p.ActionCallBack(Config.TakeWaterAction, "");
                 break;
             case "remove a field":
                 w.Face(2, 1);
-                p.ActionCallBack(Config.destroy_building_action, "");
+                p.ActionCallBack(Config.DestroyBuildingAction, "");
                 break;
             case "remove grass":
                 w.Face(2, 0);
-                p.ActionCallBack(Config.destroy_building_action, "");
+                p.ActionCallBack(Config.DestroyBuildingAction, "");
                 break;
             default:
                 throw new ArgumentException(name);
@@ -227,7 +227,7 @@ public sealed class FarmActionCheckTests
         w.Bag.Water = 0;
         w.Face(3, 2);
 
-        w.Panel.ActionCallBack(Config.feeding_action, "");
+        w.Panel.ActionCallBack(Config.FeedingAction, "");
 
         Assert.Equal("không đủ nước", Assert.Single(w.Warnings).Text);
     }
@@ -244,7 +244,7 @@ public sealed class FarmActionCheckTests
         using var w = new ActionPanelWorld(Rows);
         w.Face(x, y);
 
-        w.Panel.ActionCallBack(Config.build_arch_action, "");
+        w.Panel.ActionCallBack(Config.BuildArchAction, "");
 
         Assert.Equal(offered, string.Join(" | ", w.Bag.Opened));
     }
@@ -253,22 +253,22 @@ public sealed class FarmActionCheckTests
     public void Building_never_offers_a_position_past_the_master_buildings()
     {
         using var w = new ActionPanelWorld(Rows);
-        w.Panel.FillBuildings(new ServerDB { building = [new Building { _id = "1", type = 1, ab_name = "field" }] });
+        w.Panel.FillBuildings(new ServerDB { building = [new Building { _id = "1", type = 1, AbName = "field" }] });
         w.Face(5, 3);
-        w.Panel.ActionCallBack(Config.build_arch_action, "");
+        w.Panel.ActionCallBack(Config.BuildArchAction, "");
         w.Face(0, 0);
-        w.Panel.ActionCallBack(Config.build_arch_action, "");
+        w.Panel.ActionCallBack(Config.BuildArchAction, "");
 
         Assert.Equal(["buildings 0", "buildings "], w.Bag.Opened);
     }
 
     [Theory]
-    [InlineData(Config.plant_crop_action, 3, 2, "seeds 3,2")]
-    [InlineData(Config.plant_crop_action, 5, 3, "")]
-    [InlineData(Config.feeding_action, 6, 2, "feeds 6,2")]
-    [InlineData(Config.fertilizer_action, 3, 2, "materials 2 ")]
-    [InlineData(Config.prevention_action, 3, 2, "materials 3 e1")]
-    [InlineData(Config.treatment_action, 3, 2, "materials 4 e1")]
+    [InlineData(Config.PlantCropAction, 3, 2, "seeds 3,2")]
+    [InlineData(Config.PlantCropAction, 5, 3, "")]
+    [InlineData(Config.FeedingAction, 6, 2, "feeds 6,2")]
+    [InlineData(Config.FertilizerAction, 3, 2, "materials 2 ")]
+    [InlineData(Config.PreventionAction, 3, 2, "materials 3 e1")]
+    [InlineData(Config.TreatmentAction, 3, 2, "materials 4 e1")]
     public void A_tool_that_needs_a_choice_opens_the_bags_pick_list(int action, int x, int y, string opened)
     {
         using var w = new ActionPanelWorld(Rows);
@@ -288,9 +288,9 @@ public sealed class FarmActionCheckTests
 
         w.Panel.Plant("10");
 
-        Assert.Equal(8, w.Map.warning_parent!.Children.Count);
+        Assert.Equal(8, w.Map.WarningParent!.Children.Count);
         w.Warnings.Single().Closed!();
-        Assert.Empty(w.Map.warning_parent!.Children);
+        Assert.Empty(w.Map.WarningParent!.Children);
     }
 
     [Fact]
@@ -301,12 +301,12 @@ public sealed class FarmActionCheckTests
         w.Panel.Chopping();
         Assert.True(w.Bar.CancelShowing);
 
-        w.Actions.OnAnimationEnd(ActionController.chop_action);
+        w.Actions.OnAnimationEnd(ActionController.ChopAction);
         w.Bar.CancelClick();
 
         Assert.False(w.Actions.Playing);
         Assert.False(w.Bar.CancelShowing);
-        w.Actions.OnAnimationEnd(ActionController.chop_action);
+        w.Actions.OnAnimationEnd(ActionController.ChopAction);
         Assert.Empty(w.Server.Sent);
     }
 
@@ -316,12 +316,12 @@ public sealed class FarmActionCheckTests
         using var w = new ActionPanelWorld(Rows);
         var tile = w.Face(5, 3);
         w.Panel.BuildArchitecture(0);
-        Assert.NotNull(tile.building_obj);
+        Assert.NotNull(tile.BuildingObj);
 
         w.Bar.CancelClick();
 
-        Assert.Null(tile.building_obj);
-        Assert.Equal(BackGroundControl.grass, tile.doc_status);
+        Assert.Null(tile.BuildingObj);
+        Assert.Equal(BackGroundControl.grass, tile.DocStatus);
         Assert.Empty(w.Server.Sent);
     }
 
@@ -336,9 +336,9 @@ public sealed class FarmActionCheckTests
         w.FinishAction();
 
         Assert.Equal(["build 1 5,3"], w.Server.Sent);
-        Assert.Null(tile.building_obj);
-        Assert.Equal(BackGroundControl.grass, tile.doc_status);
-        Assert.Equal("", tile.building_id);
+        Assert.Null(tile.BuildingObj);
+        Assert.Equal(BackGroundControl.grass, tile.DocStatus);
+        Assert.Equal("", tile.BuildingId);
     }
 
     [Fact]
@@ -350,7 +350,7 @@ public sealed class FarmActionCheckTests
 
         w.FinishAction();
 
-        Assert.NotNull(tile.building_obj);
+        Assert.NotNull(tile.BuildingObj);
     }
 
     [Fact]
@@ -359,14 +359,14 @@ public sealed class FarmActionCheckTests
         using var w = new ActionPanelWorld(Rows);
         w.Plant("900", Wheat, 3, 2);
         var tile = w.Tile(3, 2);
-        tile.doc_status = Config.complete;
+        tile.DocStatus = Config.complete;
         w.Face(3, 2);
         w.Panel.Harvest();
 
         w.FinishAction();
 
-        Assert.Equal(BackGroundControl.architecture, tile.doc_status);
-        Assert.Equal(BackGroundControl.architecture, tile.user_crop_id);
+        Assert.Equal(BackGroundControl.architecture, tile.DocStatus);
+        Assert.Equal(BackGroundControl.architecture, tile.UserCropId);
         Assert.Equal(["harvest 900"], w.Server.Sent);
     }
 
@@ -392,13 +392,13 @@ public sealed class FarmActionCheckTests
     {
         using var w = new ActionPanelWorld(Rows);
         var user = w.Session.Player.User!;
-        user.done_tutorials = doneTutorial;
-        user.user_quests = [new QuestLine { fk_quest_id = quest, status = Config.active }];
+        user.DoneTutorials = doneTutorial;
+        user.UserQuests = [new QuestLine { FkQuestId = quest, status = Config.active }];
         w.Plant("900", Wheat, 3, 2);
         w.Face(3, 2);
 
-        w.Panel.ActionCallBack(Config.crop_info_action, "");
-        w.Panel.ActionCallBack(Config.crop_info_action, "");
+        w.Panel.ActionCallBack(Config.CropInfoAction, "");
+        w.Panel.ActionCallBack(Config.CropInfoAction, "");
 
         Assert.True(w.Popup.IsOpen);
         Assert.Equal((3, 2), w.Popup.OpenedAt);
@@ -436,7 +436,7 @@ public sealed class FarmActionCheckTests
         w.FinishAction();
 
         Assert.Equal(["plant 6 3,2"], w.Server.Sent);
-        Assert.Equal(ActionController.level_up_action, w.Actions.CurrentAction);
+        Assert.Equal(ActionController.LevelUpAction, w.Actions.CurrentAction);
         Assert.False(w.Bar.CancelShowing);
         w.FinishAction();
         Assert.Equal(["plant 6 3,2"], w.Server.Sent);

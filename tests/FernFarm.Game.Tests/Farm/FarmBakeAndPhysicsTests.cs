@@ -27,12 +27,12 @@ public sealed class FarmBakeAndPhysicsTests : LocalBackendTest
         var wall = Assert.Single(shore);
         Assert.Equal(new Vector3(0.5f, BackGroundControl.ShoreHeight / 2, 0.5f), wall.Transform.Position);
 
-        foreach (var o in new[] { world.Tile(0, 1).crop_obj!, world.Tile(1, 1).crop_obj!, world.Tile(2, 1).cell_obj! })
+        foreach (var o in new[] { world.Tile(0, 1).CropObj!, world.Tile(1, 1).CropObj!, world.Tile(2, 1).CellObj! })
         {
             Assert.NotNull(o.GetComponent<BoxCollider>());
             Assert.Equal(BackGroundControl.ObstacleLayer, o.Layer);
         }
-        Assert.Null(world.Tile(3, 1).cell_obj);
+        Assert.Null(world.Tile(3, 1).CellObj);
     }
 
     [Fact]

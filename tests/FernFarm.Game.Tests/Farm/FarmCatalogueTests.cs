@@ -14,7 +14,7 @@ public sealed class FarmCatalogueTests : IDisposable
 
     public FarmCatalogueTests()
     {
-        world.Session.Master.ServerDB!.building = [new Building { _id = "1", type = 1, ab_name = "field" }];
+        world.Session.Master.ServerDB!.building = [new Building { _id = "1", type = 1, AbName = "field" }];
         world.Session.Master.Crops = [FarmMapWorld.Wheat()];
         // Water, grass with the farm shop, grass with a field.
         world.Session.Farm.TileMap = FarmMapWorld.MapOf(["~~~~~", "~...~", "~.H.~", "~.F.~", "~~~~~"]);
@@ -44,7 +44,7 @@ public sealed class FarmCatalogueTests : IDisposable
         Assert.Same(farm, farm.backGroundControl!.Owner);
         Assert.NotNull(farm.assetData);
         Assert.NotNull(farm.square);
-        Assert.Equal(BackGroundControl.architecture, farm.backGroundControl!.plantTiles[2][3]!.doc_status);
+        Assert.Equal(BackGroundControl.architecture, farm.backGroundControl!.plantTiles[2][3]!.DocStatus);
         Assert.Contains(world.Log, e => e == "navmesh");
 
         world.Input.actionPressCallBack!(0);
@@ -75,7 +75,7 @@ public sealed class FarmCatalogueTests : IDisposable
 
         farm.SetCharacterPosition(byShip, questOrder);
 
-        Assert.Equal((farm.character_position[point], farm.character_ro_y[point]), world.Character.Placed);
+        Assert.Equal((farm.CharacterPosition[point], farm.CharacterRoY[point]), world.Character.Placed);
     }
 
     [Fact]

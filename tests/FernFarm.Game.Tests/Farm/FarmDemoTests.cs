@@ -30,8 +30,8 @@ public sealed class FarmDemoTests
         while (creation.MoveNext()) { }
 
         Assert.False(((ILoadingBackend)demo).NeedsLogin);
-        Assert.Equal(200, answer!.status_code);
-        Assert.Equal("Fern", answer.user!.player_name);
+        Assert.Equal(200, answer!.StatusCode);
+        Assert.Equal("Fern", answer.user!.PlayerName);
         Assert.Equal("Fern", session.Documents.PlayerInfo.profile!.name);
     }
 }

@@ -27,15 +27,15 @@ internal sealed class FarmMapWorld : IDisposable
     /// <summary>A field crop: one-minute cycles, two harvests, a minute between waterings.</summary>
     public static Crop Wheat() => new()
     {
-        _id = "6", item_id = 106, type = Config.crop_trees_type, ab_name = "wheat", harvest_times = 60, total_harvest = 2,
-        feeding_duration = 60, nearby = 0, name = ["Wheat", "Lúa mì"],
+        _id = "6", ItemId = 106, type = Config.CropTreesType, AbName = "wheat", HarvestTimes = 60, TotalHarvest = 2,
+        FeedingDuration = 60, nearby = 0, name = ["Wheat", "Lúa mì"],
     };
 
     /// <summary>An animal that needs the 3 x 3 fenced cells around it.</summary>
     public static Crop Cow() => new()
     {
-        _id = "10", item_id = 110, type = Config.crop_animal_type, ab_name = "cow", harvest_times = 120, total_harvest = 3,
-        feeding_duration = 60, nearby = 1, name = ["Cow", "Bò"],
+        _id = "10", ItemId = 110, type = Config.CropAnimalType, AbName = "cow", HarvestTimes = 120, TotalHarvest = 3,
+        FeedingDuration = 60, nearby = 1, name = ["Cow", "Bò"],
     };
 
     public FarmMapWorld(params string[] rows)
@@ -47,9 +47,9 @@ internal sealed class FarmMapWorld : IDisposable
         {
             building =
             [
-                new Building { _id = "1", type = 1, ab_name = "field" },
-                new Building { _id = "2", type = 2, ab_name = "fence" },
-                new Building { _id = "3", type = 3, ab_name = "fish_cage" },
+                new Building { _id = "1", type = 1, AbName = "field" },
+                new Building { _id = "2", type = 2, AbName = "fence" },
+                new Building { _id = "3", type = 3, AbName = "fish_cage" },
             ],
         };
         Session.Master.Crops = [Wheat(), Cow()];
@@ -83,8 +83,8 @@ internal sealed class FarmMapWorld : IDisposable
     {
         var c = new UserCrop
         {
-            _id = id, fk_crop_id = crop._id, x = x, y = y, status = serverStatus,
-            created_at_timeStamp = Stamp(Clock.Current), created_at = TimeServer.GetTime(Clock.Current.UtcDateTime),
+            _id = id, FkCropId = crop._id, x = x, y = y, status = serverStatus,
+            CreatedAtTimeStamp = Stamp(Clock.Current), CreatedAt = TimeServer.GetTime(Clock.Current.UtcDateTime),
         };
         Session.Farm.Crops = [.. Session.Farm.Crops ?? [], c];
         return c;
@@ -93,8 +93,8 @@ internal sealed class FarmMapWorld : IDisposable
     /// <summary>The crop is watered: satisfied for one feeding duration from now.</summary>
     public void Feed(UserCrop c, Crop crop)
     {
-        c.feeding = [.. c.feeding ?? [], new Feeding_Include { fk_feeding_id = "11", created_at_timeStamp = Stamp(Clock.Current) }];
-        c.next_feeding_timeStamp = Stamp(Clock.Current.AddSeconds(crop.feeding_duration));
+        c.feeding = [.. c.feeding ?? [], new Feeding_Include { FkFeedingId = "11", CreatedAtTimeStamp = Stamp(Clock.Current) }];
+        c.NextFeedingTimeStamp = Stamp(Clock.Current.AddSeconds(crop.FeedingDuration));
     }
 
     public static TileMaps MapOf(string[] rows)
@@ -113,7 +113,7 @@ internal sealed class FarmMapWorld : IDisposable
                 index[x][y] = i;
             }
         }
-        return new TileMaps { center_x = 0, center_y = 0, _atlas = atlas, _index = index };
+        return new TileMaps { CenterX = 0, CenterY = 0, _atlas = atlas, _index = index };
     }
 
     /// <summary>The farm's own assets plus stand-ins for the crop models: five growth stages each.</summary>

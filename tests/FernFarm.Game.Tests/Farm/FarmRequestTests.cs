@@ -50,7 +50,7 @@ public sealed class FarmRequestTests
         var sent = Assert.Single(w.Handler.Sent);
         Assert.EndsWith(path, sent.Url.Split('?')[0].Replace(ServerWorld.BaseUrl, ""), StringComparison.Ordinal);
         Assert.Equal(body, sent.Body);
-        Assert.Equal(200, Assert.Single(answers).status_code);
+        Assert.Equal(200, Assert.Single(answers).StatusCode);
     }
 
     [Fact]

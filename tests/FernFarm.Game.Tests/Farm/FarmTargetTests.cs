@@ -37,7 +37,7 @@ public sealed class FarmTargetTests : LocalBackendTest
         game.CurrentPlantTile(new Vector3(cx, 0.1f, cz), new Vector3(dx, 0, dz));
 
         Assert.Same(world.Tile(x, y), game.plantTile);
-        Assert.Equal(status, game.plantTile!.doc_status);
+        Assert.Equal(status, game.plantTile!.DocStatus);
         Assert.Equal(new Vector3(x + 0.5f, 0, y + 0.5f), game.WorldPos);
         Assert.True(game.square!.ActiveSelf);
         Assert.Equal(new Vector3(x + 0.5f, height, y + 0.5f), game.square.Transform.Position);
@@ -59,7 +59,7 @@ public sealed class FarmTargetTests : LocalBackendTest
 
         // The path is not usable.
         game.CurrentPlantTile(new Vector3(2.5f, 0, 1.5f), -Vector3.UnitZ);
-        Assert.Equal(BackGroundControl.invalid, game.plantTile!.doc_status);
+        Assert.Equal(BackGroundControl.invalid, game.plantTile!.DocStatus);
         Assert.False(game.square.ActiveSelf);
     }
 
@@ -85,7 +85,7 @@ public sealed class FarmTargetTests : LocalBackendTest
         for (int frame = 1; frame <= 180; frame++)
         {
             game.TickCropRefresh(1f / 60);
-            if (game.time_count == 0) refreshes.Add(frame);
+            if (game.TimeCount == 0) refreshes.Add(frame);
         }
 
         Assert.Equal([60, 120, 180], refreshes);

@@ -15,7 +15,7 @@ public sealed class FarmWorkScriptTests
         using var world = new FarmMapWorld(".....", ".....", ".....", ".T.R.", ".....");
         var farm = world.Farm.AddComponent<FarmGame>();
         farm.backGroundControl = world.Map;
-        var state = new GameState { Session = world.Session, current_catalogue = GameState.Farm, catalogues = [farm] };
+        var state = new GameState { Session = world.Session, CurrentCatalogueIndex = GameState.Farm, catalogues = [farm] };
         farm.gameState = state;
         var script = world.Farm.AddComponent<FarmWorkScript>();
         script.Init(state);
@@ -31,18 +31,18 @@ public sealed class FarmWorkScriptTests
             Assert.False(layer.HasPendingChanges, script.LastAction);
             switch (i)
             {
-                case 0: Assert.Equal(BackGroundControl.architecture, world.Tile(1, 2).doc_status); break;
-                case 1: Assert.NotNull(world.Tile(1, 2).crop_obj); break;
+                case 0: Assert.Equal(BackGroundControl.architecture, world.Tile(1, 2).DocStatus); break;
+                case 1: Assert.NotNull(world.Tile(1, 2).CropObj); break;
                 case 2: Assert.NotNull(world.Session.Farm.Crops!.Single(c => c.x == 1 && c.y == 2).feeding); break;
                 case 3:
-                    Assert.Null(world.Tile(1, 2).crop_obj);
+                    Assert.Null(world.Tile(1, 2).CropObj);
                     Assert.DoesNotContain(world.Session.Farm.Crops ?? [], c => c.x == 1 && c.y == 2);
                     break;
-                case 4: Assert.Equal(BackGroundControl.grass, world.Tile(1, 3).doc_status); break;
-                case 5: Assert.Equal(BackGroundControl.grass, world.Tile(3, 3).doc_status); break;
-                case 6: Assert.Null(world.Tile(1, 2).building_obj); break;
-                case 7: Assert.Equal(BackGroundControl.tree, world.Tile(1, 3).doc_status); break;
-                case 8: Assert.Equal(BackGroundControl.rock, world.Tile(3, 3).doc_status); break;
+                case 4: Assert.Equal(BackGroundControl.grass, world.Tile(1, 3).DocStatus); break;
+                case 5: Assert.Equal(BackGroundControl.grass, world.Tile(3, 3).DocStatus); break;
+                case 6: Assert.Null(world.Tile(1, 2).BuildingObj); break;
+                case 7: Assert.Equal(BackGroundControl.tree, world.Tile(1, 3).DocStatus); break;
+                case 8: Assert.Equal(BackGroundControl.rock, world.Tile(3, 3).DocStatus); break;
             }
         }
         Assert.Equal(

@@ -25,12 +25,12 @@ public sealed class FenceJoiningTests : LocalBackendTest
         foreach (var (dx, dy) in Offsets(fenceNeighbours)) world.Map.BuildArchitecture("2", 2 + dx, 2 + dy, true);
         world.Map.BuildArchitecture("2", 2, 2, true);
 
-        var centre = world.Tile(2, 2).building_obj!.GetComponent<FenceControl>()!;
+        var centre = world.Tile(2, 2).BuildingObj!.GetComponent<FenceControl>()!;
         Assert.Equal(shownSides, string.Concat(Enumerable.Range(0, 4).Where(centre.SideShown)));
         // Each neighbour lost exactly the panel facing the centre.
         foreach (var (dx, dy) in Offsets(fenceNeighbours))
         {
-            var n = world.Tile(2 + dx, 2 + dy).building_obj!.GetComponent<FenceControl>()!;
+            var n = world.Tile(2 + dx, 2 + dy).BuildingObj!.GetComponent<FenceControl>()!;
             Assert.False(n.SideShown(SideToward(-dx, -dy)));
             Assert.Equal(3, Enumerable.Range(0, 4).Count(n.SideShown));
         }
@@ -43,7 +43,7 @@ public sealed class FenceJoiningTests : LocalBackendTest
         world.Map.BuildArchitecture("2", 0, 1, true);
         world.Map.BuildArchitecture("2", 2, 1, true);
         int Shown() => new[] { (0, 1), (1, 1), (2, 1) }
-            .Select(c => world.Tile(c.Item1, c.Item2).building_obj)
+            .Select(c => world.Tile(c.Item1, c.Item2).BuildingObj)
             .Where(o => o != null)
             .Sum(o => Enumerable.Range(0, 4).Count(o!.GetComponent<FenceControl>()!.SideShown));
         Assert.Equal(8, Shown());
@@ -53,9 +53,9 @@ public sealed class FenceJoiningTests : LocalBackendTest
 
         // The server turns the middle cell back into grass.
         world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { x = 1, y = 1, atlas = 1, index = 0 }]);
-        Assert.Null(world.Tile(1, 1).building_obj);
+        Assert.Null(world.Tile(1, 1).BuildingObj);
         Assert.Equal(8, Shown());
-        Assert.Equal(BackGroundControl.grass, world.Tile(1, 1).doc_status);
+        Assert.Equal(BackGroundControl.grass, world.Tile(1, 1).DocStatus);
     }
 
     [Fact]
@@ -64,11 +64,11 @@ public sealed class FenceJoiningTests : LocalBackendTest
         // Kind 10 cells with building type 2, drawn column by column.
         using var world = new FarmMapWorld("EE.", "EE.", "...");
 
-        var corner = world.Tile(0, 0).building_obj!.GetComponent<FenceControl>()!;
+        var corner = world.Tile(0, 0).BuildingObj!.GetComponent<FenceControl>()!;
         Assert.Equal("02", string.Concat(Enumerable.Range(0, 4).Where(corner.SideShown)));
-        var far = world.Tile(1, 1).building_obj!.GetComponent<FenceControl>()!;
+        var far = world.Tile(1, 1).BuildingObj!.GetComponent<FenceControl>()!;
         Assert.Equal("13", string.Concat(Enumerable.Range(0, 4).Where(far.SideShown)));
-        Assert.NotNull(world.Tile(1, 1).building_obj_sub);
+        Assert.NotNull(world.Tile(1, 1).BuildingObjSub);
     }
 
     [Fact]
@@ -77,15 +77,15 @@ public sealed class FenceJoiningTests : LocalBackendTest
         using var world = new FarmMapWorld("...", "...", "...");
         world.Map.BuildArchitecture("2", 0, 1, true);
         world.Map.BuildArchitecture("2", 1, 1, false);
-        var left = world.Tile(0, 1).building_obj!.GetComponent<FenceControl>()!;
+        var left = world.Tile(0, 1).BuildingObj!.GetComponent<FenceControl>()!;
         Assert.False(left.SideShown(1));
 
         world.Map.CancelBuildArchitecture(true, 0, 0);
 
         Assert.True(left.SideShown(1));
-        Assert.Null(world.Tile(1, 1).building_obj);
-        Assert.Equal(BackGroundControl.grass, world.Tile(1, 1).doc_status);
-        Assert.Equal(-1, world.Tile(1, 1).building_type);
+        Assert.Null(world.Tile(1, 1).BuildingObj);
+        Assert.Equal(BackGroundControl.grass, world.Tile(1, 1).DocStatus);
+        Assert.Equal(-1, world.Tile(1, 1).BuildingType);
     }
 
     private static IEnumerable<(int, int)> Offsets(string pattern) => pattern.Select(c => c switch

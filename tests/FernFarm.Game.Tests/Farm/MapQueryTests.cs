@@ -35,11 +35,11 @@ public sealed class MapQueryTests : LocalBackendTest
         Assert.Equal(Config.Invalid, world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: true));
 
         // Fully grown (the server agrees): the plot to harvest.
-        crop.created_at_timeStamp = FarmMapWorld.Stamp(world.Clock.Current.AddSeconds(-200));
+        crop.CreatedAtTimeStamp = FarmMapWorld.Stamp(world.Clock.Current.AddSeconds(-200));
         crop.fertilizers = null;
         crop.status = Config.complete;
         world.Map.UpdateUserCrop();
-        Assert.Equal(Config.complete, world.Tile(2, 0).doc_status);
+        Assert.Equal(Config.complete, world.Tile(2, 0).DocStatus);
         Assert.Equal(new Vector3(2.5f, 0, 0.5f), world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: true));
     }
 
@@ -64,7 +64,7 @@ public sealed class MapQueryTests : LocalBackendTest
         using var world = new FarmMapWorld("E");
         var chick = FarmMapWorld.Cow();
         chick._id = "7";
-        chick.ab_name = "no such model";
+        chick.AbName = "no such model";
         chick.nearby = 0;
         world.Session.Master.Crops = [.. world.Session.Master.Crops!, chick];
         world.Plant("931", chick, 0, 0);

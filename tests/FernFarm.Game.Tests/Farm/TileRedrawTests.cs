@@ -27,9 +27,9 @@ public sealed class TileRedrawTests : LocalBackendTest
         using var world = new FarmMapWorld("...", "." + kind + ".", "...");
         var tile = world.Tile(1, 1);
 
-        Assert.Equal(status, tile.doc_status);
+        Assert.Equal(status, tile.DocStatus);
         Assert.Equal(ground, world.Map.tilemap!.HasGround(1, 1));
-        Assert.Equal(hasObject, tile.cell_obj != null || tile.crop_obj != null || tile.building_obj != null);
+        Assert.Equal(hasObject, tile.CellObj != null || tile.CropObj != null || tile.BuildingObj != null);
     }
 
     [Fact]
@@ -37,9 +37,9 @@ public sealed class TileRedrawTests : LocalBackendTest
     {
         using var world = new FarmMapWorld("TRH");
 
-        Assert.Equal("Tree_0(Clone)", world.Tile(0, 0).crop_obj!.Name);
-        Assert.Equal("rock_0(Clone)", world.Tile(1, 0).crop_obj!.Name);
-        Assert.Equal("MainHouse(Clone)", world.Tile(2, 0).cell_obj!.Name);
+        Assert.Equal("Tree_0(Clone)", world.Tile(0, 0).CropObj!.Name);
+        Assert.Equal("rock_0(Clone)", world.Tile(1, 0).CropObj!.Name);
+        Assert.Equal("MainHouse(Clone)", world.Tile(2, 0).CellObj!.Name);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class TileRedrawTests : LocalBackendTest
             else Assert.Equal(builds, chunk.BuildCount);
         }
         // The tree is baked, not drawn on its own.
-        Assert.All(world.Tile(9, 10).crop_obj!.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Visible));
+        Assert.All(world.Tile(9, 10).CropObj!.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Visible));
         // The master map keeps the change for the next visit.
         Assert.Equal(6, world.Session.Farm.TileMap!._atlas![9][10]);
         Assert.Equal(1, world.Session.Farm.TileMap!._index![9][10]);
@@ -107,7 +107,7 @@ public sealed class TileRedrawTests : LocalBackendTest
         var layer = world.Map.StaticLayer!;
         // Trees on a whole row: far more cells than one frame bakes.
         world.Map.UpdateTileMap([.. Enumerable.Range(0, 24).Select(x => new ActionResult.TileMapUpdate { x = x, y = 12, atlas = 6, index = 0 })]);
-        var treeAt = (int x) => world.Tile(x, 12).crop_obj!.GetComponentsInChildren<MeshRenderer>();
+        var treeAt = (int x) => world.Tile(x, 12).CropObj!.GetComponentsInChildren<MeshRenderer>();
         int before = layer.CellsBaked, frames = 0;
 
         // The camera above the row's east end.
@@ -167,8 +167,8 @@ public sealed class TileRedrawTests : LocalBackendTest
     public void A_redrawn_cell_loses_its_old_object()
     {
         using var world = new FarmMapWorld("fT.");
-        var flower = world.Tile(0, 0).cell_obj!;
-        var tree = world.Tile(1, 0).crop_obj!;
+        var flower = world.Tile(0, 0).CellObj!;
+        var tree = world.Tile(1, 0).CropObj!;
 
         world.Map.UpdateTileMap(
         [
@@ -178,7 +178,7 @@ public sealed class TileRedrawTests : LocalBackendTest
 
         Assert.True(flower.IsDestroyed);
         Assert.True(tree.IsDestroyed);
-        Assert.Equal(BackGroundControl.grass, world.Tile(1, 0).doc_status);
+        Assert.Equal(BackGroundControl.grass, world.Tile(1, 0).DocStatus);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace FernFarm.Game.Tests.Server;
 
 public class APIServerLookupsTests : LocalBackendTest
 {
-    private static Data_Shop Row(int id, string buy, int item) => new() { id = id, shop_buy_idx = buy, item_1_idx = item };
+    private static Data_Shop Row(int id, string buy, int item) => new() { id = id, ShopBuyIdx = buy, Item1Idx = item };
 
     [Fact]
     public void The_farm_shop_also_finds_orchard_rows()
@@ -87,7 +87,7 @@ public class APIServerLookupsTests : LocalBackendTest
         Session.Documents.MasterData = new MasterData
         {
             quest = [new MasterData.Quest { id = 26, name = "Next" }],
-            skins = [new MasterData.SkinsData { id = 3, part_name = "toc_G_dai vang" }],
+            skins = [new MasterData.SkinsData { id = 3, PartName = "toc_G_dai vang" }],
             events = [new Data_Events { id = 2, name = "Seven days" }],
         };
 

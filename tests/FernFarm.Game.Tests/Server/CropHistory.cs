@@ -15,7 +15,7 @@ internal sealed class CropHistory
     public CropHistory(bool minutes = false)
     {
         unitMs = minutes ? 60_000 : 1_000;
-        Crop = new UserCrop { _id = "501", fk_crop_id = "6", created_at_timeStamp = PlantedStamp };
+        Crop = new UserCrop { _id = "501", FkCropId = "6", CreatedAtTimeStamp = PlantedStamp };
     }
 
     public long At(double units) => PlantedStamp + (long)(units * unitMs);
@@ -24,14 +24,14 @@ internal sealed class CropHistory
 
     public CropHistory Fed(double nextFeeding)
     {
-        Crop.feeding = [.. Crop.feeding ?? [], new Feeding_Include { fk_feeding_id = "11", created_at_timeStamp = At(nextFeeding - 60) }];
-        Crop.next_feeding_timeStamp = At(nextFeeding);
+        Crop.feeding = [.. Crop.feeding ?? [], new Feeding_Include { FkFeedingId = "11", CreatedAtTimeStamp = At(nextFeeding - 60) }];
+        Crop.NextFeedingTimeStamp = At(nextFeeding);
         return this;
     }
 
     public CropHistory Fertilised(string fertilizerId = "12")
     {
-        Crop.fertilizers = [.. Crop.fertilizers ?? [], new Fertilizers_Included { fertilizers_id = fertilizerId }];
+        Crop.fertilizers = [.. Crop.fertilizers ?? [], new Fertilizers_Included { FertilizersId = fertilizerId }];
         return this;
     }
 
@@ -42,22 +42,22 @@ internal sealed class CropHistory
         {
             _id = id + index,
             status = status,
-            insect_disease_problems_id = (index + 1).ToString(),
-            created_at_timeStamp = At(occurs),
-            solved_at_timeStamp = solved == 0 ? 0 : At(solved),
+            InsectDiseaseProblemsId = (index + 1).ToString(),
+            CreatedAtTimeStamp = At(occurs),
+            SolvedAtTimeStamp = solved == 0 ? 0 : At(solved),
         }];
         return this;
     }
 
     public CropHistory Collected(int harvests)
     {
-        Crop.total_harvest = harvests;
+        Crop.TotalHarvest = harvests;
         return this;
     }
 
     public CropHistory Tutorial()
     {
-        Crop.is_tutorials = true;
+        Crop.IsTutorials = true;
         return this;
     }
 
@@ -65,16 +65,16 @@ internal sealed class CropHistory
     public static Crop Wheat(int harvestTimes = 60, int totalHarvest = 5, int feedingDuration = 60) => new()
     {
         _id = "6",
-        item_id = 31,
-        type = Config.crop_trees_type,
-        harvest_times = harvestTimes,
-        total_harvest = totalHarvest,
-        feeding_duration = feedingDuration,
+        ItemId = 31,
+        type = Config.CropTreesType,
+        HarvestTimes = harvestTimes,
+        TotalHarvest = totalHarvest,
+        FeedingDuration = feedingDuration,
         fertilizers = [new Fertilizers { _id = "12", deportment = 0.25f }],
-        insect_disease_problems =
+        InsectDiseaseProblems =
         [
-            new Insect_disease_problems { _id = "1", time_of_possibility = 0.4f },
-            new Insect_disease_problems { _id = "2", time_of_possibility = 0.5f },
+            new Insect_disease_problems { _id = "1", TimeOfPossibility = 0.4f },
+            new Insect_disease_problems { _id = "2", TimeOfPossibility = 0.5f },
         ],
     };
 }

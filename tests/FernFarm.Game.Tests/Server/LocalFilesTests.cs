@@ -28,7 +28,7 @@ public sealed class LocalFilesTests : LocalBackendTest
         Assert.Equal(2, Run(Session.Files.GetServerDB(local: true)) + Run(Session.Files.GetUser(local: true)));
 
         Assert.Equal(25, Session.Master.ServerDB!.quest!.Length);
-        Assert.Equal("Farmer", Session.Player.User!.player_name);
+        Assert.Equal("Farmer", Session.Player.User!.PlayerName);
     }
 
     [Fact]

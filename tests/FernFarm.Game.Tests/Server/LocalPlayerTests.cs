@@ -12,7 +12,7 @@ public class LocalPlayerTests : LocalBackendTest
     [InlineData(-1, 0)]
     public void Language_changes_only_to_one_offered_but_always_reports_completion(int asked, int result)
     {
-        Session.Master.ServerDB = new ServerDB { max_language = 1 };
+        Session.Master.ServerDB = new ServerDB { MaxLanguage = 1 };
         Session.Player.User = new User { language = 0 };
         var answers = new List<ActionResult>();
 
@@ -20,7 +20,7 @@ public class LocalPlayerTests : LocalBackendTest
 
         Assert.Equal(result, Session.Player.User.language);
         var answer = Assert.Single(answers);
-        Assert.Equal((200, "Change Language Complete"), (answer.status_code, answer.messages));
+        Assert.Equal((200, "Change Language Complete"), (answer.StatusCode, answer.messages));
     }
 
     [Fact]
@@ -45,8 +45,8 @@ public class LocalPlayerTests : LocalBackendTest
         Run(Session.Player.BuySkin(4, 2, answers.Add, local_db: true));
 
         Assert.Equal(40f, Session.Player.User.balance);
-        Assert.Equal([4], Session.Player.User.user_skins_id!);
-        Assert.Equal(200, Assert.Single(answers).status_code);
+        Assert.Equal([4], Session.Player.User.UserSkinsId!);
+        Assert.Equal(200, Assert.Single(answers).StatusCode);
     }
 
     [Theory]
@@ -62,9 +62,9 @@ public class LocalPlayerTests : LocalBackendTest
         Run(Session.Player.BuySkin(skinId, amount, answers.Add, local_db: true));
 
         Assert.Equal(100f, Session.Player.User.balance);
-        Assert.Null(Session.Player.User.user_skins_id);
+        Assert.Null(Session.Player.User.UserSkinsId);
         Assert.Equal(answerCount, answers.Count);
-        Assert.All(answers, a => Assert.Equal((100, "not enough OCoin"), (a.status_code, a.messages)));
+        Assert.All(answers, a => Assert.Equal((100, "not enough OCoin"), (a.StatusCode, a.messages)));
     }
 
     [Fact]
@@ -82,8 +82,8 @@ public class LocalPlayerTests : LocalBackendTest
     [Fact]
     public void Lookups_follow_their_own_keys()
     {
-        var wheat = new Crop { _id = "6", item_id = 31, product = new Product { _id = "21" }, final_product = new Product { _id = "26" } };
-        var chicken = new Crop { _id = "7", item_id = 32, product = new Product { _id = "26" }, final_product = new Product { _id = "21" } };
+        var wheat = new Crop { _id = "6", ItemId = 31, product = new Product { _id = "21" }, FinalProduct = new Product { _id = "26" } };
+        var chicken = new Crop { _id = "7", ItemId = 32, product = new Product { _id = "26" }, FinalProduct = new Product { _id = "21" } };
         Session.Master.Crops = [chicken, wheat];
         Session.Master.ServerDB = new ServerDB { quest = [new Quest { _id = "5", order = 2 }] };
 
@@ -92,7 +92,7 @@ public class LocalPlayerTests : LocalBackendTest
         Assert.Null(Session.Master.GetCrop(6));
         Assert.Same(wheat, Session.Master.GetCrop("6"));
         // The earlier crop's final product comes before a later crop's product.
-        Assert.Same(chicken.final_product, Session.Master.GetProduct("21"));
+        Assert.Same(chicken.FinalProduct, Session.Master.GetProduct("21"));
         Assert.Same(chicken.product, Session.Master.GetProduct("26"));
         Assert.Same(Session.Master.ServerDB.quest[0], Session.Master.GetQuest(2));
         Assert.Same(Session.Master.ServerDB.quest[0], Session.Master.GetQuest("5"));

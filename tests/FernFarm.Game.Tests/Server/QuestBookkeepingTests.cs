@@ -9,7 +9,7 @@ public class QuestBookkeepingTests : LocalBackendTest
     private static User PlayerAt(string questId, float balance = 0) => new()
     {
         balance = balance,
-        user_quests = [new QuestLine { fk_quest_id = questId, status = Config.active }],
+        UserQuests = [new QuestLine { FkQuestId = questId, status = Config.active }],
     };
 
     [Fact]
@@ -18,26 +18,26 @@ public class QuestBookkeepingTests : LocalBackendTest
         Session.Master.ServerDB = ShippedServerDB();
         Session.Player.User = PlayerAt("8", balance: 5);
 
-        var (questId, flag) = Session.Player.CheckCompleteQuest(Config.harvest_action, "21", 1, false, false);
+        var (questId, flag) = Session.Player.CheckCompleteQuest(Config.HarvestAction, "21", 1, false, false);
 
         Assert.Equal(("8", false), (questId, flag));
-        var lines = Session.Player.User.user_quests!;
+        var lines = Session.Player.User.UserQuests!;
         Assert.Equal([Config.solved, Config.active], lines.Select(l => l.status));
-        Assert.Equal("9", lines[1].fk_quest_id);
+        Assert.Equal("9", lines[1].FkQuestId);
         Assert.Equal(25f, Session.Player.User.balance);
-        Assert.False(Session.Player.User.done_tutorials);
+        Assert.False(Session.Player.User.DoneTutorials);
     }
 
     [Theory]
-    [InlineData(Config.harvest_action, "22")]
-    [InlineData(Config.plant_crop_action, "21")]
+    [InlineData(Config.HarvestAction, "22")]
+    [InlineData(Config.PlantCropAction, "21")]
     public void Another_action_or_target_leaves_the_line_alone(int action, string target)
     {
         Session.Master.ServerDB = ShippedServerDB();
         Session.Player.User = PlayerAt("8");
 
         Assert.Equal(("", false), Session.Player.CheckCompleteQuest(action, target, 1, false, false));
-        Assert.Equal(0f, Assert.Single(Session.Player.User.user_quests!).amount);
+        Assert.Equal(0f, Assert.Single(Session.Player.User.UserQuests!).amount);
     }
 
     [Fact]
@@ -45,18 +45,18 @@ public class QuestBookkeepingTests : LocalBackendTest
     {
         Session.Master.ServerDB = new ServerDB
         {
-            quest = [new Quest { _id = "a", order = 1, action = 1, action_id = "6", amount = 3, tutorial = true }],
+            quest = [new Quest { _id = "a", order = 1, action = 1, ActionId = "6", amount = 3, tutorial = true }],
         };
         Session.Player.User = PlayerAt("a");
 
         Session.Player.CheckCompleteQuest(1, "6", 2, false, false);
-        Assert.Equal((2f, Config.active), (Session.Player.User.user_quests![0].amount, Session.Player.User.user_quests[0].status));
+        Assert.Equal((2f, Config.active), (Session.Player.User.UserQuests![0].amount, Session.Player.User.UserQuests[0].status));
 
-        Session.Player.CheckCompleteQuest(Config.chat_action, "", 1, doneAtServer: true, false);
-        Assert.Equal(Config.solved, Session.Player.User.user_quests![0].status);
+        Session.Player.CheckCompleteQuest(Config.ChatAction, "", 1, doneAtServer: true, false);
+        Assert.Equal(Config.solved, Session.Player.User.UserQuests![0].status);
         // No quest of order 2: the line is closed.
-        Assert.Equal(("", Config.not_used), (Session.Player.User.user_quests[1].fk_quest_id, Session.Player.User.user_quests[1].status));
-        Assert.True(Session.Player.User.done_tutorials);
+        Assert.Equal(("", Config.NotUsed), (Session.Player.User.UserQuests[1].FkQuestId, Session.Player.User.UserQuests[1].status));
+        Assert.True(Session.Player.User.DoneTutorials);
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public class QuestBookkeepingTests : LocalBackendTest
         Session.Player.User = PlayerAt("404");
 
         Assert.Equal("404", Session.Player.CheckCompleteQuest(1, "", 1, doneAtServer: true, false).questId);
-        Assert.Equal((1f, Config.active), (Session.Player.User.user_quests![0].amount, Session.Player.User.user_quests[0].status));
+        Assert.Equal((1f, Config.active), (Session.Player.User.UserQuests![0].amount, Session.Player.User.UserQuests[0].status));
     }
 
     [Fact]
@@ -78,9 +78,9 @@ public class QuestBookkeepingTests : LocalBackendTest
 
         Session.Player.AddQuest(Config.QUEST_END_TUTORIAL, user, db);
 
-        Assert.True(user.done_tutorials);
-        var added = user.user_quests![1];
-        Assert.Equal(("25", Config.active, "02/03/2025 04:05:09 PM"), (added.fk_quest_id, added.status, added.created_at));
+        Assert.True(user.DoneTutorials);
+        var added = user.UserQuests![1];
+        Assert.Equal(("25", Config.active, "02/03/2025 04:05:09 PM"), (added.FkQuestId, added.status, added.CreatedAt));
     }
 
     [Fact]
@@ -94,9 +94,9 @@ public class QuestBookkeepingTests : LocalBackendTest
 
         var answer = Assert.Single(answers);
         Assert.Equal(0, frames);
-        Assert.Equal((200, "check quest Travel complete", "17", false), (answer.status_code, answer.messages, answer.fk_quest_id, answer.level_up));
+        Assert.Equal((200, "check quest Travel complete", "17", false), (answer.StatusCode, answer.messages, answer.FkQuestId, answer.LevelUp));
         Assert.Same(Session.Player.User, answer.user);
-        Assert.Equal("18", Session.Player.User.user_quests![^1].fk_quest_id);
+        Assert.Equal("18", Session.Player.User.UserQuests![^1].FkQuestId);
     }
 
     [Fact]
@@ -117,18 +117,18 @@ public class QuestBookkeepingTests : LocalBackendTest
 
         foreach (var quest in db.quest!)
         {
-            Assert.False(user.done_tutorials && quest.tutorial, $"tutorial over before step {quest._id}");
-            Assert.Equal(quest._id, user.user_quests!.Single(l => l.status == Config.active).fk_quest_id);
-            if (quest.action == Config.travel_action)
-                Run(Session.Player.Travel(int.Parse(quest.action_id!), _ => { }));
+            Assert.False(user.DoneTutorials && quest.tutorial, $"tutorial over before step {quest._id}");
+            Assert.Equal(quest._id, user.UserQuests!.Single(l => l.status == Config.active).FkQuestId);
+            if (quest.action == Config.TravelAction)
+                Run(Session.Player.Travel(int.Parse(quest.ActionId!), _ => { }));
             else
                 // The server reports the step done; the local line follows.
-                Session.Player.CheckCompleteQuest(Config.plant_crop_action, "", 1, doneAtServer: true, false);
+                Session.Player.CheckCompleteQuest(Config.PlantCropAction, "", 1, doneAtServer: true, false);
         }
 
-        Assert.True(user.done_tutorials);
-        Assert.Equal(Config.not_used, user.user_quests![^1].status);
-        Assert.Equal(db.quest!.Length + 1, user.user_quests.Length);
-        Assert.Equal(100 + db.quest.Sum(q => q.rewards_balance), user.balance);
+        Assert.True(user.DoneTutorials);
+        Assert.Equal(Config.NotUsed, user.UserQuests![^1].status);
+        Assert.Equal(db.quest!.Length + 1, user.UserQuests.Length);
+        Assert.Equal(100 + db.quest.Sum(q => q.RewardsBalance), user.balance);
     }
 }

@@ -27,8 +27,8 @@ public sealed class AnswerApplicationTests : IDisposable
                 new Data_Item { id = 31, type = 4, subtype = 5 },
             ],
         };
-        Session.Master.Crops = [new Crop { _id = "5", item_id = 31, is_tutorial = true }];
-        Session.Player.User = new User { balance = 10, user_product = [new Product_Included { _id = "p", product_id = "1", amount = 2 }] };
+        Session.Master.Crops = [new Crop { _id = "5", ItemId = 31, IsTutorial = true }];
+        Session.Player.User = new User { balance = 10, UserProduct = [new Product_Included { _id = "p", ProductId = "1", amount = 2 }] };
         Session.Documents.PlayerInfo = new DataUser.PlayerInfo();
     }
 
@@ -39,10 +39,10 @@ public sealed class AnswerApplicationTests : IDisposable
 
     private static UserCrop Planted(string id, params Feeding_Include[]? feeding) => new()
     {
-        _id = id, fk_crop_id = "5", feeding = feeding?.Length > 0 ? feeding : null, starveTime = 111,
+        _id = id, FkCropId = "5", feeding = feeding?.Length > 0 ? feeding : null, starveTime = 111,
     };
 
-    private static Feeding_Include Fed(string item) => new() { fk_feeding_id = item, created_at_timeStamp = 1 };
+    private static Feeding_Include Fed(string item) => new() { FkFeedingId = item, CreatedAtTimeStamp = 1 };
 
     [Fact]
     public void ResourcesAloneSetThePlayerAndNothingElse()
@@ -55,13 +55,13 @@ public sealed class AnswerApplicationTests : IDisposable
         var user = Session.Player.User!;
         Assert.Same(user, result.user);
         Assert.Equal((75f, 40, 3), (user.balance, user.exp, user.level));
-        Assert.Equal(7, Assert.Single(user.user_product!).amount);
-        Assert.Equal(0, Assert.Single(user.user_materials!).amount);
-        Assert.Equal(("5", 4), (Assert.Single(user.user_crop!).crop_id, user.user_crop![0].count));
-        Assert.Null(result.user_crops);
+        Assert.Equal(7, Assert.Single(user.UserProduct!).amount);
+        Assert.Equal(0, Assert.Single(user.UserMaterials!).amount);
+        Assert.Equal(("5", 4), (Assert.Single(user.UserCrop!).CropId, user.UserCrop![0].count));
+        Assert.Null(result.UserCrops);
         Assert.Null(result.tileMapUpdates);
-        Assert.Equal("", result.fk_quest_id);
-        Assert.Equal((200, "Buy Success", false, false), (result.status_code, result.messages, result.level_up, result.eventUpdate));
+        Assert.Equal("", result.FkQuestId);
+        Assert.Equal((200, "Buy Success", false, false), (result.StatusCode, result.messages, result.LevelUp, result.eventUpdate));
     }
 
     [Fact]
@@ -78,16 +78,16 @@ public sealed class AnswerApplicationTests : IDisposable
             """);
 
         Assert.Equal(["3", "40"], Session.Farm.Crops!.Select(c => c._id));
-        Assert.Same(Session.Farm.Crops, result.user_crops);
+        Assert.Same(Session.Farm.Crops, result.UserCrops);
         var crop = Session.Farm.Crops[1];
-        Assert.Equal(("5", 4, 6, 1, true), (crop.fk_crop_id, crop.x, crop.y, crop.total_harvest, crop.is_tutorials));
-        Assert.Equal(86400000, crop.created_at_timeStamp);
-        Assert.Equal("01/02/1970 12:00:00 AM", crop.created_at);
+        Assert.Equal(("5", 4, 6, 1, true), (crop.FkCropId, crop.x, crop.y, crop.TotalHarvest, crop.IsTutorials));
+        Assert.Equal(86400000, crop.CreatedAtTimeStamp);
+        Assert.Equal("01/02/1970 12:00:00 AM", crop.CreatedAt);
         Assert.Null(crop.feeding);
         Assert.Null(crop.fertilizers);
         Assert.Null(crop.status);
         var problem = Assert.Single(crop.insectDisease!);
-        Assert.Equal(("70", "6", "not used"), (problem._id, problem.insect_disease_problems_id, problem.status));
+        Assert.Equal(("70", "6", "not used"), (problem._id, problem.InsectDiseaseProblemsId, problem.status));
         Assert.Equal([(4, 6, 5, 2), (5, 6, 1, 0)], result.tileMapUpdates!.Select(t => (t.x, t.y, t.atlas, t.index)));
         Assert.Null(result.user);
     }
@@ -127,9 +127,9 @@ public sealed class AnswerApplicationTests : IDisposable
         Apply($$$"""{"crop":{"id":40,"status":"1","nextFeedingTime":9000,"itemLogDtos":[{{{log}}}]}}""");
 
         var crop = Session.Farm.Crops[0];
-        Assert.Equal(expected, crop.feeding?.Select(f => f.fk_feeding_id!.StartsWith('1') ? "f" + (int.Parse(f.fk_feeding_id) - 100) : f.fk_feeding_id));
-        Assert.Equal(fertilizerEntries == 0 ? null : Enumerable.Repeat("3", fertilizerEntries), crop.fertilizers?.Select(f => f.fertilizers_id));
-        Assert.Equal((Config.planting, 9000L), (crop.status, crop.next_feeding_timeStamp));
+        Assert.Equal(expected, crop.feeding?.Select(f => f.FkFeedingId!.StartsWith('1') ? "f" + (int.Parse(f.FkFeedingId) - 100) : f.FkFeedingId));
+        Assert.Equal(fertilizerEntries == 0 ? null : Enumerable.Repeat("3", fertilizerEntries), crop.fertilizers?.Select(f => f.FertilizersId));
+        Assert.Equal((Config.planting, 9000L), (crop.status, crop.NextFeedingTimeStamp));
     }
 
     [Fact]
@@ -140,8 +140,8 @@ public sealed class AnswerApplicationTests : IDisposable
         Apply("""{"crop":{"id":40,"status":"5","itemLogDtos":[{"itemIdx":2,"actionType":2,"createdTime":86400000}]}}""");
 
         var feeding = Assert.Single(Session.Farm.Crops[0].feeding!);
-        Assert.Equal(("2", "01/02/1970 12:00:00 AM", 86400000L), (feeding.fk_feeding_id, feeding.created_at, feeding.created_at_timeStamp));
-        Assert.Equal(Config.need_feeding, Session.Farm.Crops[0].status);
+        Assert.Equal(("2", "01/02/1970 12:00:00 AM", 86400000L), (feeding.FkFeedingId, feeding.CreatedAt, feeding.CreatedAtTimeStamp));
+        Assert.Equal(Config.NeedFeeding, Session.Farm.Crops[0].status);
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class AnswerApplicationTests : IDisposable
 
         var (touched, other) = (Session.Farm.Crops[0], Session.Farm.Crops[1]);
         Assert.Equal((Config.sick, 500L, 2, 600L, 700L),
-            (touched.status, touched.next_harvest_timeStamp, touched.total_harvest, touched.next_feeding_timeStamp, touched.starveTime));
+            (touched.status, touched.NextHarvestTimeStamp, touched.TotalHarvest, touched.NextFeedingTimeStamp, touched.starveTime));
         Assert.Equal(111, other.starveTime);
         Assert.Null(other.status);
     }
@@ -184,7 +184,7 @@ public sealed class AnswerApplicationTests : IDisposable
         var dead = Session.Farm.Crops[0];
         Assert.Equal((Config.death, 999L), (dead.status, dead.starveTime));
         Assert.Single(dead.feeding!);
-        Assert.Equal(0, dead.next_feeding_timeStamp);
+        Assert.Equal(0, dead.NextFeedingTimeStamp);
         Assert.Equal(111, Session.Farm.Crops[1].starveTime);
     }
 
@@ -192,7 +192,7 @@ public sealed class AnswerApplicationTests : IDisposable
         $$"""{"id":{{id}},"idpIdx":{{id + 100}},"status":{{status}},"timeAffect":{{affect}},"timeSolved":{{solved}}}""";
 
     private static Insect_disease_problems_Included Local(string id, string status) =>
-        new() { _id = id, status = status, insect_disease_problems_id = "p" + id };
+        new() { _id = id, status = status, InsectDiseaseProblemsId = "p" + id };
 
     [Fact]
     public void ProblemsAreBuiltWhenTheCropHadNone()
@@ -215,8 +215,8 @@ public sealed class AnswerApplicationTests : IDisposable
 
         var problems = Session.Farm.Crops[0].insectDisease!;
         Assert.Equal([("1", "not used", "p1"), ("2", "solved", "102"), ("3", "sick", "103")],
-            problems.Select(p => (p._id, p.status, p.insect_disease_problems_id)));
-        Assert.Equal(5000, problems[1].solved_at_timeStamp);
+            problems.Select(p => (p._id, p.status, p.InsectDiseaseProblemsId)));
+        Assert.Equal(5000, problems[1].SolvedAtTimeStamp);
     }
 
     [Fact]
@@ -229,9 +229,9 @@ public sealed class AnswerApplicationTests : IDisposable
         Apply($$$"""{"crop":{"id":40,"status":"1","idps":[{{{Idp(1, 1)}}},{{{Idp(2, 2, affect: 3000, solved: 4000)}}}]}}""");
 
         var problems = Session.Farm.Crops[0].insectDisease!;
-        Assert.Equal(("1", "sick", "p1"), (problems[0]._id, problems[0].status, problems[0].insect_disease_problems_id));
+        Assert.Equal(("1", "sick", "p1"), (problems[0]._id, problems[0].status, problems[0].InsectDiseaseProblemsId));
         Assert.Equal(("local-2", "solved", "102", 3000L, 4000L),
-            (problems[1]._id, problems[1].status, problems[1].insect_disease_problems_id, problems[1].created_at_timeStamp, problems[1].solved_at_timeStamp));
+            (problems[1]._id, problems[1].status, problems[1].InsectDiseaseProblemsId, problems[1].CreatedAtTimeStamp, problems[1].SolvedAtTimeStamp));
     }
 
     private void QuestLine(params (string id, int order, float amount, bool tutorial)[] quests)
@@ -240,7 +240,7 @@ public sealed class AnswerApplicationTests : IDisposable
         {
             quest = quests.Select(q => new Quest { _id = q.id, order = q.order, amount = q.amount, tutorial = q.tutorial, action = 1 }).ToArray(),
         };
-        Session.Player.User!.user_quests = [new QuestLine { fk_quest_id = quests[0].id, status = Config.active }];
+        Session.Player.User!.UserQuests = [new QuestLine { FkQuestId = quests[0].id, status = Config.active }];
     }
 
     [Fact]
@@ -248,7 +248,7 @@ public sealed class AnswerApplicationTests : IDisposable
     {
         var result = Apply("""{"questInfoDto":{"questIdx":30,"status":1,"reward":{"nextQuest":{"questIdx":31,"name":"Next"}}}}""");
 
-        Assert.Equal("31", result.fk_quest_id);
+        Assert.Equal("31", result.FkQuestId);
         Assert.Equal(31, Session.Documents.PlayerInfo!.mainQuestInfo!.questIdx);
         Assert.Null(result.user);
         Assert.Contains("new quest normal", world.Log);
@@ -263,7 +263,7 @@ public sealed class AnswerApplicationTests : IDisposable
 
         var result = Apply("""{"questInfoDto":{"questIdx":40,"status":1}}""");
 
-        Assert.Equal("", result.fk_quest_id);
+        Assert.Equal("", result.FkQuestId);
         Assert.Null(Session.Documents.PlayerInfo.mainQuestInfo);
     }
 
@@ -274,8 +274,8 @@ public sealed class AnswerApplicationTests : IDisposable
 
         var result = Apply("""{"questInfoDto":{"questIdx":3,"status":1,"progress":1}}""");
 
-        Assert.Equal("q1", result.fk_quest_id);
-        Assert.Equal([("q1", Config.solved), ("q2", Config.active)], Session.Player.User!.user_quests!.Select(l => (l.fk_quest_id, l.status)));
+        Assert.Equal("q1", result.FkQuestId);
+        Assert.Equal([("q1", Config.solved), ("q2", Config.active)], Session.Player.User!.UserQuests!.Select(l => (l.FkQuestId, l.status)));
         Assert.Contains("new quest tutorial", world.Log);
     }
 
@@ -287,8 +287,8 @@ public sealed class AnswerApplicationTests : IDisposable
         var result = Apply("""{"questInfoDto":{"questIdx":24,"status":0,"progress":3,"reward":{"nextQuest":{"questIdx":26}}}}""");
 
         Assert.Same(Session.Player.User, result.user);
-        Assert.Equal(3, Session.Player.User!.user_quests![0].amount);
-        Assert.Equal("", result.fk_quest_id);
+        Assert.Equal(3, Session.Player.User!.UserQuests![0].amount);
+        Assert.Equal("", result.FkQuestId);
         Assert.Contains("done tutorial callback", world.Log);
     }
 
@@ -313,7 +313,7 @@ public sealed class AnswerApplicationTests : IDisposable
 
         Assert.True(result.eventUpdate);
         var held = Session.Documents.PlayerInfo!.playerEventInfoDto!.zodiacEventDto!;
-        Assert.Equal(4, Assert.Single(held.zodiacBuyHistory!).zodiac_id);
+        Assert.Equal(4, Assert.Single(held.zodiacBuyHistory!).ZodiacId);
         Assert.Null(held.zodiacRewardHistory);
         // Today's lucky zodiac is the last lucky day: a claim's answer brings it along.
         Assert.Equal(2, Assert.Single(held.zodiacDoubleHistory!).id);
@@ -322,14 +322,14 @@ public sealed class AnswerApplicationTests : IDisposable
     [Fact]
     public void LoginProgressIsTakenAndKeepsTheZodiacHistories()
     {
-        Session.Documents.PlayerInfo = new() { playerEventInfoDto = new() { zodiacEventDto = new() { zodiacBuyHistory = [new() { zodiac_id = 3 }] } } };
+        Session.Documents.PlayerInfo = new() { playerEventInfoDto = new() { zodiacEventDto = new() { zodiacBuyHistory = [new() { ZodiacId = 3 }] } } };
 
         var result = Apply("""{"playerEventInfoDto":{"loginEventDtos":[{"event_id":2,"claimed_days":3,"can_claim":false}]}}""");
 
         Assert.True(result.eventUpdate);
         var held = Session.Documents.PlayerInfo!.playerEventInfoDto!;
-        Assert.Equal((2, 3, false), Assert.Single(held.loginEventDtos!) is var s ? (s.event_id, s.claimed_days, s.can_claim) : default);
-        Assert.Equal(3, Assert.Single(held.zodiacEventDto!.zodiacBuyHistory!).zodiac_id);
+        Assert.Equal((2, 3, false), Assert.Single(held.loginEventDtos!) is var s ? (s.EventId, s.ClaimedDays, s.CanClaim) : default);
+        Assert.Equal(3, Assert.Single(held.zodiacEventDto!.zodiacBuyHistory!).ZodiacId);
     }
 
     [Fact]

@@ -38,7 +38,7 @@ public sealed class ChangeRequestTests
     private static ServerWorld World()
     {
         var w = new ServerWorld();
-        w.Session.Master.Crops = [new Crop { _id = "5", item_id = 31 }];
+        w.Session.Master.Crops = [new Crop { _id = "5", ItemId = 31 }];
         return w;
     }
 
@@ -57,12 +57,12 @@ public sealed class ChangeRequestTests
 
         var answer = RunLocal(w, op);
 
-        Assert.Equal(200, answer.status_code);
+        Assert.Equal(200, answer.StatusCode);
         Assert.Equal(op.SuccessText, answer.messages);
-        Assert.Equal("", answer.fk_quest_id);
+        Assert.Equal("", answer.FkQuestId);
         Assert.Null(answer.user);
         Assert.Null(answer.tileMapUpdates);
-        Assert.Null(answer.user_crops);
+        Assert.Null(answer.UserCrops);
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public sealed class ChangeRequestTests
 
         var answer = RunLocal(w, op);
 
-        Assert.Equal(409, answer.status_code);
+        Assert.Equal(409, answer.StatusCode);
         Assert.Equal("Not enough coins", answer.messages);
     }
 
@@ -94,7 +94,7 @@ public sealed class ChangeRequestTests
 
         var answer = RunLocal(w, new LocalOp("Harvest", (api, cb) => api.Harvest(1, cb), ""));
 
-        Assert.Equal(status, answer.status_code);
+        Assert.Equal(status, answer.StatusCode);
         Assert.Equal(status == 304 ? "stale" : "", answer.messages);
         Assert.Equal(parseLogged, w.Log.Any(l => l.StartsWith("Deserialize error: ")));
     }
@@ -106,7 +106,7 @@ public sealed class ChangeRequestTests
 
         var answer = RunLocal(w, new LocalOp("Harvest", (api, cb) => api.Harvest(1, cb), ""));
 
-        Assert.Equal(200, answer.status_code);
+        Assert.Equal(200, answer.StatusCode);
         Assert.Equal("Harvest Success", answer.messages);
         Assert.Contains(w.Log, l => l.StartsWith("Deserialize error: "));
     }
@@ -129,7 +129,7 @@ public sealed class ChangeRequestTests
         w.Run(op.Start(w.Api, answers.Add));
 
         Assert.Empty(w.Handler.Sent);
-        Assert.Equal(0, Assert.Single(answers).status_code);
+        Assert.Equal(0, Assert.Single(answers).StatusCode);
         Assert.Contains(w.Log, l => l.EndsWith("is not a number: " + id, StringComparison.Ordinal));
         Assert.False(w.Api.IsCallAPI);
     }

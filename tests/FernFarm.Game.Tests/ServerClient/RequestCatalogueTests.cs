@@ -77,7 +77,7 @@ public sealed class RequestCatalogueTests
     private static ServerWorld WorldWithSeedCrop()
     {
         var w = new ServerWorld();
-        w.Session.Master.Crops = [new Crop { _id = "5", item_id = 31 }];
+        w.Session.Master.Crops = [new Crop { _id = "5", ItemId = 31 }];
         return w;
     }
 
@@ -146,7 +146,7 @@ public sealed class RequestCatalogueTests
         w.Run(w.Api.PlantCrop(1, 2, "99", a => answer = a));
 
         Assert.Empty(w.Handler.Sent);
-        Assert.Equal(0, answer!.status_code);
+        Assert.Equal(0, answer!.StatusCode);
         Assert.Contains("PlantCrop: no local crop 99", w.Log);
     }
 
@@ -159,7 +159,7 @@ public sealed class RequestCatalogueTests
         w.Run(w.Api.NPCChat(13, "seven", a => answer = a));
 
         Assert.Empty(w.Handler.Sent);
-        Assert.Equal(0, answer!.status_code);
+        Assert.Equal(0, answer!.StatusCode);
         Assert.False(w.Api.IsCallAPI);
     }
 

@@ -135,7 +135,7 @@ public sealed class RestFrameTests
 
         Assert.Empty(w.Handler.Sent);
         Assert.NotNull(answer);
-        Assert.Equal(0, answer.status_code);
+        Assert.Equal(0, answer.StatusCode);
     }
 
     [Fact]

@@ -137,7 +137,7 @@ public sealed class StartupRequestTests
         Assert.Equal(7, Assert.Single(w.Session.Documents.MasterData!.crops!).id);
         var crop = Assert.Single(w.Session.Master.Crops!);
         Assert.Equal("7", crop._id);
-        Assert.Equal(31, crop.item_id);
+        Assert.Equal(31, crop.ItemId);
         Assert.NotNull(w.Session.Farm.TileMap);
     }
 
@@ -188,7 +188,7 @@ public sealed class StartupRequestTests
 
         w.Run(w.Api.InitPlayer("Ann", 0, 1, [4], a => answer = a));
 
-        Assert.Equal(200, answer!.status_code);
+        Assert.Equal(200, answer!.StatusCode);
         Assert.Equal("register success", answer.messages);
         Assert.Same(w.Session.Player.User, answer.user);
         Assert.Equal("Ann", w.Session.Documents.PlayerInfo!.profile!.name);
@@ -205,7 +205,7 @@ public sealed class StartupRequestTests
 
         w.Run(w.Api.InitPlayer("A", 0, 1, [], a => answer = a));
 
-        Assert.Equal(400, answer!.status_code);
+        Assert.Equal(400, answer!.StatusCode);
         Assert.Equal("Name too short", answer.messages);
         Assert.Null(w.Session.Documents.PlayerInfo);
     }

@@ -9,8 +9,8 @@ public class TextControllerTests
     [InlineData(1, "cần cho ăn", "cần tưới nước")]
     public void FeedingStatusReadsPerKindAndLanguage(int language, string animal, string tree)
     {
-        Assert.Equal(animal, TextController.Get(TextController.need_feeding_animal, language));
-        Assert.Equal(tree, TextController.Get(TextController.need_feeding_tree, language));
+        Assert.Equal(animal, TextController.Get(TextController.NeedFeedingAnimal, language));
+        Assert.Equal(tree, TextController.Get(TextController.NeedFeedingTree, language));
     }
 
     [Fact]

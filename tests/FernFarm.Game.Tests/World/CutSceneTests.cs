@@ -34,9 +34,9 @@ public sealed class CutSceneTests
         Move_Oject = world.Scene.CreateObject("mover"),
         wayPoint = route.Select(p => new Waypoint(p, 0f)).ToArray(),
         speed = 4f,
-        acc_max_time = 0.5f,
-        acc_radius = 0.3f,
-        min_radius = 0.05f,
+        AccMaxTime = 0.5f,
+        AccRadius = 0.3f,
+        MinRadius = 0.05f,
     };
 
     private CutSceneControl Scene(ICameraControl? camera = null, params MoveData[] movers)
@@ -64,9 +64,9 @@ public sealed class CutSceneTests
     public void A_mover_runs_straight_to_its_last_waypoint_carrying_the_character_and_the_end_is_reported_once()
     {
         var m = Mover(new Vector3(0, 0, 0), new Vector3(8, 0, 0));
-        m.character_follow = true;
-        m.character_offset = new Vector3(0, 0, -2);
-        m.character_ro_y = 90f;
+        m.CharacterFollow = true;
+        m.CharacterOffset = new Vector3(0, 0, -2);
+        m.CharacterRoY = 90f;
         var cut = Scene(null, m);
         var mover = m.Move_Oject!.Transform;
 
@@ -106,8 +106,8 @@ public sealed class CutSceneTests
     {
         var m = Mover(Vector3.Zero, new Vector3(3.3f, 0, 0), new Vector3(3.3f, 0, 4.1f));
         m.speed = speed;
-        m.acc_radius = 0.01f;
-        m.min_radius = 0.001f;
+        m.AccRadius = 0.01f;
+        m.MinRadius = 0.001f;
         var cut = Scene(null, m);
 
         Run(cut, () => ends.Count > 0, dt, max: 200);
@@ -117,12 +117,12 @@ public sealed class CutSceneTests
     // Lists kept per waypoint that do not match the route: refused when the scene is set up, never read past their end.
     public static TheoryData<string, Action<MoveData>> Mismatched => new()
     {
-        { "camera yaws", m => { m.camera_follow = true; m.camera_ro_y = [0f, 10f]; m.camera_distance = [5f, 5f, 5f]; } },
-        { "camera distances", m => { m.camera_follow = true; m.camera_ro_y = [0f, 10f, 20f]; m.camera_distance = [5f]; } },
+        { "camera yaws", m => { m.CameraFollow = true; m.CameraRoY = [0f, 10f]; m.CameraDistance = [5f, 5f, 5f]; } },
+        { "camera distances", m => { m.CameraFollow = true; m.CameraRoY = [0f, 10f, 20f]; m.CameraDistance = [5f]; } },
         { "captions", m => m.text = ["a", "b"] },
         { "captions", m => m.text = ["a", "b", "c", "d"] },
-        { "mascot clips", m => m.mascot_anim = ["Stand_1"] },
-        { "character clips", m => m.character_anim = ["Idle", "Idle"] },
+        { "mascot clips", m => m.MascotAnim = ["Stand_1"] },
+        { "character clips", m => m.CharacterAnim = ["Idle", "Idle"] },
         { "waypoints", m => m.wayPoint = [] },
         { "speed", m => m.speed = 0 },
     };
@@ -161,13 +161,13 @@ public sealed class CutSceneTests
     {
         var rig = CameraRig.Create(world.Scene, LayerMask.Nothing);
         var m = Mover(Vector3.Zero, new Vector3(0, 0, 4), new Vector3(0, 0, 12));
-        m.camera_follow = true;
-        m.camera_ro_y = [0f, 90f, 90f];
-        m.camera_distance = [4f, 10f, 10f];
+        m.CameraFollow = true;
+        m.CameraRoY = [0f, 90f, 90f];
+        m.CameraDistance = [4f, 10f, 10f];
         var cut = Scene(new CameraControl(rig), m);
         Assert.Equal(4f, rig.Distance, 2);
 
-        Run(cut, () => m.current_wayPoint == 1);
+        Run(cut, () => m.CurrentWayPoint == 1);
         var headings = new List<float>();
         var distances = new List<float>();
         for (int i = 0; i < 40; i++)
@@ -190,7 +190,7 @@ public sealed class CutSceneTests
         var m = Mover(Vector3.Zero, new Vector3(0, 0, 4), new Vector3(6, 0, 4));
         var cut = Scene(null, m);
         var mover = m.Move_Oject!.Transform;
-        Run(cut, () => m.current_wayPoint == 1);
+        Run(cut, () => m.CurrentWayPoint == 1);
         var start = mover.Position;
         cut.Step(Dt);
         var firstStep = mover.Position - start;

@@ -131,13 +131,13 @@ public sealed class MascotTests
         var pond = new Vector3(-3.5f, 0, -2.5f);
         Mascot.UpdateQuestTarget(field);
         Mascot.UpdateQuestTarget(pond);
-        Assert.Equal(pond, Mascot.quest_target);
-        Assert.Equal(field, Mascot.last_target);
+        Assert.Equal(pond, Mascot.QuestTarget);
+        Assert.Equal(field, Mascot.LastTarget);
         Mascot.UpdateQuestTarget(field);
-        Assert.Equal(field, Mascot.quest_target);
+        Assert.Equal(field, Mascot.QuestTarget);
         // The same target again changes nothing.
         Mascot.UpdateQuestTarget(field);
-        Assert.Equal(pond, Mascot.last_target);
+        Assert.Equal(pond, Mascot.LastTarget);
     }
 
     [Fact]
@@ -158,7 +158,7 @@ public sealed class MascotTests
         Mascot.Transform.Position = new Vector3(11.5f, 0, -0.5f);
         Mascot.agent!.Warp(Mascot.Transform.Position);
         loop.RunFrames(2);
-        Assert.True(Flat(At, Mascot.ship_pos) < 0.1f, $"at {At}");
+        Assert.True(Flat(At, Mascot.ShipPos) < 0.1f, $"at {At}");
 
         Mascot.UpdateTranform(new Vector3(0.5f, 0, 0.5f), 0);
         Mascot.Freeze(true);

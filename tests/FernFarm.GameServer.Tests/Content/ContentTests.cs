@@ -39,13 +39,13 @@ public class ContentTests
             Assert.Equal((step.GetProperty("order").GetInt32(), step.GetProperty("mini_game").GetInt32(),
                     step.GetProperty("action").GetInt32(), int.Parse(step.GetProperty("action_id").GetString()!),
                     (int)step.GetProperty("amount").GetDouble(), step.GetProperty("tutorial").GetBoolean()),
-                (quest.order, quest.mini_game, quest.quest_type, quest.data, quest.goal, quest.tutorial));
+                (quest.order, quest.MiniGame, quest.QuestType, quest.data, quest.goal, quest.tutorial));
             Assert.Equal((step.GetProperty("exp_gain").GetInt32(), (int)step.GetProperty("rewards_balance").GetDouble()),
                 (quest.exp, quest.balance));
             var rewards = step.GetProperty("questRewards").EnumerateArray()
                 .Select(r => (int.Parse(r.GetProperty("rewards_id").GetString()!), (int)r.GetProperty("rewards_amount").GetDouble()))
                 .ToArray();
-            var serverRewards = new[] { (quest.item_1_idx, quest.item_1_amount), (quest.item_2_idx, quest.item_2_amount), (quest.item_3_idx, quest.item_3_amount) }
+            var serverRewards = new[] { (quest.Item1Idx, quest.Item1Amount), (quest.Item2Idx, quest.Item2Amount), (quest.Item3Idx, quest.Item3Amount) }
                 .Where(r => r.Item1 != 0).ToArray();
             Assert.Equal(rewards, serverRewards);
         }
@@ -74,9 +74,9 @@ public class ContentTests
     [Fact]
     public void There_are_enough_crops_of_every_kind_each_with_seed_feed_fertiliser_and_cures()
     {
-        Assert.True(Master.crops!.Count(c => c.building_idx == Config.crop_trees_type) >= 6);
-        Assert.True(Master.crops!.Count(c => c.building_idx == Config.crop_animal_type) >= 3);
-        Assert.True(Master.crops!.Count(c => c.building_idx == Config.crop_sea_type) >= 2);
+        Assert.True(Master.crops!.Count(c => c.BuildingIdx == Config.CropTreesType) >= 6);
+        Assert.True(Master.crops!.Count(c => c.BuildingIdx == Config.CropAnimalType) >= 3);
+        Assert.True(Master.crops!.Count(c => c.BuildingIdx == Config.CropSeaType) >= 2);
         Assert.All(Master.crops!, c =>
         {
             Assert.NotNull(Game.SeedOf(c.id));
@@ -86,27 +86,27 @@ public class ContentTests
         Assert.True(Master.cropIdp!.Length >= 10);
         // Cycles are whole hours; the tutorial crops finish by their script as soon as they are cared for,
         // the first crop after them (carrot) in one hour, and no later one takes more than four.
-        Assert.All(Master.crops!, c => Assert.InRange(c.harvest_time, 1, 4));
-        Assert.Equal(1, Master.crops!.Single(c => c.id == 1).harvest_time);
+        Assert.All(Master.crops!, c => Assert.InRange(c.HarvestTime, 1, 4));
+        Assert.Equal(1, Master.crops!.Single(c => c.id == 1).HarvestTime);
     }
 
     [Fact]
     public void Every_shop_has_rows_and_every_harvest_can_be_sold()
     {
         foreach (var shop in new[] { Config.FARMSHOP, Config.GOLDRICE, Config.MINI, Config.ORCHARD, Config.INGREDIENT_SHOP })
-            Assert.Contains(Master.shopItems!, r => r.shop_buy_idx == shop || (shop == Config.MINI && r.shop_sell_idx == shop));
+            Assert.Contains(Master.shopItems!, r => r.ShopBuyIdx == shop || (shop == Config.MINI && r.ShopSellIdx == shop));
         foreach (var crop in Master.crops!)
-            Assert.Contains(Master.shopItems!, r => r.item_1_idx == crop.product_idx && r.shop_sell_idx == Config.MINI && r.price > 0);
+            Assert.Contains(Master.shopItems!, r => r.Item1Idx == crop.ProductIdx && r.ShopSellIdx == Config.MINI && r.price > 0);
     }
 
     [Fact]
     public void The_events_offer_twelve_zodiacs_and_seven_login_days()
     {
-        var zodiac = Master.events!.Single(e => e.event_type == (int)Config.EventType.ZODIAC);
+        var zodiac = Master.events!.Single(e => e.EventType == (int)Config.EventType.ZODIAC);
         var zodiacs = ZodiacMeteData.GetZodiacMetadataList(zodiac);
-        Assert.Equal(12, zodiacs.Select(z => z.zodiac_id).Distinct().Count());
-        Assert.All(zodiacs, z => Assert.Equal(z.id, z.zodiac_id)); // the screens mix the two up
-        var login = Master.events!.Single(e => e.event_type == (int)Config.EventType.LOGIN7DAY);
+        Assert.Equal(12, zodiacs.Select(z => z.ZodiacId).Distinct().Count());
+        Assert.All(zodiacs, z => Assert.Equal(z.id, z.ZodiacId)); // the screens mix the two up
+        var login = Master.events!.Single(e => e.EventType == (int)Config.EventType.LOGIN7DAY);
         Assert.Equal(Enumerable.Range(1, 7), LoginEvent.GetLoginEventList(login).Select(d => d.day));
         Assert.Equal(login.id, Master.events![1].id); // the client opens the second event as the login event
     }
@@ -114,7 +114,7 @@ public class ContentTests
     [Fact]
     public void Every_default_outfit_part_has_a_skin()
     {
-        var parts = Master.skins!.Select(s => s.part_name).ToHashSet();
+        var parts = Master.skins!.Select(s => s.PartName).ToHashSet();
         foreach (var outfit in Config.BOY_PARTS_DEFAULT.Concat(Config.GIRL_PARTS_DEFAULT))
             foreach (var part in outfit.Where(p => p.Length > 0))
                 Assert.Contains(part, parts);
@@ -180,5 +180,5 @@ public class ContentTests
     }
 
     private static Data_Shop Shop(string buy = "0", string sell = "0", int item = 11, int cost = 0, int price = 0, int amount = 1) =>
-        new() { id = 999, name = "test row", shop_buy_idx = buy, shop_sell_idx = sell, item_1_idx = item, item_1_amount = amount, cost = cost, price = price, level = 1 };
+        new() { id = 999, name = "test row", ShopBuyIdx = buy, ShopSellIdx = sell, Item1Idx = item, Item1Amount = amount, cost = cost, price = price, level = 1 };
 }

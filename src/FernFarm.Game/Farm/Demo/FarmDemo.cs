@@ -106,7 +106,7 @@ public sealed class FarmDemo : ILoadingBackend
 
     public IEnumerator GetPlayerInfo()
     {
-        var arrival = farm()?.character_position[0] ?? new System.Numerics.Vector3(15.8f, 0.1f, 2.65f);
+        var arrival = farm()?.CharacterPosition[0] ?? new System.Numerics.Vector3(15.8f, 0.1f, 2.65f);
         var tiles = FarmDemoFarm.Build(session, session.Farm.TileMap!, session.Master.Crops ?? [], arrival, session.Clock.Now());
         var crops = session.Farm.Crops;
         session.Documents.PlayerInfo = new DataUser.PlayerInfo
@@ -117,7 +117,7 @@ public sealed class FarmDemo : ILoadingBackend
         ConvertData.ConvertUserInfo(session);
         // The tiles carry no crops of their own; the demo's stay.
         session.Farm.Crops = crops;
-        if (session.Player.User is { } user) user.done_tutorials = true;
+        if (session.Player.User is { } user) user.DoneTutorials = true;
         yield break;
     }
 
@@ -127,8 +127,8 @@ public sealed class FarmDemo : ILoadingBackend
     public IEnumerator CreateCharacter(string name, int typeCharacter, int gender, int[] skinIds, Action<ActionResult> callback)
     {
         if (session.Documents.PlayerInfo?.profile is { } profile) profile.name = name;
-        if (session.Player.User is { } user) user.player_name = name;
-        callback(new ActionResult { status_code = 200, messages = "register success", user = session.Player.User });
+        if (session.Player.User is { } user) user.PlayerName = name;
+        callback(new ActionResult { StatusCode = 200, messages = "register success", user = session.Player.User });
         yield break;
     }
 }

@@ -23,17 +23,17 @@ public static class FarmDemoFarm
         var tiles = new List<DataUser.TileInfo>();
         var planted = new List<UserCrop>();
         // Only kinds the game has a model for.
-        var fieldCrops = crops.Where(c => c.type == Config.crop_trees_type && c.nearby == 0 && ModelLibrary.Has(c.ab_name ?? "")).ToArray();
-        var animals = crops.Where(c => c.type == Config.crop_animal_type && ModelLibrary.Has(c.ab_name ?? "")).ToArray();
+        var fieldCrops = crops.Where(c => c.type == Config.CropTreesType && c.nearby == 0 && ModelLibrary.Has(c.AbName ?? "")).ToArray();
+        var animals = crops.Where(c => c.type == Config.CropAnimalType && ModelLibrary.Has(c.AbName ?? "")).ToArray();
 
         // The field block west of the arrival point, so the character faces it.
-        var (fx, fy) = FindGrass(map, FieldSide, FieldSide, (int)arrival.X + map.center_x - FieldSide / 2 - 3, (int)arrival.Z + map.center_y);
+        var (fx, fy) = FindGrass(map, FieldSide, FieldSide, (int)arrival.X + map.CenterX - FieldSide / 2 - 3, (int)arrival.Z + map.CenterY);
         int n = 0;
         for (int i = 0; i < FieldSide; i++)
             for (int j = 0; j < FieldSide; j++, n++)
             {
                 int x = fx + i, y = fy + j;
-                tiles.Add(Cell(x, y, 10, Config.crop_trees_type));
+                tiles.Add(Cell(x, y, 10, Config.CropTreesType));
                 if (fieldCrops.Length == 0) continue;
                 var crop = fieldCrops[n % fieldCrops.Length];
                 // Most are watered and growing; one in eight is thirsty, and one dead field shows what neglect does.
@@ -47,7 +47,7 @@ public static class FarmDemoFarm
             var (px, py) = FindGrass(map, 3, 3, fx + FieldSide + 2 + p * 4, fy + 2, tiles);
             for (int i = 0; i < 3; i++)
                 for (int j = 0; j < 3; j++)
-                    tiles.Add(Cell(px + i, py + j, 10, Config.crop_animal_type));
+                    tiles.Add(Cell(px + i, py + j, 10, Config.CropAnimalType));
             planted.Add(Planted(session, 1000 + p, animals[p % animals.Length], px + 1, py + 1, now, 0.3f + 0.3f * p, watered: p == 0, thirstyFor: p == 0 ? 0f : 0.5f));
         }
 
@@ -62,19 +62,19 @@ public static class FarmDemoFarm
     private static UserCrop Planted(GameSession session, int n, Crop crop, int x, int y, DateTime now, float ageShare, bool watered, float thirstyFor = 0f)
     {
         // A thirsty crop was planted that many feeding windows ago and never watered.
-        double age = Math.Max(crop.TotalTime * ageShare, crop.feeding_duration * thirstyFor);
+        double age = Math.Max(crop.TotalTime * ageShare, crop.FeedingDuration * thirstyFor);
         var planted = now - session.Clock.Duration((float)age);
         var c = new UserCrop
         {
             _id = (9000 + n).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            fk_crop_id = crop._id, x = x, y = y,
-            created_at_timeStamp = TimeServer.GetTimeStamp(planted),
-            created_at = TimeServer.GetTime(planted),
+            FkCropId = crop._id, x = x, y = y,
+            CreatedAtTimeStamp = TimeServer.GetTimeStamp(planted),
+            CreatedAt = TimeServer.GetTime(planted),
         };
-        if (watered && crop.feeding_duration > 0)
+        if (watered && crop.FeedingDuration > 0)
         {
-            c.feeding = [new Feeding_Include { fk_feeding_id = crop.feeding?.FirstOrDefault()?.fk_feeding_id, created_at_timeStamp = TimeServer.GetTimeStamp(now) }];
-            c.next_feeding_timeStamp = TimeServer.GetTimeStamp(now + session.Clock.Duration(crop.feeding_duration));
+            c.feeding = [new Feeding_Include { FkFeedingId = crop.feeding?.FirstOrDefault()?.FkFeedingId, CreatedAtTimeStamp = TimeServer.GetTimeStamp(now) }];
+            c.NextFeedingTimeStamp = TimeServer.GetTimeStamp(now + session.Clock.Duration(crop.FeedingDuration));
         }
         // The server agrees with the client to start with.
         c.status = session.EvaluateCrop(c, crop, now).status;
@@ -103,7 +103,7 @@ public static class FarmDemoFarm
     {
         for (int x = x0; x < x0 + w; x++)
             for (int y = y0; y < y0 + h; y++)
-                if (atlas[x][y] != Config.grass_atlas || used.Contains((x, y))) return false;
+                if (atlas[x][y] != Config.GrassAtlas || used.Contains((x, y))) return false;
         return true;
     }
 }

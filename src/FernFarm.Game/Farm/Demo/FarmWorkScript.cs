@@ -46,7 +46,7 @@ public sealed class FarmWorkScript : Behaviour
     /// <summary>Answers the next action now; false while the farm is not shown or has no cell for the action.</summary>
     public bool Step()
     {
-        if (game is not { current_catalogue: GameState.Farm, is_CutScene: false } g) return false;
+        if (game is not { CurrentCatalogueIndex: GameState.Farm, IsCutScene: false } g) return false;
         if (g.CurrentCatalogue is not FarmGame { backGroundControl: { StaticLayer: not null } m }) return false;
         if (m != map) Choose(g, m);
         if (Next(g.Session) is not { } answer) return false;
@@ -74,15 +74,15 @@ public sealed class FarmWorkScript : Behaviour
                 float d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
                 // In front of the character, where the camera sees it, and not under its feet.
                 if (d < 4 || (x - cx) * forward.X + (y - cy) * forward.Z <= 0) continue;
-                if (t.doc_status == BackGroundControl.grass && t.crop_obj == null && t.building_obj == null && t.cell_obj == null && d < best0)
+                if (t.DocStatus == BackGroundControl.grass && t.CropObj == null && t.BuildingObj == null && t.CellObj == null && d < best0)
                     (field, best0) = ((x, y), d);
-                else if (t.doc_status == BackGroundControl.tree && d < best1) (tree, best1) = ((x, y), d);
-                else if (t.doc_status == BackGroundControl.rock && d < best2) (rock, best2) = ((x, y), d);
+                else if (t.DocStatus == BackGroundControl.tree && d < best1) (tree, best1) = ((x, y), d);
+                else if (t.DocStatus == BackGroundControl.rock && d < best2) (rock, best2) = ((x, y), d);
             }
         var atlas = g.Session.Farm.TileMap?._index;
         if (tree is var (tx, ty) && atlas != null) treeIndex = atlas[tx][ty];
         if (rock is var (rx, ry) && atlas != null) rockIndex = atlas[rx][ry];
-        cropIdx = g.Session.Master.Crops?.FirstOrDefault(c => c.type == Config.crop_trees_type && c.nearby == 0 && m.Assets?.GetModel_0(c.ab_name ?? "") != null)
+        cropIdx = g.Session.Master.Crops?.FirstOrDefault(c => c.type == Config.CropTreesType && c.nearby == 0 && m.Assets?.GetModel_0(c.AbName ?? "") != null)
             is { } crop && int.TryParse(crop._id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
         this.Log().Info($"Farm work script: field {field}, tree {tree}, rock {rock}, crop {cropIdx}");
     }
@@ -98,13 +98,13 @@ public sealed class FarmWorkScript : Behaviour
         {
             case 0 when field is var (x, y):
                 LastAction = $"build a field at ({x}, {y})";
-                return Tiles(Tile(x, y, 10, Config.crop_trees_type));
+                return Tiles(Tile(x, y, 10, Config.CropTreesType));
             case 1 when field is var (x, y) && cropIdx > 0:
                 {
                     LastAction = $"plant at ({x}, {y})";
                     planted++;
                     var crop = Crop(now, CropStatus.NeedFeeding);
-                    var tile = Tile(x, y, 10, Config.crop_trees_type);
+                    var tile = Tile(x, y, 10, Config.CropTreesType);
                     tile.crop = crop;
                     crop.buildingId = (int)tile.id;
                     return new CallBackData { crop = crop, updatedTiles = [tile] };
@@ -119,22 +119,22 @@ public sealed class FarmWorkScript : Behaviour
                 }
             case 3 when field is var (x, y):
                 LastAction = $"harvest at ({x}, {y})";
-                return new CallBackData { crop = cropIdx > 0 ? Crop(now, CropStatus.Complete) : null, updatedTiles = [Tile(x, y, 10, Config.crop_trees_type)] };
+                return new CallBackData { crop = cropIdx > 0 ? Crop(now, CropStatus.Complete) : null, updatedTiles = [Tile(x, y, 10, Config.CropTreesType)] };
             case 4 when tree is var (x, y):
                 LastAction = $"chop a tree at ({x}, {y})";
-                return Tiles(Tile(x, y, Config.grass_atlas, 0));
+                return Tiles(Tile(x, y, Config.GrassAtlas, 0));
             case 5 when rock is var (x, y):
                 LastAction = $"break a rock at ({x}, {y})";
-                return Tiles(Tile(x, y, Config.grass_atlas, 0));
+                return Tiles(Tile(x, y, Config.GrassAtlas, 0));
             case 6 when field is var (x, y):
                 LastAction = $"clear the field at ({x}, {y})";
-                return Tiles(Tile(x, y, Config.grass_atlas, 0));
+                return Tiles(Tile(x, y, Config.GrassAtlas, 0));
             case 7 when tree is var (x, y):
                 LastAction = $"a tree grows back at ({x}, {y})";
-                return Tiles(Tile(x, y, Config.tree_atlas, treeIndex));
+                return Tiles(Tile(x, y, Config.TreeAtlas, treeIndex));
             case 8 when rock is var (x, y):
                 LastAction = $"a rock comes back at ({x}, {y})";
-                return Tiles(Tile(x, y, Config.rock_atlas, rockIndex));
+                return Tiles(Tile(x, y, Config.RockAtlas, rockIndex));
             default:
                 return null;
         }

@@ -11,8 +11,8 @@ public static class SampleRecords
 {
     private static string Id() => Guid.NewGuid().ToString();
     private static string[] Text(string text) => [text, "", ""];
-    private static Materials_Included Material() => new() { _id = Id(), materials_id = "", amount = 1 };
-    private static Ingredients_Included Ingredient() => new() { _id = Id(), ingredients_id = "", amount = 1 };
+    private static Materials_Included Material() => new() { _id = Id(), MaterialsId = "", amount = 1 };
+    private static Ingredients_Included Ingredient() => new() { _id = Id(), IngredientsId = "", amount = 1 };
 
     public static ServerDB ServerDb() => new()
     {
@@ -21,40 +21,40 @@ public static class SampleRecords
         [
             new Building
             {
-                _id = Id(), name = Text("wood"), description = Text(""), doc_status = "active", level = 0, type = 0, build_type = 0,
-                near_x = new int[8], near_y = new int[8], ab = 1, ab_name = "wood", ingredients = [Ingredient()],
+                _id = Id(), name = Text("wood"), description = Text(""), DocStatus = "active", level = 0, type = 0, BuildType = 0,
+                NearX = new int[8], NearY = new int[8], ab = 1, AbName = "wood", ingredients = [Ingredient()],
             },
         ],
-        user_level = [new UserLevel()],
+        UserLevel = [new UserLevel()],
     };
 
-    public static User User() => new() { currency = "Coin", balance = 1_000_000_000f, player_name = "demo", language = 0 };
+    public static User User() => new() { currency = "Coin", balance = 1_000_000_000f, PlayerName = "demo", language = 0 };
 
     public static Ingredients Ingredient(string name = "wood") => new()
     {
-        _id = Id(), name = Text(name), description = Text(""), type = 0, price = 10, level = 0, unit = "", ab = 1, ab_name = name,
+        _id = Id(), name = Text(name), description = Text(""), type = 0, price = 10, level = 0, unit = "", ab = 1, AbName = name,
     };
 
     public static Materials Material(string name = "water") => new()
     {
-        _id = Id(), name = Text(name), description = Text(""), type = 0, price_buy = 0, level = 0, processing_times = -1, exp_gain = 0,
-        unit = "", ab = 1, ab_name = name, ingredient = [Ingredient()],
+        _id = Id(), name = Text(name), description = Text(""), type = 0, PriceBuy = 0, level = 0, ProcessingTimes = -1, ExpGain = 0,
+        unit = "", ab = 1, AbName = name, ingredient = [Ingredient()],
     };
 
     public static Crop Crop(string name = "ot") => new()
     {
-        _id = Id(), name = Text(name), description = Text(""), short_description = Text(""), type = 0, price_buy = 20, level = 0,
-        harvest_times = 10, exp_gain = 100, ab = 1, ab_name = name, feeding_duration = 5,
-        fertilizers = [new Fertilizers { _id = Id(), deportment = 0.25f, material_id = Material() }],
-        insect_disease_problems =
+        _id = Id(), name = Text(name), description = Text(""), ShortDescription = Text(""), type = 0, PriceBuy = 20, level = 0,
+        HarvestTimes = 10, ExpGain = 100, ab = 1, AbName = name, FeedingDuration = 5,
+        fertilizers = [new Fertilizers { _id = Id(), deportment = 0.25f, MaterialId = Material() }],
+        InsectDiseaseProblems =
         [
             new Insect_disease_problems
             {
-                _id = Id(), time_of_possibility = 0.5f, probability = 50, time_to_die = 10, ab = 1, ab_name = "",
-                prevention_id = Material(), treatment_id = Material(),
+                _id = Id(), TimeOfPossibility = 0.5f, probability = 50, TimeToDie = 10, ab = 1, AbName = "",
+                PreventionId = Material(), TreatmentId = Material(),
             },
         ],
-        product = new Product { _id = Id(), name = Text(name), description = Text(""), unit = "kg", lifetime = 10, amount = 1, price_buy = 50, ab = 1, ab_name = "" },
+        product = new Product { _id = Id(), name = Text(name), description = Text(""), unit = "kg", lifetime = 10, amount = 1, PriceBuy = 50, ab = 1, AbName = "" },
         waste = [Ingredient()],
     };
 
@@ -63,19 +63,19 @@ public static class SampleRecords
     {
         currency = "Coin",
         balance = 1_000_000_000f,
-        player_name = "demo",
+        PlayerName = "demo",
         language = 0,
-        user_crop = [new Crop_Included { _id = "1", crop_id = "crop_01", count = 1 }],
-        user_product = [new Product_Included { _id = "1", product_id = "product_01", amount = 0.5f }],
-        user_materials = [new Materials_Included { _id = "1", materials_id = "material_01", amount = 0.5f }],
-        user_ingredients = [new Ingredients_Included { _id = "1", ingredients_id = "ingredient_01", amount = 0.5f }],
+        UserCrop = [new Crop_Included { _id = "1", CropId = "crop_01", count = 1 }],
+        UserProduct = [new Product_Included { _id = "1", ProductId = "product_01", amount = 0.5f }],
+        UserMaterials = [new Materials_Included { _id = "1", MaterialsId = "material_01", amount = 0.5f }],
+        UserIngredients = [new Ingredients_Included { _id = "1", IngredientsId = "ingredient_01", amount = 0.5f }],
     };
 
     /// <summary>Two skins of the first hair for "Shop1", both at one random price from 0 to 99999.</summary>
     public static Skins.SkinListWrapper SkinTable(Random random)
     {
         float price = random.Next(0, 100_000);
-        Skins One(int id) => new() { _id = id, name = Text("toc_B_nau"), type = 1, shop_name = "Shop1", price = price, ab = 1, ab_name = "B_0", part_name = "toc_B_nau" };
+        Skins One(int id) => new() { _id = id, name = Text("toc_B_nau"), type = 1, ShopName = "Shop1", price = price, ab = 1, AbName = "B_0", PartName = "toc_B_nau" };
         return new Skins.SkinListWrapper { skins = [One(1), One(2)] };
     }
 

@@ -20,9 +20,9 @@ public sealed partial class RegisterAccountUI : Behaviour
     public UIInputField? UserName;
     public UIInputField? Password;
     public UIInputField? Gmail;
-    public UIButton? show_password;
-    public UIButton? hide_password;
-    public UIButton? register_account;
+    public UIButton? ShowPassword;
+    public UIButton? HidePassword;
+    public UIButton? RegisterAccount;
     public UIButton? off;
     /// <summary>Shown behind the window while it is open (may be absent).</summary>
     public GameObject? cover;
@@ -45,16 +45,16 @@ public sealed partial class RegisterAccountUI : Behaviour
         Gmail = o.FindChild("Gmail")?.GetComponent<UIInputField>();
         _showHolder = Password?.GameObject.FindChild("ShowPassword");
         _hideHolder = Password?.GameObject.FindChild("HidePassword");
-        show_password = _showHolder?.GetComponentInChildren<UIButton>(includeInactive: true);
-        hide_password = _hideHolder?.GetComponentInChildren<UIButton>(includeInactive: true);
-        register_account = o.FindChild("RegisterAccount")?.GetComponent<UIButton>();
+        ShowPassword = _showHolder?.GetComponentInChildren<UIButton>(includeInactive: true);
+        HidePassword = _hideHolder?.GetComponentInChildren<UIButton>(includeInactive: true);
+        RegisterAccount = o.FindChild("RegisterAccount")?.GetComponent<UIButton>();
         off = o.FindChild("Off")?.GetComponent<UIButton>();
         error_message = o.FindChild("Error Message")?.GetComponent<UIText>();
 
-        foreach (var b in new[] { show_password, hide_password, register_account, off }) b?.OnClick.RemoveAllListeners();
-        show_password?.OnClick.AddListener(OnClickShowPassword);
-        hide_password?.OnClick.AddListener(OnClickShowPassword);
-        register_account?.OnClick.AddListener(() => OnClickRegister(UserName?.Text ?? "", Password?.Text ?? "", Gmail?.Text ?? ""));
+        foreach (var b in new[] { ShowPassword, HidePassword, RegisterAccount, off }) b?.OnClick.RemoveAllListeners();
+        ShowPassword?.OnClick.AddListener(OnClickShowPassword);
+        HidePassword?.OnClick.AddListener(OnClickShowPassword);
+        RegisterAccount?.OnClick.AddListener(() => OnClickRegister(UserName?.Text ?? "", Password?.Text ?? "", Gmail?.Text ?? ""));
         off?.OnClick.AddListener(OnClickOff);
         // A problem with the form goes once the player corrects a field.
         foreach (var field in new[] { UserName, Password, Gmail })

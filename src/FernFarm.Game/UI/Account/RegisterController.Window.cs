@@ -47,8 +47,8 @@ public static class RegisterControllerWindow
         var controller = holder.AddComponent<RegisterController>();
         controller.UIObject = screen;
         controller.UI_GameState = gameUI;
-        controller.outfit_text = outfit;
-        controller.rule_text = rule;
+        controller.OutfitText = outfit;
+        controller.RuleText = rule;
         controller.Bind();
         screen.SetActive(false);
         return controller;

@@ -20,7 +20,7 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     public const int Girl = 1;
     public const int Outfits = 3;
 
-    public UIInputField? c_name;
+    public UIInputField? CName;
     public UIButton? confirm;
     /// <summary>0 boy, 1 girl.</summary>
     public UIDropdown? gender;
@@ -29,16 +29,16 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     public GameObject? UI_GameState;
     /// <summary>The creation screen.</summary>
     public GameObject? UIObject;
-    public bool is_show;
+    public bool Shown;
     /// <summary>The outfit shown, 0 to 2.</summary>
-    public int current_character;
+    public int CurrentCharacter;
     public MasterData.SkinsData[] parts = [];
     /// <summary>Ids of the master skins found for the parts.</summary>
-    public List<int> part_id = [];
+    public List<int> PartId = [];
     /// <summary>Shows the outfit number.</summary>
-    public UIText? outfit_text;
+    public UIText? OutfitText;
     /// <summary>Says how long a name may be.</summary>
-    public UIText? rule_text;
+    public UIText? RuleText;
 
     /// <summary>Sends the creation request; the session's server client unless replaced.</summary>
     public Func<string, int, int, int[], Action<ActionResult>, System.Collections.IEnumerator>? initPlayer;
@@ -46,7 +46,7 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     private bool _bound;
     private bool _sending;
 
-    public bool IsShow => is_show;
+    public bool IsShow => Shown;
     /// <summary>Whether the creation screen is shown.</summary>
     public bool RegisterSkinActive => UIObject?.ActiveSelf == true;
     public int Gender => gender?.Value ?? Boy;
@@ -80,12 +80,12 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
         this.gameState = gameState;
         Bind();
         gameState.characterController?.SetName("");
-        current_character = 0;
-        is_show = true;
+        CurrentCharacter = 0;
+        Shown = true;
         _sending = false;
         var (min, max) = NameLimits(gameState?.Session.Documents.SystemData);
-        if (c_name != null) c_name.CharacterLimit = max;
-        if (rule_text != null) rule_text.Text = RegisterTexts.NameRule(min, max);
+        if (CName != null) CName.CharacterLimit = max;
+        if (RuleText != null) RuleText.Text = RegisterTexts.NameRule(min, max);
         UI_GameState?.SetActive(false);
         UIObject?.SetActive(true);
         SetSkin();
@@ -93,7 +93,7 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
 
     public void Hide()
     {
-        is_show = false;
+        Shown = false;
         UIObject?.SetActive(false);
         UI_GameState?.SetActive(true);
     }
@@ -102,24 +102,24 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     public void SetSkin()
     {
         int g = Gender;
-        var outfit = (g == Girl ? Config.GIRL_PARTS_DEFAULT : Config.BOY_PARTS_DEFAULT)[current_character];
+        var outfit = (g == Girl ? Config.GIRL_PARTS_DEFAULT : Config.BOY_PARTS_DEFAULT)[CurrentCharacter];
         int count = Config.BOY_PARTS_DEFAULT[0].Count;
         parts = new MasterData.SkinsData[count];
-        part_id.Clear();
+        PartId.Clear();
         for (int k = 0; k < count; k++)
         {
             var part = k < outfit.Count ? outfit[k] : "";
-            parts[k] = new MasterData.SkinsData { cost = 0, ab = 1, ab_name = g == Girl ? "G_0" : "B_0", part_name = part };
-            if (gameState?.Session.Documents.GetSkinsByPartName(part) is { } skin) part_id.Add(skin.id);
+            parts[k] = new MasterData.SkinsData { cost = 0, ab = 1, AbName = g == Girl ? "G_0" : "B_0", PartName = part };
+            if (gameState?.Session.Documents.GetSkinsByPartName(part) is { } skin) PartId.Add(skin.id);
         }
-        if (outfit_text != null) outfit_text.Text = RegisterTexts.Outfit(current_character + 1, Outfits);
-        gameState?.characterController?.SetSkin(parts, current_character, g);
+        if (OutfitText != null) OutfitText.Text = RegisterTexts.Outfit(CurrentCharacter + 1, Outfits);
+        gameState?.characterController?.SetSkin(parts, CurrentCharacter, g);
     }
 
     /// <summary>The next (+1) or previous (-1) outfit, round the three.</summary>
     public void OnClickArrow(int n)
     {
-        current_character = ((current_character + n) % Outfits + Outfits) % Outfits;
+        CurrentCharacter = ((CurrentCharacter + n) % Outfits + Outfits) % Outfits;
         SetSkin();
     }
 
@@ -128,23 +128,23 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     /// <summary>Every frame while shown: the start button follows the name field.</summary>
     public void UpdateUI()
     {
-        if (confirm != null) confirm.Interactable = !_sending && IsNameAccepted(c_name?.Text);
+        if (confirm != null) confirm.Interactable = !_sending && IsNameAccepted(CName?.Text);
     }
 
     public void OnClickStart()
     {
-        var name = c_name?.Text ?? "";
+        var name = CName?.Text ?? "";
         // A second press while the first request runs would create the player twice.
         if (_sending || !IsNameAccepted(name)) return;
         _sending = true;
         UpdateUI();
-        StartRoutine((initPlayer ?? gameState!.Session.Api.InitPlayer)(name, current_character, Gender, part_id.ToArray(), OnInitPlayer));
+        StartRoutine((initPlayer ?? gameState!.Session.Api.InitPlayer)(name, CurrentCharacter, Gender, PartId.ToArray(), OnInitPlayer));
     }
 
     private void OnInitPlayer(ActionResult data)
     {
         _sending = false;
-        if (data.status_code == 200 && data.user?.player_name is { Length: > 0 } playerName)
+        if (data.StatusCode == 200 && data.user?.PlayerName is { Length: > 0 } playerName)
         {
             gameState?.characterController?.SetName(playerName);
             Hide();
@@ -161,10 +161,10 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
         if (_bound) return;
         _bound = true;
         var root = UIObject ?? GameObject;
-        c_name ??= root.FindDeep(RegisterTexts.NameField)?.GetComponent<UIInputField>();
+        CName ??= root.FindDeep(RegisterTexts.NameField)?.GetComponent<UIInputField>();
         confirm ??= root.FindDeep(RegisterTexts.StartButton)?.GetComponent<UIButton>();
         gender ??= root.FindDeep(RegisterTexts.GenderField)?.GetComponent<UIDropdown>();
-        c_name?.OnValueChanged.AddListener(text => gameState?.characterController?.SetName(text));
+        CName?.OnValueChanged.AddListener(text => gameState?.characterController?.SetName(text));
         confirm?.OnClick.AddListener(OnClickStart);
         gender?.OnValueChanged.AddListener(_ => OnGenderChange());
         root.FindDeep(RegisterTexts.LeftArrow)?.GetComponent<UIButton>()?.OnClick.AddListener(() => OnClickArrow(-1));

@@ -13,30 +13,30 @@ public sealed partial class Bag
 
     public void ShowCropList(BackGroundControl.PlantTile tile)
     {
-        var rows = Contents.SeedsFor(tile.building_type);
+        var rows = Contents.SeedsFor(tile.BuildingType);
         OpenItemList(BagTexts.Seeds, rows, i => actions?.Plant(rows[i].Id));
     }
 
     public void ShowProductList(BackGroundControl.PlantTile tile)
     {
-        var planted = string.IsNullOrEmpty(tile.user_crop_id) ? null : Session.Farm.GetCrop(tile.user_crop_id);
-        var crop = planted?.fk_crop_id is { } id ? Session.Master.GetCrop(id) : null;
+        var planted = string.IsNullOrEmpty(tile.UserCropId) ? null : Session.Farm.GetCrop(tile.UserCropId);
+        var crop = planted?.FkCropId is { } id ? Session.Master.GetCrop(id) : null;
         var rows = Contents.FeedsFor(crop);
         OpenItemList(BagTexts.Feeds, rows, i => actions?.Feeding(2, rows[i].Id));
     }
 
     public void ShowMaterialList(BackGroundControl.PlantTile tile, int subType, string userCropProblemId)
     {
-        this.Log().Info($"material list {subType} for plot type {tile.building_type}");
-        var rows = Contents.MaterialsFor(subType, tile.building_type);
-        material_choices.Clear();
+        this.Log().Info($"material list {subType} for plot type {tile.BuildingType}");
+        var rows = Contents.MaterialsFor(subType, tile.BuildingType);
+        MaterialChoices.Clear();
         foreach (var row in rows)
         {
             var m = (Data.Materials)row.Record;
-            material_choices.Add((m.type + 1, string.IsNullOrEmpty(userCropProblemId) ? row.Id : userCropProblemId));
+            MaterialChoices.Add((m.type + 1, string.IsNullOrEmpty(userCropProblemId) ? row.Id : userCropProblemId));
         }
         var title = subType switch { 3 => BagTexts.Preventions, 4 => BagTexts.Treatments, _ => BagTexts.Fertilisers };
-        OpenItemList(title, rows, i => actions?.Material(material_choices[i].Action, material_choices[i].Value));
+        OpenItemList(title, rows, i => actions?.Material(MaterialChoices[i].Action, MaterialChoices[i].Value));
     }
 
     /// <summary>
@@ -45,75 +45,75 @@ public sealed partial class Bag
     /// </summary>
     public void ShowArchitectureList(int[] value, string[] buildingPicture, string[] ingredientNeed, string[] ingredientPicture)
     {
-        if (item_list_1 == null) return;
-        item_list?.Hide();
-        item_list_1.ClearContent(0);
-        building_choices.Clear();
+        if (ItemList1 == null) return;
+        ItemList?.Hide();
+        ItemList1.ClearContent(0);
+        BuildingChoices.Clear();
         foreach (var k in value ?? [])
         {
             if (k < 0 || k >= (buildingPicture?.Length ?? 0)) continue;
             string need = ingredientNeed is not null && k < ingredientNeed.Length ? ingredientNeed[k] ?? "" : "";
             string small = ingredientPicture is not null && k < ingredientPicture.Length ? ingredientPicture[k] ?? "" : "";
-            int index = building_choices.Count;
-            building_choices.Add(k);
-            var item = item_list_1.AddItem(0, "", "", null, need, "", index, ChooseBuilding, null);
+            int index = BuildingChoices.Count;
+            BuildingChoices.Add(k);
+            var item = ItemList1.AddItem(0, "", "", null, need, "", index, ChooseBuilding, null);
             if (item == null) continue;
             item.Language = Language;
             pictures.Apply(item.image, ItemKind.Building, buildingPicture![k]);
-            if (item.ingredient_image is { } ingredient)
+            if (item.IngredientImage is { } ingredient)
             {
                 ingredient.GameObject.SetActive(small.Length > 0);
                 if (small.Length > 0) pictures.Apply(ingredient, ItemKind.Ingredient, small);
             }
         }
-        if (item_list_1_title != null) item_list_1_title.Text = BagTexts.Get(BagTexts.Buildings, Language());
-        item_list_1.OnClickIcon(0);
-        item_list_1.Show();
-        escape?.Opened(item_list_1.GameObject);
+        if (ItemList1Title != null) ItemList1Title.Text = BagTexts.Get(BagTexts.Buildings, Language());
+        ItemList1.OnClickIcon(0);
+        ItemList1.Show();
+        escape?.Opened(ItemList1.GameObject);
     }
 
     private void ChooseBuilding(int index)
     {
-        if (index < 0 || index >= building_choices.Count) return;
-        int k = building_choices[index];
-        item_list_1?.Hide();
+        if (index < 0 || index >= BuildingChoices.Count) return;
+        int k = BuildingChoices[index];
+        ItemList1?.Hide();
         actions?.BuildArchitecture(k);
     }
 
     public void HideItemList()
     {
-        item_list?.Hide();
-        item_list_1?.Hide();
+        ItemList?.Hide();
+        ItemList1?.Hide();
     }
 
-    public bool CheckItemScrollViewActive() => item_list?.IsShowing == true;
+    public bool CheckItemScrollViewActive() => ItemList?.IsShowing == true;
 
-    public bool CheckItemScrollViewList1Active() => item_list_1?.IsShowing == true;
+    public bool CheckItemScrollViewList1Active() => ItemList1?.IsShowing == true;
 
     private void OpenItemList(string[] title, IReadOnlyList<BagRow> rows, Action<int> choose)
     {
-        if (item_list == null) return;
-        item_list_1?.Hide();
+        if (ItemList == null) return;
+        ItemList1?.Hide();
         scrollViews?.Hide();
-        item_list.ClearContent(0);
-        item_list_rows.Clear();
-        item_list_rows.AddRange(rows);
+        ItemList.ClearContent(0);
+        ItemListRows.Clear();
+        ItemListRows.AddRange(rows);
         for (int i = 0; i < rows.Count; i++)
-            AddPick(item_list, rows[i], i, index =>
+            AddPick(ItemList, rows[i], i, index =>
             {
-                if (index < 0 || index >= item_list_rows.Count) return;
-                item_list.Hide();
+                if (index < 0 || index >= ItemListRows.Count) return;
+                ItemList.Hide();
                 choose(index);
             });
         int language = Language();
-        if (item_list_title != null) item_list_title.Text = BagTexts.Get(title, language);
-        if (item_list_empty != null)
+        if (ItemListTitle != null) ItemListTitle.Text = BagTexts.Get(title, language);
+        if (ItemListEmpty != null)
         {
-            item_list_empty.Text = BagTexts.Get(BagTexts.None, language);
-            item_list_empty.GameObject.SetActive(rows.Count == 0);
+            ItemListEmpty.Text = BagTexts.Get(BagTexts.None, language);
+            ItemListEmpty.GameObject.SetActive(rows.Count == 0);
         }
-        item_list.OnClickIcon(0);
-        item_list.Show();
-        escape?.Opened(item_list.GameObject);
+        ItemList.OnClickIcon(0);
+        ItemList.Show();
+        escape?.Opened(ItemList.GameObject);
     }
 }

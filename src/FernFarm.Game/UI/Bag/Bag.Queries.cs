@@ -16,16 +16,16 @@ public sealed partial class Bag
     /// <summary>The held amount as the player's record has it now, -1 when not held.</summary>
     public float GetMaterialAmount(string id)
     {
-        foreach (var e in contents?.User?.user_materials ?? [])
-            if (e?.materials_id == id) return e.amount;
+        foreach (var e in contents?.User?.UserMaterials ?? [])
+            if (e?.MaterialsId == id) return e.amount;
         return -1;
     }
 
     /// <summary>The held amount as the player's record has it now, -1 when not held.</summary>
     public float GetProductAmount(string id)
     {
-        foreach (var e in contents?.User?.user_product ?? [])
-            if (e?.product_id == id) return e.amount;
+        foreach (var e in contents?.User?.UserProduct ?? [])
+            if (e?.ProductId == id) return e.amount;
         return -1;
     }
 
@@ -33,8 +33,8 @@ public sealed partial class Bag
     public bool GetCrops(string id)
     {
         if (!int.TryParse(id, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var item)) return false;
-        foreach (var e in contents?.User?.user_crop ?? [])
-            if (e?.crop_id is { } crop && Session.Master.GetCrop(crop)?.item_id == item) return true;
+        foreach (var e in contents?.User?.UserCrop ?? [])
+            if (e?.CropId is { } crop && Session.Master.GetCrop(crop)?.ItemId == item) return true;
         return false;
     }
 
@@ -45,14 +45,14 @@ public sealed partial class Bag
     public string GetMaterials(string id) => contents?.Amount(ItemKind.Material, id) is >= 0 ? id : "";
 
     /// <summary>The row of an item in the item pick list as last shown, -1 when it is not there.</summary>
-    public int GetIndexCrop(string id) => item_list_rows.FindIndex(r => r.Kind == ItemKind.Seed && r.Id == id);
+    public int GetIndexCrop(string id) => ItemListRows.FindIndex(r => r.Kind == ItemKind.Seed && r.Id == id);
 
-    public int GetIndexProduct(string id) => item_list_rows.FindIndex(r => r.Kind == ItemKind.Product && r.Id == id);
+    public int GetIndexProduct(string id) => ItemListRows.FindIndex(r => r.Kind == ItemKind.Product && r.Id == id);
 
-    public int GetIndexMaterials(string id) => item_list_rows.FindIndex(r => r.Kind == ItemKind.Material && r.Id == id);
+    public int GetIndexMaterials(string id) => ItemListRows.FindIndex(r => r.Kind == ItemKind.Material && r.Id == id);
 
     /// <summary>The row object at a position of the window's first tab (<paramref name="is_bag"/>) or of the item pick list.</summary>
-    public Engine.GameObject? GetScrollViewItem(int index, bool is_bag) => (is_bag ? scrollViews : item_list)?.GetScrollViewItem(0, index);
+    public Engine.GameObject? GetScrollViewItem(int index, bool is_bag) => (is_bag ? scrollViews : ItemList)?.GetScrollViewItem(0, index);
 
-    public Engine.GameObject? GetScrollViewItemList1(int index) => item_list_1?.GetScrollViewItem(0, index);
+    public Engine.GameObject? GetScrollViewItemList1(int index) => ItemList1?.GetScrollViewItem(0, index);
 }

@@ -23,28 +23,28 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
     private BagContents? contents;
 
     public ScrollViews? scrollViews;
-    public ScrollViews? item_list;
-    public ScrollViews? item_list_1;
+    public ScrollViews? ItemList;
+    public ScrollViews? ItemList1;
     public Description? description;
     public EscapeCloses? escape;
     public ItemPictures pictures = new();
     /// <summary>The plot information pop-up the farm's action panel opens (it shares the bag's lists and pictures).</summary>
     public CropInfo.InformationCropPopOut? cropInfo;
     /// <summary>The title over the item pick list ("Pick a seed to plant").</summary>
-    public UIText? item_list_title;
-    public UIText? bag_title;
-    public UIText? item_list_empty;
-    public UIText? item_list_1_title;
-    public UIText?[] tab_empty = new UIText?[TabCount];
+    public UIText? ItemListTitle;
+    public UIText? BagTitle;
+    public UIText? ItemListEmpty;
+    public UIText? ItemList1Title;
+    public UIText?[] TabEmpty = new UIText?[TabCount];
 
     /// <summary>The rows of the item pick list as last shown.</summary>
-    public readonly List<BagRow> item_list_rows = new();
+    public readonly List<BagRow> ItemListRows = new();
     /// <summary>Per row of the material pick list: the action code and the value handed to the farm.</summary>
-    public readonly List<(int Action, string Value)> material_choices = new();
+    public readonly List<(int Action, string Value)> MaterialChoices = new();
     /// <summary>The building positions of the building pick list as last shown.</summary>
-    public readonly List<int> building_choices = new();
+    public readonly List<int> BuildingChoices = new();
     /// <summary>The rows of each tab of the window as last filled.</summary>
-    public readonly List<BagRow>[] tab_rows = [new(), new(), new(), new()];
+    public readonly List<BagRow>[] TabRows = [new(), new(), new(), new()];
 
     /// <summary>Holdings that grew at a refresh (never at the first after login).</summary>
     public event Action<IReadOnlyList<BagGain>>? Gained;
@@ -117,12 +117,12 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
     {
         if (scrollViews == null || contents == null) return;
         int language = Language();
-        if (bag_title != null) bag_title.Text = BagTexts.Get(BagTexts.Bag, language);
+        if (BagTitle != null) BagTitle.Text = BagTexts.Get(BagTexts.Bag, language);
         for (int t = 0; t < TabCount; t++)
         {
             var rows = contents.Tab((BagTab)t);
-            tab_rows[t].Clear();
-            tab_rows[t].AddRange(rows);
+            TabRows[t].Clear();
+            TabRows[t].AddRange(rows);
             scrollViews.ClearContent(t);
             for (int i = 0; i < rows.Count; i++)
             {
@@ -132,14 +132,14 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
                 if (item == null) continue;
                 item.Language = Language;
                 pictures.Apply(item.image, row.Kind, row.Picture);
-                item.ingredient_image?.GameObject.SetActive(false);
+                item.IngredientImage?.GameObject.SetActive(false);
             }
-            if (tab_empty[t] is { } empty)
+            if (TabEmpty[t] is { } empty)
             {
                 empty.Text = BagTexts.Get(BagTexts.Empty, language);
                 empty.GameObject.SetActive(rows.Count == 0);
             }
-            if (t < scrollViews.icon_button.Count && scrollViews.icon_button[t].GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label)
+            if (t < scrollViews.IconButton.Count && scrollViews.IconButton[t].GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label)
                 label.Text = BagTexts.Get(BagTexts.Tabs[t], language);
         }
     }
@@ -149,9 +149,9 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
     /// <summary>Opens the description pop-up for row <paramref name="index"/> of a tab.</summary>
     public void ShowDescription(int tab, int index)
     {
-        if (description == null || tab < 0 || tab >= TabCount || index < 0 || index >= tab_rows[tab].Count) return;
+        if (description == null || tab < 0 || tab >= TabCount || index < 0 || index >= TabRows[tab].Count) return;
         int language = Language();
-        switch (tab_rows[tab][index].Record)
+        switch (TabRows[tab][index].Record)
         {
             case Crop c: description.UpdateContentCrop(c, language, Session.Clock.Unit, Session.Master); break;
             case Product p: description.UpdateContentProduct(p, language); break;

@@ -67,49 +67,49 @@ public sealed class BagContents
         if (player is null) return gains;
         user = player;
 
-        if (player.user_crop is { } seeds)
+        if (player.UserCrop is { } seeds)
         {
             Forget(ItemKind.Seed);
             foreach (var entry in seeds)
             {
-                if (entry?.crop_id is not { } id) continue;
+                if (entry?.CropId is not { } id) continue;
                 var crop = master.GetCrop(id);
-                Note(gains, init, ItemKind.Seed, id, entry.count, crop?.ab ?? 0, crop?.ab_name, seed: true);
+                Note(gains, init, ItemKind.Seed, id, entry.count, crop?.ab ?? 0, crop?.AbName, seed: true);
             }
         }
-        if (player.user_product is { } products)
+        if (player.UserProduct is { } products)
         {
             Forget(ItemKind.Product);
             foreach (var entry in products)
             {
-                if (entry?.product_id is not { } id) continue;
+                if (entry?.ProductId is not { } id) continue;
                 var product = master.GetProduct(id);
-                Note(gains, init || product is null, ItemKind.Product, id, entry.amount, product?.ab ?? 0, product?.ab_name);
+                Note(gains, init || product is null, ItemKind.Product, id, entry.amount, product?.ab ?? 0, product?.AbName);
             }
         }
-        if (player.user_ingredients is { } ingredients)
+        if (player.UserIngredients is { } ingredients)
         {
             Forget(ItemKind.Ingredient);
             Wood = Rock = null;
             foreach (var entry in ingredients)
             {
-                if (entry?.ingredients_id is not { } id) continue;
+                if (entry?.IngredientsId is not { } id) continue;
                 var ingredient = master.GetIngredient(id);
                 if (ingredient?.type == -2) Rock = entry;
                 if (ingredient?.type == -1) Wood = entry;
-                Note(gains, init, ItemKind.Ingredient, id, entry.amount, ingredient?.ab ?? 0, ingredient?.ab_name);
+                Note(gains, init, ItemKind.Ingredient, id, entry.amount, ingredient?.ab ?? 0, ingredient?.AbName);
             }
         }
-        if (player.user_materials is { } materials)
+        if (player.UserMaterials is { } materials)
         {
             Forget(ItemKind.Material);
             Water = null;
             foreach (var entry in materials)
             {
-                if (entry?.materials_id is not { } id) continue;
+                if (entry?.MaterialsId is not { } id) continue;
                 var material = master.GetMaterial(id);
-                if (material is { type: 1, sub_type: 1 }) Water = entry;
-                Note(gains, init, ItemKind.Material, id, entry.amount, material?.ab ?? 0, material?.ab_name);
+                if (material is { type: 1, SubType: 1 }) Water = entry;
+                Note(gains, init, ItemKind.Material, id, entry.amount, material?.ab ?? 0, material?.AbName);
             }
         }
         return gains;
@@ -149,39 +149,39 @@ public sealed class BagContents
         switch (tab)
         {
             case BagTab.Ingredients:
-                foreach (var e in user.user_ingredients ?? [])
-                    if (e?.ingredients_id is { } id && master.GetIngredient(id) is { } i)
-                        rows.Add(new BagRow(ItemKind.Ingredient, id, i.name, i.ab, i.ab_name, e.amount, i));
+                foreach (var e in user.UserIngredients ?? [])
+                    if (e?.IngredientsId is { } id && master.GetIngredient(id) is { } i)
+                        rows.Add(new BagRow(ItemKind.Ingredient, id, i.name, i.ab, i.AbName, e.amount, i));
                 break;
             case BagTab.Materials:
-                foreach (var e in user.user_materials ?? [])
-                    if (e?.materials_id is { } id && master.GetMaterial(id) is { } m && (e.amount > 0 || IsWater(m)))
-                        rows.Add(new BagRow(ItemKind.Material, id, m.name, m.ab, m.ab_name, e.amount, m));
+                foreach (var e in user.UserMaterials ?? [])
+                    if (e?.MaterialsId is { } id && master.GetMaterial(id) is { } m && (e.amount > 0 || IsWater(m)))
+                        rows.Add(new BagRow(ItemKind.Material, id, m.name, m.ab, m.AbName, e.amount, m));
                 break;
             case BagTab.Seeds:
-                foreach (var e in user.user_crop ?? [])
-                    if (e is { count: > 0, crop_id: { } id } && master.GetCrop(id) is { } c && c.is_tutorial != user.done_tutorials)
+                foreach (var e in user.UserCrop ?? [])
+                    if (e is { count: > 0, CropId: { } id } && master.GetCrop(id) is { } c && c.IsTutorial != user.DoneTutorials)
                         rows.Add(SeedRow(c, e));
                 break;
             case BagTab.Products:
-                foreach (var e in user.user_product ?? [])
-                    if (e is { amount: > 0, product_id: { } id } && master.GetProduct(id) is { } p)
-                        rows.Add(new BagRow(ItemKind.Product, id, p.name, p.ab, p.ab_name, e.amount, p));
+                foreach (var e in user.UserProduct ?? [])
+                    if (e is { amount: > 0, ProductId: { } id } && master.GetProduct(id) is { } p)
+                        rows.Add(new BagRow(ItemKind.Product, id, p.name, p.ab, p.AbName, e.amount, p));
                 break;
         }
         return rows;
     }
 
     /// <summary>Water always has its row, so the player sees it ran out; other materials only while held.</summary>
-    public static bool IsWater(Materials m) => m is { type: 1, sub_type: 1 };
+    public static bool IsWater(Materials m) => m is { type: 1, SubType: 1 };
 
     /// <summary>Seeds for a plot of <paramref name="plotType"/>: tutorial seeds until the tutorial is done, the others after it.</summary>
     public IReadOnlyList<BagRow> SeedsFor(int plotType)
     {
         var rows = new List<BagRow>();
         if (user is null) return rows;
-        foreach (var e in user.user_crop ?? [])
-            if (e?.crop_id is { } id && master.GetCrop(id) is { } c && c.type == plotType && c.is_tutorial != user.done_tutorials)
+        foreach (var e in user.UserCrop ?? [])
+            if (e?.CropId is { } id && master.GetCrop(id) is { } c && c.type == plotType && c.IsTutorial != user.DoneTutorials)
                 rows.Add(SeedRow(c, e));
         return rows;
     }
@@ -193,10 +193,10 @@ public sealed class BagContents
         if (user is null || crop?.feeding is null) return rows;
         foreach (var feed in crop.feeding)
         {
-            if (feed?.fk_feeding_id is not { } feedId) continue;
-            foreach (var e in user.user_product ?? [])
-                if (e?.product_id == feedId && master.GetProduct(feedId) is { } p)
-                    rows.Add(new BagRow(ItemKind.Product, feedId, p.name, p.ab, p.ab_name, e.amount, p));
+            if (feed?.FkFeedingId is not { } feedId) continue;
+            foreach (var e in user.UserProduct ?? [])
+                if (e?.ProductId == feedId && master.GetProduct(feedId) is { } p)
+                    rows.Add(new BagRow(ItemKind.Product, feedId, p.name, p.ab, p.AbName, e.amount, p));
         }
         return rows;
     }
@@ -206,13 +206,13 @@ public sealed class BagContents
     {
         var rows = new List<BagRow>();
         if (user is null) return rows;
-        foreach (var e in user.user_materials ?? [])
-            if (e?.materials_id is { } id && master.GetMaterial(id) is { } m && m.type == group && m.sub_type == plotType)
-                rows.Add(new BagRow(ItemKind.Material, id, m.name, m.ab, m.ab_name, e.amount, m));
+        foreach (var e in user.UserMaterials ?? [])
+            if (e?.MaterialsId is { } id && master.GetMaterial(id) is { } m && m.type == group && m.SubType == plotType)
+                rows.Add(new BagRow(ItemKind.Material, id, m.name, m.ab, m.AbName, e.amount, m));
         return rows;
     }
 
-    private static BagRow SeedRow(Crop c, Crop_Included e) => new(ItemKind.Seed, c._id ?? "", c.name, c.ab, c.ab_name, e.count, c);
+    private static BagRow SeedRow(Crop c, Crop_Included e) => new(ItemKind.Seed, c._id ?? "", c.name, c.ab, c.AbName, e.count, c);
 
     /// <summary>The name in the player's language; an entry left empty falls back to English.</summary>
     public static string NameIn(string[]? names, int language)

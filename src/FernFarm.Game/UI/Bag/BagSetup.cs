@@ -65,8 +65,8 @@ public static class BagSetup
     /// <summary>The action the tutorial's current quest asks for while the farm is on, -1 otherwise.</summary>
     public static int TutorialAction(GameState game)
     {
-        if (game.current_catalogue != GameState.Farm || game.Session.Player.User is not { done_tutorials: false, user_quests: { Length: > 0 } lines }) return -1;
-        return game.Session.Master.GetQuest(lines[^1]?.fk_quest_id)?.action ?? -1;
+        if (game.CurrentCatalogueIndex != GameState.Farm || game.Session.Player.User is not { DoneTutorials: false, UserQuests: { Length: > 0 } lines }) return -1;
+        return game.Session.Master.GetQuest(lines[^1]?.FkQuestId)?.action ?? -1;
     }
 
     private static RectTransform? ToolPicture(GameState game, int action)

@@ -22,26 +22,26 @@ public static class BagWindows
         for (int t = 0; t < Bag.TabCount; t++)
         {
             var page = window.AddChild(false, true, 20, 20, null, BagTexts.Tabs[t][0], 3, 2, 0, 0.25f);
-            if (page != null) bag.tab_empty[t] = EmptyLine(page.GameObject);
+            if (page != null) bag.TabEmpty[t] = EmptyLine(page.GameObject);
         }
         window.UpdateSize(0);
         window.OnClickIcon(0);
-        foreach (var tab in window.icon_button)
+        foreach (var tab in window.IconButton)
             if (tab.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label) label.AlignV = TextAlignV.Middle;
-        bag.bag_title = Title(window, BagTexts.Bag[0]);
+        bag.BagTitle = Title(window, BagTexts.Bag[0]);
         Bind(window, bag.HideBag);
         bag.scrollViews = window;
 
-        bag.item_list = PickList(holder, "ItemList", 2, out bag.item_list_title);
-        bag.item_list_empty = EmptyLine(bag.item_list.image!.GameObject);
-        bag.item_list_1 = PickList(holder, "BuildingList", 3, out bag.item_list_1_title);
+        bag.ItemList = PickList(holder, "ItemList", 2, out bag.ItemListTitle);
+        bag.ItemListEmpty = EmptyLine(bag.ItemList.image!.GameObject);
+        bag.ItemList1 = PickList(holder, "BuildingList", 3, out bag.ItemList1Title);
 
         bag.description = Description.Build(holder, bag.escape);
         bag.description.pictures = bag.pictures;
 
         bag.escape?.Register(window.GameObject, bag.HideBag);
-        bag.escape?.Register(bag.item_list.GameObject, bag.item_list.Hide);
-        bag.escape?.Register(bag.item_list_1.GameObject, bag.item_list_1.Hide);
+        bag.escape?.Register(bag.ItemList.GameObject, bag.ItemList.Hide);
+        bag.escape?.Register(bag.ItemList1.GameObject, bag.ItemList1.Hide);
     }
 
     private static ScrollViews PickList(GameObject holder, string name, int rowType, out UIText? title)

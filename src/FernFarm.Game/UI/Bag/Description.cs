@@ -16,7 +16,7 @@ public sealed class Description : Behaviour
     public UIText? title;
     public UIText? description;
     public UIImage? picture;
-    public UIButton? exit_bt;
+    public UIButton? ExitBt;
     public UIButton? bg;
     public ItemPictures pictures = new();
     /// <summary>The lines last shown; null where a line is absent.</summary>
@@ -43,8 +43,8 @@ public sealed class Description : Behaviour
         d.description.AlignV = TextAlignV.Top;
         d.description.Overflow = TextOverflow.Shrink;
         d.description.Color = UITheme.Text;
-        d.exit_bt = UIFactory.CreateButton(panel.GameObject, "Exit", "X", AnchorPreset.TopRight, ScrollViewTemplates.CloseSize, new Vector2(-20, -20), ButtonStyle.Destructive);
-        ((UIImage)d.exit_bt.TargetGraphic!).CornerRadius = ScrollViewTemplates.CloseSize.X / 2;
+        d.ExitBt = UIFactory.CreateButton(panel.GameObject, "Exit", "X", AnchorPreset.TopRight, ScrollViewTemplates.CloseSize, new Vector2(-20, -20), ButtonStyle.Destructive);
+        ((UIImage)d.ExitBt.TargetGraphic!).CornerRadius = ScrollViewTemplates.CloseSize.X / 2;
         d.escape = escape;
         d.Init();
         return d;
@@ -54,7 +54,7 @@ public sealed class Description : Behaviour
     public void Init()
     {
         contents = new string?[DescriptionLines.Count];
-        exit_bt?.OnClick.AddListener(OnClickExitButton);
+        ExitBt?.OnClick.AddListener(OnClickExitButton);
         bg?.OnClick.AddListener(OnClickExitButton);
         escape?.Register(GameObject, OnClickExitButton);
     }
@@ -62,13 +62,13 @@ public sealed class Description : Behaviour
     public void OnClickExitButton() => GameObject.SetActive(false);
 
     public void UpdateContentCrop(Crop crop, int language, TimeUnit unit, MasterRecords? master) =>
-        Show(DescriptionLines.Of(crop, language, unit, master), ItemKind.Seed, crop.ab_name);
+        Show(DescriptionLines.Of(crop, language, unit, master), ItemKind.Seed, crop.AbName);
 
-    public void UpdateContentMaterial(Materials m, int language) => Show(DescriptionLines.Of(m, language), ItemKind.Material, m.ab_name);
+    public void UpdateContentMaterial(Materials m, int language) => Show(DescriptionLines.Of(m, language), ItemKind.Material, m.AbName);
 
-    public void UpdateContentIngredient(Ingredients i, int language) => Show(DescriptionLines.Of(i, language), ItemKind.Ingredient, i.ab_name);
+    public void UpdateContentIngredient(Ingredients i, int language) => Show(DescriptionLines.Of(i, language), ItemKind.Ingredient, i.AbName);
 
-    public void UpdateContentProduct(Product p, int language) => Show(DescriptionLines.Of(p, language), ItemKind.Product, p.ab_name);
+    public void UpdateContentProduct(Product p, int language) => Show(DescriptionLines.Of(p, language), ItemKind.Product, p.AbName);
 
     private void Show(string?[] lines, ItemKind kind, string? pictureName)
     {

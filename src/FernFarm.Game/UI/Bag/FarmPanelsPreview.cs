@@ -37,13 +37,13 @@ public sealed class FarmPanelsPreview : FarmPreview
                 bag.ShowDescription((int)BagTab.Seeds, 0);
                 break;
             case "pick-list":
-                bag.ShowCropList(new BackGroundControl.PlantTile(0, 0) { building_type = 1 });
+                bag.ShowCropList(new BackGroundControl.PlantTile(0, 0) { BuildingType = 1 });
                 break;
             case "crop-panel":
                 OpenCropPanel(g, bag);
                 break;
             case "reward":
-                user.user_product![0].amount += 3;
+                user.UserProduct![0].amount += 3;
                 user.exp += 20;
                 user.level += 1;
                 user.balance += 50;
@@ -56,20 +56,20 @@ public sealed class FarmPanelsPreview : FarmPreview
     {
         if (bag.cropInfo is not { } info) return;
         var crops = g.Session.Farm.Crops ?? [];
-        var chosen = crops.FirstOrDefault(c => c is not null && g.Session.Master.GetCrop(c.fk_crop_id ?? "") is { insect_disease_problems.Length: > 0, total_harvest: > 1 })
+        var chosen = crops.FirstOrDefault(c => c is not null && g.Session.Master.GetCrop(c.FkCropId ?? "") is { InsectDiseaseProblems.Length: > 0, TotalHarvest: > 1 })
             ?? crops.FirstOrDefault(c => c is not null);
         if (chosen is null) return;
-        if (chosen.insectDisease is null && g.Session.Master.GetCrop(chosen.fk_crop_id ?? "")?.insect_disease_problems is { Length: > 0 })
-            chosen.insectDisease = [new Insect_disease_problems_Included { _id = "preview", status = Config.not_used }];
+        if (chosen.insectDisease is null && g.Session.Master.GetCrop(chosen.FkCropId ?? "")?.InsectDiseaseProblems is { Length: > 0 })
+            chosen.insectDisease = [new Insect_disease_problems_Included { _id = "preview", status = Config.NotUsed }];
         info.Open(chosen.x, chosen.y, new NoActions());
     }
 
     private static void Give(User user)
     {
-        user.user_crop = [Seed("1", 5), Seed("2", 3), Seed("3", 2), Seed("4", 4), Seed("6", 1)];
-        user.user_product = [Product("21", 4), Product("22", 2), Product("51", 6), Product("52", 1)];
-        user.user_materials = [Material("11", 10), Material("12", 3), Material("17", 2)];
-        user.user_ingredients = [Ingredient("15", 8), Ingredient("16", 5)];
+        user.UserCrop = [Seed("1", 5), Seed("2", 3), Seed("3", 2), Seed("4", 4), Seed("6", 1)];
+        user.UserProduct = [Product("21", 4), Product("22", 2), Product("51", 6), Product("52", 1)];
+        user.UserMaterials = [Material("11", 10), Material("12", 3), Material("17", 2)];
+        user.UserIngredients = [Ingredient("15", 8), Ingredient("16", 5)];
     }
 
     private sealed class NoActions : IFarmActions

@@ -16,12 +16,12 @@ public sealed class BSPopOut : Behaviour
 
     public UIText? label;
     public UIImage? icon;
-    public UIText? bt_text;
+    public UIText? BtText;
     public UIText? desc;
     /// <summary>The count field; may be absent.</summary>
-    public UIInputField? count_text;
+    public UIInputField? CountText;
     public int count;
-    public string s_value = "";
+    public string SValue = "";
     public Action<int, string>? callBackValue;
     /// <summary>The line under the count that says what the count comes to; hidden unless <see cref="totalText"/> is set.</summary>
     public UIText? total;
@@ -57,9 +57,9 @@ public sealed class BSPopOut : Behaviour
         pop.countRow = row;
         pop.minus = UIFactory.CreateButton(row, "Minus", "-", AnchorPreset.MiddleLeft, new Vector2(90, 90), style: ButtonStyle.Secondary, fontSize: UITheme.TitleSize);
         pop.plus = UIFactory.CreateButton(row, "Plus", "+", AnchorPreset.MiddleRight, new Vector2(90, 90), style: ButtonStyle.Secondary, fontSize: UITheme.TitleSize);
-        pop.count_text = UIFactory.CreateInputField(row, "Count", "0", AnchorPreset.Center, new Vector2(300, 90));
-        pop.count_text.CharacterLimit = 9;
-        pop.count_text.TextComponent!.AlignH = TextAlignH.Center;
+        pop.CountText = UIFactory.CreateInputField(row, "Count", "0", AnchorPreset.Center, new Vector2(300, 90));
+        pop.CountText.CharacterLimit = 9;
+        pop.CountText.TextComponent!.AlignH = TextAlignH.Center;
 
         pop.total = UIFactory.CreateText(o, "Total", "", UITheme.BodySize, AnchorPreset.Center, new Vector2(680, 48), new Vector2(0, -142));
         pop.total.AlignH = TextAlignH.Center;
@@ -69,7 +69,7 @@ public sealed class BSPopOut : Behaviour
         pop.total.GameObject.SetActive(false);
 
         pop.action = UIFactory.CreateButton(o, "Action", "", AnchorPreset.BottomCenter, new Vector2(400, 96), new Vector2(0, 40));
-        pop.bt_text = pop.action.GameObject.FindChild("Text")!.GetComponent<UIText>();
+        pop.BtText = pop.action.GameObject.FindChild("Text")!.GetComponent<UIText>();
         pop.close = UIFactory.CreateButton(o, "Close", "X", AnchorPreset.TopRight, new Vector2(72, 72), new Vector2(-16, -16), ButtonStyle.Destructive);
         ((UIImage)pop.close.TargetGraphic!).CornerRadius = 36;
         return pop;
@@ -95,9 +95,9 @@ public sealed class BSPopOut : Behaviour
         ModalBox.Open(GameObject);
         if (this.label != null) this.label.Text = label ?? "";
         if (this.icon != null) this.icon.Texture = icon;
-        if (this.bt_text != null) this.bt_text.Text = bt_text ?? "";
+        if (this.BtText != null) this.BtText.Text = bt_text ?? "";
         this.callBackValue = callBackValue;
-        this.s_value = s_value ?? "";
+        this.SValue = s_value ?? "";
         count = Math.Min(1, maxCount);
         bool described = !string.IsNullOrEmpty(desc);
         this.desc?.GameObject.SetActive(described);
@@ -111,10 +111,10 @@ public sealed class BSPopOut : Behaviour
         }
         WriteCount();
         // One listener for the pop-up's life: a listener per showing would pile up.
-        if (count_text != null && !_listening)
+        if (CountText != null && !_listening)
         {
             _listening = true;
-            count_text.OnValueChanged.AddListener(OnInputFieldChange);
+            CountText.OnValueChanged.AddListener(OnInputFieldChange);
         }
     }
 
@@ -137,7 +137,7 @@ public sealed class BSPopOut : Behaviour
     public void OnButtonClick()
     {
         if (count < 1 && countRow is { ActiveSelf: true }) return;
-        callBackValue?.Invoke(count, s_value);
+        callBackValue?.Invoke(count, SValue);
         Hide();
     }
 
@@ -149,7 +149,7 @@ public sealed class BSPopOut : Behaviour
     private void WriteCount()
     {
         var text = count.ToString(CultureInfo.InvariantCulture);
-        if (count_text != null && count_text.Text != text) count_text.SetTextWithoutNotify(text);
+        if (CountText != null && CountText.Text != text) CountText.SetTextWithoutNotify(text);
         if (action != null) action.Interactable = count > 0;
         if (total != null)
         {

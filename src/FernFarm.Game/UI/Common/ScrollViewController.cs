@@ -16,11 +16,11 @@ public sealed class ScrollViewController : Behaviour
     /// <summary>Holder of the rows; grows with them along the scrolling axes.</summary>
     public RectTransform? content;
     public UIGridLayout? gridLayout;
-    public RectTransform? horizontal_line;
-    public RectTransform? vertical_line;
+    public RectTransform? HorizontalLine;
+    public RectTransform? VerticalLine;
     /// <summary>The row template of this page.</summary>
     public Prefab? item;
-    public Vector2 item_size;
+    public Vector2 ItemSize;
 
     public int RowCount => content?.GameObject.Children.Count ?? 0;
 
@@ -29,7 +29,7 @@ public sealed class ScrollViewController : Behaviour
     {
         var row = ScrollViewTemplates.Item(item_type);
         item = row.Prefab;
-        item_size = row.Size;
+        ItemSize = row.Size;
 
         if (scrollRect != null)
         {
@@ -43,19 +43,19 @@ public sealed class ScrollViewController : Behaviour
             gridLayout.FitWidth = horizontal;
         }
 
-        if (horizontal_line != null) horizontal_line.SizeDelta = new Vector2(horizontal_line.SizeDelta.X, h_width);
-        if (vertical_line != null)
+        if (HorizontalLine != null) HorizontalLine.SizeDelta = new Vector2(HorizontalLine.SizeDelta.X, h_width);
+        if (VerticalLine != null)
         {
-            vertical_line.OffsetMin = new Vector2(-2 * v_width, v_width);
-            vertical_line.OffsetMax = new Vector2(-v_width, size_close == 0 ? -v_width : -size_close / 2);
+            VerticalLine.OffsetMin = new Vector2(-2 * v_width, v_width);
+            VerticalLine.OffsetMax = new Vector2(-v_width, size_close == 0 ? -v_width : -size_close / 2);
         }
 
         if (scrollView != null) scrollView.AnchoredPosition = new Vector2(position_x, position_y);
 
-        var spacing = item_size * spacing_factor;
+        var spacing = ItemSize * spacing_factor;
         if (gridLayout != null)
         {
-            gridLayout.CellSize = item_size;
+            gridLayout.CellSize = ItemSize;
             gridLayout.Spacing = spacing;
             gridLayout.PaddingTop = gridLayout.PaddingBottom = (int)spacing.Y;
             gridLayout.PaddingLeft = gridLayout.PaddingRight = (int)spacing.X;
@@ -77,8 +77,8 @@ public sealed class ScrollViewController : Behaviour
         {
             float padX = gridLayout?.PaddingLeft ?? 0, padY = gridLayout?.PaddingBottom ?? 0;
             scrollView.SizeDelta = new Vector2(
-                item_size.X * size_x + spacing.X * (size_x - 1) + 2 * padX,
-                item_size.Y * size_y + spacing.Y * (size_y - 1) + 2 * padY);
+                ItemSize.X * size_x + spacing.X * (size_x - 1) + 2 * padX,
+                ItemSize.Y * size_y + spacing.Y * (size_y - 1) + 2 * padY);
         }
         if (content != null) content.SizeDelta = scrollView?.SizeDelta ?? content.SizeDelta;
         gridLayout?.Rebuild();

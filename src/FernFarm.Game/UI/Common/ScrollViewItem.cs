@@ -16,26 +16,26 @@ public sealed class ScrollViewItem : Behaviour
     /// <summary>The player's language for the one text a row shows itself; the first language unless given.</summary>
     public Func<int> Language { get; set; } = () => 0;
 
-    public UIText? up_text;
-    public UIText? down_text;
-    public UIText? down_text_2;
+    public UIText? UpText;
+    public UIText? DownText;
+    public UIText? DownText2;
     public UIImage? image;
     /// <summary>The count text; its parent object is the count's frame.</summary>
     public UIText? count;
     public UIButton? button;
-    public UIText? button_text;
-    public UIImage? ingredient_image;
+    public UIText? ButtonText;
+    public UIImage? IngredientImage;
     /// <summary>The crossed-out text; its parent object is the crossed-out frame.</summary>
     public UIText? crossText;
     public GameObject? exclamation;
     public GameObject? tickDone;
     /// <summary>Holds one mark per status.</summary>
-    public GameObject? status_transform;
+    public GameObject? StatusTransform;
     /// <summary>The row's own background picture (switched off when a status shows).</summary>
     public UIImage? background;
 
     public int callBackValue = -1;
-    public string count_item = "";
+    public string CountItem = "";
     public ButtonCallBack? buttonCallBack;
     public bool useExclamation;
     public bool useTickDone;
@@ -47,11 +47,11 @@ public sealed class ScrollViewItem : Behaviour
         ButtonCallBack? buttonCallBack, Texture? ingredient_image, string down_text_2, bool useExclamation, bool useTickDone,
         bool useX2, string X2, bool useCross, string crossText)
     {
-        count_item = count ?? "";
-        if (this.up_text != null) this.up_text.Text = up_text ?? "";
-        if (this.down_text != null) this.down_text.Text = down_text ?? "";
+        CountItem = count ?? "";
+        if (this.UpText != null) this.UpText.Text = up_text ?? "";
+        if (this.DownText != null) this.DownText.Text = down_text ?? "";
         if (this.image != null) this.image.Texture = image;
-        if (this.down_text_2 != null) this.down_text_2.Text = down_text_2 ?? "";
+        if (this.DownText2 != null) this.DownText2.Text = down_text_2 ?? "";
         this.useExclamation = useExclamation;
         this.useTickDone = useTickDone;
 
@@ -66,8 +66,8 @@ public sealed class ScrollViewItem : Behaviour
             Frame(this.count)?.SetActive(show);
             if (show) this.count.Text = useX2 ? X2 ?? "" : count ?? "";
         }
-        if (ingredient_image != null && this.ingredient_image != null) this.ingredient_image.Texture = ingredient_image;
-        if (button_text != null) button_text.Text = button_Text ?? "";
+        if (ingredient_image != null && this.IngredientImage != null) this.IngredientImage.Texture = ingredient_image;
+        if (ButtonText != null) ButtonText.Text = button_Text ?? "";
 
         if (button == null) return;
         if (!_bound)
@@ -91,9 +91,9 @@ public sealed class ScrollViewItem : Behaviour
     public void OnButtonClick()
     {
         if (callBackValue == -1 || buttonCallBack == null) return;
-        if (count_item == "0")
+        if (CountItem == "0")
         {
-            Scene.FindComponent<Warning>()?.Show(TextController.Get(TextController.not_enough_count, Language()), null);
+            Scene.FindComponent<Warning>()?.Show(TextController.Get(TextController.NotEnoughCount, Language()), null);
             return;
         }
         buttonCallBack(callBackValue);
@@ -113,9 +113,9 @@ public sealed class ScrollViewItem : Behaviour
     public void SetStatus(int status)
     {
         if (background != null) background.Enabled = false;
-        if (status_transform == null) return;
-        status_transform.SetActive(true);
-        var marks = status_transform.Children;
+        if (StatusTransform == null) return;
+        StatusTransform.SetActive(true);
+        var marks = StatusTransform.Children;
         for (int i = 0; i < marks.Count; i++) marks[i].SetActive(i == status);
     }
 }

@@ -73,12 +73,12 @@ public static class ScrollViewTemplates
         views.image = frame.RectTransform;
         views.close = close.GameObject.Rect();
         views.bg = bg;
-        views.right_size = right.Rect();
-        views.top_size = top.Rect();
-        views.right_layoutGroup = rightGrid;
-        views.top_layoutGroup = topGrid;
-        views.right_icon = RightIcon;
-        views.top_icon = TopIcon;
+        views.RightSize = right.Rect();
+        views.TopSize = top.Rect();
+        views.RightLayoutGroup = rightGrid;
+        views.TopLayoutGroup = topGrid;
+        views.RightIcon = RightIcon;
+        views.TopIcon = TopIcon;
         return root;
     }
 
@@ -103,8 +103,8 @@ public static class ScrollViewTemplates
         page.scrollView = scroll.GameObject.Rect();
         page.content = content;
         page.gridLayout = grid;
-        page.horizontal_line = horizontal;
-        page.vertical_line = vertical;
+        page.HorizontalLine = horizontal;
+        page.VerticalLine = vertical;
         return scroll.GameObject;
     }
 
@@ -147,12 +147,12 @@ public static class ScrollViewTemplates
         var o = bgImage.GameObject;
         var row = o.AddComponent<ScrollViewItem>();
         row.background = bgImage;
-        row.status_transform = StatusMarks(o);
+        row.StatusTransform = StatusMarks(o);
 
         row.image = Picture(o, "Image", AnchorPreset.TopCenter, new Vector2(88, 88), new Vector2(0, -10));
-        row.ingredient_image = Picture(o, "IngredientImage", AnchorPreset.TopRight, new Vector2(40, 40), new Vector2(-8, -56));
-        row.up_text = Line(o, "UpText", UITheme.SmallSize, new Vector2(188, 32), -102);
-        row.down_text = Line(o, "DownText", UITheme.MinimumSize + 1, new Vector2(188, 28), -134);
+        row.IngredientImage = Picture(o, "IngredientImage", AnchorPreset.TopRight, new Vector2(40, 40), new Vector2(-8, -56));
+        row.UpText = Line(o, "UpText", UITheme.SmallSize, new Vector2(188, 32), -102);
+        row.DownText = Line(o, "DownText", UITheme.MinimumSize + 1, new Vector2(188, 28), -134);
         row.count = Badge(o, "CountFrame", "Count", AnchorPreset.TopRight, new Vector2(70, 34), new Vector2(-6, -6), Color.FromHex("#FFD54F"));
         row.crossText = Badge(o, "CrossFrame", "CrossText", AnchorPreset.TopLeft, new Vector2(78, 30), new Vector2(6, -62), UITheme.PanelFill);
         Strike(row.crossText.GameObject.Parent!);
@@ -161,7 +161,7 @@ public static class ScrollViewTemplates
 
         var button = UIFactory.CreateButton(o, "Button", "", AnchorPreset.BottomCenter, new Vector2(176, 46), new Vector2(0, 8), fontSize: UITheme.SmallSize);
         row.button = button;
-        row.button_text = button.GameObject.FindChild("Text")!.GetComponent<UIText>();
+        row.ButtonText = button.GameObject.FindChild("Text")!.GetComponent<UIText>();
         return o;
     }
 
@@ -174,15 +174,15 @@ public static class ScrollViewTemplates
         var o = bgImage.GameObject;
         var row = o.AddComponent<ScrollViewItem>();
         row.background = bgImage;
-        row.status_transform = StatusMarks(o);
+        row.StatusTransform = StatusMarks(o);
         row.image = Picture(o, "Image", AnchorPreset.Center, new Vector2(78, 78), new Vector2(0, 6));
         var button = UIFactory.CreateButton(o, "Button", "", AnchorPreset.StretchFull, Vector2.Zero, fontSize: UITheme.MinimumSize);
         var hit = (UIImage)button.TargetGraphic!;
         hit.Color = Color.Transparent;
         row.button = button;
-        row.button_text = button.GameObject.FindChild("Text")!.GetComponent<UIText>();
-        row.button_text!.RectTransform.Stretch(4, 2, 4, 80);
-        row.button_text.Color = UITheme.Text;
+        row.ButtonText = button.GameObject.FindChild("Text")!.GetComponent<UIText>();
+        row.ButtonText!.RectTransform.Stretch(4, 2, 4, 80);
+        row.ButtonText.Color = UITheme.Text;
         row.count = Badge(o, "CountFrame", "Count", AnchorPreset.BottomRight, new Vector2(62, 32), new Vector2(-4, 4), Color.FromHex("#FFD54F"));
         return o;
     }

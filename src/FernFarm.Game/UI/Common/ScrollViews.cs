@@ -17,22 +17,22 @@ public sealed class ScrollViews : Behaviour
     /// <summary>Holder under which pages are made.</summary>
     public GameObject? child;
     public readonly List<ScrollViewController> scrollViewControllers = new();
-    public readonly List<UIButton> icon_button = new();
+    public readonly List<UIButton> IconButton = new();
     /// <summary>The window's frame; its size is the window size.</summary>
     public RectTransform? image;
     public RectTransform? close;
     public GameObject? bg;
-    public RectTransform? right_size;
-    public RectTransform? top_size;
-    public UIGridLayout? right_layoutGroup;
-    public UIGridLayout? top_layoutGroup;
-    public Prefab? right_icon;
-    public Prefab? top_icon;
-    public bool use_close_bt;
-    public bool use_right_icon;
-    public bool use_top_icon;
+    public RectTransform? RightSize;
+    public RectTransform? TopSize;
+    public UIGridLayout? RightLayoutGroup;
+    public UIGridLayout? TopLayoutGroup;
+    public Prefab? RightIcon;
+    public Prefab? TopIcon;
+    public bool UseCloseBt;
+    public bool UseRightIcon;
+    public bool UseTopIcon;
 
-    private bool UsesTabs => use_right_icon || use_top_icon;
+    private bool UsesTabs => UseRightIcon || UseTopIcon;
 
     public bool IsShowing => GameObject.ActiveSelf;
 
@@ -40,9 +40,9 @@ public sealed class ScrollViews : Behaviour
     public void Init(float size_x, float size_y, float position_x, float position_y, bool background, bool close_button,
         bool use_right_icon, bool use_top_icon, float icon_size_x, float icon_size_y, int icon_spacing)
     {
-        use_close_bt = close_button;
-        this.use_right_icon = use_right_icon;
-        this.use_top_icon = use_top_icon;
+        UseCloseBt = close_button;
+        this.UseRightIcon = use_right_icon;
+        this.UseTopIcon = use_top_icon;
 
         if (image != null)
         {
@@ -52,24 +52,24 @@ public sealed class ScrollViews : Behaviour
         bg?.SetActive(background);
         close?.GameObject.SetActive(close_button);
 
-        right_size?.GameObject.SetActive(use_right_icon);
-        top_size?.GameObject.SetActive(!use_right_icon && use_top_icon);
+        RightSize?.GameObject.SetActive(use_right_icon);
+        TopSize?.GameObject.SetActive(!use_right_icon && use_top_icon);
         if (use_right_icon)
         {
-            if (right_size != null) right_size.SizeDelta = new Vector2(icon_size_x, size_y);
-            if (right_layoutGroup != null)
+            if (RightSize != null) RightSize.SizeDelta = new Vector2(icon_size_x, size_y);
+            if (RightLayoutGroup != null)
             {
-                right_layoutGroup.CellSize = new Vector2(icon_size_x, icon_size_y);
-                right_layoutGroup.Spacing = new Vector2(0, icon_spacing);
+                RightLayoutGroup.CellSize = new Vector2(icon_size_x, icon_size_y);
+                RightLayoutGroup.Spacing = new Vector2(0, icon_spacing);
             }
         }
         else if (use_top_icon)
         {
-            if (top_size != null) top_size.SizeDelta = new Vector2(size_x, icon_size_y);
-            if (top_layoutGroup != null)
+            if (TopSize != null) TopSize.SizeDelta = new Vector2(size_x, icon_size_y);
+            if (TopLayoutGroup != null)
             {
-                top_layoutGroup.CellSize = new Vector2(icon_size_x, icon_size_y);
-                top_layoutGroup.Spacing = new Vector2(icon_spacing, 0);
+                TopLayoutGroup.CellSize = new Vector2(icon_size_x, icon_size_y);
+                TopLayoutGroup.Spacing = new Vector2(icon_spacing, 0);
             }
         }
         SetSize(size_x, size_y);
@@ -79,18 +79,18 @@ public sealed class ScrollViews : Behaviour
     /// <summary>Places the close button at the window's top-right corner and the tab bar along its side or top.</summary>
     public void SetSize(float size_x, float size_y)
     {
-        float closeHeight = use_close_bt && close != null ? close.SizeDelta.Y : 0;
+        float closeHeight = UseCloseBt && close != null ? close.SizeDelta.Y : 0;
         if (close != null) close.AnchoredPosition = new Vector2(size_x / 2, size_y / 2);
-        if (use_right_icon)
+        if (UseRightIcon)
         {
-            if (right_size == null) return;
-            right_size.SizeDelta = new Vector2(right_size.SizeDelta.X, size_y - closeHeight);
-            right_size.AnchoredPosition = new Vector2(size_x / 2, 0);
+            if (RightSize == null) return;
+            RightSize.SizeDelta = new Vector2(RightSize.SizeDelta.X, size_y - closeHeight);
+            RightSize.AnchoredPosition = new Vector2(size_x / 2, 0);
         }
-        else if (use_top_icon && top_size != null)
+        else if (UseTopIcon && TopSize != null)
         {
-            top_size.SizeDelta = new Vector2(size_x - closeHeight, top_size.SizeDelta.Y);
-            top_size.AnchoredPosition = new Vector2(0, size_y / 2);
+            TopSize.SizeDelta = new Vector2(size_x - closeHeight, TopSize.SizeDelta.Y);
+            TopSize.AnchoredPosition = new Vector2(0, size_y / 2);
         }
     }
 
@@ -113,7 +113,7 @@ public sealed class ScrollViews : Behaviour
         scrollViewControllers.Add(page);
         if (!UsesTabs) return page;
 
-        var (template, bar) = use_right_icon ? (right_icon, right_size) : (top_icon, top_size);
+        var (template, bar) = UseRightIcon ? (RightIcon, RightSize) : (TopIcon, TopSize);
         if (template == null || bar == null) return page;
         var tab = template.Instantiate(bar.GameObject);
         tab.SetActive(true);
@@ -131,7 +131,7 @@ public sealed class ScrollViews : Behaviour
         }
         int index = scrollViewControllers.Count - 1;
         button.OnClick.AddListener(() => OnClickIcon(index));
-        icon_button.Add(button);
+        IconButton.Add(button);
         return page;
     }
 
@@ -143,7 +143,7 @@ public sealed class ScrollViews : Behaviour
             bool selected = i == index;
             if (selected) scrollViewControllers[i].Show();
             else scrollViewControllers[i].Hide();
-            if (UsesTabs && i < icon_button.Count) MarkTab(icon_button[i], selected);
+            if (UsesTabs && i < IconButton.Count) MarkTab(IconButton[i], selected);
         }
     }
 
@@ -158,14 +158,14 @@ public sealed class ScrollViews : Behaviour
 
     public void ShowTab(int index, bool show)
     {
-        if (index >= 0 && index < icon_button.Count) icon_button[index].GameObject.SetActive(show);
+        if (index >= 0 && index < IconButton.Count) IconButton[index].GameObject.SetActive(show);
     }
 
     /// <summary>Sets the label of tab button <paramref name="index"/> of the top bar.</summary>
     public void ChangeButtonText(string text, int index)
     {
-        if (top_size == null) return;
-        var tabs = top_size.GameObject.Children;
+        if (TopSize == null) return;
+        var tabs = TopSize.GameObject.Children;
         if (index < 0 || index >= tabs.Count || tabs[index].Children.Count == 0) return;
         if (tabs[index].Children[0].GetComponent<UIText>() is { } label) label.Text = text;
     }

@@ -76,48 +76,48 @@ public sealed record CropInfoLines
             Config.death => T(TextController.death),
             Config.complete => T(TextController.complete),
             Config.sick => T(TextController.sick),
-            Config.need_feeding => T(crop.type == 1 ? TextController.need_feeding_tree : TextController.need_feeding_animal),
+            Config.NeedFeeding => T(crop.type == 1 ? TextController.NeedFeedingTree : TextController.NeedFeedingAnimal),
             _ => T(TextController.planting),
         };
 
-        var created = DateTimeOffset.FromUnixTimeMilliseconds(userCrop.created_at_timeStamp).UtcDateTime;
+        var created = DateTimeOffset.FromUnixTimeMilliseconds(userCrop.CreatedAtTimeStamp).UtcDateTime;
         var total = clock.Duration(crop.TotalTime);
         float p = cycle < 0 ? Math.Abs(cycle + 1) : Math.Min(cycle, 1);
         var (kind, index) = Select(userCrop);
-        var problem = index >= 0 && crop.insect_disease_problems is { } list && index < list.Length ? list[index] : null;
+        var problem = index >= 0 && crop.InsectDiseaseProblems is { } list && index < list.Length ? list[index] : null;
         var mat = kind switch
         {
-            ProblemKind.NotPrevented => problem?.prevention_id?.materials_id is { } id ? material(id) : null,
-            ProblemKind.Sick => problem?.treatment_id?.materials_id is { } id ? material(id) : null,
+            ProblemKind.NotPrevented => problem?.PreventionId?.MaterialsId is { } id ? material(id) : null,
+            ProblemKind.Sick => problem?.TreatmentId?.MaterialsId is { } id ? material(id) : null,
             _ => null,
         };
         string problemText = kind switch
         {
             ProblemKind.NotPrevented when problem is not null => string.Format(inv, "{0} {1}% {2} {3} {4}% {5}", T(TextController.At),
-                problem.time_of_possibility * 100, T(TextController.of_the_growth_stage), T(TextController.have), problem.probability * 100,
-                T(TextController.chance_of_disease)),
-            ProblemKind.Sick => T(TextController.are_disease) + " " + T(TextController.use) + " " + BagContents.NameIn(mat?.name, language) + " " + T(TextController.now),
+                problem.TimeOfPossibility * 100, T(TextController.OfTheGrowthStage), T(TextController.have), problem.probability * 100,
+                T(TextController.ChanceOfDisease)),
+            ProblemKind.Sick => T(TextController.AreDisease) + " " + T(TextController.use) + " " + BagContents.NameIn(mat?.name, language) + " " + T(TextController.now),
             _ => "",
         };
 
         var markers = new List<Marker>();
-        var problems = crop.insect_disease_problems ?? [];
+        var problems = crop.InsectDiseaseProblems ?? [];
         for (int j = 0; j < problems.Length; j++)
         {
             var entry = userCrop.insectDisease is { } arisen && j < arisen.Length ? arisen[j] : null;
-            markers.Add(new Marker(problems[j]?.time_of_possibility ?? 0, StateOf(entry?.status), problems[j]?.ab_name));
+            markers.Add(new Marker(problems[j]?.TimeOfPossibility ?? 0, StateOf(entry?.status), problems[j]?.AbName));
         }
 
         // A tutorial crop grows by the player's steps, not by the clock: it has no times to count down.
-        bool grown = growth >= 1 || userCrop.is_tutorials;
-        var foodLeft = DateTimeOffset.FromUnixTimeMilliseconds(userCrop.next_feeding_timeStamp).UtcDateTime - now;
+        bool grown = growth >= 1 || userCrop.IsTutorials;
+        var foodLeft = DateTimeOffset.FromUnixTimeMilliseconds(userCrop.NextFeedingTimeStamp).UtcDateTime - now;
         return new CropInfoLines
         {
             Name = T(TextController.Name) + ": " + BagContents.NameIn(crop.name, language),
             Status = T(TextController.Status) + ": " + statusText,
             TimeDeath = string.IsNullOrEmpty(starve) ? "" : TextController.Get(Bag.BagTexts.Time_death, language) + ": " + starve,
             Collected = crop.product is { } product && !string.IsNullOrEmpty(product._id)
-                ? string.Format(inv, "{0}: {1}/{2}", T(TextController.Harvested), product.amount * userCrop.total_harvest, product.amount * crop.total_harvest)
+                ? string.Format(inv, "{0}: {1}/{2}", T(TextController.Harvested), product.amount * userCrop.TotalHarvest, product.amount * crop.TotalHarvest)
                 : "",
             CanHarvest = string.Format(inv, "{0}: {1}", T(TextController.Can_Harvest), Math.Max(harvests, 0)),
             Created = T(Bag.BagTexts.Created) + ": " + Stamp(created),
@@ -128,19 +128,19 @@ public sealed record CropInfoLines
             CollectFill = p,
             Remaining = string.Format(inv, "{0} {1} %", T(TextController.Remaining), Math.Round(fill < 0 ? 0 : fill * 100, MidpointRounding.ToEven)),
             GrownIn = grown ? "" : T(Bag.BagTexts.Grown_in) + " " + DurationText.Left(clock.Duration((1 - Math.Max(growth, 0)) * crop.TotalTime)),
-            ReadyIn = grown || crop.total_harvest <= 1 ? "" : T(Bag.BagTexts.Ready_in) + " " + DurationText.Left(clock.Duration((1 - p) * crop.harvest_times)),
-            FoodLasts = crop.feeding_duration <= 0 || status == Config.death || userCrop.is_tutorials ? ""
+            ReadyIn = grown || crop.TotalHarvest <= 1 ? "" : T(Bag.BagTexts.Ready_in) + " " + DurationText.Left(clock.Duration((1 - p) * crop.HarvestTimes)),
+            FoodLasts = crop.FeedingDuration <= 0 || status == Config.death || userCrop.IsTutorials ? ""
                 : T(crop.type == 1 ? Bag.BagTexts.Water_for : Bag.BagTexts.Food_for) + " " + DurationText.Left(foodLeft),
             Problem = kind,
             ProblemIndex = index,
             ProblemMaterial = mat,
             ProblemText = problemText,
-            SolvedText = T(TextController.current_not_disease),
+            SolvedText = T(TextController.CurrentNotDisease),
             FertiliseText = T(TextController.Using_fertilizer),
             ShowSick = kind is ProblemKind.NotPrevented or ProblemKind.Sick,
             ShowSolved = kind == ProblemKind.AllSolved,
             ShowHarvest = kind == ProblemKind.None,
-            ShowCollect = kind != ProblemKind.None || crop.total_harvest > 1,
+            ShowCollect = kind != ProblemKind.None || crop.TotalHarvest > 1,
             ShowFertilise = kind == ProblemKind.None,
             CollectInteractable = harvests > 0 && growth < 1,
             HarvestInteractable = growth >= 1,
@@ -159,7 +159,7 @@ public sealed record CropInfoLines
         for (int i = 0; i < entries.Length; i++)
         {
             var s = entries[i]?.status;
-            if (s == Config.not_used || s == Config.call_api_status) return (ProblemKind.NotPrevented, i);
+            if (s == Config.NotUsed || s == Config.CallApiStatus) return (ProblemKind.NotPrevented, i);
             if (s == Config.sick) return (ProblemKind.Sick, i);
             if (s == Config.solved) solved = true;
         }
@@ -169,9 +169,9 @@ public sealed record CropInfoLines
     public static MarkerState StateOf(string? status) => status switch
     {
         null => MarkerState.Upcoming,
-        Config.not_used => MarkerState.Warning,
+        Config.NotUsed => MarkerState.Warning,
         Config.sick => MarkerState.Sick,
-        _ when status == Config.call_api_status => MarkerState.Warning,
+        _ when status == Config.CallApiStatus => MarkerState.Warning,
         _ => MarkerState.Solved,
     };
 

@@ -30,7 +30,7 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     public EffectsHook? effects;
     public int x = -1, y = -1;
     public Crop? crop;
-    public UserCrop? user_crop;
+    public UserCrop? UserCrop;
     public CropInfoLines? lines;
     /// <summary>The farm's harvest action (the opener's, unless replaced); without one the harvest buttons are not shown.</summary>
     public Action? CollectAction { get; set; }
@@ -53,13 +53,13 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
         this.actions = actions;
         CollectAction = actions.Harvest;
         var planted = CropAt(x, y);
-        if (planted is null || session?.Master.GetCrop(planted.fk_crop_id ?? "") is not { } master)
+        if (planted is null || session?.Master.GetCrop(planted.FkCropId ?? "") is not { } master)
         {
             this.Log().Warn($"crop information: no planted crop at ({x}, {y})");
             return;
         }
         crop = master;
-        user_crop = planted;
+        UserCrop = planted;
         ModalBox.Open(GameObject);
         escape?.Opened(GameObject);
         Evaluate();
@@ -69,7 +69,7 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     public void Close()
     {
         if (!IsOpen) return;
-        effects?.Stop(icon_collect?.RectTransform);
+        effects?.Stop(IconCollect?.RectTransform);
         GameObject.SetActive(false);
     }
 
@@ -90,13 +90,13 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     public void Evaluate()
     {
         if (session is null || crop is null) return;
-        var planted = (user_crop?._id is { } id ? session.Farm.GetCrop(id) : null) ?? CropAt(x, y);
+        var planted = (UserCrop?._id is { } id ? session.Farm.GetCrop(id) : null) ?? CropAt(x, y);
         if (planted is null)
         {
             Close();
             return;
         }
-        user_crop = planted;
+        UserCrop = planted;
         var (status, growth, food, ready, cycle, _, _) = session.EvaluateCrop(planted, crop);
         SetInformationCrops(crop, planted, food, growth, cycle, status, ready, StarveText(planted));
     }
@@ -104,7 +104,7 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     /// <summary>"{0} hours {1} minutes" since the crop began to starve, for a crop the server last called hungry or sick.</summary>
     public string StarveText(UserCrop planted)
     {
-        if (session is null || planted.starveTime <= 0 || planted.status is not (Config.need_feeding or Config.sick)) return "";
+        if (session is null || planted.starveTime <= 0 || planted.status is not (Config.NeedFeeding or Config.sick)) return "";
         var since = session.Clock.Now() - DateTimeOffset.FromUnixTimeMilliseconds(planted.starveTime).UtcDateTime;
         if (since < TimeSpan.Zero) since = TimeSpan.Zero;
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, BagTexts.Get(BagTexts.Hours_minutes, Language()),
@@ -123,7 +123,7 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     {
         if (session is null) return;
         this.crop = crop;
-        user_crop = userCrop;
+        UserCrop = userCrop;
         lines = CropInfoLines.Of(crop, userCrop, fill, growth, cycle, harvests, status, starve, Language(), session.Clock.Now(), session.Clock,
             session.Master.GetMaterial);
         Show(lines);
@@ -140,7 +140,7 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     /// <summary>Opens the prevention or treatment list for the problem on show.</summary>
     public void Insect()
     {
-        if (lines is not { ProblemMaterial: { } material } l || user_crop?.insectDisease is not { } entries
+        if (lines is not { ProblemMaterial: { } material } l || UserCrop?.insectDisease is not { } entries
             || l.ProblemIndex < 0 || l.ProblemIndex >= entries.Length || entries[l.ProblemIndex]?._id is not { } problemId)
             return;
         Close();
@@ -157,7 +157,7 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     {
         if (bag is null || crop is null) return;
         if (actions is not null) bag.SetActions(actions);
-        bag.ShowMaterialList(new BackGroundControl.PlantTile(x, y) { building_type = crop.type, user_crop_id = user_crop?._id ?? "" }, group, value);
+        bag.ShowMaterialList(new BackGroundControl.PlantTile(x, y) { BuildingType = crop.type, UserCropId = UserCrop?._id ?? "" }, group, value);
     }
 }
 

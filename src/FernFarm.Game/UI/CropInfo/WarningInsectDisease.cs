@@ -9,7 +9,7 @@ namespace FernFarm.Game.UI.CropInfo;
 public sealed class WarningInsectDisease : Behaviour
 {
     public UIImage? icon;
-    public UIImage? warn_status;
+    public UIImage? WarnStatus;
     public UIText? text;
     public MarkerState State { get; private set; } = MarkerState.Upcoming;
 
@@ -23,7 +23,7 @@ public sealed class WarningInsectDisease : Behaviour
         badge.OutlineThickness = 3;
         badge.RaycastTarget = false;
         var m = badge.GameObject.AddComponent<WarningInsectDisease>();
-        m.warn_status = badge;
+        m.WarnStatus = badge;
         m.icon = UIFactory.CreateImage(badge.GameObject, "Image", Color.White, AnchorPreset.Center, new Vector2(34, 34));
         m.icon.RaycastTarget = false;
         m.text = UIFactory.CreateText(badge.GameObject, "Text", "", UITheme.MinimumSize, AnchorPreset.TopCenter, new Vector2(200, 28), new Vector2(0, 34));
@@ -46,13 +46,13 @@ public sealed class WarningInsectDisease : Behaviour
     public void Set(MarkerState state, int language)
     {
         State = state;
-        if (warn_status != null && warn_status.Color != Badge(state)) warn_status.Color = Badge(state);
+        if (WarnStatus != null && WarnStatus.Color != Badge(state)) WarnStatus.Color = Badge(state);
         if (text == null) return;
         text.Text = state switch
         {
-            MarkerState.Warning => TextController.Get(TextController.not_use_medicine, language),
-            MarkerState.Sick => TextController.Get(TextController.cure_now, language),
-            MarkerState.Solved => TextController.Get(TextController.overcame_illness, language),
+            MarkerState.Warning => TextController.Get(TextController.NotUseMedicine, language),
+            MarkerState.Sick => TextController.Get(TextController.CureNow, language),
+            MarkerState.Solved => TextController.Get(TextController.OvercameIllness, language),
             _ => "",
         };
     }

@@ -118,7 +118,7 @@ public sealed class CumulativeLoginWeekUI : Behaviour, ILoginWeekPanel
             var parent = gift.day == 7 ? contentEndDay : contentNormalDay;
             if (i >= tiles.Count) tiles.Add(EventCard.Build(parent, gift.day == 7 ? EndDayCell : DayCell, false));
             else if (tiles[i].GameObject.Parent != parent) tiles[i].GameObject.SetParent(parent);
-            var item = gameState?.Session.Documents.GetDataItem(gift.item_idx);
+            var item = gameState?.Session.Documents.GetDataItem(gift.ItemIdx);
             tiles[i].Show(new EventCardData
             {
                 Title = EventTexts.Format(EventTexts.DAY, l, gift.day),
@@ -158,7 +158,7 @@ public sealed class CumulativeLoginWeekUI : Behaviour, ILoginWeekPanel
     public bool ShouldShowItself(DateTime today)
     {
         if (gameState is not { } game || root.ActiveSelf || Event == null) return false;
-        if (game.Session.Player.User is not { done_tutorials: true }) return false;
+        if (game.Session.Player.User is not { DoneTutorials: true }) return false;
         if (!LoginWeek.GiftWaits(Status)) return false;
         return preferences.GetString(ShownKey, "") != ShownMark(today);
     }
@@ -169,7 +169,7 @@ public sealed class CumulativeLoginWeekUI : Behaviour, ILoginWeekPanel
 
     protected override void Update()
     {
-        if (gameState is not { } game || !game.AreaReady || game.is_CutScene || game.registerController is { IsShow: true }) return;
+        if (gameState is not { } game || !game.AreaReady || game.IsCutScene || game.registerController is { IsShow: true }) return;
         _checkIn -= Time.DeltaTime;
         if (_checkIn > 0) return;
         _checkIn = 1f;

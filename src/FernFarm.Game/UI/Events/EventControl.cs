@@ -198,8 +198,8 @@ public sealed class EventControl : Behaviour, IEventHub
             var chosen = i < listed.Count && listed[i].id == ev.id;
             if (rows[i].TargetGraphic is UIImage back) back.OutlineColor = chosen ? EventCard.Gold : UITheme.PanelBorder;
         }
-        bool zodiac = ev.event_type == (int)Config.EventType.ZODIAC;
-        bool login = ev.event_type == (int)Config.EventType.LOGIN7DAY;
+        bool zodiac = ev.EventType == (int)Config.EventType.ZODIAC;
+        bool login = ev.EventType == (int)Config.EventType.LOGIN7DAY;
         zodiacEvent.page.SetActive(zodiac);
         loginPage.SetActive(login);
         buttonReward.GameObject.SetActive(zodiac);
@@ -211,7 +211,7 @@ public sealed class EventControl : Behaviour, IEventHub
         }
         zodiacEvent.HideWindows();
         nameEvent.Text = ev.name ?? "";
-        eventTime.Text = EventTexts.Format(EventTexts.Time_of_event, Language, Server.TimeServer.GetTime(ev.start_ts), Server.TimeServer.GetTime(ev.end_ts));
+        eventTime.Text = EventTexts.Format(EventTexts.Time_of_event, Language, Server.TimeServer.GetTime(ev.StartTs), Server.TimeServer.GetTime(ev.EndTs));
         loginText.Text = ev.desc ?? "";
         loginOpen.GameObject.SetActive(login && loginWeek != null);
     }
@@ -226,7 +226,7 @@ public sealed class EventControl : Behaviour, IEventHub
     public string GetDurationEvent(Data_Events ev, int language)
     {
         var now = gameState?.Session.Clock.Now() ?? DateTime.UtcNow;
-        var left = Server.TimeServer.GetDateTime(ev.end_ts) - now;
+        var left = Server.TimeServer.GetDateTime(ev.EndTs) - now;
         if (left < TimeSpan.Zero) left = TimeSpan.Zero;
         return EventTexts.Format(EventTexts.Time_left, language, left.Days, left.Hours);
     }

@@ -25,7 +25,7 @@ public sealed class EventPictures
     public static Action<UIImage, UIText> Zodiac(ZodiacMeteData? zodiac) => (icon, letter) =>
     {
         icon.Texture = null;
-        icon.Color = zodiac == null ? Color.FromHex("#BDBDBD") : Tokens[(int)((uint)zodiac.zodiac_id % Tokens.Length)];
+        icon.Color = zodiac == null ? Color.FromHex("#BDBDBD") : Tokens[(int)((uint)zodiac.ZodiacId % Tokens.Length)];
         icon.CornerRadius = icon.RectTransform.SizeDelta.X / 2;
         icon.OutlineColor = UITheme.PanelBorder;
         icon.OutlineThickness = 3;

@@ -14,20 +14,20 @@ public static class LoginWeek
 {
     /// <summary>The login event: the first enabled event of the login type, wherever the list puts it.</summary>
     public static Data_Events? EventOf(IEnumerable<Data_Events?>? events) =>
-        events?.FirstOrDefault(e => e is { event_type: (int)Config.EventType.LOGIN7DAY, status: (int)Config.StatusEvent.ENABLE });
+        events?.FirstOrDefault(e => e is { EventType: (int)Config.EventType.LOGIN7DAY, status: (int)Config.StatusEvent.ENABLE });
 
     public static LoginEventDto? StatusOf(PlayerEventInfo? events, int eventId) =>
-        events?.loginEventDtos?.FirstOrDefault(s => s != null && s.event_id == eventId);
+        events?.loginEventDtos?.FirstOrDefault(s => s != null && s.EventId == eventId);
 
     /// <summary>The event's gifts by day with their state; a day the server gave no status for counts as later.</summary>
     public static List<(LoginEvent Gift, LoginDayState State)> Days(Data_Events ev, LoginEventDto? status)
     {
-        int claimed = status?.claimed_days ?? 0;
+        int claimed = status?.ClaimedDays ?? 0;
         return LoginEvent.GetLoginEventList(ev).OrderBy(g => g.day).Select(g => (g,
             g.day <= claimed ? LoginDayState.Claimed
-            : g.day == claimed + 1 && status?.can_claim == true ? LoginDayState.Today
+            : g.day == claimed + 1 && status?.CanClaim == true ? LoginDayState.Today
             : LoginDayState.Later)).ToList();
     }
 
-    public static bool GiftWaits(LoginEventDto? status) => status?.can_claim == true;
+    public static bool GiftWaits(LoginEventDto? status) => status?.CanClaim == true;
 }

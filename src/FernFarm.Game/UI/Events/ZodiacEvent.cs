@@ -65,7 +65,7 @@ public sealed class ZodiacEvent : Behaviour
     {
         ev = zodiacEvent;
         name.Text = zodiacEvent.name ?? "";
-        time.Text = EventTexts.Format(EventTexts.Time_of_event, L, TimeServer.GetTime(zodiacEvent.start_ts), TimeServer.GetTime(zodiacEvent.end_ts));
+        time.Text = EventTexts.Format(EventTexts.Time_of_event, L, TimeServer.GetTime(zodiacEvent.StartTs), TimeServer.GetTime(zodiacEvent.EndTs));
         Redraw();
     }
 
@@ -80,7 +80,7 @@ public sealed class ZodiacEvent : Behaviour
             Picture = EventPictures.Zodiac(today),
             // Wrapped, not one line: the Vietnamese runs longer than the card is wide.
             Line2 = EventTexts.Get(EventTexts.Lucky_today, L)
-                    + (today == null ? "" : "\n" + EventTexts.Format(EventTexts.Lucky_pays, L, today.profit_per_day * 2)),
+                    + (today == null ? "" : "\n" + EventTexts.Format(EventTexts.Lucky_pays, L, today.ProfitPerDay * 2)),
             Badge = today == null ? null : "X2",
             Highlight = today != null,
         });
@@ -101,18 +101,18 @@ public sealed class ZodiacEvent : Behaviour
             {
                 Title = item.name ?? "",
                 Line = EventTexts.Format(EventTexts.Price, L, item.price),
-                Line2 = EventTexts.Format(EventTexts.Duration_profit, L, item.profit_duration, item.profit_per_day),
+                Line2 = EventTexts.Format(EventTexts.Duration_profit, L, item.ProfitDuration, item.ProfitPerDay),
                 Picture = EventPictures.Zodiac(item),
                 Cross = offer switch
                 {
                     ZodiacOffer.Purchased => EventTexts.Get(EventTexts.Purchased, L),
-                    ZodiacOffer.Locked => EventTexts.Format(EventTexts.Level, L, item.buy_level),
+                    ZodiacOffer.Locked => EventTexts.Format(EventTexts.Level, L, item.BuyLevel),
                     _ => null,
                 },
                 Colour = offer == ZodiacOffer.Purchased ? Config.GREY : -1,
                 ButtonText = TextController.Get(TextController.Buy, L) + " " + item.price.ToString(CultureInfo.InvariantCulture),
                 OnClick = offer == ZodiacOffer.Buyable ? () => OnClickShowPopUp(value) : null,
-                Highlight = today != null && ZodiacRules.IsOf(item, today.bath, today.zodiac_id),
+                Highlight = today != null && ZodiacRules.IsOf(item, today.bath, today.ZodiacId),
             });
         }
         if (purchases.IsShowing) ShowPurchases();
@@ -127,7 +127,7 @@ public sealed class ZodiacEvent : Behaviour
         this.Log().Info($"zodiac offer {item.name} opened");
         buyPopOut.Show(item.name ?? "", null, TextController.Get(TextController.Buy, L) + " " + item.price.ToString(CultureInfo.InvariantCulture),
             value.ToString(CultureInfo.InvariantCulture), OnClickBuy,
-            EventTexts.Format(EventTexts.Get_every_day, L, item.profit_per_day, item.profit_duration));
+            EventTexts.Format(EventTexts.Get_every_day, L, item.ProfitPerDay, item.ProfitDuration));
         hub.escape?.Opened(buyPopOut.GameObject);
     }
 
@@ -138,7 +138,7 @@ public sealed class ZodiacEvent : Behaviour
         var item = zodiacMeteDatas[index];
         if (!CheckEnoughBalance(item))
         {
-            game.warning?.Show(TextController.Get(TextController.not_enough, L) + " " + "FernCoin", null);
+            game.warning?.Show(TextController.Get(TextController.NotEnough, L) + " " + "FernCoin", null);
             return;
         }
         game.StartRoutine(game.Session.Api.BuyZodiacEventInvestmentItem(item.id.ToString(CultureInfo.InvariantCulture), item.bath, game.CallBackData));
@@ -154,11 +154,11 @@ public sealed class ZodiacEvent : Behaviour
         var rows = ZodiacRules.Purchases(items, Player);
         var cards = rows.Select(r =>
         {
-            if (r.Item == null) this.Log().Warn($"zodiac null id: {r.Purchase.zodiac_id} {r.Purchase.id}");
+            if (r.Item == null) this.Log().Warn($"zodiac null id: {r.Purchase.ZodiacId} {r.Purchase.id}");
             var item = r.Item;
             return new EventCardData
             {
-                Title = item?.name ?? EventTexts.Format(EventTexts.Unknown_zodiac, L, r.Purchase.zodiac_id),
+                Title = item?.name ?? EventTexts.Format(EventTexts.Unknown_zodiac, L, r.Purchase.ZodiacId),
                 Line = $"{r.Paid}/{r.Days}",
                 Picture = EventPictures.Zodiac(item),
                 Alert = r.Waiting,
@@ -182,7 +182,7 @@ public sealed class ZodiacEvent : Behaviour
         var cards = rows.Select((d, i) => new EventCardData
         {
             Title = EventTexts.Format(EventTexts.Day, L, i + 1),
-            Line = (d.Doubled ? item.profit_per_day * 2 : item.profit_per_day).ToString(CultureInfo.InvariantCulture),
+            Line = (d.Doubled ? item.ProfitPerDay * 2 : item.ProfitPerDay).ToString(CultureInfo.InvariantCulture),
             Picture = EventPictures.Zodiac(item),
             Badge = d.Doubled ? "X2" : null,
             Tick = d.Ticked ? EventTexts.Get(EventTexts.Claimed, L) : null,
@@ -198,16 +198,16 @@ public sealed class ZodiacEvent : Behaviour
     public void OnclickClaim(DataUser.ZodiacRewardHistory entry)
     {
         if (Game is not { } game) return;
-        this.Log().Info($"zodiac payout {entry.zodiac_id} claimed");
+        this.Log().Info($"zodiac payout {entry.ZodiacId} claimed");
         days.SetAction(EventTexts.Get(EventTexts.Claim, L), false, null);
-        game.StartRoutine(game.Session.Api.RewardZodiacInvestment(entry.zodiac_id.ToString(CultureInfo.InvariantCulture), game.CallBackData));
+        game.StartRoutine(game.Session.Api.RewardZodiacInvestment(entry.ZodiacId.ToString(CultureInfo.InvariantCulture), game.CallBackData));
     }
 
     public void ShowLuckyDays()
     {
         var cards = ZodiacRules.LuckyDays(Items, Player).Select((d, i) => new EventCardData
         {
-            Title = EventTexts.Format(EventTexts.Lucky, L, d.Item?.name ?? EventTexts.Format(EventTexts.Unknown_zodiac, L, d.Day.zodiac_id)),
+            Title = EventTexts.Format(EventTexts.Lucky, L, d.Item?.name ?? EventTexts.Format(EventTexts.Unknown_zodiac, L, d.Day.ZodiacId)),
             Line = EventTexts.Format(EventTexts.Day, L, i + 1),
             Picture = EventPictures.Zodiac(d.Item),
             Badge = "X2",

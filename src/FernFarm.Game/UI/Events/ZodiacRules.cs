@@ -24,7 +24,7 @@ public sealed record ZodiacDayRow(ZodiacRewardHistory Entry, bool Doubled, bool 
 /// </summary>
 public static class ZodiacRules
 {
-    public static bool IsOf(ZodiacMeteData item, int bath, int zodiacId) => item.zodiac_id == zodiacId && item.bath == bath;
+    public static bool IsOf(ZodiacMeteData item, int bath, int zodiacId) => item.ZodiacId == zodiacId && item.bath == bath;
 
     public static ZodiacMeteData? ItemOf(IEnumerable<ZodiacMeteData> items, int bath, int zodiacId) =>
         items.FirstOrDefault(i => IsOf(i, bath, zodiacId));
@@ -37,8 +37,8 @@ public static class ZodiacRules
         int next = 0;
         foreach (var item in items)
         {
-            if (bought.Any(b => b != null && IsOf(item, b.bath, b.zodiac_id))) rows.Add(new(item, ZodiacOffer.Purchased, -1));
-            else if (level < item.buy_level) rows.Add(new(item, ZodiacOffer.Locked, -1));
+            if (bought.Any(b => b != null && IsOf(item, b.bath, b.ZodiacId))) rows.Add(new(item, ZodiacOffer.Purchased, -1));
+            else if (level < item.BuyLevel) rows.Add(new(item, ZodiacOffer.Locked, -1));
             else rows.Add(new(item, ZodiacOffer.Buyable, next++));
         }
         return rows;
@@ -46,7 +46,7 @@ public static class ZodiacRules
 
     /// <summary>Today's lucky zodiac: the last lucky day the server listed; none when it listed none or the zodiac is not offered.</summary>
     public static ZodiacMeteData? LuckyToday(IEnumerable<ZodiacMeteData> items, ZodiacEventDto? player) =>
-        player?.zodiacDoubleHistory is { Length: > 0 } lucky && lucky[^1] is { } last ? ItemOf(items, last.bath, last.zodiac_id) : null;
+        player?.zodiacDoubleHistory is { Length: > 0 } lucky && lucky[^1] is { } last ? ItemOf(items, last.bath, last.ZodiacId) : null;
 
     /// <summary>The player's purchases of this event's zodiacs, in the order bought.</summary>
     public static List<ZodiacPurchaseRow> Purchases(IReadOnlyList<ZodiacMeteData> items, ZodiacEventDto? player)
@@ -55,10 +55,10 @@ public static class ZodiacRules
         foreach (var purchase in player?.zodiacBuyHistory ?? [])
         {
             if (purchase == null) continue;
-            var item = ItemOf(items, purchase.bath, purchase.zodiac_id);
-            var days = EntriesOf(player, purchase.bath, purchase.zodiac_id).ToList();
+            var item = ItemOf(items, purchase.bath, purchase.ZodiacId);
+            var days = EntriesOf(player, purchase.bath, purchase.ZodiacId).ToList();
             int paid = days.Count(d => d.rewarded is Config.CLAIMED or Config.CLAIMED_DOUBLE);
-            rows.Add(new(purchase, item, paid, item?.profit_duration ?? days.Count, days.Any(d => d.rewarded == Config.CAN_CLAIM)));
+            rows.Add(new(purchase, item, paid, item?.ProfitDuration ?? days.Count, days.Any(d => d.rewarded == Config.CAN_CLAIM)));
         }
         return rows;
     }
@@ -67,11 +67,11 @@ public static class ZodiacRules
     public static List<ZodiacDayRow> Days(ZodiacMeteData item, ZodiacEventDto? player)
     {
         var lucky = player?.zodiacDoubleHistory ?? [];
-        return EntriesOf(player, item.bath, item.zodiac_id).Select(e =>
+        return EntriesOf(player, item.bath, item.ZodiacId).Select(e =>
         {
             // Paid double says so itself; a payout still waiting pays double when its day is the zodiac's lucky day.
             bool doubled = e.rewarded == Config.CLAIMED_DOUBLE
-                           || (e.rewarded == Config.CAN_CLAIM && lucky.Any(l => l != null && l.date == e.date && l.bath == e.bath && l.zodiac_id == e.zodiac_id));
+                           || (e.rewarded == Config.CAN_CLAIM && lucky.Any(l => l != null && l.date == e.date && l.bath == e.bath && l.ZodiacId == e.ZodiacId));
             return new ZodiacDayRow(e, doubled, e.rewarded is Config.CLAIMED or Config.CLAIMED_DOUBLE, e.rewarded == Config.MISSED,
                 Config.GetStatusReward(e.rewarded));
         }).ToList();
@@ -79,12 +79,12 @@ public static class ZodiacRules
 
     /// <summary>The payout a claim takes: the last one waiting, or none.</summary>
     public static ZodiacRewardHistory? Claimable(ZodiacMeteData item, ZodiacEventDto? player) =>
-        EntriesOf(player, item.bath, item.zodiac_id).LastOrDefault(e => e.rewarded == Config.CAN_CLAIM);
+        EntriesOf(player, item.bath, item.ZodiacId).LastOrDefault(e => e.rewarded == Config.CAN_CLAIM);
 
     /// <summary>The lucky zodiacs by day, oldest first, with the offered zodiac each names (none when it is not offered).</summary>
     public static List<(ZodiacDoubleHistory Day, ZodiacMeteData? Item)> LuckyDays(IReadOnlyList<ZodiacMeteData> items, ZodiacEventDto? player) =>
-        (player?.zodiacDoubleHistory ?? []).Where(d => d != null).Select(d => (d, ItemOf(items, d.bath, d.zodiac_id))).ToList();
+        (player?.zodiacDoubleHistory ?? []).Where(d => d != null).Select(d => (d, ItemOf(items, d.bath, d.ZodiacId))).ToList();
 
     private static IEnumerable<ZodiacRewardHistory> EntriesOf(ZodiacEventDto? player, int bath, int zodiacId) =>
-        (player?.zodiacRewardHistory ?? []).Where(e => e != null && e.bath == bath && e.zodiac_id == zodiacId);
+        (player?.zodiacRewardHistory ?? []).Where(e => e != null && e.bath == bath && e.ZodiacId == zodiacId);
 }

@@ -59,10 +59,10 @@ public sealed class GameHud : Behaviour
     public void Wire(GameState state)
     {
         state.UIObject = GameObject;
-        state.user_level_text = LevelText;
-        state.user_level_fill = LevelFill;
-        state.user_balance = Balance;
-        state.user_balance_USDT = USDTText;
+        state.UserLevelText = LevelText;
+        state.UserLevelFill = LevelFill;
+        state.UserBalance = Balance;
+        state.UserBalanceUSDT = USDTText;
         state._event_button = EventButton;
     }
 
@@ -70,10 +70,10 @@ public sealed class GameHud : Behaviour
     public void Wire(InputController input)
     {
         input.canvas = CanvasRect;
-        input.move_bg = StickBase;
-        input.move_circle = StickKnob;
-        input.jump_button = JumpButton;
-        input.action_button = ActionButtonTemplate;
+        input.MoveBg = StickBase;
+        input.MoveCircle = StickKnob;
+        input.JumpButtonView = JumpButton;
+        input.ActionButtonPrefab = ActionButtonTemplate;
     }
 
     private void BuildLevel(GameObject root)

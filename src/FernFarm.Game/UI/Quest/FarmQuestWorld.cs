@@ -22,7 +22,7 @@ public sealed class FarmQuestWorld(FarmGame farm, GameState game) : IQuestWorld,
 
     public Vector3 TargetedCell => farm.plantTile != null ? farm.WorldPos : Config.Invalid;
 
-    public string? KindAt(Vector3 point) => Map is { } map ? map.GetPlantTile(map.GetCellPosition(point))?.doc_status : null;
+    public string? KindAt(Vector3 point) => Map is { } map ? map.GetPlantTile(map.GetCellPosition(point))?.DocStatus : null;
 
     public Vector3 FindBuilding(int type, bool vacant, bool harvest) =>
         Map is { } map ? map.GetPosArchitecture(type, vacant, harvest) : Config.Invalid;
@@ -53,7 +53,7 @@ public sealed class FarmQuestWorld(FarmGame farm, GameState game) : IQuestWorld,
         if (bag.CheckItemScrollViewList1Active())
         {
             if (handRow != HandRow.Building || Panel is not { } panel) return null;
-            int row = bag.building_choices.IndexOf(panel.GetIndexArchitecture(itemId));
+            int row = bag.BuildingChoices.IndexOf(panel.GetIndexArchitecture(itemId));
             return row < 0 ? null : ButtonOf(bag.GetScrollViewItemList1(row));
         }
         if (!bag.CheckItemScrollViewActive()) return null;
@@ -70,9 +70,9 @@ public sealed class FarmQuestWorld(FarmGame farm, GameState game) : IQuestWorld,
 
     public bool CropInfoOpen => Panel?.information?.IsOpen == true;
 
-    public RectTransform? CropInfoFertiliser => Shown(Popup?.fertilizer_bt);
+    public RectTransform? CropInfoFertiliser => Shown(Popup?.FertilizerBt);
 
-    public RectTransform? CropInfoInsect => Shown(Popup?.insect_bt);
+    public RectTransform? CropInfoInsect => Shown(Popup?.InsectBt);
 
     public RectTransform? CropInfoClose => Popup is { } p ? Shown(p.GameObject.FindDeep("Off_bt")?.GetComponent<UIButton>()) : null;
 

@@ -135,7 +135,7 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
         bool right = HandlePosition(w!, c, step.action, target.Position, mascot);
         RightPosition = right;
         if (_hand == null || c == null) return;
-        var place = step.tutorial ? QuestHand.Place(c, target.HandRow, step.action, step.action_id ?? "") : null;
+        var place = step.tutorial ? QuestHand.Place(c, target.HandRow, step.action, step.ActionId ?? "") : null;
         var plan = QuestHand.Plan(c, step.tutorial, right, step.action, place);
         if (plan.Show == HandShow.Off)
         {
@@ -152,8 +152,8 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
         // A shop or a voyage is reached when its window opens, not at a cell: the arrow stays on the door till then.
         bool right = action switch
         {
-            Config.buy_action => c?.ShopShown == true || SameCell(w.TargetedCell, target),
-            Config.travel_action => c?.ShipMenuList != null,
+            Config.BuyAction => c?.ShopShown == true || SameCell(w.TargetedCell, target),
+            Config.TravelAction => c?.ShipMenuList != null,
             _ => SameCell(w.TargetedCell, target),
         };
         if (right)
@@ -211,19 +211,19 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
 
     /// <summary>The active tutorial step, or none once the tutorial is over.</summary>
     public Data.Quest? quest =>
-        _session?.Player.User is { done_tutorials: false, user_quests: { Length: > 0 } lines }
-            ? _session.Master.GetQuest(lines[^1].fk_quest_id)
+        _session?.Player.User is { DoneTutorials: false, UserQuests: { Length: > 0 } lines }
+            ? _session.Master.GetQuest(lines[^1].FkQuestId)
             : null;
 
     /// <summary>The main quest after the tutorial, from the player document.</summary>
     public MasterData.Quest? questData =>
-        _session?.Player.User is { done_tutorials: true } && _session.Documents.PlayerInfo?.mainQuestInfo is { questIdx: > 0 } info
+        _session?.Player.User is { DoneTutorials: true } && _session.Documents.PlayerInfo?.mainQuestInfo is { questIdx: > 0 } info
             ? _session.Documents.GetQuest(info.questIdx)
             : null;
 
     public int QuestOrder => quest?.order ?? -1;
 
-    public int CurrentQuestAction => quest?.action ?? questData?.quest_type ?? -1;
+    public int CurrentQuestAction => quest?.action ?? questData?.QuestType ?? -1;
 
     /// <summary>The current quest's name in the player's language; null when the line is over.</summary>
     public string? Title(int language)
@@ -273,14 +273,14 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     {
         if (_reportedStep == step) return;
         _reportedStep = step;
-        var data = quest?.action_id ?? questData?.data.ToString(CultureInfo.InvariantCulture) ?? "";
+        var data = quest?.ActionId ?? questData?.data.ToString(CultureInfo.InvariantCulture) ?? "";
         if (reportChat != null)
         {
-            reportChat(Config.chat_action, data);
+            reportChat(Config.ChatAction, data);
             return;
         }
         if (_game is { } game && _session is { } session)
-            game.StartRoutine(session.Api.NPCChat(Config.chat_action, data, game.CallBackData));
+            game.StartRoutine(session.Api.NPCChat(Config.ChatAction, data, game.CallBackData));
     }
 
     /// <summary>
@@ -297,8 +297,8 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     /// <summary>An id for the step now asked for: the tutorial step, or the main quest.</summary>
     private string? CurrentStep()
     {
-        if (quest is { action: Config.chat_action } step) return "t" + step._id;
-        if (questData is { quest_type: Config.chat_action } main) return "m" + main.id.ToString(CultureInfo.InvariantCulture);
+        if (quest is { action: Config.ChatAction } step) return "t" + step._id;
+        if (questData is { QuestType: Config.ChatAction } main) return "m" + main.id.ToString(CultureInfo.InvariantCulture);
         return null;
     }
 

@@ -58,13 +58,13 @@ public static class QuestHand
     {
         ArgumentNullException.ThrowIfNull(c);
         if (c.PickListShown) return HandRow.IsList(handRow) || handRow >= 0 ? c.PickListRow(handRow, itemId) : null;
-        if (action == Config.travel_action) return c.ShipMenuList;
-        if (action == Config.buy_action) return c.ShopShown ? c.ShopButton(itemId) : null;
-        if (action is Config.fertilizer_action or Config.prevention_action or Config.treatment_action)
+        if (action == Config.TravelAction) return c.ShipMenuList;
+        if (action == Config.BuyAction) return c.ShopShown ? c.ShopButton(itemId) : null;
+        if (action is Config.FertilizerAction or Config.PreventionAction or Config.TreatmentAction)
         {
-            if (c.CropInfoOpen) return action == Config.fertilizer_action ? c.CropInfoFertiliser : null;
+            if (c.CropInfoOpen) return action == Config.FertilizerAction ? c.CropInfoFertiliser : null;
             // Care is reached through the crop information.
-            action = Config.crop_info_action;
+            action = Config.CropInfoAction;
         }
         return c.ActionPlaying ? null : c.ActionBarTool(action);
     }
@@ -85,17 +85,17 @@ public static class QuestHand
         {
             if (place == null)
             {
-                if (action == Config.prevention_action && c.CropInfoOpen) return new HandPlan(HandShow.On, c.CropInfoInsect);
+                if (action == Config.PreventionAction && c.CropInfoOpen) return new HandPlan(HandShow.On, c.CropInfoInsect);
                 if (c.CropInfoOpen && !c.ActionPlaying) return new HandPlan(HandShow.On, c.CropInfoClose);
                 return HandPlan.Off;
             }
-            if (action == Config.harvest_action && c.CropInfoOpen && !c.ActionPlaying) return new HandPlan(HandShow.On, c.CropInfoClose);
+            if (action == Config.HarvestAction && c.CropInfoOpen && !c.ActionPlaying) return new HandPlan(HandShow.On, c.CropInfoClose);
             // In the shop the count can still be changed: the hand shows the way but holds nothing.
-            if (action == Config.buy_action) return new HandPlan(HandShow.On, place);
+            if (action == Config.BuyAction) return new HandPlan(HandShow.On, place);
             return new HandPlan(HandShow.Lock, place);
         }
         if (c.ShopShown) return new HandPlan(HandShow.Lock, c.ShopClose);
-        if (action == Config.travel_action && place != null) return new HandPlan(HandShow.On, place);
+        if (action == Config.TravelAction && place != null) return new HandPlan(HandShow.On, place);
         return HandPlan.Off;
     }
 }

@@ -81,67 +81,67 @@ public sealed class QuestTargets
     {
         ArgumentNullException.ThrowIfNull(step);
         ArgumentNullException.ThrowIfNull(world);
-        if (step.mini_game != world.Catalogue) return QuestTarget.Nowhere;
+        if (step.MiniGame != world.Catalogue) return QuestTarget.Nowhere;
         bool farm = world.Catalogue == FarmGame.CatalogueIndex;
-        var id = step.action_id ?? "";
+        var id = step.ActionId ?? "";
         switch (step.action)
         {
-            case Config.build_arch_action:
+            case Config.BuildArchAction:
                 {
                     if (MasterRecords.GetBuilding(id, _master.ServerDB) is not { } b) return QuestTarget.Nowhere;
                     Vector3 at;
-                    if (b.type == Config.crop_sea_type)
+                    if (b.type == Config.CropSeaType)
                     {
                         var cell = world.TargetedCell;
                         at = !IsNowhere(cell) && world.KindAt(cell) == BackGroundControl.water ? cell
                             : step.tutorial ? ArchSeaPos : RandomOnce(step, world, BackGroundControl.water);
                     }
-                    else at = step.tutorial ? (b.type == Config.crop_trees_type ? ArchPlotPos : ArchFencePos) : RandomOnce(step, world, BackGroundControl.grass);
+                    else at = step.tutorial ? (b.type == Config.CropTreesType ? ArchPlotPos : ArchFencePos) : RandomOnce(step, world, BackGroundControl.grass);
                     return Beside(at, farm, HandRowOf(step));
                 }
-            case Config.plant_crop_action:
+            case Config.PlantCropAction:
                 return Beside(Building(world, _master.GetCrop(id)?.type, vacant: true, harvest: false), farm, HandRowOf(step));
-            case Config.feeding_action:
+            case Config.FeedingAction:
                 {
-                    int kind = CropFedBy(id)?.type ?? _master.GetMaterial(id)?.sub_type ?? -1;
+                    int kind = CropFedBy(id)?.type ?? _master.GetMaterial(id)?.SubType ?? -1;
                     return Beside(Building(world, kind, vacant: false, harvest: false), farm, HandRowOf(step));
                 }
-            case Config.fertilizer_action:
-                return Beside(Building(world, _master.GetMaterial(id)?.sub_type, vacant: false, harvest: false), farm, HandRowOf(step));
-            case Config.prevention_action or Config.treatment_action:
+            case Config.FertilizerAction:
+                return Beside(Building(world, _master.GetMaterial(id)?.SubType, vacant: false, harvest: false), farm, HandRowOf(step));
+            case Config.PreventionAction or Config.TreatmentAction:
                 return Beside(Building(world, _master.GetCrop(id)?.type, vacant: false, harvest: false), farm, 0);
-            case Config.crop_info_action:
+            case Config.CropInfoAction:
                 // A look at the crop is done at its plot; with nowhere to point at, a new player would be left guessing.
                 return Beside(Building(world, _master.GetCrop(id)?.type, vacant: false, harvest: false), farm, -1);
-            case Config.harvest_action:
+            case Config.HarvestAction:
                 {
                     var crop = CropYielding(id) ?? _master.GetCrop(id);
                     return crop == null ? QuestTarget.Nowhere : Beside(Building(world, crop.type, vacant: false, harvest: true), farm, -1);
                 }
-            case Config.take_water_action:
+            case Config.TakeWaterAction:
                 {
                     var cell = world.TargetedCell;
                     var at = !IsNowhere(cell) && world.KindAt(cell) == BackGroundControl.water ? cell : TakeWaterPos;
                     return farm ? new QuestTarget(at, at + WaterBesideOffset, BesideYaw, -1) : new QuestTarget(at, Config.Invalid, 0f, -1);
                 }
-            case Config.chop_action:
+            case Config.ChopAction:
                 return Beside(TreesPos, farm, -1);
-            case Config.rock_break_action:
+            case Config.RockBreakAction:
                 return Beside(RockPos, farm, -1);
-            case Config.buy_action:
+            case Config.BuyAction:
                 {
                     var shop = ShopNameOf(id);
                     var at = shop == null ? Config.Invalid : world.ShopPosition(shop);
                     return IsNowhere(at) ? QuestTarget.Nowhere : new QuestTarget(at, Config.Invalid, 0f, -1);
                 }
-            case Config.destroy_building_action:
+            case Config.DestroyBuildingAction:
                 {
                     var type = MasterRecords.GetBuilding(id, _master.ServerDB)?.type;
                     return new QuestTarget(Building(world, type, vacant: true, harvest: false), Config.Invalid, 0f, -1);
                 }
-            case Config.chat_action:
+            case Config.ChatAction:
                 return farm ? new QuestTarget(world.GuidePosition, Config.Invalid, 0f, -1) : QuestTarget.Nowhere;
-            case Config.travel_action:
+            case Config.TravelAction:
                 {
                     var door = world.ShipEntrance;
                     if (IsNowhere(door)) return QuestTarget.Nowhere;
@@ -156,7 +156,7 @@ public sealed class QuestTargets
     /// <summary>The shop that sells a crop's seed (else the material) as the quest's buy step names it; none when unknown.</summary>
     public string? ShopNameOf(string id)
     {
-        var key = _master.GetCrop(id)?.shop_type_buy is { Length: > 0 } c ? c : _master.GetMaterial(id)?.shop_type_buy;
+        var key = _master.GetCrop(id)?.ShopTypeBuy is { Length: > 0 } c ? c : _master.GetMaterial(id)?.ShopTypeBuy;
         // An empty or unreadable shop type names no shop (it is never taken as an index).
         if (!int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out var k) || k < 1 || k > Data_Shop.ShopName.Count)
             return null;
@@ -188,19 +188,19 @@ public sealed class QuestTargets
     /// <summary>The pick-list item the hand points at for the step: the building, seed, feed or material named.</summary>
     private int HandRowOf(Data.Quest step) => step.action switch
     {
-        Config.build_arch_action => HandRow.Building,
-        Config.plant_crop_action => HandRow.Seed,
-        Config.feeding_action => CropFedBy(step.action_id ?? "") != null ? HandRow.Product : HandRow.Material,
-        Config.fertilizer_action => HandRow.Material,
+        Config.BuildArchAction => HandRow.Building,
+        Config.PlantCropAction => HandRow.Seed,
+        Config.FeedingAction => CropFedBy(step.ActionId ?? "") != null ? HandRow.Product : HandRow.Material,
+        Config.FertilizerAction => HandRow.Material,
         _ => -1,
     };
 
     private Crop? CropFedBy(string productId) =>
-        _master.Crops is { } crops ? Array.Find(crops, c => c?.feeding is { } f && Array.Exists(f, x => x != null && x.fk_feeding_id == productId)) : null;
+        _master.Crops is { } crops ? Array.Find(crops, c => c?.feeding is { } f && Array.Exists(f, x => x != null && x.FkFeedingId == productId)) : null;
 
     private Crop? CropYielding(string productId) =>
         _master.Crops is { } crops
-            ? Array.Find(crops, c => c != null && (c.product is { _id: { Length: > 0 } } p ? p : c.final_product)?._id == productId)
+            ? Array.Find(crops, c => c != null && (c.product is { _id: { Length: > 0 } } p ? p : c.FinalProduct)?._id == productId)
             : null;
 }
 

@@ -349,7 +349,7 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
             this.Log().Warn("perLayerCulling NULL");
             return;
         }
-        rig._camera.LayerCullDistances[CharacterControl.CharacterLayer] = settings.VisibilityDistance + rig.max_distance;
+        rig._camera.LayerCullDistances[CharacterControl.CharacterLayer] = settings.VisibilityDistance + rig.MaxDistance;
     }
 
     // ---- account actions ----

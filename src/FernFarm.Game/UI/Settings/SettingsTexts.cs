@@ -7,7 +7,7 @@ public static class SettingsTexts
     public static readonly string[] Teleport = { "Teleport to Dock", "Về bến tàu" };
     public static readonly string[] Log_out = { "Log out", "Đăng xuất" };
     public static readonly string[] Delete_account = { "Delete Account", "Xóa tài khoản" };
-    public static readonly string[] Question_logout = { FernFarm.Contracts.Constants.Config.question_logout, "Bạn có muốn đăng xuất không?" };
+    public static readonly string[] Question_logout = { FernFarm.Contracts.Constants.Config.QuestionLogout, "Bạn có muốn đăng xuất không?" };
     /// <summary>{0} and {1}: the days the server keeps a deleted account.</summary>
     public static readonly string[] Policy =
     {

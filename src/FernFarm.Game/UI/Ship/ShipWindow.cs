@@ -42,7 +42,7 @@ public sealed class ShipWindow : Behaviour, IShipMenu
     public EscapeCloses? escape;
     /// <summary>One button per destination, in <see cref="Destinations"/> order.</summary>
     public readonly List<UIButton> button = new();
-    public readonly List<UIText> button_label = new();
+    public readonly List<UIText> ButtonLabel = new();
 
     public bool IsShowing => panel?.ActiveSelf == true;
 
@@ -79,7 +79,7 @@ public sealed class ShipWindow : Behaviour, IShipMenu
             bool here = Destinations[i].Area == location;
             button[i].GameObject.SetActive(!here);
             if (!here) shown.Add(i);
-            button_label[i].Text = Get(Destinations[i].Name, language);
+            ButtonLabel[i].Text = Get(Destinations[i].Name, language);
         }
         // The shown buttons sit side by side, centred in the row.
         for (int k = 0; k < shown.Count; k++)
@@ -90,7 +90,7 @@ public sealed class ShipWindow : Behaviour, IShipMenu
 
     /// <summary>Before the voyage quest the tutorial keeps the menu shut: a current quest below order 18 that is not the voyage.</summary>
     public static bool TutorialKeepsClosed(IQuestLine? quests) =>
-        quests is { QuestOrder: >= 0 and < FreeTravelOrder } line && line.CurrentQuestAction != Config.travel_action;
+        quests is { QuestOrder: >= 0 and < FreeTravelOrder } line && line.CurrentQuestAction != Config.TravelAction;
 
     public void Hide() => panel?.SetActive(false);
 
@@ -144,7 +144,7 @@ public sealed class ShipWindow : Behaviour, IShipMenu
             label.WordWrap = false;
             label.Overflow = TextOverflow.Shrink;
             menu.button.Add(b);
-            menu.button_label.Add(label);
+            menu.ButtonLabel.Add(label);
         }
 
         menu.close = UIFactory.CreateButton(o, "Close", "X", AnchorPreset.TopRight, new Vector2(72, 72), new Vector2(-16, -16), ButtonStyle.Destructive);

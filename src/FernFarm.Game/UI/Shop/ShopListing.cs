@@ -42,9 +42,9 @@ public sealed class ShopListing
         var held = Holdings(user);
         foreach (var entry in table)
         {
-            if (entry is null || entry.shop_buy_idx != shopKey || entry.cost < 0) continue;
-            if ((entry.skin_idx > 0 ? Skin(entry, user) : Resolve(entry, language, held)) is not { } item) continue;
-            if (item.Crop is { } crop && crop.is_tutorial == user.done_tutorials) continue;
+            if (entry is null || entry.ShopBuyIdx != shopKey || entry.cost < 0) continue;
+            if ((entry.SkinIdx > 0 ? Skin(entry, user) : Resolve(entry, language, held)) is not { } item) continue;
+            if (item.Crop is { } crop && crop.IsTutorial == user.DoneTutorials) continue;
             int lockedAt = user.level < entry.level ? entry.level : 0;
             rows.Add(new ShopRow(ShopTab.Buy, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.cost, item.Held, lockedAt) { Worn = item.Worn });
         }
@@ -58,12 +58,12 @@ public sealed class ShopListing
     public List<ShopRow> Sell(User? user, int language)
     {
         var rows = new List<ShopRow>();
-        if (user is not { done_tutorials: true }) return rows;
+        if (user is not { DoneTutorials: true }) return rows;
         var held = Holdings(user);
         var seen = new HashSet<(ItemKind, string)>();
         foreach (var entry in table)
         {
-            if (entry is null || entry.shop_sell_idx != Config.MINI || entry.price < 0 || entry.skin_idx > 0) continue;
+            if (entry is null || entry.ShopSellIdx != Config.MINI || entry.price < 0 || entry.SkinIdx > 0) continue;
             if (Resolve(entry, language, held) is not { Held: > 0 } item || !seen.Add((item.Kind, item.Id))) continue;
             rows.Add(new ShopRow(ShopTab.Sell, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.price, item.Held, 0));
         }
@@ -86,18 +86,18 @@ public sealed class ShopListing
     // A skin the player owns counts as one held; its picture is its part's name.
     private Item? Skin(Data_Shop entry, User user)
     {
-        if (skins.FirstOrDefault(s => s?.id == entry.skin_idx) is not { } skin) return null;
-        bool owned = user.user_skins_id is { } ids && Array.IndexOf(ids, skin.id) >= 0;
-        bool worn = user.skin?.skins_id is { } on && Array.IndexOf(on, skin.id) >= 0;
+        if (skins.FirstOrDefault(s => s?.id == entry.SkinIdx) is not { } skin) return null;
+        bool owned = user.UserSkinsId is { } ids && Array.IndexOf(ids, skin.id) >= 0;
+        bool worn = user.skin?.SkinsId is { } on && Array.IndexOf(on, skin.id) >= 0;
         var name = !string.IsNullOrEmpty(entry.name) ? entry.name : skin.name ?? "";
-        return new Item(ItemKind.Skin, skin.id.ToString(System.Globalization.CultureInfo.InvariantCulture), name, skin.ab, skin.part_name,
+        return new Item(ItemKind.Skin, skin.id.ToString(System.Globalization.CultureInfo.InvariantCulture), name, skin.ab, skin.PartName,
             owned ? 1 : 0, null)
         { Worn = worn };
     }
 
     private Item? Resolve(Data_Shop entry, int language, BagContents held)
     {
-        var id = entry.item_1_idx;
+        var id = entry.Item1Idx;
         var text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var type = items.FirstOrDefault(i => i?.id == id)?.type;
         var entryName = entry.name ?? "";
@@ -106,18 +106,18 @@ public sealed class ShopListing
             case (int)Config.TypeItem.SEED:
                 if (master.GetCrop(id) is not { _id: { } cropId } crop) return null;
                 // The row names the seed ("Wheat Seed"); the crop's own name is the plant's.
-                return new Item(ItemKind.Seed, cropId, Named(entryName, crop.name, language), crop.ab, crop.ab_name, Amount(held, ItemKind.Seed, cropId), crop);
+                return new Item(ItemKind.Seed, cropId, Named(entryName, crop.name, language), crop.ab, crop.AbName, Amount(held, ItemKind.Seed, cropId), crop);
             case (int)Config.TypeItem.MATERIAL:
                 if (master.GetMaterial(text) is not { } material) return null;
-                return new Item(ItemKind.Material, text, Named(BagContents.NameIn(material.name, language), null, language), material.ab, material.ab_name,
+                return new Item(ItemKind.Material, text, Named(BagContents.NameIn(material.name, language), null, language), material.ab, material.AbName,
                     Amount(held, ItemKind.Material, text), null);
             case (int)Config.TypeItem.INGREDIENT:
                 if (master.GetIngredient(text) is not { } ingredient) return null;
                 return new Item(ItemKind.Ingredient, text, Named(BagContents.NameIn(ingredient.name, language), null, language), ingredient.ab,
-                    ingredient.ab_name, Amount(held, ItemKind.Ingredient, text), null);
+                    ingredient.AbName, Amount(held, ItemKind.Ingredient, text), null);
             case (int)Config.TypeItem.PRODUCT:
                 if (master.GetProduct(text) is not { } product) return null;
-                return new Item(ItemKind.Product, text, Named(BagContents.NameIn(product.name, language), null, language), product.ab, product.ab_name,
+                return new Item(ItemKind.Product, text, Named(BagContents.NameIn(product.name, language), null, language), product.ab, product.AbName,
                     Amount(held, ItemKind.Product, text), null);
             default:
                 return null;

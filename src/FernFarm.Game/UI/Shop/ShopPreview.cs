@@ -22,9 +22,9 @@ public sealed class ShopPreview : FarmPreview
     protected override void Show(GameState g, User user)
     {
         user.level = 6;
-        user.user_crop = [Seed("1", 5)];
-        user.user_product = [Product("21", 4), Product("22", 2), Product("51", 6.5f), Product("57", 1)];
-        user.user_materials = [Material("11", 10), Material("12", 3)];
+        user.UserCrop = [Seed("1", 5)];
+        user.UserProduct = [Product("21", 4), Product("22", 2), Product("51", 6.5f), Product("57", 1)];
+        user.UserMaterials = [Material("11", 10), Material("12", 3)];
         g.bag?.Set(user, 0);
         g.UpdateUserLevelBar(user);
         bool[] tabs = [true, false, false];

@@ -24,7 +24,7 @@ public sealed record ShopRow(ShopTab Tab, Data_Shop Entry, ItemKind Kind, string
     public int RowId => Entry.id;
 
     /// <summary>Units a purchase of one gives.</summary>
-    public int Units => Math.Max(1, Entry.item_1_amount);
+    public int Units => Math.Max(1, Entry.Item1Amount);
 
     public bool Locked => LockedAt > 0;
 

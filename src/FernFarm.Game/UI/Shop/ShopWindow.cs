@@ -32,7 +32,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     public BSPopOut? bSPopOut;
     public UIText? title;
     public UIText? coins;
-    public UIText?[] tab_empty = new UIText?[TabCount];
+    public UIText?[] TabEmpty = new UIText?[TabCount];
     public EscapeCloses? escape;
     public ItemPictures pictures = new();
     /// <summary>Where refusals go when there is no game state to show them.</summary>
@@ -44,7 +44,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     /// <summary>Which tabs the shop shows now.</summary>
     public readonly bool[] shownTabs = new bool[TabCount];
     /// <summary>The rows of each tab as last filled.</summary>
-    public readonly List<ShopRow>[] tab_rows = [new(), new(), new()];
+    public readonly List<ShopRow>[] TabRows = [new(), new(), new()];
 
     public List<Action<int>> QuitCallBacks { get; } = new();
 
@@ -128,9 +128,9 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     /// <summary>Whether the tutorial keeps this shop closed: the farm shop, while the current tutorial quest is not a purchase.</summary>
     public bool TutorialKeepsClosed(string? shopKey, User? user)
     {
-        if (user is not { done_tutorials: false, user_quests: { Length: > 0 } lines }) return false;
-        if (Session.Master.GetQuest(lines[^1]?.fk_quest_id) is not { tutorial: true } quest) return false;
-        return quest.action != Config.buy_action && shopKey == Config.FARMSHOP;
+        if (user is not { DoneTutorials: false, UserQuests: { Length: > 0 } lines }) return false;
+        if (Session.Master.GetQuest(lines[^1]?.FkQuestId) is not { tutorial: true } quest) return false;
+        return quest.action != Config.BuyAction && shopKey == Config.FARMSHOP;
     }
 
     public void SelectTab(int tab)
@@ -166,9 +166,9 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         var user = Session.Player.User;
         var listing = new ShopListing(Session.Master, Session.Documents.MasterData?.shopItems, Session.Documents.MasterData?.items,
             Session.Documents.MasterData?.skins);
-        tab_rows[(int)ShopTab.Buy] = shownTabs[0] ? listing.Buy(shopKey, user, language) : [];
-        tab_rows[(int)ShopTab.Sell] = shownTabs[1] ? listing.Sell(user, language) : [];
-        tab_rows[(int)ShopTab.Transfer] = [];
+        TabRows[(int)ShopTab.Buy] = shownTabs[0] ? listing.Buy(shopKey, user, language) : [];
+        TabRows[(int)ShopTab.Sell] = shownTabs[1] ? listing.Sell(user, language) : [];
+        TabRows[(int)ShopTab.Transfer] = [];
 
         if (title != null) title.Text = ShopTexts.NameOf(shopKey, language);
         if (coins != null) coins.Text = ShopTexts.Get(ShopTexts.Coins, language) + ": " + ShopTexts.Number((long)(user?.balance ?? 0));
@@ -178,9 +178,9 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         {
             scrollViews.ChangeButtonText(TextController.Get(captions[t], language), t);
             scrollViews.ClearContent(t);
-            var rows = tab_rows[t];
+            var rows = TabRows[t];
             for (int i = 0; i < rows.Count; i++) AddRow(t, rows[i], i, language);
-            if (tab_empty[t] is { } empty)
+            if (TabEmpty[t] is { } empty)
             {
                 empty.Text = EmptyText((ShopTab)t, user, language);
                 empty.GameObject.SetActive(rows.Count == 0);
@@ -190,7 +190,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
 
     private static string EmptyText(ShopTab tab, User? user, int language) => tab switch
     {
-        ShopTab.Sell when user is { done_tutorials: false } => ShopTexts.Get(ShopTexts.SellAfterTutorial, language),
+        ShopTab.Sell when user is { DoneTutorials: false } => ShopTexts.Get(ShopTexts.SellAfterTutorial, language),
         ShopTab.Sell => ShopTexts.Get(ShopTexts.NothingToSell, language),
         _ => ShopTexts.Get(ShopTexts.NothingToBuy, language),
     };
@@ -209,7 +209,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         item.Language = Language;
         pictures.Apply(item.image, row.Kind, row.Picture);
         SkinSwatch(item.image, row);
-        item.ingredient_image?.GameObject.SetActive(false);
+        item.IngredientImage?.GameObject.SetActive(false);
         if (item.button != null) item.button.Interactable = !row.Locked && !row.Worn;
     }
 
@@ -227,13 +227,13 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     /// <summary>A Buy row's button: the count pop-up for that row (a row under the player's level does nothing).</summary>
     public void OnBuyClick(int index)
     {
-        var rows = tab_rows[(int)ShopTab.Buy];
+        var rows = TabRows[(int)ShopTab.Buy];
         if (index >= 0 && index < rows.Count && rows[index] is { Owned: true } owned)
         {
             // A skin taken off earlier goes back on; one worn now does nothing.
             if (owned.Worn) return;
             if (waiting) Warn(ShopRefusal.Busy);
-            else Send(Session.Api.WearSkin(owned.Entry.skin_idx, OnAnswer), $"wear skin {owned.Entry.skin_idx}");
+            else Send(Session.Api.WearSkin(owned.Entry.SkinIdx, OnAnswer), $"wear skin {owned.Entry.SkinIdx}");
             return;
         }
         OpenCount(ShopTab.Buy, index);
@@ -243,7 +243,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
 
     private void OpenCount(ShopTab tab, int index)
     {
-        var rows = tab_rows[(int)tab];
+        var rows = TabRows[(int)tab];
         if (bSPopOut == null || index < 0 || index >= rows.Count || rows[index].Locked || rows[index].Owned) return;
         var row = rows[index];
         int language = Language();
@@ -286,7 +286,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     }
 
     private ShopRow? Row(ShopTab tab, string value) =>
-        tab_rows[(int)tab].FirstOrDefault(r => ShopTexts.Number(r.RowId) == value);
+        TabRows[(int)tab].FirstOrDefault(r => ShopTexts.Number(r.RowId) == value);
 
     private void Send(System.Collections.IEnumerator request, string what)
     {
@@ -300,9 +300,9 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     {
         waiting = false;
         if (gameState != null) gameState.CallBackData(result);
-        else if (result.status_code != 200 && !string.IsNullOrEmpty(result.messages)) ShowMessage(result.messages);
+        else if (result.StatusCode != 200 && !string.IsNullOrEmpty(result.messages)) ShowMessage(result.messages);
         if (IsShowing) Fill();
-        this.Log().Info(result.status_code == 200 ? "Shop: answered" : $"Shop: refused ({result.status_code})");
+        this.Log().Info(result.StatusCode == 200 ? "Shop: answered" : $"Shop: refused ({result.StatusCode})");
         Answered?.Invoke(result);
     }
 
@@ -312,8 +312,8 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         int language = Language();
         string text = refusal switch
         {
-            ShopRefusal.NotEnoughCoins => TextController.Get(TextController.not_enough, language) + " " + (Session.Player.User?.currency ?? "Coin"),
-            ShopRefusal.NotEnoughHeld => TextController.Get(TextController.not_enough_count, language),
+            ShopRefusal.NotEnoughCoins => TextController.Get(TextController.NotEnough, language) + " " + (Session.Player.User?.currency ?? "Coin"),
+            ShopRefusal.NotEnoughHeld => TextController.Get(TextController.NotEnoughCount, language),
             ShopRefusal.Level => ShopTexts.Get(ShopTexts.NeedsLevel, language),
             ShopRefusal.NoCount => ShopTexts.Get(ShopTexts.NoCount, language),
             ShopRefusal.TooMany => ShopTexts.Get(ShopTexts.TooMany, language),
@@ -344,7 +344,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     {
         if (!IsShowing) return null;
         if (bSPopOut is { IsShowing: true } pop) return Shown(pop.action?.GameObject);
-        int index = tab_rows[(int)ShopTab.Buy].FindIndex(r => r.ItemId == itemId && !r.Locked);
+        int index = TabRows[(int)ShopTab.Buy].FindIndex(r => r.ItemId == itemId && !r.Locked);
         if (index < 0) return null;
         var row = scrollViews?.GetScrollViewItem((int)ShopTab.Buy, index)?.GetComponent<ScrollViewItem>();
         return Shown(row?.button?.GameObject);
@@ -369,11 +369,11 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         for (int t = 0; t < TabCount; t++)
         {
             var page = views.AddChild(false, true, 20, 20, null, captions[t][0], 3, 2, 0, 0.25f);
-            if (page != null) window.tab_empty[t] = EmptyLine(page.GameObject);
+            if (page != null) window.TabEmpty[t] = EmptyLine(page.GameObject);
         }
         views.UpdateSize(0);
         views.OnClickIcon(0);
-        foreach (var tab in views.icon_button)
+        foreach (var tab in views.IconButton)
             if (tab.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label) label.AlignV = TextAlignV.Middle;
         if (views.close?.GetComponent<UIButton>() is { } close) close.OnClick.AddListener(window.OnQuitShopClick);
         window.scrollViews = views;

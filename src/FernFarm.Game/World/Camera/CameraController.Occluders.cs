@@ -23,9 +23,9 @@ public sealed partial class CameraController
     {
         foreach (var f in fadeObjects) f.release = true;
 
-        var dir = camera_transform.Forward;
-        var origin = camera_transform.Position - dir * 10f;
-        Scene.Physics.RaycastAll(new Ray(origin, dir), _occluderHits, 10f + Distance, opacity_layer, includeTriggers: true);
+        var dir = CameraTransform.Forward;
+        var origin = CameraTransform.Position - dir * 10f;
+        Scene.Physics.RaycastAll(new Ray(origin, dir), _occluderHits, 10f + Distance, OpacityLayer, includeTriggers: true);
         foreach (var hit in _occluderHits)
         {
             var obj = hit.GameObject;

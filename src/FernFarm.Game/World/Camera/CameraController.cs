@@ -7,7 +7,7 @@ namespace FernFarm.Game.World;
 /// <summary>
 /// The third-person camera of the farm and the town centre. It sits on the rig's pivot <see cref="center"/>
 /// (look-at point and heading), which holds <see cref="rotateX"/> (elevation), which holds the camera
-/// <see cref="camera_transform"/> at (0, 0, -distance) looking at the pivot. The game state calls
+/// <see cref="CameraTransform"/> at (0, 0, -distance) looking at the pivot. The game state calls
 /// <see cref="UpdateCamera"/> after all frame updates.
 /// </summary>
 public sealed partial class CameraController : Behaviour, ICameraControl
@@ -15,36 +15,36 @@ public sealed partial class CameraController : Behaviour, ICameraControl
     public Transform? target;
     public Transform center = null!;
     public Transform rotateX = null!;
-    public Transform camera_transform = null!;
+    public Transform CameraTransform = null!;
     public CameraComponent _camera = null!;
 
     public float height;
-    public float min_distance;
-    public float max_distance;
-    public float min_angle_y;
-    public float max_angle_y;
+    public float MinDistance;
+    public float MaxDistance;
+    public float MinAngleY;
+    public float MaxAngleY;
     /// <summary>Degrees of turn per screen width of drag; the settings' sensitivity changes it.</summary>
-    public float rotate_speed = RotationSensitivity.DefaultSpeed;
+    public float RotateSpeed = RotationSensitivity.DefaultSpeed;
     public float smooth;
-    public bool is_lock;
+    public bool IsLock;
 
-    public int opacity_layer;
+    public int OpacityLayer;
     /// <summary>See-through material for faded objects; none fades each object's own colours.</summary>
     public Material? opacity;
-    public bool use_check_opacity = true;
+    public bool UseCheckOpacity = true;
 
     /// <summary>Showcase mode: the rig only spins around <see cref="centerScreen"/>. Scenes that follow turn it off.</summary>
-    public bool screen_cap = true;
+    public bool ScreenCap = true;
     public Vector3 centerScreen = Vector3.Zero;
     public float speedRotate = 10f;
 
-    public bool is_move_by_intro;
+    public bool IsMoveByIntro;
     public Vector3 rotatePos = Vector3.Zero;
     public Vector3 targetPos = Vector3.Zero;
 
-    public float zoom_speed = 0.1f;
-    public float min_zoom = 30f;
-    public float max_zoom = 75f;
+    public float ZoomSpeed = 0.1f;
+    public float MinZoom = 30f;
+    public float MaxZoom = 75f;
 
     public readonly List<FadeObject> fadeObjects = new();
 
@@ -58,14 +58,14 @@ public sealed partial class CameraController : Behaviour, ICameraControl
         _ = rotate_speed;
         this.target = target;
         this.height = height;
-        this.min_distance = min_distance;
-        this.max_distance = max_distance;
-        this.min_angle_y = min_angle_y;
-        this.max_angle_y = max_angle_y;
+        this.MinDistance = min_distance;
+        this.MaxDistance = max_distance;
+        this.MinAngleY = min_angle_y;
+        this.MaxAngleY = max_angle_y;
         this.smooth = smooth;
         // Placed at its standing distance at once: smoothing out from the pivot would show the first second of
         // the area from inside the character's head, its shirt filling the screen while the area fades in.
-        camera_transform.LocalPosition = new Vector3(0, 0, -min_distance);
+        CameraTransform.LocalPosition = new Vector3(0, 0, -min_distance);
         rotateX.LocalRotation = Pitch(star_angle_y);
         center.Rotation = Yaw(YawOf(target.Rotation));
         center.Rotation = Mathf.Euler(centerScreen.X, centerScreen.Y, centerScreen.Z);
@@ -75,51 +75,51 @@ public sealed partial class CameraController : Behaviour, ICameraControl
     public void UpdateCamera(float move_speed)
     {
         float dt = Time.DeltaTime;
-        if (is_move_by_intro)
+        if (IsMoveByIntro)
         {
             GlideToIntroPose(dt);
             return;
         }
-        if (screen_cap)
+        if (ScreenCap)
         {
             SpinAround(centerScreen, speedRotate * dt);
             return;
         }
-        if (is_lock || target == null || target.GameObject.IsDestroyed) return;
+        if (IsLock || target == null || target.GameObject.IsDestroyed) return;
 
         center.Position = target.Position + new Vector3(0, height, 0);
 
-        float wanted = -(min_distance + (max_distance - min_distance) * move_speed);
-        float z = camera_transform.LocalPosition.Z;
+        float wanted = -(MinDistance + (MaxDistance - MinDistance) * move_speed);
+        float z = CameraTransform.LocalPosition.Z;
         z += (wanted - z) * Mathf.Clamp01(dt * smooth);
-        camera_transform.LocalPosition = new Vector3(0, 0, z);
+        CameraTransform.LocalPosition = new Vector3(0, 0, z);
 
-        if (!use_check_opacity) return;
+        if (!UseCheckOpacity) return;
         FadeOccluders();
     }
 
     /// <summary>A drag in screen widths turns the heading and the elevation.</summary>
     public void Rotate(Vector2 rotate_value)
     {
-        if (is_lock) return;
-        float s = correctDirectionX ? rotate_speed : -rotate_speed;
+        if (IsLock) return;
+        float s = correctDirectionX ? RotateSpeed : -RotateSpeed;
         SetHeading(Heading + ScreenRightYawSign * rotate_value.X * s);
         float pitch = WorldPitch360(rotateX) + s * (correctDirectionY ? -rotate_value.Y : rotate_value.Y);
-        rotateX.LocalRotation = Pitch(System.Math.Clamp(pitch, min_angle_y, max_angle_y));
+        rotateX.LocalRotation = Pitch(System.Math.Clamp(pitch, MinAngleY, MaxAngleY));
     }
 
     /// <summary>A pinch narrows (outward) or widens (inward) the field of view.</summary>
     public void Zoom(float distance)
     {
-        if (is_lock) return;
-        _camera.FieldOfView = System.Math.Clamp(_camera.FieldOfView - zoom_speed * distance, min_zoom, max_zoom);
+        if (IsLock) return;
+        _camera.FieldOfView = System.Math.Clamp(_camera.FieldOfView - ZoomSpeed * distance, MinZoom, MaxZoom);
     }
 
     public void BehindPlayer(float ro_x, bool is_lock)
     {
         SetHeading(TargetBodyYaw());
         rotateX.LocalRotation = Pitch(ro_x);
-        this.is_lock = is_lock;
+        this.IsLock = is_lock;
     }
 
     /// <summary>As <see cref="BehindPlayer"/>, but turned round to look at the character's face.</summary>
@@ -127,14 +127,14 @@ public sealed partial class CameraController : Behaviour, ICameraControl
     {
         SetHeading(TargetBodyYaw() + 180f);
         rotateX.LocalRotation = Pitch(ro_x);
-        this.is_lock = is_lock;
+        this.IsLock = is_lock;
     }
 
     /// <summary>Holds the camera at a fixed pose (shops): pivot at position with Euler rotation, no elevation.</summary>
     public void LockTransform(Vector3 position, Vector3 rotation, float distance, bool is_lock)
     {
         PlacePivot(position, rotation, distance, 0f);
-        this.is_lock = is_lock;
+        this.IsLock = is_lock;
     }
 
     /// <summary>A cut scene's camera pose; the lock flag is left as it is.</summary>
@@ -146,15 +146,15 @@ public sealed partial class CameraController : Behaviour, ICameraControl
     {
         targetPos = newTarget;
         rotatePos = newTargetRotate;
-        is_move_by_intro = true;
+        IsMoveByIntro = true;
     }
 
-    public void UseOpacity(bool use) => use_check_opacity = use;
+    public void UseOpacity(bool use) => UseCheckOpacity = use;
 
-    public void UpdateRotateSpeed(float speed) => rotate_speed = speed;
+    public void UpdateRotateSpeed(float speed) => RotateSpeed = speed;
 
     /// <summary>Distance of the camera behind the pivot.</summary>
-    public float Distance => -camera_transform.LocalPosition.Z;
+    public float Distance => -CameraTransform.LocalPosition.Z;
 
     public float FieldOfView => _camera.FieldOfView;
 
@@ -185,7 +185,7 @@ public sealed partial class CameraController : Behaviour, ICameraControl
         center.Position = position;
         center.Rotation = Mathf.Euler(rotation.X, rotation.Y, rotation.Z);
         rotateX.LocalRotation = Pitch(pitch);
-        camera_transform.LocalPosition = new Vector3(0, 0, -distance);
+        CameraTransform.LocalPosition = new Vector3(0, 0, -distance);
     }
 
     private void SetHeading(float yaw) => center.Rotation = Yaw(yaw);

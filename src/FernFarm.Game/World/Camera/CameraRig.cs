@@ -21,10 +21,10 @@ public static class CameraRig
         var controller = pivot.AddComponent<CameraController>();
         controller.center = pivot.Transform;
         controller.rotateX = pitch.Transform;
-        controller.camera_transform = cam.Transform;
+        controller.CameraTransform = cam.Transform;
         controller._camera = camera;
-        controller.opacity_layer = occluderLayers;
-        controller.screen_cap = false;
+        controller.OpacityLayer = occluderLayers;
+        controller.ScreenCap = false;
         return controller;
     }
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Engine;
 
 namespace FernFarm.Game.World;
@@ -12,7 +13,8 @@ public sealed class FadeObject
     public const float FadedAlpha = 0.35f;
 
     public GameObject collider;
-    public Material? base_mat;
+    [JsonPropertyName("base_mat")]
+    public Material? BaseMat;
     /// <summary>One entry per direct child, in child order; null for a child without a renderer.</summary>
     public List<Material?> material = new();
     /// <summary>Marked to be restored at the end of this frame's pass unless it is hit again.</summary>
@@ -29,7 +31,7 @@ public sealed class FadeObject
         _fadeable = hit.GetComponent<IFadeable>();
         _fadeable?.FadeStarted();
         _renderer = hit.GetComponent<MeshRenderer>();
-        base_mat = _renderer?.Material;
+        BaseMat = _renderer?.Material;
         foreach (var child in hit.Children)
         {
             var r = child.GetComponent<MeshRenderer>();
@@ -47,7 +49,7 @@ public sealed class FadeObject
     public void Set(Material? seeThrough)
     {
         if (!Exists) return;
-        if (_renderer != null && base_mat != null) _renderer.Material = seeThrough ?? Faded(base_mat);
+        if (_renderer != null && BaseMat != null) _renderer.Material = seeThrough ?? Faded(BaseMat);
         for (int i = 0; i < _childRenderers.Count; i++)
             if (_childRenderers[i] is { } r && material[i] is { } m && !r.GameObject.IsDestroyed)
                 r.Material = seeThrough ?? Faded(m);
@@ -57,7 +59,7 @@ public sealed class FadeObject
     public void Release()
     {
         if (!Exists) return;
-        if (_renderer != null && base_mat != null) _renderer.Material = base_mat;
+        if (_renderer != null && BaseMat != null) _renderer.Material = BaseMat;
         for (int i = 0; i < _childRenderers.Count; i++)
             if (_childRenderers[i] is { } r && material[i] is { } m && !r.GameObject.IsDestroyed)
                 r.Material = m;

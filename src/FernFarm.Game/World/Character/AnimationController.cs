@@ -20,7 +20,7 @@ public sealed class AnimationController : Behaviour, IAnimationEventReceiver
 
     public Animator? animator;
     /// <summary>Name of the clip last played.</summary>
-    public string current_name = "";
+    public string CurrentName = "";
     public string[] clip = [CharacterControl.IdleClip, CharacterControl.RunClip, CharacterControl.JumpClip];
     public CallBack? callBack;
     public CallBackSound? callBackSound;
@@ -34,7 +34,7 @@ public sealed class AnimationController : Behaviour, IAnimationEventReceiver
         if (animator != null) animator.Controller = controller;
         clip = controller.Clips.Select(c => c.Name).ToArray();
         // The new controller plays nothing yet, so the next clip asked for must start even if it has the old name.
-        current_name = "";
+        CurrentName = "";
     }
 
     /// <summary>
@@ -43,9 +43,9 @@ public sealed class AnimationController : Behaviour, IAnimationEventReceiver
     /// </summary>
     public int Play(string name, float fade)
     {
-        if (name == current_name) return -1;
+        if (name == CurrentName) return -1;
         animator?.CrossFadeNormalized(name, fade);
-        current_name = name;
+        CurrentName = name;
         return GetClipIndex(name);
     }
 

@@ -27,8 +27,8 @@ public sealed partial class CharacterControl
         SetKinematic(true);
         // The last walk's path must not count as arriving at this one.
         agent.ResetPath();
-        target_auto_move = target;
-        auto_move = true;
+        TargetAutoMove = target;
+        AutoMove = true;
         this.Log().Info($"Walking from {Ground(Transform.Position)} to {Ground(target)}");
     }
 
@@ -37,7 +37,7 @@ public sealed partial class CharacterControl
     /// <summary>The joystick takes over from tap-to-move.</summary>
     private void CancelAutoMove()
     {
-        auto_move = false;
+        AutoMove = false;
         SetKinematic(false);
         SetAgentActive(false);
     }
@@ -47,7 +47,7 @@ public sealed partial class CharacterControl
     {
         SetAgentActive(true);
         var position = Transform.Position;
-        var v = target_auto_move - position;
+        var v = TargetAutoMove - position;
         float dist = v.Length();
 
         if (agent == null || !agent.IsOnNavMesh)
@@ -62,11 +62,11 @@ public sealed partial class CharacterControl
         if (new Vector2(v.X, v.Z).Length() <= walkStop + ArrivalSlack || AgentStopped(agent))
             return Arrive(agent);
 
-        agent.Speed = auto_speed;
+        agent.Speed = AutoSpeed;
         agent.AngularSpeed = 0;
         agent.IsStopped = false;
         // Nowhere within reach to walk to: stand rather than run on the spot.
-        if (!HeadFor(agent, target_auto_move)) return Arrive(agent);
+        if (!HeadFor(agent, TargetAutoMove)) return Arrive(agent);
         animationController.Play(RunClip, ClipFade);
         var toSteer = agent.SteeringTarget - position;
         float len = toSteer.Length();

@@ -16,12 +16,12 @@ public sealed partial class CharacterControl : ITriggerHandler
     {
         if (!TryChatZone(other, out var guide, out var npc)) return;
         var quest = guide.quest;
-        if (quest != null && quest.action == Config.chat_action && gameState?.Session.Api.IsCallAPI != true)
+        if (quest != null && quest.action == Config.ChatAction && gameState?.Session.Api.IsCallAPI != true)
         {
-            if (npc == quest.action_id) OpenChat(guide);
+            if (npc == quest.ActionId) OpenChat(guide);
             return;
         }
-        if (guide.questData?.quest_type == Config.chat_action && gameState?.Session.Api.IsCallAPI != true && npc == Config.CHU6_ACTION_ID)
+        if (guide.questData?.QuestType == Config.ChatAction && gameState?.Session.Api.IsCallAPI != true && npc == Config.CHU6_ACTION_ID)
             OpenChat(guide);
     }
 
@@ -29,12 +29,12 @@ public sealed partial class CharacterControl : ITriggerHandler
     {
         if (!TryChatZone(other, out var guide, out var npc)) return;
         var quest = guide.quest;
-        if (quest != null && quest.action == Config.chat_action && npc == quest.action_id)
+        if (quest != null && quest.action == Config.ChatAction && npc == quest.ActionId)
         {
             guide.HideNPCChat();
             guide.SquareActivate(true);
         }
-        else if (guide.questData?.quest_type == Config.chat_action && npc == Config.CHU6_ACTION_ID)
+        else if (guide.questData?.QuestType == Config.ChatAction && npc == Config.CHU6_ACTION_ID)
         {
             guide.HideNPCChat();
             guide.SquareActivate(false);

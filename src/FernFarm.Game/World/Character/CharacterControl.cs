@@ -27,34 +27,34 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     public RectTransform? _background;
     public UIText? _c_name;
     /// <summary>Easing of a turn over [0, 1].</summary>
-    public Func<float, float> turn_graphics = Mathf.SmoothStep;
+    public Func<float, float> TurnGraphics = Mathf.SmoothStep;
     public Rigidbody? rigidbody;
     public GameObject RotateObject = null!;
     public AnimationController animationController = null!;
 
-    public bool is_freeze;
-    public float move_speed = 250f;
-    public float turn_speed = 4f;
-    public float jump_force = 5f;
+    public bool IsFreeze;
+    public float MoveSpeed = 250f;
+    public float TurnSpeed = 4f;
+    public float JumpForce = 5f;
 
-    public Vector3 last_move_direction, target_move_direction, move_direction;
-    public float time_change_direction, max_time_change_direction;
-    public float last_angle, target_angle, move_angle;
+    public Vector3 LastMoveDirection, TargetMoveDirection, MoveDirection;
+    public float TimeChangeDirection, MaxTimeChangeDirection;
+    public float LastAngle, TargetAngle, MoveAngle;
 
     public MoveCallBack? moveCallBack;
     public ActionCallBack? actionCallBack;
 
     public bool jump;
-    public bool on_ground;
-    public Vector3 last_position;
-    public float last_ro_y;
-    public float jump_start_time = 0.25f;
-    public bool can_animation = true;
+    public bool OnGround;
+    public Vector3 LastPosition;
+    public float LastRoY;
+    public float JumpStartTime = 0.25f;
+    public bool CanAnimation = true;
 
-    public Vector3 target_auto_move;
-    public bool auto_move;
+    public Vector3 TargetAutoMove;
+    public bool AutoMove;
     public float distanceStop = 1.5f;
-    public float auto_speed = 4f;
+    public float AutoSpeed = 4f;
     public NavAgent? agent;
 
     public GameState? gameState;
@@ -75,12 +75,12 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     {
         this.gameState = gameState;
         skinController?.Init();
-        move_angle = RotateObjectYaw;
+        MoveAngle = RotateObjectYaw;
         agent = GetComponent<NavAgent>();
         if (agent != null)
         {
             agent.StoppingDistance = distanceStop;
-            agent.Speed = auto_speed;
+            agent.Speed = AutoSpeed;
             agent.UpdateRotation = false;
         }
         yield break;
@@ -91,7 +91,7 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     {
         SetAgentActive(false);
         Transform.Position = position;
-        move_angle = ro_y;
+        MoveAngle = ro_y;
         RotateObject.Transform.LocalRotation = YawMath.Rotation(ro_y);
     }
 
@@ -101,7 +101,7 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     /// <summary>Plays a named clip unless named clips are held off, and reports the change.</summary>
     public void PlayAnimation(string name, float fade)
     {
-        if (!can_animation) return;
+        if (!CanAnimation) return;
         ReportClip(animationController.Play(name, fade));
     }
 
@@ -111,8 +111,8 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     public void Freeze(bool freeze)
     {
         // A stick held through the freeze must turn the character once it is free, not leave it walking sideways.
-        if (is_freeze && !freeze) _turnAfresh = true;
-        is_freeze = freeze;
+        if (IsFreeze && !freeze) _turnAfresh = true;
+        IsFreeze = freeze;
         if (rigidbody != null) rigidbody.IsKinematic = freeze;
     }
 
@@ -120,7 +120,7 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     public void StopAnimation(bool stop)
     {
         if (stop) ReportClip(animationController.UpdateMovement(Vector3.Zero));
-        can_animation = !stop;
+        CanAnimation = !stop;
     }
 
     /// <summary>Starts dressing the character in skin parts for its type and gender.</summary>
@@ -153,7 +153,7 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
 
     public Vector3 World_Position => Transform.Position;
 
-    public bool On_Ground => on_ground;
+    public bool On_Ground => OnGround;
 
     /// <summary>Where the character's turning body faces.</summary>
     public Vector3 BodyForward => RotateObject.Transform.Forward;

@@ -15,13 +15,13 @@ public sealed class NpcController : Behaviour
     public const string Stand = "Stand_1";
 
     public string id { get; set; } = Config.CHU6_ACTION_ID;
-    public float distance_rotate = 1f;
+    public float DistanceRotate = 1f;
     public float distanceStop = 0.2f;
     public float speed = 3f;
     /// <summary>Turning speed while walking, degrees a second.</summary>
-    public float rotate_speed = 240f;
+    public float RotateSpeed = 240f;
     /// <summary>The yaw when the last turn began.</summary>
-    public float last_rotate;
+    public float LastRotate;
 
     public NavAgent? agent;
     public AnimalAnimationControl? animalAnimationControl;
@@ -39,10 +39,10 @@ public sealed class NpcController : Behaviour
         id = Config.CHU6_ACTION_ID;
         agent ??= GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
         agent.StoppingDistance = distanceStop;
-        agent.AngularSpeed = rotate_speed;
+        agent.AngularSpeed = RotateSpeed;
         agent.Speed = speed;
         agent.Acceleration = 10f;
-        last_rotate = Yaw;
+        LastRotate = Yaw;
     }
 
     /// <summary>One step towards <paramref name="target"/>, ending turned to <paramref name="yaw"/> degrees.</summary>
@@ -69,16 +69,16 @@ public sealed class NpcController : Behaviour
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, YawRotation(yaw), Math.Clamp(Time.DeltaTime * 8f, 0f, 1f));
             return;
         }
-        if (dist < distance_rotate)
+        if (dist < DistanceRotate)
         {
-            float w = 1f - Math.Clamp((dist - distanceStop) / (distance_rotate - distanceStop), 0f, 1f);
+            float w = 1f - Math.Clamp((dist - distanceStop) / (DistanceRotate - distanceStop), 0f, 1f);
             a.UpdateRotation = false;
-            Transform.Rotation = YawRotation(last_rotate + w * ShortestTurn(last_rotate, yaw));
+            Transform.Rotation = YawRotation(LastRotate + w * ShortestTurn(LastRotate, yaw));
         }
         else
         {
             a.UpdateRotation = true;
-            last_rotate = Yaw;
+            LastRotate = Yaw;
         }
         Move(target);
     }
@@ -87,7 +87,7 @@ public sealed class NpcController : Behaviour
     {
         if (agent == null) return;
         agent.Speed = speed;
-        agent.AngularSpeed = rotate_speed;
+        agent.AngularSpeed = RotateSpeed;
         agent.IsStopped = false;
         if (!Same(target, Destination))
         {

@@ -28,7 +28,7 @@ public sealed class CutSceneControl : Behaviour, ICutScene
 
     public bool playing;
     /// <summary>The end has been reported.</summary>
-    public bool is_callBack;
+    public bool IsCallBack;
 
     private CallBackValue? _callBack;
     /// <summary>Why the scene was refused at set-up; a refused scene ends as soon as it plays.</summary>
@@ -48,7 +48,7 @@ public sealed class CutSceneControl : Behaviour, ICutScene
         characterController = character;
         mascotController = mascot;
         Text = ui;
-        is_callBack = false;
+        IsCallBack = false;
         Refused = Check();
         if (Refused != null)
         {
@@ -64,8 +64,8 @@ public sealed class CutSceneControl : Behaviour, ICutScene
         foreach (var m in moveData)
         {
             m.Move_Oject ??= m.Move_Template?.Instantiate(GameObject);
-            m.current_wayPoint = 0;
-            m.acc_time = m.acc_max_time;
+            m.CurrentWayPoint = 0;
+            m.AccTime = m.AccMaxTime;
             if (m.Move_Oject is { } mover)
             {
                 mover.Transform.Position = m.wayPoint[0].Position;
@@ -97,9 +97,9 @@ public sealed class CutSceneControl : Behaviour, ICutScene
     {
         if (Refused == null)
             foreach (var m in moveData) Advance(m, dt);
-        if (!is_callBack && (Refused != null || moveData.All(m => m.Finished || m.Move_Oject == null)))
+        if (!IsCallBack && (Refused != null || moveData.All(m => m.Finished || m.Move_Oject == null)))
         {
-            is_callBack = true;
+            IsCallBack = true;
             ShowCaption("");
             _callBack?.Invoke(scene, "-1");
         }
@@ -117,7 +117,7 @@ public sealed class CutSceneControl : Behaviour, ICutScene
     private void Advance(MoveData m, float dt)
     {
         if (m.Move_Oject is not { } mover) return;
-        int c = m.current_wayPoint, n = m.wayPoint.Length;
+        int c = m.CurrentWayPoint, n = m.wayPoint.Length;
         if (c >= n - 1)
         {
             CarryCharacter(m);
@@ -129,21 +129,21 @@ public sealed class CutSceneControl : Behaviour, ICutScene
         var v = target - t.Position;
         float dist = v.Length();
 
-        if (m.acc_time > 0) m.acc_time = MathF.Max(0f, m.acc_time - dt);
-        float k = m.acc_time / m.acc_max_time;
+        if (m.AccTime > 0) m.AccTime = MathF.Max(0f, m.AccTime - dt);
+        float k = m.AccTime / m.AccMaxTime;
 
         // Turning smoothly from the last leg onto the new one.
         var direction = c == 0 ? v : k * Unit(before) + (1 - k) * Unit(v);
         float step = m.speed * dt;
         t.Position += Unit(direction) * MathF.Min(step, dist);
         if (c > 0 && v.LengthSquared() > 1e-8f)
-            t.Rotation = Quaternion.Normalize(Quaternion.Lerp(t.Rotation, LookAlong(v), Math.Clamp(dt * m.rotate_speed, 0f, 1f)));
+            t.Rotation = Quaternion.Normalize(Quaternion.Lerp(t.Rotation, LookAlong(v), Math.Clamp(dt * m.RotateSpeed, 0f, 1f)));
 
         PlaceCamera(m, k);
         CarryCharacter(m);
 
         bool last = c + 1 == n - 1;
-        float radius = last ? m.min_radius : m.acc_radius;
+        float radius = last ? m.MinRadius : m.AccRadius;
         var after = target - t.Position;
         // Arrived when within the radius, or when this frame carried it past the waypoint: a fast mover with a
         // small radius would otherwise step over it every frame and never end the scene.
@@ -154,8 +154,8 @@ public sealed class CutSceneControl : Behaviour, ICutScene
                 t.Position = target;
                 CarryCharacter(m);
             }
-            m.current_wayPoint = c + 1;
-            m.acc_time = m.acc_max_time;
+            m.CurrentWayPoint = c + 1;
+            m.AccTime = m.AccMaxTime;
             Clips(m, c + 1);
         }
         ShowCaption(m.text.Length > c ? m.text[c] : "");
@@ -163,32 +163,32 @@ public sealed class CutSceneControl : Behaviour, ICutScene
 
     private void PlaceCamera(MoveData m, float k)
     {
-        if (!m.camera_follow || m.Move_Oject is not { } mover || Rig() is not { } rig) return;
-        int c = Math.Min(m.current_wayPoint, m.wayPoint.Length - 1);
-        float yaw = m.camera_ro_y[c], distance = m.camera_distance[c];
+        if (!m.CameraFollow || m.Move_Oject is not { } mover || Rig() is not { } rig) return;
+        int c = Math.Min(m.CurrentWayPoint, m.wayPoint.Length - 1);
+        float yaw = m.CameraRoY[c], distance = m.CameraDistance[c];
         if (c > 0)
         {
             // Gliding from the last waypoint's values to this one's as the blend time runs out.
             float w = Math.Clamp(k, 0f, 1f);
-            yaw += (m.camera_ro_y[c - 1] - yaw) * w;
-            distance += (m.camera_distance[c - 1] - distance) * w;
+            yaw += (m.CameraRoY[c - 1] - yaw) * w;
+            distance += (m.CameraDistance[c - 1] - distance) * w;
         }
         var t = mover.Transform;
-        rig.UpdateCutScene(t.Position, new Vector3(0, yaw + YawMath.Of(t.Rotation), 0), distance, m.camera_angle);
+        rig.UpdateCutScene(t.Position, new Vector3(0, yaw + YawMath.Of(t.Rotation), 0), distance, m.CameraAngle);
     }
 
     private void CarryCharacter(MoveData m)
     {
-        if (!m.character_follow || m.Move_Oject is not { } mover || characterController == null) return;
+        if (!m.CharacterFollow || m.Move_Oject is not { } mover || characterController == null) return;
         var t = mover.Transform;
-        characterController.UpdateTransform(t.Position + Vector3.Transform(m.character_offset, t.Rotation), YawMath.Of(t.Rotation) + m.character_ro_y);
+        characterController.UpdateTransform(t.Position + Vector3.Transform(m.CharacterOffset, t.Rotation), YawMath.Of(t.Rotation) + m.CharacterRoY);
     }
 
     private void Clips(MoveData m, int waypoint)
     {
-        if (m.mascot_anim.Length > waypoint && mascotController is MascotController mascot) mascot.Pause(m.mascot_anim[waypoint]);
-        if (m.character_anim.Length > waypoint && characterController is CharacterControl character)
-            character.PlayAnimation(m.character_anim[waypoint], 0.25f);
+        if (m.MascotAnim.Length > waypoint && mascotController is MascotController mascot) mascot.Pause(m.MascotAnim[waypoint]);
+        if (m.CharacterAnim.Length > waypoint && characterController is CharacterControl character)
+            character.PlayAnimation(m.CharacterAnim[waypoint], 0.25f);
     }
 
     private void ShowCaption(string line)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 using FernFarm.Engine;
 
 namespace FernFarm.Game.World.CutScene;
@@ -20,29 +21,44 @@ public sealed class MoveData
     public GameObject? Move_Oject;
     public Waypoint[] wayPoint = [];
     /// <summary>The waypoint last reached.</summary>
-    public int current_wayPoint;
+    [JsonPropertyName("current_wayPoint")]
+    public int CurrentWayPoint;
     /// <summary>Arrival radius at the waypoints on the way, and at the last one.</summary>
-    public float acc_radius = 0.5f;
-    public float min_radius = 0.1f;
+    [JsonPropertyName("acc_radius")]
+    public float AccRadius = 0.5f;
+    [JsonPropertyName("min_radius")]
+    public float MinRadius = 0.1f;
     /// <summary>Metres a second.</summary>
     public float speed = 3f;
-    public float rotate_speed = 2f;
+    [JsonPropertyName("rotate_speed")]
+    public float RotateSpeed = 2f;
     /// <summary>How long the heading and the camera blend after each waypoint, and the time left in it.</summary>
-    public float acc_max_time = 1f;
-    public float acc_time;
-    public bool camera_follow;
-    public float[] camera_ro_y = [];
-    public float[] camera_distance = [];
-    public float camera_angle = 20f;
-    public bool character_follow;
-    public Vector3 character_offset = new(0, 0, -2);
-    public float character_ro_y = 90f;
+    [JsonPropertyName("acc_max_time")]
+    public float AccMaxTime = 1f;
+    [JsonPropertyName("acc_time")]
+    public float AccTime;
+    [JsonPropertyName("camera_follow")]
+    public bool CameraFollow;
+    [JsonPropertyName("camera_ro_y")]
+    public float[] CameraRoY = [];
+    [JsonPropertyName("camera_distance")]
+    public float[] CameraDistance = [];
+    [JsonPropertyName("camera_angle")]
+    public float CameraAngle = 20f;
+    [JsonPropertyName("character_follow")]
+    public bool CharacterFollow;
+    [JsonPropertyName("character_offset")]
+    public Vector3 CharacterOffset = new(0, 0, -2);
+    [JsonPropertyName("character_ro_y")]
+    public float CharacterRoY = 90f;
     /// <summary>The caption while heading away from each waypoint; "" hides it.</summary>
     public string[] text = [];
-    public string[] mascot_anim = [];
-    public string[] character_anim = [];
+    [JsonPropertyName("mascot_anim")]
+    public string[] MascotAnim = [];
+    [JsonPropertyName("character_anim")]
+    public string[] CharacterAnim = [];
 
-    public bool Finished => current_wayPoint >= wayPoint.Length - 1;
+    public bool Finished => CurrentWayPoint >= wayPoint.Length - 1;
 
     /// <summary>
     /// Why this mover cannot be played, or null: every per-waypoint list must have one entry per waypoint
@@ -53,12 +69,12 @@ public sealed class MoveData
         int n = wayPoint.Length;
         if (n == 0) return "it has no waypoints";
         if (speed <= 0 || float.IsNaN(speed)) return $"its speed {speed} does not move it";
-        if (acc_max_time <= 0) return $"its blend time {acc_max_time} is not positive";
-        if (camera_follow && camera_ro_y.Length != n) return $"{camera_ro_y.Length} camera yaws for {n} waypoints";
-        if (camera_follow && camera_distance.Length != n) return $"{camera_distance.Length} camera distances for {n} waypoints";
+        if (AccMaxTime <= 0) return $"its blend time {AccMaxTime} is not positive";
+        if (CameraFollow && CameraRoY.Length != n) return $"{CameraRoY.Length} camera yaws for {n} waypoints";
+        if (CameraFollow && CameraDistance.Length != n) return $"{CameraDistance.Length} camera distances for {n} waypoints";
         if (text.Length != 0 && text.Length != n) return $"{text.Length} captions for {n} waypoints";
-        if (mascot_anim.Length != 0 && mascot_anim.Length != n) return $"{mascot_anim.Length} mascot clips for {n} waypoints";
-        if (character_anim.Length != 0 && character_anim.Length != n) return $"{character_anim.Length} character clips for {n} waypoints";
+        if (MascotAnim.Length != 0 && MascotAnim.Length != n) return $"{MascotAnim.Length} mascot clips for {n} waypoints";
+        if (CharacterAnim.Length != 0 && CharacterAnim.Length != n) return $"{CharacterAnim.Length} character clips for {n} waypoints";
         return null;
     }
 }

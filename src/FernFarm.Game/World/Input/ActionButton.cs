@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Engine;
 using FernFarm.Engine.UI;
 
@@ -13,8 +14,9 @@ public sealed class ActionButton
     /// <summary>The number each button reports in the call-backs.</summary>
     public int[] index = new int[Size];
     /// <summary>The finger holding each button; -1 for none.</summary>
-    public int[] finger_id = [-1, -1, -1];
+    [JsonPropertyName("finger_id")]
+    public int[] FingerId = [-1, -1, -1];
     public bool active;
 
-    public void ForgetFingers() => Array.Fill(finger_id, -1);
+    public void ForgetFingers() => Array.Fill(FingerId, -1);
 }

@@ -32,19 +32,19 @@ public sealed partial class InputController
         new(ActionOrigin.X - ActionDirections[k].X * ActionRadius, ActionDirections[k].Y * ActionRadius + ActionOrigin.Y);
 
     /// <summary>
-    /// Sets the jump picture (<see cref="default_jump"/> when none) and the action bars: the pictures in
-    /// groups of three, one bar per group, inactive buttons showing <see cref="empty_action"/>.
+    /// Sets the jump picture (<see cref="DefaultJump"/> when none) and the action bars: the pictures in
+    /// groups of three, one bar per group, inactive buttons showing <see cref="EmptyAction"/>.
     /// Without flags the bars are emptied.
     /// </summary>
     public void SetActionButton(Texture?[]? sprites = null, bool[]? actives = null, Texture? jump = null)
     {
-        if (jump_button?.GameObject.GetComponent<UIImage>() is { } jumpImage) jumpImage.Texture = jump ?? default_jump;
+        if (JumpButtonView?.GameObject.GetComponent<UIImage>() is { } jumpImage) jumpImage.Texture = jump ?? DefaultJump;
         ClearActionButtons();
         if (actives == null || sprites == null) return;
 
-        action_bar_count = sprites.Length / ActionButton.Size;
-        actionButtons = new ActionButton[action_bar_count];
-        for (int b = 0; b < action_bar_count; b++)
+        ActionBarCount = sprites.Length / ActionButton.Size;
+        actionButtons = new ActionButton[ActionBarCount];
+        for (int b = 0; b < ActionBarCount; b++)
         {
             var bar = new ActionButton();
             for (int k = 0; k < ActionButton.Size; k++)
@@ -53,11 +53,11 @@ public sealed partial class InputController
                 bar.sprites[k] = sprites[i];
                 bar.index[k] = ButtonNumber(b, k);
                 bar.rectTransforms[k] = CreateActionButton(ActionPosition(k));
-                ShowPicture(bar.rectTransforms[k], i < actives.Length && actives[i] ? sprites[i] : empty_action);
+                ShowPicture(bar.rectTransforms[k], i < actives.Length && actives[i] ? sprites[i] : EmptyAction);
             }
             actionButtons[b] = bar;
         }
-        current_action_bar = 0;
+        CurrentActionBar = 0;
         SetActionBar();
     }
 
@@ -66,32 +66,32 @@ public sealed partial class InputController
     {
         if (bar < 0 || bar >= actionButtons.Length || button < 0 || button >= ActionButton.Size) return;
         var b = actionButtons[bar];
-        ShowPicture(b.rectTransforms[button], isActive ? b.sprites[button] : empty_action);
+        ShowPicture(b.rectTransforms[button], isActive ? b.sprites[button] : EmptyAction);
     }
 
-    /// <summary>Shows the bar <see cref="current_action_bar"/>, hides the others and forgets every button's finger.</summary>
+    /// <summary>Shows the bar <see cref="CurrentActionBar"/>, hides the others and forgets every button's finger.</summary>
     public void SetActionBar()
     {
         for (int b = 0; b < actionButtons.Length; b++)
         {
             var bar = actionButtons[b];
-            bar.active = b == current_action_bar;
+            bar.active = b == CurrentActionBar;
             foreach (var rect in bar.rectTransforms) rect?.GameObject.SetActive(bar.active);
             bar.ForgetFingers();
         }
     }
 
     private ActionButton? ShownBar =>
-        current_action_bar >= 0 && current_action_bar < actionButtons.Length ? actionButtons[current_action_bar] : null;
+        CurrentActionBar >= 0 && CurrentActionBar < actionButtons.Length ? actionButtons[CurrentActionBar] : null;
 
     /// <summary>A press outside the joystick region: the jump button, an action button, or the start of a tap.</summary>
     public void OnPress(Vector2 position, int finger)
     {
         if (!active) return;
-        if (position != current_screen_pos) current_screen_pos = position;
-        if (jump_button != null && jump_button.ContainsScreenPoint(position))
+        if (position != CurrentScreenPos) CurrentScreenPos = position;
+        if (JumpButtonView != null && JumpButtonView.ContainsScreenPoint(position))
         {
-            jump_finger_id = finger;
+            JumpFingerId = finger;
             actionPressCallBack?.Invoke(JumpButton);
             return;
         }
@@ -100,25 +100,25 @@ public sealed partial class InputController
         {
             if (bar.rectTransforms[k] is { } rect && rect.ContainsScreenPoint(position))
             {
-                bar.finger_id[k] = finger;
+                bar.FingerId[k] = finger;
                 actionPressCallBack?.Invoke(bar.index[k]);
             }
-            else bar.finger_id[k] = -1;
+            else bar.FingerId[k] = -1;
         }
     }
 
     /// <summary>Whether a button holds this finger (so its drag is a hold, not a camera turn).</summary>
     public bool OnAction(int finger)
     {
-        if (finger == jump_finger_id && finger != -1) return true;
-        return ShownBar is { } bar && Array.IndexOf(bar.finger_id, finger) >= 0 && finger != -1;
+        if (finger == JumpFingerId && finger != -1) return true;
+        return ShownBar is { } bar && Array.IndexOf(bar.FingerId, finger) >= 0 && finger != -1;
     }
 
     /// <summary>A held button's finger is <paramref name="drag"/> pixels from where its touch began.</summary>
     public void OnHold(Vector2 drag, int finger)
     {
         if (!active) return;
-        if (finger == jump_finger_id && finger != -1)
+        if (finger == JumpFingerId && finger != -1)
         {
             float deadZone = Scene.Screen.Height / 20;
             actionHoldCallBack?.Invoke(JumpButton, drag.Length() > deadZone ? drag : Vector2.Zero);
@@ -126,29 +126,29 @@ public sealed partial class InputController
         }
         if (ShownBar is not { } bar || finger == -1) return;
         for (int k = 0; k < ActionButton.Size; k++)
-            if (bar.finger_id[k] == finger)
+            if (bar.FingerId[k] == finger)
                 actionHoldCallBack?.Invoke(bar.index[k], drag.Length() > ActionHoldDeadZone ? drag : Vector2.Zero);
     }
 
     /// <summary>
     /// A finger went up: releases the jump button or the action button it held; with no action buttons,
-    /// reports a tap on the scene (10) with the place it found in <see cref="auto_pos"/>.
+    /// reports a tap on the scene (10) with the place it found in <see cref="AutoPos"/>.
     /// </summary>
     public void OnRelease(int finger, Vector2 position)
     {
         if (!active) return;
-        if (finger == jump_finger_id && finger != -1)
+        if (finger == JumpFingerId && finger != -1)
         {
-            jump_finger_id = -1;
+            JumpFingerId = -1;
             actionReleaseCallBack?.Invoke(JumpButton);
             return;
         }
-        if (action_bar_count > 0 && ShownBar is { } bar)
+        if (ActionBarCount > 0 && ShownBar is { } bar)
         {
             for (int k = 0; k < ActionButton.Size; k++)
             {
-                if (bar.finger_id[k] != finger) continue;
-                bar.finger_id[k] = -1;
+                if (bar.FingerId[k] != finger) continue;
+                bar.FingerId[k] = -1;
                 actionReleaseCallBack?.Invoke(bar.index[k]);
                 return;
             }
@@ -156,8 +156,8 @@ public sealed partial class InputController
         }
         // Only a tap picks a destination. A drag released elsewhere reports no place: keeping the last
         // one would send the character back to an old target after every joystick or camera drag.
-        auto_pos_on_ground = false;
-        auto_pos = Vector2.DistanceSquared(position, current_screen_pos) < 1e-10f ? PickDestination(position) : Config.Invalid;
+        AutoPosOnGround = false;
+        AutoPos = Vector2.DistanceSquared(position, CurrentScreenPos) < 1e-10f ? PickDestination(position) : Config.Invalid;
         actionReleaseCallBack?.Invoke(TapButton);
     }
 
@@ -165,7 +165,7 @@ public sealed partial class InputController
     private Vector3 PickDestination(Vector2 screenPoint)
     {
         if (sceneRaycast?.Invoke(screenPoint) is not { } hit || WalkTarget(hit) is not { } target) return Config.Invalid;
-        auto_pos_on_ground = WalkTarget(hit.GameObject) == null;
+        AutoPosOnGround = WalkTarget(hit.GameObject) == null;
         return target;
     }
 
@@ -195,15 +195,15 @@ public sealed partial class InputController
             foreach (var rect in bar.rectTransforms)
                 if (rect != null) GameObject.Destroy(rect.GameObject);
         actionButtons = [];
-        action_bar_count = 0;
-        current_action_bar = 0;
+        ActionBarCount = 0;
+        CurrentActionBar = 0;
     }
 
     private RectTransform? CreateActionButton(Vector2 position)
     {
-        var parent = jump_button?.GameObject.Parent;
-        if (action_button == null || parent == null) return null;
-        var rect = action_button.Instantiate(parent).Rect();
+        var parent = JumpButtonView?.GameObject.Parent;
+        if (ActionButtonPrefab == null || parent == null) return null;
+        var rect = ActionButtonPrefab.Instantiate(parent).Rect();
         rect.AnchoredPosition = position;
         return rect;
     }

@@ -11,16 +11,16 @@ public sealed partial class InputController
     public void OnStart(Vector2 position, int finger)
     {
         if (!active) return;
-        if (move_finger_id != -1 && move_finger_id != finger) return;
-        move_finger_id = finger;
+        if (MoveFingerId != -1 && MoveFingerId != finger) return;
+        MoveFingerId = finger;
         keyboard_moving = false;
-        move_bg?.MovePivotToScreenPoint(position);
+        MoveBg?.MovePivotToScreenPoint(position);
     }
 
     /// <summary>The joystick finger is <paramref name="drag"/> pixels from where it went down.</summary>
     public void OnMove(Vector2 drag, int finger)
     {
-        if (!active || finger != move_finger_id) return;
+        if (!active || finger != MoveFingerId) return;
         ProcessMove(drag);
     }
 
@@ -28,20 +28,20 @@ public sealed partial class InputController
     public void OnEnd(int finger)
     {
         ForgetPinchFinger(finger);
-        if (!active || finger != move_finger_id) return;
-        move_finger_id = -1;
-        if (move_bg != null) move_bg.AnchoredPosition = default_bg_position;
+        if (!active || finger != MoveFingerId) return;
+        MoveFingerId = -1;
+        if (MoveBg != null) MoveBg.AnchoredPosition = DefaultBgPosition;
         ProcessMove(Vector2.Zero);
     }
 
     private void ProcessMove(Vector2 drag)
     {
-        move_direction = drag;
+        MoveDirection = drag;
         float length = drag.Length();
-        float deflection = max_speed > 0 ? MathF.Min(length, max_speed) / max_speed : 0f;
+        float deflection = MaxSpeed > 0 ? MathF.Min(length, MaxSpeed) / MaxSpeed : 0f;
         var direction = length <= ZeroDrag ? Vector2.Zero : drag / length;
         move = deflection * direction;
-        move_speed_normalized = deflection;
-        if (move_circle != null) move_circle.AnchoredPosition = move * KnobTravel;
+        MoveSpeedNormalized = deflection;
+        if (MoveCircle != null) MoveCircle.AnchoredPosition = move * KnobTravel;
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class InputController
     /// </summary>
     public void OnKeyMove(Vector2 keys, bool walk = false)
     {
-        if (!active || move_finger_id != -1) return;
+        if (!active || MoveFingerId != -1) return;
         if (keys.LengthSquared() < 1e-10f)
         {
             if (!keyboard_moving) return;
@@ -23,7 +23,7 @@ public sealed partial class InputController
             return;
         }
         keyboard_moving = true;
-        ProcessMove(Vector2.Normalize(keys) * max_speed * (walk ? WalkDeflection : 1f));
+        ProcessMove(Vector2.Normalize(keys) * MaxSpeed * (walk ? WalkDeflection : 1f));
     }
 
     /// <summary>The jump key went down or up: press and release of the jump button.</summary>

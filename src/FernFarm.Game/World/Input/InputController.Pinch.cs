@@ -15,30 +15,30 @@ public sealed partial class InputController
     public float OnHoldDoubleFinger(Interaction.Data touch, Vector2 previous_1, Vector2 previous_2)
     {
         if (touch.touchCount != 2) return NoPinch;
-        int id = touch.touch_ID;
-        if (id_touch_1 == -1)
+        int id = touch.TouchID;
+        if (IdTouch1 == -1)
         {
             if (id < 0) return NoPinch;
-            id_touch_1 = id;
+            IdTouch1 = id;
         }
-        if (id == id_touch_1) pos_touch_1 = touch.ScreenPosition;
+        if (id == IdTouch1) PosTouch1 = touch.ScreenPosition;
         else
         {
-            if (id_touch_2 == -1) id_touch_2 = id;
-            if (id != id_touch_2) return NoPinch;
-            pos_touch_2 = touch.ScreenPosition;
+            if (IdTouch2 == -1) IdTouch2 = id;
+            if (id != IdTouch2) return NoPinch;
+            PosTouch2 = touch.ScreenPosition;
         }
-        if (id_touch_1 == -1 || id_touch_2 == -1) return NoPinch;
+        if (IdTouch1 == -1 || IdTouch2 == -1) return NoPinch;
 
-        float distance = Vector2.Distance(pos_touch_1, pos_touch_2);
-        if (distance >= distance_double_finger_zoom) return NoPinch;
+        float distance = Vector2.Distance(PosTouch1, PosTouch2);
+        if (distance >= DistanceDoubleFingerZoom) return NoPinch;
         return distance - Vector2.Distance(previous_1, previous_2);
     }
 
     // A lifted finger ends the pinch; the next two fingers start a new one.
     private void ForgetPinchFinger(int finger)
     {
-        if (finger == -1 || (finger != id_touch_1 && finger != id_touch_2)) return;
-        id_touch_1 = id_touch_2 = -1;
+        if (finger == -1 || (finger != IdTouch1 && finger != IdTouch2)) return;
+        IdTouch1 = IdTouch2 = -1;
     }
 }

@@ -20,13 +20,13 @@ public sealed partial class InputController : Behaviour
 
     // ---- set with the scene ----
     public RectTransform? canvas;
-    public RectTransform? move_bg;
-    public RectTransform? move_circle;
-    public RectTransform? jump_button;
-    public Texture? default_jump;
-    public Texture? empty_action;
+    public RectTransform? MoveBg;
+    public RectTransform? MoveCircle;
+    public RectTransform? JumpButtonView;
+    public Texture? DefaultJump;
+    public Texture? EmptyAction;
     /// <summary>Template of one action button; its child "Icon" (or its own image) shows the picture.</summary>
-    public Prefab? action_button;
+    public Prefab? ActionButtonPrefab;
     /// <summary>Casts a ray from the main camera through a screen point; the first hit, or null.</summary>
     public Func<Vector2, RaycastHit?>? sceneRaycast;
 
@@ -36,35 +36,35 @@ public sealed partial class InputController : Behaviour
     public ActionHoldCallBack? actionHoldCallBack;
 
     // ---- state ----
-    public Vector2 default_bg_position;
+    public Vector2 DefaultBgPosition;
     /// <summary>Drag length in pixels for a full joystick deflection.</summary>
-    public float max_speed;
+    public float MaxSpeed;
     /// <summary>Raw drag of the joystick finger from its start point, in pixels.</summary>
-    public Vector2 move_direction;
+    public Vector2 MoveDirection;
     /// <summary>Joystick output: unit direction times deflection.</summary>
     public Vector2 move;
     /// <summary>Deflection, 0 to 1.</summary>
-    public float move_speed_normalized;
+    public float MoveSpeedNormalized;
     /// <summary>Destination found by the last tap on the scene.</summary>
-    public Vector3 auto_pos = Config.Invalid;
-    /// <summary>The last tap met open ground: walk onto <see cref="auto_pos"/> itself, not up beside it.</summary>
-    public bool auto_pos_on_ground;
-    public int move_finger_id = -1;
-    public int jump_finger_id = -1;
+    public Vector3 AutoPos = Config.Invalid;
+    /// <summary>The last tap met open ground: walk onto <see cref="AutoPos"/> itself, not up beside it.</summary>
+    public bool AutoPosOnGround;
+    public int MoveFingerId = -1;
+    public int JumpFingerId = -1;
     public ActionButton[] actionButtons = [];
-    public int action_bar_count;
-    public int current_action_bar;
+    public int ActionBarCount;
+    public int CurrentActionBar;
     public bool active;
     /// <summary>Screen position of the last press outside the joystick region.</summary>
-    public Vector2 current_screen_pos;
-    public Vector2 pos_touch_1, pos_touch_2;
-    public int id_touch_1 = -1, id_touch_2 = -1;
-    public float distance_double_finger_zoom = 500f;
+    public Vector2 CurrentScreenPos;
+    public Vector2 PosTouch1, PosTouch2;
+    public int IdTouch1 = -1, IdTouch2 = -1;
+    public float DistanceDoubleFingerZoom = 500f;
 
     /// <summary>The stick's horizontal value, -1 to 1.</summary>
-    public float move_x => move.X;
+    public float MoveX => move.X;
     /// <summary>The stick's vertical value, -1 to 1.</summary>
-    public float move_y => move.Y;
+    public float MoveY => move.Y;
 
     protected override void Awake() => TakeScreenSize();
 
@@ -74,24 +74,24 @@ public sealed partial class InputController : Behaviour
         active = true;
         // The window's real size is known by now; at creation it may still be the default.
         TakeScreenSize();
-        if (move_bg != null) default_bg_position = move_bg.AnchoredPosition;
+        if (MoveBg != null) DefaultBgPosition = MoveBg.AnchoredPosition;
     }
 
-    private void TakeScreenSize() => max_speed = Scene.Screen.Height * MaxSpeedShare;
+    private void TakeScreenSize() => MaxSpeed = Scene.Screen.Height * MaxSpeedShare;
 
     /// <summary>Forgets the joystick finger.</summary>
-    public void Reset() => move_finger_id = -1;
+    public void Reset() => MoveFingerId = -1;
 
     /// <summary>Turns the controls on or off; off hides the joystick and the jump button and stops the stick.</summary>
     public void SetActive(bool value)
     {
         active = value;
-        move_bg?.GameObject.SetActive(value);
-        jump_button?.GameObject.SetActive(value);
+        MoveBg?.GameObject.SetActive(value);
+        JumpButtonView?.GameObject.SetActive(value);
         if (!value)
         {
             move = Vector2.Zero;
-            move_speed_normalized = 0;
+            MoveSpeedNormalized = 0;
         }
     }
 }

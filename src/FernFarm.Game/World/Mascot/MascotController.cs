@@ -29,18 +29,18 @@ public sealed class MascotController : Behaviour, IMascot
     public float distanceStop = 2f;
     /// <summary>The mascot stops this close to the player.</summary>
     public float distanceStopCharacter = 2f;
-    public float run_speed = 4.5f;
+    public float RunSpeed = 4.5f;
     /// <summary>Its speed while turning more than 10 degrees.</summary>
-    public float rotate_speed = 4f;
+    public float RotateSpeed = 4f;
 
-    public Vector3 ship_pos = new(15.25f, 0.35f, 1.5f);
-    public float ship_rotate = -90f;
+    public Vector3 ShipPos = new(15.25f, 0.35f, 1.5f);
+    public float ShipRotate = -90f;
 
-    public Vector3 quest_target = Config.Invalid;
-    public Vector3 last_target = Config.Invalid;
-    public Vector3 c_pos_behind, c_pos_forward;
-    public Vector3 target_not_change = Config.Invalid;
-    public Vector3 target_changed = Config.Invalid;
+    public Vector3 QuestTarget = Config.Invalid;
+    public Vector3 LastTarget = Config.Invalid;
+    public Vector3 CPosBehind, CPosForward;
+    public Vector3 TargetNotChange = Config.Invalid;
+    public Vector3 TargetChanged = Config.Invalid;
     public float disMascotToCharacter, disMascotToTarget, disCharacterToTarget;
 
     public NavAgent? agent;
@@ -58,7 +58,7 @@ public sealed class MascotController : Behaviour, IMascot
     public bool Intro { get; set; }
 
     /// <summary>What the mascot is doing, for tests and the log.</summary>
-    public string Clip => animalAnimationControl?.current_name ?? "";
+    public string Clip => animalAnimationControl?.CurrentName ?? "";
 
     private readonly NavPath _probe = new();
 
@@ -77,7 +77,7 @@ public sealed class MascotController : Behaviour, IMascot
     {
         agent ??= GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
         agent.StoppingDistance = distanceStop;
-        agent.Speed = run_speed;
+        agent.Speed = RunSpeed;
         agent.AngularSpeed = 360f;
         agent.Acceleration = 12f;
         if (animalAnimationControl == null)
@@ -104,7 +104,7 @@ public sealed class MascotController : Behaviour, IMascot
         Transform.Position = position;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
         agent?.Warp(position);
-        target_not_change = Config.Invalid;
+        TargetNotChange = Config.Invalid;
     }
 
     /// <summary>
@@ -113,12 +113,12 @@ public sealed class MascotController : Behaviour, IMascot
     /// </summary>
     public void UpdateQuestTarget(Vector3 target)
     {
-        if (!Same(target, quest_target))
+        if (!Same(target, QuestTarget))
         {
-            last_target = quest_target;
-            quest_target = target;
+            LastTarget = QuestTarget;
+            QuestTarget = target;
         }
-        disMascotToTarget = Flat(Transform.Position - quest_target);
+        disMascotToTarget = Flat(Transform.Position - QuestTarget);
     }
 
     public bool CheckAtQuestTarget() => disMascotToTarget <= distanceStop;
@@ -133,11 +133,11 @@ public sealed class MascotController : Behaviour, IMascot
     public void UpdateMovement()
     {
         var p = character?.Invoke() ?? Transform.Position;
-        c_pos_behind = p + new Vector3(0, 0, 1);
-        c_pos_forward = p + new Vector3(0, 0, distanceStopCharacter - 0.5f);
-        disCharacterToTarget = Flat(c_pos_behind - quest_target);
-        disMascotToCharacter = Flat(Transform.Position - c_pos_behind);
-        disMascotToTarget = Flat(Transform.Position - quest_target);
+        CPosBehind = p + new Vector3(0, 0, 1);
+        CPosForward = p + new Vector3(0, 0, distanceStopCharacter - 0.5f);
+        disCharacterToTarget = Flat(CPosBehind - QuestTarget);
+        disMascotToCharacter = Flat(Transform.Position - CPosBehind);
+        disMascotToTarget = Flat(Transform.Position - QuestTarget);
 
         if (agent == null || isFreeze)
         {
@@ -148,7 +148,7 @@ public sealed class MascotController : Behaviour, IMascot
         if (!agent.IsOnNavMesh)
         {
             this.Log().Info("Update Tranfrom at ship");
-            UpdateTranform(ship_pos, ship_rotate);
+            UpdateTranform(ShipPos, ShipRotate);
             return;
         }
         if (Intro) IntroStep();
@@ -156,14 +156,14 @@ public sealed class MascotController : Behaviour, IMascot
         else FollowStep();
     }
 
-    private bool QuestTargetsNowhere => Vector3.DistanceSquared(quest_target, Config.Invalid) < 1e-10f;
+    private bool QuestTargetsNowhere => Vector3.DistanceSquared(QuestTarget, Config.Invalid) < 1e-10f;
 
     private void IntroStep()
     {
         if (CheckAtQuestTarget()) Pause(STAND_1);
         else
         {
-            MoveToTarget(quest_target);
+            MoveToTarget(QuestTarget);
             Resume();
         }
     }
@@ -175,7 +175,7 @@ public sealed class MascotController : Behaviour, IMascot
             if (CheckCharacterOutRangeWaiting())
             {
                 Resume();
-                MoveToTarget(c_pos_behind);
+                MoveToTarget(CPosBehind);
             }
             else Pause(STAND_1);
             return;
@@ -183,12 +183,12 @@ public sealed class MascotController : Behaviour, IMascot
         if (CheckCharacterNearby())
         {
             Resume();
-            MoveToTarget(quest_target);
+            MoveToTarget(QuestTarget);
             return;
         }
         if (CheckCharacterOutRangeWaiting())
         {
-            MoveToTarget(c_pos_behind);
+            MoveToTarget(CPosBehind);
             Resume();
             return;
         }
@@ -197,7 +197,7 @@ public sealed class MascotController : Behaviour, IMascot
         if (disMascotToTarget > disCharacterToTarget)
         {
             Resume();
-            MoveToTarget(c_pos_forward);
+            MoveToTarget(CPosForward);
         }
         else Pause(STAND_3);
     }
@@ -208,25 +208,25 @@ public sealed class MascotController : Behaviour, IMascot
         else
         {
             Resume();
-            MoveToTarget(c_pos_behind);
+            MoveToTarget(CPosBehind);
         }
     }
 
     private void MoveToTarget(Vector3 destination)
     {
         if (agent == null) return;
-        if (Vector3.DistanceSquared(destination, target_not_change) >= 1e-10f)
+        if (Vector3.DistanceSquared(destination, TargetNotChange) >= 1e-10f)
         {
-            target_not_change = destination;
-            target_changed = Correct(destination);
+            TargetNotChange = destination;
+            TargetChanged = Correct(destination);
         }
-        if (Flat(Transform.Position - target_changed) <= distanceStop)
+        if (Flat(Transform.Position - TargetChanged) <= distanceStop)
         {
             Pause(STAND_2);
             return;
         }
-        agent.SetDestination(target_changed);
-        AdaptSpeed(target_changed);
+        agent.SetDestination(TargetChanged);
+        AdaptSpeed(TargetChanged);
         Play(RUN);
     }
 
@@ -248,7 +248,7 @@ public sealed class MascotController : Behaviour, IMascot
         return destination;
     }
 
-    /// <summary>Turning towards the destination slows it to <see cref="rotate_speed"/>; heading straight it speeds up to <see cref="run_speed"/>.</summary>
+    /// <summary>Turning towards the destination slows it to <see cref="RotateSpeed"/>; heading straight it speeds up to <see cref="RunSpeed"/>.</summary>
     private void AdaptSpeed(Vector3 destination)
     {
         if (agent == null) return;
@@ -258,7 +258,7 @@ public sealed class MascotController : Behaviour, IMascot
         float angle = forward.LengthSquared() < 1e-8f || to.LengthSquared() < 1e-8f
             ? 0f
             : MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(to)), -1f, 1f)) * Mathf.Rad2Deg;
-        float wanted = angle > 10f ? rotate_speed : run_speed;
+        float wanted = angle > 10f ? RotateSpeed : RunSpeed;
         agent.Speed += (wanted - agent.Speed) * Math.Clamp(2f * Time.FixedDeltaTime, 0f, 1f);
     }
 

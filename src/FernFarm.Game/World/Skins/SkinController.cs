@@ -63,7 +63,7 @@ public sealed class SkinController : Behaviour, ICharacterSkin
     /// <summary>Dresses at once, so no frame shows a half-dressed character, then waits for the frame's end.</summary>
     public IEnumerator Set(MasterData.SkinsData[] parts, int type, int gender)
     {
-        Dress(parts.Select(p => p?.part_name), type, gender);
+        Dress(parts.Select(p => p?.PartName), type, gender);
         yield return new WaitForEndOfFrame();
     }
 

@@ -14,7 +14,7 @@ public static class EventCalendar
     public static long StartOf(long day) => day * MsPerDay;
 
     public static bool Running(Data_Events ev, long now) =>
-        ev.status == (int)Config.StatusEvent.ENABLE && ev.start_ts <= now && now < ev.end_ts;
+        ev.status == (int)Config.StatusEvent.ENABLE && ev.StartTs <= now && now < ev.EndTs;
 
     /// <summary>The lucky zodiac of a day: fixed per event and day, the same for every player.</summary>
     public static ZodiacMeteData? LuckyOf(Data_Events ev, IReadOnlyList<ZodiacMeteData> zodiacs, long day)

@@ -23,7 +23,7 @@ public static class LoginEvents
         var gift = gifts.FirstOrDefault(g => g.day == day)
                    ?? throw new GameError(409, "Every login gift of this event is claimed.");
 
-        turn.Give(gift.item_idx, gift.amount, LedgerReason.Event);
+        turn.Give(gift.ItemIdx, gift.amount, LedgerReason.Event);
         turn.Tx.Events.InsertLoginClaim(new LoginClaimRow
         {
             PlayerId = turn.PlayerId, EventId = ev.id, Day = day, ClaimedAt = turn.Now, CalendarDay = today,
@@ -36,16 +36,16 @@ public static class LoginEvents
     {
         var today = EventCalendar.DayOf(now);
         return content.Master.events!
-            .Where(e => e.event_type == (int)Config.EventType.LOGIN7DAY && EventCalendar.Running(e, now))
+            .Where(e => e.EventType == (int)Config.EventType.LOGIN7DAY && EventCalendar.Running(e, now))
             .Select(ev =>
             {
                 var claims = tx.Events.LoginClaims(playerId, ev.id);
                 var gifts = LoginEvent.GetLoginEventList(ev);
                 return new DataUser.LoginEventDto
                 {
-                    event_id = ev.id,
-                    claimed_days = claims.Count,
-                    can_claim = claims.All(c => c.CalendarDay != today) && gifts.Any(g => g.day == claims.Count + 1),
+                    EventId = ev.id,
+                    ClaimedDays = claims.Count,
+                    CanClaim = claims.All(c => c.CalendarDay != today) && gifts.Any(g => g.day == claims.Count + 1),
                 };
             })
             .ToArray();

@@ -22,16 +22,16 @@ public static class ZodiacEvents
                            ?? throw GameError.NotFound($"There is no zodiac {zodiacIdx} on offer.");
         if (!EventCalendar.Running(ev, turn.Now))
             throw new GameError(409, $"{ev.name} is not running.");
-        if (turn.Player.Level < zodiac.buy_level)
-            throw new GameError(409, $"The {zodiac.name} needs level {zodiac.buy_level}.");
+        if (turn.Player.Level < zodiac.BuyLevel)
+            throw new GameError(409, $"The {zodiac.name} needs level {zodiac.BuyLevel}.");
         var purchases = turn.Tx.Events.ZodiacPurchases(turn.PlayerId);
-        if (purchases.Any(p => p.EventId == ev.id && p.Bath == zodiac.bath && p.ZodiacId == zodiac.zodiac_id))
+        if (purchases.Any(p => p.EventId == ev.id && p.Bath == zodiac.bath && p.ZodiacId == zodiac.ZodiacId))
             throw new GameError(409, $"You already own the {zodiac.name}.");
 
         turn.Pay(zodiac.price, "the " + zodiac.name, LedgerReason.Event);
         turn.Tx.Events.InsertZodiacPurchase(new ZodiacPurchaseRow
         {
-            PlayerId = turn.PlayerId, EventId = ev.id, Bath = zodiac.bath, ZodiacId = zodiac.zodiac_id, BuyDate = turn.Now,
+            PlayerId = turn.PlayerId, EventId = ev.id, Bath = zodiac.bath, ZodiacId = zodiac.ZodiacId, BuyDate = turn.Now,
         });
         turn.Answer.playerEventInfoDto = History(turn.Tx, turn.Content, turn.PlayerId, turn.Now);
     }
@@ -65,7 +65,7 @@ public static class ZodiacEvents
         {
             var zodiac = ZodiacOf(content, purchase);
             var firstDay = EventCalendar.DayOf(purchase.BuyDate);
-            for (var day = 0; day < (zodiac?.profit_duration ?? 0); day++)
+            for (var day = 0; day < (zodiac?.ProfitDuration ?? 0); day++)
             {
                 var date = firstDay + day;
                 var claim = claims.FirstOrDefault(c => c.EventId == purchase.EventId && c.Bath == purchase.Bath
@@ -74,7 +74,7 @@ public static class ZodiacEvents
                 {
                     id = checked((int)(purchase.Id * 100 + day)),
                     bath = purchase.Bath,
-                    zodiac_id = purchase.ZodiacId,
+                    ZodiacId = purchase.ZodiacId,
                     date = EventCalendar.StartOf(date),
                     rewarded = claim?.Rewarded ?? (date == today ? Config.CAN_CLAIM
                         : date < today ? Config.MISSED : Config.FUTURE_CLAIM),
@@ -83,16 +83,16 @@ public static class ZodiacEvents
         }
 
         var lucky = new List<ZodiacDoubleHistory>();
-        foreach (var ev in content.Master.events!.Where(e => e.event_type == (int)Config.EventType.ZODIAC))
+        foreach (var ev in content.Master.events!.Where(e => e.EventType == (int)Config.EventType.ZODIAC))
         {
             var zodiacs = ZodiacMeteData.GetZodiacMetadataList(ev);
-            var from = Math.Max(EventCalendar.DayOf(ev.start_ts), today - LuckyHistoryDays + 1);
-            var to = Math.Min(today, EventCalendar.DayOf(ev.end_ts - 1));
+            var from = Math.Max(EventCalendar.DayOf(ev.StartTs), today - LuckyHistoryDays + 1);
+            var to = Math.Min(today, EventCalendar.DayOf(ev.EndTs - 1));
             for (var day = from; day <= to; day++)
                 if (EventCalendar.LuckyOf(ev, zodiacs, day) is { } zodiac)
                     lucky.Add(new ZodiacDoubleHistory
                     {
-                        id = day, bath = ev.bath, zodiac_id = zodiac.zodiac_id, date = EventCalendar.StartOf(day),
+                        id = day, bath = ev.bath, ZodiacId = zodiac.ZodiacId, date = EventCalendar.StartOf(day),
                     });
         }
 
@@ -102,7 +102,7 @@ public static class ZodiacEvents
             {
                 zodiacBuyHistory = purchases.Select(p => new ZodiacBuyHistory
                 {
-                    id = checked((int)p.Id), bath = p.Bath, zodiac_id = p.ZodiacId, buyDate = p.BuyDate,
+                    id = checked((int)p.Id), bath = p.Bath, ZodiacId = p.ZodiacId, buyDate = p.BuyDate,
                 }).ToArray(),
                 zodiacRewardHistory = rewards.ToArray(),
                 zodiacDoubleHistory = lucky.ToArray(),
@@ -122,14 +122,14 @@ public static class ZodiacEvents
             if (zodiac is null || ev is null)
                 continue;
             var day = (int)(today - EventCalendar.DayOf(purchase.BuyDate));
-            if (day < 0 || day >= zodiac.profit_duration)
+            if (day < 0 || day >= zodiac.ProfitDuration)
                 continue;
             if (claims.Any(c => c.EventId == purchase.EventId && c.Bath == purchase.Bath
                                 && c.ZodiacId == purchase.ZodiacId && c.Day == day))
                 continue;
             var lucky = EventCalendar.LuckyOf(ev, ZodiacMeteData.GetZodiacMetadataList(ev), today);
-            var doubled = lucky?.zodiac_id == purchase.ZodiacId;
-            turn.Earn(zodiac.profit_per_day * (doubled ? 2L : 1L), LedgerReason.Event);
+            var doubled = lucky?.ZodiacId == purchase.ZodiacId;
+            turn.Earn(zodiac.ProfitPerDay * (doubled ? 2L : 1L), LedgerReason.Event);
             turn.Tx.Events.InsertZodiacReward(new ZodiacRewardRow
             {
                 PlayerId = turn.PlayerId, EventId = purchase.EventId, Bath = purchase.Bath, ZodiacId = purchase.ZodiacId,
@@ -142,7 +142,7 @@ public static class ZodiacEvents
 
     private static (Data_Events Event, ZodiacMeteData Zodiac)? FindZodiac(GameContent content, int zodiacIdx)
     {
-        foreach (var ev in content.Master.events!.Where(e => e.event_type == (int)Config.EventType.ZODIAC))
+        foreach (var ev in content.Master.events!.Where(e => e.EventType == (int)Config.EventType.ZODIAC))
             if (ZodiacMeteData.GetZodiacMetadataList(ev).FirstOrDefault(z => z.id == zodiacIdx) is { } zodiac)
                 return (ev, zodiac);
         return null;
@@ -151,6 +151,6 @@ public static class ZodiacEvents
     private static ZodiacMeteData? ZodiacOf(GameContent content, ZodiacPurchaseRow purchase) =>
         content.Event(purchase.EventId) is { } ev
             ? ZodiacMeteData.GetZodiacMetadataList(ev)
-                .FirstOrDefault(z => z.zodiac_id == purchase.ZodiacId && z.bath == purchase.Bath)
+                .FirstOrDefault(z => z.ZodiacId == purchase.ZodiacId && z.bath == purchase.Bath)
             : null;
 }

@@ -28,10 +28,10 @@ public static class CropActions
                 var (atlas, index, _) = turn.Content.InsideMap(x + dx, y + dy)
                     ? FarmMap.Cell(turn, x + dx, y + dy)
                     : (-1, -1, null);
-                if (atlas != Atlas.Building || index != kind.building_idx)
+                if (atlas != Atlas.Building || index != kind.BuildingIdx)
                     throw new GameError(409, kind.border == 0
-                        ? $"{kind.name} needs its own {BuildingName(turn.Content, kind.building_idx)}."
-                        : $"{kind.name} needs {(2 * kind.border + 1) * (2 * kind.border + 1)} {BuildingName(turn.Content, kind.building_idx)} cells around it.");
+                        ? $"{kind.name} needs its own {BuildingName(turn.Content, kind.BuildingIdx)}."
+                        : $"{kind.name} needs {(2 * kind.border + 1) * (2 * kind.border + 1)} {BuildingName(turn.Content, kind.BuildingIdx)} cells around it.");
                 if (FarmMap.CropCovering(turn, x + dx, y + dy) is not null)
                     throw new GameError(409, "Something is already growing there.");
             }
@@ -57,7 +57,7 @@ public static class CropActions
         var dto = crop.ToDto(tile.Id);
         turn.Answer.crop = dto;
         turn.ChangedTiles.Add(FarmMap.ToDto(tile, dto));
-        QuestTracker.Report(turn, Config.plant_crop_action, [kind.id]);
+        QuestTracker.Report(turn, Config.PlantCropAction, [kind.id]);
     }
 
     /// <summary>Waters a field crop or feeds an animal with one of the feeds it accepts.</summary>
@@ -68,14 +68,14 @@ public static class CropActions
         RequireCareable(crop, state, "fed");
         if (state.Status == CropStatus.Sick)
             throw new GameError(409, $"{crop.Crop.name} is sick; cure it before feeding it.");
-        var feeding = turn.Content.Feedings(crop.Crop.id).FirstOrDefault(f => f.item_idx == itemIdx)
+        var feeding = turn.Content.Feedings(crop.Crop.id).FirstOrDefault(f => f.ItemIdx == itemIdx)
                       ?? throw new GameError(409, $"{crop.Crop.name} does not take {turn.ItemName(itemIdx)}.");
 
         turn.Take(itemIdx, feeding.amount);
         crop.AddLog(turn, itemIdx, feeding.amount, CropCareAction.Feed);
         crop.Row.NextFeedingTime = turn.Now + PlantedCrop.Unit.ToMs(CropDurations.Feeding(crop.Crop));
         Answer(turn, crop);
-        QuestTracker.Report(turn, Config.feeding_action, [itemIdx]);
+        QuestTracker.Report(turn, Config.FeedingAction, [itemIdx]);
     }
 
     public static void Fertilize(PlayerTurn turn, long cropId, int itemIdx)
@@ -83,7 +83,7 @@ public static class CropActions
         var crop = PlantedCrop.LoadOnFarm(turn, cropId);
         var state = crop.Settle(turn);
         RequireCareable(crop, state, "fertilised");
-        var fertilizer = turn.Content.Fertilizers(crop.Crop.id).FirstOrDefault(f => f.item_idx == itemIdx)
+        var fertilizer = turn.Content.Fertilizers(crop.Crop.id).FirstOrDefault(f => f.ItemIdx == itemIdx)
                          ?? throw new GameError(409, $"{turn.ItemName(itemIdx)} does not help {crop.Crop.name}.");
         if (crop.Logs.Count(l => l.ActionType == (int)CropCareAction.Fertilizer) >= MaxFertilizer)
             throw new GameError(409, $"{crop.Crop.name} has had all the fertiliser it can take.");
@@ -91,7 +91,7 @@ public static class CropActions
         turn.Take(itemIdx, fertilizer.amount);
         crop.AddLog(turn, itemIdx, fertilizer.amount, CropCareAction.Fertilizer);
         Answer(turn, crop);
-        QuestTracker.Report(turn, Config.fertilizer_action, [itemIdx]);
+        QuestTracker.Report(turn, Config.FertilizerAction, [itemIdx]);
     }
 
     /// <summary>Keeps a coming problem from striking, with the material that prevents it.</summary>
@@ -109,14 +109,14 @@ public static class CropActions
         var prevention = turn.Content.Prevention(problem.IdpIdx)
                          ?? throw new GameError(409, $"Nothing prevents {ProblemName(turn.Content, problem)}.");
 
-        turn.Take(prevention.item_idx, prevention.amount);
+        turn.Take(prevention.ItemIdx, prevention.amount);
         problem.Status = (int)ProblemStatus.Solved;
         problem.TimeSolved = problem.TimeAffect;
         turn.Tx.Farm.UpdateProblem(problem);
-        crop.AddLog(turn, prevention.item_idx, prevention.amount, CropCareAction.Prevention);
+        crop.AddLog(turn, prevention.ItemIdx, prevention.amount, CropCareAction.Prevention);
         crop.PlanNextProblem(turn);
         Answer(turn, crop);
-        QuestTracker.Report(turn, Config.prevention_action, [crop.Crop.id]);
+        QuestTracker.Report(turn, Config.PreventionAction, [crop.Crop.id]);
     }
 
     public static void Treat(PlayerTurn turn, long cropId, long problemId)
@@ -131,14 +131,14 @@ public static class CropActions
         var treatment = turn.Content.Treatment(problem.IdpIdx)
                         ?? throw new GameError(409, $"Nothing cures {ProblemName(turn.Content, problem)}.");
 
-        turn.Take(treatment.item_idx, treatment.amount);
+        turn.Take(treatment.ItemIdx, treatment.amount);
         problem.Status = (int)ProblemStatus.Solved;
         problem.TimeSolved = turn.Now;
         turn.Tx.Farm.UpdateProblem(problem);
-        crop.AddLog(turn, treatment.item_idx, treatment.amount, CropCareAction.Treatment);
+        crop.AddLog(turn, treatment.ItemIdx, treatment.amount, CropCareAction.Treatment);
         crop.PlanNextProblem(turn);
         Answer(turn, crop);
-        QuestTracker.Report(turn, Config.treatment_action, [crop.Crop.id]);
+        QuestTracker.Report(turn, Config.TreatmentAction, [crop.Crop.id]);
     }
 
     /// <summary>
@@ -160,15 +160,15 @@ public static class CropActions
         if (state.Ready <= 0)
             throw new GameError(409, $"Nothing is ready to harvest on {crop.Crop.name} yet.");
 
-        var cycles = Math.Min(state.Ready, crop.Crop.harvest_total - crop.Row.HarvestCount);
-        turn.Give(crop.Crop.product_idx, crop.Crop.product_amount * cycles, LedgerReason.Harvest);
-        turn.GainExp(crop.Crop.harvest_exp * cycles);
+        var cycles = Math.Min(state.Ready, crop.Crop.HarvestTotal - crop.Row.HarvestCount);
+        turn.Give(crop.Crop.ProductIdx, crop.Crop.ProductAmount * cycles, LedgerReason.Harvest);
+        turn.GainExp(crop.Crop.HarvestExp * cycles);
         crop.Row.HarvestCount += cycles;
         crop.Row.LastHarvestTime = turn.Now;
 
-        if (crop.Row.HarvestCount >= crop.Crop.harvest_total)
+        if (crop.Row.HarvestCount >= crop.Crop.HarvestTotal)
         {
-            turn.Give(crop.Crop.sub_product_idx, crop.Crop.sub_product_amount, LedgerReason.Harvest);
+            turn.Give(crop.Crop.SubProductIdx, crop.Crop.SubProductAmount, LedgerReason.Harvest);
             crop.Store(turn, state with { Status = CropStatus.Complete, Ready = 0 });
             crop.RemoveFromFarm(turn);
             turn.Answer.crop = crop.ToDto(tile.Id);
@@ -180,7 +180,7 @@ public static class CropActions
             // The client rebuilds the plot's model from the tile it gets back.
             turn.ChangedTiles.Add(FarmMap.ToDto(tile, dto));
         }
-        QuestTracker.Report(turn, Config.harvest_action, [crop.Crop.product_idx, crop.Crop.id], cycles);
+        QuestTracker.Report(turn, Config.HarvestAction, [crop.Crop.ProductIdx, crop.Crop.id], cycles);
     }
 
     /// <summary>Re-evaluates the crop on the server clock, deciding problems that have come due.</summary>

@@ -46,7 +46,7 @@ public static class FarmMap
     public static TileInfo ToDto(TileRow row, CropPlanted? crop) => new()
     {
         id = row.Id,
-        player_id = row.PlayerId,
+        PlayerId = row.PlayerId,
         tileX = row.X,
         tileY = row.Y,
         atlas = row.Atlas,

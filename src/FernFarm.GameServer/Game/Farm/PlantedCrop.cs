@@ -100,7 +100,7 @@ public sealed class PlantedCrop
             IdpIdx = next.id,
             Status = (int)ProblemStatus.Waiting,
             Probability = next.probability,
-            TimeAffect = Row.TimeStartPlant + Unit.ToMs(next.time_of_possibility / 100d * total) + delay,
+            TimeAffect = Row.TimeStartPlant + Unit.ToMs(next.TimeOfPossibility / 100d * total) + delay,
         };
         problem.Id = turn.Tx.Farm.InsertProblem(problem);
         Problems.Add(problem);
@@ -156,7 +156,7 @@ public sealed class PlantedCrop
         id = checked((int)Row.Id),
         cropIdx = Row.CropIdx,
         status = Row.Status,
-        harvestLeft = Math.Max(0, Crop.harvest_total - Row.HarvestCount),
+        harvestLeft = Math.Max(0, Crop.HarvestTotal - Row.HarvestCount),
         harvestCount = Row.HarvestCount,
         deportment = Logs.Count(l => l.ActionType == (int)CropCareAction.Fertilizer),
         starveTime = Row.StarveTime,

@@ -18,7 +18,7 @@ public static class TileActions
         FarmMap.RequireInside(turn, x, y);
         var building = turn.Content.Building(buildingId) ?? throw GameError.NotFound($"There is no building {buildingId}.");
         var (atlas, _, _) = FarmMap.Cell(turn, x, y);
-        var needsWater = building.type == Config.crop_sea_type;
+        var needsWater = building.type == Config.CropSeaType;
         if (needsWater ? atlas != Atlas.Water : atlas != Atlas.Grass)
             throw new GameError(409, needsWater
                 ? $"A {building.name} must stand on open water."
@@ -33,7 +33,7 @@ public static class TileActions
             turn.Take(items[i], amounts[i]);
 
         FarmMap.SetCell(turn, x, y, Atlas.Building, building.type);
-        QuestTracker.Report(turn, Config.build_arch_action, [building.id]);
+        QuestTracker.Report(turn, Config.BuildArchAction, [building.id]);
     }
 
     /// <summary>Takes water from water, chops a tree or breaks a rock, by what the cell holds.</summary>
@@ -50,20 +50,20 @@ public static class TileActions
                     if (held >= MaxWater)
                         throw new GameError(409, $"You already carry {held} water, as much as you can.");
                     turn.Give(water, Math.Min(WaterPerFill, MaxWater - held), LedgerReason.Farm);
-                    QuestTracker.Report(turn, Config.take_water_action, [water]);
+                    QuestTracker.Report(turn, Config.TakeWaterAction, [water]);
                     break;
                 }
             case Atlas.Tree:
                 turn.Give(turn.Content.Wood.id, WoodPerTree, LedgerReason.Farm);
                 turn.GainExp(1);
                 FarmMap.SetCell(turn, x, y, Atlas.Grass, 0);
-                QuestTracker.Report(turn, Config.chop_action, [turn.Content.Wood.id]);
+                QuestTracker.Report(turn, Config.ChopAction, [turn.Content.Wood.id]);
                 break;
             case Atlas.Rock:
                 turn.Give(turn.Content.Stone.id, StonePerRock, LedgerReason.Farm);
                 turn.GainExp(1);
                 FarmMap.SetCell(turn, x, y, Atlas.Grass, 0);
-                QuestTracker.Report(turn, Config.rock_break_action, [turn.Content.Stone.id]);
+                QuestTracker.Report(turn, Config.RockBreakAction, [turn.Content.Stone.id]);
                 break;
             default:
                 throw new GameError(409, "There is no water, tree or rock on this cell.");
@@ -91,8 +91,8 @@ public static class TileActions
                 turn.ChangedTiles.Add(FarmMap.ToDto(tile, null));
         }
 
-        FarmMap.SetCell(turn, x, y, index == Config.crop_sea_type ? Atlas.Water : Atlas.Grass, 0);
+        FarmMap.SetCell(turn, x, y, index == Config.CropSeaType ? Atlas.Water : Atlas.Grass, 0);
         var building = turn.Content.Master.buildings!.FirstOrDefault(b => b.type == index);
-        QuestTracker.Report(turn, Config.destroy_building_action, building is null ? [] : [building.id]);
+        QuestTracker.Report(turn, Config.DestroyBuildingAction, building is null ? [] : [building.id]);
     }
 }

@@ -15,7 +15,7 @@ public static class QuestTracker
     public static void Report(PlayerTurn turn, int action, IReadOnlyCollection<int> targets, int amount = 1)
     {
         var quest = turn.Content.Quest(turn.Player.QuestIdx);
-        if (quest is null || quest.quest_type != action || !targets.Contains(quest.data) || amount <= 0)
+        if (quest is null || quest.QuestType != action || !targets.Contains(quest.data) || amount <= 0)
             return;
 
         turn.Player.QuestProgress = checked(turn.Player.QuestProgress + amount);
@@ -30,7 +30,7 @@ public static class QuestTracker
         var next = turn.Content.NextQuest(quest);
         turn.Answer.questInfoDto = Info(quest, quest.goal, Config.QUEST_DONE, Info(next));
         // The client finishes a trip on its own when it changes area, so trips pass at once here.
-        while (next is not null && next.quest_type == Config.travel_action)
+        while (next is not null && next.QuestType == Config.TravelAction)
         {
             Reward(turn, next);
             next = turn.Content.NextQuest(next);
@@ -54,8 +54,8 @@ public static class QuestTracker
         turn.Earn(quest.balance, LedgerReason.Quest);
         foreach (var (item, amount) in new[]
                  {
-                     (quest.item_1_idx, quest.item_1_amount), (quest.item_2_idx, quest.item_2_amount),
-                     (quest.item_3_idx, quest.item_3_amount),
+                     (quest.Item1Idx, quest.Item1Amount), (quest.Item2Idx, quest.Item2Amount),
+                     (quest.Item3Idx, quest.Item3Amount),
                  })
             if (item != 0 && amount > 0)
                 turn.Give(item, amount, LedgerReason.Quest);

@@ -20,17 +20,17 @@ public static class ShopActions
             throw new GameError(409, $"{row.name} is not for sale.");
         if (turn.Player.Level < row.level)
             throw new GameError(409, $"{row.name} needs level {row.level}.");
-        if (row.skin_idx > 0)
+        if (row.SkinIdx > 0)
         {
             BuySkin(turn, row, amount);
             return;
         }
-        var item = turn.Content.Item(row.item_1_idx)!;
+        var item = turn.Content.Item(row.Item1Idx)!;
 
         turn.Pay((long)row.cost * amount, $"{amount} {row.name}", LedgerReason.Purchase);
-        turn.Give(item.id, checked(row.item_1_amount * amount), LedgerReason.Purchase);
+        turn.Give(item.id, checked(row.Item1Amount * amount), LedgerReason.Purchase);
         var targets = item.type == (int)Config.TypeItem.SEED ? new[] { item.id, item.subtype } : [item.id];
-        QuestTracker.Report(turn, Config.buy_action, targets, amount);
+        QuestTracker.Report(turn, Config.BuyAction, targets, amount);
     }
 
     /// <summary>
@@ -42,7 +42,7 @@ public static class ShopActions
         if (amount != 1)
             throw GameError.BadRequest("A skin is bought one at a time ('amount' must be 1).");
         var skins = turn.Content.Master.skins!;
-        var skin = skins.First(s => s.id == row.skin_idx);
+        var skin = skins.First(s => s.id == row.SkinIdx);
         var player = turn.Player;
         if (player.OwnedSkinIds.Contains(skin.id))
             throw new GameError(409, $"You already own {row.name}.");
@@ -58,18 +58,18 @@ public static class ShopActions
     {
         RequireAmount(amount);
         var row = turn.Content.ShopRow(rowId) ?? throw GameError.NotFound($"There is no shop row {rowId}.");
-        if (!BoughtBack(row) || row.skin_idx > 0)
+        if (!BoughtBack(row) || row.SkinIdx > 0)
             throw new GameError(409, $"{row.name} cannot be sold.");
 
-        turn.Take(row.item_1_idx, amount);
+        turn.Take(row.Item1Idx, amount);
         turn.Earn((long)row.price * amount, LedgerReason.Sale);
     }
 
     /// <summary>Whether a shop sells the row's item, at <c>cost</c> for <c>item_1_amount</c> units.</summary>
-    public static bool OnSale(Data_Shop row) => SellingShops.Contains(row.shop_buy_idx) && row.cost >= 0;
+    public static bool OnSale(Data_Shop row) => SellingShops.Contains(row.ShopBuyIdx) && row.cost >= 0;
 
     /// <summary>Whether the market buys the row's item back, at <c>price</c> a unit.</summary>
-    public static bool BoughtBack(Data_Shop row) => row.shop_sell_idx == Config.MINI && row.price >= 0 && row.skin_idx == 0;
+    public static bool BoughtBack(Data_Shop row) => row.ShopSellIdx == Config.MINI && row.price >= 0 && row.SkinIdx == 0;
 
     private static void RequireAmount(int amount)
     {

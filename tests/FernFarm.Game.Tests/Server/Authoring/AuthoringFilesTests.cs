@@ -19,9 +19,9 @@ public sealed class AuthoringFilesTests : IDisposable
 
         Assert.Equal(Path.Combine(_dir, "User.txt"), userPath);
         var user = User.GetModelFromJson(File.ReadAllText(userPath))!;
-        Assert.Equal(("Coin", 1_000_000_000f, "demo", 0), (user.currency, user.balance, user.player_name, user.language));
-        Assert.Equal("crop_01", Assert.Single(user.user_crop!).crop_id);
-        Assert.Equal(0.5f, Assert.Single(user.user_materials!).amount);
+        Assert.Equal(("Coin", 1_000_000_000f, "demo", 0), (user.currency, user.balance, user.PlayerName, user.language));
+        Assert.Equal("crop_01", Assert.Single(user.UserCrop!).CropId);
+        Assert.Equal(0.5f, Assert.Single(user.UserMaterials!).amount);
         Assert.Contains("\"user_marerials\"", File.ReadAllText(userPath));
 
         var skins = JsonSerializer.Deserialize<Skins.SkinListWrapper>(File.ReadAllText(skinsPath), FernFarm.Contracts.Json.RecordJson.Options)!.skins!;
@@ -40,7 +40,7 @@ public sealed class AuthoringFilesTests : IDisposable
         Assert.Equal(["ot", "", ""], a.name!);
         Assert.Equal(0.25f, Assert.Single(a.fertilizers!).deportment);
         Assert.Equal("1.0.0", SampleRecords.ServerDb().version);
-        Assert.Equal(-1, SampleRecords.Material().processing_times);
+        Assert.Equal(-1, SampleRecords.Material().ProcessingTimes);
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class BagTests
     public void EachTabShowsWhatTheHoldingsCallFor(string kind, bool done, string held, string expected)
     {
         var w = new BagWorld();
-        w.User.done_tutorials = done;
+        w.User.DoneTutorials = done;
         var entries = held.Split(' ').Select(e => e.Split(':')).Select(p => (p[0], float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture))).ToArray();
         var tab = kind switch
         {
@@ -40,8 +40,8 @@ public sealed class BagTests
         };
         w.Login();
 
-        Assert.Equal(expected, Show(w.Bag.tab_rows[(int)tab]));
-        Assert.Equal(w.Bag.tab_rows[(int)tab].Count, w.Bag.scrollViews!.GetScrollViewController((int)tab)!.RowCount);
+        Assert.Equal(expected, Show(w.Bag.TabRows[(int)tab]));
+        Assert.Equal(w.Bag.TabRows[(int)tab].Count, w.Bag.scrollViews!.GetScrollViewController((int)tab)!.RowCount);
     }
 
     private static BagTab Set(BagWorld _, BagTab tab) => tab;
@@ -57,7 +57,7 @@ public sealed class BagTests
         Assert.Contains("Carrot", w.Ui.DrawnTexts);
         Assert.Contains("5", w.Ui.DrawnTexts);
         var row = w.Bag.scrollViews.GetScrollViewItem((int)BagTab.Products, 0)!.GetComponent<ScrollViewItem>()!;
-        Assert.Equal("Information", row.button_text!.Text);
+        Assert.Equal("Information", row.ButtonText!.Text);
         w.Ui.Click(row.button!);
 
         Assert.True(w.Bag.description!.IsShowing);
@@ -68,18 +68,18 @@ public sealed class BagTests
     public void PickListsFilterByPlotAndTutorial()
     {
         var w = new BagWorld().Seeds(("6", 2), ("7", 1), ("1", 3));
-        w.User.done_tutorials = false;
+        w.User.DoneTutorials = false;
         w.Login();
 
         w.Bag.ShowCropList(BagWorld.Plot(1));
-        Assert.Equal("6:2", Show(w.Bag.item_list_rows));
+        Assert.Equal("6:2", Show(w.Bag.ItemListRows));
         w.Bag.ShowCropList(BagWorld.Plot(2));
-        Assert.Equal("7:1", Show(w.Bag.item_list_rows));
+        Assert.Equal("7:1", Show(w.Bag.ItemListRows));
 
-        w.User.done_tutorials = true;
+        w.User.DoneTutorials = true;
         w.Answer();
         w.Bag.ShowCropList(BagWorld.Plot(1));
-        Assert.Equal("1:3", Show(w.Bag.item_list_rows));
+        Assert.Equal("1:3", Show(w.Bag.ItemListRows));
         Assert.True(w.Bag.CheckItemScrollViewActive());
         Assert.Equal(0, w.Bag.GetIndexCrop("1"));
     }
@@ -88,11 +88,11 @@ public sealed class BagTests
     public void TheFeedListHoldsOnlyWhatThePlantedCropEats()
     {
         var w = new BagWorld().Products(("21", 4), ("51", 2), ("22", 1)).Login();
-        w.Session.Farm.Crops = [new UserCrop { _id = "u1", fk_crop_id = "7", x = 3, y = 4 }];
+        w.Session.Farm.Crops = [new UserCrop { _id = "u1", FkCropId = "7", x = 3, y = 4 }];
 
         w.Bag.ShowProductList(BagWorld.Plot(2, "u1"));
 
-        Assert.Equal("21:4", Show(w.Bag.item_list_rows));
+        Assert.Equal("21:4", Show(w.Bag.ItemListRows));
     }
 
     [Theory]
@@ -108,19 +108,19 @@ public sealed class BagTests
 
         w.Bag.ShowMaterialList(BagWorld.Plot(plot), group, "");
 
-        Assert.Equal(expected, Show(w.Bag.item_list_rows));
+        Assert.Equal(expected, Show(w.Bag.ItemListRows));
     }
 
     [Fact]
     public void ChoicesHideTheListAndGoToTheFarmsActions()
     {
         var w = new BagWorld().Seeds(("1", 2)).Products(("21", 3)).Materials(("12", 1), ("17", 1)).Login();
-        w.Session.Farm.Crops = [new UserCrop { _id = "u1", fk_crop_id = "7" }];
+        w.Session.Farm.Crops = [new UserCrop { _id = "u1", FkCropId = "7" }];
 
         void Pick()
         {
             w.Ui.Frames(2);
-            w.Ui.Click(w.Bag.item_list!.GetScrollViewItem(0, 0)!.GetComponent<ScrollViewItem>()!.button!);
+            w.Ui.Click(w.Bag.ItemList!.GetScrollViewItem(0, 0)!.GetComponent<ScrollViewItem>()!.button!);
             Assert.False(w.Bag.CheckItemScrollViewActive());
         }
         w.Bag.ShowCropList(BagWorld.Plot(1)); Pick();
@@ -138,7 +138,7 @@ public sealed class BagTests
         var box = Warning.Build(w.Ui.Root);
         w.Bag.ShowCropList(BagWorld.Plot(1));
         w.Ui.Frames(2);
-        w.Ui.Click(w.Bag.item_list!.GetScrollViewItem(0, 0)!.GetComponent<ScrollViewItem>()!.button!);
+        w.Ui.Click(w.Bag.ItemList!.GetScrollViewItem(0, 0)!.GetComponent<ScrollViewItem>()!.button!);
 
         Assert.Empty(w.Actions.Calls);
         Assert.True(box.IsShowing);
@@ -153,7 +153,7 @@ public sealed class BagTests
         w.Bag.ShowArchitectureList([0, 2, 5], ["field", "pen", "pond"], ["2", "3", "4"], ["wood", "", "stone"]);
         w.Ui.Frames(2);
 
-        Assert.Equal(new[] { 0, 2 }, w.Bag.building_choices);
+        Assert.Equal(new[] { 0, 2 }, w.Bag.BuildingChoices);
         Assert.True(w.Bag.CheckItemScrollViewList1Active());
         var second = w.Bag.GetScrollViewItemList1(1)!.GetComponent<ScrollViewItem>()!;
         Assert.Equal("4", second.count!.Text);
@@ -169,9 +169,9 @@ public sealed class BagTests
         var gains = new List<BagGain>();
         w.Bag.Gained += g => gains.AddRange(g);
 
-        w.User.user_crop![0].count = 4;                                     // planted one
-        w.User.user_product![0].amount = 5;                                 // harvested
-        w.User.user_product = [.. w.User.user_product, new Product_Included { product_id = "22", amount = 1 }]; // new
+        w.User.UserCrop![0].count = 4;                                     // planted one
+        w.User.UserProduct![0].amount = 5;                                 // harvested
+        w.User.UserProduct = [.. w.User.UserProduct, new Product_Included { ProductId = "22", amount = 1 }]; // new
         w.Answer();
 
         Assert.Equal(new[] { "21 2>5", "22 0>1" }, gains.Select(g => $"{g.Id} {g.Before}>{g.After}"));
@@ -215,7 +215,7 @@ public sealed class BagTests
         Assert.Equal(1, w.Bag.GetCropItemAmount("1"));
         Assert.Equal(-1, w.Bag.GetProductAmount("51"));
         Assert.Equal(-1, w.Bag.GetCropItemAmount("2"));
-        Assert.Equal("21:6 52:3", Show(w.Bag.tab_rows[(int)BagTab.Products]));
+        Assert.Equal("21:6 52:3", Show(w.Bag.TabRows[(int)BagTab.Products]));
         Assert.True(w.Bag.GetCrops("33"));
     }
 

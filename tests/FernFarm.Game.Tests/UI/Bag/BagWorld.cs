@@ -25,7 +25,7 @@ internal sealed class BagWorld
         Session = new GameSession(new GameClock(TimeUnit.Minutes, Clock));
         Session.Documents.MasterData = MasterDataFolder.Read(Path.Combine(AppContext.BaseDirectory, "content", "server"));
         ConvertData.ConvertMasterData(Session);
-        User = Session.Player.User = new User { level = 1, done_tutorials = true, user_crop = [], user_product = [], user_materials = [], user_ingredients = [] };
+        User = Session.Player.User = new User { level = 1, DoneTutorials = true, UserCrop = [], UserProduct = [], UserMaterials = [], UserIngredients = [] };
         Bag = BagPanel.Build(Ui.Root, Session);
         Bag.SetActions(Actions);
         Bag.Set(User, true);
@@ -41,25 +41,25 @@ internal sealed class BagWorld
 
     public BagWorld Seeds(params (string crop, int count)[] seeds)
     {
-        User.user_crop = seeds.Select(s => new Crop_Included { _id = "c" + s.crop, crop_id = s.crop, count = s.count }).ToArray();
+        User.UserCrop = seeds.Select(s => new Crop_Included { _id = "c" + s.crop, CropId = s.crop, count = s.count }).ToArray();
         return this;
     }
 
     public BagWorld Products(params (string id, float amount)[] products)
     {
-        User.user_product = products.Select(p => new Product_Included { _id = "p" + p.id, product_id = p.id, amount = p.amount }).ToArray();
+        User.UserProduct = products.Select(p => new Product_Included { _id = "p" + p.id, ProductId = p.id, amount = p.amount }).ToArray();
         return this;
     }
 
     public BagWorld Materials(params (string id, float amount)[] materials)
     {
-        User.user_materials = materials.Select(m => new Materials_Included { _id = "m" + m.id, materials_id = m.id, amount = m.amount }).ToArray();
+        User.UserMaterials = materials.Select(m => new Materials_Included { _id = "m" + m.id, MaterialsId = m.id, amount = m.amount }).ToArray();
         return this;
     }
 
     public BagWorld Ingredients(params (string id, float amount)[] ingredients)
     {
-        User.user_ingredients = ingredients.Select(i => new Ingredients_Included { _id = "i" + i.id, ingredients_id = i.id, amount = i.amount }).ToArray();
+        User.UserIngredients = ingredients.Select(i => new Ingredients_Included { _id = "i" + i.id, IngredientsId = i.id, amount = i.amount }).ToArray();
         return this;
     }
 
@@ -78,7 +78,7 @@ internal sealed class BagWorld
         Ui.Frames(1);
     }
 
-    public static BackGroundControl.PlantTile Plot(int type, string userCropId = "") => new(3, 4) { building_type = type, user_crop_id = userCropId, doc_status = "architecture" };
+    public static BackGroundControl.PlantTile Plot(int type, string userCropId = "") => new(3, 4) { BuildingType = type, UserCropId = userCropId, DocStatus = "architecture" };
 }
 
 public sealed class RecordingActions : IFarmActions

@@ -33,10 +33,10 @@ public sealed class CropInfoTests
         var popup = InformationCropPopOut.Build(w.Ui.Root, w.Session, w.Bag);
         var planted = new UserCrop
         {
-            _id = "u1", fk_crop_id = cropId, x = 3, y = 4,
-            created_at_timeStamp = BagWorld.Start.ToUnixTimeMilliseconds(),
-            next_feeding_timeStamp = BagWorld.Start.AddMinutes(90).ToUnixTimeMilliseconds(),
-            feeding = [new Feeding_Include { fk_feeding_id = "11", created_at_timeStamp = BagWorld.Start.ToUnixTimeMilliseconds() }],
+            _id = "u1", FkCropId = cropId, x = 3, y = 4,
+            CreatedAtTimeStamp = BagWorld.Start.ToUnixTimeMilliseconds(),
+            NextFeedingTimeStamp = BagWorld.Start.AddMinutes(90).ToUnixTimeMilliseconds(),
+            feeding = [new Feeding_Include { FkFeedingId = "11", CreatedAtTimeStamp = BagWorld.Start.ToUnixTimeMilliseconds() }],
             status = Config.planting,
         };
         setUp?.Invoke(planted);
@@ -50,24 +50,24 @@ public sealed class CropInfoTests
     {
         var (popup, w, _) = Open("1");       // carrot: 3 cycles of 60 minutes, watered for 120
         Assert.True(popup.IsOpen);
-        Assert.Equal("Food lasts 1:30:00".Replace("Food", "Water"), popup.food_lasts!.Text);
-        var before = popup.ready_in!.Text;
+        Assert.Equal("Food lasts 1:30:00".Replace("Food", "Water"), popup.FoodLasts!.Text);
+        var before = popup.ReadyIn!.Text;
 
         w.Clock.Current = BagWorld.Start.AddMinutes(10).AddSeconds(30);
         w.Ui.Loop.RunFrame(0.1f);
-        Assert.Equal(before, popup.ready_in.Text);              // not yet a second since the last refresh
+        Assert.Equal(before, popup.ReadyIn.Text);              // not yet a second since the last refresh
         for (int i = 0; i < 10; i++) w.Ui.Loop.RunFrame(0.1f);
 
-        Assert.Equal("Water lasts 1:19:30", popup.food_lasts.Text);
-        Assert.Equal("Next harvest in 49:30", popup.ready_in.Text);
-        Assert.Equal("Fully grown in 2:49:30", popup.grown_in!.Text);
+        Assert.Equal("Water lasts 1:19:30", popup.FoodLasts.Text);
+        Assert.Equal("Next harvest in 49:30", popup.ReadyIn.Text);
+        Assert.Equal("Fully grown in 2:49:30", popup.GrownIn!.Text);
     }
 
     [Fact]
     public void MarkersFollowTheCropsProblemsEvenWhenThePlantedListIsShorter()
     {
         var (popup, w, planted) = Open("7", p => p.insectDisease = null);   // chick: one flu
-        int problems = w.Session.Master.GetCrop("7")!.insect_disease_problems!.Length;
+        int problems = w.Session.Master.GetCrop("7")!.InsectDiseaseProblems!.Length;
         Assert.True(problems > 0);
         Assert.Equal(problems, popup.warningControls.Count);
         Assert.All(popup.warningControls, m => Assert.Equal(MarkerState.Upcoming, m.State));
@@ -83,14 +83,14 @@ public sealed class CropInfoTests
     [Fact]
     public void TheProblemButtonOpensTheMatchingListForThatProblem()
     {
-        var (popup, w, planted) = Open("7", p => p.insectDisease = [P(Config.not_used, "idp-7")]);
+        var (popup, w, planted) = Open("7", p => p.insectDisease = [P(Config.NotUsed, "idp-7")]);
         w.Materials(("13", 2), ("14", 1)).Login();
 
         popup.Insect();
 
         Assert.False(popup.IsOpen);
-        Assert.Equal("13:2", string.Join(" ", w.Bag.item_list_rows.Select(r => r.Id + ":" + r.AmountText)));
-        w.Bag.material_choices.ForEach(c => Assert.Equal((4, "idp-7"), c));
+        Assert.Equal("13:2", string.Join(" ", w.Bag.ItemListRows.Select(r => r.Id + ":" + r.AmountText)));
+        w.Bag.MaterialChoices.ForEach(c => Assert.Equal((4, "idp-7"), c));
     }
 
     [Theory]
@@ -101,9 +101,9 @@ public sealed class CropInfoTests
         var (popup, w, planted) = Open("1");
         popup.Refresh(w.Session.Master.GetCrop("1")!, 3, 4, planted, fill, Config.planting, growth, cycle, 0, "");
 
-        Assert.Equal(remaining, popup.feeding_time_remaining!.Text);
-        Assert.Equal(percent, popup.percent_collect!.Text);
-        Assert.Equal(0.75f == Math.Abs(cycle + 1) ? 0.75f : cycle, popup.bar_collect!.FillAmount, 3);
+        Assert.Equal(remaining, popup.FeedingTimeRemaining!.Text);
+        Assert.Equal(percent, popup.PercentCollect!.Text);
+        Assert.Equal(0.75f == Math.Abs(cycle + 1) ? 0.75f : cycle, popup.BarCollect!.FillAmount, 3);
     }
 
     [Fact]
@@ -112,13 +112,13 @@ public sealed class CropInfoTests
         var (popup, w, planted) = Open("1");
         w.User.language = 1;
         popup.Language = () => 1;
-        popup.Refresh(w.Session.Master.GetCrop("1")!, 3, 4, planted, 0.4f, Config.need_feeding, 1f, 1f, 2, "");
+        popup.Refresh(w.Session.Master.GetCrop("1")!, 3, 4, planted, 0.4f, Config.NeedFeeding, 1f, 1f, 2, "");
 
-        Assert.True(popup.harvest_bt!.Interactable);
-        Assert.False(popup.collect_bt!.Interactable);
+        Assert.True(popup.HarvestBt!.Interactable);
+        Assert.False(popup.CollectBt!.Interactable);
         Assert.Equal("Trạng thái: cần tưới nước", popup.status!.Text);
         w.Ui.Frames(2);
-        w.Ui.Click(popup.harvest_bt);
+        w.Ui.Click(popup.HarvestBt);
         Assert.Equal(new[] { "harvest" }, w.Actions.Calls);
         Assert.False(popup.IsOpen);
     }
@@ -126,11 +126,11 @@ public sealed class CropInfoTests
     [Fact]
     public void ATutorialCropHasNoTimesToCountDown()
     {
-        var (popup, _, _) = Open("6", p => p.is_tutorials = true);
+        var (popup, _, _) = Open("6", p => p.IsTutorials = true);
 
-        Assert.Equal("", popup.grown_in!.Text);
-        Assert.Equal("", popup.ready_in!.Text);
-        Assert.Equal("", popup.food_lasts!.Text);
+        Assert.Equal("", popup.GrownIn!.Text);
+        Assert.Equal("", popup.ReadyIn!.Text);
+        Assert.Equal("", popup.FoodLasts!.Text);
     }
 
     [Fact]
@@ -138,12 +138,12 @@ public sealed class CropInfoTests
     {
         var (popup, w, planted) = Open("1", p =>
         {
-            p.status = Config.need_feeding;
+            p.status = Config.NeedFeeding;
             p.starveTime = BagWorld.Start.ToUnixTimeMilliseconds();
         });
         w.Clock.Current = BagWorld.Start.AddMinutes(125);
         popup.Evaluate();
 
-        Assert.Equal("Time death: 2 hours 5 minutes", popup.time_death!.Text);
+        Assert.Equal("Time death: 2 hours 5 minutes", popup.TimeDeath!.Text);
     }
 }

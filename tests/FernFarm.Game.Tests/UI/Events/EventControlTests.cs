@@ -12,7 +12,7 @@ public sealed class EventControlTests
 {
     private static Data_Events Event(int id, Config.EventType type, int status) => new()
     {
-        id = id, name = type.ToString(), event_type = (int)type, status = status, start_ts = 0, end_ts = 4102444800000, metadata = "[]",
+        id = id, name = type.ToString(), EventType = (int)type, status = status, StartTs = 0, EndTs = 4102444800000, metadata = "[]",
     };
 
     private sealed class Hub : IDisposable

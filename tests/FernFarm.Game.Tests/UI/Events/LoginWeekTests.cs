@@ -15,11 +15,11 @@ public sealed class LoginWeekTests
 {
     private static Data_Events LoginEvent(int id = 2, int status = 1) => new()
     {
-        id = id, name = "Seven-Day Login", event_type = (int)Config.EventType.LOGIN7DAY, status = status,
+        id = id, name = "Seven-Day Login", EventType = (int)Config.EventType.LOGIN7DAY, status = status,
         metadata = "[" + string.Join(",", Enumerable.Range(1, 7).Select(d => $"{{\"id\":{d},\"bath\":1,\"day\":{d},\"item_idx\":{10 + d},\"amount\":{d}}}")) + "]",
     };
 
-    private static readonly Data_Events Zodiac = new() { id = 1, event_type = (int)Config.EventType.ZODIAC, status = 1, metadata = "[]" };
+    private static readonly Data_Events Zodiac = new() { id = 1, EventType = (int)Config.EventType.ZODIAC, status = 1, metadata = "[]" };
 
     [Fact]
     public void The_login_event_is_found_by_its_type_wherever_it_stands()
@@ -37,7 +37,7 @@ public sealed class LoginWeekTests
     [InlineData(7, false, "CCCCCCC")]
     public void Days_before_the_claimed_count_are_claimed_and_the_next_is_todays_only_while_a_gift_waits(int claimed, bool canClaim, string states)
     {
-        var days = LoginWeek.Days(LoginEvent(), new LoginEventDto { event_id = 2, claimed_days = claimed, can_claim = canClaim });
+        var days = LoginWeek.Days(LoginEvent(), new LoginEventDto { EventId = 2, ClaimedDays = claimed, CanClaim = canClaim });
         Assert.Equal(states, string.Concat(days.Select(d => d.State.ToString()[0])));
     }
 
@@ -49,7 +49,7 @@ public sealed class LoginWeekTests
             World.Session.Documents.MasterData = new MasterData { events = [LoginEvent(), Zodiac] };
             World.Session.Documents.PlayerInfo!.playerEventInfoDto = new PlayerEventInfo
             {
-                loginEventDtos = [new() { event_id = 2, claimed_days = 2, can_claim = canClaim }],
+                loginEventDtos = [new() { EventId = 2, ClaimedDays = 2, CanClaim = canClaim }],
             };
             var canvas = UIFactory.CreateCanvas(World.Scene, "Screens");
             UI = CumulativeLoginWeekUI.Build(canvas.GameObject, null);

@@ -15,20 +15,20 @@ public sealed class ZodiacRulesTests
     // The offer rows' own ids differ from their zodiac ids on purpose: only a purchase sends the row id.
     private static readonly List<ZodiacMeteData> Items =
     [
-        new() { id = 11, bath = 1, zodiac_id = 1, name = "Rat", buy_level = 1, price = 100, profit_duration = 7, profit_per_day = 20 },
-        new() { id = 12, bath = 1, zodiac_id = 2, name = "Ox", buy_level = 1, price = 150, profit_duration = 7, profit_per_day = 30 },
-        new() { id = 13, bath = 1, zodiac_id = 3, name = "Tiger", buy_level = 10, price = 200, profit_duration = 5, profit_per_day = 40 },
-        new() { id = 14, bath = 1, zodiac_id = 4, name = "Cat", buy_level = 1, price = 250, profit_duration = 7, profit_per_day = 50 },
+        new() { id = 11, bath = 1, ZodiacId = 1, name = "Rat", BuyLevel = 1, price = 100, ProfitDuration = 7, ProfitPerDay = 20 },
+        new() { id = 12, bath = 1, ZodiacId = 2, name = "Ox", BuyLevel = 1, price = 150, ProfitDuration = 7, ProfitPerDay = 30 },
+        new() { id = 13, bath = 1, ZodiacId = 3, name = "Tiger", BuyLevel = 10, price = 200, ProfitDuration = 5, ProfitPerDay = 40 },
+        new() { id = 14, bath = 1, ZodiacId = 4, name = "Cat", BuyLevel = 1, price = 250, ProfitDuration = 7, ProfitPerDay = 50 },
     ];
 
     private static ZodiacRewardHistory[] Rewards(int zodiacId, params int[] states) =>
-        states.Select((s, i) => new ZodiacRewardHistory { id = zodiacId * 100 + i, bath = 1, zodiac_id = zodiacId, rewarded = s, date = i * Day }).ToArray();
+        states.Select((s, i) => new ZodiacRewardHistory { id = zodiacId * 100 + i, bath = 1, ZodiacId = zodiacId, rewarded = s, date = i * Day }).ToArray();
 
     private static ZodiacEventDto Bought(int zodiacId, int[] states, params (int ZodiacId, int Day)[] lucky) => new()
     {
-        zodiacBuyHistory = [new() { id = 1, bath = 1, zodiac_id = zodiacId }],
+        zodiacBuyHistory = [new() { id = 1, bath = 1, ZodiacId = zodiacId }],
         zodiacRewardHistory = Rewards(zodiacId, states),
-        zodiacDoubleHistory = lucky.Select(l => new ZodiacDoubleHistory { bath = 1, zodiac_id = l.ZodiacId, date = l.Day * Day }).ToArray(),
+        zodiacDoubleHistory = lucky.Select(l => new ZodiacDoubleHistory { bath = 1, ZodiacId = l.ZodiacId, date = l.Day * Day }).ToArray(),
     };
 
     [Theory]
@@ -45,7 +45,7 @@ public sealed class ZodiacRulesTests
     [Fact]
     public void A_purchase_of_another_batch_does_not_mark_this_zodiac_bought()
     {
-        var player = new ZodiacEventDto { zodiacBuyHistory = [new() { bath = 2, zodiac_id = 1 }] };
+        var player = new ZodiacEventDto { zodiacBuyHistory = [new() { bath = 2, ZodiacId = 1 }] };
         Assert.Equal(ZodiacOffer.Buyable, ZodiacRules.Offers(Items, player, 1)[0].Offer);
     }
 

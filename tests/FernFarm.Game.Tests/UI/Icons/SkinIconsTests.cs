@@ -46,9 +46,9 @@ public sealed class SkinIconsTests
         world.Shop.pictures.Lookup = BagSetup.Pictures(new ItemIcons(world.Ui.Renderer));
         world.Open("3");
 
-        int row = world.Shop.tab_rows[(int)ShopTab.Buy].FindIndex(r => r.Kind == ItemKind.Skin);
+        int row = world.Shop.TabRows[(int)ShopTab.Buy].FindIndex(r => r.Kind == ItemKind.Skin);
         Assert.True(row >= 0, "the mini market sells something to wear");
         var image = world.Shop.scrollViews!.GetScrollViewItem(0, row)!.GetComponent<ScrollViewItem>()!.image!;
-        Assert.Equal(ItemIcons.PictureName(world.Shop.tab_rows[0][row].Picture!), image.Texture?.Name);
+        Assert.Equal(ItemIcons.PictureName(world.Shop.TabRows[0][row].Picture!), image.Texture?.Name);
     }
 }

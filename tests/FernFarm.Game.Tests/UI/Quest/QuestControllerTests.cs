@@ -27,21 +27,21 @@ public sealed class QuestControllerTests
         {
             quest =
             [
-                Step("1", 1, Config.chat_action, "Talk to Fern, your guide", "Nói chuyện với Fern, người hướng dẫn của bạn", "fallback"),
-                Step("2", 2, Config.build_arch_action, "Build a field", "Xây một thửa ruộng"),
+                Step("1", 1, Config.ChatAction, "Talk to Fern, your guide", "Nói chuyện với Fern, người hướng dẫn của bạn", "fallback"),
+                Step("2", 2, Config.BuildArchAction, "Build a field", "Xây một thửa ruộng"),
             ],
         };
         session.Documents.MasterData = new MasterData
         {
             quest =
             [
-                new MasterData.Quest { id = 1, quest_type = Config.chat_action, data = 1, conversation = "\"Welcome!\",\n\"I am Fern.\"" },
-                new MasterData.Quest { id = 2, quest_type = 0, data = 1, conversation = "\"Place a field.\"" },
-                new MasterData.Quest { id = 30, name = "Talk to Fern again", quest_type = Config.chat_action, data = 1, conversation = "\"Well done!\"" },
+                new MasterData.Quest { id = 1, QuestType = Config.ChatAction, data = 1, conversation = "\"Welcome!\",\n\"I am Fern.\"" },
+                new MasterData.Quest { id = 2, QuestType = 0, data = 1, conversation = "\"Place a field.\"" },
+                new MasterData.Quest { id = 30, name = "Talk to Fern again", QuestType = Config.ChatAction, data = 1, conversation = "\"Well done!\"" },
             ],
         };
         session.Documents.PlayerInfo = new DataUser.PlayerInfo();
-        session.Player.User = new User { user_quests = [new QuestLine { fk_quest_id = "1", status = Config.active }] };
+        session.Player.User = new User { UserQuests = [new QuestLine { FkQuestId = "1", status = Config.active }] };
         bar = QuestBar.Build(world.Root);
         chat = NpcChat.Build(world.Root);
         controller = new QuestController(bar, chat) { reportChat = (a, d) => reports.Add((a, d)) };
@@ -50,7 +50,7 @@ public sealed class QuestControllerTests
 
     private static QuestStep Step(string id, int order, int action, string english, string vietnamese, params string[] lines) => new()
     {
-        _id = id, order = order, action = action, action_id = "1", amount = 1, tutorial = true,
+        _id = id, order = order, action = action, ActionId = "1", amount = 1, tutorial = true,
         description = [english, vietnamese], conversation = lines,
     };
 
@@ -66,7 +66,7 @@ public sealed class QuestControllerTests
     public void TheBarFollowsTheQuestThroughTheServersAnswersAndTheLanguage()
     {
         Assert.Equal("Talk to Fern, your guide", Shown());
-        Assert.Equal(Config.chat_action, controller.CurrentQuestAction);
+        Assert.Equal(Config.ChatAction, controller.CurrentQuestAction);
 
         // An answer about something else leaves the step as it is.
         Answer("""{"updatedResource":{"level":1,"expAfter":3,"balanceAfter":10}}""");
@@ -86,8 +86,8 @@ public sealed class QuestControllerTests
     public void AfterTheTutorialTheBarShowsTheMainQuestAndHidesWhenTheLineIsOver()
     {
         var user = session.Player.User!;
-        user.done_tutorials = true;
-        user.user_quests = [new QuestLine { fk_quest_id = "", status = Config.not_used }];
+        user.DoneTutorials = true;
+        user.UserQuests = [new QuestLine { FkQuestId = "", status = Config.NotUsed }];
         session.Documents.PlayerInfo!.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = 30 };
         controller.UpdateCurrentQuest(GameState.Farm);
         Assert.Equal("Talk to Fern again", Shown());
@@ -110,7 +110,7 @@ public sealed class QuestControllerTests
         world.Press(Key.Space);
 
         Assert.False(chat.IsShowing);
-        Assert.Equal([(Config.chat_action, "1")], reports);
+        Assert.Equal([(Config.ChatAction, "1")], reports);
         // Still in the zone while the answer is on its way: nothing opens or is sent again.
         controller.ShowNPCChat();
         Assert.False(chat.IsShowing);
@@ -134,7 +134,7 @@ public sealed class QuestControllerTests
     [Fact]
     public void AStepThatIsNoChatOpensNothing()
     {
-        session.Player.User!.user_quests = [new QuestLine { fk_quest_id = "2", status = Config.active }];
+        session.Player.User!.UserQuests = [new QuestLine { FkQuestId = "2", status = Config.active }];
         controller.ShowNPCChat();
         Assert.False(chat.IsShowing);
         Assert.Empty(reports);

@@ -29,14 +29,14 @@ public sealed class QuestGuidanceTests
         session.Master.Materials = master.Materials;
         session.Master.ServerDB!.quest =
         [
-            QuestFixture.Step(Config.plant_crop_action, "6", id: "3"),
-            QuestFixture.Step(Config.plant_crop_action, "10", id: "4"),
-            QuestFixture.Step(Config.travel_action, "1", id: "17"),
+            QuestFixture.Step(Config.PlantCropAction, "6", id: "3"),
+            QuestFixture.Step(Config.PlantCropAction, "10", id: "4"),
+            QuestFixture.Step(Config.TravelAction, "1", id: "17"),
         ];
-        session.Player.User = new User { user_quests = [new QuestLine { fk_quest_id = "3", status = Config.active }] };
+        session.Player.User = new User { UserQuests = [new QuestLine { FkQuestId = "3", status = Config.active }] };
         farm.Buildings[(1, true, false)] = EmptyField;
         tool = UIFactory.CreateObject(world.Root, "plant tool").GetComponent<RectTransform>()!;
-        controls.Tools[Config.plant_crop_action] = tool;
+        controls.Tools[Config.PlantCropAction] = tool;
 
         var layer = UIFactory.CreateCanvas(world.Scene, "QuestPointers", QuestSetup.PointerSortOrder);
         controller = new QuestController(QuestBar.Build(world.Root), NpcChat.Build(world.Root)) { world = () => farm, controls = controls };
@@ -75,7 +75,7 @@ public sealed class QuestGuidanceTests
         Assert.True(Hand.IsLocked);
 
         // The next step has no place on this farm (no sea plot): everything hides, the blocker too.
-        session.Player.User!.user_quests = [new QuestLine { fk_quest_id = "4", status = Config.active }];
+        session.Player.User!.UserQuests = [new QuestLine { FkQuestId = "4", status = Config.active }];
         controller.UpdateQuest();
         Assert.False(controller.Target.HasPosition);
         Assert.False(Hand.IsShowing);
@@ -89,7 +89,7 @@ public sealed class QuestGuidanceTests
     {
         controller.UpdateQuest();
         Assert.True(controller.Arrow!.IsShowing);
-        session.Player.User!.done_tutorials = true;
+        session.Player.User!.DoneTutorials = true;
         controller.UpdateQuest();
         Assert.False(controller.Arrow.IsShowing);
         Assert.False(controller.Square!.IsShowing);
@@ -101,7 +101,7 @@ public sealed class QuestGuidanceTests
     {
         var door = new Vector3(14.5f, 0, 1.5f);
         farm.ShipEntrance = door;
-        session.Player.User!.user_quests = [new QuestLine { fk_quest_id = "17", status = Config.active }];
+        session.Player.User!.UserQuests = [new QuestLine { FkQuestId = "17", status = Config.active }];
         farm.TargetedCell = door;
         controller.UpdateQuest();
         Assert.False(controller.RightPosition);

@@ -201,55 +201,55 @@ public sealed class HandPlanTests
     [Fact]
     public void At_the_target_the_hand_locks_on_the_action_bars_tool_and_stays_off_while_the_action_plays()
     {
-        c.Tools[Config.plant_crop_action] = tool;
-        Assert.Equal("lock tool", Plan(Config.plant_crop_action, right: true, handRow: HandRow.Seed));
-        Assert.Equal("off", Plan(Config.plant_crop_action, right: false, handRow: HandRow.Seed));
-        Assert.Equal("off", Plan(Config.plant_crop_action, right: true, tutorial: false));
+        c.Tools[Config.PlantCropAction] = tool;
+        Assert.Equal("lock tool", Plan(Config.PlantCropAction, right: true, handRow: HandRow.Seed));
+        Assert.Equal("off", Plan(Config.PlantCropAction, right: false, handRow: HandRow.Seed));
+        Assert.Equal("off", Plan(Config.PlantCropAction, right: true, tutorial: false));
 
         c.ActionPlaying = true;
-        Assert.Equal("off", Plan(Config.plant_crop_action, right: true, handRow: HandRow.Seed));
+        Assert.Equal("off", Plan(Config.PlantCropAction, right: true, handRow: HandRow.Seed));
     }
 
     [Fact]
     public void With_the_pick_list_open_the_hand_points_at_the_steps_row_and_never_locks_without_one()
     {
-        c.Tools[Config.plant_crop_action] = tool;
+        c.Tools[Config.PlantCropAction] = tool;
         c.PickListShown = true;
         c.Rows[(HandRow.Seed, "6")] = seedRow;
-        Assert.Equal("lock seed row", Plan(Config.plant_crop_action, right: true, handRow: HandRow.Seed));
+        Assert.Equal("lock seed row", Plan(Config.PlantCropAction, right: true, handRow: HandRow.Seed));
         // A list without the item (none held): no hand, and no blocker left holding the screen.
-        Assert.Equal("off", Plan(Config.plant_crop_action, right: true, handRow: HandRow.Seed, item: "99"));
-        Assert.Equal("off", Plan(Config.plant_crop_action, right: true, handRow: -1));
+        Assert.Equal("off", Plan(Config.PlantCropAction, right: true, handRow: HandRow.Seed, item: "99"));
+        Assert.Equal("off", Plan(Config.PlantCropAction, right: true, handRow: -1));
     }
 
     [Fact]
     public void Care_is_reached_through_the_crop_information()
     {
-        c.Tools[Config.crop_info_action] = tool;
-        c.Tools[Config.fertilizer_action] = seedRow; // never the one for care
-        Assert.Equal("lock tool", Plan(Config.fertilizer_action, right: true, handRow: HandRow.Material));
-        Assert.Equal("lock tool", Plan(Config.prevention_action, right: true, handRow: 0));
+        c.Tools[Config.CropInfoAction] = tool;
+        c.Tools[Config.FertilizerAction] = seedRow; // never the one for care
+        Assert.Equal("lock tool", Plan(Config.FertilizerAction, right: true, handRow: HandRow.Material));
+        Assert.Equal("lock tool", Plan(Config.PreventionAction, right: true, handRow: 0));
 
         c.CropInfoOpen = true;
         c.CropInfoFertiliser = fertiliser;
         c.CropInfoInsect = insect;
         c.CropInfoClose = close;
-        Assert.Equal("lock fertiliser", Plan(Config.fertilizer_action, right: true, handRow: HandRow.Material));
-        Assert.Equal("on insect", Plan(Config.prevention_action, right: true, handRow: 0));
+        Assert.Equal("lock fertiliser", Plan(Config.FertilizerAction, right: true, handRow: HandRow.Material));
+        Assert.Equal("on insect", Plan(Config.PreventionAction, right: true, handRow: 0));
         // A treatment has no button of its own here: the hand offers the way out.
-        Assert.Equal("on close", Plan(Config.treatment_action, right: true, handRow: 0));
+        Assert.Equal("on close", Plan(Config.TreatmentAction, right: true, handRow: 0));
     }
 
     [Fact]
     public void An_open_crop_information_at_a_harvest_or_a_look_shows_its_close_button_unlocked()
     {
-        c.Tools[Config.harvest_action] = tool;
+        c.Tools[Config.HarvestAction] = tool;
         c.CropInfoOpen = true;
         c.CropInfoClose = close;
-        Assert.Equal("on close", Plan(Config.harvest_action, right: true));
-        Assert.Equal("on close", Plan(Config.crop_info_action, right: true));
+        Assert.Equal("on close", Plan(Config.HarvestAction, right: true));
+        Assert.Equal("on close", Plan(Config.CropInfoAction, right: true));
         c.ActionPlaying = true;
-        Assert.Equal("off", Plan(Config.harvest_action, right: true));
+        Assert.Equal("off", Plan(Config.HarvestAction, right: true));
     }
 
     [Fact]
@@ -257,21 +257,21 @@ public sealed class HandPlanTests
     {
         c.ShopShown = true;
         c.ShopClose = shopClose;
-        Assert.Equal("lock shop close", Plan(Config.plant_crop_action, right: false));
+        Assert.Equal("lock shop close", Plan(Config.PlantCropAction, right: false));
         c.ShopShown = false;
 
-        Assert.Equal("off", Plan(Config.travel_action, right: false));
+        Assert.Equal("off", Plan(Config.TravelAction, right: false));
         c.ShipMenuList = shipList;
-        Assert.Equal("on ship list", Plan(Config.travel_action, right: false));
+        Assert.Equal("on ship list", Plan(Config.TravelAction, right: false));
     }
 
     [Fact]
     public void In_the_shop_the_hand_points_at_the_items_row_without_holding_the_rest()
     {
         c.ShopShown = true;
-        Assert.Equal("off", Plan(Config.buy_action, right: true));
+        Assert.Equal("off", Plan(Config.BuyAction, right: true));
         c.ShopButtons["6"] = shopRow;
-        Assert.Equal("on shop row", Plan(Config.buy_action, right: true));
-        Assert.Equal("off", Plan(Config.buy_action, right: true, item: "7"));
+        Assert.Equal("on shop row", Plan(Config.BuyAction, right: true));
+        Assert.Equal("off", Plan(Config.BuyAction, right: true, item: "7"));
     }
 }

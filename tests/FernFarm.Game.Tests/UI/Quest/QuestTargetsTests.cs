@@ -43,25 +43,25 @@ public sealed class QuestTargetsTests
     // Each action of the tutorial on the farm: where it is done, where the guide waits, which pick list the hand uses.
     public static TheoryData<string, int, string, Vector3, Vector3?, int> Farm => new()
     {
-        { "a field at its tutorial spot", Config.build_arch_action, "1", QuestTargets.ArchPlotPos, QuestTargets.ArchPlotPos + Beside, HandRow.Building },
-        { "a pen at its tutorial spot", Config.build_arch_action, "2", QuestTargets.ArchFencePos, QuestTargets.ArchFencePos + Beside, HandRow.Building },
-        { "a fish cage on the tutorial's water", Config.build_arch_action, "3", QuestTargets.ArchSeaPos, QuestTargets.ArchSeaPos + Beside, HandRow.Building },
-        { "planting in the empty field", Config.plant_crop_action, "6", EmptyField, EmptyField + Beside, HandRow.Seed },
-        { "wheat fed to the pen's chicks", Config.feeding_action, "21", Pen, Pen + Beside, HandRow.Product },
-        { "a material fed to its plot", Config.feeding_action, "12", GrowingField, GrowingField + Beside, HandRow.Material },
-        { "compost on the growing field", Config.fertilizer_action, "12", GrowingField, GrowingField + Beside, HandRow.Material },
-        { "a spray on the pen", Config.prevention_action, "7", Pen, Pen + Beside, 0 },
-        { "a cure on the pen", Config.treatment_action, "7", Pen, Pen + Beside, 0 },
-        { "a look at the growing wheat", Config.crop_info_action, "6", GrowingField, GrowingField + Beside, -1 },
-        { "the ripe wheat, named by its product", Config.harvest_action, "21", RipeField, RipeField + Beside, -1 },
-        { "the eggs, named by the final product", Config.harvest_action, "22", RipePen, RipePen + Beside, -1 },
-        { "the ripe wheat, named by the crop", Config.harvest_action, "6", RipeField, RipeField + Beside, -1 },
-        { "water at the tutorial's pond", Config.take_water_action, "11", QuestTargets.TakeWaterPos, QuestTargets.TakeWaterPos + QuestTargets.WaterBesideOffset, -1 },
-        { "the tutorial's tree", Config.chop_action, "15", QuestTargets.TreesPos, QuestTargets.TreesPos + Beside, -1 },
-        { "the tutorial's rock", Config.rock_break_action, "16", QuestTargets.RockPos, QuestTargets.RockPos + Beside, -1 },
-        { "removing the empty field", Config.destroy_building_action, "1", EmptyField, null, -1 },
-        { "talking to the guide where it stands", Config.chat_action, "1", Guide, null, -1 },
-        { "the ship house's door, the guide on the dock", Config.travel_action, "1", Door, DockSpot, -1 },
+        { "a field at its tutorial spot", Config.BuildArchAction, "1", QuestTargets.ArchPlotPos, QuestTargets.ArchPlotPos + Beside, HandRow.Building },
+        { "a pen at its tutorial spot", Config.BuildArchAction, "2", QuestTargets.ArchFencePos, QuestTargets.ArchFencePos + Beside, HandRow.Building },
+        { "a fish cage on the tutorial's water", Config.BuildArchAction, "3", QuestTargets.ArchSeaPos, QuestTargets.ArchSeaPos + Beside, HandRow.Building },
+        { "planting in the empty field", Config.PlantCropAction, "6", EmptyField, EmptyField + Beside, HandRow.Seed },
+        { "wheat fed to the pen's chicks", Config.FeedingAction, "21", Pen, Pen + Beside, HandRow.Product },
+        { "a material fed to its plot", Config.FeedingAction, "12", GrowingField, GrowingField + Beside, HandRow.Material },
+        { "compost on the growing field", Config.FertilizerAction, "12", GrowingField, GrowingField + Beside, HandRow.Material },
+        { "a spray on the pen", Config.PreventionAction, "7", Pen, Pen + Beside, 0 },
+        { "a cure on the pen", Config.TreatmentAction, "7", Pen, Pen + Beside, 0 },
+        { "a look at the growing wheat", Config.CropInfoAction, "6", GrowingField, GrowingField + Beside, -1 },
+        { "the ripe wheat, named by its product", Config.HarvestAction, "21", RipeField, RipeField + Beside, -1 },
+        { "the eggs, named by the final product", Config.HarvestAction, "22", RipePen, RipePen + Beside, -1 },
+        { "the ripe wheat, named by the crop", Config.HarvestAction, "6", RipeField, RipeField + Beside, -1 },
+        { "water at the tutorial's pond", Config.TakeWaterAction, "11", QuestTargets.TakeWaterPos, QuestTargets.TakeWaterPos + QuestTargets.WaterBesideOffset, -1 },
+        { "the tutorial's tree", Config.ChopAction, "15", QuestTargets.TreesPos, QuestTargets.TreesPos + Beside, -1 },
+        { "the tutorial's rock", Config.RockBreakAction, "16", QuestTargets.RockPos, QuestTargets.RockPos + Beside, -1 },
+        { "removing the empty field", Config.DestroyBuildingAction, "1", EmptyField, null, -1 },
+        { "talking to the guide where it stands", Config.ChatAction, "1", Guide, null, -1 },
+        { "the ship house's door, the guide on the dock", Config.TravelAction, "1", Door, DockSpot, -1 },
     };
 
     [Theory]
@@ -85,17 +85,17 @@ public sealed class QuestTargetsTests
     // What has no place gives nowhere: never the world's origin, which is a real cell of the farm.
     public static TheoryData<string, int, string, int, int> Nowhere => new()
     {
-        { "an unknown building", Config.build_arch_action, "99", 0, 0 },
-        { "planting with no plot of its kind", Config.plant_crop_action, "10", 0, 0 },
-        { "planting an unknown crop", Config.plant_crop_action, "99", 0, 0 },
-        { "feeding what nothing eats", Config.feeding_action, "99", 0, 0 },
-        { "harvesting what nothing yields", Config.harvest_action, "99", 0, 0 },
-        { "fertiliser for a plot kind the farm lacks", Config.fertilizer_action, "14", 0, 0 },
-        { "a buy step on the farm, which has no shops", Config.buy_action, "6", 0, 0 },
-        { "a shop type that is empty", Config.buy_action, "7", 1, 1 },
-        { "a shop type that is no number", Config.buy_action, "8", 1, 1 },
-        { "a shop type past the last shop", Config.buy_action, "9", 1, 1 },
-        { "a step done in the town, seen from the farm", Config.plant_crop_action, "6", 1, 0 },
+        { "an unknown building", Config.BuildArchAction, "99", 0, 0 },
+        { "planting with no plot of its kind", Config.PlantCropAction, "10", 0, 0 },
+        { "planting an unknown crop", Config.PlantCropAction, "99", 0, 0 },
+        { "feeding what nothing eats", Config.FeedingAction, "99", 0, 0 },
+        { "harvesting what nothing yields", Config.HarvestAction, "99", 0, 0 },
+        { "fertiliser for a plot kind the farm lacks", Config.FertilizerAction, "14", 0, 0 },
+        { "a buy step on the farm, which has no shops", Config.BuyAction, "6", 0, 0 },
+        { "a shop type that is empty", Config.BuyAction, "7", 1, 1 },
+        { "a shop type that is no number", Config.BuyAction, "8", 1, 1 },
+        { "a shop type past the last shop", Config.BuyAction, "9", 1, 1 },
+        { "a step done in the town, seen from the farm", Config.PlantCropAction, "6", 1, 0 },
         { "an action code the game does not know", 99, "6", 0, 0 },
     };
 
@@ -131,40 +131,40 @@ public sealed class QuestTargetsTests
         town.Shops["orchard"] = Orchard;
         town.ShipEntrance = Door;
 
-        var buy = targets.Find(Step(Config.buy_action, "6", miniGame: 1), town);
+        var buy = targets.Find(Step(Config.BuyAction, "6", miniGame: 1), town);
         Assert.Equal(Orchard, buy.Position);
         Assert.False(buy.HasGuideSpot);
 
-        var back = targets.Find(Step(Config.travel_action, "0", miniGame: 1), town);
+        var back = targets.Find(Step(Config.TravelAction, "0", miniGame: 1), town);
         Assert.Equal(Door, back.Position);
         Assert.False(back.HasGuideSpot);
         // The town has no guide to talk to.
-        Assert.False(targets.Find(Step(Config.chat_action, "1", miniGame: 1), town).HasPosition);
+        Assert.False(targets.Find(Step(Config.ChatAction, "1", miniGame: 1), town).HasPosition);
     }
 
     [Fact]
     public void Standing_at_water_the_targeted_cell_is_the_place_for_water_and_for_a_fish_cage()
     {
         farm.TargetedCell = Pond;
-        Assert.Equal(Pond, targets.Find(Step(Config.take_water_action, "11"), farm).Position);
-        Assert.Equal(Pond, targets.Find(Step(Config.build_arch_action, "3"), farm).Position);
-        Assert.Equal(Pond, targets.Find(Step(Config.build_arch_action, "3", tutorial: false), farm).Position);
+        Assert.Equal(Pond, targets.Find(Step(Config.TakeWaterAction, "11"), farm).Position);
+        Assert.Equal(Pond, targets.Find(Step(Config.BuildArchAction, "3"), farm).Position);
+        Assert.Equal(Pond, targets.Find(Step(Config.BuildArchAction, "3", tutorial: false), farm).Position);
 
         // On grass the fixed spot holds again.
         farm.TargetedCell = EmptyField;
-        Assert.Equal(QuestTargets.TakeWaterPos, targets.Find(Step(Config.take_water_action, "11"), farm).Position);
+        Assert.Equal(QuestTargets.TakeWaterPos, targets.Find(Step(Config.TakeWaterAction, "11"), farm).Position);
     }
 
     [Fact]
     public void After_the_tutorial_a_building_goes_on_a_random_cell_of_its_kind_chosen_once_per_step()
     {
-        var first = targets.Find(Step(Config.build_arch_action, "1", tutorial: false, id: "26"), farm).Position;
+        var first = targets.Find(Step(Config.BuildArchAction, "1", tutorial: false, id: "26"), farm).Position;
         for (int frame = 0; frame < 5; frame++)
-            Assert.Equal(first, targets.Find(Step(Config.build_arch_action, "1", tutorial: false, id: "26"), farm).Position);
+            Assert.Equal(first, targets.Find(Step(Config.BuildArchAction, "1", tutorial: false, id: "26"), farm).Position);
         Assert.Equal(1, farm.RandomCalls);
         Assert.Equal(50, first.Z); // a grass cell, not water
 
-        var cage = targets.Find(Step(Config.build_arch_action, "3", tutorial: false, id: "34"), farm).Position;
+        var cage = targets.Find(Step(Config.BuildArchAction, "3", tutorial: false, id: "34"), farm).Position;
         Assert.NotEqual(first, cage);
         Assert.Equal(-50, cage.Z); // a water cell
         Assert.Equal(2, farm.RandomCalls);

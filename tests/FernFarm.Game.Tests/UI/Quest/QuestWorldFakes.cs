@@ -22,28 +22,28 @@ public static class QuestFixture
             [
                 new Building { _id = "1", type = 1 },
                 new Building { _id = "2", type = 2 },
-                new Building { _id = "3", type = Config.crop_sea_type },
+                new Building { _id = "3", type = Config.CropSeaType },
             ],
         },
         Crops =
         [
-            new Crop { _id = "6", type = 1, shop_type_buy = "4", product = new Product { _id = "21" } },
-            new Crop { _id = "7", type = 2, shop_type_buy = "", final_product = new Product { _id = "22" }, feeding = [new Feeding { fk_feeding_id = "21" }] },
-            new Crop { _id = "8", type = 1, shop_type_buy = "x" },
-            new Crop { _id = "9", type = 1, shop_type_buy = "9" },
-            new Crop { _id = "10", type = Config.crop_sea_type },
+            new Crop { _id = "6", type = 1, ShopTypeBuy = "4", product = new Product { _id = "21" } },
+            new Crop { _id = "7", type = 2, ShopTypeBuy = "", FinalProduct = new Product { _id = "22" }, feeding = [new Feeding { FkFeedingId = "21" }] },
+            new Crop { _id = "8", type = 1, ShopTypeBuy = "x" },
+            new Crop { _id = "9", type = 1, ShopTypeBuy = "9" },
+            new Crop { _id = "10", type = Config.CropSeaType },
         ],
         Materials =
         [
-            new Materials { _id = "12", sub_type = 1, shop_type_buy = "1" },
-            new Materials { _id = "13", sub_type = 2 },
-            new Materials { _id = "14", sub_type = Config.crop_sea_type },
+            new Materials { _id = "12", SubType = 1, ShopTypeBuy = "1" },
+            new Materials { _id = "13", SubType = 2 },
+            new Materials { _id = "14", SubType = Config.CropSeaType },
         ],
     };
 
     public static QuestStep Step(int action, string actionId, bool tutorial = true, int miniGame = 0, string id = "s") => new()
     {
-        _id = id, action = action, action_id = actionId, tutorial = tutorial, mini_game = miniGame, amount = 1,
+        _id = id, action = action, ActionId = actionId, tutorial = tutorial, MiniGame = miniGame, amount = 1,
     };
 }
 

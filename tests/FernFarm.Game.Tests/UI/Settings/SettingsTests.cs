@@ -41,7 +41,7 @@ public sealed class SettingsTests : IDisposable
         public CameraController Camera { get; }
         public SettingUI UI { get; }
         public AppSettings App => Ui.Scene.App;
-        public float PlayerDistance => Camera._camera.LayerCullDistances[CharacterControl.CharacterLayer] - Camera.max_distance;
+        public float PlayerDistance => Camera._camera.LayerCullDistances[CharacterControl.CharacterLayer] - Camera.MaxDistance;
     }
 
     [Fact]
@@ -62,7 +62,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(60, panel.App.TargetFrameRate);
         Assert.True(panel.App.Shadows);
         Assert.Equal(1f, panel.App.RenderScale);
-        Assert.Equal(550f, panel.Camera.rotate_speed, 3);
+        Assert.Equal(550f, panel.Camera.RotateSpeed, 3);
         Assert.Equal(20f, panel.PlayerDistance, 3);
         Assert.Equal(1f, panel.Audio.MusicVolume);
     }
@@ -89,7 +89,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(shadows, panel.App.Shadows);
         Assert.Equal(scale, panel.App.RenderScale, 3);
         Assert.Equal(distance, panel.PlayerDistance, 3);
-        Assert.Equal(speed, panel.Camera.rotate_speed, 3);
+        Assert.Equal(speed, panel.Camera.RotateSpeed, 3);
         Assert.Equal(Math.Clamp(music, 0f, 1f), panel.Audio.MusicVolume);
     }
 
@@ -112,7 +112,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(30, again.App.TargetFrameRate);
         Assert.False(again.App.Shadows);
         Assert.Equal(100f, again.PlayerDistance, 3);
-        Assert.Equal(200f, again.Camera.rotate_speed, 3);
+        Assert.Equal(200f, again.Camera.RotateSpeed, 3);
         Assert.Equal(0.3f, again.Audio.MusicVolume, 3);
         Assert.Equal(0.7f, again.Sound.GetVolumeEffect(), 3);
         Assert.Equal(1, user.language);

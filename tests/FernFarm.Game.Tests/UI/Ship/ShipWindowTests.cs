@@ -23,7 +23,7 @@ public sealed class ShipWindowTests : IDisposable
     public void Dispose() => world.Dispose();
 
     private List<string> ShownLabels() =>
-        Enumerable.Range(0, menu.button.Count).Where(i => menu.button[i].GameObject.ActiveSelf).Select(i => menu.button_label[i].Text).ToList();
+        Enumerable.Range(0, menu.button.Count).Where(i => menu.button[i].GameObject.ActiveSelf).Select(i => menu.ButtonLabel[i].Text).ToList();
 
     private void In(int area)
     {
@@ -78,7 +78,7 @@ public sealed class ShipWindowTests : IDisposable
         Assert.False(menu.IsShowing);
         Assert.True(world.State.IsSwitching);
         world.Settle();
-        Assert.Equal(to, world.State.current_catalogue);
+        Assert.Equal(to, world.State.CurrentCatalogueIndex);
         Assert.Contains($"place {to} ship=True quest=-1", world.Steps);
     }
 
@@ -97,15 +97,15 @@ public sealed class ShipWindowTests : IDisposable
 
         Assert.False(menu.IsShowing);
         Assert.False(world.State.IsSwitching);
-        Assert.Equal(GameState.Farm, world.State.current_catalogue);
+        Assert.Equal(GameState.Farm, world.State.CurrentCatalogueIndex);
         Assert.DoesNotContain(world.Steps, s => s.StartsWith("load ", StringComparison.Ordinal));
     }
 
     [Theory]
-    [InlineData(5, Config.build_arch_action, false)] // early in the tutorial, on another step
-    [InlineData(5, Config.travel_action, true)]      // the step that sends the player to town
-    [InlineData(17, Config.buy_action, false)]
-    [InlineData(18, Config.buy_action, true)]        // from the free-travel step on, whatever the quest asks
+    [InlineData(5, Config.BuildArchAction, false)] // early in the tutorial, on another step
+    [InlineData(5, Config.TravelAction, true)]      // the step that sends the player to town
+    [InlineData(17, Config.BuyAction, false)]
+    [InlineData(18, Config.BuyAction, true)]        // from the free-travel step on, whatever the quest asks
     [InlineData(-1, -1, true)]                       // no quest: the tutorial is over
     public void During_the_tutorial_the_ship_waits_for_the_voyage(int order, int action, bool opens)
     {

@@ -39,7 +39,7 @@ public sealed class AreaSwitchTests : IDisposable
         Assert.False(menu.IsShowing);
         Assert.Equal([2], left);
         world.Settle();
-        Assert.Equal(1, world.State.current_catalogue);
+        Assert.Equal(1, world.State.CurrentCatalogueIndex);
         Assert.Equal([2], left);
     }
 

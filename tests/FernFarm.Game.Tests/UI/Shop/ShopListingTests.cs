@@ -28,7 +28,7 @@ public sealed class ShopListingTests
     [InlineData("x", true, "")]
     public void Each_shop_key_lists_what_it_sells_and_seeds_follow_the_tutorial_as_the_bag_does(string key, bool tutorialDone, string expected)
     {
-        world.User.done_tutorials = tutorialDone;
+        world.User.DoneTutorials = tutorialDone;
 
         Assert.Equal(expected, Names(Listing().Buy(key, world.User, 0)));
     }
@@ -36,7 +36,7 @@ public sealed class ShopListingTests
     [Fact]
     public void Every_shop_the_game_opens_has_something_to_show_once_the_tutorial_is_done()
     {
-        world.User.done_tutorials = true;
+        world.User.DoneTutorials = true;
         world.Products(("21", 1));
         foreach (var key in new[] { "1", "2", "3", "4", "5" })
             Assert.True(Listing().Buy(key, world.User, 0).Count > 0, $"shop {key} sells nothing");
@@ -56,7 +56,7 @@ public sealed class ShopListingTests
     [Fact]
     public void Each_row_shows_its_own_price_the_one_the_server_charges_even_when_two_rows_sell_one_seed()
     {
-        Data_Shop Row(int id, int cost) => new() { id = id, name = "Carrot Seed", shop_buy_idx = "1", shop_sell_idx = "0", cost = cost, price = 0, level = 1, item_1_idx = 33, item_1_amount = 1 };
+        Data_Shop Row(int id, int cost) => new() { id = id, name = "Carrot Seed", ShopBuyIdx = "1", ShopSellIdx = "0", cost = cost, price = 0, level = 1, Item1Idx = 33, Item1Amount = 1 };
         var rows = Listing([Row(70, 8), Row(71, 11)]).Buy("1", world.User, 0);
 
         Assert.Equal([(70, 8), (71, 11)], rows.Select(r => (r.RowId, r.Price)));
@@ -66,7 +66,7 @@ public sealed class ShopListingTests
     [Fact]
     public void A_row_whose_item_the_master_data_does_not_know_is_left_out()
     {
-        var table = new[] { new Data_Shop { id = 80, name = "Ghost", shop_buy_idx = "1", cost = 1, item_1_idx = 9999 } };
+        var table = new[] { new Data_Shop { id = 80, name = "Ghost", ShopBuyIdx = "1", cost = 1, Item1Idx = 9999 } };
 
         Assert.Empty(Listing(table).Buy("1", world.User, 0));
     }
@@ -85,7 +85,7 @@ public sealed class ShopListingTests
     [Fact]
     public void Nothing_is_bought_back_before_the_tutorial_is_done()
     {
-        world.User.done_tutorials = false;
+        world.User.DoneTutorials = false;
         world.Products(("51", 3));
 
         Assert.Empty(Listing().Sell(world.User, 0));

@@ -52,7 +52,7 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(76f, world.User.balance);
         Assert.Equal("Coins: 76", world.Shop.coins!.Text);
         // The farm shop buys back too; the seeds just bought are on its Sell tab.
-        Assert.Contains(world.Shop.tab_rows[(int)ShopTab.Sell], r => r.Name == "Carrot Seed" && r.Sellable == 3);
+        Assert.Contains(world.Shop.TabRows[(int)ShopTab.Sell], r => r.Name == "Carrot Seed" && r.Sellable == 3);
         Assert.Empty(world.Messages.Shown);
     }
 
@@ -96,7 +96,7 @@ public sealed class ShopWindowTests : IDisposable
         world.Products(("51", 2.7f));
         world.Open("3");
         world.Shop.SelectTab((int)ShopTab.Sell);
-        var row = Assert.Single(world.Shop.tab_rows[(int)ShopTab.Sell]);
+        var row = Assert.Single(world.Shop.TabRows[(int)ShopTab.Sell]);
         Assert.Equal("2", RowItem(1, 0).count!.Text);
 
         world.Shop.OnSellConfirm(3, row.RowId.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -119,8 +119,8 @@ public sealed class ShopWindowTests : IDisposable
         Assert.Equal(["Not enough coins: 8 needed, 5 held."], world.Messages.Shown);
         Assert.Equal(100f, world.User.balance);
         Assert.Equal("Coins: 100", world.Shop.coins!.Text);
-        Assert.Equal(2f, world.User.user_product!.Single().amount);
-        Assert.Empty(world.User.user_crop!);
+        Assert.Equal(2f, world.User.UserProduct!.Single().amount);
+        Assert.Empty(world.User.UserCrop!);
     }
 
     [Fact]
@@ -144,10 +144,10 @@ public sealed class ShopWindowTests : IDisposable
     public void A_row_above_the_players_level_reads_its_level_and_cannot_be_pressed()
     {
         world.Open("1");
-        int tomato = world.Shop.tab_rows[0].FindIndex(r => r.Name == "Tomato Seed");
+        int tomato = world.Shop.TabRows[0].FindIndex(r => r.Name == "Tomato Seed");
 
         var item = RowItem(0, tomato);
-        Assert.Equal("Lv 5", item.button_text!.Text);
+        Assert.Equal("Lv 5", item.ButtonText!.Text);
         Assert.False(item.button!.Interactable);
         world.Shop.OnBuyClick(tomato);
         Assert.False(world.Shop.bSPopOut!.IsShowing);
@@ -163,22 +163,22 @@ public sealed class ShopWindowTests : IDisposable
     {
         world.Open(key);
 
-        var tabs = world.Shop.scrollViews!.icon_button.Select(b => b.GameObject.ActiveSelf).ToArray();
+        var tabs = world.Shop.scrollViews!.IconButton.Select(b => b.GameObject.ActiveSelf).ToArray();
         Assert.Equal([buy, sell, false], tabs);
         Assert.True(world.Shop.scrollViews.GetScrollViewController(0)!.GameObject.ActiveSelf, "the Buy tab is chosen first");
     }
 
     [Theory]
-    [InlineData(Config.build_arch_action, true, "1", false)]   // building a field: the farm shop stays shut
-    [InlineData(Config.buy_action, true, "1", true)]           // a purchase quest opens it
-    [InlineData(Config.build_arch_action, false, "1", true)]   // a quest past the tutorial's does not shut it
-    [InlineData(Config.build_arch_action, true, "5", true)]    // the processing house is never shut
-    [InlineData(Config.build_arch_action, true, "4", true)]
+    [InlineData(Config.BuildArchAction, true, "1", false)]   // building a field: the farm shop stays shut
+    [InlineData(Config.BuyAction, true, "1", true)]           // a purchase quest opens it
+    [InlineData(Config.BuildArchAction, false, "1", true)]   // a quest past the tutorial's does not shut it
+    [InlineData(Config.BuildArchAction, true, "5", true)]    // the processing house is never shut
+    [InlineData(Config.BuildArchAction, true, "4", true)]
     public void During_the_tutorial_the_farm_shop_opens_only_for_a_purchase(int action, bool tutorialQuest, string key, bool opens)
     {
-        world.User.done_tutorials = false;
+        world.User.DoneTutorials = false;
         (world.Session.Master.ServerDB ??= new FernFarm.Game.Data.ServerDB()).quest = [new FernFarm.Game.Data.Quest { _id = "q", order = 2, action = action, tutorial = tutorialQuest }];
-        world.User.user_quests = [new QuestLine { fk_quest_id = "q", status = "active" }];
+        world.User.UserQuests = [new QuestLine { FkQuestId = "q", status = "active" }];
 
         world.Open(key);
 
@@ -190,7 +190,7 @@ public sealed class ShopWindowTests : IDisposable
     {
         Assert.Null(world.Shop.QuitButton);
         world.Open("1");
-        var rows = world.Shop.tab_rows[(int)ShopTab.Buy];
+        var rows = world.Shop.TabRows[(int)ShopTab.Buy];
         int carrot = rows.FindIndex(r => r.Name == "Carrot Seed"), tomato = rows.FindIndex(r => r.Name == "Tomato Seed");
 
         Assert.Same(RowItem(0, carrot).button!.GameObject.Rect(), world.Shop.BuyButtonFor(rows[carrot].ItemId));

@@ -26,7 +26,7 @@ internal sealed class ShopWorld : IDisposable
         ConvertData.ConvertMasterData(Session);
         User = Session.Player.User = new User
         {
-            level = 4, balance = 100, done_tutorials = true, user_crop = [], user_product = [], user_materials = [], user_ingredients = [],
+            level = 4, balance = 100, DoneTutorials = true, UserCrop = [], UserProduct = [], UserMaterials = [], UserIngredients = [],
         };
         Shop = ShopWindow.Build(Ui.Root, Session);
         Shop.messageBox = Messages;
@@ -43,7 +43,7 @@ internal sealed class ShopWorld : IDisposable
 
     public ShopWorld Products(params (string id, float amount)[] products)
     {
-        User.user_product = products.Select(p => new Product_Included { _id = "p" + p.id, product_id = p.id, amount = p.amount }).ToArray();
+        User.UserProduct = products.Select(p => new Product_Included { _id = "p" + p.id, ProductId = p.id, amount = p.amount }).ToArray();
         return this;
     }
 

@@ -12,12 +12,12 @@ public sealed class SkinShopTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private List<ShopRow> Skins() => [.. world.Shop.tab_rows[(int)ShopTab.Buy].Where(r => r.Kind == ItemKind.Skin)];
+    private List<ShopRow> Skins() => [.. world.Shop.TabRows[(int)ShopTab.Buy].Where(r => r.Kind == ItemKind.Skin)];
 
     [Fact]
     public void Skins_are_listed_owned_ones_cannot_be_bought_again_and_one_is_the_most_a_purchase_takes()
     {
-        world.User.user_skins_id = [26];
+        world.User.UserSkinsId = [26];
         world.Open("3");
 
         var rows = Skins();
@@ -29,7 +29,7 @@ public sealed class SkinShopTests : IDisposable
         Assert.Equal(ShopRefusal.Owned, ShopCheck.Buy(rows.Single(r => r.Name == "Checked Shirt"), 2, 1000));
         Assert.Equal(ShopRefusal.None, ShopCheck.Buy(rows.Single(r => r.Name == "Checked Shirt"), 1, 1000));
         // The market does not buy skins back.
-        Assert.DoesNotContain(world.Shop.tab_rows[(int)ShopTab.Sell], r => r.Kind == ItemKind.Skin);
+        Assert.DoesNotContain(world.Shop.TabRows[(int)ShopTab.Sell], r => r.Kind == ItemKind.Skin);
     }
 
     [Fact]
@@ -44,15 +44,15 @@ public sealed class SkinShopTests : IDisposable
         FernFarm.Game.Server.ActionResult? result = null;
         world.Shop.Answered += r => result = r;
         world.Open("3");
-        var index = world.Shop.tab_rows[(int)ShopTab.Buy].FindIndex(r => r.Name == "Straw Hat");
+        var index = world.Shop.TabRows[(int)ShopTab.Buy].FindIndex(r => r.Name == "Straw Hat");
 
         world.Shop.OnBuyClick(index);
         Assert.Equal(1, world.Shop.bSPopOut!.maxCount);
-        world.Shop.OnBuyConfirm(1, ShopTexts.Number(world.Shop.tab_rows[(int)ShopTab.Buy][index].RowId));
+        world.Shop.OnBuyConfirm(1, ShopTexts.Number(world.Shop.TabRows[(int)ShopTab.Buy][index].RowId));
         world.AwaitAnswer();
 
         Assert.True(result!.skinsChanged);
-        Assert.Equal([26], world.User.user_skins_id!);
+        Assert.Equal([26], world.User.UserSkinsId!);
         Assert.Equal([1, 2, 3, 4, 26], world.Session.Documents.PlayerInfo.profile!.skinInfo!.skinIds!);
         Assert.Equal(40f, world.User.balance);
         Assert.True(Skins().Single(r => r.Name == "Straw Hat").Owned);
@@ -61,14 +61,14 @@ public sealed class SkinShopTests : IDisposable
     [Fact]
     public void An_owned_skin_taken_off_is_put_back_on_from_its_row_and_a_worn_one_does_nothing()
     {
-        world.User.user_skins_id = [30, 31];
-        world.User.skin = new FernFarm.Game.Data.User.UserSkin { skins_id = [1, 3, 4, 31] };
+        world.User.UserSkinsId = [30, 31];
+        world.User.skin = new FernFarm.Game.Data.User.UserSkin { SkinsId = [1, 3, 4, 31] };
         world.Handler.Answer = _ => Canned.Ok(JsonSerializer.Serialize(new
         {
             profile = new { name = "Mai", skinInfo = new { skinIds = new[] { 1, 3, 4, 30 }, typeCharacter = 0, gender = 0, ownedSkinIds = new[] { 30, 31 } } },
         }));
         world.Open("3");
-        var rows = world.Shop.tab_rows[(int)ShopTab.Buy];
+        var rows = world.Shop.TabRows[(int)ShopTab.Buy];
         var sweater = rows.FindIndex(r => r.Name == "Striped Sweater");
         Assert.True(rows[sweater].Worn);
 
@@ -80,7 +80,7 @@ public sealed class SkinShopTests : IDisposable
         var sent = Assert.Single(world.Handler.Sent);
         Assert.EndsWith("player/wear-skin", sent.Url);
         Assert.Equal("30", JsonDocument.Parse(sent.Body!).RootElement.GetProperty("skinId").ToString());
-        Assert.Equal([1, 3, 4, 30], world.User.skin!.skins_id!);
+        Assert.Equal([1, 3, 4, 30], world.User.skin!.SkinsId!);
         Assert.True(Skins().Single(r => r.Name == "Checked Shirt").Worn);
         Assert.False(world.Shop.bSPopOut!.IsShowing);
     }

@@ -22,7 +22,7 @@ public sealed class CameraFollowTests
 
         var pivot = new Vector3(5, 1.5f, -3);
         Near(pivot, w.Camera.center.Position);
-        var cam = w.Camera.camera_transform;
+        var cam = w.Camera.CameraTransform;
         Near(Vector3.Normalize(pivot - cam.Position), cam.Forward);
         // 10° above the horizontal, behind the pivot along the heading (0: looking toward +Z).
         var offset = cam.Position - pivot;
@@ -88,13 +88,13 @@ public sealed class CameraFollowTests
         w.Camera.BehindPlayer(20, false);
         w.Settle();
         var facing = w.Body.Transform.Forward;
-        var fromTarget = w.Camera.camera_transform.Position - w.Camera.center.Position;
+        var fromTarget = w.Camera.CameraTransform.Position - w.Camera.center.Position;
         Assert.True(Vector3.Dot(fromTarget, facing) < -3.5f, $"camera at {fromTarget} is not behind {facing}");
         Near(20f, w.Camera.Elevation, 0.01f);
 
         w.Camera.FrontOfPlayer(10, true);
-        Assert.True(w.Camera.is_lock);
-        fromTarget = w.Camera.camera_transform.Position - w.Camera.center.Position;
+        Assert.True(w.Camera.IsLock);
+        fromTarget = w.Camera.CameraTransform.Position - w.Camera.center.Position;
         Assert.True(Vector3.Dot(fromTarget, facing) > 3.5f, $"camera at {fromTarget} does not face {facing}");
     }
 
@@ -103,7 +103,7 @@ public sealed class CameraFollowTests
     {
         var w = new CameraWorld();
         w.Camera.UpdateCutScene(new Vector3(1, 2, 3), new Vector3(0, 45, 0), 7, 30);
-        Assert.False(w.Camera.is_lock);
+        Assert.False(w.Camera.IsLock);
         Near(new Vector3(1, 2, 3), w.Camera.center.Position);
         Near(45f, w.Camera.Heading, 0.01f);
         Near(30f, w.Camera.Elevation, 0.01f);
@@ -128,7 +128,7 @@ public sealed class CameraFollowTests
     {
         var w = new CameraWorld();
         w.Camera.center.Position = new Vector3(10, 3, 0);
-        w.Camera.screen_cap = true;
+        w.Camera.ScreenCap = true;
         w.Frames(30);
         // One second at 10° a second around the origin.
         var expected = Vector3.Transform(new Vector3(10, 3, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10 * Mathf.Deg2Rad));

@@ -70,7 +70,7 @@ public sealed class CameraOrbitTests
     {
         var w = new CameraWorld(rotateSpeed: 80);
         w.Camera.Init(w.Target.Transform, 1, 4, 6, 0, 60, 30, 50, 1);
-        Assert.Equal(80f, w.Camera.rotate_speed);
+        Assert.Equal(80f, w.Camera.RotateSpeed);
         Assert.Equal(30f, w.Camera.Elevation, 2);
     }
 

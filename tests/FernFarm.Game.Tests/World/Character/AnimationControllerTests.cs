@@ -47,7 +47,7 @@ public sealed class AnimationControllerTests
         Assert.Equal(1, control.Play("Walk", 0.25f));
         Assert.True(animator.IsInTransition);
         Assert.Equal("Run", animator.PreviousClip!.Name);
-        Assert.Equal("Walk", control.current_name);
+        Assert.Equal("Walk", control.CurrentName);
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class AnimationControllerTests
     {
         var (_, control, _) = Rig();
         Assert.Equal(-1, control.Play("Dance", 0.25f));
-        Assert.Equal("Dance", control.current_name);
+        Assert.Equal("Dance", control.CurrentName);
         Assert.Equal(0, control.Play("Stand_2", 0.25f));
     }
 
@@ -69,7 +69,7 @@ public sealed class AnimationControllerTests
         var (_, control, _) = Rig();
         control.Play("Jump", 0.25f);
         control.UpdateMovement(new Vector3(0, 0, speed));
-        Assert.Equal(clip, control.current_name);
+        Assert.Equal(clip, control.CurrentName);
     }
 
     [Fact]
@@ -110,9 +110,9 @@ public sealed class AnimationControllerTests
     {
         var (_, control, _) = Rig();
         control.UpdateAction(3);
-        Assert.Equal("Jump", control.current_name);
+        Assert.Equal("Jump", control.CurrentName);
         control.UpdateAction(6);
         control.UpdateAction(-1);
-        Assert.Equal("Jump", control.current_name);
+        Assert.Equal("Jump", control.CurrentName);
     }
 }

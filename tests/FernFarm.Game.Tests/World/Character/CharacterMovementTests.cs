@@ -22,7 +22,7 @@ public sealed class CharacterMovementTests
 
         Assert.Equal(clip, w.Clip);
         // Speed = deflection × step × move_speed per second (5 m/s at full deflection with 250).
-        float expected = deflection * 0.02f * w.Control.move_speed;
+        float expected = deflection * 0.02f * w.Control.MoveSpeed;
         Assert.InRange(Vector3.Distance(from, w.Position), expected - 0.05f, expected + 0.05f);
         Assert.Equal(0f, w.Position.Y, 2);
         Assert.True(w.Control.On_Ground);
@@ -36,9 +36,9 @@ public sealed class CharacterMovementTests
         // Yaw -170 lies 20° further on from 170, through 180, not 340° back through 0.
         w.Move = new Vector3(MathF.Sin(-170 * Mathf.Deg2Rad), 0, MathF.Cos(-170 * Mathf.Deg2Rad));
         var angles = new List<float>();
-        for (int i = 0; i < 10; i++) { w.Frames(); angles.Add(w.Control.move_angle); }
+        for (int i = 0; i < 10; i++) { w.Frames(); angles.Add(w.Control.MoveAngle); }
 
-        Assert.Equal(190f, w.Control.target_angle, 3);
+        Assert.Equal(190f, w.Control.TargetAngle, 3);
         Assert.All(angles, a => Assert.InRange(a, 170f, 190.001f));
         Assert.Equal(190f, angles[^1], 3);
         Assert.Equal(-170f, w.Yaw, 2);
@@ -52,15 +52,15 @@ public sealed class CharacterMovementTests
         w.Seconds(1);
         w.Move = new Vector3(0, 0, -1);
         w.Frames();
-        Assert.Equal(0.25f, w.Control.max_time_change_direction, 3);   // 180 / 180 / turn_speed 4
+        Assert.Equal(0.25f, w.Control.MaxTimeChangeDirection, 3);   // 180 / 180 / turn_speed 4
 
-        var yaws = new List<float> { w.Control.move_angle };
-        for (int i = 0; i < 14; i++) { w.Frames(); yaws.Add(w.Control.move_angle); }
+        var yaws = new List<float> { w.Control.MoveAngle };
+        for (int i = 0; i < 14; i++) { w.Frames(); yaws.Add(w.Control.MoveAngle); }
         Assert.True(yaws.Zip(yaws.Skip(1)).All(p => MathF.Abs(p.Second) >= MathF.Abs(p.First) - 1e-3f), string.Join(", ", yaws));
         Assert.InRange(MathF.Abs(yaws[7]), 60f, 120f);
         w.Frames(2);
-        Assert.Equal(180f, MathF.Abs(w.Control.move_angle), 2);
-        Assert.Equal(new Vector3(0, 0, -1), w.Control.move_direction);
+        Assert.Equal(180f, MathF.Abs(w.Control.MoveAngle), 2);
+        Assert.Equal(new Vector3(0, 0, -1), w.Control.MoveDirection);
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class CharacterOnScreenTests
         var rest = leg.LocalRotation;
         scene.CreateObject("driver").AddComponent(new Walker(c));
         loop.RunFrames(40);
-        Assert.Equal("Run", c.animationController.current_name);
+        Assert.Equal("Run", c.animationController.CurrentName);
         Assert.NotEqual(rest, leg.LocalRotation);
     }
 

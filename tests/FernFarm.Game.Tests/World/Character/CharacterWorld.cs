@@ -58,7 +58,7 @@ internal sealed class CharacterWorld
     public List<(byte Id, byte Type)> Actions { get; } = new();
 
     public Vector3 Position => Control.Transform.Position;
-    public string Clip => Control.animationController.current_name;
+    public string Clip => Control.animationController.CurrentName;
     public float Yaw => YawMath.Of(Control.RotateObject.Transform.Rotation);
 
     public void Frames(int n = 1) => Loop.RunFrames(n);

@@ -62,7 +62,7 @@ public sealed class NpcChatZoneTests : IDisposable
     public void ATutorialChatStepOpensAtItsNpc(string actionId, string npcId, bool calling, string expected)
     {
         var (w, guide, zone, _) = Yard(npcId);
-        guide.quest = new Quest { action = Config.chat_action, action_id = actionId };
+        guide.quest = new Quest { action = Config.ChatAction, ActionId = actionId };
         session.Api.IsCallAPI = calling;
 
         Handler(w).OnTriggerStay(zone);
@@ -78,7 +78,7 @@ public sealed class NpcChatZoneTests : IDisposable
     public void AfterTheTutorialAMainChatQuestOpensAtTheGuide(int questType, string npcId, bool calling, string expected)
     {
         var (w, guide, zone, _) = Yard(npcId);
-        guide.questData = new MasterData.Quest { quest_type = questType };
+        guide.questData = new MasterData.Quest { QuestType = questType };
         session.Api.IsCallAPI = calling;
 
         Handler(w).OnTriggerStay(zone);
@@ -90,12 +90,12 @@ public sealed class NpcChatZoneTests : IDisposable
     public void LeavingHidesTheDialogueAndShowsTheMarkerOnlyDuringTheTutorial()
     {
         var (w, guide, zone, _) = Yard("4");
-        guide.quest = new Quest { action = Config.chat_action, action_id = "4" };
+        guide.quest = new Quest { action = Config.ChatAction, ActionId = "4" };
         Handler(w).OnTriggerExit(zone);
         Assert.Equal(["hide", "square on"], guide.Log);
 
         var (w2, guide2, zone2, _) = Yard("1");
-        guide2.questData = new MasterData.Quest { quest_type = 13 };
+        guide2.questData = new MasterData.Quest { QuestType = 13 };
         Handler(w2).OnTriggerExit(zone2);
         Assert.Equal(["hide", "square off"], guide2.Log);
     }
@@ -104,12 +104,12 @@ public sealed class NpcChatZoneTests : IDisposable
     public void OtherTriggersAndCharactersWithoutAGameStateAreIgnored()
     {
         var (w, guide, zone, _) = Yard(tag: "Door");
-        guide.quest = new Quest { action = Config.chat_action, action_id = "1" };
+        guide.quest = new Quest { action = Config.ChatAction, ActionId = "1" };
         Handler(w).OnTriggerStay(zone);
         Assert.Empty(guide.Log);
 
         var (w2, guide2, zone2, _) = Yard();
-        guide2.quest = new Quest { action = Config.chat_action, action_id = "1" };
+        guide2.quest = new Quest { action = Config.ChatAction, ActionId = "1" };
         w2.Control.gameState = null;
         Handler(w2).OnTriggerStay(zone2);
         Assert.Empty(guide2.Log);
@@ -119,7 +119,7 @@ public sealed class NpcChatZoneTests : IDisposable
     public void WalkingIntoTheZoneOpensTheDialogueThroughThePhysics()
     {
         var (w, guide, _, _) = Yard();
-        guide.quest = new Quest { action = Config.chat_action, action_id = "1" };
+        guide.quest = new Quest { action = Config.ChatAction, ActionId = "1" };
         w.Seconds(0.2f);
         Assert.Empty(guide.Log);
 

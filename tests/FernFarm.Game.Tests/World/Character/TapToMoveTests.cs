@@ -36,7 +36,7 @@ public sealed class TapToMoveTests
 
         float furthestNorth = float.MinValue;
         bool offGrid = false;
-        bool arrived = w.FramesUntil(() => !w.Control.auto_move, 20f, () =>
+        bool arrived = w.FramesUntil(() => !w.Control.AutoMove, 20f, () =>
         {
             offGrid |= !grid.IsWalkable(w.Position);
             furthestNorth = MathF.Max(furthestNorth, w.Position.Z);
@@ -68,7 +68,7 @@ public sealed class TapToMoveTests
         var (w, _) = Field(new Vector3(-5, 0, 0));
         w.Control.UpdateTargetAutoMove(new Vector3(-5, 0, 8));
         w.Seconds(0.5f);
-        Assert.True(w.Control.auto_move);
+        Assert.True(w.Control.AutoMove);
         Assert.Equal("Run", w.Clip);
         Assert.True(w.Position.Z > 0.5f);
     }
@@ -81,7 +81,7 @@ public sealed class TapToMoveTests
         var (w, _) = Field(new Vector3(-5, 0, 0));
         w.Control.UpdateTargetAutoMove(new Vector3(-5 + away, 0, 0));
         w.Frames();
-        Assert.False(w.Control.auto_move);
+        Assert.False(w.Control.AutoMove);
         Assert.Equal("Stand_2", w.Clip);
         Assert.False(w.Control.rigidbody!.IsKinematic);
         w.Seconds(0.5f);
@@ -95,11 +95,11 @@ public sealed class TapToMoveTests
         var (w, _) = Field(new Vector3(-5, 0, 0));
         w.Control.UpdateTargetAutoMove(new Vector3(-5, 0, 8));
         w.Seconds(0.3f);
-        Assert.True(w.Control.auto_move);
+        Assert.True(w.Control.AutoMove);
 
         w.Move = new Vector3(-1, 0, 0);
         w.Frames();
-        Assert.False(w.Control.auto_move);
+        Assert.False(w.Control.AutoMove);
         Assert.False(w.Control.agent!.Enabled);
         Assert.False(w.Control.rigidbody!.IsKinematic);
 
@@ -114,7 +114,7 @@ public sealed class TapToMoveTests
         var w = new CharacterWorld();
         w.Control.agent = null;
         w.Control.UpdateTargetAutoMove(new Vector3(5, 0, 0));
-        Assert.False(w.Control.auto_move);
+        Assert.False(w.Control.AutoMove);
         Assert.False(w.Control.rigidbody!.IsKinematic);
     }
 }

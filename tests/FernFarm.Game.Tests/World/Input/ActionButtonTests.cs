@@ -43,7 +43,7 @@ public sealed class ActionButtonTests
 
         world.Input.SetActionButton(sprites, [true, false, true, true, true, true]);
 
-        Assert.Equal(2, world.Input.action_bar_count);
+        Assert.Equal(2, world.Input.ActionBarCount);
         Assert.Equal([1, 2, 3], world.Input.actionButtons[0].index);
         Assert.Equal([4, 5, 6], world.Input.actionButtons[1].index);
         var bar0 = world.Input.actionButtons[0].rectTransforms;
@@ -57,7 +57,7 @@ public sealed class ActionButtonTests
         Assert.Null(Icon(bar0[1]!).Texture);
 
         world.Input.SetActionButton();
-        Assert.Equal(0, world.Input.action_bar_count);
+        Assert.Equal(0, world.Input.ActionBarCount);
         Assert.True(bar0[0]!.GameObject.IsDestroyed);
     }
 
@@ -103,8 +103,8 @@ public sealed class ActionButtonTests
         world.Input.OnPress(new Vector2(900, 400), 0);
         world.Input.OnRelease(0, new Vector2(900, 400));
 
-        Assert.Equal(walks ? point : Config.Invalid, world.Input.auto_pos);
-        Assert.Equal(walks, world.Input.auto_pos_on_ground);
+        Assert.Equal(walks ? point : Config.Invalid, world.Input.AutoPos);
+        Assert.Equal(walks, world.Input.AutoPosOnGround);
         Assert.Equal(["release 10"], world.Events);
     }
 
@@ -124,8 +124,8 @@ public sealed class ActionButtonTests
         world.Input.OnRelease(0, tap);
 
         Assert.Equal(tap, cast);
-        Assert.Equal(expected, world.Input.auto_pos);
-        Assert.False(world.Input.auto_pos_on_ground);
+        Assert.Equal(expected, world.Input.AutoPos);
+        Assert.False(world.Input.AutoPosOnGround);
         Assert.Equal(["release 10"], world.Events);
     }
 
@@ -138,17 +138,17 @@ public sealed class ActionButtonTests
         world.Input.sceneRaycast = _ => InputWorld.Hit(under);
         world.Input.OnPress(new Vector2(1000, 500), 0);
         world.Input.OnRelease(0, new Vector2(1000, 500));
-        Assert.Equal(new Vector3(3, 0, 3), world.Input.auto_pos);
+        Assert.Equal(new Vector3(3, 0, 3), world.Input.AutoPos);
 
         // A drag released elsewhere must not send the character back to the last tap's rock.
         world.Input.OnPress(new Vector2(1000, 500), 0);
         world.Input.OnRelease(0, new Vector2(1100, 500));
-        Assert.Equal(Config.Invalid, world.Input.auto_pos);
+        Assert.Equal(Config.Invalid, world.Input.AutoPos);
 
         under = null;
         world.Input.OnPress(new Vector2(800, 400), 1);
         world.Input.OnRelease(1, new Vector2(800, 400));
-        Assert.Equal(Config.Invalid, world.Input.auto_pos);
+        Assert.Equal(Config.Invalid, world.Input.AutoPos);
         Assert.Equal(["release 10", "release 10", "release 10"], world.Events);
     }
 

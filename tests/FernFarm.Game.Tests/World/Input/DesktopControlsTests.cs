@@ -53,7 +53,7 @@ public sealed class DesktopControlsTests
         rig.Script.KeyDown(Key.W);
         rig.Script.KeyDown(Key.LeftShift);
         rig.Frame();
-        Assert.Equal(0.5f, rig.World.Input.move_speed_normalized, 4);
+        Assert.Equal(0.5f, rig.World.Input.MoveSpeedNormalized, 4);
 
         rig.Script.KeyUp(Key.W);
         rig.Frame();

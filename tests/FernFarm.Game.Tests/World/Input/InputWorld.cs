@@ -32,7 +32,7 @@ public sealed class InputWorld
     /// <summary>The centre of a UI element in screen pixels.</summary>
     public static Vector2 ScreenCentre(Engine.UI.RectTransform rect) => rect.GetScreenRect().Center;
 
-    public Vector2 JumpCentre => ScreenCentre(Input.jump_button!);
+    public Vector2 JumpCentre => ScreenCentre(Input.JumpButtonView!);
 
     /// <summary>A scene object at a world position, optionally under a parent.</summary>
     public GameObject Thing(string name, Vector3 position, GameObject? parent = null)

@@ -20,32 +20,32 @@ public sealed class JoystickTests
 
         world.Input.OnMove(new Vector2(dx, dy), 3);
 
-        Assert.Equal(135f, world.Input.max_speed);
+        Assert.Equal(135f, world.Input.MaxSpeed);
         Assert.Equal(mx, world.Input.move.X, 4);
         Assert.Equal(my, world.Input.move.Y, 4);
-        Assert.Equal(speed, world.Input.move_speed_normalized, 4);
-        Assert.Equal(new Vector2(dx, dy), world.Input.move_direction);
-        Assert.Equal(world.Input.move * 80f, world.Input.move_circle!.AnchoredPosition);
+        Assert.Equal(speed, world.Input.MoveSpeedNormalized, 4);
+        Assert.Equal(new Vector2(dx, dy), world.Input.MoveDirection);
+        Assert.Equal(world.Input.move * 80f, world.Input.MoveCircle!.AnchoredPosition);
     }
 
     [Fact]
     public void TheBaseJumpsUnderTheFingerAndReturnsWithTheStickAtZeroOnRelease()
     {
         var world = new InputWorld(1920, 1080);
-        var rest = world.Input.move_bg!.AnchoredPosition;
+        var rest = world.Input.MoveBg!.AnchoredPosition;
         var touch = new Vector2(300, 240);
 
         world.Input.OnStart(touch, 0);
-        Assert.Equal(touch.X, InputWorld.ScreenCentre(world.Input.move_bg).X, 2);
-        Assert.Equal(touch.Y, InputWorld.ScreenCentre(world.Input.move_bg).Y, 2);
+        Assert.Equal(touch.X, InputWorld.ScreenCentre(world.Input.MoveBg).X, 2);
+        Assert.Equal(touch.Y, InputWorld.ScreenCentre(world.Input.MoveBg).Y, 2);
 
         world.Input.OnMove(new Vector2(100, 0), 0);
         world.Input.OnEnd(0);
 
-        Assert.Equal(rest, world.Input.move_bg.AnchoredPosition);
+        Assert.Equal(rest, world.Input.MoveBg.AnchoredPosition);
         Assert.Equal(Vector2.Zero, world.Input.move);
-        Assert.Equal(0f, world.Input.move_speed_normalized);
-        Assert.Equal(-1, world.Input.move_finger_id);
+        Assert.Equal(0f, world.Input.MoveSpeedNormalized);
+        Assert.Equal(-1, world.Input.MoveFingerId);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class JoystickTests
         var world = new InputWorld();
         world.Input.OnStart(new Vector2(100, 100), 1);
         world.Input.OnStart(new Vector2(150, 150), 2);
-        Assert.Equal(1, world.Input.move_finger_id);
+        Assert.Equal(1, world.Input.MoveFingerId);
 
         world.Input.OnMove(new Vector2(135, 0), 2);
         Assert.Equal(Vector2.Zero, world.Input.move);
@@ -64,7 +64,7 @@ public sealed class JoystickTests
         Assert.Equal(new Vector2(1, 0), world.Input.move);
 
         world.Input.Reset();
-        Assert.Equal(-1, world.Input.move_finger_id);
+        Assert.Equal(-1, world.Input.MoveFingerId);
     }
 
     [Fact]
@@ -76,8 +76,8 @@ public sealed class JoystickTests
 
         world.Input.SetActive(false);
         Assert.Equal(Vector2.Zero, world.Input.move);
-        Assert.False(world.Input.move_bg!.GameObject.ActiveSelf);
-        Assert.False(world.Input.jump_button!.GameObject.ActiveSelf);
+        Assert.False(world.Input.MoveBg!.GameObject.ActiveSelf);
+        Assert.False(world.Input.JumpButtonView!.GameObject.ActiveSelf);
 
         world.Input.OnMove(new Vector2(135, 0), 0);
         world.Input.OnPress(world.JumpCentre, 4);
@@ -89,7 +89,7 @@ public sealed class JoystickTests
         Assert.Empty(world.Events);
 
         world.Input.SetActive(true);
-        Assert.True(world.Input.move_bg.GameObject.ActiveSelf);
+        Assert.True(world.Input.MoveBg.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public sealed class JoystickTests
 
         Assert.Equal(mx, world.Input.move.X, 4);
         Assert.Equal(my, world.Input.move.Y, 4);
-        Assert.Equal(speed, world.Input.move_speed_normalized, 4);
+        Assert.Equal(speed, world.Input.MoveSpeedNormalized, 4);
     }
 
     [Fact]

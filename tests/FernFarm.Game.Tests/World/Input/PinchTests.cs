@@ -6,7 +6,7 @@ namespace FernFarm.Game.Tests.World.Input;
 public sealed class PinchTests
 {
     private static Interaction.Data Touch(int id, float x, float y, int count = 2) =>
-        new() { touch_ID = id, ScreenPosition = new Vector2(x, y), touchCount = count };
+        new() { TouchID = id, ScreenPosition = new Vector2(x, y), touchCount = count };
 
     [Fact]
     public void TheChangeOfDistanceIsReportedOnceBothFingersAreKnown()
@@ -45,7 +45,7 @@ public sealed class PinchTests
         input.OnHoldDoubleFinger(Touch(1, 200, 100), Vector2.Zero, Vector2.Zero);
         input.OnEnd(1);
 
-        Assert.Equal(-1, input.id_touch_1);
+        Assert.Equal(-1, input.IdTouch1);
         Assert.Equal(-1f, input.OnHoldDoubleFinger(Touch(2, 300, 100), Vector2.Zero, Vector2.Zero));
         Assert.Equal(100f, input.OnHoldDoubleFinger(Touch(0, 200, 100), Vector2.Zero, Vector2.Zero));
     }

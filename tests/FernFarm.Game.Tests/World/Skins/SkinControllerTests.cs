@@ -15,7 +15,7 @@ public sealed class SkinControllerTests
     public static TheoryData<int, int> Outfits() => new() { { 0, 0 }, { 0, 1 }, { 0, 2 }, { 1, 0 }, { 1, 1 }, { 1, 2 } };
 
     private static MasterData.SkinsData[] Parts(int gender, int type, params string[] more) =>
-        SkinLook.DefaultParts(gender, type).Concat(more).Select(p => new MasterData.SkinsData { part_name = p }).ToArray();
+        SkinLook.DefaultParts(gender, type).Concat(more).Select(p => new MasterData.SkinsData { PartName = p }).ToArray();
 
     [Theory]
     [MemberData(nameof(Outfits))]
@@ -146,7 +146,7 @@ public sealed class SkinControllerTests
     public void Named_parts_are_worn_over_the_types_default_outfit(string[] parts, int type, int gender, string hair, string shirt)
     {
         var w = new SkinWorld();
-        w.Character.SetSkin(parts.Select(p => new MasterData.SkinsData { part_name = p }).ToArray(), type, gender);
+        w.Character.SetSkin(parts.Select(p => new MasterData.SkinsData { PartName = p }).ToArray(), type, gender);
 
         Assert.Contains(SkinWorld.Colour(hair), SkinWorld.Colours(w.Character, SkinSlot.Hair));
         Assert.Contains(SkinWorld.Colour(shirt), SkinWorld.Colours(w.Character, SkinSlot.Shirt));
@@ -156,17 +156,17 @@ public sealed class SkinControllerTests
     public void Every_default_part_and_every_skin_a_shop_sells_has_meshes_for_its_slot()
     {
         var shipped = SkinWorld.ShippedSkins();
-        var names = shipped.Select(s => s.part_name).ToHashSet();
+        var names = shipped.Select(s => s.PartName).ToHashSet();
         foreach (var part in Config.BOY_PARTS_DEFAULT.Concat(Config.GIRL_PARTS_DEFAULT).SelectMany(o => o).Where(p => p.Length > 0))
             Assert.Contains(part, names);
 
-        var sold = SkinWorld.ShippedShop().Where(r => r.skin_idx > 0).ToList();
+        var sold = SkinWorld.ShippedShop().Where(r => r.SkinIdx > 0).ToList();
         Assert.NotEmpty(sold);
-        Assert.Contains(sold, r => shipped.Single(s => s.id == r.skin_idx).type == (int)SkinSlot.Hat);
+        Assert.Contains(sold, r => shipped.Single(s => s.id == r.SkinIdx).type == (int)SkinSlot.Hat);
         foreach (var skin in shipped)
         {
-            var part = SkinParts.Find(skin.part_name);
-            Assert.True(part != null, $"skin {skin.id} '{skin.part_name}' has no model");
+            var part = SkinParts.Find(skin.PartName);
+            Assert.True(part != null, $"skin {skin.id} '{skin.PartName}' has no model");
             Assert.Equal(skin.type, (int)part!.Slot);
             // Bare hands are the one part that adds nothing to the body.
             if (part.Style != PartStyle.BareHands) Assert.NotEmpty(SkinPartModels.Build(part));
