@@ -13,6 +13,11 @@ namespace FernFarm.Game.UI.Quest;
 public sealed class ArrowController : Behaviour
 {
     public static readonly Vector2 ArrowSize = new(110, 110);
+    /// <summary>
+    /// The HUD's bands the arrow keeps out of, in canvas units (left, bottom, right, top): the level and quest bars
+    /// above, the wallet and bag column on the right, the joystick and the tools below.
+    /// </summary>
+    public static readonly Vector4 HudInsets = new(30, 300, 170, 240);
 
     public UIImage Image { get; private set; } = null!;
     public UIText Meter { get; private set; } = null!;
@@ -74,7 +79,7 @@ public sealed class ArrowController : Behaviour
         float scale = rect.Canvas?.Scale ?? 1f;
         var half = ArrowSize * scale / 2f;
         var (projected, behind) = Project(camera, target, w, h);
-        var (at, edge) = Place(projected, behind, w, h, half.X, half.Y);
+        var (at, edge) = Place(projected, behind, w, h, half.X, half.Y, HudInsets * scale);
         ScreenPosition = at;
         AtEdge = edge;
         rect.MovePivotToScreenPoint(at);
@@ -99,16 +104,17 @@ public sealed class ArrowController : Behaviour
     /// Where the arrow sits for a projected point: a point behind the camera is flipped back left to right and put
     /// on the bottom edge; then the arrow (half size <paramref name="a"/> by <paramref name="b"/>) is kept on the screen.
     /// </summary>
-    public static (Vector2 At, bool Edge) Place(Vector2 projected, bool behind, int width, int height, float a, float b)
+    public static (Vector2 At, bool Edge) Place(Vector2 projected, bool behind, int width, int height, float a, float b, Vector4 insets = default)
     {
+        float left = insets.X + a, bottom = insets.Y + b, right = width - insets.Z - a, top = height - insets.W - b;
         float x = projected.X, y = projected.Y;
         if (behind)
         {
             x = width - x;
-            y = b;
+            y = bottom;
         }
-        float cx = Math.Clamp(x, a, System.Math.Max(a, width - a));
-        float cy = Math.Clamp(y, b, System.Math.Max(b, height - b));
+        float cx = Math.Clamp(x, left, System.Math.Max(left, right));
+        float cy = Math.Clamp(y, bottom, System.Math.Max(bottom, top));
         bool edge = behind || cx != x || cy != y;
         return (new Vector2(cx, cy), edge);
     }

@@ -36,6 +36,17 @@ public sealed class ArrowTests
     }
 
     [Fact]
+    public void The_arrow_keeps_out_of_the_huds_bands()
+    {
+        var insets = new Vector4(20, 200, 100, 150);
+        Assert.Equal((new Vector2(W - 100 - A, H - 150 - B), true), ArrowController.Place(new(W - 5, H - 5), false, W, H, A, B, insets));
+        Assert.Equal((new Vector2(20 + A, 200 + B), true), ArrowController.Place(new(0, 0), false, W, H, A, B, insets));
+        Assert.Equal((new Vector2(600, 400), false), ArrowController.Place(new(600, 400), false, W, H, A, B, insets));
+        // Behind the camera it sits on the lowest line it may use.
+        Assert.Equal(200 + B, ArrowController.Place(new(600, 400), true, W, H, A, B, insets).At.Y);
+    }
+
+    [Fact]
     public void A_target_behind_the_camera_is_known_to_be_behind_and_lands_on_the_bottom_edge_mirrored()
     {
         var camera = new Camera3D(new Vector3(0, 5, 10), new Vector3(0, 0, 0));
