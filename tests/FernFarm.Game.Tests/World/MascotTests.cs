@@ -168,4 +168,34 @@ public sealed class MascotTests
         Assert.Equal(90f, YawMath.Of(Mascot.Transform.Rotation), 5f);
         Assert.Equal(MascotController.STAND_1, Mascot.Clip);
     }
+
+    [Fact]
+    public void The_guide_walks_to_its_spot_turning_to_its_final_heading_over_the_last_metre_and_stands_there()
+    {
+        var guide = scene.CreateObject("Guide");
+        guide.Transform.Position = new Vector3(-6.5f, 0, 0.5f);
+        guide.AddComponent<NavAgent>();
+        var walker = guide.AddComponent<NpcController>();
+        walker.Init();
+        var spot = new Vector3(4.5f, 0, 0.5f);
+        var yaws = new List<(float Distance, float Yaw)>();
+        for (int i = 0; i < 60 * 8 && (walker.IsWalking || i == 0); i++)
+        {
+            walker.UpdateMovement(spot, 180f);
+            loop.RunFrames(1);
+            yaws.Add((Flat(guide.Transform.Position, spot), YawMath.Of(guide.Transform.Rotation)));
+        }
+
+        Assert.False(walker.IsWalking);
+        Assert.True(Flat(guide.Transform.Position, spot) <= walker.distanceStop + 0.05f, $"at {guide.Transform.Position}");
+        // Walking east it faced east; over the last metre it came round bit by bit, never in one jump.
+        Assert.Contains(yaws, y => y.Distance > 2f && MathF.Abs(Mathf.DeltaAngle(90f, y.Yaw)) < 15f);
+        var lastMetre = yaws.Where(y => y.Distance < 1f).Select(y => y.Yaw).ToList();
+        Assert.True(lastMetre.Count > 3, "it took more than a few frames over its last metre");
+        Assert.True(lastMetre.Zip(lastMetre.Skip(1)).All(p => MathF.Abs(Mathf.DeltaAngle(p.First, p.Second)) < 45f), "no jump in heading");
+        walker.UpdateMovement(spot, 180f);
+        loop.RunFrames(30);
+        walker.UpdateMovement(spot, 180f);
+        Assert.InRange(MathF.Abs(Mathf.DeltaAngle(180f, YawMath.Of(guide.Transform.Rotation))), 0f, 20f);
+    }
 }
