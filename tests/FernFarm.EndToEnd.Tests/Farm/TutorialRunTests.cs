@@ -75,6 +75,7 @@ public sealed class PointerFollower
         var arrival = Game.Find<ArrivalCutScene>();
         Assert.NotNull(arrival.Sailing);
         var boat = arrival.Sailing!.moveData[0];
+        long sailFrom = Game.Scene.Time.FrameCount;
         int shot = 0;
         Game.RunUntil(() =>
         {
@@ -83,6 +84,7 @@ public sealed class PointerFollower
             return !State.IsCutScene;
         }, "the boat docked and the cut scene over", TimeSpan.FromSeconds(40));
         Assert.Equal(2, shot);
+        _say($"The boat ride took {(Game.Scene.Time.FrameCount - sailFrom) / 60.0:0.0} s");
         Game.RunUntil(() => _visit.CoverDown && State.CurrentCatalogueIndex == GameState.Farm, "on the farm");
         Game.RunUntil(() => _visit.Character.On_Ground && !_visit.Character.IsFreeze, "standing on the farm");
         _startFrame = Game.Scene.Time.FrameCount;

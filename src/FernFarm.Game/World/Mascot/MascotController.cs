@@ -61,6 +61,7 @@ public sealed class MascotController : Behaviour, IMascot
     public string Clip => animalAnimationControl?.CurrentName ?? "";
 
     private readonly NavPath _probe = new();
+    private bool _offMesh;
 
     /// <summary>The mascot with its model under <paramref name="parent"/>, following the game's character.</summary>
     public static MascotController Create(Scene scene, GameObject? parent, GameState? game)
@@ -147,10 +148,13 @@ public sealed class MascotController : Behaviour, IMascot
         }
         if (!agent.IsOnNavMesh)
         {
-            this.Log().Info("Update Tranfrom at ship");
+            // Once per fall: while the mesh is away (an area loading) this runs every step.
+            if (!_offMesh) this.Log().Info("Update Tranfrom at ship");
+            _offMesh = true;
             UpdateTranform(ShipPos, ShipRotate);
             return;
         }
+        _offMesh = false;
         if (Intro) IntroStep();
         else if (Istutorials && !QuestTargetsNowhere) GuideStep();
         else FollowStep();
