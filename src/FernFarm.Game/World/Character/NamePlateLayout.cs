@@ -11,7 +11,8 @@ public sealed class NamePlateLayout
 {
     /// <summary>Camera distances: full size up to near, smallest at far, hidden past hide.</summary>
     public const float NearDistance = 8f, FarDistance = 24f, HideDistance = 32f;
-    public const float FarScale = 0.7f, FarAlpha = 0.55f;
+    /// <summary>The far plate's text is still 22 canvas units high, the smallest the game draws.</summary>
+    public const float FarScale = 0.85f, FarAlpha = 0.55f;
     /// <summary>Canvas units left between stacked plates.</summary>
     public const float Gap = 4f;
     /// <summary>A plate that would be lifted higher than this many of its own heights is hidden instead.</summary>

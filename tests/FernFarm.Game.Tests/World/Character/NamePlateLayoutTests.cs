@@ -22,8 +22,8 @@ public sealed class NamePlateLayoutTests
         { "too crowded is hidden", [(0, 0, 100, 5, true), (0, 0, 100, 5.1f, true), (0, 0, 100, 5.2f, true), (0, 0, 100, 5.3f, true)], [0f, Step, 2 * Step, null] },
         { "hidden plate takes no room", [(0, 0, 100, 5, false), (0, 0, 100, 6, true)], [null, 0f] },
         { "beyond the hiding distance", [(0, 0, 100, NamePlateLayout.HideDistance + 1, true)], [null] },
-        // At the far distance both plates are 70 % high; the lift is the small height.
-        { "far plates stack by their shown height", [(0, 0, 100, 24, true), (0, 0, 100, 30, true)], [0f, H * 0.7f + NamePlateLayout.Gap] },
+        // At the far distance both plates are drawn smaller; the lift is the smaller height.
+        { "far plates stack by their shown height", [(0, 0, 100, 24, true), (0, 0, 100, 30, true)], [0f, H * NamePlateLayout.FarScale + NamePlateLayout.Gap] },
     };
 
     [Theory]
@@ -47,11 +47,12 @@ public sealed class NamePlateLayoutTests
     [Theory]
     [InlineData(0f, 1f, 1f)]
     [InlineData(8f, 1f, 1f)]
-    [InlineData(16f, 0.85f, 0.775f)]
-    [InlineData(24f, 0.7f, 0.55f)]
-    [InlineData(100f, 0.7f, 0.55f)]
+    [InlineData(16f, 0.925f, 0.775f)]
+    [InlineData(24f, 0.85f, 0.55f)]
+    [InlineData(100f, 0.85f, 0.55f)]
     public void FarPlatesAreSmallerAndFainter(float distance, float scale, float alpha)
     {
+        Assert.True(NamePlate.FontSize * NamePlateLayout.FarScale >= 22f, "the smallest plate text must stay readable");
         Assert.Equal(scale, NamePlateLayout.ScaleAt(distance), 4);
         Assert.Equal(alpha, NamePlateLayout.AlphaAt(distance), 4);
     }
