@@ -26,6 +26,20 @@ public class ModelLibraryTests
 
     public static TheoryData<string> AllNames => new(ModelLibrary.Names);
 
+    [Fact]
+    public void EveryAnimalTheContentRaisesHasAModelUnderItsName()
+    {
+        // A pen shows its animal by the crop's name; without a model the pen looks empty.
+        var path = Path.Combine(AppContext.BaseDirectory, "content", "server", "crops.json");
+        var animals = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)).RootElement.EnumerateArray()
+            .Where(c => c.GetProperty("type").GetInt32() == 2)
+            .Select(c => c.GetProperty("ab_name").GetString()!)
+            .ToList();
+        Assert.NotEmpty(animals);
+        Assert.All(animals, name => Assert.True(ModelLibrary.Has(name), $"no model for the animal '{name}'"));
+        Assert.True(ModelLibrary.Get("chick").Scale.Y < ModelLibrary.Get("hen").Scale.Y, "a chick is smaller than a hen");
+    }
+
     [Theory]
     [MemberData(nameof(AllNames))]
     public void EveryModelBuildsSoundMeshesInsideItsFootprintOnTheGround(string name)

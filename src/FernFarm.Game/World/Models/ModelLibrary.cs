@@ -36,6 +36,13 @@ public static class ModelLibrary
     public static ModelNode Rock(int index) => Get(NatureModels.RockName(index));
     public static ModelNode Decoration(int index) => Get(NatureModels.DecorationName(index));
 
+    private static ModelNode Renamed(ModelNode model, string name, float scale)
+    {
+        model.Name = name;
+        model.Scale *= scale;
+        return model;
+    }
+
     private static Dictionary<string, Func<ModelNode>> Register()
     {
         var r = new Dictionary<string, Func<ModelNode>>(StringComparer.Ordinal);
@@ -83,6 +90,9 @@ public static class ModelLibrary
             var k = kind;
             Add(AnimalModels.NameOf(k), () => AnimalModels.Build(k));
         }
+        // The content raises chicks and hens; both are the chicken, a chick at a chick's size.
+        Add("chick", () => Renamed(AnimalModels.Build(AnimalKind.Chicken), "chick", 0.65f));
+        Add("hen", () => Renamed(AnimalModels.Build(AnimalKind.Chicken), "hen", 1f));
         return r;
     }
 }
