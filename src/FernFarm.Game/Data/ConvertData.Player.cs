@@ -18,7 +18,8 @@ public static partial class ConvertData
         {
             user.balance = profile.balance;
             user.exp = profile.exp;
-            user.level = Data_Levels.LevelOf(session.Documents.MasterData?.levels, profile.exp);
+            // The server keeps a level once reached even when the thresholds move: its word is what the HUD shows.
+            user.level = profile.level;
             user.PlayerName = profile.name;
             if (profile.skinInfo?.ownedSkinIds is { } owned) user.UserSkinsId = [.. owned];
             if (profile.skinInfo?.skinIds is { } worn) (user.skin ??= new User.UserSkin()).SkinsId = [.. worn];

@@ -1,7 +1,9 @@
 using FernFarm.Contracts.Constants;
 using FernFarm.Contracts.Master;
 using FernFarm.Game.Data;
+using FernFarm.Game.Effects;
 using FernFarm.Game.Server;
+using FernFarm.Game.Tests.Common;
 using FernFarm.Game.Tests.Server;
 using static FernFarm.Contracts.Player.DataUser;
 
@@ -214,19 +216,47 @@ public class ConvertDataTests : LocalBackendTest
     }
 
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(9, 1)]
-    [InlineData(10, 2)]
-    [InlineData(60, 4)]
-    [InlineData(-5, 0)]
-    public void Level_is_the_last_threshold_reached(int exp, int level)
+    [InlineData(35, 3, 3)]
+    [InlineData(35, 5, 5)] // kept by the server after the thresholds rose
+    [InlineData(0, 1, 1)]
+    public void Level_is_the_one_the_server_sends(int exp, int sent, int shown)
     {
         var player = SampleDocuments.Player();
-        player.profile!.exp = exp;
+        (player.profile!.exp, player.profile.level) = (exp, sent);
 
         ConvertPlayer(player);
 
-        Assert.Equal(level, Session.Player.User!.level);
+        Assert.Equal(shown, Session.Player.User!.level);
+    }
+
+    [Fact]
+    public void A_level_kept_above_the_experience_shows_the_level_up_only_when_the_server_raises_it()
+    {
+        var player = SampleDocuments.Player();
+        (player.profile!.exp, player.profile.level) = (35, 5);
+        ConvertPlayer(player);
+        var world = new UiWorld();
+        var rewards = world.Root.AddComponent<RewardEffects>();
+        rewards.manager = EffectManager.Build(world.Root);
+        rewards.banner = LevelUpBanner.Build(world.Root);
+        rewards.Refreshed(Session.Player.User!, init: true);
+
+        bool ShowsAfter(int level, int exp)
+        {
+            Session.Apply(new GameApi.CallBackData { updatedResource = new ResourceUpdate { level = level, expAfter = exp, balanceAfter = 480 } });
+            rewards.Refreshed(Session.Player.User!, init: false);
+            bool shown = false;
+            for (int i = 0; i < 300; i++)
+            {
+                world.Frames(1);
+                shown |= rewards.banner.IsShowing;
+            }
+            return shown;
+        }
+
+        Assert.False(ShowsAfter(5, 40));
+        Assert.True(ShowsAfter(6, 70));
+        Assert.False(ShowsAfter(6, 75));
     }
 
     [Fact]

@@ -111,7 +111,7 @@ public sealed class FarmDemo : ILoadingBackend
         var crops = session.Farm.Crops;
         session.Documents.PlayerInfo = new DataUser.PlayerInfo
         {
-            profile = new DataUser.PlayerInfo.Profile { name = newPlayer ? "" : PlayerName, balance = 500 },
+            profile = new DataUser.PlayerInfo.Profile { name = newPlayer ? "" : PlayerName, balance = 500, level = 1 },
             buildInfo = tiles,
         };
         ConvertData.ConvertUserInfo(session);
