@@ -38,6 +38,15 @@ internal static class FarmScene
                 Put(CropModels.NameOf(CropModels.FieldCrops[i], stages[(i + s * 3) % stages.Length]), x, z);
             }
 
+        // Fish cages on the water, one ripe sea crop kind in each.
+        for (int i = 0; i < CropModels.SeaCrops.Length; i++)
+        {
+            int x = 2 + i, z = 6 + i % 2;
+            var at = Matrix4x4.CreateTranslation(x + 0.5f, -0.15f, z + 0.5f);
+            baker.Add(ModelLibrary.Get(ModelNames.FishCage).Flatten(), at);
+            baker.Add(ModelLibrary.Get(CropModels.NameOf(CropModels.SeaCrops[i], CropStage.Ripe)).Flatten(), at);
+        }
+
         // A pen of four fences with its floor.
         for (int x = 3; x < 5; x++)
             for (int z = 0; z < 2; z++)

@@ -67,11 +67,13 @@ public sealed partial class BackGroundControl
             bubble.plantTile = tile;
             bubbles.Add(bubble);
         }
-        if (crop.type == Config.CropTreesType)
+        if (crop.type is Config.CropTreesType or Config.CropSeaType)
         {
+            // Fields and cages alike show their crop's stages as it grows (seeds to fruit, fry to grown fish).
             AddGrowth(model, tile.x, tile.y).Init();
-            // A field crop far from the camera is a tuft of its colour.
-            if (Assets?.GetModel_0(crop.AbName ?? "") is { } prefab) model.AddComponent<FarmDetail>().Far = FarmModels.StandIn(prefab, FarmModels.StandInKind.Tuft);
+            // A field crop far from the camera is a tuft of its colour; a cage's crop is too small to need one.
+            if (crop.type == Config.CropTreesType && Assets?.GetModel_0(crop.AbName ?? "") is { } prefab)
+                model.AddComponent<FarmDetail>().Far = FarmModels.StandIn(prefab, FarmModels.StandInKind.Tuft);
         }
         else if (crop.type == Config.CropAnimalType && animalControlFactory?.Invoke(model, crop) != null)
         {
@@ -164,7 +166,7 @@ public sealed partial class BackGroundControl
 
     public void Growth(Crop crop, int x, int y, float s_harvest_rate)
     {
-        if (crop.type == Config.CropTreesType && Tile(x, y)?.CropObj?.GetComponent<GrowthCropControl>() is { } growth)
+        if ((crop.type is Config.CropTreesType or Config.CropSeaType) && Tile(x, y)?.CropObj?.GetComponent<GrowthCropControl>() is { } growth)
             growth.UpdateGrowthStage(s_harvest_rate);
     }
 

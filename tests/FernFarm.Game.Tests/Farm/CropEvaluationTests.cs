@@ -180,6 +180,30 @@ public sealed class CropEvaluationTests : LocalBackendTest
     }
 
     [Fact]
+    public void A_sea_crop_grows_in_its_cage_through_its_stages_like_a_field_crop()
+    {
+        using var world = new FarmMapWorld("...", ".C.", "...");
+        var tilapia = new Crop
+        {
+            _id = "12", ItemId = 112, type = Config.CropSeaType, AbName = "tilapia", HarvestTimes = 60, TotalHarvest = 2,
+            FeedingDuration = 60, nearby = 0, name = ["Tilapia", "Cá rô phi"],
+        };
+        world.Session.Master.Crops = [.. world.Session.Master.Crops!, tilapia];
+        var crop = world.Plant("911", tilapia, 1, 1);
+        world.Feed(crop, tilapia);
+        world.Map.UpdateUserCrop();
+
+        var model = world.Tile(1, 1).CropObj!;
+        Assert.Same(world.Tile(1, 1).BuildingObj, model.Parent);
+        int Shown() => model.Children.Count(s => s.Name.StartsWith("Stage_", StringComparison.Ordinal) && s.ActiveSelf);
+        // Fry first, not a cage already full of grown fish.
+        Assert.Equal(1, Shown());
+        world.Advance(50);
+        world.Map.UpdateUserCrop();
+        Assert.Equal(3, Shown());
+    }
+
+    [Fact]
     public void An_animal_marks_the_cells_around_it_and_stands_on_the_pen_floor()
     {
         using var world = new FarmMapWorld(".....", ".EEE.", ".EEE.", ".EEE.", ".....");

@@ -34,6 +34,25 @@ public class CropModelTests
         Assert.True(withered.Bounds().Max.Y < stages[^1].Bounds().Max.Y, "a dead crop has fallen over");
     }
 
+    public static TheoryData<CropKind> SeaKinds => new(CropModels.SeaCrops);
+
+    [Theory]
+    [MemberData(nameof(SeaKinds))]
+    public void EverySeaCropStageShowsAboveTheWaterInsideTheCageFrame(CropKind kind)
+    {
+        // The cage's origin is the water surface and the sea sheet hides what is under it. Leaves may lie over
+        // its planks, within the tile; fish and shrimp swim inside the planks (0.12 wide on a 0.9 frame).
+        float inside = kind is CropKind.Tilapia or CropKind.Shrimp ? 0.45f - 0.12f : 0.5f;
+        Assert.True(CropModels.IsSeaCrop(kind));
+        var crop = CropModels.Build(kind);
+        foreach (var layer in crop.Children.Append(CropModels.Stage(kind, CropStage.Withered)))
+        {
+            var (min, max) = layer.Bounds();
+            Assert.True(max.Y > 0.005f, $"{kind} {layer.Name} is under the water");
+            Assert.True(min.X >= -inside && max.X <= inside && min.Z >= -inside && max.Z <= inside, $"{kind} {layer.Name} reaches past the cage's frame: {min} {max}");
+        }
+    }
+
     [Theory]
     [InlineData(CropStage.Seed, 1)]
     [InlineData(CropStage.Growing, 4)]

@@ -27,16 +27,27 @@ public class ModelLibraryTests
     public static TheoryData<string> AllNames => new(ModelLibrary.Names);
 
     [Fact]
-    public void EveryAnimalTheContentRaisesHasAModelUnderItsName()
+    public void EveryCropTheContentPlantsHasItsModelsUnderItsName()
     {
-        // A pen shows its animal by the crop's name; without a model the pen looks empty.
+        // The farm shows a crop by its name: fields and cages their growing model and its stages, pens the animal.
+        // Without one the plot looks empty.
         var path = Path.Combine(AppContext.BaseDirectory, "content", "server", "crops.json");
-        var animals = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)).RootElement.EnumerateArray()
-            .Where(c => c.GetProperty("type").GetInt32() == 2)
-            .Select(c => c.GetProperty("ab_name").GetString()!)
+        var crops = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path)).RootElement.EnumerateArray()
+            .Select(c => (Type: c.GetProperty("type").GetInt32(), Name: c.GetProperty("ab_name").GetString()!))
             .ToList();
-        Assert.NotEmpty(animals);
-        Assert.All(animals, name => Assert.True(ModelLibrary.Has(name), $"no model for the animal '{name}'"));
+        Assert.Equal(new[] { 1, 2, 3 }, crops.Select(c => c.Type).Distinct().Order());
+        Assert.All(crops, c =>
+        {
+            Assert.True(ModelLibrary.Has(c.Name), $"no model for the crop '{c.Name}'");
+            if (c.Type == 2) return;
+            var kind = Enum.GetValues<CropKind>().SingleOrDefault(k => CropModels.NameOf(k) == c.Name);
+            Assert.True(CropModels.NameOf(kind) == c.Name, $"'{c.Name}' is no crop kind");
+            // A cage holds sea crops, a field the others.
+            Assert.Equal(c.Type == 3, CropModels.IsSeaCrop(kind));
+            Assert.Equal(CropModels.StageLayers, ModelLibrary.Get(c.Name).Children.Count);
+            foreach (var stage in Enum.GetValues<CropStage>())
+                Assert.True(ModelLibrary.Has(CropModels.NameOf(kind, stage)), $"no {stage} model for '{c.Name}'");
+        });
         Assert.True(ModelLibrary.Get("chick").Scale.Y < ModelLibrary.Get("hen").Scale.Y, "a chick is smaller than a hen");
     }
 

@@ -4,8 +4,8 @@ using static FernFarm.Game.World.Models.MeshKit;
 
 namespace FernFarm.Game.World.Models;
 
-/// <summary>The crops that have models: six grown in fields, two in sea cages.</summary>
-public enum CropKind { Wheat, Corn, Carrot, Tomato, Pumpkin, Strawberry, Seaweed, Oyster }
+/// <summary>The crops that have models: seven grown in fields, four in sea cages.</summary>
+public enum CropKind { Wheat, Corn, Carrot, Tomato, Pumpkin, Strawberry, Potato, Seaweed, Oyster, Tilapia, Shrimp }
 
 /// <summary>How far a crop has come, for a one-mesh copy of it.</summary>
 public enum CropStage { Seed, Sprout, Growing, Ripe, Withered }
@@ -21,10 +21,10 @@ public static class CropModels
 {
     public const int StageLayers = 5;
 
-    public static readonly CropKind[] FieldCrops = { CropKind.Wheat, CropKind.Corn, CropKind.Carrot, CropKind.Tomato, CropKind.Pumpkin, CropKind.Strawberry };
-    public static readonly CropKind[] SeaCrops = { CropKind.Seaweed, CropKind.Oyster };
+    public static readonly CropKind[] FieldCrops = { CropKind.Wheat, CropKind.Corn, CropKind.Carrot, CropKind.Tomato, CropKind.Pumpkin, CropKind.Strawberry, CropKind.Potato };
+    public static readonly CropKind[] SeaCrops = { CropKind.Seaweed, CropKind.Oyster, CropKind.Tilapia, CropKind.Shrimp };
 
-    public static bool IsSeaCrop(CropKind kind) => kind is CropKind.Seaweed or CropKind.Oyster;
+    public static bool IsSeaCrop(CropKind kind) => kind is CropKind.Seaweed or CropKind.Oyster or CropKind.Tilapia or CropKind.Shrimp;
 
     /// <summary>The model name: the kind in lower case ("wheat").</summary>
     public static string NameOf(CropKind kind) => kind.ToString().ToLowerInvariant();
@@ -77,10 +77,21 @@ public static class CropModels
         return new ModelNode(NameOf(kind, stage), grown.Flatten(NameOf(kind, stage))) { DoubleSided = true };
     }
 
-    /// <summary>A dead crop: the plants fallen over and gone brown.</summary>
+    /// <summary>A dead crop: the plants fallen over and gone brown; dead fish and shrimp float belly up, gone grey.</summary>
     public static ModelNode Withered(CropKind kind) => Node(NameOf(kind) + "_withered", b =>
     {
         var spots = Spots(kind);
+        if (kind is CropKind.Tilapia or CropKind.Shrimp)
+        {
+            for (int i = 0; i < spots.Length; i++)
+            {
+                Mound(b, spots[i], 0.05f, 0.05f, Palette.Orange.Darken(0.2f));
+                var at = spots[i] * 0.8f;
+                if (kind == CropKind.Tilapia) Fish(b, at, 0.2f, i * 110 + 70, DeadFish, belly: true);
+                else Shrimp(b, at, 0.16f, i * 110 + 70, DeadFish, belly: true);
+            }
+            return;
+        }
         bool sea = IsSeaCrop(kind);
         for (int i = 0; i < spots.Length; i++)
         {
@@ -90,13 +101,23 @@ public static class CropModels
             for (int k = 0; k < 3; k++)
                 Leaf(b, p + new Vector3(0, 0.1f, 0), i * 70f + k * 120f, -12f - k * 6f, 0.17f, 0.07f, k == 1 ? Palette.Withered.Darken(0.12f) : Palette.Withered);
         }
+        // A dug-up look: one shrivelled tuber left on the soil.
+        if (kind == CropKind.Potato) b.Octahedron(spots[0] + new Vector3(0.09f, 0.035f, 0.05f), new Vector3(0.06f, 0.035f, 0.045f), PotatoSkin.Darken(0.3f));
     });
+
+    // The same colours as the items' icons, so the bag and the farm agree.
+    private static readonly Color PotatoSkin = Color.FromHex("#C89B5E");
+    private static readonly Color PotatoFlower = Color.FromHex("#E9DDF2");
+    private static readonly Color TilapiaScales = Color.FromHex("#8FA9B8");
+    private static readonly Color TilapiaFin = Color.FromHex("#C9675A");
+    private static readonly Color ShrimpShell = Color.FromHex("#F2845C");
+    private static readonly Color DeadFish = Color.FromHex("#C9C6BE");
 
     // Where the plants stand on the tile, by kind: big plants get fewer, farther apart.
     private static Vector3[] Spots(CropKind kind) => kind switch
     {
         CropKind.Pumpkin => new[] { Vector3.Zero },
-        CropKind.Corn or CropKind.Tomato or CropKind.Oyster => new[] { new Vector3(-0.16f, 0, -0.15f), new Vector3(0.16f, 0, 0.15f) },
+        CropKind.Corn or CropKind.Tomato or CropKind.Oyster or CropKind.Tilapia or CropKind.Shrimp => new[] { new Vector3(-0.16f, 0, -0.15f), new Vector3(0.16f, 0, 0.15f) },
         CropKind.Seaweed => new[] { new Vector3(-0.2f, 0, -0.2f), new Vector3(0.2f, 0, -0.2f), new Vector3(-0.2f, 0, 0.2f), new Vector3(0.2f, 0, 0.2f) },
         _ => FieldModel.PlantSpots,
     };
@@ -208,6 +229,40 @@ public static class CropModels
                     for (int k = 0; k < 2; k++) Leaf(b, p + new Vector3(0, 0.05f, 0), i * 60 + k * 180 + 30, 72, 0.46f, 0.12f, Color.FromHex("#6B7F2A"));
                 }),
             },
+            CropKind.Potato => new[]
+            {
+                seeds,
+                Each((b, p, i) => { Leaf(b, p, i * 90, 45, 0.12f, 0.08f, Palette.LeafLight); Leaf(b, p, i * 90 + 180, 45, 0.12f, 0.08f, Palette.LeafLight); }),
+                Each((b, p, i) => { for (int k = 0; k < 3; k++) Leaf(b, p + new Vector3(0, 0.04f, 0), i * 40 + k * 120, 38, 0.2f, 0.12f, Palette.Leaf); }),
+                Each((b, p, i) =>
+                {
+                    for (int k = 0; k < 2; k++) Leaf(b, p + new Vector3(0, 0.12f, 0), i * 40 + k * 180 + 60, 48, 0.2f, 0.13f, Palette.LeafDark);
+                    if (i % 3 == 0) b.Disc(p + new Vector3(0.01f, 0.27f, 0.01f), 0.035f, PotatoFlower, sides: 5);
+                }),
+                // Ripe: the tubers push out of the soil at the foot of the plant (cheap open lumps: a tile holds eight).
+                Each((b, p, i) =>
+                {
+                    Mound(b, p + new Vector3(0.09f, 0, 0.06f), 0.06f, 0.05f, PotatoSkin);
+                    if (i % 2 == 0) Mound(b, p + new Vector3(-0.07f, 0, 0.08f), 0.05f, 0.042f, PotatoSkin.Darken(0.08f));
+                }),
+            },
+            // Fish: a float on the line, fry at the surface, then ever bigger fish, the grown ones' fins out of the water.
+            CropKind.Tilapia => new[]
+            {
+                floats,
+                b => { for (int k = 0; k < 6; k++) Fry(b, new Vector3(MathF.Cos(k * 1.7f) * 0.2f, 0.006f, MathF.Sin(k * 1.7f) * 0.16f), k * 70f, TilapiaScales.Darken(0.25f)); },
+                b => { Fish(b, new Vector3(-0.14f, 0, 0.12f), 0.1f, 30, TilapiaScales); Fish(b, new Vector3(0.15f, 0, -0.04f), 0.1f, 200, TilapiaScales); },
+                b => { Fish(b, new Vector3(0.04f, 0, 0.19f), 0.15f, 100, TilapiaScales); Fish(b, new Vector3(-0.06f, 0, -0.19f), 0.15f, 280, TilapiaScales); },
+                b => { Fish(b, new Vector3(-0.11f, 0, -0.01f), 0.24f, 20, TilapiaScales, fin: true); Fish(b, new Vector3(0.12f, 0, 0.06f), 0.23f, 200, TilapiaScales, fin: true); },
+            },
+            CropKind.Shrimp => new[]
+            {
+                floats,
+                b => { for (int k = 0; k < 5; k++) Fry(b, new Vector3(MathF.Cos(k * 2.1f) * 0.18f, 0.006f, MathF.Sin(k * 2.1f) * 0.18f), k * 80f, ShrimpShell.Darken(0.1f)); },
+                b => Shrimp(b, new Vector3(0.12f, 0, 0.14f), 0.1f, 40, ShrimpShell),
+                b => { Shrimp(b, new Vector3(-0.16f, 0, 0.08f), 0.14f, 120, ShrimpShell); Shrimp(b, new Vector3(0.08f, 0, -0.17f), 0.14f, 300, ShrimpShell); },
+                b => Shrimp(b, new Vector3(0.02f, 0, 0.01f), 0.22f, 230, ShrimpShell, feelers: true),
+            },
             _ => new[]
             {
                 // Oysters: tags on the rope, small shells, then bigger clusters in a basket, then a pearl.
@@ -230,6 +285,45 @@ public static class CropModels
         using (b.Push(at, Yaw(yaw)))
         {
             b.Pyramid(Vector3.Zero, new Vector2(size * 2, size * 1.6f), size * 0.5f, Palette.StoneLight);
+        }
+    }
+
+    // A fish lying along its yaw, back at the water surface; a dead one floats on its side, pale belly up.
+    private static void Fish(MeshBuilder b, Vector3 at, float length, float yaw, Color color, bool fin = false, bool belly = false)
+    {
+        using (b.Push(at, Yaw(yaw)))
+        {
+            float h = length * 0.32f;
+            b.Octahedron(new Vector3(0, belly ? h * 0.1f : h * 0.3f, 0), new Vector3(length * 0.2f, h * (belly ? 0.45f : 1f), length * 0.5f), belly ? color : color.Darken(0.05f));
+            var tail = new Vector3(0, belly ? 0.01f : 0, -length * 0.45f);
+            b.Triangle(tail, tail + new Vector3(belly ? h : 0, belly ? 0.002f : h * 0.8f, -length * 0.3f), tail + new Vector3(belly ? -h : 0, belly ? 0.002f : -h * 0.3f, -length * 0.3f), belly ? color.Darken(0.15f) : TilapiaFin);
+            if (fin) b.Triangle(new Vector3(0, h * 0.6f, length * 0.2f), new Vector3(0, h * 1.5f, -length * 0.1f), new Vector3(0, h * 0.6f, -length * 0.3f), color.Darken(0.2f));
+        }
+    }
+
+    // A shrimp: a curved back of two segments, a fanned tail, long feelers on a grown one; a dead one lies flat, grey.
+    private static void Shrimp(MeshBuilder b, Vector3 at, float length, float yaw, Color color, bool feelers = false, bool belly = false)
+    {
+        using (b.Push(at, Yaw(yaw)))
+        {
+            float h = belly ? 0.02f : length * 0.22f;
+            b.Octahedron(new Vector3(0, h * 0.3f, length * 0.2f), new Vector3(length * 0.16f, h, length * 0.3f), color);
+            b.Octahedron(new Vector3(0, h * 0.1f, -length * 0.22f), new Vector3(length * 0.12f, h * 0.8f, length * 0.24f), color.Darken(0.08f));
+            var tail = new Vector3(0, 0.004f, -length * 0.45f);
+            b.Triangle(tail, tail + new Vector3(length * 0.18f, 0, -length * 0.2f), tail + new Vector3(-length * 0.18f, 0, -length * 0.2f), color.Darken(0.18f));
+            if (feelers)
+                for (int s = -1; s <= 1; s += 2)
+                    Blade(b, new Vector3(s * length * 0.05f, h * 0.8f, length * 0.45f), s * 25f, 70, length * 0.7f, 0.008f, color.Darken(0.25f));
+        }
+    }
+
+    // A fry seen from above at the surface: a dark little diamond.
+    private static void Fry(MeshBuilder b, Vector3 at, float yaw, Color color)
+    {
+        using (b.Push(at, Yaw(yaw)))
+        {
+            b.Triangle(new Vector3(0, 0, 0.04f), new Vector3(0.012f, 0, 0), new Vector3(-0.012f, 0, 0), color);
+            b.Triangle(new Vector3(0.012f, 0, 0), new Vector3(0, 0, -0.03f), new Vector3(-0.012f, 0, 0), color);
         }
     }
 
