@@ -90,7 +90,7 @@ public sealed class EffectControl : Behaviour
     /// Shows the object at <paramref name="from"/> and starts <paramref name="type"/>; a flight ends at
     /// <paramref name="to"/> (anchored positions in the parent). A count of -1 shows none.
     /// </summary>
-    public void Play(Vector2 from, Vector2 to, float amount, EffectKind type, float seconds, bool use_bg)
+    public void Play(Vector2 from, Vector2 to, float amount, EffectKind type, float seconds, bool use_bg, Vector2? bend = null)
     {
         if (type is not (EffectKind.RiseAndFade or EffectKind.FlyTo)) return;
         bool counted = amount != -1;
@@ -107,7 +107,7 @@ public sealed class EffectControl : Behaviour
         ElapsedTime = 0;
         start = from;
         end = to;
-        control = (from + to) / 2 + new Vector2(0, UpPoint);
+        control = bend ?? (from + to) / 2 + new Vector2(0, UpPoint);
         RectTransform.AnchoredPosition = from;
         DoFade(1);
         Is_Play = true;

@@ -57,11 +57,19 @@ public sealed class EffectManager : Behaviour, IGamePanel
     public EffectControl FlyTo(Vector2 from, RectTransform target, float amount, float seconds = 1f, bool use_bg = true) =>
         Play(from, PointOf(target), amount, EffectKind.FlyTo, seconds, use_bg);
 
-    public EffectControl Play(Vector2 from, Vector2 to, float amount, EffectKind kind, float seconds, bool use_bg)
+    /// <summary>The rectangle of <paramref name="target"/> in the effects' own positions (relative to their middle).</summary>
+    public RectF RectOf(RectTransform target)
+    {
+        var r = target.GetWorldRect();
+        var c = GameObject.Rect().GetWorldRect().Center;
+        return new RectF(r.X - c.X, r.Y - c.Y, r.Width, r.Height);
+    }
+
+    public EffectControl Play(Vector2 from, Vector2 to, float amount, EffectKind kind, float seconds, bool use_bg, Vector2? bend = null)
     {
         var effect = GetEffect(true);
         effect.Finished = null;
-        effect.Play(from, to, amount, kind, seconds, use_bg);
+        effect.Play(from, to, amount, kind, seconds, use_bg, bend);
         return effect;
     }
 

@@ -8,8 +8,7 @@ using UIFactory = FernFarm.Engine.UI.UI;
 namespace FernFarm.Game.Effects;
 
 /// <summary>
-/// The feedback of a reward: what grew in the bag flies from the middle of the screen (where the character
-/// works) to the bag button, experience to the level bar and coins to the coin counter, each a little after the
+/// The feedback of a reward: what grew in the bag flies from beside the character (where it works) to the bag button, experience to the level bar and coins to the coin counter, each a little after the
 /// one before; a higher level shows the level-up banner and pulses the level bar. The first refresh after login
 /// only takes note of the player.
 /// </summary>
@@ -18,13 +17,24 @@ public sealed class RewardEffects : Behaviour
     public const float FlightSeconds = 1f;
     /// <summary>Between two flights that start together, so they read one by one.</summary>
     public const float Stagger = 0.18f;
-    public static readonly Vector2 Origin = new(0, 80);
+    /// <summary>
+    /// How far beside the middle of the screen (the character) flights start, at chest height: the player's own name
+    /// plate floats above the head, so a flight that starts and climbs beside the body never covers it.
+    /// </summary>
+    public const float OriginSide = 190;
+    /// <summary>Where the player's name plate floats over the character in the middle of the screen.</summary>
+    public static readonly RectF PlateZone = new(-110, 170, 220, 100);
+    /// <summary>How much a flight's bend is raised at a time until it clears the quest bar, and how often.</summary>
+    public const float RaiseStep = 60;
+    public const int MaxRaises = 12;
 
     public EffectManager? manager;
     public ItemPictures pictures = new();
     public RectTransform? bagButton;
     public RectTransform? levelBar;
     public RectTransform? coinCounter;
+    /// <summary>The quest bar under the level bar, which flights keep off while it shows.</summary>
+    public RectTransform? questBar;
     public LevelUpBanner? banner;
     /// <summary>Plays one of the game's sounds by name; silent unless set.</summary>
     public Action<string> playSound = _ => { };
@@ -87,7 +97,7 @@ public sealed class RewardEffects : Behaviour
     private EffectControl? Fly(RectTransform? target, ItemKind kind, string? picture, float amount)
     {
         if (manager == null || target == null) return null;
-        var effect = manager.FlyTo(Origin, target, amount, FlightSeconds);
+        var effect = Launch(manager, target, amount);
         pictures.Apply(effect.image, kind, picture);
         effect.WhiteColor = effect.image?.Color ?? Color.White;
         effect.Finished = () => Bump(target);
@@ -98,7 +108,7 @@ public sealed class RewardEffects : Behaviour
     private void FlyMark(RectTransform? target, string label, Color color, float amount)
     {
         if (manager == null || target == null) return;
-        var effect = manager.FlyTo(Origin, target, amount, FlightSeconds);
+        var effect = Launch(manager, target, amount);
         if (effect.image is { } image)
         {
             image.Texture = null;
@@ -114,6 +124,56 @@ public sealed class RewardEffects : Behaviour
             text.WordWrap = false;
         }
         effect.Finished = () => Bump(target);
+    }
+
+    private EffectControl Launch(EffectManager effects, RectTransform target, float amount)
+    {
+        var to = effects.PointOf(target);
+        RectF? bar = questBar is { IsDestroyed: false } b && b.GameObject.ActiveInHierarchy ? effects.RectOf(b) : null;
+        var (from, bend) = PathFor(to, bar, EffectControl.Size.X / 2);
+        return effects.Play(from, to, amount, EffectKind.FlyTo, FlightSeconds, true, bend);
+    }
+
+    /// <summary>
+    /// Where a flight to <paramref name="to"/> starts and bends. It starts beside the character at chest height,
+    /// climbs there and then crosses to its target, so it stays off the name plate over the head; a quest bar in
+    /// the way raises the bend, and one right above the start makes it start on the other side.
+    /// </summary>
+    public static (Vector2 From, Vector2 Bend) PathFor(Vector2 to, RectF? questBar, float radius)
+    {
+        var plate = Grow(PlateZone, radius);
+        float side = to.X < 0 ? -OriginSide : OriginSide;
+        foreach (float x in (ReadOnlySpan<float>)[side, -side])
+        {
+            var from = new Vector2(x, 0);
+            for (int k = 0; k <= MaxRaises; k++)
+            {
+                var bend = new Vector2(x, to.Y + k * RaiseStep);
+                if (Crosses(from, bend, to, plate)) continue;
+                if (questBar is { } r && Crosses(from, bend, to, Grow(r, Math.Min(radius, GapTo(r, to) - 1)))) continue;
+                return (from, bend);
+            }
+        }
+        return (new Vector2(side, 0), new Vector2(side, to.Y));
+    }
+
+    // A target right above the bar (the level bar) is still reached: the margin shrinks to the gap left.
+    private static float GapTo(RectF r, Vector2 p) =>
+        MathF.Max(MathF.Max(r.X - p.X, p.X - r.XMax), MathF.Max(r.Y - p.Y, p.Y - r.YMax));
+
+    private static RectF Grow(RectF r, float margin) =>
+        margin < 0 ? r : new RectF(r.X - margin, r.Y - margin, r.Width + 2 * margin, r.Height + 2 * margin);
+
+    /// <summary>Whether the flight from <paramref name="from"/> bent at <paramref name="bend"/> passes over <paramref name="r"/>.</summary>
+    public static bool Crosses(Vector2 from, Vector2 bend, Vector2 to, RectF r)
+    {
+        const int Samples = 48;
+        for (int i = 0; i <= Samples; i++)
+        {
+            float t = i / (float)Samples;
+            if (r.Contains((1 - t) * (1 - t) * from + 2 * t * (1 - t) * bend + t * t * to)) return true;
+        }
+        return false;
     }
 
     // The counter that caught a reward gives a short pulse.

@@ -5,6 +5,7 @@ using FernFarm.Game.Data;
 using FernFarm.Game.Effects;
 using FernFarm.Game.Tests.Common;
 using FernFarm.Game.UI.Bag;
+using FernFarm.Game.UI.Quest;
 using UIFactory = FernFarm.Engine.UI.UI;
 
 namespace FernFarm.Game.Tests.Effects;
@@ -149,6 +150,49 @@ public sealed class EffectTests
         rewards.Refreshed(new User { level = 3, exp = 500 }, init: false);
         rewards.Refreshed(new User { level = 4, exp = 900 }, init: true);
 
+        Assert.Equal(0, rewards.Pending);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    public void RewardFlightsStayOffThePlayersNamePlateAndTheQuestBar(int width, int height)
+    {
+        var hud = new UiWorld(width, height);
+        var manager = EffectManager.Build(hud.Root);
+        manager.PoolSize = 6;
+        var rewards = manager.GameObject.AddComponent<RewardEffects>();
+        rewards.manager = manager;
+        var levelPanel = UIFactory.CreateImage(hud.Root, "LevelPanel", Color.White, AnchorPreset.TopLeft, new Vector2(388, 100), new Vector2(24, -24));
+        rewards.levelBar = UIFactory.CreateImage(levelPanel.GameObject, "LevelBar", Color.White, AnchorPreset.BottomLeft, new Vector2(348, 24), new Vector2(20, 16)).RectTransform;
+        rewards.coinCounter = UIFactory.CreateImage(hud.Root, "Coins", Color.White, AnchorPreset.TopRight, new Vector2(300, 80), new Vector2(-24, -24)).RectTransform;
+        rewards.bagButton = UIFactory.CreateImage(hud.Root, "Bag", Color.White, AnchorPreset.TopRight, new Vector2(110, 110), new Vector2(-24, -290)).RectTransform;
+        var bar = QuestBar.Build(hud.Root);
+        bar.Set("Water the wheat", 0);
+        rewards.questBar = bar.GameObject.Rect();
+        hud.Frames(1);
+        var questBar = manager.RectOf(rewards.questBar);
+        // The player's plate floats over the head of the character in the middle of the screen.
+        var plate = new RectF(-90, 190, 180, 52);
+
+        rewards.Refreshed(new User { level = 1, exp = 10, balance = 100 }, init: true);
+        rewards.Gained([new BagGain(ItemKind.Product, "21", 0, "wheat", 2, 5)]);
+        rewards.Refreshed(new User { level = 1, exp = 25, balance = 130 }, init: false);
+
+        int flown = 0;
+        for (int frame = 0; frame < 150; frame++)
+        {
+            hud.Frames(1);
+            foreach (var e in manager.effectPool.Where(e => e.Is_Play))
+            {
+                flown++;
+                var at = e.RectTransform.AnchoredPosition;
+                var picture = new RectF(at.X - EffectControl.Size.X / 2, at.Y - EffectControl.Size.Y / 2, EffectControl.Size.X, EffectControl.Size.Y);
+                Assert.True(picture.Intersect(plate).Width <= 0 || picture.Intersect(plate).Height <= 0, $"a flight at {at} covers the name plate");
+                Assert.False(questBar.Contains(at), $"a flight at {at} is over the quest bar");
+            }
+        }
+        Assert.True(flown > 0);
         Assert.Equal(0, rewards.Pending);
     }
 

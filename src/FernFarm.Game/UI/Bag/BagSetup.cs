@@ -27,6 +27,7 @@ public static class BagSetup
         rewards.bagButton = hud.BagButton.GameObject.Rect();
         rewards.levelBar = hud.LevelFill.GameObject.Parent?.Rect();
         rewards.coinCounter = hud.Balance.GameObject.Parent?.Rect();
+        rewards.questBar = hud.GameObject.FindChild("QuestBar")?.Rect();
         rewards.banner = LevelUpBanner.Build(effects.GameObject);
         rewards.banner.Language = bag.Language;
         if (playSound != null) rewards.playSound = playSound;
