@@ -10,12 +10,14 @@ namespace FernFarm.Game.Farm.Demo;
 
 /// <summary>
 /// A worked farm for the demo scene: a block of fields with planted crops of every field kind at different ages,
-/// some watered and some not, and fenced pens with animals, laid on open grass near where the character arrives.
+/// some watered and some not, fenced pens with animals, laid on open grass near where the character arrives, and
+/// a row of fish cages with the sea crops on the water nearest the fields.
 /// </summary>
 public static class FarmDemoFarm
 {
     public const int FieldSide = 10;
     public const int PenCount = 2;
+    public const int CageCount = 4;
 
     /// <summary>The player's changed cells (fields and fences) for the master map; the crops go to the local backend.</summary>
     public static DataUser.TileInfo[] Build(GameSession session, TileMaps map, Crop[] crops, Vector3 arrival, DateTime now)
@@ -25,6 +27,7 @@ public static class FarmDemoFarm
         // Only kinds the game has a model for.
         var fieldCrops = crops.Where(c => c.type == Config.CropTreesType && c.nearby == 0 && ModelLibrary.Has(c.AbName ?? "")).ToArray();
         var animals = crops.Where(c => c.type == Config.CropAnimalType && ModelLibrary.Has(c.AbName ?? "")).ToArray();
+        var seaCrops = crops.Where(c => c.type == Config.CropSeaType && ModelLibrary.Has(c.AbName ?? "")).ToArray();
 
         // The field block west of the arrival point, so the character faces it.
         var (fx, fy) = FindGrass(map, FieldSide, FieldSide, (int)arrival.X + map.CenterX - FieldSide / 2 - 3, (int)arrival.Z + map.CenterY);
@@ -49,6 +52,17 @@ public static class FarmDemoFarm
                 for (int j = 0; j < 3; j++)
                     tiles.Add(Cell(px + i, py + j, 10, Config.CropAnimalType));
             planted.Add(Planted(session, 1000 + p, animals[p % animals.Length], px + 1, py + 1, now, 0.3f + 0.3f * p, watered: p == 0, thirstyFor: p == 0 ? 0f : 0.5f));
+        }
+
+        if (seaCrops.Length > 0)
+        {
+            // One cage per kind young and one nearly grown, so both ends of the stages show.
+            var (cx, cy) = Find(map, Config.WaterAtlas, CageCount, 1, fx, fy + FieldSide + 1, tiles);
+            for (int k = 0; k < CageCount; k++)
+            {
+                tiles.Add(Cell(cx + k, cy, 10, Config.CropSeaType));
+                planted.Add(Planted(session, 2000 + k, seaCrops[k % seaCrops.Length], cx + k, cy, now, k < seaCrops.Length ? 0.15f : 0.7f, watered: true));
+            }
         }
 
         session.Farm.Crops = planted.ToArray();
@@ -82,7 +96,11 @@ public static class FarmDemoFarm
     }
 
     /// <summary>The all-grass rectangle nearest to a cell, not overlapping cells already taken.</summary>
-    private static (int X, int Y) FindGrass(TileMaps map, int w, int h, int nearX, int nearY, List<DataUser.TileInfo>? taken = null)
+    private static (int X, int Y) FindGrass(TileMaps map, int w, int h, int nearX, int nearY, List<DataUser.TileInfo>? taken = null) =>
+        Find(map, Config.GrassAtlas, w, h, nearX, nearY, taken);
+
+    /// <summary>The rectangle of one tile kind nearest to a cell, not overlapping cells already taken.</summary>
+    private static (int X, int Y) Find(TileMaps map, int kind, int w, int h, int nearX, int nearY, List<DataUser.TileInfo>? taken = null)
     {
         var atlas = map._atlas!;
         var used = new HashSet<(int, int)>(taken?.Select(t => (t.tileX, t.tileY)) ?? []);
@@ -92,18 +110,18 @@ public static class FarmDemoFarm
             for (int y = 1; y + h < atlas[x].Length; y++)
             {
                 long d = (long)(x - nearX) * (x - nearX) + (long)(y - nearY) * (y - nearY);
-                if (d >= bestDistance || !AllGrass(atlas, used, x, y, w, h)) continue;
+                if (d >= bestDistance || !All(atlas, kind, used, x, y, w, h)) continue;
                 best = (x, y);
                 bestDistance = d;
             }
         return best;
     }
 
-    private static bool AllGrass(int[][] atlas, HashSet<(int, int)> used, int x0, int y0, int w, int h)
+    private static bool All(int[][] atlas, int kind, HashSet<(int, int)> used, int x0, int y0, int w, int h)
     {
         for (int x = x0; x < x0 + w; x++)
             for (int y = y0; y < y0 + h; y++)
-                if (atlas[x][y] != Config.GrassAtlas || used.Contains((x, y))) return false;
+                if (atlas[x][y] != kind || used.Contains((x, y))) return false;
         return true;
     }
 }

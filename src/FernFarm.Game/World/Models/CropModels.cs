@@ -105,10 +105,10 @@ public static class CropModels
         if (kind == CropKind.Potato) b.Octahedron(spots[0] + new Vector3(0.09f, 0.035f, 0.05f), new Vector3(0.06f, 0.035f, 0.045f), PotatoSkin.Darken(0.3f));
     });
 
-    // The same colours as the items' icons, so the bag and the farm agree.
+    // The items' icon colours, so the bag and the farm agree; the fish a shade darker to stand out on the water.
     private static readonly Color PotatoSkin = Color.FromHex("#C89B5E");
     private static readonly Color PotatoFlower = Color.FromHex("#E9DDF2");
-    private static readonly Color TilapiaScales = Color.FromHex("#8FA9B8");
+    private static readonly Color TilapiaScales = Color.FromHex("#6F8794");
     private static readonly Color TilapiaFin = Color.FromHex("#C9675A");
     private static readonly Color ShrimpShell = Color.FromHex("#F2845C");
     private static readonly Color DeadFish = Color.FromHex("#C9C6BE");
@@ -296,7 +296,7 @@ public static class CropModels
             float h = length * 0.32f;
             b.Octahedron(new Vector3(0, belly ? h * 0.1f : h * 0.3f, 0), new Vector3(length * 0.2f, h * (belly ? 0.45f : 1f), length * 0.5f), belly ? color : color.Darken(0.05f));
             var tail = new Vector3(0, belly ? 0.01f : 0, -length * 0.45f);
-            b.Triangle(tail, tail + new Vector3(belly ? h : 0, belly ? 0.002f : h * 0.8f, -length * 0.3f), tail + new Vector3(belly ? -h : 0, belly ? 0.002f : -h * 0.3f, -length * 0.3f), belly ? color.Darken(0.15f) : TilapiaFin);
+            b.Triangle(tail, tail + new Vector3(belly ? h : 0, belly ? 0.002f : h * 1.3f, -length * 0.38f), tail + new Vector3(belly ? -h : 0, belly ? 0.002f : -h * 0.2f, -length * 0.38f), belly ? color.Darken(0.15f) : TilapiaFin);
             if (fin) b.Triangle(new Vector3(0, h * 0.6f, length * 0.2f), new Vector3(0, h * 1.5f, -length * 0.1f), new Vector3(0, h * 0.6f, -length * 0.3f), color.Darken(0.2f));
         }
     }
