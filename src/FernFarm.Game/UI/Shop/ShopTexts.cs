@@ -19,6 +19,7 @@ public static class ShopTexts
     public static readonly string[] NothingToBuy = { "Nothing for sale here right now", "Hiện không có gì để mua" };
     public static readonly string[] NothingToSell = { "Nothing the market buys is in your bag", "Túi không có gì chợ mua lại" };
     public static readonly string[] SellAfterTutorial = { "Finish the tutorial to sell here", "Hoàn thành hướng dẫn để bán ở đây" };
+    public static readonly string[] OpensLaterInTutorial = { "The shop opens later in the tutorial", "Cửa hàng sẽ mở ở bước sau của phần hướng dẫn" };
     public static readonly string[] NoCount = { "Choose how many first", "Hãy chọn số lượng trước" };
     public static readonly string[] TooMany = { "At most 999 at a time", "Tối đa 999 mỗi lần" };
     public static readonly string[] NeedsLevel = { "Needs level", "Cần cấp" };

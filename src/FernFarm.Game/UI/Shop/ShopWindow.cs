@@ -84,6 +84,8 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         if (TutorialKeepsClosed(shopKey, user))
         {
             this.Log().Info($"Shop {shop}, {shopKey}: closed until the tutorial asks for a purchase");
+            // A door that silently does nothing reads as a broken game.
+            ShowMessage(ShopTexts.Get(ShopTexts.OpensLaterInTutorial, Language()));
             return;
         }
         this.shop = shop;

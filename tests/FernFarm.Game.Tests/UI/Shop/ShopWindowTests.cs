@@ -169,20 +169,23 @@ public sealed class ShopWindowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(Config.BuildArchAction, true, "1", false)]   // building a field: the farm shop stays shut
-    [InlineData(Config.BuyAction, true, "1", true)]           // a purchase quest opens it
-    [InlineData(Config.BuildArchAction, false, "1", true)]   // a quest past the tutorial's does not shut it
-    [InlineData(Config.BuildArchAction, true, "5", true)]    // the processing house is never shut
-    [InlineData(Config.BuildArchAction, true, "4", true)]
-    public void During_the_tutorial_the_farm_shop_opens_only_for_a_purchase(int action, bool tutorialQuest, string key, bool opens)
+    [InlineData(Config.BuildArchAction, true, "1", 0, "The shop opens later in the tutorial")] // building a field: the farm shop stays shut, and says why
+    [InlineData(Config.BuildArchAction, true, "1", 1, "Cửa hàng sẽ mở ở bước sau của phần hướng dẫn")]
+    [InlineData(Config.BuyAction, true, "1", 0, null)]           // a purchase quest opens it
+    [InlineData(Config.BuildArchAction, false, "1", 0, null)]   // a quest past the tutorial's does not shut it
+    [InlineData(Config.BuildArchAction, true, "5", 0, null)]    // the processing house is never shut
+    [InlineData(Config.BuildArchAction, true, "4", 0, null)]
+    public void During_the_tutorial_the_farm_shop_opens_only_for_a_purchase(int action, bool tutorialQuest, string key, int language, string? message)
     {
         world.User.DoneTutorials = false;
+        world.User.language = language;
         (world.Session.Master.ServerDB ??= new FernFarm.Game.Data.ServerDB()).quest = [new FernFarm.Game.Data.Quest { _id = "q", order = 2, action = action, tutorial = tutorialQuest }];
         world.User.UserQuests = [new QuestLine { FkQuestId = "q", status = "active" }];
 
         world.Open(key);
 
-        Assert.Equal(opens, world.Shop.IsShowing);
+        Assert.Equal(message == null, world.Shop.IsShowing);
+        Assert.Equal(message == null ? [] : new[] { message }, world.Messages.Shown);
     }
 
     [Fact]
