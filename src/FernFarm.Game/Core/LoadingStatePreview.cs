@@ -6,7 +6,8 @@ namespace FernFarm.Game.Core;
 /// <summary>
 /// For screenshots and looking at screens by hand: the environment variable FERNFARM_SHOW opens one screen of
 /// the start-up once the login window is up. "login" (the default), "register", "warning", "yesno",
-/// "error" (a login error line) or "splash" (the loading bar at 60 %). Nothing is sent to a server.
+/// "error" (a login error line) or "splash" (the loading bar at 60 %); the farm demo's screens are left to their
+/// own previews. Nothing is sent to a server.
 /// </summary>
 public sealed class LoadingStatePreview : Behaviour
 {
@@ -15,6 +16,10 @@ public sealed class LoadingStatePreview : Behaviour
     public const string SampleWarning = "Không đủ số lượng hạt giống để gieo trồng. / Not enough seeds to plant.";
     public const string SampleQuestion = "Tài khoản đang chờ xoá. Vẫn đăng nhập? / This account is scheduled for deletion. Log in anyway?";
     public static readonly string SampleError = UI.Account.AccountTexts.Both(UI.TextController.Wrong_login_or_password);
+
+    /// <summary>The names the farm demo's previews open once the farm is up.</summary>
+    public static IEnumerable<string> FarmScreens =>
+        UI.Bag.FarmPanelsPreview.Screens.Concat(UI.ScreensPreview.Names).Concat(UI.Shop.ShopPreview.Screens);
 
     public string Screen = "";
     /// <summary>The loading state whose login window the screen is opened from.</summary>
@@ -25,8 +30,8 @@ public sealed class LoadingStatePreview : Behaviour
     public static LoadingStatePreview? Attach(GameObject host, LoadingState loading, string? screen)
     {
         if (string.IsNullOrWhiteSpace(screen) || screen == "login") return null;
-        // The farm's panels are shown by their own preview once the farm is up.
-        if (Array.IndexOf(UI.Bag.FarmPanelsPreview.Screens, screen) >= 0) return null;
+        // The farm's screens are shown by their own previews once the farm is up.
+        if (FarmScreens.Contains(screen)) return null;
         if (screen is not ("register" or "warning" or "yesno" or "error" or "splash"))
         {
             host.Scene.Log().Warn($"{Variable}: unknown screen '{screen}'; expected login, register, warning, yesno, error or splash");
