@@ -109,7 +109,7 @@ public sealed partial class BackGroundControl
         if (inSync) resync.Settled(id);
         else if (resync.ShouldAsk(id, status, userCrop.status, Session.Clock.Now()))
         {
-            this.Log().Info("suync status server " + id);
+            this.Log().Info($"Crop {id}: asking the server for its status ({status} here, {userCrop.status} on the server)");
             (reevaluate ?? DefaultReevaluate)(id, problem, status);
         }
 

@@ -1,4 +1,5 @@
 using FernFarm.Contracts.Constants;
+using FernFarm.Game.Core;
 using FernFarm.Game.Data;
 using FernFarm.Game.Farm;
 using FernFarm.Game.Tests.Server;
@@ -36,6 +37,8 @@ public sealed class CropEvaluationTests : LocalBackendTest
         using var world = new FarmMapWorld("...", ".F.", "...");
         // Never watered: hungry at once on the client, while the server still says growing.
         var crop = world.Plant("901", FarmMapWorld.Wheat(), 1, 1, Config.planting);
+        var log = new List<string>();
+        world.Scene.Log().Sink = (_, line) => log.Add(line);
 
         for (int s = 0; s < 20; s++)
         {
@@ -45,6 +48,8 @@ public sealed class CropEvaluationTests : LocalBackendTest
 
         var call = Assert.Single(world.Reevaluations);
         Assert.Equal(("901", "", Config.NeedFeeding), call);
+        Assert.Equal($"Crop 901: asking the server for its status ({Config.NeedFeeding} here, {Config.planting} on the server)",
+            Assert.Single(log, l => l.Contains("asking the server")));
         // Until the answer arrives the server's word is shown.
         Assert.Equal(Config.planting, world.Tile(1, 1).DocStatus);
 
