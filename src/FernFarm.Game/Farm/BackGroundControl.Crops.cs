@@ -58,6 +58,13 @@ public sealed partial class BackGroundControl
             return;
         }
         tile.CropObj = model;
+        // The dead look goes before the bubble: the stages' control leaves the last child (the bubble) alone.
+        GameObject? withered = null;
+        if ((crop.type is Config.CropTreesType or Config.CropSeaType) && Spawn(Assets?.GetModel_0(crop.AbName + "_withered"), model, model.Transform.Position, Quaternion.Identity) is { } w)
+        {
+            w.SetActive(false);
+            withered = w;
+        }
         if (Spawn(BubbleControl, model, model.Transform.Position + new Vector3(0, BubbleHeight, 0), Quaternion.Identity) is { } b)
         {
             b.Name = BubbleClone;
@@ -70,7 +77,9 @@ public sealed partial class BackGroundControl
         if (crop.type is Config.CropTreesType or Config.CropSeaType)
         {
             // Fields and cages alike show their crop's stages as it grows (seeds to fruit, fry to grown fish).
-            AddGrowth(model, tile.x, tile.y).Init();
+            var growth = AddGrowth(model, tile.x, tile.y);
+            growth.withered = withered;
+            growth.Init();
             // A field crop far from the camera is a tuft of its colour; a cage's crop is too small to need one.
             if (crop.type == Config.CropTreesType && Assets?.GetModel_0(crop.AbName ?? "") is { } prefab)
                 model.AddComponent<FarmDetail>().Far = FarmModels.StandIn(prefab, FarmModels.StandInKind.Tuft);
@@ -122,7 +131,7 @@ public sealed partial class BackGroundControl
         int x = userCrop.x, y = userCrop.y;
         UpdateUserCropNearbyTiles(userCrop, "", c, shown);
         Bubble(x, y, shown, gauge);
-        Growth(c, x, y, growth);
+        Growth(c, x, y, growth, shown == Config.death);
         StatusLand(c, x, y, gauge);
         SetActionAnimal(c, x, y, gauge, shown);
         UiControl?.UpdateInfoPopup(c, x, y, userCrop, gauge, shown, growth, cycle, harvests, _center_x, _center_y, starve);
@@ -164,10 +173,13 @@ public sealed partial class BackGroundControl
             bubble.UpdateStatus(status, food_fill);
     }
 
-    public void Growth(Crop crop, int x, int y, float s_harvest_rate)
+    public void Growth(Crop crop, int x, int y, float s_harvest_rate, bool dead = false)
     {
         if ((crop.type is Config.CropTreesType or Config.CropSeaType) && Tile(x, y)?.CropObj?.GetComponent<GrowthCropControl>() is { } growth)
+        {
+            growth.dead = dead;
             growth.UpdateGrowthStage(s_harvest_rate);
+        }
     }
 
     public void StatusLand(Crop crop, int x, int y, float food_fill)

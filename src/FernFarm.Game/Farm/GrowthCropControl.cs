@@ -20,6 +20,10 @@ public sealed class GrowthCropControl : Component
     /// <summary>Told whenever a child is shown or hidden (the map rebakes the cell).</summary>
     public Action? Changed;
 
+    /// <summary>On a crop: its dead look, a child shown instead of the stages while <see cref="dead"/>.</summary>
+    public GameObject? withered;
+    public bool dead;
+
     public void Init() => UpdateLevel(1);
 
     /// <summary>Shows the children before <paramref name="level"/>.</summary>
@@ -31,14 +35,19 @@ public sealed class GrowthCropControl : Component
         if (changed) Changed?.Invoke();
     }
 
-    /// <summary>Stages by overall growth: one at the start, five from 80 % on; the last child is left as it is.</summary>
+    /// <summary>
+    /// Stages by overall growth: one at the start, five from 80 % on; the last child is left as it is. A dead crop
+    /// shows its withered look instead, when it has one.
+    /// </summary>
     public void UpdateGrowthStage(float percent)
     {
         float q = (percent < 0 ? percent + 1 : percent) + 0.2f;
         int n = q < 0 ? 0 : (int)(Math.Min(q, 1f) * 5);
         var children = GameObject.Children;
         bool changed = false;
-        for (int i = 0; i < children.Count - 1; i++) changed |= Show(children[i], i < n);
+        for (int i = 0; i < children.Count - 1; i++)
+            if (children[i] != withered) changed |= Show(children[i], !dead && i < n);
+        if (withered != null) changed |= Show(withered, dead);
         if (changed) Changed?.Invoke();
     }
 

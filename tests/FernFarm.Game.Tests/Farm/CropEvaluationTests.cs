@@ -185,6 +185,28 @@ public sealed class CropEvaluationTests : LocalBackendTest
     }
 
     [Fact]
+    public void A_dead_crop_shows_its_withered_look_instead_of_its_stages()
+    {
+        using var world = new FarmMapWorld("...", ".F.", "...");
+        var crop = world.Plant("912", FarmMapWorld.Wheat(), 1, 1);
+        world.Feed(crop, FarmMapWorld.Wheat());
+        world.Map.UpdateUserCrop();
+        var model = world.Tile(1, 1).CropObj!;
+        var withered = model.Children.Single(c => c.Name.StartsWith("wheat_withered", StringComparison.Ordinal));
+        var stages = model.Children.Where(c => c.Name.StartsWith("Stage_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(5, stages.Count);
+        Assert.False(withered.ActiveSelf);
+
+        crop.status = Config.death;
+        world.Advance(200);
+        world.Map.UpdateUserCrop();
+        Assert.True(withered.ActiveSelf);
+        Assert.All(stages, s => Assert.False(s.ActiveSelf));
+        // The bubble still says what happened.
+        Assert.NotNull(model.FindChild(BackGroundControl.BubbleClone));
+    }
+
+    [Fact]
     public void A_sea_crop_grows_in_its_cage_through_its_stages_like_a_field_crop()
     {
         using var world = new FarmMapWorld("...", ".C.", "...");
