@@ -32,29 +32,29 @@ public class CropRulesBenchmark
             var age = random.Next(0, total * 3 / 2);
             var planting = Now - age * 1000L;
             var logs = new List<CropItemLog>();
-            var crop = new CropPlanted { id = i, cropIdx = kind.id, timeStartPlant = planting, harvestCount = random.Next(0, 2) };
+            var crop = new CropPlanted { Id = i, CropIdx = kind.Id, TimeStartPlant = planting, HarvestCount = random.Next(0, 2) };
 
             // Most crops are fed now and then; some never were.
             if (random.Next(4) != 0)
             {
                 for (var f = random.Next(1, 4); f > 0; f--)
-                    logs.Add(new CropItemLog { itemIdx = 11, actionType = (byte)CropCareAction.Feed, createdTime = planting + f * 30_000L });
-                crop.nextFeedingTime = Now + random.Next(-200, 200) * 1000L;
+                    logs.Add(new CropItemLog { ItemIdx = 11, ActionType = (byte)CropCareAction.Feed, CreatedTime = planting + f * 30_000L });
+                crop.NextFeedingTime = Now + random.Next(-200, 200) * 1000L;
             }
             if (random.Next(3) == 0)
             {
-                logs.Add(new CropItemLog { itemIdx = 12, actionType = (byte)CropCareAction.Fertilizer });
-                logs.Add(new CropItemLog { itemIdx = random.Next(2) == 0 ? 12 : 99, actionType = (byte)CropCareAction.Fertilizer });
+                logs.Add(new CropItemLog { ItemIdx = 12, ActionType = (byte)CropCareAction.Fertilizer });
+                logs.Add(new CropItemLog { ItemIdx = random.Next(2) == 0 ? 12 : 99, ActionType = (byte)CropCareAction.Fertilizer });
             }
             if (random.Next(2) == 0)
             {
-                crop.idps =
+                crop.Idps =
                 [
-                    new IDP { status = (byte)random.Next(3), timeAffect = planting + total * 300L, timeSolved = planting + total * 300L + 15_000 },
-                    new IDP { status = (byte)random.Next(3), timeAffect = planting + total * 700L },
+                    new IDP { Status = (byte)random.Next(3), TimeAffect = planting + total * 300L, TimeSolved = planting + total * 300L + 15_000 },
+                    new IDP { Status = (byte)random.Next(3), TimeAffect = planting + total * 700L },
                 ];
             }
-            crop.itemLogDtos = [.. logs];
+            crop.ItemLogDtos = [.. logs];
             planted[i] = crop;
         }
     }
@@ -73,7 +73,7 @@ public class CropRulesBenchmark
     }
 
     private static CropMaster Kind(int id, int harvest, int cycles, int feeding) => new(
-        new Data_Crop { id = id, HarvestTime = harvest, HarvestTotal = cycles, FeedingTime = feeding },
-        [new Data_Fertilizer { ItemIdx = 12, CropIdx = id, modifier = 25 }],
-        [new data_idp { id = 1, CropIdx = id, TimeOfPossibility = 30 }, new data_idp { id = 2, CropIdx = id, TimeOfPossibility = 70 }]);
+        new Data_Crop { Id = id, HarvestTime = harvest, HarvestTotal = cycles, FeedingTime = feeding },
+        [new Data_Fertilizer { ItemIdx = 12, CropIdx = id, Modifier = 25 }],
+        [new data_idp { Id = 1, CropIdx = id, TimeOfPossibility = 30 }, new data_idp { Id = 2, CropIdx = id, TimeOfPossibility = 70 }]);
 }

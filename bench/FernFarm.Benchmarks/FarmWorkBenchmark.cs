@@ -46,7 +46,7 @@ public class FarmWorkBenchmark
         _actionsBefore = _script.ActionsApplied;
     }
 
-    private FarmStaticLayer Layer => (_app.Game.CurrentCatalogue as FarmGame)?.backGroundControl?.StaticLayer
+    private FarmStaticLayer Layer => (_app.Game.CurrentCatalogue as FarmGame)?.BackGroundControl?.StaticLayer
                                             ?? throw new InvalidOperationException("The farm has no baked layer");
 
     [Benchmark(Description = "Farm demo frame while working the farm, headless", OperationsPerInvoke = Interval)]

@@ -40,9 +40,9 @@ public class TownFrameBenchmark
         if (!FarmFrameBenchmark.Settled(_app)) throw new InvalidOperationException("The farm demo did not settle on the farm");
 
         _room = new RoomPlayedHere(Others, Steps);
-        var centre = _app.Game.gameCatalogues[CentreGame.CatalogueIndex].GetComponent<CentreGame>()!;
-        centre.address = new CentreAddress("room.played.here", CentreAddress.DefaultPort);
-        centre.connectionFactory = _ => _room;
+        var centre = _app.Game.GameCatalogues[CentreGame.CatalogueIndex].GetComponent<CentreGame>()!;
+        centre.Address = new CentreAddress("room.played.here", CentreAddress.DefaultPort);
+        centre.ConnectionFactory = _ => _room;
         _app.Game.LoadGame(CentreGame.CatalogueIndex);
         for (int i = 0; i < MaxSettleFrames && !InTown(centre); i++) RunFrame();
         if (!InTown(centre)) throw new InvalidOperationException($"The town did not show its {Others} other players");

@@ -10,7 +10,7 @@ public class AnswerJsonTests
     public void Token_answer_reads_and_malformed_throws()
     {
         var token = UserToken.GetModelFromJson("""{ "token": "abc.def", "code": 300, "message": "scheduled" }""")!;
-        Assert.Equal(("abc.def", 300, "scheduled"), (token.token, token.code, token.message));
+        Assert.Equal(("abc.def", 300, "scheduled"), (token.Token, token.Code, token.Message));
 
         Assert.ThrowsAny<System.Text.Json.JsonException>(() => UserToken.GetModelFromJson("{ token"));
     }
@@ -19,7 +19,7 @@ public class AnswerJsonTests
     public void Error_answer_reads_and_malformed_gives_null()
     {
         var error = ErrorCallBack.GetModelFromJson("""{ "code": 409, "message": "Name taken" }""")!;
-        Assert.Equal((409, "Name taken"), (error.code, error.message));
+        Assert.Equal((409, "Name taken"), (error.Code, error.Message));
 
         using var log = new LogLines();
         Assert.Null(ErrorCallBack.GetModelFromJson("<html>502</html>"));
@@ -35,11 +35,11 @@ public class AnswerJsonTests
               "exchangeUpdateDto": { "beforeUSDT": 1.5, "afterUSDT": 0.25, "balanceBefore": 0, "balanceAfter": 125 } }
             """)!;
 
-        Assert.Equal(200, answer.statusCode);
-        Assert.Equal(3, answer.updatedResource!.items![0].amountAfter);
-        Assert.Equal(4, answer.updatedTiles![0].tileY);
-        Assert.Equal(0.25m, answer.exchangeUpdateDto!.afterUSDT);
-        Assert.Null(answer.crop);
+        Assert.Equal(200, answer.StatusCode);
+        Assert.Equal(3, answer.UpdatedResource!.Items![0].AmountAfter);
+        Assert.Equal(4, answer.UpdatedTiles![0].TileY);
+        Assert.Equal(0.25m, answer.ExchangeUpdate!.AfterUSDT);
+        Assert.Null(answer.Crop);
 
         var written = RecordJson.Serialize(answer);
         Assert.Equal(written, RecordJson.Serialize(RecordJson.Deserialize<CallBackData>(written)));

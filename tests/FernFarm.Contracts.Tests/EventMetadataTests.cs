@@ -11,16 +11,16 @@ public class EventMetadataTests
     private const string ZodiacInvalid = "Metadata không hợp lệ hoặc không phải là Zodiac Event!";
     private const string LoginInvalid = "Metadata không hợp lệ hoặc không phải là Login Event!";
 
-    private static Data_Events Event(int type, string? metadata) => new() { name = "Test event", EventType = type, metadata = metadata };
+    private static Data_Events Event(int type, string? metadata) => new() { Name = "Test event", EventType = type, Metadata = metadata };
 
     [Fact]
     public void Events_of_the_master_fixture_give_their_typed_lists()
     {
-        var events = MasterData.GetModelFromJson(Fixture.Read("master-data.json"))!.events!;
+        var events = MasterData.GetModelFromJson(Fixture.Read("master-data.json"))!.Events!;
 
         var zodiac = Assert.Single(ZodiacMeteData.GetZodiacMetadataList(events[0]));
-        Assert.Equal(("Rat", 100, 7, 20), (zodiac.name, zodiac.price, zodiac.ProfitDuration, zodiac.ProfitPerDay));
-        Assert.Equal([1, 2], LoginEvent.GetLoginEventList(events[1]).Select(e => e.day));
+        Assert.Equal(("Rat", 100, 7, 20), (zodiac.Name, zodiac.Price, zodiac.ProfitDuration, zodiac.ProfitPerDay));
+        Assert.Equal([1, 2], LoginEvent.GetLoginEventList(events[1]).Select(e => e.Day));
     }
 
     [Fact]

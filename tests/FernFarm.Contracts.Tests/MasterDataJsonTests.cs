@@ -11,23 +11,23 @@ public class MasterDataJsonTests
     {
         var master = MasterData.GetModelFromJson(Fixture.Read("master-data.json"))!;
 
-        Assert.Equal(3, master.buildings!.Length);
-        Assert.Equal([15, 16], master.buildings[2].requireIdx!);
-        Assert.Equal(101, master.items!.Single(i => i.id == 11).subtype);
-        Assert.Equal(9999999999L, master.items![0].MaxLimit);
-        Assert.Equal("0", master.crops![0].ab);
-        Assert.Equal(25f, master.fertilizers![0].modifier);
-        Assert.Equal(0.2f, master.cropIdp![0].probability);
-        Assert.Equal(2, master.cropTreatmentDiseases![1].amount);
-        Assert.Equal(2, master.cropPreventDiseases![1].IdpIdx);
-        Assert.Equal(7, master.feedings![1].CropIdx);
-        Assert.Equal("-1", master.shopItems![4].ShopBuyIdx);
-        Assert.Equal(6, master.tileMap![2].atlas);
-        Assert.Equal(60, master.levels![3].exp);
-        Assert.True(master.quest![0].tutorial);
-        Assert.Equal(13, master.quest[0].QuestType);
-        Assert.Equal(1735689600000L, master.events![0].StartTs);
-        Assert.Equal("toc_G_dai vang", master.skins![1].PartName);
+        Assert.Equal(3, master.Buildings!.Length);
+        Assert.Equal([15, 16], master.Buildings[2].RequireIdx!);
+        Assert.Equal(101, master.Items!.Single(i => i.Id == 11).Subtype);
+        Assert.Equal(9999999999L, master.Items![0].MaxLimit);
+        Assert.Equal("0", master.Crops![0].Ab);
+        Assert.Equal(25f, master.Fertilizers![0].Modifier);
+        Assert.Equal(0.2f, master.CropIdp![0].Probability);
+        Assert.Equal(2, master.CropTreatmentDiseases![1].Amount);
+        Assert.Equal(2, master.CropPreventDiseases![1].IdpIdx);
+        Assert.Equal(7, master.Feedings![1].CropIdx);
+        Assert.Equal("-1", master.ShopItems![4].ShopBuyIdx);
+        Assert.Equal(6, master.TileMap![2].Atlas);
+        Assert.Equal(60, master.Levels![3].Exp);
+        Assert.True(master.Quests![0].Tutorial);
+        Assert.Equal(13, master.Quests[0].QuestType);
+        Assert.Equal(1735689600000L, master.Events![0].StartTs);
+        Assert.Equal("toc_G_dai vang", master.Skins![1].PartName);
     }
 
     [Fact]
@@ -47,11 +47,11 @@ public class MasterDataJsonTests
     {
         var master = MasterData.GetModelFromJson("""{ "crops": [ { "id": 6, "colour": "gold" } ], "weather": 3 }""")!;
 
-        Assert.Null(master.skins);
-        Assert.Null(master.events);
-        Assert.Null(master.items);
-        Assert.Equal(6, master.crops![0].id);
-        Assert.Null(master.crops[0].AbName);
+        Assert.Null(master.Skins);
+        Assert.Null(master.Events);
+        Assert.Null(master.Items);
+        Assert.Equal(6, master.Crops![0].Id);
+        Assert.Null(master.Crops[0].AbName);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class MasterDataJsonTests
     {
         var master = MasterData.GetModelFromJson("""{ "Crops": [ { "id": 6 } ] }""")!;
 
-        Assert.Null(master.crops);
+        Assert.Null(master.Crops);
     }
 
     [Theory]
@@ -80,9 +80,9 @@ public class MasterDataJsonTests
     {
         var system = SystemData.GetModelFromJson(
             """{ "USDT_IN_RATE": "10.5", "MIN_EXCHANGE_VALUE": "100", "MIN_WITHDRAW_VALUE": "5.25", "TIME_TILL_DELETE": 30, "MIN_NAME_CHARACTERS": 3, "MAX_NAME_CHARACTERS": 16, "DEP_ENABLED": true }""")!;
-        Assert.Equal("10.5", system.USDT_IN_RATE);
-        Assert.Equal(30, system.TIME_TILL_DELETE);
-        Assert.True(system.DEP_ENABLED);
+        Assert.Equal("10.5", system.UsdtInRate);
+        Assert.Equal(30, system.TimeTillDelete);
+        Assert.True(system.DepEnabled);
 
         using var log = new LogLines();
         Assert.Null(SystemData.GetModelFromJson("{ \"DEP_ENABLED\": maybe }"));

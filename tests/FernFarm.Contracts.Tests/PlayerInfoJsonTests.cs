@@ -10,27 +10,27 @@ public class PlayerInfoJsonTests
     {
         var player = PlayerInfo.GetModelFromJson(Fixture.Read("player.json"))!;
 
-        Assert.Equal("Linh", player.profile!.name);
-        Assert.Equal("Trồng lúa mì", player.profile.desc);
-        Assert.Equal([1, 5], player.profile.skinInfo!.skinIds!);
-        Assert.Equal(1, player.profile.skinInfo.gender);
+        Assert.Equal("Linh", player.PlayerProfile!.Name);
+        Assert.Equal("Trồng lúa mì", player.PlayerProfile.Desc);
+        Assert.Equal([1, 5], player.PlayerProfile.WornSkins!.SkinIds!);
+        Assert.Equal(1, player.PlayerProfile.WornSkins.Gender);
 
-        var crop = player.buildInfo![0].crop!;
-        Assert.Equal(101, crop.buildingId);
-        Assert.Equal("1", crop.status);
-        Assert.Equal(1735693500000L, crop.nextFeedingTime);
-        Assert.Equal((byte)2, crop.idps![0].status);
-        Assert.Equal([2, 1, 3, 2], crop.itemLogDtos!.Select(l => (int)l.actionType));
+        var crop = player.BuildInfo![0].Crop!;
+        Assert.Equal(101, crop.BuildingId);
+        Assert.Equal("1", crop.Status);
+        Assert.Equal(1735693500000L, crop.NextFeedingTime);
+        Assert.Equal((byte)2, crop.Idps![0].Status);
+        Assert.Equal([2, 1, 3, 2], crop.ItemLogDtos!.Select(l => (int)l.ActionType));
         // A crop written with only some keys keeps the defaults of the others.
-        Assert.Null(player.buildInfo[1].crop!.idps);
-        Assert.Equal(0L, player.buildInfo[1].crop!.nextFeedingTime);
-        Assert.Null(player.buildInfo[2].crop);
+        Assert.Null(player.BuildInfo[1].Crop!.Idps);
+        Assert.Equal(0L, player.BuildInfo[1].Crop!.NextFeedingTime);
+        Assert.Null(player.BuildInfo[2].Crop);
 
-        Assert.Equal(10, player.mainQuestInfo!.reward!.nextQuest!.questIdx);
-        Assert.Null(player.mainQuestInfo.reward.nextQuest.reward);
-        Assert.Equal(12345678901L, player.playerEventInfoDto!.zodiacEventDto!.zodiacDoubleHistory![0].id);
-        Assert.Equal(12.345678901234567890123m, player.playerWalletInfo!.balanceUSDT);
-        Assert.Equal(20.5m, player.playerWalletInfo.transactionHistoryDtos![0].value);
+        Assert.Equal(10, player.MainQuestInfo!.Reward!.NextQuest!.QuestIdx);
+        Assert.Null(player.MainQuestInfo.Reward.NextQuest.Reward);
+        Assert.Equal(12345678901L, player.PlayerEventInfoDto!.ZodiacEventDto!.ZodiacDoubleHistory![0].Id);
+        Assert.Equal(12.345678901234567890123m, player.PlayerWalletInfo!.BalanceUSDT);
+        Assert.Equal(20.5m, player.PlayerWalletInfo.TransactionHistoryDtos![0].Value);
     }
 
     [Fact]
@@ -61,8 +61,8 @@ public class PlayerInfoJsonTests
     {
         var profile = PlayerInfo.GetModelFromJsonProfile(Fixture.Read("player.json"))!;
 
-        Assert.Equal(480, profile.balance);
-        Assert.Equal(2, profile.skinInfo!.typeCharacter);
+        Assert.Equal(480, profile.Balance);
+        Assert.Equal(2, profile.WornSkins!.TypeCharacter);
     }
 
     [Theory]

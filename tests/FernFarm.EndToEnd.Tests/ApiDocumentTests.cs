@@ -33,7 +33,7 @@ public sealed class ServedApiDocument : IAsyncLifetime
 /// <summary>The API document the game server serves covers every operation the client calls, with its body, answer and refusals.</summary>
 public sealed class ApiDocumentTests(ServedApiDocument served) : IClassFixture<ServedApiDocument>
 {
-    private static readonly HashSet<string> Reads = [GameApi._systemData, GameApi._user, GameApi._masterData];
+    private static readonly HashSet<string> Reads = [GameApi.SystemDataPath, GameApi.UserPath, GameApi.MasterDataPath];
     private readonly JsonDocument _document = served.Document;
 
     /// <summary>Every path of the client's catalogue, with the method it is sent with.</summary>
@@ -41,7 +41,7 @@ public sealed class ApiDocumentTests(ServedApiDocument served) : IClassFixture<S
     {
         var data = new TheoryData<string, string>();
         var paths = typeof(GameApi).GetFields(BindingFlags.Public | BindingFlags.Static)
-            .Where(f => f is { IsLiteral: true } && f.FieldType == typeof(string) && f.Name.StartsWith('_'))
+            .Where(f => f is { IsLiteral: true } && f.FieldType == typeof(string) && f.Name.EndsWith("Path", StringComparison.Ordinal))
             .Select(f => (string)f.GetRawConstantValue()!)
             .Where(p => p.Length > 0)
             .Distinct();
@@ -67,15 +67,15 @@ public sealed class ApiDocumentTests(ServedApiDocument served) : IClassFixture<S
                 refusal.Value.GetProperty("content").GetProperty("application/json").GetProperty("schema").GetProperty("$ref").GetString());
 
         var needsToken = operation.TryGetProperty("security", out var security) && security.ToString().Contains("bearer");
-        Assert.True(needsToken == responses.TryGetProperty("401", out _) || path is GameApi._login or GameApi._force_login,
+        Assert.True(needsToken == responses.TryGetProperty("401", out _) || path is GameApi.LoginPath or GameApi.ForceLoginPath,
             $"{path}: the bearer requirement and the 401 refusal go together");
     }
 
     [Theory]
-    [InlineData(GameApi._cropPlant, "PlantCropRequest", "action_arg_1")]
-    [InlineData(GameApi._buy, "BuyRequest", "shopItemIdx")]
-    [InlineData(GameApi._initPlayer, "InitPlayerRequest", "skinInfo")]
-    [InlineData(GameApi._login, "LoginRequest", "password")]
+    [InlineData(GameApi.CropPlantPath, "PlantCropRequest", "action_arg_1")]
+    [InlineData(GameApi.BuyPath, "BuyRequest", "shopItemIdx")]
+    [InlineData(GameApi.InitPlayerPath, "InitPlayerRequest", "skinInfo")]
+    [InlineData(GameApi.LoginPath, "LoginRequest", "password")]
     public void Request_bodies_are_described_by_their_records_with_the_wire_names(string path, string record, string member)
     {
         var body = _document.RootElement.GetProperty("paths").GetProperty("/api/" + path).GetProperty("post").GetProperty("requestBody");

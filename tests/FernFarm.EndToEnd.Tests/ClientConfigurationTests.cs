@@ -70,7 +70,7 @@ public sealed class ClientConfigurationApplyTests
         var app = new GameApp(new FernFarm.Engine.HeadlessPlatform(), new GameOptions { DataDir = dir }, client);
         var loading = app.Scene.FindComponent<LoadingState>()!;
 
-        Assert.Equal("http://127.0.0.1:4321/api/", app.Session.Api.baseURL);
+        Assert.Equal("http://127.0.0.1:4321/api/", app.Session.Api.BaseURL);
         Assert.Equal(Path.Combine(dir, "debug"), app.Session.Dumps.Folder);
         Assert.Equal(TimeUnit.Minutes, app.Session.Clock.Unit);
         Assert.Equal((true, "farmer", "pw"), (loading.AutoLogin, loading.AutoLoginUserName, loading.AutoLoginPassword));
@@ -79,6 +79,6 @@ public sealed class ClientConfigurationApplyTests
             new ClientConfiguration { ServerAddress = "https://game.example.com/api/", DataDir = dir });
         var otherLoading = other.Scene.FindComponent<LoadingState>()!;
         Assert.Equal((false, "", ""), (otherLoading.AutoLogin, otherLoading.AutoLoginUserName, otherLoading.AutoLoginPassword));
-        Assert.Equal("https://game.example.com/api/", other.Session.Api.baseURL);
+        Assert.Equal("https://game.example.com/api/", other.Session.Api.BaseURL);
     }
 }

@@ -36,7 +36,7 @@ public sealed class LoginFlowTests : LiveServerTest
         using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir);
         var loginUI = ShowLogin(game);
 
-        game.Click(loginUI._bt_register_account!);
+        game.Click(loginUI.BtRegisterAccount!);
         var register = game.Find<RegisterAccountUI>();
         Assert.True(register.IsShowing);
         var login = TestGameServer.NewLogin();
@@ -64,7 +64,7 @@ public sealed class LoginFlowTests : LiveServerTest
         if (password == "pw123456") await _server.RegisterAsync(login, Password);
         using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir);
         var loginUI = ShowLogin(game);
-        game.Click(loginUI._bt_register_account!);
+        game.Click(loginUI.BtRegisterAccount!);
         var register = game.Find<RegisterAccountUI>();
 
         game.TypeInto(register.UserName!, login);
@@ -146,13 +146,13 @@ public sealed class LoginFlowTests : LiveServerTest
 
         LogIn(game, loginUI, login, Password);
 
-        var ask = loginUI.popupYesNo!;
+        var ask = loginUI.PopupYesNo!;
         game.RunUntil(() => ask.IsShowing, "asking about the scheduled deletion");
-        Assert.StartsWith("This account is scheduled for deletion on ", ask._question!.Text);
-        Assert.Contains(" · Tài khoản này sẽ bị xóa vào ", ask._question.Text);
+        Assert.StartsWith("This account is scheduled for deletion on ", ask.Question!.Text);
+        Assert.Contains(" · Tài khoản này sẽ bị xóa vào ", ask.Question.Text);
         Assert.IsType<LoadingState>(game.Main.CurrentState);
 
-        game.Click(ask._Confirm!);
+        game.Click(ask.Confirm!);
         game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state after the forced login");
         AssertPlayerLoaded(game);
         Assert.Null(DeletionDue(login));
@@ -176,11 +176,11 @@ public sealed class LoginFlowTests : LiveServerTest
         state.StartRoutine(game.Session.Api.Buy("1", 1, state.CallBackData));
         var warning = game.App.MessageBox;
         game.RunUntil(() => warning.IsShowing, "showing the warning");
-        Assert.Equal(WireTexts.SessionEnded, warning.text!.Text);
+        Assert.Equal(WireTexts.SessionEnded, warning.Text!.Text);
         game.Frames(30);
         Assert.IsType<GameState>(game.Main.CurrentState);
 
-        game.Click(warning.close!);
+        game.Click(warning.Close!);
         var loginUI = game.Find<LoginUI>();
         game.RunUntil(() => game.Main.CurrentState is LoadingState && loginUI.IsShowing, "back at the login window");
     }
@@ -194,9 +194,9 @@ public sealed class LoginFlowTests : LiveServerTest
 
     private static void LogIn(HeadlessGame game, LoginUI loginUI, string login, string password)
     {
-        game.TypeInto(loginUI._userName!, login);
-        game.TypeInto(loginUI._password!, password);
-        game.Click(loginUI._bt_login!);
+        game.TypeInto(loginUI.UserName!, login);
+        game.TypeInto(loginUI.Password!, password);
+        game.Click(loginUI.BtLogin!);
     }
 
     /// <summary>The master data and the player arrived from this server and were turned into the local records.</summary>
@@ -204,14 +204,14 @@ public sealed class LoginFlowTests : LiveServerTest
     {
         Assert.NotNull(game.Session.Documents.SystemData);
         var master = game.Session.Documents.MasterData!;
-        Assert.NotEmpty(master.crops!);
-        Assert.Equal(master.crops!.Length, game.Session.Master.Crops!.Length);
-        Assert.Equal(master.levels!.Length, game.Session.Master.ServerDB!.UserLevel!.Length);
+        Assert.NotEmpty(master.Crops!);
+        Assert.Equal(master.Crops!.Length, game.Session.Master.Crops!.Length);
+        Assert.Equal(master.Levels!.Length, game.Session.Master.ServerDB!.UserLevel!.Length);
 
         var player = game.Session.Documents.PlayerInfo!;
-        Assert.Equal(100, player.profile!.balance);
-        Assert.Equal(player.profile.balance, game.Session.Player.User!.balance);
-        Assert.Equal(player.profile.exp, game.Session.Player.User.exp);
+        Assert.Equal(100, player.PlayerProfile!.Balance);
+        Assert.Equal(player.PlayerProfile.Balance, game.Session.Player.User!.Balance);
+        Assert.Equal(player.PlayerProfile.Exp, game.Session.Player.User.Exp);
         Assert.False(game.Find<LoginUI>().IsShowing);
     }
 

@@ -34,17 +34,17 @@ public sealed class ServerProblemTests : LiveServerTest
         var loginUI = game.Find<LoginUI>();
         game.RunUntil(() => loginUI.IsShowing, "showing the login window");
 
-        game.TypeInto(loginUI._userName!, login);
-        game.TypeInto(loginUI._password!, Password);
-        game.Click(loginUI._bt_login!);
+        game.TypeInto(loginUI.UserName!, login);
+        game.TypeInto(loginUI.Password!, Password);
+        game.Click(loginUI.BtLogin!);
 
         game.RunUntil(() => game.Find<LoginUI>().ErrorText != "", "showing an error");
         Assert.Equal(Unreachable(nowhere), game.Find<LoginUI>().ErrorText);
         Assert.True(loginUI.IsShowing);
 
         // The server is back (here: the client finds it at its address).
-        game.Session.Api.baseURL = _server.BaseAddress;
-        game.Click(loginUI._bt_login!);
+        game.Session.Api.BaseURL = _server.BaseAddress;
+        game.Click(loginUI.BtLogin!);
         game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state after trying again");
     }
 
@@ -58,16 +58,16 @@ public sealed class ServerProblemTests : LiveServerTest
         var warning = game.App.MessageBox;
 
         game.RunUntil(() => warning.IsShowing, "showing the warning");
-        Assert.Equal(Unreachable(nowhere) + "\n" + LoadingState.UnreachableHint, warning.text!.Text);
-        Assert.Equal(LoadingState.RetryLabel, warning.close!.GameObject.FindChild("Text")!.GetComponent<Engine.UI.UIText>()!.Text);
+        Assert.Equal(Unreachable(nowhere) + "\n" + LoadingState.UnreachableHint, warning.Text!.Text);
+        Assert.Equal(LoadingState.RetryLabel, warning.Close!.GameObject.FindChild("Text")!.GetComponent<Engine.UI.UIText>()!.Text);
         game.Frames(60);
         Assert.IsType<LoadingState>(game.Main.CurrentState);
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("Loading step 4", StringComparison.Ordinal));
 
-        game.Session.Api.baseURL = _server.BaseAddress;
-        game.Click(warning.close!);
+        game.Session.Api.BaseURL = _server.BaseAddress;
+        game.Click(warning.Close!);
         game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state after Retry");
-        Assert.Equal(100, game.Session.Player.User!.balance);
+        Assert.Equal(100, game.Session.Player.User!.Balance);
     }
 
     [Fact]
@@ -83,9 +83,9 @@ public sealed class ServerProblemTests : LiveServerTest
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("Loading step 4", StringComparison.Ordinal));
         Assert.DoesNotContain(game.LogLines, l => l.Contains("not-the-password"));
 
-        game.TypeInto(loginUI._userName!, login);
-        game.TypeInto(loginUI._password!, Password);
-        game.Click(loginUI._bt_login!);
+        game.TypeInto(loginUI.UserName!, login);
+        game.TypeInto(loginUI.Password!, Password);
+        game.Click(loginUI.BtLogin!);
         game.RunUntil(() => game.Main.CurrentState is GameState, "in the game state after logging in by hand");
     }
 }

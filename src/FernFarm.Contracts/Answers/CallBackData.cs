@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using static FernFarm.Contracts.Player.DataUser;
 
 namespace FernFarm.Contracts.Answers;
@@ -8,29 +9,46 @@ namespace FernFarm.Contracts.Answers;
 public class CallBackData
 {
     /// <summary>The new player name (rename).</summary>
-    public string? name;
-    public PlayerInfo.Profile? profile;
+    [JsonPropertyName("name")]
+    public string? Name;
+    [JsonPropertyName("profile")]
+    public PlayerInfo.Profile? Profile;
     /// <summary>The planted crop the request changed.</summary>
-    public CropPlanted? crop;
-    public ResourceUpdate? updatedResource;
-    public TileInfo[]? updatedTiles;
-    public QuestInfoDto? questInfoDto;
-    public PlayerEventInfo? playerEventInfoDto;
-    public ExchangeUpdateDto? exchangeUpdateDto;
-    public ExchangeUpdateDto? balanceUpdateDto;
-    public TransactionHistoryDto[]? transactionHistoryDtos;
-    public string? walletAddress;
+    [JsonPropertyName("crop")]
+    public CropPlanted? Crop;
+    [JsonPropertyName("updatedResource")]
+    public ResourceUpdate? UpdatedResource;
+    [JsonPropertyName("updatedTiles")]
+    public TileInfo[]? UpdatedTiles;
+    [JsonPropertyName("questInfoDto")]
+    public QuestInfoDto? QuestInfoDto;
+    [JsonPropertyName("playerEventInfoDto")]
+    public PlayerEventInfo? PlayerEventInfoDto;
+    [JsonPropertyName("exchangeUpdateDto")]
+    public ExchangeUpdateDto? ExchangeUpdate;
+    [JsonPropertyName("balanceUpdateDto")]
+    public ExchangeUpdateDto? BalanceUpdateDto;
+    [JsonPropertyName("transactionHistoryDtos")]
+    public TransactionHistoryDto[]? TransactionHistoryDtos;
+    [JsonPropertyName("walletAddress")]
+    public string? WalletAddress;
     /// <summary>200, or the HTTP status code on failure.</summary>
-    public int statusCode = 200;
+    [JsonPropertyName("statusCode")]
+    public int StatusCode = 200;
     /// <summary>Set by the client: the operation's success text or the error text.</summary>
-    public string? messages;
+    [JsonPropertyName("messages")]
+    public string? Messages;
 
     /// <summary>USDT and coin balances before and after an exchange or withdrawal.</summary>
     public class ExchangeUpdateDto
     {
-        public decimal beforeUSDT;
-        public decimal afterUSDT;
-        public int balanceBefore;
-        public int balanceAfter;
+        [JsonPropertyName("beforeUSDT")]
+        public decimal BeforeUSDT;
+        [JsonPropertyName("afterUSDT")]
+        public decimal AfterUSDT;
+        [JsonPropertyName("balanceBefore")]
+        public int BalanceBefore;
+        [JsonPropertyName("balanceAfter")]
+        public int BalanceAfter;
     }
 }

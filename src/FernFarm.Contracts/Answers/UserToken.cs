@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Json;
 
 namespace FernFarm.Contracts.Answers;
@@ -5,9 +6,12 @@ namespace FernFarm.Contracts.Answers;
 public class UserToken
 {
     /// <summary>The bearer token.</summary>
-    public string? token;
-    public int code;
-    public string? message;
+    [JsonPropertyName("token")]
+    public string? Token;
+    [JsonPropertyName("code")]
+    public int Code;
+    [JsonPropertyName("message")]
+    public string? Message;
 
     /// <summary>The reader's error propagates.</summary>
     public static UserToken? GetModelFromJson(string json) => RecordJson.Deserialize<UserToken>(json);

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Contracts.Assets;
 
 /// <summary>The content packs a game server publishes, each with the hash a downloaded copy must have.</summary>
@@ -7,14 +9,18 @@ public class AssetPackManifest
     /// <summary>A pack's bytes are at this path followed by its name.</summary>
     public const string PackPath = "assets/";
 
-    public AssetPackInfo[]? packs;
+    [JsonPropertyName("packs")]
+    public AssetPackInfo[]? Packs;
 
     /// <summary>One pack: its name ("assetbundle_0"), the lowercase hex SHA-256 of its bytes and their count.</summary>
     public class AssetPackInfo
     {
-        public string? name;
-        public string? sha256;
-        public long size;
+        [JsonPropertyName("name")]
+        public string? Name;
+        [JsonPropertyName("sha256")]
+        public string? Sha256;
+        [JsonPropertyName("size")]
+        public long Size;
     }
 
     /// <summary>The lowercase hex SHA-256 of some bytes, as the manifest writes it.</summary>

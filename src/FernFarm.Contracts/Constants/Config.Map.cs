@@ -22,6 +22,6 @@ public static partial class Config
     public const int AbPet = 4;
     public const string AbNameAudio = "Audio";
 
-    public static readonly IReadOnlyList<string> assetBundleNames =
+    public static readonly IReadOnlyList<string> AssetBundleNames =
         ["assetbundle_0", "assetbundle_1", "assetbundle_2", "assetbundle_3", "assetbundle_4"];
 }

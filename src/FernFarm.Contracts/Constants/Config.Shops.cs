@@ -9,6 +9,6 @@ public static partial class Config
     public const string MINI = "3";
     /// <summary>A town-centre brand shop whose rows also appear in the farm shop.</summary>
     public const string ORCHARD = "4";
-    public const string INGREDIENT_SHOP = "5";
+    public const string IngredientShop = "5";
     public const int BANK = -1;
 }

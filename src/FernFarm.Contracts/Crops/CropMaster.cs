@@ -25,11 +25,11 @@ public sealed class CropMaster
     public static CropMaster? From(MasterData master, int cropId)
     {
         ArgumentNullException.ThrowIfNull(master);
-        if (master.crops?.FirstOrDefault(c => c?.id == cropId) is not { } crop)
+        if (master.Crops?.FirstOrDefault(c => c?.Id == cropId) is not { } crop)
             return null;
         return new CropMaster(crop,
-            master.fertilizers?.Where(f => f?.CropIdx == cropId).ToArray() ?? [],
-            master.cropIdp?.Where(p => p?.CropIdx == cropId).ToArray() ?? []);
+            master.Fertilizers?.Where(f => f?.CropIdx == cropId).ToArray() ?? [],
+            master.CropIdp?.Where(p => p?.CropIdx == cropId).ToArray() ?? []);
     }
 
     /// <summary>Every crop of the master data by id.</summary>
@@ -37,9 +37,9 @@ public sealed class CropMaster
     {
         ArgumentNullException.ThrowIfNull(master);
         var all = new Dictionary<int, CropMaster>();
-        foreach (var crop in master.crops ?? [])
-            if (crop is not null && !all.ContainsKey(crop.id))
-                all[crop.id] = From(master, crop.id)!;
+        foreach (var crop in master.Crops ?? [])
+            if (crop is not null && !all.ContainsKey(crop.Id))
+                all[crop.Id] = From(master, crop.Id)!;
         return all;
     }
 }

@@ -27,14 +27,14 @@ public static class CropRules
         var total = CropDurations.Life(crop);
         var fed = HasLog(planted, CropCareAction.Feed);
         var growth = HasLog(planted, CropCareAction.Fertilizer) ? 1d : fed ? 0.5 : 0d;
-        foreach (var problem in planted.idps ?? [])
-            if (problem is not null && CropCodes.ProblemStatusOf(problem.status) == ProblemStatus.Solved)
+        foreach (var problem in planted.Idps ?? [])
+            if (problem is not null && CropCodes.ProblemStatusOf(problem.Status) == ProblemStatus.Solved)
                 growth = 1d;
         if (growth >= 1d)
             return Complete(planted, crop, total);
         var completed = growth * total;
         return new CropState(fed ? CropStatus.Growing : CropStatus.NeedFeeding, growth, 0, -1, -1,
-            fed ? 0 : planted.timeStartPlant, completed, fed ? 1d : 0d, CycleOf(crop, completed));
+            fed ? 0 : planted.TimeStartPlant, completed, fed ? 1d : 0d, CycleOf(crop, completed));
     }
 
     private static CropState EvaluateClock(CropPlanted planted, CropMaster master, long now, CropTimeUnit unit)
@@ -46,15 +46,15 @@ public static class CropRules
 
         var fertilizers = master.Fertilizers;
         var fed = false;
-        foreach (var log in planted.itemLogDtos ?? [])
+        foreach (var log in planted.ItemLogDtos ?? [])
         {
             if (log is null) continue;
-            if (log.actionType == (int)CropCareAction.Feed) fed = true;
-            if (log.actionType != (int)CropCareAction.Fertilizer) continue;
+            if (log.ActionType == (int)CropCareAction.Feed) fed = true;
+            if (log.ActionType != (int)CropCareAction.Fertilizer) continue;
             foreach (var fertilizer in fertilizers)
-                if (fertilizer is not null && fertilizer.ItemIdx == log.itemIdx)
+                if (fertilizer is not null && fertilizer.ItemIdx == log.ItemIdx)
                 {
-                    completed += fertilizer.modifier / 100d * total;
+                    completed += fertilizer.Modifier / 100d * total;
                     break;
                 }
         }
@@ -64,7 +64,7 @@ public static class CropRules
         CropStatus status;
         double food;
         long starveTime = 0;
-        var start = planted.timeStartPlant;
+        var start = planted.TimeStartPlant;
         if (window <= 0d)
         {
             completed += unit.Steps(start, now);
@@ -76,7 +76,7 @@ public static class CropRules
             var windows = 0;
             if (fed)
             {
-                var windowStart = planted.nextFeedingTime - unit.ToMs(window);
+                var windowStart = planted.NextFeedingTime - unit.ToMs(window);
                 completed += unit.Steps(start, windowStart);
                 windows = 1;
                 start = windowStart;
@@ -111,16 +111,16 @@ public static class CropRules
         // time it lasted off the growth.
         var due = -1;
         var sick = -1;
-        if (status != CropStatus.Dead && planted.idps is { } problems)
+        if (status != CropStatus.Dead && planted.Idps is { } problems)
         {
             var known = master.Problems;
             for (var i = 0; i < problems.Length && i < known.Length; i++)
             {
                 var problem = problems[i];
                 if (problem is null || known[i] is null) continue;
-                var sinceAffect = unit.Steps(problem.timeAffect, now);
+                var sinceAffect = unit.Steps(problem.TimeAffect, now);
                 if (sinceAffect < 0d) continue;
-                switch (CropCodes.ProblemStatusOf(problem.status))
+                switch (CropCodes.ProblemStatusOf(problem.Status))
                 {
                     case ProblemStatus.Waiting:
                         if (due < 0) due = i;
@@ -129,11 +129,11 @@ public static class CropRules
                         completed = known[i].TimeOfPossibility / 100d * total;
                         // A crop that needs no feeding has no death clock of its own.
                         status = window > 0d && sinceAffect >= window ? CropStatus.Dead : CropStatus.Sick;
-                        starveTime = problem.timeAffect;
+                        starveTime = problem.TimeAffect;
                         sick = i;
                         break;
                     default:
-                        completed -= unit.Steps(problem.timeAffect, problem.timeSolved);
+                        completed -= unit.Steps(problem.TimeAffect, problem.TimeSolved);
                         continue;
                 }
                 break;
@@ -146,7 +146,7 @@ public static class CropRules
             return Complete(planted, crop, completed) with { SickProblem = sick };
         var dead = status == CropStatus.Dead;
         var cycle = CropDurations.Harvest(crop);
-        var ready = dead || cycle <= 0d ? 0 : Math.Max(0, (int)(completed / cycle) - planted.harvestCount);
+        var ready = dead || cycle <= 0d ? 0 : Math.Max(0, (int)(completed / cycle) - planted.HarvestCount);
         return new CropState(status, Math.Max(0d, growth), ready, dead ? -1 : due, sick, starveTime, completed, food,
             CycleOf(crop, completed));
     }
@@ -164,7 +164,7 @@ public static class CropRules
     }
 
     private static CropState Complete(CropPlanted planted, Data_Crop crop, double completed) =>
-        new(CropStatus.Complete, 1d, Math.Max(0, crop.HarvestTotal - planted.harvestCount), -1, -1, 0, completed, 0d, 1d);
+        new(CropStatus.Complete, 1d, Math.Max(0, crop.HarvestTotal - planted.HarvestCount), -1, -1, 0, completed, 0d, 1d);
 
     private static double CycleOf(Data_Crop crop, double completed)
     {
@@ -174,8 +174,8 @@ public static class CropRules
 
     private static bool HasLog(CropPlanted planted, CropCareAction action)
     {
-        foreach (var log in planted.itemLogDtos ?? [])
-            if (log is not null && log.actionType == (int)action)
+        foreach (var log in planted.ItemLogDtos ?? [])
+            if (log is not null && log.ActionType == (int)action)
                 return true;
         return false;
     }

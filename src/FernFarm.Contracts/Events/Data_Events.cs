@@ -4,28 +4,35 @@ using FernFarm.Contracts.Constants;
 using FernFarm.Contracts.Json;
 
 namespace FernFarm.Contracts.Events;
-/// <summary>One timed event; its configuration travels as JSON text in <see cref="metadata"/>.</summary>
+/// <summary>One timed event; its configuration travels as JSON text in <see cref="Metadata"/>.</summary>
 public class Data_Events
 {
-    public int id;
+    [JsonPropertyName("id")]
+    public int Id;
     /// <summary>Title, and the key of the event in the dump of parsed configurations.</summary>
-    public string? name;
+    [JsonPropertyName("name")]
+    public string? Name;
     /// <summary><see cref="Config.EventType"/>; other values have no typed configuration.</summary>
     [JsonPropertyName("event_type")]
     public int EventType;
     /// <summary><see cref="Config.StatusEvent"/>.</summary>
-    public int status;
-    public int bath;
+    [JsonPropertyName("status")]
+    public int Status;
+    [JsonPropertyName("bath")]
+    public int Bath;
     [JsonPropertyName("start_ts")]
     public long StartTs;
     [JsonPropertyName("end_ts")]
     public long EndTs;
-    public string? ab;
+    [JsonPropertyName("ab")]
+    public string? Ab;
     [JsonPropertyName("ab_name")]
     public string? AbName;
-    public string? desc;
+    [JsonPropertyName("desc")]
+    public string? Desc;
     /// <summary>A JSON object or a JSON array of objects, as text.</summary>
-    public string? metadata;
+    [JsonPropertyName("metadata")]
+    public string? Metadata;
 
     /// <summary>
     /// The parsed configuration: a list when the text is an array, else one entry, typed by
@@ -33,22 +40,22 @@ public class Data_Events
     /// </summary>
     public object? GetMetadata()
     {
-        if (string.IsNullOrEmpty(metadata)) return null;
+        if (string.IsNullOrEmpty(Metadata)) return null;
         var entryType = EventType switch
         {
             (int)Config.EventType.ZODIAC => typeof(ZodiacMeteData),
             (int)Config.EventType.LOGIN7DAY => typeof(LoginEvent),
             _ => typeof(BaseEventMetadata),
         };
-        var isArray = metadata.AsSpan().TrimStart().StartsWith("[");
+        var isArray = Metadata.AsSpan().TrimStart().StartsWith("[");
         var target = isArray ? typeof(List<>).MakeGenericType(entryType) : entryType;
         try
         {
-            return JsonSerializer.Deserialize(metadata, target, RecordJson.Options);
+            return JsonSerializer.Deserialize(Metadata, target, RecordJson.Options);
         }
         catch (JsonException e)
         {
-            RecordLog.Error("Error parsing metadata for event " + name + ": " + e.Message);
+            RecordLog.Error("Error parsing metadata for event " + Name + ": " + e.Message);
             return null;
         }
     }

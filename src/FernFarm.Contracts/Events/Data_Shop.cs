@@ -12,9 +12,12 @@ public class Data_Shop
         int.TryParse(shopKey, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var key)
         && key >= 1 && key <= ShopName.Count ? ShopName[key - 1] : null;
 
-    public int id;
-    public string? name;
-    public string? description;
+    [JsonPropertyName("id")]
+    public int Id;
+    [JsonPropertyName("name")]
+    public string? Name;
+    [JsonPropertyName("description")]
+    public string? Description;
     /// <summary>Key of the shop that sells the item to the player.</summary>
     [JsonPropertyName("shop_buy_idx")]
     public string? ShopBuyIdx;
@@ -22,10 +25,13 @@ public class Data_Shop
     [JsonPropertyName("shop_sell_idx")]
     public string? ShopSellIdx;
     /// <summary>Buying price.</summary>
-    public int cost;
+    [JsonPropertyName("cost")]
+    public int Cost;
     /// <summary>Selling price; -1 when the item cannot be sold.</summary>
-    public int price;
-    public int level;
+    [JsonPropertyName("price")]
+    public int Price;
+    [JsonPropertyName("level")]
+    public int Level;
     [JsonPropertyName("item_1_idx")]
     public int Item1Idx;
     [JsonPropertyName("item_1_amount")]

@@ -9,23 +9,28 @@ public class BaseEventMetadata
 /// <summary>One zodiac item on offer in a zodiac investment event.</summary>
 public class ZodiacMeteData : BaseEventMetadata
 {
-    public int id;
-    public int bath;
+    [JsonPropertyName("id")]
+    public int Id;
+    [JsonPropertyName("bath")]
+    public int Bath;
     /// <summary>Player level needed to buy it.</summary>
     [JsonPropertyName("buy_level")]
     public int BuyLevel;
     /// <summary>The zodiac item; the player's zodiac histories refer to it.</summary>
     [JsonPropertyName("zodiac_id")]
     public int ZodiacId;
-    public string? name;
+    [JsonPropertyName("name")]
+    public string? Name;
     /// <summary>Price in the game's coins.</summary>
-    public int price;
+    [JsonPropertyName("price")]
+    public int Price;
     /// <summary>Number of days on which a reward is paid.</summary>
     [JsonPropertyName("profit_duration")]
     public int ProfitDuration;
     [JsonPropertyName("profit_per_day")]
     public int ProfitPerDay;
-    public string? ab;
+    [JsonPropertyName("ab")]
+    public string? Ab;
     [JsonPropertyName("ab_name")]
     public string? AbName;
 
@@ -36,13 +41,17 @@ public class ZodiacMeteData : BaseEventMetadata
 /// <summary>One day's reward of a seven-day login event.</summary>
 public class LoginEvent : BaseEventMetadata
 {
-    public int id;
-    public int bath;
-    public int day;
+    [JsonPropertyName("id")]
+    public int Id;
+    [JsonPropertyName("bath")]
+    public int Bath;
+    [JsonPropertyName("day")]
+    public int Day;
     /// <summary>Item id of the reward.</summary>
     [JsonPropertyName("item_idx")]
     public int ItemIdx;
-    public int amount;
+    [JsonPropertyName("amount")]
+    public int Amount;
 
     public static List<LoginEvent> GetLoginEventList(Data_Events dataEvent) =>
         dataEvent.GetMetadataList<LoginEvent>("Metadata không hợp lệ hoặc không phải là Login Event!");

@@ -4,41 +4,50 @@ namespace FernFarm.Contracts.Master;
 /// <summary>What a crop is fed with.</summary>
 public class Data_Feeding
 {
-    public int id;
+    [JsonPropertyName("id")]
+    public int Id;
     [JsonPropertyName("item_idx")]
     public int ItemIdx;
     [JsonPropertyName("crop_idx")]
     public int CropIdx;
-    public int amount;
+    [JsonPropertyName("amount")]
+    public int Amount;
 }
 
 /// <summary>A fertiliser that helps a crop.</summary>
 public class Data_Fertilizer
 {
-    public int id;
+    [JsonPropertyName("id")]
+    public int Id;
     [JsonPropertyName("item_idx")]
     public int ItemIdx;
     [JsonPropertyName("crop_idx")]
     public int CropIdx;
-    public int amount;
+    [JsonPropertyName("amount")]
+    public int Amount;
     /// <summary>Percent of the crop's whole growing time that one application adds.</summary>
-    public float modifier;
+    [JsonPropertyName("modifier")]
+    public float Modifier;
 }
 
 /// <summary>An insect or disease problem of a crop.</summary>
 public class data_idp
 {
-    public int id;
+    [JsonPropertyName("id")]
+    public int Id;
     [JsonPropertyName("crop_idx")]
     public int CropIdx;
-    public string? name;
+    [JsonPropertyName("name")]
+    public string? Name;
     /// <summary>Point of the growing time, in percent, at which the problem occurs.</summary>
     [JsonPropertyName("time_of_possibility")]
     public int TimeOfPossibility;
-    public float probability;
+    [JsonPropertyName("probability")]
+    public float Probability;
     [JsonPropertyName("time_to_death")]
     public int TimeToDeath;
-    public string? ab;
+    [JsonPropertyName("ab")]
+    public string? Ab;
     [JsonPropertyName("ab_name")]
     public string? AbName;
 }
@@ -46,21 +55,25 @@ public class data_idp
 /// <summary>The material that prevents a problem.</summary>
 public class data_prevention
 {
-    public int id;
+    [JsonPropertyName("id")]
+    public int Id;
     [JsonPropertyName("item_idx")]
     public int ItemIdx;
     [JsonPropertyName("idp_idx")]
     public int IdpIdx;
-    public int amount;
+    [JsonPropertyName("amount")]
+    public int Amount;
 }
 
 /// <summary>The material that cures a problem.</summary>
 public class data_treatment
 {
-    public int id;
+    [JsonPropertyName("id")]
+    public int Id;
     [JsonPropertyName("item_idx")]
     public int ItemIdx;
     [JsonPropertyName("idp_idx")]
     public int IdpIdx;
-    public int amount;
+    [JsonPropertyName("amount")]
+    public int Amount;
 }

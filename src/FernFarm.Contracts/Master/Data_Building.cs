@@ -5,20 +5,28 @@ namespace FernFarm.Contracts.Master;
 /// <summary>A building that can be placed on the farm.</summary>
 public class Data_Building
 {
-    public int id;
-    public string? name;
-    public string? description;
+    [JsonPropertyName("id")]
+    public int Id;
+    [JsonPropertyName("name")]
+    public string? Name;
+    [JsonPropertyName("description")]
+    public string? Description;
     [JsonPropertyName("build_time")]
     public int BuildTime;
-    public int cost;
-    /// <summary>Items needed to build it, paired with <see cref="requireAmount"/>.</summary>
-    public int[]? requireIdx;
-    public int[]? requireAmount;
-    public string? ab;
+    [JsonPropertyName("cost")]
+    public int Cost;
+    /// <summary>Items needed to build it, paired with <see cref="RequireAmount"/>.</summary>
+    [JsonPropertyName("requireIdx")]
+    public int[]? RequireIdx;
+    [JsonPropertyName("requireAmount")]
+    public int[]? RequireAmount;
+    [JsonPropertyName("ab")]
+    public string? Ab;
     [JsonPropertyName("ab_name")]
     public string? AbName;
     /// <summary>The plot type of the crops that grow in it.</summary>
-    public int type;
+    [JsonPropertyName("type")]
+    public int Type;
 
     /// <summary>Parses an array of buildings; the reader's error propagates.</summary>
     public static Data_Building[]? GetModelFromJson(string json) => RecordJson.Deserialize<Data_Building[]>(json);

@@ -4,12 +4,17 @@ namespace FernFarm.Contracts.Master;
 /// <summary>One crop or animal. Times are in server units (the client multiplies them by 60).</summary>
 public class Data_Crop
 {
-    public int id;
-    public int type;
-    public string? name;
-    public string? description;
+    [JsonPropertyName("id")]
+    public int Id;
+    [JsonPropertyName("type")]
+    public int Type;
+    [JsonPropertyName("name")]
+    public string? Name;
+    [JsonPropertyName("description")]
+    public string? Description;
     /// <summary>Radius in tiles of the neighbourhood the crop needs.</summary>
-    public int border;
+    [JsonPropertyName("border")]
+    public int Border;
     /// <summary>Plot kind: 1 field crop, 2 animal, 3 sea.</summary>
     [JsonPropertyName("building_idx")]
     public int BuildingIdx;
@@ -29,7 +34,8 @@ public class Data_Crop
     public int SubProductAmount;
     [JsonPropertyName("harvest_exp")]
     public int HarvestExp;
-    public string? ab;
+    [JsonPropertyName("ab")]
+    public string? Ab;
     [JsonPropertyName("ab_name")]
     public string? AbName;
 }

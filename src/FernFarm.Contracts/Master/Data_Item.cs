@@ -4,18 +4,25 @@ namespace FernFarm.Contracts.Master;
 /// <summary>One item of any kind; its id is unique over all kinds.</summary>
 public class Data_Item
 {
-    public int id;
-    public string? name;
-    public string? description;
+    [JsonPropertyName("id")]
+    public int Id;
+    [JsonPropertyName("name")]
+    public string? Name;
+    [JsonPropertyName("description")]
+    public string? Description;
     [JsonPropertyName("max_limit")]
     public long MaxLimit;
     /// <summary>Archive number as decimal text.</summary>
-    public string? ab;
+    [JsonPropertyName("ab")]
+    public string? Ab;
     [JsonPropertyName("ab_name")]
     public string? AbName;
-    public string? active;
+    [JsonPropertyName("active")]
+    public string? Active;
     /// <summary>Item kind, <see cref="FernFarm.Contracts.Constants.Config.TypeItem"/>.</summary>
-    public int type;
+    [JsonPropertyName("type")]
+    public int Type;
     /// <summary>Seed: its crop id. Material: group * 100 + kind. Ingredient: negated kind.</summary>
-    public int subtype;
+    [JsonPropertyName("subtype")]
+    public int Subtype;
 }

@@ -1,13 +1,18 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Contracts.Master;
 /// <summary>The experience at which a level is reached.</summary>
 public class Data_Levels
 {
-    public int id;
-    public int level;
-    public int exp;
+    [JsonPropertyName("id")]
+    public int Id;
+    [JsonPropertyName("level")]
+    public int Level;
+    [JsonPropertyName("exp")]
+    public int Exp;
 
     /// <summary>The level an experience reaches over the server's thresholds.</summary>
-    public static int LevelOf(Data_Levels[]? levels, int experience) => LevelOf(levels, experience, static l => l.exp, static l => l.level);
+    public static int LevelOf(Data_Levels[]? levels, int experience) => LevelOf(levels, experience, static l => l.Exp, static l => l.Level);
 
     /// <summary>
     /// The level of an experience over thresholds in ascending order: the last entry whose

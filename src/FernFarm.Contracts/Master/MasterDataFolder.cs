@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Events;
 using FernFarm.Contracts.Json;
 
@@ -19,20 +20,20 @@ public static class MasterDataFolder
         var care = ReadFile<CropCareFile>(directory, "crop_care.json");
         return new MasterData
         {
-            buildings = ReadFile<Data_Building[]>(directory, "buildings.json"),
-            items = ReadFile<Data_Item[]>(directory, "items.json"),
-            crops = ReadFile<Data_Crop[]>(directory, "crops.json"),
-            shopItems = ReadFile<Data_Shop[]>(directory, "shop.json"),
-            cropIdp = care.cropIdp,
-            feedings = care.feedings,
-            fertilizers = care.fertilizers,
-            cropPreventDiseases = care.cropPreventDiseases,
-            cropTreatmentDiseases = care.cropTreatmentDiseases,
-            tileMap = ReadTileMap(Path.Combine(directory, "tilemap.json")),
-            levels = ReadFile<Data_Levels[]>(directory, "levels.json"),
-            quest = ReadFile<MasterData.Quest[]>(directory, "quests.json"),
-            events = ReadEvents(Path.Combine(directory, "events.json")),
-            skins = ReadFile<MasterData.SkinsData[]>(directory, "skins.json"),
+            Buildings = ReadFile<Data_Building[]>(directory, "buildings.json"),
+            Items = ReadFile<Data_Item[]>(directory, "items.json"),
+            Crops = ReadFile<Data_Crop[]>(directory, "crops.json"),
+            ShopItems = ReadFile<Data_Shop[]>(directory, "shop.json"),
+            CropIdp = care.CropIdp,
+            Feedings = care.Feedings,
+            Fertilizers = care.Fertilizers,
+            CropPreventDiseases = care.CropPreventDiseases,
+            CropTreatmentDiseases = care.CropTreatmentDiseases,
+            TileMap = ReadTileMap(Path.Combine(directory, "tilemap.json")),
+            Levels = ReadFile<Data_Levels[]>(directory, "levels.json"),
+            Quests = ReadFile<MasterData.Quest[]>(directory, "quests.json"),
+            Events = ReadEvents(Path.Combine(directory, "events.json")),
+            Skins = ReadFile<MasterData.SkinsData[]>(directory, "skins.json"),
         };
     }
 
@@ -70,22 +71,22 @@ public static class MasterDataFolder
         var file = JsonSerializer.Deserialize<TileMapFile>(File.ReadAllText(path), RecordJson.Options)
                    ?? throw new InvalidDataException($"{path} is empty.");
         var cells = new List<data_tilemaps>();
-        var width = file.rows.Max(r => r.Length);
-        for (var y = 0; y < file.rows.Length; y++)
+        var width = file.Rows.Max(r => r.Length);
+        for (var y = 0; y < file.Rows.Length; y++)
         {
-            var row = file.rows[y];
+            var row = file.Rows[y];
             for (var x = 0; x < width; x++)
             {
                 var symbol = x < row.Length ? row[x].ToString() : "~";
-                if (!file.legend.TryGetValue(symbol, out var kind) || kind.Length != 2)
+                if (!file.Legend.TryGetValue(symbol, out var kind) || kind.Length != 2)
                     throw new InvalidDataException($"{path}: unknown cell '{symbol}' at ({x}, {y}).");
                 // Open water is the default of every cell; only the far corner is listed so the size is known.
-                var lastCell = x == width - 1 && y == file.rows.Length - 1;
+                var lastCell = x == width - 1 && y == file.Rows.Length - 1;
                 if (kind[0] == 0 && kind[1] == 0 && !lastCell)
                     continue;
                 cells.Add(new data_tilemaps
                 {
-                    id = y * width + x + 1, x = x, y = y, atlas = kind[0], idx = kind[1], CenterX = x - MapOriginX + 0.5f, CenterY = y - MapOriginY + 0.5f,
+                    Id = y * width + x + 1, X = x, Y = y, Atlas = kind[0], Idx = kind[1], CenterX = x - MapOriginX + 0.5f, CenterY = y - MapOriginY + 0.5f,
                 });
             }
         }
@@ -94,16 +95,23 @@ public static class MasterDataFolder
 
     private sealed class CropCareFile
     {
-        public Data_Feeding[] feedings = [];
-        public Data_Fertilizer[] fertilizers = [];
-        public data_idp[] cropIdp = [];
-        public data_prevention[] cropPreventDiseases = [];
-        public data_treatment[] cropTreatmentDiseases = [];
+        [JsonPropertyName("feedings")]
+        public Data_Feeding[] Feedings = [];
+        [JsonPropertyName("fertilizers")]
+        public Data_Fertilizer[] Fertilizers = [];
+        [JsonPropertyName("cropIdp")]
+        public data_idp[] CropIdp = [];
+        [JsonPropertyName("cropPreventDiseases")]
+        public data_prevention[] CropPreventDiseases = [];
+        [JsonPropertyName("cropTreatmentDiseases")]
+        public data_treatment[] CropTreatmentDiseases = [];
     }
 
     private sealed class TileMapFile
     {
-        public Dictionary<string, int[]> legend = [];
-        public string[] rows = [];
+        [JsonPropertyName("legend")]
+        public Dictionary<string, int[]> Legend = [];
+        [JsonPropertyName("rows")]
+        public string[] Rows = [];
     }
 }

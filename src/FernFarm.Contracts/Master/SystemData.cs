@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Json;
 
 namespace FernFarm.Contracts.Master;
@@ -5,19 +6,28 @@ namespace FernFarm.Contracts.Master;
 public class SystemData
 {
     /// <summary>Minimum deposit of USDT, decimal text.</summary>
-    public string? USDT_IN_RATE;
-    public string? USDT_FRN;
+    [JsonPropertyName("USDT_IN_RATE")]
+    public string? UsdtInRate;
+    [JsonPropertyName("USDT_FRN")]
+    public string? UsdtFrn;
     /// <summary>Minimum exchange amount, integer text.</summary>
-    public string? MIN_EXCHANGE_VALUE;
+    [JsonPropertyName("MIN_EXCHANGE_VALUE")]
+    public string? MinExchangeValue;
     /// <summary>Minimum withdrawal amount, decimal text.</summary>
-    public string? MIN_WITHDRAW_VALUE;
+    [JsonPropertyName("MIN_WITHDRAW_VALUE")]
+    public string? MinWithdrawValue;
     /// <summary>Days until a deleted account is removed.</summary>
-    public int TIME_TILL_DELETE;
-    public int MAX_REMEMBER_DAY;
-    public int MIN_NAME_CHARACTERS;
-    public int MAX_NAME_CHARACTERS;
+    [JsonPropertyName("TIME_TILL_DELETE")]
+    public int TimeTillDelete;
+    [JsonPropertyName("MAX_REMEMBER_DAY")]
+    public int MaxRememberDay;
+    [JsonPropertyName("MIN_NAME_CHARACTERS")]
+    public int MinNameCharacters;
+    [JsonPropertyName("MAX_NAME_CHARACTERS")]
+    public int MaxNameCharacters;
     /// <summary>Whether the wallet is offered.</summary>
-    public bool DEP_ENABLED;
+    [JsonPropertyName("DEP_ENABLED")]
+    public bool DepEnabled;
 
     public static SystemData? GetModelFromJson(string json) => RecordJson.DeserializeOrLog<SystemData>(json);
 }

@@ -4,17 +4,22 @@ namespace FernFarm.Contracts.Master;
 /// <summary>One cell of the farm map.</summary>
 public class data_tilemaps
 {
-    public int id;
+    [JsonPropertyName("id")]
+    public int Id;
     [JsonPropertyName("center_x")]
     public float CenterX;
     [JsonPropertyName("center_y")]
     public float CenterY;
     /// <summary>Column.</summary>
-    public int x;
+    [JsonPropertyName("x")]
+    public int X;
     /// <summary>Row.</summary>
-    public int y;
+    [JsonPropertyName("y")]
+    public int Y;
     /// <summary>Cell kind (tile kinds of <see cref="FernFarm.Contracts.Constants.Config"/>).</summary>
-    public int atlas;
+    [JsonPropertyName("atlas")]
+    public int Atlas;
     /// <summary>Variant of the kind.</summary>
-    public int idx;
+    [JsonPropertyName("idx")]
+    public int Idx;
 }

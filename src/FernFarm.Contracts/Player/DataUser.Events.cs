@@ -6,9 +6,11 @@ public static partial class DataUser
 {
     public class PlayerEventInfo
     {
-        public ZodiacEventDto? zodiacEventDto;
+        [JsonPropertyName("zodiacEventDto")]
+        public ZodiacEventDto? ZodiacEventDto;
         /// <summary>The player's progress through each running login event.</summary>
-        public LoginEventDto[]? loginEventDtos;
+        [JsonPropertyName("loginEventDtos")]
+        public LoginEventDto[]? LoginEventDtos;
     }
 
     /// <summary>How far a player is through one login event, as of the server's today.</summary>
@@ -26,40 +28,53 @@ public static partial class DataUser
 
     public class ZodiacEventDto
     {
-        public ZodiacBuyHistory[]? zodiacBuyHistory;
-        public ZodiacRewardHistory[]? zodiacRewardHistory;
-        public ZodiacDoubleHistory[]? zodiacDoubleHistory;
+        [JsonPropertyName("zodiacBuyHistory")]
+        public ZodiacBuyHistory[]? ZodiacBuyHistory;
+        [JsonPropertyName("zodiacRewardHistory")]
+        public ZodiacRewardHistory[]? ZodiacRewardHistory;
+        [JsonPropertyName("zodiacDoubleHistory")]
+        public ZodiacDoubleHistory[]? ZodiacDoubleHistory;
     }
 
     /// <summary>One zodiac purchase.</summary>
     public class ZodiacBuyHistory
     {
-        public int id;
-        public int bath;
+        [JsonPropertyName("id")]
+        public int Id;
+        [JsonPropertyName("bath")]
+        public int Bath;
         [JsonPropertyName("zodiac_id")]
         public int ZodiacId;
-        public long buyDate;
+        [JsonPropertyName("buyDate")]
+        public long BuyDate;
     }
 
     /// <summary>One day's zodiac reward.</summary>
     public class ZodiacRewardHistory
     {
-        public int id;
-        public int bath;
+        [JsonPropertyName("id")]
+        public int Id;
+        [JsonPropertyName("bath")]
+        public int Bath;
         [JsonPropertyName("zodiac_id")]
         public int ZodiacId;
         /// <summary>Reward state: -1 future, 0 can claim, 1 claimed, 2 claimed double, 3 missed.</summary>
-        public int rewarded;
-        public long date;
+        [JsonPropertyName("rewarded")]
+        public int Rewarded;
+        [JsonPropertyName("date")]
+        public long Date;
     }
 
     /// <summary>One doubled zodiac reward.</summary>
     public class ZodiacDoubleHistory
     {
-        public long id;
-        public int bath;
+        [JsonPropertyName("id")]
+        public long Id;
+        [JsonPropertyName("bath")]
+        public int Bath;
         [JsonPropertyName("zodiac_id")]
         public int ZodiacId;
-        public long date;
+        [JsonPropertyName("date")]
+        public long Date;
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Contracts.Player;
 
 public static partial class DataUser
@@ -6,17 +8,25 @@ public static partial class DataUser
     public class QuestInfoDto
     {
         /// <summary>The master quest id; -1 when the quest line is over.</summary>
-        public int questIdx;
-        public string? name;
-        public string? description;
-        public int progress;
-        public int goal;
-        public int status;
-        public QuestRewardDto? reward;
+        [JsonPropertyName("questIdx")]
+        public int QuestIdx;
+        [JsonPropertyName("name")]
+        public string? Name;
+        [JsonPropertyName("description")]
+        public string? Description;
+        [JsonPropertyName("progress")]
+        public int Progress;
+        [JsonPropertyName("goal")]
+        public int Goal;
+        [JsonPropertyName("status")]
+        public int Status;
+        [JsonPropertyName("reward")]
+        public QuestRewardDto? Reward;
     }
 
     public class QuestRewardDto
     {
-        public QuestInfoDto? nextQuest;
+        [JsonPropertyName("nextQuest")]
+        public QuestInfoDto? NextQuest;
     }
 }

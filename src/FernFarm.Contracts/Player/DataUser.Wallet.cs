@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Contracts.Player;
 
 public static partial class DataUser
@@ -5,19 +7,27 @@ public static partial class DataUser
     public class PlayerWalletDto
     {
         /// <summary>Deposit address; empty until created.</summary>
-        public string? walletAddress;
-        public decimal balanceUSDT;
-        public TransactionHistoryDto[]? transactionHistoryDtos;
+        [JsonPropertyName("walletAddress")]
+        public string? WalletAddress;
+        [JsonPropertyName("balanceUSDT")]
+        public decimal BalanceUSDT;
+        [JsonPropertyName("transactionHistoryDtos")]
+        public TransactionHistoryDto[]? TransactionHistoryDtos;
     }
 
     public class TransactionHistoryDto
     {
         /// <summary><see cref="FernFarm.Contracts.Constants.Config.TypeTransaction"/>.</summary>
-        public int type;
+        [JsonPropertyName("type")]
+        public int Type;
         /// <summary><see cref="FernFarm.Contracts.Constants.Config.TypeTransactionStatus"/>.</summary>
-        public int status;
-        public decimal value;
-        public string? txHash;
-        public long createdOn;
+        [JsonPropertyName("status")]
+        public int Status;
+        [JsonPropertyName("value")]
+        public decimal Value;
+        [JsonPropertyName("txHash")]
+        public string? TxHash;
+        [JsonPropertyName("createdOn")]
+        public long CreatedOn;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Json;
 
 namespace FernFarm.Contracts.Player;
@@ -8,13 +9,19 @@ public static partial class DataUser
     /// <summary>The player document the game server returns.</summary>
     public class PlayerInfo
     {
-        public Profile? profile;
+        [JsonPropertyName("profile")]
+        public Profile? PlayerProfile;
         /// <summary>The farm tiles that differ from the master map, each possibly with a planted crop.</summary>
-        public TileInfo[]? buildInfo;
-        public ItemInfo? itemInfo;
-        public QuestInfoDto? mainQuestInfo;
-        public PlayerEventInfo? playerEventInfoDto;
-        public PlayerWalletDto? playerWalletInfo;
+        [JsonPropertyName("buildInfo")]
+        public TileInfo[]? BuildInfo;
+        [JsonPropertyName("itemInfo")]
+        public ItemInfo? ItemInfo;
+        [JsonPropertyName("mainQuestInfo")]
+        public QuestInfoDto? MainQuestInfo;
+        [JsonPropertyName("playerEventInfoDto")]
+        public PlayerEventInfo? PlayerEventInfoDto;
+        [JsonPropertyName("playerWalletInfo")]
+        public PlayerWalletDto? PlayerWalletInfo;
 
         public static PlayerInfo? GetModelFromJson(string json) => RecordJson.DeserializeOrLog<PlayerInfo>(json);
 
@@ -38,24 +45,34 @@ public static partial class DataUser
 
         public class Profile
         {
-            public string? name;
-            public SkinInfo? skinInfo;
+            [JsonPropertyName("name")]
+            public string? Name;
+            [JsonPropertyName("skinInfo")]
+            public SkinInfo? WornSkins;
             /// <summary>The game's coins.</summary>
-            public int balance;
-            public int exp;
-            public int level;
-            public string? desc;
+            [JsonPropertyName("balance")]
+            public int Balance;
+            [JsonPropertyName("exp")]
+            public int Exp;
+            [JsonPropertyName("level")]
+            public int Level;
+            [JsonPropertyName("desc")]
+            public string? Desc;
 
             public class SkinInfo
             {
                 /// <summary>Ids of the master skins worn.</summary>
-                public int[]? skinIds;
+                [JsonPropertyName("skinIds")]
+                public int[]? SkinIds;
                 /// <summary>Preset index of the default parts.</summary>
-                public int typeCharacter;
+                [JsonPropertyName("typeCharacter")]
+                public int TypeCharacter;
                 /// <summary>0 boy, 1 girl.</summary>
-                public int gender;
+                [JsonPropertyName("gender")]
+                public int Gender;
                 /// <summary>Ids of the master skins bought in the shops, worn or not.</summary>
-                public int[]? ownedSkinIds;
+                [JsonPropertyName("ownedSkinIds")]
+                public int[]? OwnedSkinIds;
             }
         }
     }

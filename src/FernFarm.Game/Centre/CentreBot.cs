@@ -57,7 +57,7 @@ public sealed class CentreBot : Behaviour
         bot.BotName = bot.Gender == 0 ? BoyNames[random.Next(BoyNames.Length)] : GirlNames[random.Next(GirlNames.Length)];
         var look = bot.Gender == 0 ? CharacterLook.Boy : CharacterLook.Girl;
         bot.Character = CharacterFactory.CreateModelled(scene, look, localPlayer: false, namePlates: namePlates, name: "BotCharacter", parent: root);
-        if (bot.Character.namePlate != null) bot.Character.namePlate.viewCamera = camera;
+        if (bot.Character.NamePlate != null) bot.Character.NamePlate.ViewCamera = camera;
         SkinController.Attach(bot.Character).Dress(SkinLook.DefaultParts(bot.Gender, bot.Outfit), bot.Outfit, bot.Gender);
         bot.Character.SetName(bot.BotName);
         bot.Character.SetCollider(false);
@@ -87,7 +87,7 @@ public sealed class CentreBot : Behaviour
         if (_wait > 0)
         {
             _wait -= dt;
-            Character.animationController.UpdateMovement(Vector3.Zero);
+            Character.AnimationController.UpdateMovement(Vector3.Zero);
             if (_wait <= 0) NextTarget();
             return;
         }
@@ -105,7 +105,7 @@ public sealed class CentreBot : Behaviour
         float step = MathF.Min(left, _speed * dt);
         Character.Transform.Position = at + dir * step;
         Character.RotateObject.Transform.LocalRotation = YawMath.Rotation(YawMath.FromForward(dir));
-        Character.animationController.UpdateMovement(dir * 0.5f);
+        Character.AnimationController.UpdateMovement(dir * 0.5f);
     }
 
     private void NextTarget()

@@ -9,34 +9,34 @@ public sealed partial class CentreGame
     {
         gameState.ShowChatBar(true);
         gameState.ClearChatContent();
-        if (chatBar == null) return;
-        chatBar.SetLanguage(gameState.Language());
-        chatBar.submitChatCallBack = SubmitChat;
+        if (ChatBar == null) return;
+        ChatBar.SetLanguage(gameState.Language());
+        ChatBar.SubmitChatCallBack = SubmitChat;
     }
 
     private void CloseChat()
     {
-        if (chatBar != null && chatBar.submitChatCallBack == SubmitChat) chatBar.submitChatCallBack = null;
-        gameState?.ShowChatBar(false);
+        if (ChatBar != null && ChatBar.SubmitChatCallBack == SubmitChat) ChatBar.SubmitChatCallBack = null;
+        GameState?.ShowChatBar(false);
     }
 
     /// <summary>A line the player typed: shown in their own history, and sent to the room while in it.</summary>
     public void SubmitChat(string text)
     {
-        var name = gameState?.Session.Documents.PlayerInfo?.profile?.name ?? "";
-        var sent = link is { } l ? l.SendChat(text) : CentreLink.FitChat(text);
+        var name = GameState?.Session.Documents.PlayerInfo?.PlayerProfile?.Name ?? "";
+        var sent = Link is { } l ? l.SendChat(text) : CentreLink.FitChat(text);
         if (string.IsNullOrEmpty(sent)) return;
-        gameState?.AddChatContent(new CentreChatLine(-1, name, sent).ToString());
-        this.Log().Info($"Centre: you said {sent.Length} characters{(link?.InRoom == true ? "" : " (not in a room: nobody hears)")}");
+        GameState?.AddChatContent(new CentreChatLine(-1, name, sent).ToString());
+        this.Log().Info($"Centre: you said {sent.Length} characters{(Link?.InRoom == true ? "" : " (not in a room: nobody hears)")}");
     }
 
     /// <summary>Every line that came since the last frame, in order.</summary>
     private void ShowChat()
     {
-        if (link == null) return;
-        foreach (var line in link.TakeChat())
+        if (Link == null) return;
+        foreach (var line in Link.TakeChat())
         {
-            gameState?.AddChatContent(line.ToString());
+            GameState?.AddChatContent(line.ToString());
             this.Log().Info($"Centre: chat from uid {line.Uid}: {line}");
         }
     }

@@ -20,34 +20,34 @@ public sealed partial class CentreGame
 
     private IEnumerable<TownDoor> Doors()
     {
-        if (town == null) yield break;
-        foreach (var shop in town.shops) yield return shop;
-        if (town.bank != null) yield return town.bank;
-        if (town.ship != null) yield return town.ship;
+        if (Town == null) yield break;
+        foreach (var shop in Town.ShopDoors) yield return shop;
+        if (Town.Bank != null) yield return Town.Bank;
+        if (Town.Ship != null) yield return Town.Ship;
     }
 
     /// <summary>Everyone whose step swings a door open: the player, the other players and the walkers.</summary>
     private IEnumerable<System.Numerics.Vector3> Walkers()
     {
-        if (_character != null) yield return _character.World_Position;
-        foreach (var other in _characters.Values) yield return other.World_Position;
-        foreach (var bot in _bots) yield return bot.Character.World_Position;
+        if (_character != null) yield return _character.WorldPosition;
+        foreach (var other in _characters.Values) yield return other.WorldPosition;
+        foreach (var bot in _bots) yield return bot.Character.WorldPosition;
     }
 
     private ITownPanels? Panels =>
-        panels ?? (gameState?.shopUIControl is IFarmShopPanel shop ? new ShopPanelTownPanels(shop, gameState.eventControl is { } events ? events.OpenBank : null) : null);
+        TownPanels ?? (GameState?.ShopUIControl is IFarmShopPanel shop ? new ShopPanelTownPanels(shop, GameState.EventControl is { } events ? events.OpenBank : null) : null);
 
     private void CheckDoors()
     {
-        if (_building != null || _character == null || gameState is not { IsSwitching: false }) return;
-        var at = _character.World_Position;
+        if (_building != null || _character == null || GameState is not { IsSwitching: false }) return;
+        var at = _character.WorldPosition;
         foreach (var door in Doors())
         {
             var step = door.Check(at);
             if (door.Kind == TownDoorKind.Ship)
             {
-                if (step == DoorStep.Entered) gameState.ShowShipUI();
-                else if (step == DoorStep.Left) gameState.HideShipUI();
+                if (step == DoorStep.Entered) GameState.ShowShipUI();
+                else if (step == DoorStep.Left) GameState.HideShipUI();
             }
             else if (step == DoorStep.Entered) Enter(door);
         }
@@ -65,12 +65,12 @@ public sealed partial class CentreGame
         _building = door;
         _character?.Freeze(true);
         _character?.StopAnimation(true);
-        gameState?.inputController?.SetActive(false);
+        GameState?.InputController?.SetActive(false);
         this.Log().Info($"Centre: entering {door.GameObject.Name}");
         Cover(() =>
         {
             _character?.UpdateTransform(door.InsideWorld, door.Heading);
-            if (gameState?.cameraRig is { } camera)
+            if (GameState?.CameraRig is { } camera)
             {
                 camera.LockTransform(door.CameraPivotWorld, door.CameraRotation, BuildingCameraDistance, true);
                 camera.UseOpacity(false);
@@ -91,8 +91,8 @@ public sealed partial class CentreGame
             _character?.Freeze(false);
             _character?.StopAnimation(false);
             _character?.UpdateTransform(door.StepOutWorld, door.Heading);
-            gameState?.inputController?.SetActive(true);
-            if (gameState?.cameraRig is { } camera)
+            GameState?.InputController?.SetActive(true);
+            if (GameState?.CameraRig is { } camera)
             {
                 camera.UseOpacity(true);
                 camera.BehindPlayer(WalkPitch, false);
@@ -105,7 +105,7 @@ public sealed partial class CentreGame
     /// <summary>Fades the cover in, does the change behind it, and fades it out; with no cover, at once.</summary>
     private void Cover(Action behind)
     {
-        if (gameState?.splashScreen is not { } cover)
+        if (GameState?.SplashScreen is not { } cover)
         {
             behind();
             return;

@@ -14,19 +14,19 @@ public sealed partial class CentreGame
     /// </summary>
     private void WatchLink()
     {
-        if (link == null || gameState == null || _leaving) return;
-        switch (link.State)
+        if (Link == null || GameState == null || _leaving) return;
+        switch (Link.State)
         {
-            case CentreLinkState.Lost when !gameState.IsSwitching:
+            case CentreLinkState.Lost when !GameState.IsSwitching:
                 _leaving = true;
                 this.Log().Warn("Centre: the town centre was lost; back to the farm");
                 CloseBuilding();
-                gameState.warning?.Show(TextController.Get(ChatTexts.Lost, gameState.Language()), null);
-                gameState.LoadGame(GameState.Farm);
+                GameState.Warning?.Show(TextController.Get(ChatTexts.Lost, GameState.Language()), null);
+                GameState.LoadGame(GameState.Farm);
                 break;
             case CentreLinkState.Unreachable or CentreLinkState.Refused or CentreLinkState.TimedOut when !_toldAlone:
                 _toldAlone = true;
-                gameState.warning?.Show(TextController.Get(ChatTexts.Alone, gameState.Language()), null);
+                GameState.Warning?.Show(TextController.Get(ChatTexts.Alone, GameState.Language()), null);
                 break;
         }
     }
@@ -38,7 +38,7 @@ public sealed partial class CentreGame
         _building = null;
         _character?.Freeze(false);
         _character?.StopAnimation(false);
-        gameState?.inputController?.SetActive(true);
-        gameState?.cameraRig?.UseOpacity(true);
+        GameState?.InputController?.SetActive(true);
+        GameState?.CameraRig?.UseOpacity(true);
     }
 }

@@ -30,9 +30,9 @@ public sealed partial class CentreGame
         _frameDt = Time.DeltaTime;
         _madeThisFrame = 0;
         // One delegate for every frame: the walk over the players allocates nothing.
-        link?.VisitPlayers(_visitOthers ??= VisitOthers);
-        if (_character != null && _ownStill.Step(_character.World_Position, _frameDt, StillSeconds))
-            this.Log().Info($"Centre: you stand at {Where(_character.World_Position)}");
+        Link?.VisitPlayers(_visitOthers ??= VisitOthers);
+        if (_character != null && _ownStill.Step(_character.WorldPosition, _frameDt, StillSeconds))
+            this.Log().Info($"Centre: you stand at {Where(_character.WorldPosition)}");
     }
 
     private void VisitOthers(List<CentrePlayerInfo> players)
@@ -78,11 +78,11 @@ public sealed partial class CentreGame
     /// <summary>Another player's character, dressed in the skins the server reported, at their pose.</summary>
     private CharacterControl MakeCharacter(CentrePlayerInfo player)
     {
-        var plates = _character?.namePlate?.GameObject.GetComponent<RectTransform>()?.Canvas;
+        var plates = _character?.NamePlate?.GameObject.GetComponent<RectTransform>()?.Canvas;
         var look = SkinLook.GenderOf(player.Gender) == Gender.Girl ? CharacterLook.Girl : CharacterLook.Boy;
         var character = CharacterFactory.CreateModelled(Scene, look, localPlayer: false, namePlates: plates,
             name: "Player " + player.Uid.ToString(CultureInfo.InvariantCulture), parent: GameObject);
-        if (character.namePlate != null) character.namePlate.viewCamera = gameState?.cameraRig?._camera;
+        if (character.NamePlate != null) character.NamePlate.ViewCamera = GameState?.CameraRig?.Camera;
         character.SetAnimatorController(ModelClips.Character());
         SkinController.Attach(character);
         Dress(character, player);
@@ -98,11 +98,11 @@ public sealed partial class CentreGame
         var parts = new List<string?>();
         foreach (var id in player.Skins)
         {
-            var part = gameState?.Session.Documents.GetSkin(id)?.PartName;
+            var part = GameState?.Session.Documents.GetSkin(id)?.PartName;
             if (part == null) this.Log().Info($"Centre: skin {id} of {player.Name} is not in the master data");
             parts.Add(part);
         }
-        (character.skinController as SkinController)?.Dress(parts, player.CharacterType, player.Gender);
+        (character.SkinController as SkinController)?.Dress(parts, player.CharacterType, player.Gender);
     }
 
     private static string Where(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"{p.X:0.00}, {p.Z:0.00}");

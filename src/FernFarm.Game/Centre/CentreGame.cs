@@ -24,22 +24,22 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
     public const float WalkPitch = 20f;
     public const int BotCount = 8;
 
-    public GameState? gameState;
-    public CentreTown? town;
-    public CentreLink? link;
+    public GameState? GameState;
+    public CentreTown? Town;
+    public CentreLink? Link;
 
     /// <summary>Where the town centre server is; none plays the town alone (no other players).</summary>
-    public CentreAddress? address;
+    public CentreAddress? Address;
     /// <summary>Makes the connection of one visit.</summary>
-    public Func<GameLog, ICentreConnection> connectionFactory = log => new CentreClient(log);
+    public Func<GameLog, ICentreConnection> ConnectionFactory = log => new CentreClient(log);
     /// <summary>The clock of the login's and the ping's time-outs.</summary>
-    public TimeProvider time = TimeProvider.System;
+    public TimeProvider Clock = TimeProvider.System;
     /// <summary>The shop and bank panels the doors open; none falls back on the game state's shop panel.</summary>
-    public ITownPanels? panels;
+    public ITownPanels? TownPanels;
     /// <summary>The chat bar the centre fills and listens to.</summary>
-    public ChatBar? chatBar;
+    public ChatBar? ChatBar;
     /// <summary>Random choices of the bots' looks and walks.</summary>
-    public Random random = new();
+    public Random Random = new();
 
     /// <summary>The other players with a character in the town now, by uid.</summary>
     public IReadOnlyDictionary<long, CharacterControl> OtherCharacters => _characters;
@@ -53,49 +53,49 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
 
     public IEnumerator Load(GameState gameState)
     {
-        this.gameState = gameState;
+        this.GameState = gameState;
         GameObject.SetActive(true);
         _toldAlone = false;
         _leaving = false;
-        _character = gameState.characterController as CharacterControl;
-        if (gameState.cameraRig is { } camera && _character != null)
+        _character = gameState.CharacterController as CharacterControl;
+        if (gameState.CameraRig is { } camera && _character != null)
             camera.Init(_character.Transform, 1f, 4f, 6f, 0f, 60f, WalkPitch, 50f, 1f);
 
-        Subscribe(gameState.inputController);
-        gameState.inputController?.SetActionButton();
+        Subscribe(gameState.InputController);
+        gameState.InputController?.SetActionButton();
         // Everybody in the town plays the same clips, so a clip's number means the same clip at both ends.
         _character?.SetAnimatorController(ModelClips.Character());
         if (_character != null)
         {
-            _character.moveCallBack += OnMoved;
-            _character.actionCallBack += OnAction;
+            _character.MoveHandler += OnMoved;
+            _character.ActionHandler += OnAction;
         }
         OpenChat(gameState);
 
         for (int i = GameObject.Children.Count - 1; i >= 0; i--) GameObject.Destroy(GameObject.Children[i]);
-        town = Scene.CreateObject("Town", GameObject).AddComponent<CentreTown>();
-        town.Build();
-        foreach (var leaf in town.leaves) leaf.walkers = Walkers;
-        if (gameState.navMeshBake is NavMeshBake bake) bake.area = town;
+        Town = Scene.CreateObject("Town", GameObject).AddComponent<CentreTown>();
+        Town.Build();
+        foreach (var leaf in Town.Leaves) leaf.Walkers = Walkers;
+        if (gameState.NavMeshBake is NavMeshBake bake) bake.Area = Town;
         MakeBots();
         yield return null;
 
-        var name = gameState.Session.Documents.PlayerInfo?.profile?.name ?? "";
+        var name = gameState.Session.Documents.PlayerInfo?.PlayerProfile?.Name ?? "";
         var dock = CentrePose.FromMetres(CentreTown.ArrivalPosition.X, CentreTown.ArrivalPosition.Y, CentreTown.ArrivalPosition.Z, CentreTown.ArrivalHeading);
-        if (address is { } at)
+        if (Address is { } at)
         {
             var api = gameState.Session.Api;
-            link = new CentreLink(connectionFactory(this.Log()), at, name, api.GetAccessToken, dock, time, this.Log());
-            link.Start();
+            Link = new CentreLink(ConnectionFactory(this.Log()), at, name, api.GetAccessToken, dock, Clock, this.Log());
+            Link.Start();
             // Behind the cover until the login is answered, refused or given up on; the link times the wait itself.
-            while (!link.Settled)
+            while (!Link.Settled)
             {
-                link.Tick();
+                Link.Tick();
                 yield return null;
             }
-            if (_character != null) _character.uid = link.Uid;
+            if (_character != null) _character.Uid = Link.Uid;
         }
-        this.Log().Info(link?.InRoom == true || link?.State == CentreLinkState.Joining
+        this.Log().Info(Link?.InRoom == true || Link?.State == CentreLinkState.Joining
             ? "Centre: loaded, logged in"
             : "Centre: loaded without the other players");
     }
@@ -105,32 +105,32 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
         Unsubscribe();
         if (_character != null)
         {
-            _character.moveCallBack -= OnMoved;
-            _character.actionCallBack -= OnAction;
-            _character.uid = -1;
+            _character.MoveHandler -= OnMoved;
+            _character.ActionHandler -= OnAction;
+            _character.Uid = -1;
         }
         CloseChat();
-        link?.Leave();
-        link = null;
+        Link?.Leave();
+        Link = null;
         foreach (var character in _characters.Values) character.Destroy();
         _characters.Clear();
         foreach (var bot in _bots) GameObject.Destroy(bot.GameObject);
         _bots.Clear();
-        if (gameState?.navMeshBake is NavMeshBake bake && bake.area == town) bake.area = null;
+        if (GameState?.NavMeshBake is NavMeshBake bake && bake.Area == Town) bake.Area = null;
         for (int i = GameObject.Children.Count - 1; i >= 0; i--) GameObject.Destroy(GameObject.Children[i]);
-        town = null;
+        Town = null;
         _building = null;
         GameObject.SetActive(false);
         yield return null;
     }
 
-    protected override void OnDestroy() => link?.Leave();
+    protected override void OnDestroy() => Link?.Leave();
 
     /// <summary>The program is closing in the town: the room hears the player leave, and the leave is written before the process ends.</summary>
     public void Quit()
     {
-        var leaving = link?.Leave();
-        link = null;
+        var leaving = Link?.Leave();
+        Link = null;
         leaving?.Wait(TimeSpan.FromSeconds(2));
     }
 
@@ -138,9 +138,9 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
 
     public void UpdateGame()
     {
-        if (gameState == null) return;
-        if (_building == null) gameState.UpdateCharacterMovement();
-        link?.Tick();
+        if (GameState == null) return;
+        if (_building == null) GameState.UpdateCharacterMovement();
+        Link?.Tick();
         UpdateOtherPlayers();
         ShowChat();
         CheckDoors();
@@ -149,8 +149,8 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
 
     public void FixedUpdateGame()
     {
-        gameState?.UpdateCharacterPhysic();
-        gameState?.UpdateMascotMove();
+        GameState?.UpdateCharacterPhysic();
+        GameState?.UpdateMascotMove();
     }
 
     public void LateUpdateGame() { }
@@ -164,7 +164,7 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
 
     public void OnReleaseButton(int button)
     {
-        if (button != InputController.TapButton || _building != null || gameState?.inputController is not { } input) return;
+        if (button != InputController.TapButton || _building != null || GameState?.InputController is not { } input) return;
         if (Vector3.DistanceSquared(input.AutoPos, Config.Invalid) < 1e-10f) return;
         _character?.UpdateTargetAutoMove(input.AutoPos, input.AutoPosOnGround);
     }
@@ -172,8 +172,8 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
     /// <summary>The ship by its name, else the shop of that name; the bank is not a building here.</summary>
     public IBuildingController? GetBuilding(string name)
     {
-        if (town?.ship is { } ship && ship.GameObject.Name == name) return ship;
-        return town?.shops.Find(s => s.GameObject.Name == name);
+        if (Town?.Ship is { } ship && ship.GameObject.Name == name) return ship;
+        return Town?.ShopDoors.Find(s => s.GameObject.Name == name);
     }
 
     public void CallBackData(ActionResult callBackData) { }
@@ -181,14 +181,14 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
     /// <summary>Wherever the player comes from, they step off the ship onto the dock, facing the square.</summary>
     public void SetCharacterPosition(bool is_ship, int quest_order)
     {
-        gameState?.characterController?.UpdateTransform(TeleportPosition(), TeleportRotation());
-        if (gameState?.mascotController is Component mascot)
+        GameState?.CharacterController?.UpdateTransform(TeleportPosition(), TeleportRotation());
+        if (GameState?.MascotController is Component mascot)
         {
             mascot.Transform.Position = TeleportPosition() + new Vector3(0.8f, 0, 0.4f);
             mascot.Transform.Rotation = YawMath.Rotation(TeleportRotation());
             mascot.GameObject.GetComponent<NavAgent>()?.Warp(mascot.Transform.Position);
         }
-        gameState?.cameraRig?.BehindPlayer(WalkPitch, false);
+        GameState?.CameraRig?.BehindPlayer(WalkPitch, false);
         foreach (var door in Doors()) door.Rearm(TeleportPosition());
     }
 
@@ -196,7 +196,7 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
 
     public void EndCutScenes(int scene) { }
 
-    public GameObject? ShipHousePosition() => town?.ship?.GameObject;
+    public GameObject? ShipHousePosition() => Town?.Ship?.GameObject;
 
     public Vector3 TeleportPosition() => CentreTown.ArrivalPosition;
 
@@ -204,33 +204,33 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
 
     private void MakeBots()
     {
-        var plates = _character?.namePlate?.GameObject.GetComponent<RectTransform>()?.Canvas;
-        var camera = gameState?.cameraRig?._camera;
+        var plates = _character?.NamePlate?.GameObject.GetComponent<RectTransform>()?.Canvas;
+        var camera = GameState?.CameraRig?.Camera;
         var parent = Scene.CreateObject("Bots", GameObject);
         for (int i = 0; i < BotCount; i++)
-            _bots.Add(CentreBot.Create(Scene, parent, random, i * 360f / BotCount + 10f, plates, camera));
+            _bots.Add(CentreBot.Create(Scene, parent, Random, i * 360f / BotCount + 10f, plates, camera));
     }
 
     private void Subscribe(InputController? input)
     {
         Unsubscribe();
         if (input == null) return;
-        input.actionPressCallBack += OnPressButton;
-        input.actionReleaseCallBack += OnReleaseButton;
-        input.actionHoldCallBack += OnHoldButton;
+        input.ActionPressCallBack += OnPressButton;
+        input.ActionReleaseCallBack += OnReleaseButton;
+        input.ActionHoldCallBack += OnHoldButton;
         _subscribed = input;
     }
 
     private void Unsubscribe()
     {
         if (_subscribed is not { } input) return;
-        input.actionPressCallBack -= OnPressButton;
-        input.actionReleaseCallBack -= OnReleaseButton;
-        input.actionHoldCallBack -= OnHoldButton;
+        input.ActionPressCallBack -= OnPressButton;
+        input.ActionReleaseCallBack -= OnReleaseButton;
+        input.ActionHoldCallBack -= OnHoldButton;
         _subscribed = null;
     }
 
-    private void OnMoved(Vector3 position, float rotationY) => link?.SendMove(position, rotationY);
+    private void OnMoved(Vector3 position, float rotationY) => Link?.SendMove(position, rotationY);
 
-    private void OnAction(byte id, byte type) => link?.SendAction(id, type);
+    private void OnAction(byte id, byte type) => Link?.SendAction(id, type);
 }

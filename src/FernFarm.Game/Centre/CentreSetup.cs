@@ -12,16 +12,16 @@ public static class CentreSetup
     /// <param name="address">The centre server; none plays the town without other players.</param>
     public static CentreGame Install(GameState game, GameObject canvas, CentreAddress? address)
     {
-        var area = game.gameCatalogues[CentreGame.CatalogueIndex];
+        var area = game.GameCatalogues[CentreGame.CatalogueIndex];
         if (area.GetComponent<EmptyCatalogue>() is { } standIn) area.RemoveComponent(standIn);
         var centre = area.GetOrAddComponent<CentreGame>();
-        centre.address = address;
+        centre.Address = address;
         var chat = ChatBar.Build(canvas);
-        chat.popups = UI.Common.EscapeCloses.For(canvas);
-        centre.chatBar = chat;
-        game.chatBarController = chat;
+        chat.Popups = UI.Common.EscapeCloses.For(canvas);
+        centre.ChatBar = chat;
+        game.ChatBarController = chat;
         // The game state shows and hides the parent of this object: the whole bar.
-        game.ChatBar = chat.history.GameObject;
+        game.ChatBar = chat.History.GameObject;
         return centre;
     }
 }

@@ -40,11 +40,11 @@ public sealed class CentreTown : Behaviour, IWalkableArea
     /// <summary>Open paving where the town's walkers wander.</summary>
     public static readonly RectF WalkersArea = new(-9, -5, 18, 13);
 
-    public readonly List<TownDoor> shops = [];
-    public TownDoor? bank;
-    public TownDoor? ship;
+    public readonly List<TownDoor> ShopDoors = [];
+    public TownDoor? Bank;
+    public TownDoor? Ship;
     /// <summary>The shops' and the bank's door leaves, which swing for whoever comes near.</summary>
-    public readonly List<World.Door> leaves = [];
+    public readonly List<World.Door> Leaves = [];
 
     /// <summary>Builds everything under this object.</summary>
     public void Build()
@@ -54,18 +54,18 @@ public sealed class CentreTown : Behaviour, IWalkableArea
         {
             var (name, key, model, at, heading) = Shops[i];
             var building = Place(model, name, at, heading, obstacle: new Vector3(4.2f, 3.6f, 2.8f));
-            shops.Add(Door(building, TownDoorKind.Shop, i, key, doorX: -0.8f));
+            ShopDoors.Add(Door(building, TownDoorKind.Shop, i, key, doorX: -0.8f));
         }
         var bankObject = Place(TownModels.Bank, "bank", BankPlace.At, BankPlace.Heading, obstacle: new Vector3(4.4f, 3.6f, 2.6f));
-        bank = Door(bankObject, TownDoorKind.Bank, -1, "", doorX: 0f, step: 0.7f);
+        Bank = Door(bankObject, TownDoorKind.Bank, -1, "", doorX: 0f, step: 0.7f);
         var shipObject = Place(TownModels.Ship, "Ship", ShipPlace.At, ShipPlace.Heading, obstacle: new Vector3(2.3f, 2f, 6.4f));
-        ship = shipObject.AddComponent<TownDoor>();
-        ship.Kind = TownDoorKind.Ship;
+        Ship = shipObject.AddComponent<TownDoor>();
+        Ship.Kind = TownDoorKind.Ship;
         // On the dock at the foot of the gangway.
-        ship.Doorstep = new Vector3(-2.4f, 0, 0.4f);
-        ship.StepOut = new Vector3(-3.4f, 0, -1f);
-        ship.Inside = ship.Doorstep;
-        ship.Radius = 0.8f;
+        Ship.Doorstep = new Vector3(-2.4f, 0, 0.4f);
+        Ship.StepOut = new Vector3(-3.4f, 0, -1f);
+        Ship.Inside = Ship.Doorstep;
+        Ship.Radius = 0.8f;
 
         Place(TownModels.Fountain, "Fountain", Vector3.Zero, 0, obstacle: new Vector3(3.2f, 1.6f, 3.2f));
         foreach (var (x, z) in new[] { (-3.5f, 3.5f), (3.5f, 3.5f), (-3.5f, -3.5f), (3.5f, -3.5f), (-2f, 12.5f), (2f, 12.5f) })
@@ -184,7 +184,7 @@ public sealed class CentreTown : Behaviour, IWalkableArea
         door.StepOut = new Vector3(doorX, 0, front + step + 1.3f);
         door.Inside = new Vector3(doorX, 0, 0);
         door.CameraPivot = new Vector3(0, 1.4f, front);
-        if (World.Door.Attach(building, door.Doorstep) is { } leaf) leaves.Add(leaf);
+        if (World.Door.Attach(building, door.Doorstep) is { } leaf) Leaves.Add(leaf);
         return door;
     }
 }

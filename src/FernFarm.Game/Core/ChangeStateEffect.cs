@@ -14,8 +14,8 @@ public sealed class ChangeStateEffect : GameStateMachine
     public int ChangeStateTime;
     /// <summary>Ticks still to run.</summary>
     public int CurrentTime;
-    public GameStateMachine? nextState;
-    public GameStateMachine? lastState;
+    public GameStateMachine? NextState;
+    public GameStateMachine? LastState;
     /// <summary>Easing over [0, 1], 0 at 0 and 1 at 1.</summary>
     public Func<float, float> Graphics = Mathf.SmoothStep;
     public EffectType CurrentEffect = EffectType.None;
@@ -24,8 +24,8 @@ public sealed class ChangeStateEffect : GameStateMachine
     {
         CurrentEffect = effectType;
         ChangeStateTime = CurrentTime = (int)((MainScript?.FrameRate ?? Main.DefaultFrameRate) * time);
-        nextState = _NextState;
-        lastState = _LastState;
+        NextState = _NextState;
+        LastState = _LastState;
         float w = MainScript?.ScreenWidth ?? Main.DefaultScreenWidth, h = MainScript?.ScreenHeight ?? Main.ReferenceHeight;
         Vector3? start = effectType switch
         {
@@ -36,7 +36,7 @@ public sealed class ChangeStateEffect : GameStateMachine
             _ => null,
         };
         // A change to an unregistered kind has no next state; there is then no UI to place.
-        if (start is { } p) nextState?.UpdateUIPosition(p);
+        if (start is { } p) NextState?.UpdateUIPosition(p);
     }
 
     /// <summary>One tick of the running change.</summary>
@@ -61,8 +61,8 @@ public sealed class ChangeStateEffect : GameStateMachine
             _ => null,
         };
         if (moves is not { } m) return;
-        nextState?.UpdateUIPosition(m.next);
-        lastState?.UpdateUIPosition(m.last);
+        NextState?.UpdateUIPosition(m.next);
+        LastState?.UpdateUIPosition(m.last);
     }
 
     public override void UpdateState() => UpdateChangeState();

@@ -51,7 +51,7 @@ public sealed class GameApp
     {
         Loop.Run(maxFrames);
         // Closing the program in the town says goodbye to its room, rather than leaving a dropped connection to notice.
-        Game?.gameCatalogues.ElementAtOrDefault(Centre.CentreGame.CatalogueIndex)?.GetComponent<Centre.CentreGame>()?.Quit();
+        Game?.GameCatalogues.ElementAtOrDefault(Centre.CentreGame.CatalogueIndex)?.GetComponent<Centre.CentreGame>()?.Quit();
     }
 
     private static GameSession CreateSession(GameOptions options, ClientConfiguration? client, GameLog log)

@@ -24,38 +24,38 @@ public sealed partial class GameSession
         ArgumentNullException.ThrowIfNull(answer);
         bool playerChanged = false, cropAdded = false;
 
-        if (answer.updatedResource is { } resource)
+        if (answer.UpdatedResource is { } resource)
         {
             ApplyResources(resource);
             playerChanged = true;
         }
 
-        foreach (var tile in answer.updatedTiles ?? [])
+        foreach (var tile in answer.UpdatedTiles ?? [])
         {
             if (!ConvertData.IsPlanted(tile)) continue;
             UpdateNewUserCrop(tile!);
             cropAdded = true;
         }
 
-        if (answer.crop is { } crop) ApplyCrop(crop, answer.updatedTiles != null);
+        if (answer.Crop is { } crop) ApplyCrop(crop, answer.UpdatedTiles != null);
 
-        var questId = ApplyQuest(answer.questInfoDto, ref playerChanged);
+        var questId = ApplyQuest(answer.QuestInfoDto, ref playerChanged);
 
         var result = new ActionResult
         {
-            StatusCode = answer.statusCode,
-            messages = answer.messages,
-            user = playerChanged ? Player.User : null,
+            StatusCode = answer.StatusCode,
+            Messages = answer.Messages,
+            User = playerChanged ? Player.User : null,
             FkQuestId = questId ?? "",
             LevelUp = false,
-            tileMapUpdates = answer.updatedTiles?.Where(t => t is not null)
-                .Select(t => new ActionResult.TileMapUpdate { x = t.tileX, y = t.tileY, atlas = t.atlas, index = t.index })
+            TileMapUpdates = answer.UpdatedTiles?.Where(t => t is not null)
+                .Select(t => new ActionResult.TileMapUpdate { X = t.TileX, Y = t.TileY, Atlas = t.Atlas, Index = t.Index })
                 .ToArray(),
             UserCrops = cropAdded ? Farm.Crops : null,
         };
 
-        if (answer.playerEventInfoDto is { } events) result.eventUpdate = ApplyEvents(events);
-        if (answer.profile?.skinInfo is { } skins) result.skinsChanged = ApplySkins(skins);
+        if (answer.PlayerEventInfoDto is { } events) result.EventUpdate = ApplyEvents(events);
+        if (answer.Profile?.WornSkins is { } skins) result.SkinsChanged = ApplySkins(skins);
 
         Api.IsCallAPI = false;
         Farm.NotifyChanged();
@@ -65,12 +65,12 @@ public sealed partial class GameSession
     /// <summary>The worn and owned skins as the server now holds them (the coins come with the answer's resources).</summary>
     private bool ApplySkins(PlayerInfo.Profile.SkinInfo skins)
     {
-        if (Documents.PlayerInfo?.profile is { } profile) profile.skinInfo = skins;
+        if (Documents.PlayerInfo?.PlayerProfile is { } profile) profile.WornSkins = skins;
         if (Player.User is { } user)
         {
-            if (skins.ownedSkinIds is { } owned) user.UserSkinsId = [.. owned];
-            user.skin ??= new User.UserSkin();
-            user.skin.SkinsId = [.. skins.skinIds ?? []];
+            if (skins.OwnedSkinIds is { } owned) user.UserSkinsId = [.. owned];
+            user.Skin ??= new User.UserSkin();
+            user.Skin.SkinsId = [.. skins.SkinIds ?? []];
         }
         return true;
     }
@@ -79,65 +79,65 @@ public sealed partial class GameSession
     public void UpdateNewUserCrop(TileInfo tile)
     {
         ArgumentNullException.ThrowIfNull(tile);
-        if (tile.crop is not { } k) return;
-        var id = Text(k.id);
+        if (tile.Crop is not { } k) return;
+        var id = Text(k.Id);
         var planted = new UserCrop
         {
-            _id = id,
-            FkCropId = Text(k.cropIdx),
-            x = tile.tileX,
-            y = tile.tileY,
-            feeding = null,
-            fertilizers = null,
-            insectDisease = ConvertData.ConvertProblems(k.idps),
-            CreatedAt = TimeServer.GetTime(k.timeStartPlant),
-            CreatedAtTimeStamp = k.timeStartPlant,
-            TotalHarvest = k.harvestCount,
-            IsTutorials = Master.GetCrop(Text(k.cropIdx))?.IsTutorial ?? false,
+            Id = id,
+            FkCropId = Text(k.CropIdx),
+            X = tile.TileX,
+            Y = tile.TileY,
+            Feeding = null,
+            Fertilizers = null,
+            InsectDisease = ConvertData.ConvertProblems(k.Idps),
+            CreatedAt = TimeServer.GetTime(k.TimeStartPlant),
+            CreatedAtTimeStamp = k.TimeStartPlant,
+            TotalHarvest = k.HarvestCount,
+            IsTutorials = Master.GetCrop(Text(k.CropIdx))?.IsTutorial ?? false,
         };
         var list = Farm.Crops ?? [];
-        if (!list.Any(c => c?._id == id)) Farm.Crops = [.. list, planted];
+        if (!list.Any(c => c?.Id == id)) Farm.Crops = [.. list, planted];
         Dumps.Write("UserPlanted", Farm.Crops);
     }
 
     private void ApplyResources(ResourceUpdate resource)
     {
         var user = Player.User ??= new User();
-        user.level = resource.level;
-        user.exp = resource.expAfter;
-        user.balance = resource.balanceAfter;
-        foreach (var change in resource.items ?? [])
-            if (change is not null && Documents.GetDataItem(change.itemIdx) is { } item)
-                ConvertData.SetHeldAmount(this, item, change.amountAfter);
+        user.Level = resource.Level;
+        user.Exp = resource.ExpAfter;
+        user.Balance = resource.BalanceAfter;
+        foreach (var change in resource.Items ?? [])
+            if (change is not null && Documents.GetDataItem(change.ItemIdx) is { } item)
+                ConvertData.SetHeldAmount(this, item, change.AmountAfter);
     }
 
     private void ApplyCrop(CropPlanted k, bool tilesChanged)
     {
-        var id = Text(k.id);
-        if (k.status != Config.CROP_DEAD)
+        var id = Text(k.Id);
+        if (k.Status != Config.CropDead)
         {
-            var (fertilizerLog, feedingLog) = ConvertData.SplitItemLog(k.itemLogDtos);
+            var (fertilizerLog, feedingLog) = ConvertData.SplitItemLog(k.ItemLogDtos);
             foreach (var local in Farm.Crops ?? [])
             {
-                if (local is null || local._id != id) continue;
-                local.status = Config.GetCropStatus(k.status);
-                local.NextHarvestTimeStamp = k.nextHarvestTime;
-                local.TotalHarvest = k.harvestCount;
-                local.NextFeedingTimeStamp = k.nextFeedingTime;
-                local.starveTime = k.starveTime;
-                local.feeding = CatchUp(local.feeding, feedingLog, ConvertData.ConvertFeeding);
-                local.fertilizers = CatchUp(local.fertilizers, fertilizerLog, ConvertData.ConvertFertilizer);
-                local.insectDisease = RefreshProblems(local.insectDisease, k.idps?.Where(p => p is not null).ToArray() ?? []);
+                if (local is null || local.Id != id) continue;
+                local.Status = Config.GetCropStatus(k.Status);
+                local.NextHarvestTimeStamp = k.NextHarvestTime;
+                local.TotalHarvest = k.HarvestCount;
+                local.NextFeedingTimeStamp = k.NextFeedingTime;
+                local.StarveTime = k.StarveTime;
+                local.Feeding = CatchUp(local.Feeding, feedingLog, ConvertData.ConvertFeeding);
+                local.Fertilizers = CatchUp(local.Fertilizers, fertilizerLog, ConvertData.ConvertFertilizer);
+                local.InsectDisease = RefreshProblems(local.InsectDisease, k.Idps?.Where(p => p is not null).ToArray() ?? []);
             }
         }
-        if (k.status is Config.CROP_DEAD or Config.CROP_COMPLETE && tilesChanged) Farm.Remove(id);
-        if (k.status == Config.CROP_DEAD)
+        if (k.Status is Config.CropDead or Config.CropComplete && tilesChanged) Farm.Remove(id);
+        if (k.Status == Config.CropDead)
         {
             foreach (var local in Farm.Crops ?? [])
             {
-                if (local is null || local._id != id) continue;
-                local.status = Config.death;
-                local.starveTime = k.starveTime;
+                if (local is null || local.Id != id) continue;
+                local.Status = Config.Death;
+                local.StarveTime = k.StarveTime;
             }
         }
         Dumps.Write("UserPlanted", Farm.Crops);
@@ -175,7 +175,7 @@ public sealed partial class GameSession
         if (server.Length > 0 && local.Length > 0 && local[^1] is { } last)
         {
             var latest = ConvertData.ConvertProblem(server[^1]);
-            last.status = latest.status;
+            last.Status = latest.Status;
             last.InsectDiseaseProblemsId = latest.InsectDiseaseProblemsId;
             last.CreatedAt = latest.CreatedAt;
             last.CreatedAtTimeStamp = latest.CreatedAtTimeStamp;
@@ -191,28 +191,28 @@ public sealed partial class GameSession
         // Every farm answer carries a quest: its trace is for debugging only.
         if (Log.IsEnabled(LogLevel.Debug))
         {
-            Log.Debug(string.Format(CultureInfo.InvariantCulture, "callback status quest: {0}", q is null ? "" : Text(q.status)));
-            Log.Debug(string.Format(CultureInfo.InvariantCulture, "callback idx quest: {0}", q is null ? "" : Text(q.questIdx)));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "callback status quest: {0}", q is null ? "" : Text(q.Status)));
+            Log.Debug(string.Format(CultureInfo.InvariantCulture, "callback idx quest: {0}", q is null ? "" : Text(q.QuestIdx)));
         }
         if (q is null) return null;
         string? questId = null;
-        var next = q.reward?.nextQuest;
-        if (next is not null && (next.questIdx == TutorialEndQuest || next.questIdx == -1))
+        var next = q.Reward?.NextQuest;
+        if (next is not null && (next.QuestIdx == TutorialEndQuest || next.QuestIdx == -1))
         {
             Log.Info("done tutorial callback");
-            Player.CheckCompleteQuest(Config.PlantCropAction, "", q.progress, true, false);
+            Player.CheckCompleteQuest(Config.PlantCropAction, "", q.Progress, true, false);
             playerChanged = true;
         }
-        if (q.status == Config.QUEST_DONE && q.questIdx <= LastTutorialQuest)
+        if (q.Status == Config.QuestDone && q.QuestIdx <= LastTutorialQuest)
         {
             Log.Info("new quest tutorial");
             questId = Player.CheckCompleteQuest(Config.PlantCropAction, "", 1, true, false).questId;
         }
-        if (q.status == Config.QUEST_DONE && q.questIdx > LastTutorialQuest)
+        if (q.Status == Config.QuestDone && q.QuestIdx > LastTutorialQuest)
         {
             Log.Info("new quest normal");
-            questId = next is null ? null : Text(next.questIdx);
-            if (Documents.PlayerInfo is { } document) document.mainQuestInfo = next;
+            questId = next is null ? null : Text(next.QuestIdx);
+            if (Documents.PlayerInfo is { } document) document.MainQuestInfo = next;
         }
         return questId;
     }
@@ -220,10 +220,10 @@ public sealed partial class GameSession
     /// <summary>Takes the event parts the server sent (zodiac histories, login progress); true when any was taken.</summary>
     private bool ApplyEvents(PlayerEventInfo sent)
     {
-        bool changed = sent.zodiacEventDto is { } zodiac && ApplyZodiac(zodiac);
-        if (sent.loginEventDtos is { } login)
+        bool changed = sent.ZodiacEventDto is { } zodiac && ApplyZodiac(zodiac);
+        if (sent.LoginEventDtos is { } login)
         {
-            HeldEvents().loginEventDtos = login;
+            HeldEvents().LoginEventDtos = login;
             changed = true;
         }
         return changed;
@@ -237,13 +237,13 @@ public sealed partial class GameSession
     {
         ArgumentNullException.ThrowIfNull(fresh);
         var held = Documents.PlayerInfo ??= new PlayerInfo();
-        if (fresh.playerEventInfoDto is { } events) held.playerEventInfoDto = events;
-        if (fresh.playerWalletInfo is { } wallet) held.playerWalletInfo = wallet;
-        if (fresh.profile is { } profile)
+        if (fresh.PlayerEventInfoDto is { } events) held.PlayerEventInfoDto = events;
+        if (fresh.PlayerWalletInfo is { } wallet) held.PlayerWalletInfo = wallet;
+        if (fresh.PlayerProfile is { } profile)
         {
-            if (held.profile is { } mine) mine.balance = profile.balance;
-            else held.profile = profile;
-            if (Player.User is { } user) user.balance = profile.balance;
+            if (held.PlayerProfile is { } mine) mine.Balance = profile.Balance;
+            else held.PlayerProfile = profile;
+            if (Player.User is { } user) user.Balance = profile.Balance;
         }
     }
 
@@ -251,20 +251,20 @@ public sealed partial class GameSession
     private bool ApplyZodiac(ZodiacEventDto sent)
     {
         bool changed = false;
-        if (sent.zodiacBuyHistory is { Length: > 0 } bought)
+        if (sent.ZodiacBuyHistory is { Length: > 0 } bought)
         {
-            HeldZodiac().zodiacBuyHistory = bought;
+            HeldZodiac().ZodiacBuyHistory = bought;
             changed = true;
         }
-        if (sent.zodiacRewardHistory is { Length: > 0 } rewards)
+        if (sent.ZodiacRewardHistory is { Length: > 0 } rewards)
         {
-            HeldZodiac().zodiacRewardHistory = rewards;
+            HeldZodiac().ZodiacRewardHistory = rewards;
             changed = true;
         }
         // Today's lucky zodiac is the last of these: without it a claim's answer would leave yesterday's.
-        if (sent.zodiacDoubleHistory is { Length: > 0 } lucky)
+        if (sent.ZodiacDoubleHistory is { Length: > 0 } lucky)
         {
-            HeldZodiac().zodiacDoubleHistory = lucky;
+            HeldZodiac().ZodiacDoubleHistory = lucky;
             changed = true;
         }
         return changed;
@@ -273,10 +273,10 @@ public sealed partial class GameSession
     private PlayerEventInfo HeldEvents()
     {
         var player = Documents.PlayerInfo ??= new PlayerInfo();
-        return player.playerEventInfoDto ??= new PlayerEventInfo();
+        return player.PlayerEventInfoDto ??= new PlayerEventInfo();
     }
 
-    private ZodiacEventDto HeldZodiac() => HeldEvents().zodiacEventDto ??= new ZodiacEventDto();
+    private ZodiacEventDto HeldZodiac() => HeldEvents().ZodiacEventDto ??= new ZodiacEventDto();
 
     private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

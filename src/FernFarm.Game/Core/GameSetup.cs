@@ -47,7 +47,7 @@ public static class GameSetup
         var interaction = host.AddComponent<Interaction>();
         var main = host.AddComponent<Main>();
         app.Main = main;
-        main._Interaction = interaction;
+        main.Interaction = interaction;
 
         // The splash covers the screen from the very first frame.
         var splash = LoadingSplash.Build(splashCanvas.GameObject, titleFont);
@@ -62,7 +62,7 @@ public static class GameSetup
         app.Splash = splash;
         game.Session = session;
         loading.Backend = new ServerLoadingBackend(session);
-        loading.gameState = game;
+        loading.GameState = game;
         loading.Observe(session);
         if (app.Client?.AutoLogin is { } account)
         {
@@ -70,42 +70,42 @@ public static class GameSetup
             loading.AutoLoginUserName = account.UserName;
             loading.AutoLoginPassword = account.Password;
         }
-        loading.splash = splash;
-        loading.audio = app.Platform.Audio;
-        loading.musicPath = MusicFiles.Select(f => Path.Combine(app.Options.ContentDir, "audio", f)).FirstOrDefault(File.Exists);
+        loading.SplashView = splash;
+        loading.Audio = app.Platform.Audio;
+        loading.MusicPath = MusicFiles.Select(f => Path.Combine(app.Options.ContentDir, "audio", f)).FirstOrDefault(File.Exists);
 
         var accountUI = UIFactory.CreateStretched(accountCanvas.GameObject, "LoadingUI");
         var login = LoginWindow.Build(accountUI);
         login.Preferences = preferences;
         login.Credentials = credentials;
         login.Now = session.Clock.Now;
-        loading.loginUI = login;
-        loading.registerAccount = RegisterAccountWindow.Build(accountUI, login.cover);
+        loading.LoginUI = login;
+        loading.RegisterAccount = RegisterAccountWindow.Build(accountUI, login.Cover);
         // The server answers in English; the windows show its known refusals in both languages.
         login.Observe(session);
-        loading.registerAccount.Observe(session);
+        loading.RegisterAccount.Observe(session);
         loading.UIObject = accountUI;
 
         var spinner = app.Spinner = LoadingEffect.Build(popupCanvas.GameObject).Observe(session);
-        login.loadingEffect = spinner;
-        loading.registerAccount.loadingEffect = spinner;
+        login.LoadingEffect = spinner;
+        loading.RegisterAccount.LoadingEffect = spinner;
         var messageBox = app.MessageBox = Warning.Build(popupCanvas.GameObject);
-        loading.messageBox = messageBox;
+        loading.MessageBox = messageBox;
         ConnectServerScreens(session.Api, messageBox);
         var hud = GameStateSetup.Build(game, canvas.GameObject, preferences, splash, messageBox);
         var farmUI = UIFactory.CreateStretched(canvas.GameObject, "UI_FarmGame");
-        FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir, app.Platform.Renderer).preferences = preferences;
+        FarmSetup.Install(game, farmUI, app.Platform.Audio, app.Options.ContentDir, app.Platform.Renderer).Preferences = preferences;
         // Over the farm's tools, under the character creation.
         Centre.CentreSetup.Install(game, canvas.GameObject, app.Client?.CentreAddress);
         UI.Quest.QuestSetup.Install(game, canvas.GameObject, hud, app.Options.ContentDir, app.Platform.Renderer);
-        game.registerController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
+        game.RegisterController = RegisterControllerWindow.Build(canvas.GameObject, hud.GameObject);
         // Under the bag's reward flights, so coins and goods fly over the shop into the counters.
         var shop = UI.Shop.ShopSetup.Install(game, canvas.GameObject);
         UI.Ship.ShipSetup.Install(game, canvas.GameObject);
         var bag = UI.Bag.BagSetup.Install(game, canvas.GameObject, hud, app.Platform.Renderer,
             UI.Bag.BagSetup.Sounds(app.Platform.Audio, app.Options.ContentDir, preferences));
         UI.Screens.Install(game, canvas.GameObject, hud, app.Platform.Audio, preferences, app.Platform.Renderer);
-        shop.pictures = bag.pictures;
+        shop.Pictures = bag.Pictures;
 
         // Transparent, but it catches every pointer while a change runs.
         var cover = UIFactory.CreateStretched(canvas.GameObject, "ChangeSceneBackGround");

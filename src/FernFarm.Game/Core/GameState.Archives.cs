@@ -7,11 +7,11 @@ namespace FernFarm.Game.Core;
 // these are thin: the content side plugs its loaders in through the Load… hooks of the game state it builds.
 public sealed partial class GameState
 {
-    public const string AB_0 = "assetbundle_0";
-    public const string AB_1 = "assetbundle_1";
-    public const string AB_2 = "assetbundle_2";
-    public const string AB_3 = "assetbundle_3";
-    public const string AB_4 = "assetbundle_4";
+    public const string AB0 = "assetbundle_0";
+    public const string AB1 = "assetbundle_1";
+    public const string AB2 = "assetbundle_2";
+    public const string AB3 = "assetbundle_3";
+    public const string AB4 = "assetbundle_4";
     public const string NPCPath = "AssetBundle_1/Prefabs/NPC";
 
     public IAssetArchive? Assetbundle0;
@@ -22,7 +22,7 @@ public sealed partial class GameState
     public IAssetArchive? Assetbundle4;
 
     /// <summary>Names of the shaders loaded from the packaged resources.</summary>
-    public string[] shaders = [];
+    public string[] Shaders = [];
 
     /// <summary>Reads a packaged picture by resource path; null when there is none.</summary>
     public Func<string, Texture?> LoadSprite { get; set; } = _ => null;
@@ -32,27 +32,27 @@ public sealed partial class GameState
     public Func<string, Prefab[]> LoadTemplates { get; set; } = _ => [];
 
     /// <summary>NPC scene templates.</summary>
-    public Prefab[] npc = [];
+    public Prefab[] Npc = [];
 
     /// <summary>Stores an archive in the slot of its name ("assetbundle_0" … "assetbundle_3"); any other name is ignored.</summary>
     public void SetAB(IAssetArchive? archive)
     {
-        switch (archive?.name)
+        switch (archive?.Name)
         {
-            case AB_0: Assetbundle0 = archive; break;
-            case AB_1: Assetbundle1 = archive; break;
-            case AB_2: Assetbundle2 = archive; break;
-            case AB_3: Assetbundle3 = archive; break;
+            case AB0: Assetbundle0 = archive; break;
+            case AB1: Assetbundle1 = archive; break;
+            case AB2: Assetbundle2 = archive; break;
+            case AB3: Assetbundle3 = archive; break;
         }
     }
 
     /// <summary>The archive stored for "assetbundle_0" … "assetbundle_3", or null.</summary>
     public IAssetArchive? CheckABLoaded(string name) => name switch
     {
-        AB_0 => Assetbundle0,
-        AB_1 => Assetbundle1,
-        AB_2 => Assetbundle2,
-        AB_3 => Assetbundle3,
+        AB0 => Assetbundle0,
+        AB1 => Assetbundle1,
+        AB2 => Assetbundle2,
+        AB3 => Assetbundle3,
         _ => null,
     };
 
@@ -60,10 +60,10 @@ public sealed partial class GameState
     public Texture? GetSprite(int ab, string ab_name) =>
         LoadSprite("AssetBundle_" + ab.ToString(CultureInfo.InvariantCulture) + "/UI/" + ab_name);
 
-    public void LoadShader(string resourcePath) => shaders = LoadShaders(resourcePath) ?? [];
+    public void LoadShader(string resourcePath) => Shaders = LoadShaders(resourcePath) ?? [];
 
     /// <summary>The first loaded shader of that name, or null.</summary>
-    public string? GetShader(string shaderName) => Array.Find(shaders, s => s == shaderName);
+    public string? GetShader(string shaderName) => Array.Find(Shaders, s => s == shaderName);
 
     /// <summary>
     /// Re-binds the shaders of an object built from an archive. Our materials carry no shaders (every model is
@@ -71,8 +71,8 @@ public sealed partial class GameState
     /// </summary>
     public void AssignShader(GameObject? gameObject, IAssetArchive? archive) { }
 
-    public void LoadNPC() => npc = LoadTemplates(NPCPath) ?? [];
+    public void LoadNPC() => Npc = LoadTemplates(NPCPath) ?? [];
 
     /// <summary>The NPC template at that index; null outside the loaded ones.</summary>
-    public Prefab? GetNPC(int index) => index >= 0 && index < npc.Length ? npc[index] : null;
+    public Prefab? GetNPC(int index) => index >= 0 && index < Npc.Length ? Npc[index] : null;
 }

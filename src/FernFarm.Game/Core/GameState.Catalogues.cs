@@ -27,9 +27,9 @@ public sealed partial class GameState
     public override void Enable()
     {
         base.Enable();
-        if (preferences.HasKey(CurrentCatalogueKey) && Session.Player.User?.DoneTutorials == true)
+        if (Preferences.HasKey(CurrentCatalogueKey) && Session.Player.User?.DoneTutorials == true)
         {
-            int stored = preferences.GetInt(CurrentCatalogueKey, Farm);
+            int stored = Preferences.GetInt(CurrentCatalogueKey, Farm);
             // An index this build no longer has (fewer areas) opens the farm instead of nothing.
             if (stored != -1) LoadGame(IsCatalogue(stored) ? stored : Farm);
         }
@@ -37,7 +37,7 @@ public sealed partial class GameState
         RegisterSkinUI();
     }
 
-    private bool IsCatalogue(int index) => index >= 0 && index < catalogues.Length;
+    private bool IsCatalogue(int index) => index >= 0 && index < Catalogues.Length;
 
     /// <summary>Switches to a catalogue behind the cover. Also the ship menu's call-back.</summary>
     public void LoadGame(int catalogue)
@@ -58,13 +58,13 @@ public sealed partial class GameState
         LastCatalogueIndex = CurrentCatalogueIndex;
         CurrentCatalogueIndex = -1;
 
-        characterController?.Freeze(true);
-        if (mascotController != null) mascotController.isFreeze = true;
-        settingUI?.UpdateShadow(settingUI.GetShadow());
+        CharacterController?.Freeze(true);
+        if (MascotController != null) MascotController.IsFreeze = true;
+        SettingUI?.UpdateShadow(SettingUI.GetShadow());
 
         ShowCover(-1, catalogue, LoadGameCallBack, random: true, SwitchFadeFrames);
 
-        if (questController?.CurrentQuestAction == Config.TravelAction)
+        if (QuestController?.CurrentQuestAction == Config.TravelAction)
             StartRoutine(Session.Player.Travel(catalogue, CallBackData));
     }
 
@@ -74,28 +74,28 @@ public sealed partial class GameState
     /// <summary>Loads the target and tears the last area down, in index order; then the area becomes current.</summary>
     public IEnumerator LoadCatalogues(int catalogue)
     {
-        for (int i = 0; i < catalogues.Length; i++)
+        for (int i = 0; i < Catalogues.Length; i++)
         {
             if (i == catalogue)
             {
-                yield return catalogues[i].Load(this);
-                catalogues[i].SetCharacterPosition(LastCatalogueIndex != -1, questController?.QuestOrder ?? -1);
-                catalogues[i].PlayMusic();
+                yield return Catalogues[i].Load(this);
+                Catalogues[i].SetCharacterPosition(LastCatalogueIndex != -1, QuestController?.QuestOrder ?? -1);
+                Catalogues[i].PlayMusic();
             }
             else if (i == LastCatalogueIndex)
             {
-                cameraController?.ReleaseAll();
-                yield return catalogues[i].Destroy();
+                CameraController?.ReleaseAll();
+                yield return Catalogues[i].Destroy();
             }
         }
-        if (Session.Player.User is { } user) bag?.Init(user, this);
+        if (Session.Player.User is { } user) Bag?.Init(user, this);
         CurrentCatalogueIndex = catalogue;
         SaveCurrentCatalogue();
 
-        characterController?.Freeze(false);
-        if (mascotController != null) mascotController.isFreeze = false;
+        CharacterController?.Freeze(false);
+        if (MascotController != null) MascotController.IsFreeze = false;
 
-        if (navMeshBake != null) StartRoutine(navMeshBake.BuildNavMesh(this, null));
+        if (NavMeshBake != null) StartRoutine(NavMeshBake.BuildNavMesh(this, null));
         UpdateQuest();
         switching = false;
         // An area's first frames start its behaviours, compile their code and upload its meshes: slow frames, shown
@@ -110,8 +110,8 @@ public sealed partial class GameState
     /// <summary>Stores the current catalogue under "CurrentCataloque".</summary>
     public void SaveCurrentCatalogue()
     {
-        preferences.SetInt(CurrentCatalogueKey, CurrentCatalogueIndex);
-        preferences.Save();
+        Preferences.SetInt(CurrentCatalogueKey, CurrentCatalogueIndex);
+        Preferences.Save();
     }
 
     // ---- the cover ----
@@ -119,17 +119,17 @@ public sealed partial class GameState
     /// <summary>Fades the cover in, then calls back; with no cover, or one already up, calls back at once.</summary>
     private void ShowCover(int image, int value, Action<int> callBack, bool random, int frames)
     {
-        if (splashScreen == null)
+        if (SplashScreen == null)
         {
             callBack(value);
             return;
         }
-        StartRoutine(splashScreen.ShowAnimated(false, random ? splashScreen.RandomImage() : image, frames, value, callBack));
+        StartRoutine(SplashScreen.ShowAnimated(false, random ? SplashScreen.RandomImage() : image, frames, value, callBack));
     }
 
     private IEnumerator HideCover(int frames, int value, Action<int>? callBack)
     {
-        if (splashScreen != null) return splashScreen.HideAnimated(frames, value, callBack);
+        if (SplashScreen != null) return SplashScreen.HideAnimated(frames, value, callBack);
         callBack?.Invoke(value);
         return Array.Empty<object>().GetEnumerator();
     }

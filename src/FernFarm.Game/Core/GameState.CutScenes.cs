@@ -11,7 +11,7 @@ public sealed partial class GameState
     private int CutSceneFadeFrames => Scene.App.TargetFrameRate;
 
     /// <summary>One empty slot per cut-scene template.</summary>
-    public void InitCutScenes() => cutScenes = new ICutScene?[CutScenes.Length];
+    public void InitCutScenes() => LoadedCutScenes = new ICutScene?[CutScenes.Length];
 
     /// <summary>Makes a cut scene from its template, hands it the movers and shows it with the game's camera, character and mascot.</summary>
     public void InitCutScene(int scene, GameObject[]? moveObjects = null)
@@ -21,7 +21,7 @@ public sealed partial class GameState
             this.Log().Warn($"No cut scene {scene}");
             return;
         }
-        if (cutScenes.Length != CutScenes.Length) InitCutScenes();
+        if (LoadedCutScenes.Length != CutScenes.Length) InitCutScenes();
         var made = CutScenes[scene].Instantiate(GameObject);
         var control = made.GetComponentInChildren<ICutScene>(includeInactive: true);
         if (control == null)
@@ -30,11 +30,11 @@ public sealed partial class GameState
             GameObject.Destroy(made);
             return;
         }
-        cutScenes[scene] = control;
+        LoadedCutScenes[scene] = control;
         if (moveObjects != null)
             for (int i = 0; i < moveObjects.Length && i < control.MoveCount; i++) control.SetMoveObject(i, moveObjects[i]);
         UIObject?.SetActive(false);
-        control.Show(cameraController, characterController, mascotController, CutSceneUI, OnFinishCutScene);
+        control.Show(CameraController, CharacterController, MascotController, CutSceneUI, OnFinishCutScene);
     }
 
     public void PlayCutScenes(int scene)
@@ -64,5 +64,5 @@ public sealed partial class GameState
         CurrentCatalogue?.EndCutScenes(scene);
     }
 
-    private ICutScene? CutScene(int scene) => scene >= 0 && scene < cutScenes.Length ? cutScenes[scene] : null;
+    private ICutScene? CutScene(int scene) => scene >= 0 && scene < LoadedCutScenes.Length ? LoadedCutScenes[scene] : null;
 }

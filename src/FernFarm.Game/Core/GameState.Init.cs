@@ -24,52 +24,52 @@ public sealed partial class GameState
         Scene.Time.FixedDeltaTime = PhysicsStep;
         Scene.App.RunInBackground = true;
 
-        catalogues = BuildCatalogues(gameCatalogues);
+        Catalogues = BuildCatalogues(GameCatalogues);
         LoadShader(ShaderPath);
 
         PrepareControllers();
 
         var user = Session.Player.User;
         bool tutorialDone = user?.DoneTutorials == true;
-        if (!tutorialDone) _cumulativeLoginWeekUI?.Hide();
+        if (!tutorialDone) CumulativeLoginWeekUI?.Hide();
         if (tutorialDone && DepositEnabled) PrepareWallet();
         else DisableUSDTBT();
 
-        SwitchEventButton(_enableEventBt);
+        SwitchEventButton(EnableEventBt);
         BindEventButton();
         if (user != null) UpdateUserLevelBar(user);
-        _profileUI?.Init(this);
+        ProfileUI?.Init(this);
 
-        if (characterController != null) yield return characterController.Init(this);
+        if (CharacterController != null) yield return CharacterController.Init(this);
 
-        levelController?.SetGameState(this);
+        LevelController?.SetGameState(this);
         InitCutScenes();
     }
 
     private void PrepareControllers()
     {
-        inputController?.Init();
-        if (inputController != null) desktopControls ??= NewDesktopControls(inputController);
-        chatBarController?.Init();
-        shopUIControl?.Init(this);
-        if (!OffQuest) questController?.Init(this);
-        shipUIControl?.Init(LoadGame);
-        effectManager?.Init(this);
+        InputController?.Init();
+        if (InputController != null) DesktopControls ??= NewDesktopControls(InputController);
+        ChatBarController?.Init();
+        ShopUIControl?.Init(this);
+        if (!OffQuest) QuestController?.Init(this);
+        ShipUIControl?.Init(LoadGame);
+        EffectManager?.Init(this);
         LoadNPC();
-        soundControl?.Init();
-        settingUI?.Init(this);
-        mascotController?.Init();
-        eventControl?.Init(this);
+        SoundControl?.Init();
+        SettingUI?.Init(this);
+        MascotController?.Init();
+        EventControl?.Init(this);
         TabYesNo?.Init();
         TabPolicy?.Init();
-        _cumulativeLoginWeekUI?.Init(this, LoginWeekEventId());
+        CumulativeLoginWeekUI?.Init(this, LoginWeekEventId());
     }
 
     /// <summary>The login-week panel shows the second event of the master data; -1 when there is none.</summary>
     private int LoginWeekEventId() =>
-        Session.Documents.MasterData?.events is { Length: > 1 } events && events[1] is { } second ? second.id : -1;
+        Session.Documents.MasterData?.Events is { Length: > 1 } events && events[1] is { } second ? second.Id : -1;
 
-    private bool DepositEnabled => Session.Documents.SystemData?.DEP_ENABLED == true;
+    private bool DepositEnabled => Session.Documents.SystemData?.DepEnabled == true;
 
     /// <summary>The catalogue component of each area object, in the same order.</summary>
     public static IGameCatalogue[] BuildCatalogues(GameObject[] objects)
@@ -83,12 +83,12 @@ public sealed partial class GameState
 
     private DesktopControls NewDesktopControls(InputController input) => new(
         input,
-        rotate => cameraController?.Rotate(rotate),
-        zoom => cameraController?.Zoom(zoom),
+        rotate => CameraController?.Rotate(rotate),
+        zoom => CameraController?.Zoom(zoom),
         point => UIRaycaster.IsPointerOverUI(Scene, point),
         // Keys belong to a text field with the focus, and to the guide's dialogue (Space reads on, it does not jump).
         () => EventSystem?.Selected?.GetComponent<UIInputField>() != null
-              || questController is UI.Quest.QuestController { ChatShowing: true });
+              || QuestController is UI.Quest.QuestController { ChatShowing: true });
 
     private UIEventSystem? _eventSystem;
 

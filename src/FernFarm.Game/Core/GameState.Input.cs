@@ -8,7 +8,7 @@ public sealed partial class GameState
     private TouchRouter? touches;
 
     private TouchRouter Touches => touches ??= new TouchRouter(
-        () => new Vector2(Scene.Screen.Width, Scene.Screen.Height), IsPointerOverUIObject, () => inputController, () => cameraController);
+        () => new Vector2(Scene.Screen.Width, Scene.Screen.Height), IsPointerOverUIObject, () => InputController, () => CameraController);
 
     public override void StartInput(Interaction.Data data) => Touches.Start(data);
 

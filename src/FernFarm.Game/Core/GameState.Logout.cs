@@ -25,7 +25,7 @@ public sealed partial class GameState
     /// </summary>
     public IEnumerator StartLogOut()
     {
-        cameraController?.ReleaseAll();
+        CameraController?.ReleaseAll();
         if (CurrentCatalogue is { } catalogue)
         {
             CurrentCatalogueIndex = -1;

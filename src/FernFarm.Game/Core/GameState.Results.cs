@@ -18,31 +18,31 @@ public sealed partial class GameState
     {
         // A refused token has ended the session; that shows (once) through the session's state.
         if (callBackData.StatusCode == 401) return;
-        if (callBackData.StatusCode != 200 && !string.IsNullOrEmpty(callBackData.messages))
+        if (callBackData.StatusCode != 200 && !string.IsNullOrEmpty(callBackData.Messages))
         {
-            ShowWarning(callBackData.messages, null);
+            ShowWarning(callBackData.Messages, null);
             return;
         }
         if (!string.IsNullOrEmpty(callBackData.FkQuestId)) CheckCallBackQuest(callBackData);
-        if (callBackData.LevelUp) levelController?.UpdateLevelUp(CurrentCatalogueIndex);
-        if (callBackData.skinsChanged) DressFromProfile();
-        if (callBackData.user is { } user)
+        if (callBackData.LevelUp) LevelController?.UpdateLevelUp(CurrentCatalogueIndex);
+        if (callBackData.SkinsChanged) DressFromProfile();
+        if (callBackData.User is { } user)
         {
             UpdateUserLevelBar(user);
-            bag?.Set(user, 0);
+            Bag?.Set(user, 0);
             // Once, on the first result after the tutorial is finished.
             if (user.DoneTutorials && !CheckUSDTBTActiveOn() && DepositEnabled) PrepareWallet();
         }
         CurrentCatalogue?.CallBackData(callBackData);
         // Redrawn where open; an answer never opens the window by itself.
-        if (callBackData.eventUpdate) eventControl?.Refresh();
+        if (callBackData.EventUpdate) EventControl?.Refresh();
     }
 
     private void ShowWarning(string message, CallBackWithOutValue? closed)
     {
-        if (warning != null)
+        if (Warning != null)
         {
-            warning.Show(message, closed);
+            Warning.Show(message, closed);
             return;
         }
         // No box to close: the message goes to the log, and what closing would do happens now.
@@ -61,15 +61,15 @@ public sealed partial class GameState
         if (!OffQuest) UpdateQuest();
     }
 
-    public void UpdateQuest() => questController?.UpdateCurrentQuest(CurrentCatalogueIndex);
+    public void UpdateQuest() => QuestController?.UpdateCurrentQuest(CurrentCatalogueIndex);
 
     /// <summary>"Lv n", the bar's progress through the level and the coin balance.</summary>
     public void UpdateUserLevelBar(User user)
     {
-        if (UserLevelText != null) UserLevelText.Text = "Lv " + user.level.ToString(CultureInfo.InvariantCulture);
-        if (UserLevelFill != null && LevelProgress(Session.Master.ServerDB?.UserLevel, user.level, user.exp) is { } f)
+        if (UserLevelText != null) UserLevelText.Text = "Lv " + user.Level.ToString(CultureInfo.InvariantCulture);
+        if (UserLevelFill != null && LevelProgress(Session.Master.ServerDB?.UserLevel, user.Level, user.Exp) is { } f)
             UserLevelFill.SizeDelta = new System.Numerics.Vector2(f * LevelBarWidth, UserLevelFill.SizeDelta.Y);
-        if (UserBalance != null) UserBalance.Text = user.balance.ToString(CultureInfo.InvariantCulture);
+        if (UserBalance != null) UserBalance.Text = user.Balance.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>
@@ -80,26 +80,26 @@ public sealed partial class GameState
     public static float? LevelProgress(UserLevel[]? rows, int level, int exp)
     {
         if (rows == null) return null;
-        int i = Array.FindIndex(rows, r => r != null && r.level == level);
+        int i = Array.FindIndex(rows, r => r != null && r.Level == level);
         if (i < 0) return null;
-        long span = i < rows.Length - 1 ? (long)rows[i + 1].exp - rows[i].exp
-            : i > 0 ? (long)rows[i].exp - rows[i - 1].exp : 0;
+        long span = i < rows.Length - 1 ? (long)rows[i + 1].Exp - rows[i].Exp
+            : i > 0 ? (long)rows[i].Exp - rows[i - 1].Exp : 0;
         if (span <= 0) return 1f;
-        return Math.Clamp((float)(((double)exp - rows[i].exp) / span), 0f, 1f);
+        return Math.Clamp((float)(((double)exp - rows[i].Exp) / span), 0f, 1f);
     }
 
     /// <summary>The profile's coin balance (the exchange panel calls it).</summary>
     public void UpdateBalance()
     {
-        if (UserBalance != null && Session.Documents.PlayerInfo?.profile is { } profile)
-            UserBalance.Text = profile.balance.ToString(CultureInfo.InvariantCulture);
+        if (UserBalance != null && Session.Documents.PlayerInfo?.PlayerProfile is { } profile)
+            UserBalance.Text = profile.Balance.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>"USDT: " and the wallet's balance with four decimals.</summary>
     public void UpdateBalanceUSDT()
     {
         if (UserBalanceUSDT == null) return;
-        decimal balance = Session.Documents.PlayerInfo?.playerWalletInfo?.balanceUSDT ?? 0m;
+        decimal balance = Session.Documents.PlayerInfo?.PlayerWalletInfo?.BalanceUSDT ?? 0m;
         UserBalanceUSDT.Text = "USDT: " + balance.ToString("F4", CultureInfo.InvariantCulture);
     }
 
@@ -120,7 +120,7 @@ public sealed partial class GameState
         USDTButton?.SetActive(on);
     }
 
-    public void SwitchEventButton(bool enable) => _event_button?.GameObject.SetActive(enable);
+    public void SwitchEventButton(bool enable) => EventButton?.GameObject.SetActive(enable);
 
     /// <summary>
     /// The events button opens the event window; with none to open it shows disabled (faded, no press) rather than
@@ -128,19 +128,19 @@ public sealed partial class GameState
     /// </summary>
     private void BindEventButton()
     {
-        if (_event_button is not { } button) return;
+        if (EventButton is not { } button) return;
         button.OnClick.RemoveListener(OpenEvents);
         button.OnClick.AddListener(OpenEvents);
-        button.Interactable = eventControl != null;
+        button.Interactable = EventControl != null;
     }
 
-    private void OpenEvents() => eventControl?.Show(false);
+    private void OpenEvents() => EventControl?.Show(false);
 
     /// <summary>Shows the USDT button with the balance and prepares the wallet panel.</summary>
     private void PrepareWallet()
     {
         EnableUSDTBT();
         UpdateBalanceUSDT();
-        depositControl?.Init(this);
+        DepositControl?.Init(this);
     }
 }

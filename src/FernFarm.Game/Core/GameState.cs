@@ -31,9 +31,9 @@ public sealed partial class GameState : GameStateMachine
 
     // ---- areas ----
     /// <summary>One object per catalogue, in catalogue-index order; index 0 is the farm.</summary>
-    public GameObject[] gameCatalogues = [];
-    /// <summary>The catalogue component of each of <see cref="gameCatalogues"/>, built by <see cref="Init"/>.</summary>
-    public IGameCatalogue[] catalogues = [];
+    public GameObject[] GameCatalogues = [];
+    /// <summary>The catalogue component of each of <see cref="GameCatalogues"/>, built by <see cref="Init"/>.</summary>
+    public IGameCatalogue[] Catalogues = [];
     /// <summary>Index of the current catalogue; -1 for none, and while one is loading.</summary>
     public int CurrentCatalogueIndex = -1;
     public int LastCatalogueIndex = -1;
@@ -42,42 +42,42 @@ public sealed partial class GameState : GameStateMachine
     /// <summary>A cut scene is running: frame updates of areas, quests and camera are suspended.</summary>
     public bool IsCutScene;
     public Prefab[] CutScenes = [];
-    public ICutScene?[] cutScenes = [];
+    public ICutScene?[] LoadedCutScenes = [];
     public GameObject? CutSceneUI;
 
     // ---- controllers and panels it prepares ----
-    public ICameraControl? cameraController;
-    /// <summary>The follow camera behind <see cref="cameraController"/>, for the areas to set up and place.</summary>
-    public CameraController? cameraRig;
-    public IPlayerCharacter? characterController;
-    public InputController? inputController;
+    public ICameraControl? CameraController;
+    /// <summary>The follow camera behind <see cref="CameraController"/>, for the areas to set up and place.</summary>
+    public CameraController? CameraRig;
+    public IPlayerCharacter? CharacterController;
+    public InputController? InputController;
     public GameObject? ChatBar;
-    public IChatBar? chatBarController;
-    public IShipMenu? shipUIControl;
-    public IGamePanel? shopUIControl;
-    public IQuestLine? questController;
-    public IMessageBox? warning;
-    public IBag? bag;
-    public IInitialisable? soundControl;
-    public ISettingsPanel? settingUI;
-    public ICharacterCreation? registerController;
-    public IGamePanel? effectManager;
-    public ILevelUpDisplay? levelController;
-    public INavMeshBuilder? navMeshBake;
-    public IMascot? mascotController;
-    public IEventHub? eventControl;
-    public IGamePanel? depositControl;
+    public IChatBar? ChatBarController;
+    public IShipMenu? ShipUIControl;
+    public IGamePanel? ShopUIControl;
+    public IQuestLine? QuestController;
+    public IMessageBox? Warning;
+    public IBag? Bag;
+    public IInitialisable? SoundControl;
+    public ISettingsPanel? SettingUI;
+    public ICharacterCreation? RegisterController;
+    public IGamePanel? EffectManager;
+    public ILevelUpDisplay? LevelController;
+    public INavMeshBuilder? NavMeshBake;
+    public IMascot? MascotController;
+    public IEventHub? EventControl;
+    public IGamePanel? DepositControl;
     public IInitialisable? TabYesNo;
     public IInitialisable? TabPolicy;
-    public IGamePanel? _profileUI;
-    public ILoginWeekPanel? _cumulativeLoginWeekUI;
+    public IGamePanel? ProfileUI;
+    public ILoginWeekPanel? CumulativeLoginWeekUI;
 
     /// <summary>The splash, reused as the cover of area switches, cut scenes and log-out.</summary>
-    public IFadingCover? splashScreen;
+    public IFadingCover? SplashScreen;
     /// <summary>Stored preferences ("CurrentCataloque").</summary>
-    public IPreferences preferences = new InMemoryPreferences();
+    public IPreferences Preferences = new InMemoryPreferences();
     /// <summary>Keys, right-drag and wheel on desktops; made by <see cref="Init"/>.</summary>
-    public DesktopControls? desktopControls;
+    public DesktopControls? DesktopControls;
 
     // ---- level and balance display ----
     public UIText? UserLevelText;
@@ -86,9 +86,9 @@ public sealed partial class GameState : GameStateMachine
     public UIText? UserBalance;
     /// <summary>The text inside the USDT button; its parent object is the button.</summary>
     public UIText? UserBalanceUSDT;
-    public UIButton? _event_button;
+    public UIButton? EventButton;
     /// <summary>Whether the events button is shown.</summary>
-    public bool _enableEventBt = true;
+    public bool EnableEventBt = true;
 
 
     // ---- frame updates ----
@@ -97,7 +97,7 @@ public sealed partial class GameState : GameStateMachine
     {
         if (IsCutScene) return;
         UpdateDesktopControls();
-        if (registerController is { IsShow: true } register) register.UpdateUI();
+        if (RegisterController is { IsShow: true } register) register.UpdateUI();
         else CurrentCatalogue?.UpdateGame();
     }
 
@@ -106,16 +106,16 @@ public sealed partial class GameState : GameStateMachine
         if (IsCutScene) return;
         if (CurrentCatalogue is { } catalogue)
         {
-            questController?.UpdateQuest();
+            QuestController?.UpdateQuest();
             catalogue.LateUpdateGame();
         }
-        cameraController?.UpdateCamera(inputController?.MoveSpeedNormalized ?? 0f);
+        CameraController?.UpdateCamera(InputController?.MoveSpeedNormalized ?? 0f);
     }
 
     public override void FixedUpdateState()
     {
         if (IsCutScene) return;
-        if (characterController != null) CharacterPos = characterController.World_Position;
+        if (CharacterController != null) CharacterPos = CharacterController.WorldPosition;
         CurrentCatalogue?.FixedUpdateGame();
     }
 
@@ -124,12 +124,12 @@ public sealed partial class GameState : GameStateMachine
 
     /// <summary>The current catalogue, or null (none, or one is loading).</summary>
     public IGameCatalogue? CurrentCatalogue =>
-        CurrentCatalogueIndex >= 0 && CurrentCatalogueIndex < catalogues.Length ? catalogues[CurrentCatalogueIndex] : null;
+        CurrentCatalogueIndex >= 0 && CurrentCatalogueIndex < Catalogues.Length ? Catalogues[CurrentCatalogueIndex] : null;
 
     private void UpdateDesktopControls()
     {
         var platform = Scene.App.Platform;
-        if (desktopControls == null || (platform != RuntimePlatform.DesktopPlayer && platform != RuntimePlatform.DesktopEditor)) return;
-        desktopControls.Update(Input, Scene.Screen.Width, spaceJumps: platform == RuntimePlatform.DesktopPlayer);
+        if (DesktopControls == null || (platform != RuntimePlatform.DesktopPlayer && platform != RuntimePlatform.DesktopEditor)) return;
+        DesktopControls.Update(Input, Scene.Screen.Width, spaceJumps: platform == RuntimePlatform.DesktopPlayer);
     }
 }

@@ -46,7 +46,7 @@ public interface IPlayerCharacter
 
     void SetName(string value);
 
-    Vector3 World_Position { get; }
+    Vector3 WorldPosition { get; }
 
     /// <summary>The forward direction of the character's turning body.</summary>
     Vector3 BodyForward { get; }
@@ -57,7 +57,7 @@ public interface IMascot
 {
     void Init();
 
-    bool isFreeze { get; set; }
+    bool IsFreeze { get; set; }
 
     /// <summary>Every physics step, after the character's position is stored.</summary>
     void UpdateMovement();
@@ -93,5 +93,5 @@ public interface IBuildingController
 /// <summary>A loaded packed asset archive.</summary>
 public interface IAssetArchive
 {
-    string name { get; }
+    string Name { get; }
 }

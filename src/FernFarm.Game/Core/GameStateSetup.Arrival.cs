@@ -28,10 +28,10 @@ public sealed class ArrivalCutScene : Behaviour, ICutScene
     public static readonly string[] LandingCaption = ["Land ahoy! Welcome home, farmer.", "Đất liền kìa! Chào mừng bác nông dân về nhà."];
 
     /// <summary>Where the character stands and faces (degrees); none leaves it where it is.</summary>
-    public Func<(Vector3 Position, float Heading)?> arrival = () => null;
+    public Func<(Vector3 Position, float Heading)?> Arrival = () => null;
 
     /// <summary>The player's language for the captions.</summary>
-    public Func<int> language = () => 0;
+    public Func<int> Language = () => 0;
 
     private ICameraControl? _camera;
     private IPlayerCharacter? _character;
@@ -51,8 +51,8 @@ public sealed class ArrivalCutScene : Behaviour, ICutScene
     {
         var made = game.Scene.CreateObject(TemplateName, parent);
         var scene = made.AddComponent<ArrivalCutScene>();
-        scene.arrival = () => FarmArrival(game);
-        scene.language = game.Language;
+        scene.Arrival = () => FarmArrival(game);
+        scene.Language = game.Language;
         return made;
     });
 
@@ -72,7 +72,7 @@ public sealed class ArrivalCutScene : Behaviour, ICutScene
         _callBack = callBack;
         _ended = false;
         // The character is shown while it is made; the voyage is laid out when it starts.
-        if (arrival() is { } at) character?.UpdateTransform(at.Position, at.Heading);
+        if (Arrival() is { } at) character?.UpdateTransform(at.Position, at.Heading);
         Rig()?.FrontOfPlayer(PreviewPitch, false);
     }
 
@@ -85,7 +85,7 @@ public sealed class ArrivalCutScene : Behaviour, ICutScene
             return;
         }
         _voyage = GameObject.AddComponent<CutSceneControl>();
-        _voyage.moveData = [Route(boat, language())];
+        _voyage.MoveData = [Route(boat, Language())];
         _voyage.Show(_camera, _character, _mascot, _caption, (scene, value) => End());
         _voyage.Play();
     }
@@ -102,14 +102,14 @@ public sealed class ArrivalCutScene : Behaviour, ICutScene
         var turn = moored - bow * 6f + side * 1.2f;
         return new MoveData
         {
-            Move_Oject = boat,
-            wayPoint =
+            MoveObject = boat,
+            WayPoint =
             [
                 new Waypoint(start, CutSceneControl.LookAlong(turn - start)),
                 new Waypoint(turn, CutSceneControl.LookAlong(moored - turn)),
                 new Waypoint(moored, rotation),
             ],
-            speed = Speed,
+            Speed = Speed,
             RotateSpeed = 2.5f,
             AccMaxTime = 1.2f,
             AccRadius = 0.6f,
@@ -121,8 +121,8 @@ public sealed class ArrivalCutScene : Behaviour, ICutScene
             CharacterFollow = true,
             CharacterOffset = new Vector3(0, 0.02f, -0.15f),
             CharacterRoY = 0f,
-            text = [TextController.Get(SailingCaption, language), TextController.Get(LandingCaption, language), ""],
-            MascotAnim = [MascotController.STAND_2, MascotController.STAND_2, MascotController.STAND_1],
+            Text = [TextController.Get(SailingCaption, language), TextController.Get(LandingCaption, language), ""],
+            MascotAnim = [MascotController.Stand2, MascotController.Stand2, MascotController.Stand1],
         };
     }
 
@@ -149,9 +149,9 @@ public sealed class ArrivalCutScene : Behaviour, ICutScene
 
     private static (Vector3, float)? FarmArrival(GameState game)
     {
-        if (game.gameCatalogues.Length <= GameState.Farm || game.gameCatalogues[GameState.Farm].GetComponent<FarmGame>() is not { } farm)
+        if (game.GameCatalogues.Length <= GameState.Farm || game.GameCatalogues[GameState.Farm].GetComponent<FarmGame>() is not { } farm)
             return null;
-        int i = FarmGame.AssetData.POS_SHIP;
+        int i = FarmGame.AssetData.PosShip;
         return (farm.CharacterPosition[i], farm.CharacterRoY[i]);
     }
 }

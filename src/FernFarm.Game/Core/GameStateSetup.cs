@@ -22,34 +22,34 @@ public static class GameStateSetup
     public static GameHud Build(GameState game, GameObject canvas, IPreferences preferences, SplashScreen? cover = null, Warning? warning = null)
     {
         var input = game.GameObject.AddComponent<InputController>();
-        game.inputController = input;
+        game.InputController = input;
         var hud = GameHud.Build(canvas);
         hud.Wire(game);
         hud.Wire(input);
         hud.GameObject.SetActive(false);
 
-        game.gameCatalogues =
+        game.GameCatalogues =
         [
             Area<EmptyCatalogue>(game, CatalogueNames[0]),
             Area<EmptyCatalogue>(game, CatalogueNames[1]),
             Area<MineralGame>(game, CatalogueNames[2]),
         ];
         // The follow camera lives with the game state, so it draws only while the game runs.
-        game.cameraRig = CameraRig.Create(game.Scene, OccluderLayers, game.GameObject);
-        game.cameraRig.UpdateRotateSpeed(RotationSensitivity.StoredSpeed(preferences));
-        game.cameraController = new CameraControl(game.cameraRig);
+        game.CameraRig = CameraRig.Create(game.Scene, OccluderLayers, game.GameObject);
+        game.CameraRig.UpdateRotateSpeed(RotationSensitivity.StoredSpeed(preferences));
+        game.CameraController = new CameraControl(game.CameraRig);
         // Like the camera, the sun and sky live with the game state and follow its clock.
         // The session arrives after the setup, so the clock is read only once frames run.
         Effects.SkyController.Create(game.Scene, game.GameObject, () => game.Session.Clock.Now());
-        var camera = game.cameraRig._camera;
-        input.sceneRaycast = point => Pick(game.Scene, camera, point);
-        game.characterController = PlayerCharacter(game, canvas.GetComponent<Canvas>(), camera);
-        game.navMeshBake = game.GameObject.AddComponent<NavMeshBake>();
+        var camera = game.CameraRig.Camera;
+        input.SceneRaycast = point => Pick(game.Scene, camera, point);
+        game.CharacterController = PlayerCharacter(game, canvas.GetComponent<Canvas>(), camera);
+        game.NavMeshBake = game.GameObject.AddComponent<NavMeshBake>();
         game.CutScenes = [ArrivalCutScene.Template(game)];
         game.CutSceneUI = World.CutScene.CutSceneCaption.Build(canvas);
-        game.preferences = preferences;
-        if (cover != null) game.splashScreen = new SplashCover(cover);
-        if (warning != null) game.warning = new WarningBox(warning);
+        game.Preferences = preferences;
+        if (cover != null) game.SplashScreen = new SplashCover(cover);
+        if (warning != null) game.Warning = new WarningBox(warning);
         return hud;
     }
 
@@ -57,7 +57,7 @@ public static class GameStateSetup
     public static CharacterControl PlayerCharacter(GameState game, Canvas? namePlates, CameraComponent camera)
     {
         var character = CharacterFactory.CreateModelled(game.Scene, CharacterLook.Boy, namePlates: namePlates, name: "Character", parent: game.GameObject);
-        if (character.namePlate != null) character.namePlate.viewCamera = camera;
+        if (character.NamePlate != null) character.NamePlate.ViewCamera = camera;
         SkinController.Attach(character);
         return character;
     }

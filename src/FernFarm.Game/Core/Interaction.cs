@@ -13,7 +13,7 @@ public enum InteractionType
 /// <summary>Builds the pointer event records the host hands to the current state.</summary>
 public sealed class Interaction : Component
 {
-    public InteractionType _InteractionType = InteractionType.Interaction2D;
+    public InteractionType InteractionType = InteractionType.Interaction2D;
 
     /// <summary>One pointer event; a new record per event.</summary>
     public sealed class Data
@@ -21,14 +21,15 @@ public sealed class Interaction : Component
         /// <summary>Pointer position in screen pixels, origin bottom-left.</summary>
         public Vector2 ScreenPosition;
         /// <summary>Pointers down as the host counts them.</summary>
-        public int touchCount;
+        [JsonPropertyName("touchCount")]
+        public int TouchCount;
         /// <summary>Finger id: 0 for the mouse, 1 for the simulated second finger.</summary>
         [JsonPropertyName("touch_ID")]
         public int TouchID;
 
-        public override string ToString() => $"#{TouchID} ({ScreenPosition.X}, {ScreenPosition.Y}) x{touchCount}";
+        public override string ToString() => $"#{TouchID} ({ScreenPosition.X}, {ScreenPosition.Y}) x{TouchCount}";
     }
 
     public Data CheckInteraction(Vector2 position, int ID, int count) =>
-        new() { ScreenPosition = position, TouchID = ID, touchCount = count };
+        new() { ScreenPosition = position, TouchID = ID, TouchCount = count };
 }

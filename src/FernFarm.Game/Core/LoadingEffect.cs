@@ -16,14 +16,14 @@ public sealed class LoadingEffect : Behaviour
     public const float RingRadius = 54;
 
     /// <summary>The spinner's frames: each shows the bright dot at one place of the ring.</summary>
-    public List<GameObject> loadingObjects = new();
+    public List<GameObject> LoadingObjects = new();
     /// <summary>Seconds per frame.</summary>
-    public float frameRate = 0.1f;
-    public int currentFrame;
-    public bool isAnimating = true;
+    public float FrameRate = 0.1f;
+    public int CurrentFrame;
+    public bool IsAnimating = true;
 
     /// <summary>The cover and the dim ring, shown while the spinner runs.</summary>
-    public GameObject? view;
+    public GameObject? View;
 
     private Routine? _running;
 
@@ -64,9 +64,9 @@ public sealed class LoadingEffect : Behaviour
             frame.CornerRadius = 16;
             frame.RaycastTarget = false;
             frame.GameObject.SetActive(false);
-            effect.loadingObjects.Add(frame.GameObject);
+            effect.LoadingObjects.Add(frame.GameObject);
         }
-        effect.view = view;
+        effect.View = view;
         view.SetActive(false);
         return effect;
     }
@@ -87,30 +87,30 @@ public sealed class LoadingEffect : Behaviour
         return _running;
     }
 
-    /// <summary>Steps the frames every <see cref="frameRate"/> seconds until <see cref="StopEffect"/>.</summary>
+    /// <summary>Steps the frames every <see cref="FrameRate"/> seconds until <see cref="StopEffect"/>.</summary>
     public IEnumerator RunEffect()
     {
-        isAnimating = true;
-        view?.SetActive(true);
-        view?.SetAsLastSibling();
+        IsAnimating = true;
+        View?.SetActive(true);
+        View?.SetAsLastSibling();
         GameObject.SetAsLastSibling();
-        while (isAnimating)
+        while (IsAnimating)
         {
-            if (loadingObjects.Count == 0) yield break;
-            foreach (var o in loadingObjects) o.SetActive(false);
-            currentFrame %= loadingObjects.Count;
-            loadingObjects[currentFrame].SetActive(true);
-            currentFrame = (currentFrame + 1) % loadingObjects.Count;
-            yield return new WaitForSeconds(frameRate);
+            if (LoadingObjects.Count == 0) yield break;
+            foreach (var o in LoadingObjects) o.SetActive(false);
+            CurrentFrame %= LoadingObjects.Count;
+            LoadingObjects[CurrentFrame].SetActive(true);
+            CurrentFrame = (CurrentFrame + 1) % LoadingObjects.Count;
+            yield return new WaitForSeconds(FrameRate);
         }
     }
 
     /// <summary>Stops the spinner; a running <see cref="RunEffect"/> ends at its next wake-up.</summary>
     public void StopEffect()
     {
-        isAnimating = false;
-        foreach (var o in loadingObjects) o.SetActive(false);
-        view?.SetActive(false);
+        IsAnimating = false;
+        foreach (var o in LoadingObjects) o.SetActive(false);
+        View?.SetActive(false);
     }
 
 }

@@ -68,12 +68,12 @@ public sealed partial class LoadingSplash : Behaviour
         foreach (var t in new[] { shadow, view.Title, view.Caption }) view._fitted.Add((t.RectTransform, TextWidth));
 
         control.SplashScreenUI = root;
-        control.splash = splash;
-        control.art = group;
-        control.sprites = pictures;
+        control.Splash = splash;
+        control.Art = group;
+        control.Sprites = pictures;
         control.FillBar = bar.GameObject;
-        control.fill = fill;
-        control.caption = view.Caption;
+        control.Fill = fill;
+        control.Caption = view.Caption;
         control.KeepBaseColors();
         control.Show(true, control.RandomImage(), 1);
         return control;

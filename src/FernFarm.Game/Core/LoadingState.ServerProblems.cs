@@ -23,15 +23,15 @@ public sealed partial class LoadingState
         if (Backend.ServerUnreachable is not { } why) return false;
         this.Log().Error(why);
         // Retry starts the loading again from the top; the local steps before the server's are quick.
-        if (messageBox is { IsDestroyed: false } box) box.Show(why + "\n" + UnreachableHint, () => StartRoutine(Init()), RetryLabel);
+        if (MessageBox is { IsDestroyed: false } box) box.Show(why + "\n" + UnreachableHint, () => StartRoutine(Init()), RetryLabel);
         return true;
     }
 
     /// <summary>Binds the (hidden) login window so a refusal lands in its error line; returns the token stored now.</summary>
     private string? BeforeAutoLogin()
     {
-        loginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
-        loginUI?.ErrorMessage("");
+        LoginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
+        LoginUI?.ErrorMessage("");
         return Backend.AccessToken;
     }
 
@@ -44,16 +44,16 @@ public sealed partial class LoadingState
         if (ServerUnreachable()) return true;
         var token = Backend.AccessToken;
         if (token == null || (token.Length > 0 && token != tokenBefore)) return false;
-        var refusal = AccountTexts.FromServer(gameState?.Session.Message ?? "");
+        var refusal = AccountTexts.FromServer(GameState?.Session.Message ?? "");
         // The configured account is the operator's to fix, not a fault of the game: one plain line, no error.
         this.Log().Warn("Auto-login refused: " + refusal);
         // The player logs in by hand from here on; the configured account would only be refused again.
         AutoLogin = false;
         Splash?.FillBar?.SetActive(false);
-        loginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
-        registerAccount?.Init(CallBackRegisterAccount);
-        loginUI?.Show();
-        loginUI?.ErrorMessage(refusal);
+        LoginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
+        RegisterAccount?.Init(CallBackRegisterAccount);
+        LoginUI?.Show();
+        LoginUI?.ErrorMessage(refusal);
         return true;
     }
 }

@@ -24,22 +24,21 @@ public sealed partial class LoadingState : GameStateMachine
     public string AutoLoginPassword { get; set; } = "";
 
     /// <summary>Read the master database and the user from the packaged local files.</summary>
-    public bool _local_DB = true;
+    public bool LocalDB = true;
 
-    public bool LocalDB => _local_DB;
 
-    public GameState? gameState;
-    public LoginUI? loginUI;
-    public RegisterAccountUI? registerAccount;
+    public GameState? GameState;
+    public LoginUI? LoginUI;
+    public RegisterAccountUI? RegisterAccount;
     /// <summary>The splash whose bar shows the loading; the shared one when not set.</summary>
-    public SplashScreen? splash;
+    public SplashScreen? SplashView;
     /// <summary>Where a lost server offers its retry; none only logs it.</summary>
-    public UI.Common.Warning? messageBox;
+    public UI.Common.Warning? MessageBox;
 
     /// <summary>Where the music plays; silent when absent.</summary>
-    public IAudio? audio;
+    public IAudio? Audio;
     /// <summary>The background music file; none plays when it is missing.</summary>
-    public string? musicPath;
+    public string? MusicPath;
 
     /// <summary>The credentials of the last login or registration attempt, kept in memory only.</summary>
     public string UserName = "", Password = "";
@@ -55,7 +54,7 @@ public sealed partial class LoadingState : GameStateMachine
 
     protected override bool IsFirstStartState => true;
 
-    private SplashScreen? Splash => splash;
+    private SplashScreen? Splash => SplashView;
 
 
     public override void Enable()
@@ -67,14 +66,14 @@ public sealed partial class LoadingState : GameStateMachine
 
     private void PlayMusic()
     {
-        if (audio == null || string.IsNullOrEmpty(musicPath) || !File.Exists(musicPath))
+        if (Audio == null || string.IsNullOrEmpty(MusicPath) || !File.Exists(MusicPath))
         {
             this.Log().Info("No background music; starting silently");
             return;
         }
-        var clip = audio.Load(musicPath);
-        audio.PlayMusic(clip, Splash?.GetVolumeMusic(true) ?? 1f, loop: true);
-        this.Log().Info("Music: " + Path.GetFileName(musicPath) + (clip.IsEmpty ? " (no sound device, silent)" : ""));
+        var clip = Audio.Load(MusicPath);
+        Audio.PlayMusic(clip, Splash?.GetVolumeMusic(true) ?? 1f, loop: true);
+        this.Log().Info("Music: " + Path.GetFileName(MusicPath) + (clip.IsEmpty ? " (no sound device, silent)" : ""));
     }
 
     /// <summary>The login step: the login window, or straight to loading in an auto-login build or with no login at all.</summary>
@@ -85,9 +84,9 @@ public sealed partial class LoadingState : GameStateMachine
             StartRoutine(Init());
             return;
         }
-        loginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
-        registerAccount?.Init(CallBackRegisterAccount);
-        loginUI?.Show();
+        LoginUI?.Init(CallBackLogin, CallBackClickRegisterAccount);
+        RegisterAccount?.Init(CallBackRegisterAccount);
+        LoginUI?.Show();
     }
 
     public void CheckVersionNewest() => OpenUILogin();
@@ -105,19 +104,19 @@ public sealed partial class LoadingState : GameStateMachine
     public void OnClickLoginCallback(UserToken? model)
     {
         if (model == null) return;
-        if (model.code == Config.CODE_LOGIN_AFTER_DELETE_ACC)
+        if (model.Code == Config.CodeLoginAfterDeleteAcc)
         {
-            loginUI?.ShowYesNo(UI.Account.AccountTexts.FromServer(model.message));
+            LoginUI?.ShowYesNo(UI.Account.AccountTexts.FromServer(model.Message));
             return;
         }
-        loginUI?.Disable();
+        LoginUI?.Disable();
         StartRoutine(Init());
-        if (!string.IsNullOrEmpty(model.token)) Backend.SaveAccessToken(model.token);
+        if (!string.IsNullOrEmpty(model.Token)) Backend.SaveAccessToken(model.Token);
     }
 
-    public void CallBackClickRegisterAccount() => registerAccount?.Show(CallBackReturnLoginUI);
+    public void CallBackClickRegisterAccount() => RegisterAccount?.Show(CallBackReturnLoginUI);
 
-    public void CallBackReturnLoginUI() => loginUI?.Show();
+    public void CallBackReturnLoginUI() => LoginUI?.Show();
 
     public void CallBackRegisterAccount(string userName, string password, string gmail)
     {
@@ -129,14 +128,14 @@ public sealed partial class LoadingState : GameStateMachine
 
     public void OnClickRegisterAccountCallback(UserToken? model)
     {
-        if (model == null || string.IsNullOrEmpty(model.token))
+        if (model == null || string.IsNullOrEmpty(model.Token))
         {
             this.Log().Info("Registration refused");
             return;
         }
         this.Log().Info("Registered");
-        Backend.SaveAccessToken(model.token);
-        registerAccount?.Disable();
+        Backend.SaveAccessToken(model.Token);
+        RegisterAccount?.Disable();
         StartRoutine(Init());
     }
 
@@ -146,9 +145,9 @@ public sealed partial class LoadingState : GameStateMachine
         this.Log().Info("Init");
         ShowBar();
         Step(1, 0.5f, "local master database");
-        yield return Backend.GetServerDB(_local_DB);
+        yield return Backend.GetServerDB(LocalDB);
         Step(2, 0.2f, "local user");
-        yield return Backend.GetUser(_local_DB);
+        yield return Backend.GetUser(LocalDB);
         if (AutoLogin && Backend.NeedsLogin)
         {
             Step(3, 0.5f, "auto login");
@@ -166,7 +165,7 @@ public sealed partial class LoadingState : GameStateMachine
         Step(6, 0.8f, "player data");
         yield return Backend.GetPlayerInfo();
         Step(7, 0.9f, "game state");
-        yield return Backend.InitGameState(gameState);
+        yield return Backend.InitGameState(GameState);
         Step(8, 1f, "change to the game state");
         DoChangeState(typeof(GameState), EffectType.None, 0);
     }

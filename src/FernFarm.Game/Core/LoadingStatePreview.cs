@@ -15,7 +15,7 @@ public sealed class LoadingStatePreview : Behaviour
 
     public const string SampleWarning = "Không đủ số lượng hạt giống để gieo trồng. / Not enough seeds to plant.";
     public const string SampleQuestion = "Tài khoản đang chờ xoá. Vẫn đăng nhập? / This account is scheduled for deletion. Log in anyway?";
-    public static readonly string SampleError = UI.Account.AccountTexts.Both(UI.TextController.Wrong_login_or_password);
+    public static readonly string SampleError = UI.Account.AccountTexts.Both(UI.TextController.WrongLoginOrPassword);
 
     /// <summary>The names the farm demo's previews open once the farm is up.</summary>
     public static IEnumerable<string> FarmScreens =>
@@ -45,18 +45,18 @@ public sealed class LoadingStatePreview : Behaviour
 
     protected override void Update()
     {
-        if (_done || Loading is not { } loading || loading.loginUI is not { IsShowing: true } login) return;
+        if (_done || Loading is not { } loading || loading.LoginUI is not { IsShowing: true } login) return;
         _done = true;
         this.Log().Info($"{Variable}: showing {Screen}");
         switch (Screen)
         {
             case "register": login.OnClickRegisterAccount(); break;
-            case "warning": loading.messageBox?.Show(SampleWarning, null); break;
+            case "warning": loading.MessageBox?.Show(SampleWarning, null); break;
             case "yesno": login.ShowYesNo(SampleQuestion); break;
             case "error": login.ErrorMessage(SampleError); break;
             case "splash":
                 login.Disable();
-                loading.splash?.UpdateFillBar(0.6f);
+                loading.SplashView?.UpdateFillBar(0.6f);
                 break;
         }
     }

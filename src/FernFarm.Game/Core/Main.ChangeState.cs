@@ -19,7 +19,7 @@ public sealed partial class Main
             ChangeSceneBackGround.SetAsLastSibling();
             ChangeSceneBackGround.SetActive(true);
         }
-        var effect = changeStateEffectState ?? throw new InvalidOperationException("No ChangeStateEffect is registered");
+        var effect = ChangeStateEffectState ?? throw new InvalidOperationException("No ChangeStateEffect is registered");
         effect.SetStartChangeState(_Effect, _Time, _NextState, CurrentState);
         LastState = CurrentState;
         CurrentState = effect;

@@ -24,7 +24,7 @@ public sealed partial class Main
     }
 
     private Interaction.Data Event(Vector2 position, int id, int count) =>
-        (_Interaction ??= GameObject.GetOrAddComponent<Interaction>()).CheckInteraction(position, id, count);
+        (Interaction ??= GameObject.GetOrAddComponent<Interaction>()).CheckInteraction(position, id, count);
 
     private void UpdateTouchInput()
     {

@@ -27,9 +27,9 @@ public sealed partial class Main : Behaviour
 
     /// <summary>Full-screen cover shown while a change of state runs.</summary>
     public GameObject? ChangeSceneBackGround;
-    public Interaction? _Interaction;
-    public ChangeStateEffect? changeStateEffectState;
-    public CameraComponent? mainCamera;
+    public Interaction? Interaction;
+    public ChangeStateEffect? ChangeStateEffectState;
+    public CameraComponent? MainCamera;
 
     /// <summary>Appends a state to the registry; a later first state overrides an earlier one.</summary>
     public void LoadState(GameStateMachine state, int _OrderNumber, bool IsFirstStartState)
@@ -41,7 +41,7 @@ public sealed partial class Main : Behaviour
 
     protected override void Start()
     {
-        _Interaction ??= GameObject.GetOrAddComponent<Interaction>();
+        Interaction ??= GameObject.GetOrAddComponent<Interaction>();
         Scene.App.TargetFrameRate = FrameRate;
         ScreenHeight = ReferenceHeight;
         ScreenWidth = ReferenceWidth(Scene.Screen.Width, Scene.Screen.Height, ScreenWidth);
@@ -79,8 +79,8 @@ public sealed partial class Main : Behaviour
             yield return AllState[index].Load(this);
         for (int i = 0; i < AllState.Count; i++)
             if (AllState[i] != NextState) AllState[i].Disable();
-        changeStateEffectState = GetState<ChangeStateEffect>();
-        changeStateEffectState?.Enable();
+        ChangeStateEffectState = GetState<ChangeStateEffect>();
+        ChangeStateEffectState?.Enable();
         CurrentState = NextState;
         CurrentState?.Enable();
     }

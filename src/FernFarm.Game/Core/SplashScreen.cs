@@ -13,23 +13,23 @@ public sealed class SplashScreen : Behaviour
 {
 
     /// <summary>The splash pictures (drawn scenes); one shows at a time.</summary>
-    public GameObject[] sprites = [];
+    public GameObject[] Sprites = [];
     /// <summary>The full-screen picture behind the drawn scenes.</summary>
-    public UIImage? splash;
+    public UIImage? Splash;
     /// <summary>Root of everything the splash shows.</summary>
     public GameObject? SplashScreenUI;
     /// <summary>The progress bar; carries its own background picture.</summary>
     public GameObject? FillBar;
     /// <summary>The bar's fill, 0 to 1.</summary>
-    public UIImage? fill;
+    public UIImage? Fill;
     public float MaxFrame;
     public float MaxVolume;
     public UIText? LogGame;
 
     /// <summary>Fades with the pictures (the drawn scenes and the title).</summary>
-    public UIGroup? art;
+    public UIGroup? Art;
     /// <summary>The line under the bar; fades with it.</summary>
-    public UIText? caption;
+    public UIText? Caption;
 
     private Color _fillColor = Color.White, _barColor = Color.White, _captionColor = Color.White;
 
@@ -61,9 +61,9 @@ public sealed class SplashScreen : Behaviour
     /// <summary>Remembers the bar's own colours, so the opacity and the splash tint apply on top of them.</summary>
     public void KeepBaseColors()
     {
-        if (fill != null) _fillColor = fill.Color;
+        if (Fill != null) _fillColor = Fill.Color;
         if (FillBar?.GetComponent<UIImage>() is { } bar) _barColor = bar.Color;
-        if (caption != null) _captionColor = caption.Color;
+        if (Caption != null) _captionColor = Caption.Color;
     }
 
     public bool IsShowing => SplashScreenUI is { ActiveSelf: true };
@@ -72,30 +72,30 @@ public sealed class SplashScreen : Behaviour
     public void Show(bool fill_bar, int image, float opacity)
     {
         SplashScreenUI?.SetActive(true);
-        bool picture = image >= 0 && image < sprites.Length;
-        if (splash != null)
+        bool picture = image >= 0 && image < Sprites.Length;
+        if (Splash != null)
         {
-            splash.Color = picture ? Color.White : Color.Black;
+            Splash.Color = picture ? Color.White : Color.Black;
             // A drawn scene covers the whole screen itself; the plain picture shows only for black.
-            splash.Enabled = !picture;
+            Splash.Enabled = !picture;
         }
-        for (int i = 0; i < sprites.Length; i++) sprites[i].SetActive(i == image);
-        art?.GameObject.SetActive(picture);
+        for (int i = 0; i < Sprites.Length; i++) Sprites[i].SetActive(i == image);
+        Art?.GameObject.SetActive(picture);
         FillBar?.SetActive(fill_bar);
-        if (fill_bar && fill != null) fill.FillAmount = 0;
+        if (fill_bar && Fill != null) Fill.FillAmount = 0;
         SetOpacity(opacity);
     }
 
     /// <summary>Gives the splash, the bar and its fill the splash's tint at opacity <paramref name="amount"/>.</summary>
     public void SetOpacity(float amount)
     {
-        var tint = splash?.Color ?? Color.White;
+        var tint = Splash?.Color ?? Color.White;
         var a = Mathf.Clamp01(amount);
-        if (fill != null) fill.Color = Tinted(_fillColor, tint, a);
+        if (Fill != null) Fill.Color = Tinted(_fillColor, tint, a);
         if (FillBar?.GetComponent<UIImage>() is { } bar) bar.Color = Tinted(_barColor, tint, a);
-        if (caption != null) caption.Color = Tinted(_captionColor, tint, a);
-        if (art != null) art.Alpha = a;
-        if (splash != null) splash.Color = tint.WithAlpha(a);
+        if (Caption != null) Caption.Color = Tinted(_captionColor, tint, a);
+        if (Art != null) Art.Alpha = a;
+        if (Splash != null) Splash.Color = tint.WithAlpha(a);
     }
 
     private static Color Tinted(Color own, Color tint, float alpha) =>
@@ -105,12 +105,12 @@ public sealed class SplashScreen : Behaviour
 
     public void UpdateFillBar(float amount)
     {
-        if (fill != null) fill.FillAmount = amount;
+        if (Fill != null) Fill.FillAmount = amount;
     }
 
-    public float FillAmount => fill?.FillAmount ?? 0;
+    public float FillAmount => Fill?.FillAmount ?? 0;
 
-    public int RandomImage() => sprites.Length == 0 ? -1 : RandomIndex(sprites.Length);
+    public int RandomImage() => Sprites.Length == 0 ? -1 : RandomIndex(Sprites.Length);
 
     /// <summary>
     /// Fades the splash in over <paramref name="frame"/> frames, fading the music out, then calls back with

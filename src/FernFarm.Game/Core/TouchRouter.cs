@@ -19,7 +19,7 @@ public sealed class TouchRouter(Func<Vector2> screenSize, Func<Vector2, bool> ov
 
     public void Start(Interaction.Data data)
     {
-        if (!KnownFinger(data) || data.touchCount > MaxFingers || overUi(data.ScreenPosition)) return;
+        if (!KnownFinger(data) || data.TouchCount > MaxFingers || overUi(data.ScreenPosition)) return;
         int finger = data.TouchID;
         var position = data.ScreenPosition;
         _start[finger] = _last[finger] = position;
@@ -36,7 +36,7 @@ public sealed class TouchRouter(Func<Vector2> screenSize, Func<Vector2, bool> ov
         int width = (int)screenSize().X;
         var controller = input();
 
-        if (data.touchCount == 2 && controller != null)
+        if (data.TouchCount == 2 && controller != null)
         {
             float d = controller.OnHoldDoubleFinger(data, _last[0], _last[1]);
             if (d != InputController.NoPinch)

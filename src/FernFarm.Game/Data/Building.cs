@@ -5,14 +5,19 @@ namespace FernFarm.Game.Data;
 /// <summary>A building of the local master database.</summary>
 public class Building
 {
-    public string? _id;
+    [JsonPropertyName("_id")]
+    public string? Id;
     [JsonPropertyName("doc_status")]
     public string DocStatus = "active";
-    public string[]? description;
-    public string[]? name;
-    public int level;
+    [JsonPropertyName("description")]
+    public string[]? Description;
+    [JsonPropertyName("name")]
+    public string[]? Name;
+    [JsonPropertyName("level")]
+    public int Level;
     /// <summary>The plot type of the crops that grow in it.</summary>
-    public int type;
+    [JsonPropertyName("type")]
+    public int Type;
     [JsonPropertyName("build_type")]
     public int BuildType;
     [JsonPropertyName("near_x")]
@@ -20,8 +25,10 @@ public class Building
     [JsonPropertyName("near_y")]
     public int[]? NearY;
     /// <summary>What building it costs.</summary>
-    public Ingredients_Included[]? ingredients;
-    public int ab;
+    [JsonPropertyName("ingredients")]
+    public Ingredients_Included[]? Ingredients;
+    [JsonPropertyName("ab")]
+    public int Ab;
     [JsonPropertyName("ab_name")]
     public string? AbName;
 }

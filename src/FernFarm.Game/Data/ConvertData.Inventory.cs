@@ -12,7 +12,7 @@ public static partial class ConvertData
     /// <summary>Sets the held amount of an item by its kind; balances and unknown kinds are not held here.</summary>
     public static void SetHeldAmount(GameSession session, Data_Item item, int amount)
     {
-        switch ((Config.TypeItem)item.type)
+        switch ((Config.TypeItem)item.Type)
         {
             case Config.TypeItem.PRODUCT: ConvertProductUser(session, item, amount); break;
             case Config.TypeItem.INGREDIENT: ConvertIngredientUser(session, item, amount); break;
@@ -24,34 +24,34 @@ public static partial class ConvertData
     public static void ConvertProductUser(GameSession session, Data_Item i, int amount)
     {
         var user = session.Player.User ??= new User();
-        var key = Text(i.id);
-        user.UserProduct = SetAmount(user.UserProduct, e => e.ProductId == key, e => e.amount = amount,
-            () => new Product_Included { _id = NewId(), ProductId = key, amount = amount });
+        var key = Text(i.Id);
+        user.UserProduct = SetAmount(user.UserProduct, e => e.ProductId == key, e => e.Amount = amount,
+            () => new Product_Included { Id = NewId(), ProductId = key, Amount = amount });
     }
 
     public static void ConvertIngredientUser(GameSession session, Data_Item i, int amount)
     {
         var user = session.Player.User ??= new User();
-        var key = Text(i.id);
-        user.UserIngredients = SetAmount(user.UserIngredients, e => e.IngredientsId == key, e => e.amount = amount,
-            () => new Ingredients_Included { _id = NewId(), IngredientsId = key, amount = amount, CreatedAt = NowText(session) });
+        var key = Text(i.Id);
+        user.UserIngredients = SetAmount(user.UserIngredients, e => e.IngredientsId == key, e => e.Amount = amount,
+            () => new Ingredients_Included { Id = NewId(), IngredientsId = key, Amount = amount, CreatedAt = NowText(session) });
     }
 
     public static void ConvertMaterialsUser(GameSession session, Data_Item i, int amount)
     {
         var user = session.Player.User ??= new User();
-        var key = Text(i.id);
-        user.UserMaterials = SetAmount(user.UserMaterials, e => e.MaterialsId == key, e => e.amount = amount,
-            () => new Materials_Included { _id = NewId(), MaterialsId = key, amount = amount, CreatedAt = NowText(session) });
+        var key = Text(i.Id);
+        user.UserMaterials = SetAmount(user.UserMaterials, e => e.MaterialsId == key, e => e.Amount = amount,
+            () => new Materials_Included { Id = NewId(), MaterialsId = key, Amount = amount, CreatedAt = NowText(session) });
     }
 
     /// <summary>Seeds are held under the crop whose seed the item is; a seed without a local crop is skipped.</summary>
     public static void ConvertCropUser(GameSession session, Data_Item i, int amount)
     {
-        if (session.Master.GetCrop(i.id) is not { } crop) return;
+        if (session.Master.GetCrop(i.Id) is not { } crop) return;
         var user = session.Player.User ??= new User();
-        user.UserCrop = SetAmount(user.UserCrop, e => e.CropId == crop._id, e => e.count = amount,
-            () => new Crop_Included { _id = NewId(), CropId = crop._id, count = amount });
+        user.UserCrop = SetAmount(user.UserCrop, e => e.CropId == crop.Id, e => e.Count = amount,
+            () => new Crop_Included { Id = NewId(), CropId = crop.Id, Count = amount });
     }
 
     private static T[] SetAmount<T>(T[]? held, Func<T, bool> isItem, Action<T> set, Func<T> create) where T : class

@@ -21,17 +21,17 @@ public static partial class ConvertData
     public static void ConvertMasterData(GameSession session)
     {
         var master = session.Documents.MasterData ?? throw new InvalidOperationException("The master data has not arrived.");
-        var crops = (master.crops ?? []).Select(x => ConvertCrop(session, x)).ToArray();
-        var items = master.items ?? [];
-        var materials = items.Where(i => i.type == (int)Config.TypeItem.MATERIAL).Select(ConvertMaterials).ToArray();
-        var ingredients = items.Where(i => i.type == (int)Config.TypeItem.INGREDIENT).Select(x => ConvertIngredient(session, x)).ToArray();
+        var crops = (master.Crops ?? []).Select(x => ConvertCrop(session, x)).ToArray();
+        var items = master.Items ?? [];
+        var materials = items.Where(i => i.Type == (int)Config.TypeItem.MATERIAL).Select(ConvertMaterials).ToArray();
+        var ingredients = items.Where(i => i.Type == (int)Config.TypeItem.INGREDIENT).Select(x => ConvertIngredient(session, x)).ToArray();
 
-        foreach (var row in master.shopItems ?? [])
+        foreach (var row in master.ShopItems ?? [])
             ApplyShopRow(row, crops, materials);
 
         var db = session.Master.ServerDB ??= new ServerDB();
-        db.building = (master.buildings ?? []).Select(b => ServerDB.ConvertNewData(b, session.Clock.Provider)).ToArray();
-        db.UserLevel = (master.levels ?? []).Select(ServerDB.ConvertUserLevel).ToArray();
+        db.Building = (master.Buildings ?? []).Select(b => ServerDB.ConvertNewData(b, session.Clock.Provider)).ToArray();
+        db.UserLevel = (master.Levels ?? []).Select(ServerDB.ConvertUserLevel).ToArray();
 
         session.Master.Crops = crops;
         session.Master.Materials = materials;
@@ -46,67 +46,67 @@ public static partial class ConvertData
 
     public static Crop ConvertCrop(GameSession session, Data_Crop c)
     {
-        var feedings = session.Documents.GetData_Feedings(c.id) ?? [];
-        var problems = session.Documents.GetDataIdp(c.id) ?? [];
-        var fertilizers = session.Documents.GetDataFertilizer(c.id) ?? [];
-        var seed = session.Documents.GetDataItem((int)Config.TypeItem.SEED, c.id);
+        var feedings = session.Documents.GetData_Feedings(c.Id) ?? [];
+        var problems = session.Documents.GetDataIdp(c.Id) ?? [];
+        var fertilizers = session.Documents.GetDataFertilizer(c.Id) ?? [];
+        var seed = session.Documents.GetDataItem((int)Config.TypeItem.SEED, c.Id);
 
         return new Crop
         {
-            _id = Text(c.id),
-            ItemId = seed?.id ?? 0,
-            type = c.BuildingIdx,
-            DocStatus = Config.active,
-            name = [c.name ?? "", ""],
-            ShortDescription = [c.description ?? ""],
-            description = [c.description ?? ""],
+            Id = Text(c.Id),
+            ItemId = seed?.Id ?? 0,
+            Type = c.BuildingIdx,
+            DocStatus = Config.Active,
+            Name = [c.Name ?? "", ""],
+            ShortDescription = [c.Description ?? ""],
+            Description = [c.Description ?? ""],
             PriceBuy = 0,
-            level = 0,
+            Level = 0,
             HarvestTimes = c.HarvestTime * 60,
             ExpGain = c.HarvestExp,
-            ab = ParseAb(c.ab),
+            Ab = ParseAb(c.Ab),
             AbName = c.AbName,
             FeedingDuration = c.FeedingTime * 60,
-            nearby = c.border,
+            Nearby = c.Border,
             TotalHarvest = c.HarvestTotal,
-            IsTutorial = c.id is 6 or 7,
+            IsTutorial = c.Id is 6 or 7,
             ShopTypeBuy = "",
-            feeding = feedings.Select(f => new Feeding
+            Feeding = feedings.Select(f => new Feeding
             {
-                _id = Text(f.id),
+                Id = Text(f.Id),
                 FkFeedingId = Text(f.ItemIdx),
-                amount = f.amount,
+                Amount = f.Amount,
                 // Each row's own feed decides: a product is type 1, anything else 2.
-                type = session.Documents.GetDataItem(f.ItemIdx)?.type == (int)Config.TypeItem.PRODUCT ? 1 : 2,
+                Type = session.Documents.GetDataItem(f.ItemIdx)?.Type == (int)Config.TypeItem.PRODUCT ? 1 : 2,
             }).ToArray(),
             InsectDiseaseProblems = problems.Select(p => ConvertProblem(session, p)).ToArray(),
-            fertilizers = fertilizers.Select(f => new Fertilizers
+            Fertilizers = fertilizers.Select(f => new Fertilizers
             {
-                _id = Text(f.ItemIdx),
-                deportment = f.modifier / 100f,
-                MaterialId = new Materials_Included { _id = Text(f.id), MaterialsId = Text(f.ItemIdx), amount = f.amount, CreatedAt = "" },
+                Id = Text(f.ItemIdx),
+                Deportment = f.Modifier / 100f,
+                MaterialId = new Materials_Included { Id = Text(f.Id), MaterialsId = Text(f.ItemIdx), Amount = f.Amount, CreatedAt = "" },
             }).ToArray(),
-            product = ConvertProduct(session, c.ProductIdx, c.ProductAmount),
+            Product = ConvertProduct(session, c.ProductIdx, c.ProductAmount),
             FinalProduct = ConvertProduct(session, c.SubProductIdx, c.SubProductAmount),
         };
     }
 
     private static Insect_disease_problems ConvertProblem(GameSession session, data_idp p)
     {
-        var prevention = session.Documents.GetDataPrevention(p.id);
-        var treatment = session.Documents.GetDataTreatment(p.id);
+        var prevention = session.Documents.GetDataPrevention(p.Id);
+        var treatment = session.Documents.GetDataTreatment(p.Id);
         return new Insect_disease_problems
         {
-            _id = Text(p.id),
+            Id = Text(p.Id),
             TimeToDie = p.TimeToDeath,
-            probability = p.probability,
+            Probability = p.Probability,
             TimeOfPossibility = p.TimeOfPossibility / 100f,
-            ab = ParseAb(p.ab),
+            Ab = ParseAb(p.Ab),
             AbName = p.AbName,
             PreventionId = prevention is null ? null
-                : new Materials_Included { _id = Text(prevention.id), MaterialsId = Text(prevention.ItemIdx), amount = prevention.amount, CreatedAt = "" },
+                : new Materials_Included { Id = Text(prevention.Id), MaterialsId = Text(prevention.ItemIdx), Amount = prevention.Amount, CreatedAt = "" },
             TreatmentId = treatment is null ? null
-                : new Materials_Included { _id = Text(treatment.id), MaterialsId = Text(treatment.ItemIdx), amount = treatment.amount, CreatedAt = "" },
+                : new Materials_Included { Id = Text(treatment.Id), MaterialsId = Text(treatment.ItemIdx), Amount = treatment.Amount, CreatedAt = "" },
         };
     }
 
@@ -116,53 +116,53 @@ public static partial class ConvertData
         if (session.Documents.GetDataItemArray(itemId) is not [.., var item]) return new Product();
         return new Product
         {
-            _id = Text(itemId),
-            name = [item.name ?? "", ""],
-            description = [item.description ?? ""],
-            unit = "",
+            Id = Text(itemId),
+            Name = [item.Name ?? "", ""],
+            Description = [item.Description ?? ""],
+            Unit = "",
             PriceBuy = 0,
-            lifetime = 0,
-            amount = amount,
+            Lifetime = 0,
+            Amount = amount,
             ShopTypeBuy = "",
-            ab = ParseAb(item.ab),
+            Ab = ParseAb(item.Ab),
             AbName = item.AbName,
         };
     }
 
     public static Materials ConvertMaterials(Data_Item i) => new()
     {
-        _id = Text(i.id),
-        type = i.subtype / 100,
-        SubType = i.subtype % 10,
-        DocStatus = Config.active,
-        name = [i.name ?? "", ""],
-        description = [i.description ?? ""],
+        Id = Text(i.Id),
+        Type = i.Subtype / 100,
+        SubType = i.Subtype % 10,
+        DocStatus = Config.Active,
+        Name = [i.Name ?? "", ""],
+        Description = [i.Description ?? ""],
         PriceBuy = 0,
-        level = 0,
+        Level = 0,
         ProcessingTimes = 0,
         ExpGain = 0,
-        unit = "",
-        ab = ParseAb(i.ab),
+        Unit = "",
+        Ab = ParseAb(i.Ab),
         AbName = i.AbName,
         ShopTypeBuy = "",
-        ingredient = [],
+        Ingredient = [],
     };
 
     public static Ingredients ConvertIngredient(GameSession session, Data_Item i)
     {
-        var row = session.Documents.GetDataShop(i.id, "-1");
+        var row = session.Documents.GetDataShop(i.Id, "-1");
         var shopName = Data_Shop.ShopNameOf(row?.ShopBuyIdx) ?? "";
         return new Ingredients
         {
-            _id = Text(i.id),
-            type = -i.subtype,
-            DocStatus = Config.active,
-            name = [i.name ?? "", ""],
-            description = [i.description ?? ""],
-            price = row?.cost ?? 0,
-            level = row?.level ?? 0,
-            unit = "",
-            ab = ParseAb(i.ab),
+            Id = Text(i.Id),
+            Type = -i.Subtype,
+            DocStatus = Config.Active,
+            Name = [i.Name ?? "", ""],
+            Description = [i.Description ?? ""],
+            Price = row?.Cost ?? 0,
+            Level = row?.Level ?? 0,
+            Unit = "",
+            Ab = ParseAb(i.Ab),
             AbName = i.AbName,
             ShopName = shopName,
         };
@@ -177,43 +177,43 @@ public static partial class ConvertData
         {
             case Config.FARMSHOP or Config.ORCHARD:
                 foreach (var crop in crops.Where(c => c.ItemId == item))
-                    (crop.PriceBuy, crop.ShopTypeBuy) = (row.cost, row.ShopBuyIdx);
+                    (crop.PriceBuy, crop.ShopTypeBuy) = (row.Cost, row.ShopBuyIdx);
                 break;
             case Config.GOLDRICE:
-                foreach (var material in materials.Where(m => m._id == itemText))
-                    (material.PriceBuy, material.ShopTypeBuy) = (row.cost, row.ShopBuyIdx);
+                foreach (var material in materials.Where(m => m.Id == itemText))
+                    (material.PriceBuy, material.ShopTypeBuy) = (row.Cost, row.ShopBuyIdx);
                 break;
             case Config.MINI:
                 foreach (var crop in crops)
                     if (YieldOf(crop, itemText) is { } product)
-                        (product.PriceBuy, product.ShopTypeBuy) = (row.cost, row.ShopBuyIdx);
+                        (product.PriceBuy, product.ShopTypeBuy) = (row.Cost, row.ShopBuyIdx);
                 break;
         }
 
         if (row.ShopSellIdx != Config.MINI) return;
         foreach (var crop in crops.Where(c => c.ItemId == item))
-            (crop.PriceSell, crop.ShopTypeSell) = (row.price, Config.MINI);
-        foreach (var material in materials.Where(m => m._id == itemText))
-            (material.PriceSell, material.ShopTypeSell) = (row.price, Config.MINI);
+            (crop.PriceSell, crop.ShopTypeSell) = (row.Price, Config.MINI);
+        foreach (var material in materials.Where(m => m.Id == itemText))
+            (material.PriceSell, material.ShopTypeSell) = (row.Price, Config.MINI);
         foreach (var crop in crops)
             if (YieldOf(crop, itemText) is { } product)
-                (product.PriceSell, product.ShopTypeSell) = (row.price, Config.MINI);
+                (product.PriceSell, product.ShopTypeSell) = (row.Price, Config.MINI);
     }
 
     /// <summary>The crop's product when it is that item, else its final product when that is.</summary>
     private static Product? YieldOf(Crop crop, string itemId) =>
-        crop.product._id == itemId ? crop.product : crop.FinalProduct._id == itemId ? crop.FinalProduct : null;
+        crop.Product.Id == itemId ? crop.Product : crop.FinalProduct.Id == itemId ? crop.FinalProduct : null;
 
     /// <summary>Lays the master cells into grids indexed [column][row]; a later entry for a cell wins.</summary>
     public static void ConvertTileMap(GameSession session)
     {
-        var cells = session.Documents.MasterData?.tileMap ?? [];
+        var cells = session.Documents.MasterData?.TileMap ?? [];
         var maxX = 0;
         var maxY = 0;
         foreach (var cell in cells)
         {
-            maxX = Math.Max(maxX, cell.x);
-            maxY = Math.Max(maxY, cell.y);
+            maxX = Math.Max(maxX, cell.X);
+            maxY = Math.Max(maxY, cell.Y);
         }
         var atlas = new int[maxX + 1][];
         var index = new int[maxX + 1][];
@@ -225,11 +225,11 @@ public static partial class ConvertData
         foreach (var cell in cells)
         {
             // A cell left of or above the grid has no place in it.
-            if (cell.x < 0 || cell.y < 0) continue;
-            atlas[cell.x][cell.y] = cell.atlas;
-            index[cell.x][cell.y] = cell.idx;
+            if (cell.X < 0 || cell.Y < 0) continue;
+            atlas[cell.X][cell.Y] = cell.Atlas;
+            index[cell.X][cell.Y] = cell.Idx;
         }
-        session.Farm.TileMap = new TileMaps { CenterX = TileMapCenterX, CenterY = TileMapCenterY, _atlas = atlas, _index = index };
+        session.Farm.TileMap = new TileMaps { CenterX = TileMapCenterX, CenterY = TileMapCenterY, Atlas = atlas, Index = index };
         session.Dumps.Write("TileMapConvert", session.Farm.TileMap);
     }
 

@@ -14,74 +14,74 @@ public static partial class ConvertData
         var player = session.Documents.PlayerInfo ?? throw new InvalidOperationException("The player document has not arrived.");
         var user = session.Player.User ??= new User();
 
-        if (player.profile is { } profile)
+        if (player.PlayerProfile is { } profile)
         {
-            user.balance = profile.balance;
-            user.exp = profile.exp;
+            user.Balance = profile.Balance;
+            user.Exp = profile.Exp;
             // The server keeps a level once reached even when the thresholds move: its word is what the HUD shows.
-            user.level = profile.level;
-            user.PlayerName = profile.name;
-            if (profile.skinInfo?.ownedSkinIds is { } owned) user.UserSkinsId = [.. owned];
-            if (profile.skinInfo?.skinIds is { } worn) (user.skin ??= new User.UserSkin()).SkinsId = [.. worn];
+            user.Level = profile.Level;
+            user.PlayerName = profile.Name;
+            if (profile.WornSkins?.OwnedSkinIds is { } owned) user.UserSkinsId = [.. owned];
+            if (profile.WornSkins?.SkinIds is { } worn) (user.Skin ??= new User.UserSkin()).SkinsId = [.. worn];
         }
 
-        foreach (var entry in player.itemInfo?.items ?? [])
-            if (entry is not null && session.Documents.GetDataItem(entry.itemIdx) is { } item)
-                SetHeldAmount(session, item, entry.amount);
+        foreach (var entry in player.ItemInfo?.Items ?? [])
+            if (entry is not null && session.Documents.GetDataItem(entry.ItemIdx) is { } item)
+                SetHeldAmount(session, item, entry.Amount);
 
-        if (player.buildInfo is { Length: > 0 } tiles)
+        if (player.BuildInfo is { Length: > 0 } tiles)
         {
             session.Farm.Crops = tiles.Where(IsPlanted).Select(x => ConvertUserCrop(session, x)).ToArray();
             session.Dumps.Write("UserPlanted", session.Farm.Crops);
         }
 
-        if (player.mainQuestInfo is { } mainQuest)
-            ConvertQuestLine(session, user, mainQuest.questIdx);
+        if (player.MainQuestInfo is { } mainQuest)
+            ConvertQuestLine(session, user, mainQuest.QuestIdx);
 
         session.Dumps.Write("userPaste", user);
     }
 
     /// <summary>A tile carries a planted crop only when the crop says it grows on that very tile.</summary>
-    public static bool IsPlanted(TileInfo? tile) => tile?.crop is { } crop && crop.buildingId == tile.id;
+    public static bool IsPlanted(TileInfo? tile) => tile?.Crop is { } crop && crop.BuildingId == tile.Id;
 
     private static void ConvertQuestLine(GameSession session, User user, int questIdx)
     {
-        if (questIdx >= Config.QUEST_END_TUTORIAL || questIdx == -1)
+        if (questIdx >= Config.QuestEndTutorial || questIdx == -1)
         {
             user.DoneTutorials = true;
-            user.UserQuests = [new QuestLine { FkQuestId = "", status = Config.NotUsed }];
+            user.UserQuests = [new QuestLine { FkQuestId = "", Status = Config.NotUsed }];
             return;
         }
         if (session.Master.GetQuest(Text(questIdx)) is not { } quest) return;
         // The step after a trip to town is done in town: a player who starts on the farm sails again first.
-        if (quest.order > 1 && session.Master.GetQuest(quest.order - 1) is { action: Config.TravelAction } previous
-            && previous.ActionId == Config.QUEST_ACTION_ID_TRAVEL_GO_TO)
+        if (quest.Order > 1 && session.Master.GetQuest(quest.Order - 1) is { Action: Config.TravelAction } previous
+            && previous.ActionId == Config.QuestActionIdTravelGoTo)
             quest = previous;
-        user.UserQuests = [new QuestLine { FkQuestId = quest._id, status = Config.active }];
+        user.UserQuests = [new QuestLine { FkQuestId = quest.Id, Status = Config.Active }];
     }
 
     /// <summary>The local planted crop of a tile's crop, with its feeding, fertiliser and problem history.</summary>
     public static UserCrop ConvertUserCrop(GameSession session, TileInfo t)
     {
-        var k = t.crop ?? throw new ArgumentException("The tile has no crop.", nameof(t));
-        var (fertilizerLog, feedingLog) = SplitItemLog(k.itemLogDtos);
+        var k = t.Crop ?? throw new ArgumentException("The tile has no crop.", nameof(t));
+        var (fertilizerLog, feedingLog) = SplitItemLog(k.ItemLogDtos);
         return new UserCrop
         {
-            _id = Text(k.id),
-            status = Config.GetCropStatus(k.status),
-            FkCropId = Text(k.cropIdx),
-            x = t.tileX,
-            y = t.tileY,
-            CreatedAt = TimeServer.GetTime(t.timeCreated),
-            CreatedAtTimeStamp = k.timeStartPlant,
-            NextHarvestTimeStamp = k.nextHarvestTime,
-            NextFeedingTimeStamp = k.nextFeedingTime,
-            starveTime = k.starveTime,
-            TotalHarvest = k.harvestCount,
-            IsTutorials = session.Master.GetCrop(Text(k.cropIdx))?.IsTutorial ?? false,
-            feeding = feedingLog.Length == 0 ? null : feedingLog.Select(ConvertFeeding).ToArray(),
-            fertilizers = fertilizerLog.Length == 0 ? null : fertilizerLog.Select(ConvertFertilizer).ToArray(),
-            insectDisease = ConvertProblems(k.idps),
+            Id = Text(k.Id),
+            Status = Config.GetCropStatus(k.Status),
+            FkCropId = Text(k.CropIdx),
+            X = t.TileX,
+            Y = t.TileY,
+            CreatedAt = TimeServer.GetTime(t.TimeCreated),
+            CreatedAtTimeStamp = k.TimeStartPlant,
+            NextHarvestTimeStamp = k.NextHarvestTime,
+            NextFeedingTimeStamp = k.NextFeedingTime,
+            StarveTime = k.StarveTime,
+            TotalHarvest = k.HarvestCount,
+            IsTutorials = session.Master.GetCrop(Text(k.CropIdx))?.IsTutorial ?? false,
+            Feeding = feedingLog.Length == 0 ? null : feedingLog.Select(ConvertFeeding).ToArray(),
+            Fertilizers = fertilizerLog.Length == 0 ? null : fertilizerLog.Select(ConvertFertilizer).ToArray(),
+            InsectDisease = ConvertProblems(k.Idps),
         };
     }
 
@@ -89,22 +89,22 @@ public static partial class ConvertData
     public static (CropItemLog[] fertilizers, CropItemLog[] feedings) SplitItemLog(CropItemLog[]? log)
     {
         var entries = log?.Where(e => e is not null).ToArray() ?? [];
-        return (entries.Where(e => e.actionType == CropItemLog.FERTILIZER).ToArray(),
-                entries.Where(e => e.actionType == CropItemLog.FEEDING).ToArray());
+        return (entries.Where(e => e.ActionType == CropItemLog.FERTILIZER).ToArray(),
+                entries.Where(e => e.ActionType == CropItemLog.FEEDING).ToArray());
     }
 
     public static Feeding_Include ConvertFeeding(CropItemLog entry) => new()
     {
-        FkFeedingId = Text(entry.itemIdx),
-        CreatedAt = TimeServer.GetTime(entry.createdTime),
-        CreatedAtTimeStamp = entry.createdTime,
+        FkFeedingId = Text(entry.ItemIdx),
+        CreatedAt = TimeServer.GetTime(entry.CreatedTime),
+        CreatedAtTimeStamp = entry.CreatedTime,
     };
 
     public static Fertilizers_Included ConvertFertilizer(CropItemLog entry) => new()
     {
-        FertilizersId = Text(entry.itemIdx),
-        CreatedAt = TimeServer.GetTime(entry.createdTime),
-        CreateAtTimeStamp = entry.createdTime,
+        FertilizersId = Text(entry.ItemIdx),
+        CreatedAt = TimeServer.GetTime(entry.CreatedTime),
+        CreateAtTimeStamp = entry.CreatedTime,
     };
 
     /// <summary>A crop's problems as local entries, null when it has none.</summary>
@@ -113,12 +113,12 @@ public static partial class ConvertData
 
     public static Insect_disease_problems_Included ConvertProblem(IDP problem) => new()
     {
-        _id = Text(problem.id),
-        status = Config.GetProblemStatus(problem.status),
-        InsectDiseaseProblemsId = Text(problem.idpIdx),
-        CreatedAt = TimeServer.GetTime(problem.timeAffect),
-        CreatedAtTimeStamp = problem.timeAffect,
-        SolvedAt = TimeServer.GetTime(problem.timeSolved),
-        SolvedAtTimeStamp = problem.timeSolved,
+        Id = Text(problem.Id),
+        Status = Config.GetProblemStatus(problem.Status),
+        InsectDiseaseProblemsId = Text(problem.IdpIdx),
+        CreatedAt = TimeServer.GetTime(problem.TimeAffect),
+        CreatedAtTimeStamp = problem.TimeAffect,
+        SolvedAt = TimeServer.GetTime(problem.TimeSolved),
+        SolvedAtTimeStamp = problem.TimeSolved,
     };
 }

@@ -28,8 +28,8 @@ public sealed class CropPrediction
         var nowMs = TimeServer.GetTimeStamp(now);
         var state = CropRules.Evaluate(wire, Master(crop), nowMs, unit == TimeUnit.Seconds ? CropTimeUnit.Second : CropTimeUnit.Minute,
             scripted: userCrop.IsTutorials);
-        var problemId = state.SickProblem >= 0 && userCrop.insectDisease is { } entries && state.SickProblem < entries.Length
-            ? entries[state.SickProblem]?._id ?? ""
+        var problemId = state.SickProblem >= 0 && userCrop.InsectDisease is { } entries && state.SickProblem < entries.Length
+            ? entries[state.SickProblem]?.Id ?? ""
             : "";
         return (StatusWord(state), (float)state.Growth, (float)state.Food, state.Ready, (float)state.Cycle, false, problemId);
     }
@@ -37,12 +37,12 @@ public sealed class CropPrediction
     /// <summary>The client's status words; a problem whose time has come is the server's to decide ("call api").</summary>
     private static string StatusWord(CropState state) => state.Status switch
     {
-        CropStatus.Complete => Config.complete,
-        CropStatus.Dead => Config.death,
-        CropStatus.Sick => Config.sick,
+        CropStatus.Complete => Config.Complete,
+        CropStatus.Dead => Config.Death,
+        CropStatus.Sick => Config.Sick,
         _ when state.DueProblem >= 0 => Config.CallApiStatus,
         CropStatus.NeedFeeding => Config.NeedFeeding,
-        _ => Config.planting,
+        _ => Config.Planting,
     };
 
     /// <summary>The master rows of a crop kind, as the rule reads them (durations in whole master steps).</summary>
@@ -51,15 +51,15 @@ public sealed class CropPrediction
         if (masters.TryGetValue(crop, out var rows)) return rows;
         var row = new Data_Crop
         {
-            id = Number(crop._id),
+            Id = Number(crop.Id),
             HarvestTime = crop.HarvestTimes / (int)CropDurations.StepsPerMasterUnit,
             HarvestTotal = crop.TotalHarvest,
             FeedingTime = crop.FeedingDuration / (int)CropDurations.StepsPerMasterUnit,
         };
-        var fertilizers = (crop.fertilizers ?? []).Where(f => f is not null)
-            .Select(f => new Data_Fertilizer { ItemIdx = Number(f._id), CropIdx = row.id, modifier = f.deportment * 100f }).ToArray();
+        var fertilizers = (crop.Fertilizers ?? []).Where(f => f is not null)
+            .Select(f => new Data_Fertilizer { ItemIdx = Number(f.Id), CropIdx = row.Id, Modifier = f.Deportment * 100f }).ToArray();
         var problems = (crop.InsectDiseaseProblems ?? [])
-            .Select(p => p is null ? null! : new data_idp { CropIdx = row.id, TimeOfPossibility = (int)MathF.Round(p.TimeOfPossibility * 100f) })
+            .Select(p => p is null ? null! : new data_idp { CropIdx = row.Id, TimeOfPossibility = (int)MathF.Round(p.TimeOfPossibility * 100f) })
             .ToArray();
         rows = new CropMaster(row, fertilizers, problems);
         masters[crop] = rows;
@@ -70,52 +70,52 @@ public sealed class CropPrediction
     private CropPlanted Wire(UserCrop userCrop)
     {
         var wire = planted.GetValue(userCrop, _ => new CropPlanted());
-        wire.timeStartPlant = userCrop.CreatedAtTimeStamp;
-        wire.nextFeedingTime = userCrop.NextFeedingTimeStamp;
-        wire.harvestCount = userCrop.TotalHarvest;
+        wire.TimeStartPlant = userCrop.CreatedAtTimeStamp;
+        wire.NextFeedingTime = userCrop.NextFeedingTimeStamp;
+        wire.HarvestCount = userCrop.TotalHarvest;
 
-        var feedings = userCrop.feeding?.Length ?? 0;
-        var fertilizers = userCrop.fertilizers?.Length ?? 0;
-        if (wire.itemLogDtos is not { } log || log.Length != feedings + fertilizers)
+        var feedings = userCrop.Feeding?.Length ?? 0;
+        var fertilizers = userCrop.Fertilizers?.Length ?? 0;
+        if (wire.ItemLogDtos is not { } log || log.Length != feedings + fertilizers)
         {
             log = new CropItemLog[feedings + fertilizers];
             for (var i = 0; i < log.Length; i++) log[i] = new CropItemLog();
-            wire.itemLogDtos = log;
+            wire.ItemLogDtos = log;
         }
         for (var i = 0; i < feedings; i++)
         {
-            log[i].actionType = userCrop.feeding![i] is null ? (byte)0 : (byte)CropCareAction.Feed;
-            log[i].itemIdx = 0;
+            log[i].ActionType = userCrop.Feeding![i] is null ? (byte)0 : (byte)CropCareAction.Feed;
+            log[i].ItemIdx = 0;
         }
         for (var i = 0; i < fertilizers; i++)
         {
-            var entry = userCrop.fertilizers![i];
-            log[feedings + i].actionType = entry is null ? (byte)0 : (byte)CropCareAction.Fertilizer;
-            log[feedings + i].itemIdx = entry is null ? -1 : Number(entry.FertilizersId);
+            var entry = userCrop.Fertilizers![i];
+            log[feedings + i].ActionType = entry is null ? (byte)0 : (byte)CropCareAction.Fertilizer;
+            log[feedings + i].ItemIdx = entry is null ? -1 : Number(entry.FertilizersId);
         }
 
-        var count = userCrop.insectDisease?.Length ?? 0;
-        if (wire.idps is not { } problems || problems.Length != count)
+        var count = userCrop.InsectDisease?.Length ?? 0;
+        if (wire.Idps is not { } problems || problems.Length != count)
         {
             problems = new IDP[count];
             for (var i = 0; i < count; i++) problems[i] = new IDP();
-            wire.idps = problems;
+            wire.Idps = problems;
         }
         for (var i = 0; i < count; i++)
         {
-            var entry = userCrop.insectDisease![i];
+            var entry = userCrop.InsectDisease![i];
             var problem = problems[i];
-            problem.status = entry is null ? (byte)0 : ProblemCode(entry.status);
-            problem.timeAffect = entry?.CreatedAtTimeStamp ?? long.MaxValue;
-            problem.timeSolved = entry?.SolvedAtTimeStamp ?? 0;
+            problem.Status = entry is null ? (byte)0 : ProblemCode(entry.Status);
+            problem.TimeAffect = entry?.CreatedAtTimeStamp ?? long.MaxValue;
+            problem.TimeSolved = entry?.SolvedAtTimeStamp ?? 0;
         }
         return wire;
     }
 
     private static byte ProblemCode(string? status) => status switch
     {
-        Config.sick => (byte)ProblemStatus.Sick,
-        Config.solved => (byte)ProblemStatus.Solved,
+        Config.Sick => (byte)ProblemStatus.Sick,
+        Config.Solved => (byte)ProblemStatus.Solved,
         _ => (byte)ProblemStatus.Waiting,
     };
 

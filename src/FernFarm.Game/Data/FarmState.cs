@@ -28,13 +28,13 @@ public sealed class FarmState
     /// <summary>Raised after the crops or the map changed.</summary>
     public event Action? Changed;
 
-    public UserCrop? GetCrop(string id) => First(crops, c => c._id == id);
+    public UserCrop? GetCrop(string id) => First(crops, c => c.Id == id);
 
     /// <summary>Replaces the planted crops by the same list without those whose id is <paramref name="id"/>.</summary>
     public void Remove(string id)
     {
         if (crops is null) return;
-        Crops = Array.FindAll(crops, c => c._id != id);
+        Crops = Array.FindAll(crops, c => c.Id != id);
     }
 
     /// <summary>Tells the views that crops changed in place.</summary>

@@ -7,20 +7,28 @@ namespace FernFarm.Game.Data;
 /// <summary>Feeds and building ingredients.</summary>
 public class Ingredients
 {
-    public string? _id;
-    public int type;
+    [JsonPropertyName("_id")]
+    public string? Id;
+    [JsonPropertyName("type")]
+    public int Type;
     [JsonPropertyName("sub_type")]
     public int SubType;
     [JsonPropertyName("doc_status")]
     public string DocStatus = "active";
-    public string[]? name;
-    public string[]? description;
+    [JsonPropertyName("name")]
+    public string[]? Name;
+    [JsonPropertyName("description")]
+    public string[]? Description;
     /// <summary>Price of its shop row, 0 without one.</summary>
-    public float price;
+    [JsonPropertyName("price")]
+    public float Price;
     /// <summary>Level of its shop row, 0 without one.</summary>
-    public int level;
-    public string unit = "";
-    public int ab;
+    [JsonPropertyName("level")]
+    public int Level;
+    [JsonPropertyName("unit")]
+    public string Unit = "";
+    [JsonPropertyName("ab")]
+    public int Ab;
     [JsonPropertyName("ab_name")]
     public string? AbName;
     /// <summary>Name of the shop that sells it.</summary>

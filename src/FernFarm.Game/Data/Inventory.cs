@@ -5,11 +5,13 @@ namespace FernFarm.Game.Data;
 /// <summary>Seeds of one crop held.</summary>
 public class Crop_Included
 {
-    public string? _id;
+    [JsonPropertyName("_id")]
+    public string? Id;
     /// <summary>The crop id.</summary>
     [JsonPropertyName("crop_id")]
     public string? CropId;
-    public int count;
+    [JsonPropertyName("count")]
+    public int Count;
     [JsonPropertyName("created_at")]
     public string? CreatedAt;
 }
@@ -17,10 +19,12 @@ public class Crop_Included
 /// <summary>A product held.</summary>
 public class Product_Included
 {
-    public string? _id;
+    [JsonPropertyName("_id")]
+    public string? Id;
     [JsonPropertyName("product_id")]
     public string? ProductId;
-    public float amount;
+    [JsonPropertyName("amount")]
+    public float Amount;
     [JsonPropertyName("created_at")]
     public string? CreatedAt;
 }
@@ -28,10 +32,12 @@ public class Product_Included
 /// <summary>A material held, or (inside master records) a material and the units needed of it.</summary>
 public class Materials_Included
 {
-    public string? _id;
+    [JsonPropertyName("_id")]
+    public string? Id;
     [JsonPropertyName("materials_id")]
     public string? MaterialsId;
-    public float amount;
+    [JsonPropertyName("amount")]
+    public float Amount;
     [JsonPropertyName("created_at")]
     public string? CreatedAt;
 }
@@ -39,10 +45,12 @@ public class Materials_Included
 /// <summary>An ingredient held, or (inside master records) an ingredient and the units needed of it.</summary>
 public class Ingredients_Included
 {
-    public string? _id;
+    [JsonPropertyName("_id")]
+    public string? Id;
     [JsonPropertyName("ingredients_id")]
     public string? IngredientsId;
-    public float amount;
+    [JsonPropertyName("amount")]
+    public float Amount;
     [JsonPropertyName("created_at")]
     public string? CreatedAt;
 }

@@ -16,7 +16,7 @@ public sealed class MasterRecords
     /// <summary>The local skin table; nothing fills it.</summary>
     public Skins[] Skins { get; set; } = [];
 
-    public Crop? GetCrop(string id) => First(Crops, c => c._id == id);
+    public Crop? GetCrop(string id) => First(Crops, c => c.Id == id);
 
     /// <summary>The crop whose seed item is <paramref name="id"/> (never the crop id).</summary>
     public Crop? GetCrop(int id) => First(Crops, c => c.ItemId == id);
@@ -28,24 +28,24 @@ public sealed class MasterRecords
         foreach (var crop in Crops)
         {
             if (crop is null) continue;
-            if (crop.FinalProduct is { } final && final._id == id) return final;
-            if (crop.product is { } product && product._id == id) return product;
+            if (crop.FinalProduct is { } final && final.Id == id) return final;
+            if (crop.Product is { } product && product.Id == id) return product;
         }
         return null;
     }
 
-    public Materials? GetMaterial(string id) => First(Materials, m => m._id == id);
+    public Materials? GetMaterial(string id) => First(Materials, m => m.Id == id);
 
-    public Ingredients? GetIngredient(string id) => First(Ingredients, i => i._id == id);
+    public Ingredients? GetIngredient(string id) => First(Ingredients, i => i.Id == id);
 
-    public static Building? GetBuilding(string id, ServerDB? db) => First(db?.building, b => b._id == id);
+    public static Building? GetBuilding(string id, ServerDB? db) => First(db?.Building, b => b.Id == id);
 
     /// <summary>The first building of a type.</summary>
-    public static Building? GetBuilding(int type, ServerDB? db) => First(db?.building, b => b.type == type);
+    public static Building? GetBuilding(int type, ServerDB? db) => First(db?.Building, b => b.Type == type);
 
-    public Quest? GetQuest(string? id) => First(ServerDB?.quest, q => q._id == id);
+    public Quest? GetQuest(string? id) => First(ServerDB?.Quests, q => q.Id == id);
 
-    public Quest? GetQuest(int order) => First(ServerDB?.quest, q => q.order == order);
+    public Quest? GetQuest(int order) => First(ServerDB?.Quests, q => q.Order == order);
 
-    public Skins? GetSkin(int id) => First(Skins, s => s._id == id);
+    public Skins? GetSkin(int id) => First(Skins, s => s.Id == id);
 }

@@ -31,10 +31,10 @@ public sealed class PlayerState
         callback(new ActionResult
         {
             StatusCode = 200,
-            messages = "check quest Travel complete",
+            Messages = "check quest Travel complete",
             FkQuestId = questId,
             LevelUp = false,
-            user = User,
+            User = User,
         });
     }
 
@@ -44,8 +44,8 @@ public sealed class PlayerState
         if (local_dB)
         {
             if (User is { } user && language >= 0 && language <= (session.Master.ServerDB?.MaxLanguage ?? 0))
-                user.language = language;
-            callback(new ActionResult { StatusCode = 200, messages = "Change Language Complete", user = User });
+                user.Language = language;
+            callback(new ActionResult { StatusCode = 200, Messages = "Change Language Complete", User = User });
         }
         yield return null;
     }
@@ -55,16 +55,16 @@ public sealed class PlayerState
     {
         if (local_db && User is { } user && amount > 0 && session.Master.GetSkin(skin_id) is { } skin)
         {
-            var cost = skin.price * amount;
-            if (user.balance >= cost)
+            var cost = skin.Price * amount;
+            if (user.Balance >= cost)
             {
-                user.balance -= cost;
+                user.Balance -= cost;
                 AddSkin(skin_id);
-                callback(new ActionResult { StatusCode = 200, user = user });
+                callback(new ActionResult { StatusCode = 200, User = user });
             }
             else
             {
-                callback(new ActionResult { StatusCode = 100, messages = "not enough OCoin" });
+                callback(new ActionResult { StatusCode = 100, Messages = "not enough OCoin" });
             }
         }
         yield return null;
@@ -88,17 +88,17 @@ public sealed class PlayerState
         if (User is not { } user || user.UserQuests is not { } lines) return ("", false);
         foreach (var line in lines)
         {
-            if (line is null || line.status != Config.active) continue;
+            if (line is null || line.Status != Config.Active) continue;
             var quest = session.Master.GetQuest(line.FkQuestId);
-            var matches = doneAtServer || (quest is not null && quest.action == action && quest.ActionId == action_id);
+            var matches = doneAtServer || (quest is not null && quest.Action == action && quest.ActionId == action_id);
             if (!matches) continue;
 
-            line.amount += amount;
-            if (quest is not null && line.amount >= quest.amount)
+            line.Amount += amount;
+            if (quest is not null && line.Amount >= quest.Amount)
             {
-                line.status = Config.solved;
-                user.balance += quest.RewardsBalance;
-                AddQuest(quest.order + 1, user, session.Master.ServerDB);
+                line.Status = Config.Solved;
+                user.Balance += quest.RewardsBalance;
+                AddQuest(quest.Order + 1, user, session.Master.ServerDB);
             }
             return (line.FkQuestId ?? "", false);
         }
@@ -109,19 +109,19 @@ public sealed class PlayerState
     public void AddQuest(int order, User user, ServerDB? serverDB)
     {
         Quest? quest = null;
-        if (serverDB?.quest is { } quests)
+        if (serverDB?.Quests is { } quests)
             foreach (var candidate in quests)
-                if (candidate is not null && candidate.order == order) { quest = candidate; break; }
+                if (candidate is not null && candidate.Order == order) { quest = candidate; break; }
 
         QuestLine line;
         if (quest is not null)
         {
-            if (!quest.tutorial) user.DoneTutorials = true;
-            line = new QuestLine { FkQuestId = quest._id, CreatedAt = TimeServer.GetTime(session.Clock.Now()), status = Config.active };
+            if (!quest.Tutorial) user.DoneTutorials = true;
+            line = new QuestLine { FkQuestId = quest.Id, CreatedAt = TimeServer.GetTime(session.Clock.Now()), Status = Config.Active };
         }
         else
         {
-            line = new QuestLine { FkQuestId = "", CreatedAt = "", status = Config.NotUsed };
+            line = new QuestLine { FkQuestId = "", CreatedAt = "", Status = Config.NotUsed };
             user.DoneTutorials = true;
         }
         user.UserQuests = [.. user.UserQuests ?? [], line];

@@ -5,22 +5,29 @@ namespace FernFarm.Game.Data;
 /// <summary>What a crop yields.</summary>
 public class Product
 {
-    public string? _id;
-    public string[]? name;
-    public string[]? description;
-    public string? unit;
+    [JsonPropertyName("_id")]
+    public string? Id;
+    [JsonPropertyName("name")]
+    public string[]? Name;
+    [JsonPropertyName("description")]
+    public string[]? Description;
+    [JsonPropertyName("unit")]
+    public string? Unit;
     /// <summary>Units yielded per harvest.</summary>
-    public float amount;
+    [JsonPropertyName("amount")]
+    public float Amount;
     [JsonPropertyName("price_buy")]
     public float PriceBuy;
     [JsonPropertyName("price_sell")]
     public float PriceSell;
-    public int lifetime;
+    [JsonPropertyName("lifetime")]
+    public int Lifetime;
     [JsonPropertyName("shop_type_buy")]
     public string ShopTypeBuy = "";
     [JsonPropertyName("shop_type_sell")]
     public string ShopTypeSell = "";
-    public int ab;
+    [JsonPropertyName("ab")]
+    public int Ab;
     [JsonPropertyName("ab_name")]
     public string? AbName;
 }

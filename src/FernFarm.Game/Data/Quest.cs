@@ -5,28 +5,36 @@ namespace FernFarm.Game.Data;
 /// <summary>One step of the local quest line.</summary>
 public class Quest
 {
-    public string? _id;
+    [JsonPropertyName("_id")]
+    public string? Id;
     /// <summary>Area in which the quest is played (0 the farm).</summary>
     [JsonPropertyName("mini_game")]
     public int MiniGame;
     /// <summary>Position in the line; the next quest has order + 1.</summary>
-    public int order;
+    [JsonPropertyName("order")]
+    public int Order;
     /// <summary>Action code that advances it.</summary>
-    public int action;
+    [JsonPropertyName("action")]
+    public int Action;
     /// <summary>Which target counts: a crop, building or item id, or an area number.</summary>
     [JsonPropertyName("action_id")]
     public string? ActionId;
-    public float amount;
+    [JsonPropertyName("amount")]
+    public float Amount;
     /// <summary>Per language.</summary>
-    public string[]? description;
+    [JsonPropertyName("description")]
+    public string[]? Description;
     /// <summary>The guide's lines, one per page.</summary>
-    public string[]? conversation;
-    public bool tutorial;
+    [JsonPropertyName("conversation")]
+    public string[]? Conversation;
+    [JsonPropertyName("tutorial")]
+    public bool Tutorial;
     [JsonPropertyName("exp_gain")]
     public int ExpGain;
     [JsonPropertyName("rewards_balance")]
     public float RewardsBalance;
-    public QuestReward[]? questRewards;
+    [JsonPropertyName("questRewards")]
+    public QuestReward[]? QuestRewards;
 }
 
 public class QuestReward

@@ -9,9 +9,11 @@ public class QuestLine
     [JsonPropertyName("fk_quest_id")]
     public string? FkQuestId;
     /// <summary>Progress.</summary>
-    public float amount;
+    [JsonPropertyName("amount")]
+    public float Amount;
     /// <summary>"active", "solved", or "not used" for the closing entry.</summary>
-    public string? status;
+    [JsonPropertyName("status")]
+    public string? Status;
     [JsonPropertyName("created_at")]
     public string? CreatedAt;
     [JsonPropertyName("done_at")]

@@ -10,7 +10,8 @@ namespace FernFarm.Game.Data;
 /// <summary>The local master database, read from "ServerDB.txt"; buildings and levels are replaced from the server.</summary>
 public class ServerDB
 {
-    public string? version;
+    [JsonPropertyName("version")]
+    public string? Version;
     /// <summary>Highest language number that may be chosen.</summary>
     [JsonPropertyName("max_language")]
     public int MaxLanguage = 1;
@@ -22,13 +23,16 @@ public class ServerDB
     public float TakeWood = 5;
     [JsonPropertyName("take_rock")]
     public float TakeRock = 5;
-    public AssetBundle[]? assetBundles;
+    [JsonPropertyName("assetBundles")]
+    public AssetBundle[]? AssetBundles;
     /// <summary>Level thresholds in ascending order.</summary>
     [JsonPropertyName("user_level")]
     public UserLevel[]? UserLevel;
-    public Building?[]? building = new Building?[2];
+    [JsonPropertyName("building")]
+    public Building?[]? Building = new Building?[2];
     /// <summary>The local quest line.</summary>
-    public Quest[]? quest;
+    [JsonPropertyName("quest")]
+    public Quest[]? Quests;
     [JsonPropertyName("tile_map")]
     public TileMaps? TileMap;
 
@@ -40,28 +44,28 @@ public class ServerDB
     {
         var building = new Building
         {
-            _id = b.id.ToString(CultureInfo.InvariantCulture),
-            DocStatus = Config.active,
-            description = [b.description ?? ""],
-            name = [b.name ?? ""],
-            level = 0,
-            type = b.type,
-            BuildType = Config.BUILDING_DECO,
+            Id = b.Id.ToString(CultureInfo.InvariantCulture),
+            DocStatus = Config.Active,
+            Description = [b.Description ?? ""],
+            Name = [b.Name ?? ""],
+            Level = 0,
+            Type = b.Type,
+            BuildType = Config.BuildingDeco,
             NearX = [],
             NearY = [],
-            ab = int.Parse(b.ab!, CultureInfo.InvariantCulture),
+            Ab = int.Parse(b.Ab!, CultureInfo.InvariantCulture),
             AbName = b.AbName,
-            ingredients = [],
+            Ingredients = [],
         };
-        if (b.requireAmount is { Length: > 0 } && b.requireIdx is { Length: > 0 })
+        if (b.RequireAmount is { Length: > 0 } && b.RequireIdx is { Length: > 0 })
         {
-            building.ingredients =
+            building.Ingredients =
             [
                 new Ingredients_Included
                 {
-                    _id = building._id,
-                    IngredientsId = b.requireIdx[0].ToString(CultureInfo.InvariantCulture),
-                    amount = b.requireAmount[0],
+                    Id = building.Id,
+                    IngredientsId = b.RequireIdx[0].ToString(CultureInfo.InvariantCulture),
+                    Amount = b.RequireAmount[0],
                     CreatedAt = clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
                 },
             ];
@@ -69,5 +73,5 @@ public class ServerDB
         return building;
     }
 
-    public static UserLevel ConvertUserLevel(Data_Levels l) => new() { level = l.level, exp = l.exp };
+    public static UserLevel ConvertUserLevel(Data_Levels l) => new() { Level = l.Level, Exp = l.Exp };
 }

@@ -21,12 +21,12 @@ public sealed class ServerDocuments
     /// <summary>The player document, once received.</summary>
     public PlayerInfo? PlayerInfo { get; set; }
 
-    public Data_Item? GetDataItem(int id) => First(MasterData?.items, i => i.id == id);
+    public Data_Item? GetDataItem(int id) => First(MasterData?.Items, i => i.Id == id);
 
     public Data_Item? GetDataItem(int type, int sub_type) =>
-        First(MasterData?.items, i => i.type == type && i.subtype == sub_type);
+        First(MasterData?.Items, i => i.Type == type && i.Subtype == sub_type);
 
-    public Data_Item[]? GetDataItemArray(int id) => All(MasterData?.items, i => i.id == id);
+    public Data_Item[]? GetDataItemArray(int id) => All(MasterData?.Items, i => i.Id == id);
 
     public Data_Item[]? GetDataItemArray(Data_Feeding[]? rows) => ItemsNamedBy(rows?.Select(r => r.ItemIdx));
 
@@ -36,25 +36,25 @@ public sealed class ServerDocuments
 
     public Data_Item[]? GetDataItemArray(data_treatment[]? rows) => ItemsNamedBy(rows?.Select(r => r.ItemIdx));
 
-    public Data_Crop? GetDataCrop(string ab_name) => First(MasterData?.crops, c => c.AbName == ab_name);
+    public Data_Crop? GetDataCrop(string ab_name) => First(MasterData?.Crops, c => c.AbName == ab_name);
 
-    public Data_Feeding[]? GetData_Feedings(int cropId) => All(MasterData?.feedings, f => f.CropIdx == cropId);
+    public Data_Feeding[]? GetData_Feedings(int cropId) => All(MasterData?.Feedings, f => f.CropIdx == cropId);
 
-    public Data_Fertilizer[]? GetDataFertilizer(int cropId) => All(MasterData?.fertilizers, f => f.CropIdx == cropId);
+    public Data_Fertilizer[]? GetDataFertilizer(int cropId) => All(MasterData?.Fertilizers, f => f.CropIdx == cropId);
 
-    public data_idp[]? GetDataIdp(int cropId) => All(MasterData?.cropIdp, p => p.CropIdx == cropId);
+    public data_idp[]? GetDataIdp(int cropId) => All(MasterData?.CropIdp, p => p.CropIdx == cropId);
 
-    public data_prevention? GetDataPrevention(int problemId) => First(MasterData?.cropPreventDiseases, p => p.IdpIdx == problemId);
+    public data_prevention? GetDataPrevention(int problemId) => First(MasterData?.CropPreventDiseases, p => p.IdpIdx == problemId);
 
-    public data_treatment? GetDataTreatment(int problemId) => First(MasterData?.cropTreatmentDiseases, t => t.IdpIdx == problemId);
+    public data_treatment? GetDataTreatment(int problemId) => First(MasterData?.CropTreatmentDiseases, t => t.IdpIdx == problemId);
 
-    public MasterData.Quest? GetQuest(int id) => First(MasterData?.quest, q => q.id == id);
+    public MasterData.Quest? GetQuest(int id) => First(MasterData?.Quests, q => q.Id == id);
 
-    public MasterData.SkinsData? GetSkin(int id) => First(MasterData?.skins, s => s.id == id);
+    public MasterData.SkinsData? GetSkin(int id) => First(MasterData?.Skins, s => s.Id == id);
 
-    public MasterData.SkinsData? GetSkinsByPartName(string part_name) => First(MasterData?.skins, s => s.PartName == part_name);
+    public MasterData.SkinsData? GetSkinsByPartName(string part_name) => First(MasterData?.Skins, s => s.PartName == part_name);
 
-    public Data_Events? GetEvent(int id) => First(MasterData?.events, e => e.id == id);
+    public Data_Events? GetEvent(int id) => First(MasterData?.Events, e => e.Id == id);
 
     /// <summary>
     /// A shop row: with a shop type, the row of that item in that shop (the farm shop "1" also finds
@@ -62,17 +62,17 @@ public sealed class ServerDocuments
     /// </summary>
     public Data_Shop? GetDataShop(int id, string? shopType)
     {
-        if (string.IsNullOrEmpty(shopType)) return First(MasterData?.shopItems, s => s.id == id);
-        return First(MasterData?.shopItems, s => s.Item1Idx == id &&
+        if (string.IsNullOrEmpty(shopType)) return First(MasterData?.ShopItems, s => s.Id == id);
+        return First(MasterData?.ShopItems, s => s.Item1Idx == id &&
             (s.ShopBuyIdx == shopType || (shopType == Config.FARMSHOP && s.ShopBuyIdx == Config.ORCHARD)));
     }
 
     /// <summary>The planted crop with this id on the player's tiles.</summary>
     public CropPlanted? GetCropPlanted(int id)
     {
-        if (PlayerInfo?.buildInfo is not { } tiles) return null;
+        if (PlayerInfo?.BuildInfo is not { } tiles) return null;
         foreach (var tile in tiles)
-            if (tile?.crop is { } crop && crop.id == id) return crop;
+            if (tile?.Crop is { } crop && crop.Id == id) return crop;
         return null;
     }
 
@@ -80,6 +80,6 @@ public sealed class ServerDocuments
     private Data_Item[]? ItemsNamedBy(IEnumerable<int>? itemIds)
     {
         var ids = itemIds?.ToHashSet() ?? [];
-        return All(MasterData?.items, i => ids.Contains(i.id));
+        return All(MasterData?.Items, i => ids.Contains(i.Id));
     }
 }

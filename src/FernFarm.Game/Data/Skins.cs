@@ -7,13 +7,18 @@ namespace FernFarm.Game.Data;
 /// <summary>A skin of the local skin table.</summary>
 public class Skins
 {
-    public int _id;
-    public string[]? name;
-    public int type;
+    [JsonPropertyName("_id")]
+    public int Id;
+    [JsonPropertyName("name")]
+    public string[]? Name;
+    [JsonPropertyName("type")]
+    public int Type;
     [JsonPropertyName("shop_name")]
     public string? ShopName;
-    public float price;
-    public int ab;
+    [JsonPropertyName("price")]
+    public float Price;
+    [JsonPropertyName("ab")]
+    public int Ab;
     [JsonPropertyName("ab_name")]
     public string? AbName;
     [JsonPropertyName("part_name")]
@@ -25,6 +30,7 @@ public class Skins
     /// <summary>The file form of the skin table.</summary>
     public class SkinListWrapper
     {
-        public Skins[]? skins;
+        [JsonPropertyName("skins")]
+        public Skins[]? Skins;
     }
 }

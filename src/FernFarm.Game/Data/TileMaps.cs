@@ -5,7 +5,8 @@ namespace FernFarm.Game.Data;
 /// <summary>A whole tile map.</summary>
 public class TileMaps
 {
-    public string? _id;
+    [JsonPropertyName("_id")]
+    public string? Id;
     [JsonPropertyName("doc_status")]
     public string? DocStatus;
     /// <summary>Array indices of the map's origin cell.</summary>
@@ -14,7 +15,9 @@ public class TileMaps
     [JsonPropertyName("center_y")]
     public int CenterY;
     /// <summary>Cell kinds, indexed [column][row].</summary>
-    public int[][]? _atlas;
-    /// <summary>Variants, same shape as <see cref="_atlas"/>.</summary>
-    public int[][]? _index;
+    [JsonPropertyName("_atlas")]
+    public int[][]? Atlas;
+    /// <summary>Variants, same shape as <see cref="Atlas"/>.</summary>
+    [JsonPropertyName("_index")]
+    public int[][]? Index;
 }

@@ -7,14 +7,19 @@ namespace FernFarm.Game.Data;
 public class User
 {
     /// <summary>Name of the coin, shown after "not enough" warnings.</summary>
-    public string currency = "Coin";
-    public float balance = 1_000_000_000f;
-    public int exp;
+    [JsonPropertyName("currency")]
+    public string Currency = "Coin";
+    [JsonPropertyName("balance")]
+    public float Balance = 1_000_000_000f;
+    [JsonPropertyName("exp")]
+    public int Exp;
     [JsonPropertyName("player_name")]
     public string? PlayerName;
     /// <summary>0 English, 1 Vietnamese.</summary>
-    public int language;
-    public int level;
+    [JsonPropertyName("language")]
+    public int Language;
+    [JsonPropertyName("level")]
+    public int Level;
     [JsonPropertyName("done_tutorials")]
     public bool DoneTutorials;
     /// <summary>Seeds held.</summary>
@@ -32,7 +37,8 @@ public class User
     /// <summary>Quest lines, oldest first; at most one is "active".</summary>
     [JsonPropertyName("user_quests")]
     public QuestLine[]? UserQuests;
-    public UserSkin? skin;
+    [JsonPropertyName("skin")]
+    public UserSkin? Skin;
 
     /// <summary>On malformed JSON logs "Deserialize error: " and gives null.</summary>
     public static User? GetModelFromJson(string json) => RecordJson.DeserializeOrLog<User>(json);
@@ -40,8 +46,10 @@ public class User
     /// <summary>The worn skin.</summary>
     public class UserSkin
     {
-        public byte gender;
-        public byte type;
+        [JsonPropertyName("gender")]
+        public byte Gender;
+        [JsonPropertyName("type")]
+        public byte Type;
         [JsonPropertyName("skins_id")]
         public int[]? SkinsId;
     }

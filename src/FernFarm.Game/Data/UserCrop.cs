@@ -6,21 +6,27 @@ namespace FernFarm.Game.Data;
 /// <summary>One planted crop with its history. Time stamps are Unix milliseconds.</summary>
 public class UserCrop
 {
-    public string? _id;
+    [JsonPropertyName("_id")]
+    public string? Id;
     /// <summary>The crop id.</summary>
     [JsonPropertyName("fk_crop_id")]
     public string? FkCropId;
-    public int x;
-    public int y;
+    [JsonPropertyName("x")]
+    public int X;
+    [JsonPropertyName("y")]
+    public int Y;
     /// <summary>Harvests already collected.</summary>
     [JsonPropertyName("total_harvest")]
     public int TotalHarvest;
     /// <summary>Feedings, oldest first; null when never fed.</summary>
-    public Feeding_Include[]? feeding;
+    [JsonPropertyName("feeding")]
+    public Feeding_Include[]? Feeding;
     /// <summary>Fertiliser applications; null when none.</summary>
-    public Fertilizers_Included[]? fertilizers;
+    [JsonPropertyName("fertilizers")]
+    public Fertilizers_Included[]? Fertilizers;
     /// <summary>Problems, matched by position with the crop's problems; null when none.</summary>
-    public Insect_disease_problems_Included[]? insectDisease;
+    [JsonPropertyName("insectDisease")]
+    public Insect_disease_problems_Included[]? InsectDisease;
     [JsonPropertyName("is_tutorials")]
     public bool IsTutorials;
     [JsonPropertyName("created_at")]
@@ -29,14 +35,16 @@ public class UserCrop
     [JsonPropertyName("next_feeding_timeStamp")]
     public long NextFeedingTimeStamp;
     /// <summary>When it began to go hungry or sick.</summary>
-    public long starveTime;
+    [JsonPropertyName("starveTime")]
+    public long StarveTime;
     /// <summary>Planting time.</summary>
     [JsonPropertyName("created_at_timeStamp")]
     public long CreatedAtTimeStamp;
     [JsonPropertyName("next_harves_timeStamp")]
     public long NextHarvestTimeStamp;
     /// <summary>Status word as the server last reported it.</summary>
-    public string? status;
+    [JsonPropertyName("status")]
+    public string? Status;
 
     /// <summary>The reader's error propagates.</summary>
     public static UserCrop[]? GetModelFromJson(string json) => RecordJson.Deserialize<UserCrop[]>(json);
@@ -67,9 +75,11 @@ public class Fertilizers_Included
 
 public class Insect_disease_problems_Included
 {
-    public string? _id;
+    [JsonPropertyName("_id")]
+    public string? Id;
     /// <summary>"sick", "solved", "not used", or "call api" while the server is asked.</summary>
-    public string? status;
+    [JsonPropertyName("status")]
+    public string? Status;
     /// <summary>The problem id.</summary>
     [JsonPropertyName("insect_disease_problems_id")]
     public string? InsectDiseaseProblemsId;

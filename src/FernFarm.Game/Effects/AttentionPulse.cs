@@ -27,7 +27,7 @@ public sealed class AttentionPulse
         originalPosition = target.AnchoredPosition;
         if (originalScale.X <= 1 && originalScale.Y <= 1)
             target.LocalScale = new Vector3(originalScale.X * scale, originalScale.Y * scale, originalScale.Z);
-        flag.Is_Play = true;
+        flag.IsPlay = true;
     }
 
     public RectTransform Target { get; }
@@ -37,7 +37,7 @@ public sealed class AttentionPulse
     /// <summary>The pooled effect object that marks this pulse as running.</summary>
     public EffectControl Flag { get; }
 
-    public bool IsRunning => Flag.Is_Play && !Target.IsDestroyed;
+    public bool IsRunning => Flag.IsPlay && !Target.IsDestroyed;
 
     /// <summary>The sideways offset after <paramref name="seconds"/> of the pulse.</summary>
     public float SwayAt(float seconds) =>
@@ -47,7 +47,7 @@ public sealed class AttentionPulse
     public bool Step(float dt)
     {
         if (Target.IsDestroyed) return false;
-        if (!Flag.Is_Play)
+        if (!Flag.IsPlay)
         {
             Restore();
             return false;

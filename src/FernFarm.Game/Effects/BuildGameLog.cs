@@ -22,7 +22,7 @@ public sealed class BuildGameLog : Behaviour
 
     public GameObject? AObj;
     public UIText? LogText;
-    public bool active = true;
+    public bool IsActive = true;
 
     private readonly Queue<string> _lines = new();
     private readonly StringBuilder _text = new();
@@ -117,8 +117,8 @@ public sealed class BuildGameLog : Behaviour
         if (Typing()) return;
         if (Input.GetKeyDown(Key.Q))
         {
-            active = !active;
-            Active(active);
+            IsActive = !IsActive;
+            Active(IsActive);
         }
         if (Input.GetKeyDown(Key.R)) Active(false);
         if (Input.GetKeyDown(Key.E))

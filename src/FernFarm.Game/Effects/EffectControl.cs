@@ -26,15 +26,15 @@ public sealed class EffectControl : Behaviour
     public const float FadeTo = 0.35f;
     public static readonly Vector2 Size = new(96, 96);
 
-    public UIImage? image;
-    public UIImage? bg;
+    public UIImage? Image;
+    public UIImage? Bg;
     public UIImage? BgCount;
-    public UIText? count;
+    public UIText? Count;
     /// <summary>How far the rise-and-fade goes up, in canvas units.</summary>
     public float MoveDistance = 200;
     /// <summary>How far above the midpoint the curve's control point lies, in canvas units.</summary>
     public float UpPoint = 200;
-    public float duration;
+    public float Duration;
     public float FadeStartTime;
     public float ElapsedTime;
     public Color WhiteColor = Color.White;
@@ -45,7 +45,7 @@ public sealed class EffectControl : Behaviour
     private EffectKind kind;
 
     /// <summary>An effect runs on this object (a flight, a rise, or it flags a pulse).</summary>
-    public bool Is_Play { get; internal set; }
+    public bool IsPlay { get; internal set; }
 
     /// <summary>Called when a run ends (not when it is cut short).</summary>
     public Action? Finished { get; set; }
@@ -77,11 +77,11 @@ public sealed class EffectControl : Behaviour
     /// <summary>Binds the parts, remembers the picture's colour and the object's place, and hides it.</summary>
     public void Init()
     {
-        bg = GetComponent<UIImage>();
+        Bg = GetComponent<UIImage>();
         BgCount = GameObject.FindChild("BG")?.GetComponent<UIImage>();
-        image = GameObject.FindChild("Image")?.GetComponent<UIImage>();
-        count = GameObject.FindChild("BG")?.FindChild("Count")?.GetComponent<UIText>();
-        if (image != null) WhiteColor = image.Color;
+        Image = GameObject.FindChild("Image")?.GetComponent<UIImage>();
+        Count = GameObject.FindChild("BG")?.FindChild("Count")?.GetComponent<UIText>();
+        if (Image != null) WhiteColor = Image.Color;
         OriginalPos = RectTransform.AnchoredPosition;
         Hide();
     }
@@ -95,22 +95,22 @@ public sealed class EffectControl : Behaviour
         if (type is not (EffectKind.RiseAndFade or EffectKind.FlyTo)) return;
         bool counted = amount != -1;
         BgCount?.GameObject.SetActive(counted);
-        if (count != null)
+        if (Count != null)
         {
-            count.GameObject.SetActive(counted);
-            count.Text = counted ? "+" + amount.ToString(CultureInfo.InvariantCulture) : "";
+            Count.GameObject.SetActive(counted);
+            Count.Text = counted ? "+" + amount.ToString(CultureInfo.InvariantCulture) : "";
         }
-        if (bg != null) bg.Enabled = use_bg;
+        if (Bg != null) Bg.Enabled = use_bg;
         kind = type;
-        duration = Math.Max(seconds, 0.0001f);
-        FadeStartTime = FadeFrom * duration;
+        Duration = Math.Max(seconds, 0.0001f);
+        FadeStartTime = FadeFrom * Duration;
         ElapsedTime = 0;
         start = from;
         end = to;
         control = bend ?? (from + to) / 2 + new Vector2(0, UpPoint);
         RectTransform.AnchoredPosition = from;
         DoFade(1);
-        Is_Play = true;
+        IsPlay = true;
         GameObject.SetAsLastSibling();
         GameObject.SetActive(true);
     }
@@ -120,45 +120,45 @@ public sealed class EffectControl : Behaviour
         ? (1 - t) * (1 - t) * start + 2 * t * (1 - t) * control + t * t * end
         : start + new Vector2(0, MoveDistance * t);
 
-    /// <summary>The opacity after <paramref name="elapsed"/> seconds of a run of <see cref="duration"/>.</summary>
+    /// <summary>The opacity after <paramref name="elapsed"/> seconds of a run of <see cref="Duration"/>.</summary>
     public float AlphaAt(float elapsed)
     {
-        float span = duration - FadeStartTime;
+        float span = Duration - FadeStartTime;
         float f = span <= 0 ? 1 : Mathf.Clamp01((elapsed - FadeStartTime) / span);
         return 1 - (1 - FadeTo) * f;
     }
 
     protected override void Update()
     {
-        if (!Is_Play || kind == 0) return;
+        if (!IsPlay || kind == 0) return;
         Step(Time.DeltaTime);
     }
 
     /// <summary>Advances the run by <paramref name="dt"/> seconds; the last step ends it.</summary>
     public void Step(float dt)
     {
-        if (!Is_Play) return;
-        ElapsedTime = Math.Min(duration, ElapsedTime + dt);
-        float t = ElapsedTime / duration;
+        if (!IsPlay) return;
+        ElapsedTime = Math.Min(Duration, ElapsedTime + dt);
+        float t = ElapsedTime / Duration;
         RectTransform.AnchoredPosition = PositionAt(t);
         if (ElapsedTime >= FadeStartTime) DoFade(AlphaAt(ElapsedTime));
-        if (ElapsedTime < duration) return;
+        if (ElapsedTime < Duration) return;
         EndEffect();
         Finished?.Invoke();
     }
 
     public void DoFade(float alpha)
     {
-        if (image != null) image.Color = WhiteColor.WithAlpha(alpha * WhiteColor.Af);
-        if (bg != null) bg.Color = bg.Color.WithAlpha(alpha * 0.9f);
-        if (count != null) count.Color = BlackColor.WithAlpha(alpha);
+        if (Image != null) Image.Color = WhiteColor.WithAlpha(alpha * WhiteColor.Af);
+        if (Bg != null) Bg.Color = Bg.Color.WithAlpha(alpha * 0.9f);
+        if (Count != null) Count.Color = BlackColor.WithAlpha(alpha);
         if (BgCount != null) BgCount.Color = BgCount.Color.WithAlpha(alpha);
     }
 
     /// <summary>Ends the run at once: full opacity again, back in place, hidden.</summary>
     public void EndEffect()
     {
-        Is_Play = false;
+        IsPlay = false;
         kind = 0;
         DoFade(1);
         RectTransform.AnchoredPosition = OriginalPos;

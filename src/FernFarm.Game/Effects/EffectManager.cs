@@ -16,7 +16,7 @@ public sealed class EffectManager : Behaviour, IGamePanel
     public const int DefaultPoolSize = 3;
 
     public int PoolSize = DefaultPoolSize;
-    public readonly List<EffectControl> effectPool = new();
+    public readonly List<EffectControl> EffectPool = new();
     private readonly List<AttentionPulse> pulses = new();
 
     public IReadOnlyList<AttentionPulse> Pulses => pulses;
@@ -34,17 +34,17 @@ public sealed class EffectManager : Behaviour, IGamePanel
 
     private void FillPool()
     {
-        while (effectPool.Count < PoolSize) effectPool.Add(EffectControl.Build(GameObject, "Effect" + effectPool.Count));
+        while (EffectPool.Count < PoolSize) EffectPool.Add(EffectControl.Build(GameObject, "Effect" + EffectPool.Count));
     }
 
     /// <summary>The first idle object of the pool, shown or hidden; a new one when every object is busy.</summary>
     public EffectControl GetEffect(bool activate)
     {
-        var effect = effectPool.FirstOrDefault(e => !e.Is_Play && !e.IsDestroyed);
+        var effect = EffectPool.FirstOrDefault(e => !e.IsPlay && !e.IsDestroyed);
         if (effect == null)
         {
-            effect = EffectControl.Build(GameObject, "Effect" + effectPool.Count);
-            effectPool.Add(effect);
+            effect = EffectControl.Build(GameObject, "Effect" + EffectPool.Count);
+            EffectPool.Add(effect);
         }
         effect.GameObject.SetActive(activate);
         return effect;
@@ -92,7 +92,7 @@ public sealed class EffectManager : Behaviour, IGamePanel
     /// <summary>Stops the first running effect in pool order (a flight, a rise or a pulse).</summary>
     public void ResetEffect()
     {
-        var effect = effectPool.FirstOrDefault(e => e.Is_Play);
+        var effect = EffectPool.FirstOrDefault(e => e.IsPlay);
         if (effect == null) return;
         if (pulses.FirstOrDefault(p => p.Flag == effect) is { } pulse) End(pulse);
         else effect.EndEffect();
@@ -100,7 +100,7 @@ public sealed class EffectManager : Behaviour, IGamePanel
 
     private void End(AttentionPulse pulse)
     {
-        pulse.Flag.Is_Play = false;
+        pulse.Flag.IsPlay = false;
         pulse.Restore();
         pulses.Remove(pulse);
     }

@@ -18,9 +18,9 @@ public sealed class LevelUpBanner : Behaviour
     public const float FadeSeconds = 0.5f;
     public static readonly Vector2 Size = new(620, 220);
 
-    public UIText? title;
-    public UIText? levelText;
-    public UIImage? panel;
+    public UIText? Title;
+    public UIText? LevelText;
+    public UIImage? Panel;
     public Func<int> Language { get; set; } = () => 0;
     /// <summary>Run once when the banner has gone.</summary>
     public Action? Hidden { get; set; }
@@ -38,24 +38,24 @@ public sealed class LevelUpBanner : Behaviour
         panel.OutlineThickness = 6;
         panel.RaycastTarget = false;
         var banner = panel.GameObject.AddComponent<LevelUpBanner>();
-        banner.panel = panel;
-        banner.title = UIFactory.CreateText(panel.GameObject, "Title", "", 52, AnchorPreset.TopCenter, new Vector2(580, 90), new Vector2(0, -20));
-        banner.title.AlignH = TextAlignH.Center;
-        banner.title.WordWrap = false;
-        banner.title.Overflow = TextOverflow.Shrink;
-        banner.title.Color = Color.FromHex("#4A3421");
-        banner.levelText = UIFactory.CreateText(panel.GameObject, "Level", "", 44, AnchorPreset.BottomCenter, new Vector2(580, 80), new Vector2(0, 22));
-        banner.levelText.AlignH = TextAlignH.Center;
-        banner.levelText.WordWrap = false;
-        banner.levelText.Color = Color.FromHex("#4A3421");
+        banner.Panel = panel;
+        banner.Title = UIFactory.CreateText(panel.GameObject, "Title", "", 52, AnchorPreset.TopCenter, new Vector2(580, 90), new Vector2(0, -20));
+        banner.Title.AlignH = TextAlignH.Center;
+        banner.Title.WordWrap = false;
+        banner.Title.Overflow = TextOverflow.Shrink;
+        banner.Title.Color = Color.FromHex("#4A3421");
+        banner.LevelText = UIFactory.CreateText(panel.GameObject, "Level", "", 44, AnchorPreset.BottomCenter, new Vector2(580, 80), new Vector2(0, 22));
+        banner.LevelText.AlignH = TextAlignH.Center;
+        banner.LevelText.WordWrap = false;
+        banner.LevelText.Color = Color.FromHex("#4A3421");
         panel.GameObject.SetActive(false);
         return banner;
     }
 
     public void Show(int level)
     {
-        if (title != null) title.Text = BagTexts.Get(BagTexts.Level_up, Language());
-        if (levelText != null) levelText.Text = "Lv " + level.ToString(CultureInfo.InvariantCulture);
+        if (Title != null) Title.Text = BagTexts.Get(BagTexts.LevelUp, Language());
+        if (LevelText != null) LevelText.Text = "Lv " + level.ToString(CultureInfo.InvariantCulture);
         elapsed = 0;
         GameObject.SetAsLastSibling();
         GameObject.SetActive(true);
@@ -95,8 +95,8 @@ public sealed class LevelUpBanner : Behaviour
         float s = ScaleAt(elapsed);
         Transform.LocalScale = new Vector3(s, s, 1);
         float a = AlphaAt(elapsed);
-        if (panel != null) panel.Color = panel.Color.WithAlpha(a);
-        if (title != null) title.Color = title.Color.WithAlpha(a);
-        if (levelText != null) levelText.Color = levelText.Color.WithAlpha(a);
+        if (Panel != null) Panel.Color = Panel.Color.WithAlpha(a);
+        if (Title != null) Title.Color = Title.Color.WithAlpha(a);
+        if (LevelText != null) LevelText.Color = LevelText.Color.WithAlpha(a);
     }
 }

@@ -14,11 +14,11 @@ public sealed class NextTapPulse : Behaviour
     public const float Shaking = 8f;
     public const float Speed = 6f;
 
-    public EffectManager? manager;
+    public EffectManager? Manager;
     /// <summary>The action the tutorial asks for now, -1 when none.</summary>
-    public Func<int> questAction = () => -1;
+    public Func<int> QuestAction = () => -1;
     /// <summary>The picture of the tool for an action, when the action bar has one.</summary>
-    public Func<int, RectTransform?> toolFor = _ => null;
+    public Func<int, RectTransform?> ToolFor = _ => null;
 
     private float since = LookEvery;
 
@@ -34,12 +34,12 @@ public sealed class NextTapPulse : Behaviour
 
     public void Look()
     {
-        int action = questAction();
-        var target = action >= 0 ? toolFor(action) : null;
+        int action = QuestAction();
+        var target = action >= 0 ? ToolFor(action) : null;
         if (target is { IsDestroyed: true } || target?.GameObject.ActiveInHierarchy == false) target = null;
         if (target == Current) return;
-        if (Current is { IsDestroyed: false } old) manager?.Stop(old);
+        if (Current is { IsDestroyed: false } old) Manager?.Stop(old);
         Current = target;
-        if (target != null) manager?.DoScaleAndShaking(target, Scale, Shaking, Speed);
+        if (target != null) Manager?.DoScaleAndShaking(target, Scale, Shaking, Speed);
     }
 }

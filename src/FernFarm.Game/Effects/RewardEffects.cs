@@ -28,16 +28,16 @@ public sealed class RewardEffects : Behaviour
     public const float RaiseStep = 60;
     public const int MaxRaises = 12;
 
-    public EffectManager? manager;
-    public ItemPictures pictures = new();
-    public RectTransform? bagButton;
-    public RectTransform? levelBar;
-    public RectTransform? coinCounter;
+    public EffectManager? Manager;
+    public ItemPictures Pictures = new();
+    public RectTransform? BagButton;
+    public RectTransform? LevelBar;
+    public RectTransform? CoinCounter;
     /// <summary>The quest bar under the level bar, which flights keep off while it shows.</summary>
-    public RectTransform? questBar;
-    public LevelUpBanner? banner;
+    public RectTransform? QuestBar;
+    public LevelUpBanner? Banner;
     /// <summary>Plays one of the game's sounds by name; silent unless set.</summary>
-    public Action<string> playSound = _ => { };
+    public Action<string> PlaySound = _ => { };
 
     private readonly List<(float At, Action Start)> queue = new();
     private float clock;
@@ -55,36 +55,36 @@ public sealed class RewardEffects : Behaviour
 
     public void Gained(IReadOnlyList<BagGain> gains)
     {
-        if (gains.Count > 0) playSound(GameSounds.Success);
+        if (gains.Count > 0) PlaySound(GameSounds.Success);
         foreach (var gain in gains)
-            Queue(() => Fly(bagButton, gain.Kind, gain.Picture, gain.After - gain.Before));
+            Queue(() => Fly(BagButton, gain.Kind, gain.Picture, gain.After - gain.Before));
     }
 
     public void Refreshed(User user, bool init)
     {
         bool known = level >= 0 && !init;
         // The gains are taken now: the flights start later, when these fields already hold the new values.
-        int gainedExp = user.exp - exp, gainedCoins = (int)Math.Min(int.MaxValue, user.balance) - balance, newLevel = user.level;
-        if (known && gainedExp > 0) Queue(() => FlyMark(levelBar, "XP", Color.FromHex("#7BC950"), gainedExp));
+        int gainedExp = user.Exp - exp, gainedCoins = (int)Math.Min(int.MaxValue, user.Balance) - balance, newLevel = user.Level;
+        if (known && gainedExp > 0) Queue(() => FlyMark(LevelBar, "XP", Color.FromHex("#7BC950"), gainedExp));
         if (known && gainedCoins > 0) Queue(() =>
         {
-            playSound(GameSounds.Coin);
-            FlyMark(coinCounter, "", Color.FromHex("#F2C14E"), gainedCoins);
+            PlaySound(GameSounds.Coin);
+            FlyMark(CoinCounter, "", Color.FromHex("#F2C14E"), gainedCoins);
         });
         if (known && newLevel > level) Queue(() => LevelUp(newLevel));
-        level = user.level;
-        exp = user.exp;
-        balance = (int)Math.Min(int.MaxValue, user.balance);
+        level = user.Level;
+        exp = user.Exp;
+        balance = (int)Math.Min(int.MaxValue, user.Balance);
     }
 
     /// <summary>Shows the level-up banner and pulses the level bar while it shows.</summary>
     public void LevelUp(int newLevel)
     {
-        banner?.Show(newLevel);
-        if (manager != null && levelBar != null)
+        Banner?.Show(newLevel);
+        if (Manager != null && LevelBar != null)
         {
-            var pulse = manager.DoScaleAndShaking(levelBar, 1.2f, 6, 9);
-            if (banner != null && pulse != null) banner.Hidden = () => manager.Stop(levelBar);
+            var pulse = Manager.DoScaleAndShaking(LevelBar, 1.2f, 6, 9);
+            if (Banner != null && pulse != null) Banner.Hidden = () => Manager.Stop(LevelBar);
         }
     }
 
@@ -96,10 +96,10 @@ public sealed class RewardEffects : Behaviour
 
     private EffectControl? Fly(RectTransform? target, ItemKind kind, string? picture, float amount)
     {
-        if (manager == null || target == null) return null;
-        var effect = Launch(manager, target, amount);
-        pictures.Apply(effect.image, kind, picture);
-        effect.WhiteColor = effect.image?.Color ?? Color.White;
+        if (Manager == null || target == null) return null;
+        var effect = Launch(Manager, target, amount);
+        Pictures.Apply(effect.Image, kind, picture);
+        effect.WhiteColor = effect.Image?.Color ?? Color.White;
         effect.Finished = () => Bump(target);
         return effect;
     }
@@ -107,9 +107,9 @@ public sealed class RewardEffects : Behaviour
     // Experience and coins have no item picture: a coloured disc with a short label.
     private void FlyMark(RectTransform? target, string label, Color color, float amount)
     {
-        if (manager == null || target == null) return;
-        var effect = Launch(manager, target, amount);
-        if (effect.image is { } image)
+        if (Manager == null || target == null) return;
+        var effect = Launch(Manager, target, amount);
+        if (effect.Image is { } image)
         {
             image.Texture = null;
             image.Color = color;
@@ -129,7 +129,7 @@ public sealed class RewardEffects : Behaviour
     private EffectControl Launch(EffectManager effects, RectTransform target, float amount)
     {
         var to = effects.PointOf(target);
-        RectF? bar = questBar is { IsDestroyed: false } b && b.GameObject.ActiveInHierarchy ? effects.RectOf(b) : null;
+        RectF? bar = QuestBar is { IsDestroyed: false } b && b.GameObject.ActiveInHierarchy ? effects.RectOf(b) : null;
         var (from, bend) = PathFor(to, bar, EffectControl.Size.X / 2);
         return effects.Play(from, to, amount, EffectKind.FlyTo, FlightSeconds, true, bend);
     }
@@ -180,8 +180,8 @@ public sealed class RewardEffects : Behaviour
     private void Bump(RectTransform target)
     {
         // A counter that already pulses (the level bar at a level-up) keeps that pulse.
-        if (manager == null || manager.Pulses.Any(p => p.Target == target)) return;
-        if (manager.DoScaleAndShaking(target, 1.15f, 0, 0) != null) bumps.Add((clock + 0.25f, target));
+        if (Manager == null || Manager.Pulses.Any(p => p.Target == target)) return;
+        if (Manager.DoScaleAndShaking(target, 1.15f, 0, 0) != null) bumps.Add((clock + 0.25f, target));
     }
 
     private readonly List<(float Until, RectTransform Target)> bumps = new();
@@ -201,7 +201,7 @@ public sealed class RewardEffects : Behaviour
         for (int i = bumps.Count - 1; i >= 0; i--)
         {
             if (bumps[i].Until > clock) continue;
-            manager?.Stop(bumps[i].Target);
+            Manager?.Stop(bumps[i].Target);
             bumps.RemoveAt(i);
         }
     }

@@ -10,13 +10,13 @@ namespace FernFarm.Game.Effects;
 public sealed class SetDirectionToCamera : Behaviour
 {
     /// <summary>The camera to face away from; none finds the scene's first active one.</summary>
-    public CameraComponent? camera;
+    public CameraComponent? Camera;
 
     protected override void LateUpdate()
     {
-        if (camera is not { IsDestroyed: false, GameObject.ActiveInHierarchy: true }) camera = Scene.FindComponent<CameraComponent>();
-        if (camera == null) return;
-        Transform.Rotation = Facing(Transform.Position, camera.Transform.Position);
+        if (Camera is not { IsDestroyed: false, GameObject.ActiveInHierarchy: true }) Camera = Scene.FindComponent<CameraComponent>();
+        if (Camera == null) return;
+        Transform.Rotation = Facing(Transform.Position, Camera.Transform.Position);
     }
 
     /// <summary>Looking along the level line from the camera to the object; straight above or below it, no turn at all.</summary>

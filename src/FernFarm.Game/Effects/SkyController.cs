@@ -19,43 +19,43 @@ public sealed class SkyController : Behaviour
     /// <summary>What the sun's light lights before the fog takes over, in world units from the camera.</summary>
     public const float FogStart = 45f, FogEnd = 140f;
 
-    public bool overrideSkyColors = true, overrideSunColor = true, overrideLightColor = true, overrideAmbientSkyColor = true;
+    public bool OverrideSkyColors = true, OverrideSunColor = true, OverrideLightColor = true, OverrideAmbientSkyColor = true;
     /// <summary>Sky bands from the top to below the horizon; p = 0 is noon, 0.5 sunrise or sunset, 1 midnight.</summary>
-    public ColourGradient topColor = new(
+    public ColourGradient TopColor = new(
         (0f, Color.FromHex("#4A90D9")), (0.4f, Color.FromHex("#5E9BD6")), (0.5f, Color.FromHex("#3B4F8C")),
         (0.62f, Color.FromHex("#1C2350")), (1f, Color.FromHex("#070B1E")));
-    public ColourGradient middleColor = new(
+    public ColourGradient MiddleColor = new(
         (0f, Color.FromHex("#8CC8F0")), (0.4f, Color.FromHex("#A9C9E4")), (0.5f, Color.FromHex("#E58A6A")),
         (0.62f, Color.FromHex("#4A3768")), (1f, Color.FromHex("#121A3A")));
-    public ColourGradient bottomColor = new(
+    public ColourGradient BottomColor = new(
         (0f, Color.FromHex("#CFE8F6")), (0.4f, Color.FromHex("#F3D9B5")), (0.5f, Color.FromHex("#F7A45C")),
         (0.62f, Color.FromHex("#6B4A6E")), (1f, Color.FromHex("#1B2546")));
-    public ColourGradient seaColor = new(
+    public ColourGradient SeaColor = new(
         (0f, Color.White), (0.4f, Color.FromHex("#F2E6D8")), (0.5f, Color.FromHex("#E0A890")),
         (0.62f, Color.FromHex("#7C7AA8")), (1f, Color.FromHex("#4A5A8C")));
-    public ColourGradient lightColor = new(
+    public ColourGradient LightColor = new(
         (0f, Color.FromHex("#FFFAEB")), (0.4f, Color.FromHex("#FFE6BE")), (0.5f, Color.FromHex("#FF9E5E")),
         (0.55f, Color.FromHex("#8E8CC8")), (1f, Color.FromHex("#9FB2E8")));
-    public ColourGradient ambientSkyColor = new(
+    public ColourGradient AmbientSkyColor = new(
         (0f, Color.FromHex("#6E7382")), (0.4f, Color.FromHex("#6E6E7A")), (0.5f, Color.FromHex("#5E5470")),
         (0.62f, Color.FromHex("#3A3E60")), (1f, Color.FromHex("#2C3458")));
     /// <summary>Sun intensity and shadow strength over n (0 midnight, 0.5 the horizon, 1 noon).</summary>
     public ValueCurve LightCurve = new((0f, 0.32f), (0.45f, 0.3f), (0.52f, 0.45f), (0.65f, 0.85f), (1f, 1f));
     public ValueCurve ShadowStrengthCurve = new((0f, 0.45f), (0.5f, 0.5f), (1f, 0.8f));
 
-    /// <summary>Preview: colours taken at <see cref="scrub"/>, nothing follows the clock.</summary>
-    public bool useSrub;
-    public float scrub;
+    /// <summary>Preview: colours taken at <see cref="Scrub"/>, nothing follows the clock.</summary>
+    public bool UseScrub;
+    public float Scrub;
     /// <summary>The sun's angle in degrees, 0 to 360.</summary>
     public float LightAngle = 180f;
     /// <summary>A fixed hour, 0 to 24, or none to follow the clock.</summary>
-    public float? fixedHour;
+    public float? FixedHour;
 
-    public LightComponent? sun;
-    public SkyComponent? sky;
+    public LightComponent? Sun;
+    public SkyComponent? Sky;
     /// <summary>Tinted with the sea colour: the area's sea, found by name when it changes.</summary>
-    public string seaObjectName = "Sea";
-    public Func<DateTime> now = () => DateTime.UtcNow;
+    public string SeaObjectName = "Sea";
+    public Func<DateTime> Now = () => DateTime.UtcNow;
 
     private Material? seaMaterial;
     private GameObject? seaObject;
@@ -66,10 +66,10 @@ public sealed class SkyController : Behaviour
     {
         var root = scene.CreateObject("Sky", parent);
         var controller = root.AddComponent<SkyController>();
-        controller.sun = scene.CreateObject("Sun", root).AddComponent<LightComponent>();
-        controller.sky = root.AddComponent<SkyComponent>();
-        controller.now = clock;
-        controller.fixedHour = ParseHour(Environment.GetEnvironmentVariable(HourVariable));
+        controller.Sun = scene.CreateObject("Sun", root).AddComponent<LightComponent>();
+        controller.Sky = root.AddComponent<SkyComponent>();
+        controller.Now = clock;
+        controller.FixedHour = ParseHour(Environment.GetEnvironmentVariable(HourVariable));
         return controller;
     }
 
@@ -119,31 +119,31 @@ public sealed class SkyController : Behaviour
     /// <summary>Reads the angle from the clock (unless held) and sets every colour and value from it.</summary>
     public void Apply()
     {
-        if (!useSrub)
-            LightAngle = fixedHour is { } h ? AngleOfHour(h) : AngleAt(now(), DayLength);
+        if (!UseScrub)
+            LightAngle = FixedHour is { } h ? AngleOfHour(h) : AngleAt(Now(), DayLength);
         float n = Height(LightAngle);
-        float p = useSrub ? Math.Clamp(scrub, 0f, 1f) : 1f - n;
+        float p = UseScrub ? Math.Clamp(Scrub, 0f, 1f) : 1f - n;
         var direction = LightDirection(LightAngle);
 
-        if (sun != null)
+        if (Sun != null)
         {
-            sun.Transform.Rotation = LookAlong(direction);
-            sun.Intensity = LightCurve.Evaluate(n);
-            sun.ShadowStrength = ShadowStrengthCurve.Evaluate(n);
-            if (overrideLightColor) sun.Color = lightColor.Evaluate(p);
-            if (overrideAmbientSkyColor) sun.Ambient = ambientSkyColor.Evaluate(p);
-            sun.Fog = new Fog(bottomColor.Evaluate(p), FogStart, FogEnd);
+            Sun.Transform.Rotation = LookAlong(direction);
+            Sun.Intensity = LightCurve.Evaluate(n);
+            Sun.ShadowStrength = ShadowStrengthCurve.Evaluate(n);
+            if (OverrideLightColor) Sun.Color = LightColor.Evaluate(p);
+            if (OverrideAmbientSkyColor) Sun.Ambient = AmbientSkyColor.Evaluate(p);
+            Sun.Fog = new Fog(BottomColor.Evaluate(p), FogStart, FogEnd);
         }
-        if (overrideSkyColors)
+        if (OverrideSkyColors)
         {
-            if (sky != null) sky.Gradient = new SkyGradient(topColor.Evaluate(p), middleColor.Evaluate(p), bottomColor.Evaluate(p));
-            if (FindSea() is { } sea) sea.Color = seaColor.Evaluate(p);
+            if (Sky != null) Sky.Gradient = new SkyGradient(TopColor.Evaluate(p), MiddleColor.Evaluate(p), BottomColor.Evaluate(p));
+            if (FindSea() is { } sea) sea.Color = SeaColor.Evaluate(p);
         }
     }
 
     /// <summary>The colours a position p gives: the sky's three bands and the sea tint.</summary>
     public (SkyGradient Sky, Color Sea, Color Light, Color Ambient) ColoursAt(float p) =>
-        (new SkyGradient(topColor.Evaluate(p), middleColor.Evaluate(p), bottomColor.Evaluate(p)), seaColor.Evaluate(p), lightColor.Evaluate(p), ambientSkyColor.Evaluate(p));
+        (new SkyGradient(TopColor.Evaluate(p), MiddleColor.Evaluate(p), BottomColor.Evaluate(p)), SeaColor.Evaluate(p), LightColor.Evaluate(p), AmbientSkyColor.Evaluate(p));
 
     private Material? FindSea()
     {
@@ -151,7 +151,7 @@ public sealed class SkyController : Behaviour
         // Looked for now and then, not every frame: areas load seldom.
         if (seaSearch-- > 0) return null;
         seaSearch = 30;
-        seaObject = FindActive(Scene, seaObjectName);
+        seaObject = FindActive(Scene, SeaObjectName);
         seaMaterial = seaObject?.GetComponent<MeshRenderer>()?.Material;
         return seaMaterial;
     }

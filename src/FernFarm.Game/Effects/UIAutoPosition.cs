@@ -7,16 +7,16 @@ namespace FernFarm.Game.Effects;
 /// <summary>
 /// Keeps an element anchored at a screen edge clear of the screen's unsafe margins (a notch, rounded corners, the
 /// system bars): when it starts it moves in from each edge it is anchored to by that edge's margin, plus a sliver of
-/// the canvas (its size over <see cref="paddingRatio"/>). Elements anchored elsewhere stay where they are.
+/// the canvas (its size over <see cref="PaddingRatio"/>). Elements anchored elsewhere stay where they are.
 /// </summary>
 public sealed class UIAutoPosition : Behaviour
 {
     /// <summary>The canvas size divided by this is added to every margin; the large default adds next to nothing.</summary>
-    public float paddingRatio = 9999f;
+    public float PaddingRatio = 9999f;
     /// <summary>The canvas whose size the margins are measured in; none takes the element's own canvas.</summary>
-    public Canvas? canvasRect;
+    public Canvas? CanvasRect;
     /// <summary>A rectangle sized to the whole canvas when the element starts, if given.</summary>
-    public RectTransform? rectParent;
+    public RectTransform? RectParent;
 
     private Vector2? _designed;
 
@@ -28,11 +28,11 @@ public sealed class UIAutoPosition : Behaviour
     /// <summary>Places the element for the screen's safe area now (again after a resize), from where it was designed.</summary>
     public void Apply()
     {
-        if (GameObject.GetComponent<RectTransform>() is not { } rect || (canvasRect ?? rect.Canvas) is not { } canvas) return;
+        if (GameObject.GetComponent<RectTransform>() is not { } rect || (CanvasRect ?? rect.Canvas) is not { } canvas) return;
         var size = canvas.Size;
-        if (rectParent != null) rectParent.SizeDelta = size;
+        if (RectParent != null) RectParent.SizeDelta = size;
         var screen = Scene.Screen;
-        var margins = MarginsOf(size, screen.Width, screen.Height, screen.SafeArea, paddingRatio);
+        var margins = MarginsOf(size, screen.Width, screen.Height, screen.SafeArea, PaddingRatio);
         _designed ??= rect.AnchoredPosition;
         rect.AnchoredPosition = Placed(rect.AnchorMin, rect.AnchorMax, _designed.Value, margins);
     }

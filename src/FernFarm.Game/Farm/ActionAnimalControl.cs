@@ -17,7 +17,7 @@ public sealed class ActionAnimalControl : Behaviour, IActionAnimalControl
     /// <summary>Below this food fill the animal is hungry.</summary>
     public const float HungryFill = 0.1f;
 
-    public float fade = 0.25f;
+    public float Fade = 0.25f;
     public int TimeRemaining;
     public int TimeFull = 3;
     public int TimeFullMin = 1;
@@ -27,30 +27,30 @@ public sealed class ActionAnimalControl : Behaviour, IActionAnimalControl
     public int EatLoopMax = 5;
     public int EatCount;
     /// <summary>Evaluations between a hungry animal's calls.</summary>
-    public int hungry = 8;
+    public int Hungry = 8;
     public int SoundCount;
-    public Crop? crop;
-    public AnimalAnimationControl? animalAnimationControl;
+    public Crop? Crop;
+    public AnimalAnimationControl? AnimalAnimationControl;
 
-    public Random random = Random.Shared;
+    public Random Random = Random.Shared;
     /// <summary>Plays a sound clip by name (the animal's call is named after its crop's picture).</summary>
-    public Action<string> playSound = _ => { };
+    public Action<string> PlaySoundCallback = _ => { };
 
     /// <summary>Puts the control on an animal's model, with the clips of its kind when there are any.</summary>
     public static ActionAnimalControl Attach(GameObject model, Crop crop, AnimatorController? clips, Action<string>? playSound = null)
     {
         var control = model.GetOrAddComponent<ActionAnimalControl>();
         control.Init(crop, clips);
-        if (playSound != null) control.playSound = playSound;
+        if (playSound != null) control.PlaySoundCallback = playSound;
         return control;
     }
 
     public void Init(Crop crop, AnimatorController? clips)
     {
-        this.crop = crop;
+        this.Crop = crop;
         TimeFullMax = crop.FeedingDuration / 4;
-        animalAnimationControl = GameObject.GetOrAddComponent<AnimalAnimationControl>();
-        animalAnimationControl.Load(clips);
+        AnimalAnimationControl = GameObject.GetOrAddComponent<AnimalAnimationControl>();
+        AnimalAnimationControl.Load(clips);
     }
 
     /// <summary>The animal kind whose clips suit a crop's picture name; null for one with none.</summary>
@@ -64,7 +64,7 @@ public sealed class ActionAnimalControl : Behaviour, IActionAnimalControl
 
     public void SetActionAnimal(float food_fill, string status)
     {
-        if (status is Config.death or Config.sick or Config.complete)
+        if (status is Config.Death or Config.Sick or Config.Complete)
         {
             PlayAnimation("");
             return;
@@ -75,10 +75,10 @@ public sealed class ActionAnimalControl : Behaviour, IActionAnimalControl
             if (TimeRemaining > 0) TimeRemaining -= 1;
             PlayAnimation(Idle);
             if (!isHungry) return;
-            if (SoundCount >= hungry)
+            if (SoundCount >= Hungry)
             {
                 SoundCount = 0;
-                PlaySound(crop?.AbName ?? "");
+                PlaySound(Crop?.AbName ?? "");
             }
             else SoundCount += 1;
             return;
@@ -96,12 +96,12 @@ public sealed class ActionAnimalControl : Behaviour, IActionAnimalControl
     }
 
     /// <summary>A random whole number in [min, max); an empty range (max at or below min) gives min.</summary>
-    public int Between(int min, int max) => max <= min ? min : random.Next(min, max);
+    public int Between(int min, int max) => max <= min ? min : Random.Next(min, max);
 
-    public void PlayAnimation(string name) => animalAnimationControl?.Play(name, fade);
+    public void PlayAnimation(string name) => AnimalAnimationControl?.Play(name, Fade);
 
     public void PlaySound(string name)
     {
-        if (name.Length > 0) playSound(name);
+        if (name.Length > 0) PlaySoundCallback(name);
     }
 }

@@ -11,7 +11,7 @@ public sealed class ActionBar : Behaviour
     public const float Pitch = 156f;
     public const float Height = ActionBarItem.Size + ActionBarItem.LabelHeight + 8f;
 
-    public ActionBarItem[] barItems = [];
+    public ActionBarItem[] BarItems = [];
 
     /// <summary>
     /// Builds a row for <paramref name="count"/> tools anchored at the parent's bottom right, its right edge
@@ -21,13 +21,13 @@ public sealed class ActionBar : Behaviour
     {
         var row = UIFactory.CreateObject(parent, name, Engine.UI.AnchorPreset.BottomRight, new Vector2(count * Pitch, Height), fromCorner);
         var bar = row.AddComponent<ActionBar>();
-        bar.barItems = new ActionBarItem[count];
+        bar.BarItems = new ActionBarItem[count];
         for (int k = 0; k < count; k++)
         {
             var item = ActionBarItem.Build(row, "Item" + k, new Vector2(Pitch * (k + 0.5f), ActionBarItem.LabelHeight + 8f + ActionBarItem.Size / 2));
-            item.pictures = pictures;
+            item.Pictures = pictures;
             item.SetKey((k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            bar.barItems[k] = item;
+            bar.BarItems[k] = item;
         }
         row.SetActive(false);
         return bar;
@@ -35,10 +35,10 @@ public sealed class ActionBar : Behaviour
 
     public void Init(string[] name, int[] i_value, bool[] use_bg, Action<int, string> actionCallBack)
     {
-        for (int k = 0; k < barItems.Length && k < name.Length && k < i_value.Length; k++)
+        for (int k = 0; k < BarItems.Length && k < name.Length && k < i_value.Length; k++)
         {
             int code = i_value[k];
-            barItems[k].Init(name[k], code, code >= 0 && code < use_bg.Length && use_bg[code], actionCallBack);
+            BarItems[k].Init(name[k], code, code >= 0 && code < use_bg.Length && use_bg[code], actionCallBack);
         }
     }
 
@@ -46,7 +46,7 @@ public sealed class ActionBar : Behaviour
     public void Show(bool[] highlight)
     {
         GameObject.SetActive(true);
-        for (int k = 0; k < barItems.Length && k < highlight.Length; k++) barItems[k].Interactable = highlight[k];
+        for (int k = 0; k < BarItems.Length && k < highlight.Length; k++) BarItems[k].Interactable = highlight[k];
     }
 
     public void Hide() => GameObject.SetActive(false);
@@ -55,11 +55,11 @@ public sealed class ActionBar : Behaviour
 
     public void UpdateAmount(int index, float amount)
     {
-        if (index >= 0 && index < barItems.Length) barItems[index].UpdateAmount(amount);
+        if (index >= 0 && index < BarItems.Length) BarItems[index].UpdateAmount(amount);
     }
 
     public void UpdateSprite(int index, string name)
     {
-        if (index >= 0 && index < barItems.Length) barItems[index].UpdateSprite(name);
+        if (index >= 0 && index < BarItems.Length) BarItems[index].UpdateSprite(name);
     }
 }

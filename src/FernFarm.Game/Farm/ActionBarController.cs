@@ -52,21 +52,21 @@ public sealed class ActionBarController : Behaviour
         ["Thuc_an_thuy_san", "Info"],
     ];
 
-    public ActionBar[] actionBars = [];
-    public UIButton? cancel;
+    public ActionBar[] ActionBars = [];
+    public UIButton? Cancel;
     /// <summary>While set every row is hidden (an action that can be cancelled is running).</summary>
     public bool ActionBarHidden;
-    public readonly List<Action> cancelCallBack = [];
-    public IFarmBag? bag;
+    public readonly List<Action> CancelCallBack = [];
+    public IFarmBag? Bag;
     /// <summary>The status of the plot the rows were last shown for.</summary>
     public string? CurrentStatus;
     /// <summary>The row shown, <see cref="Hidden"/> for none.</summary>
     public int ShownBar { get; private set; } = Hidden;
 
     /// <summary>The player's language for the tools' names.</summary>
-    public Func<int> language = () => 0;
+    public Func<int> Language = () => 0;
     /// <summary>Whether the player is in the tutorial, and the action its current quest asks for.</summary>
-    public Func<(bool tutorial, int questAction)> quest = () => (false, -1);
+    public Func<(bool tutorial, int questAction)> Quest = () => (false, -1);
 
     private GameObject? _cancelRoot;
 
@@ -74,14 +74,14 @@ public sealed class ActionBarController : Behaviour
     {
         var root = UIFactory.CreateStretched(parent, "ActionBar");
         var controller = root.AddComponent<ActionBarController>();
-        controller.actionBars = new ActionBar[ActionName.Length];
+        controller.ActionBars = new ActionBar[ActionName.Length];
         for (int b = 0; b < ActionName.Length; b++)
-            controller.actionBars[b] = ActionBar.Build(root, "Bar" + b, ActionName[b].Length, FromCorner, pictures ?? (_ => null));
+            controller.ActionBars[b] = ActionBar.Build(root, "Bar" + b, ActionName[b].Length, FromCorner, pictures ?? (_ => null));
 
         var button = UIFactory.CreateButton(root, "Cancel", TextController.Cancel[0] + " (X)", AnchorPreset.BottomRight, new Vector2(280, 96),
             FromCorner + new Vector2(0, ActionBarItem.LabelHeight + 8f + (ActionBarItem.Size - 96) / 2), ButtonStyle.Secondary, UITheme.BodySize);
         button.OnClick.AddListener(controller.CancelClick);
-        controller.cancel = button;
+        controller.Cancel = button;
         controller._cancelRoot = button.GameObject;
         controller._cancelRoot.SetActive(false);
         // Beside the jump button, clear of the same notch and bars.
@@ -91,26 +91,26 @@ public sealed class ActionBarController : Behaviour
 
     public void Init(IFarmBag? bag, Action<int, string> actionCallBack)
     {
-        this.bag = bag;
-        for (int b = 0; b < actionBars.Length; b++) actionBars[b].Init(ActionName[b], ActionId[b], UseCount, actionCallBack);
+        this.Bag = bag;
+        for (int b = 0; b < ActionBars.Length; b++) ActionBars[b].Init(ActionName[b], ActionId[b], UseCount, actionCallBack);
         Relabel(null);
     }
 
     /// <summary>The row for a plot status: <see cref="Hidden"/> for "invalid", <see cref="Keep"/> for one no row is for.</summary>
     public static int BarFor(string? status) => status switch
     {
-        BackGroundControl.invalid => Hidden,
-        BackGroundControl.rock or BackGroundControl.tree or BackGroundControl.water or BackGroundControl.grass => 0,
-        BackGroundControl.architecture => 1,
-        Config.planting or Config.NeedFeeding or Config.sick => 2,
-        Config.death or Config.complete => 3,
+        BackGroundControl.Invalid => Hidden,
+        BackGroundControl.Rock or BackGroundControl.Tree or BackGroundControl.Water or BackGroundControl.Grass => 0,
+        BackGroundControl.Architecture => 1,
+        Config.Planting or Config.NeedFeeding or Config.Sick => 2,
+        Config.Death or Config.Complete => 3,
         _ => Keep,
     };
 
     /// <summary>Shows the row for the targeted plot; called every frame by the farm.</summary>
     public void Show(BackGroundControl.PlantTile tile)
     {
-        if (tile.DocStatus == BackGroundControl.invalid || ActionBarHidden)
+        if (tile.DocStatus == BackGroundControl.Invalid || ActionBarHidden)
         {
             ShowActionBar(Hidden, tile);
             return;
@@ -123,26 +123,26 @@ public sealed class ActionBarController : Behaviour
     {
         if (CurrentStatus != tile.DocStatus)
         {
-            bag?.HideItemList();
+            Bag?.HideItemList();
             CurrentStatus = tile.DocStatus;
         }
         ShownBar = index;
-        for (int b = 0; b < actionBars.Length; b++)
+        for (int b = 0; b < ActionBars.Length; b++)
         {
-            if (b == index) actionBars[b].Show(GetHightLight(b, tile));
-            else actionBars[b].Hide();
+            if (b == index) ActionBars[b].Show(GetHightLight(b, tile));
+            else ActionBars[b].Hide();
         }
         if (index == 0)
         {
-            var bar = actionBars[0];
-            bar.UpdateAmount(0, bag?.GetRockAmount() ?? 0);
-            bar.UpdateAmount(1, bag?.GetWoodAmount() ?? 0);
-            bar.UpdateAmount(2, bag?.GetWaterAmount() ?? 0);
+            var bar = ActionBars[0];
+            bar.UpdateAmount(0, Bag?.GetRockAmount() ?? 0);
+            bar.UpdateAmount(1, Bag?.GetWoodAmount() ?? 0);
+            bar.UpdateAmount(2, Bag?.GetWaterAmount() ?? 0);
         }
         if (index == 2)
         {
-            var bar = actionBars[2];
-            bar.UpdateAmount(0, tile.BuildingType == Config.CropTreesType ? bag?.GetWaterAmount() ?? 0 : -1);
+            var bar = ActionBars[2];
+            bar.UpdateAmount(0, tile.BuildingType == Config.CropTreesType ? Bag?.GetWaterAmount() ?? 0 : -1);
             // Only the three plot kinds have care pictures; a cell with no building keeps the field's.
             var pictures = CarePictures(tile.BuildingType);
             bar.UpdateSprite(0, pictures[0]);
@@ -158,12 +158,12 @@ public sealed class ActionBarController : Behaviour
     /// <summary>Which tools of a row can be pressed for the plot.</summary>
     public bool[] GetHightLight(int index, BackGroundControl.PlantTile tile)
     {
-        var (tutorial, a) = quest();
+        var (tutorial, a) = Quest();
         return HighLight(index, tile.DocStatus, tile.BuildingType, tutorial, a);
     }
 
     // Fields and pens go on grass, fish cages on water.
-    private static bool IsBuildGround(string? status) => status is BackGroundControl.grass or BackGroundControl.water;
+    private static bool IsBuildGround(string? status) => status is BackGroundControl.Grass or BackGroundControl.Water;
 
     /// <summary>
     /// Which tools of row <paramref name="index"/> can be pressed: in the tutorial only the one the quest's action
@@ -172,11 +172,11 @@ public sealed class ActionBarController : Behaviour
     public static bool[] HighLight(int index, string? status, int building_type, bool tutorial, int questAction) => index switch
     {
         0 => tutorial
-            ? [status == BackGroundControl.rock && questAction == Config.RockBreakAction,
-               status == BackGroundControl.tree && questAction == Config.ChopAction,
-               status == BackGroundControl.water && questAction == Config.TakeWaterAction,
+            ? [status == BackGroundControl.Rock && questAction == Config.RockBreakAction,
+               status == BackGroundControl.Tree && questAction == Config.ChopAction,
+               status == BackGroundControl.Water && questAction == Config.TakeWaterAction,
                IsBuildGround(status) && questAction == Config.BuildArchAction]
-            : [status == BackGroundControl.rock, status == BackGroundControl.tree, status == BackGroundControl.water, IsBuildGround(status)],
+            : [status == BackGroundControl.Rock, status == BackGroundControl.Tree, status == BackGroundControl.Water, IsBuildGround(status)],
         1 => tutorial
             ? [questAction == Config.DestroyBuildingAction, questAction == Config.PlantCropAction]
             : [true, building_type < 10],
@@ -195,7 +195,7 @@ public sealed class ActionBarController : Behaviour
     }
 
     public ActionBarItem? GetActionBarItem(int bar, int item) =>
-        bar >= 0 && bar < actionBars.Length && item >= 0 && item < actionBars[bar].barItems.Length ? actionBars[bar].barItems[item] : null;
+        bar >= 0 && bar < ActionBars.Length && item >= 0 && item < ActionBars[bar].BarItems.Length ? ActionBars[bar].BarItems[item] : null;
 
     /// <summary>The cancel button shows while an action can be cancelled; the rows hide meanwhile.</summary>
     public void ShowCancelButton(bool show)
@@ -215,7 +215,7 @@ public sealed class ActionBarController : Behaviour
 
     public void CancelClick()
     {
-        foreach (var c in cancelCallBack.ToArray()) c();
+        foreach (var c in CancelCallBack.ToArray()) c();
     }
 
     /// <summary>The number keys press the shown row's tools, as a click would (not through a pop-up over them); X presses the cancel button.</summary>
@@ -223,11 +223,11 @@ public sealed class ActionBarController : Behaviour
     {
         if (CancelShowing)
         {
-            if (keys.GetKeyDown(CancelKey)) cancel?.Click();
+            if (keys.GetKeyDown(CancelKey)) Cancel?.Click();
             return;
         }
-        if (ShownBar < 0 || ShownBar >= actionBars.Length) return;
-        var items = actionBars[ShownBar].barItems;
+        if (ShownBar < 0 || ShownBar >= ActionBars.Length) return;
+        var items = ActionBars[ShownBar].BarItems;
         for (int k = 0; k < items.Length && k < ToolKeys.Length; k++)
             if (keys.GetKeyDown(ToolKeys[k]) && !items[k].Covered()) items[k].Click();
     }
@@ -235,7 +235,7 @@ public sealed class ActionBarController : Behaviour
     private void HideAll()
     {
         ShownBar = Hidden;
-        foreach (var bar in actionBars) bar.Hide();
+        foreach (var bar in ActionBars) bar.Hide();
     }
 
     private (int Language, bool Feeds)? _labelled;
@@ -244,26 +244,26 @@ public sealed class ActionBarController : Behaviour
     // Set again only when the language or that tool's name changes, not every frame.
     private void Relabel(BackGroundControl.PlantTile? tile)
     {
-        int lang = language();
+        int lang = Language();
         int kind = tile?.BuildingType ?? Config.CropTreesType;
         var key = (lang, kind is Config.CropAnimalType or Config.CropSeaType);
         if (_labelled == key) return;
         _labelled = key;
-        for (int b = 0; b < actionBars.Length; b++)
-            for (int k = 0; k < actionBars[b].barItems.Length; k++)
-                actionBars[b].barItems[k].SetLabel(TextController.Get(NameOf(ActionId[b][k], tile?.BuildingType ?? Config.CropTreesType), lang));
-        if (cancel?.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } text) text.Text = TextController.Get(TextController.Cancel, lang) + " (X)";
+        for (int b = 0; b < ActionBars.Length; b++)
+            for (int k = 0; k < ActionBars[b].BarItems.Length; k++)
+                ActionBars[b].BarItems[k].SetLabel(TextController.Get(NameOf(ActionId[b][k], tile?.BuildingType ?? Config.CropTreesType), lang));
+        if (Cancel?.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } text) text.Text = TextController.Get(TextController.Cancel, lang) + " (X)";
     }
 
     public static string[] NameOf(int action, int building_type) => action switch
     {
-        Config.RockBreakAction => TextController.Break_rock,
+        Config.RockBreakAction => TextController.BreakRock,
         Config.ChopAction => TextController.Chop,
-        Config.TakeWaterAction => TextController.Take_water,
+        Config.TakeWaterAction => TextController.TakeWater,
         Config.BuildArchAction => TextController.Build,
         Config.DestroyBuildingAction => TextController.Remove,
         Config.PlantCropAction => TextController.Plant,
-        Config.FeedingAction => building_type is Config.CropAnimalType or Config.CropSeaType ? TextController.Feed_action : TextController.Water_action,
+        Config.FeedingAction => building_type is Config.CropAnimalType or Config.CropSeaType ? TextController.FeedAction : TextController.WaterAction,
         Config.CropInfoAction => TextController.Information,
         Config.HarvestAction => TextController.Harvest,
         _ => [""],

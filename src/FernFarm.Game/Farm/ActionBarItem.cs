@@ -18,20 +18,20 @@ public sealed class ActionBarItem : Behaviour
     public const float LabelHeight = 34f;
     public const float LabelSize = 24f;
 
-    public UIButton? button;
-    public UIImage? icon;
-    public UIText? count;
+    public UIButton? Button;
+    public UIImage? Icon;
+    public UIText? Count;
     public UIImage? CountBg;
-    public UIText? label;
-    public UIText? key;
+    public UIText? Label;
+    public UIText? Key;
     /// <summary>Where a press goes: the action code and <see cref="SValue"/>.</summary>
-    public readonly List<Action<int, string>> callBack = [];
+    public readonly List<Action<int, string>> CallBack = [];
     public string SValue = "";
     public int IValue;
-    public string picture = "";
+    public string Picture = "";
 
     /// <summary>Looks up a picture by name; none shows the tool's name alone.</summary>
-    public Func<string, Texture?> pictures = _ => null;
+    public Func<string, Texture?> Pictures = _ => null;
 
     /// <summary>Builds one item under <paramref name="parent"/>, its centre at <paramref name="position"/> from the parent's bottom left.</summary>
     public static ActionBarItem Build(GameObject parent, string name, Vector2 position)
@@ -43,41 +43,41 @@ public sealed class ActionBarItem : Behaviour
         face.OutlineColor = UITheme.PanelBorder;
         face.OutlineThickness = UITheme.BorderThickness;
         var item = face.GameObject.AddComponent<ActionBarItem>();
-        item.button = face.GameObject.AddComponent<UIButton>();
-        item.button.TargetGraphic = face;
-        item.button.OnClick.AddListener(item.Click);
+        item.Button = face.GameObject.AddComponent<UIButton>();
+        item.Button.TargetGraphic = face;
+        item.Button.OnClick.AddListener(item.Click);
 
-        item.icon = UIFactory.CreateImage(face.GameObject, "Icon", Color.Transparent, AnchorPreset.Center, new Vector2(IconSize, IconSize));
-        item.icon.PreserveAspect = true;
-        item.icon.RaycastTarget = false;
+        item.Icon = UIFactory.CreateImage(face.GameObject, "Icon", Color.Transparent, AnchorPreset.Center, new Vector2(IconSize, IconSize));
+        item.Icon.PreserveAspect = true;
+        item.Icon.RaycastTarget = false;
 
         // A dark band behind the name keeps it readable over grass and soil.
         var band = UIFactory.CreateImage(face.GameObject, "LabelBand", UITheme.Text.WithAlpha(0.75f), AnchorPreset.BottomCenter,
             new Vector2(Size + 24, LabelHeight), new Vector2(0, -LabelHeight - 4));
         band.CornerRadius = 10;
         band.RaycastTarget = false;
-        item.label = UIFactory.CreateLabel(band.GameObject, "Label", "", LabelSize);
-        item.label.WordWrap = false;
-        item.label.Color = Color.White;
-        item.label.RaycastTarget = false;
+        item.Label = UIFactory.CreateLabel(band.GameObject, "Label", "", LabelSize);
+        item.Label.WordWrap = false;
+        item.Label.Color = Color.White;
+        item.Label.RaycastTarget = false;
 
         item.CountBg = UIFactory.CreateImage(face.GameObject, "Badge", Color.FromHex("#4CAF50"), AnchorPreset.TopRight, new Vector2(BadgeSize, BadgeSize), new Vector2(12, 12));
         item.CountBg.CornerRadius = BadgeSize / 2;
         item.CountBg.OutlineColor = Color.White;
         item.CountBg.OutlineThickness = 3;
         item.CountBg.RaycastTarget = false;
-        item.count = UIFactory.CreateLabel(item.CountBg.GameObject, "Count", "0", LabelSize);
-        item.count.Color = Color.White;
-        item.count.WordWrap = false;
-        item.count.RaycastTarget = false;
+        item.Count = UIFactory.CreateLabel(item.CountBg.GameObject, "Count", "0", LabelSize);
+        item.Count.Color = Color.White;
+        item.Count.WordWrap = false;
+        item.Count.RaycastTarget = false;
         item.CountBg.GameObject.SetActive(false);
 
         var hint = UIFactory.CreateImage(face.GameObject, "Key", UITheme.PanelBorder, AnchorPreset.TopLeft, new Vector2(40, 40), new Vector2(-6, 6));
         hint.CornerRadius = 10;
         hint.RaycastTarget = false;
-        item.key = UIFactory.CreateLabel(hint.GameObject, "Text", "", LabelSize);
-        item.key.Color = Color.White;
-        item.key.RaycastTarget = false;
+        item.Key = UIFactory.CreateLabel(hint.GameObject, "Text", "", LabelSize);
+        item.Key.Color = Color.White;
+        item.Key.RaycastTarget = false;
         return item;
     }
 
@@ -86,51 +86,51 @@ public sealed class ActionBarItem : Behaviour
     {
         this.IValue = i_value;
         UpdateSprite(name);
-        this.callBack.Add(callBack);
+        this.CallBack.Add(callBack);
         CountBg?.GameObject.SetActive(use_count);
     }
 
     /// <summary>The count badge: -1 hides it, any other amount shows it.</summary>
     public void UpdateAmount(float amount)
     {
-        if (CountBg == null || count == null) return;
+        if (CountBg == null || Count == null) return;
         if (amount == -1f)
         {
             CountBg.GameObject.SetActive(false);
             return;
         }
         CountBg.GameObject.SetActive(true);
-        count.Text = amount.ToString("G", CultureInfo.InvariantCulture);
+        Count.Text = amount.ToString("G", CultureInfo.InvariantCulture);
     }
 
     public void UpdateSprite(string name)
     {
-        picture = name;
-        if (icon == null) return;
-        var texture = pictures(name);
-        icon.Texture = texture;
+        Picture = name;
+        if (Icon == null) return;
+        var texture = Pictures(name);
+        Icon.Texture = texture;
         // An image without a picture would draw as a plain square.
-        icon.Color = texture != null ? Color.White : Color.Transparent;
+        Icon.Color = texture != null ? Color.White : Color.Transparent;
     }
 
     public void SetStringCallBack(string value) => SValue = value;
 
     public void SetLabel(string text)
     {
-        if (label != null) label.Text = text;
+        if (Label != null) Label.Text = text;
     }
 
     public void SetKey(string text)
     {
-        if (key != null) key.Text = text;
+        if (Key != null) Key.Text = text;
     }
 
     public bool Interactable
     {
-        get => button?.Interactable ?? false;
+        get => Button?.Interactable ?? false;
         set
         {
-            if (button != null) button.Interactable = value;
+            if (Button != null) Button.Interactable = value;
         }
     }
 
@@ -161,6 +161,6 @@ public sealed class ActionBarItem : Behaviour
 
     public void OnClick(int value)
     {
-        foreach (var c in callBack.ToArray()) c(value, SValue);
+        foreach (var c in CallBack.ToArray()) c(value, SValue);
     }
 }

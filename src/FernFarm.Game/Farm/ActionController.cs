@@ -61,11 +61,13 @@ public sealed class ActionController
     /// <summary>The action number playing now, -1 when none.</summary>
     public int CurrentAction => _playing?.Action ?? -1;
     /// <summary>Clip runs so far and runs wanted.</summary>
-    public int loop;
+    [JsonPropertyName("loop")]
+    public int Loop;
     [JsonPropertyName("loop_value")]
     public int LoopValue;
     /// <summary>The tool shown in the hand, "" for none.</summary>
-    public string item = "";
+    [JsonPropertyName("item")]
+    public string Item = "";
 
     /// <summary>
     /// Binds the character's clip ends and sound cues. Called each time the farm opens on the same character: the
@@ -76,25 +78,25 @@ public sealed class ActionController
         _character = character;
         if (_bar != bar)
         {
-            if (_bar != null) _bar.cancelCallBack.Remove(Cancel);
+            if (_bar != null) _bar.CancelCallBack.Remove(Cancel);
             _bar = bar;
-            bar?.cancelCallBack.Add(Cancel);
+            bar?.CancelCallBack.Add(Cancel);
         }
         AssignAnimation();
     }
 
     public void AssignAnimation()
     {
-        if (_character?.animationController is not { } animation) return;
+        if (_character?.AnimationController is not { } animation) return;
         if (_hooked != animation)
         {
             if (_hooked != null)
             {
-                _hooked.callBack -= OnAnimationEnd;
-                _hooked.callBackSound -= OnAnimationSound;
+                _hooked.CallBackHandler -= OnAnimationEnd;
+                _hooked.CallBackSoundHandler -= OnAnimationSound;
             }
-            animation.callBack += OnAnimationEnd;
-            animation.callBackSound += OnAnimationSound;
+            animation.CallBackHandler += OnAnimationEnd;
+            animation.CallBackSoundHandler += OnAnimationSound;
             _hooked = animation;
         }
         for (int a = 0; a < Actions.Length; a++)
@@ -125,15 +127,15 @@ public sealed class ActionController
     private void Start(Request request)
     {
         _playing = request;
-        loop = 0;
+        Loop = 0;
         LoopValue = Actions[request.Action].Runs;
         _bar?.ShowCancelButton(request.ShowCancel);
         _character?.Freeze(true);
         var clip = Actions[request.Action].Clip;
-        item = ToolFor(clip);
-        if (item.Length > 0) SetTool(item, true);
+        Item = ToolFor(clip);
+        if (Item.Length > 0) SetTool(Item, true);
         // A clip already playing would not restart; start from the idle so each run reports its end.
-        if (_character?.animationController is { } animation && animation.CurrentName == clip) animation.CurrentName = "";
+        if (_character?.AnimationController is { } animation && animation.CurrentName == clip) animation.CurrentName = "";
         _character?.PlayAnimation(clip, ClipFade);
     }
 
@@ -141,11 +143,11 @@ public sealed class ActionController
     public void OnAnimationEnd(int value)
     {
         if (_playing is not { } request || value != request.Action) return;
-        loop += 1;
-        if (loop < LoopValue)
+        Loop += 1;
+        if (Loop < LoopValue)
         {
             // The action clips run once; each further run starts the clip over.
-            _character?.animationController?.animator?.Play(Actions[request.Action].Clip);
+            _character?.AnimationController?.Animator?.Play(Actions[request.Action].Clip);
             return;
         }
         Stop();
@@ -167,8 +169,8 @@ public sealed class ActionController
     {
         _playing = null;
         _bar?.ShowCancelButton(false);
-        if (item.Length > 0) SetTool(item, false);
-        item = "";
+        if (Item.Length > 0) SetTool(Item, false);
+        Item = "";
         _character?.Freeze(false);
         _character?.PlayAnimation(CharacterControl.IdleClip, ClipFade);
     }
@@ -183,8 +185,8 @@ public sealed class ActionController
         if (_playing != null) Stop();
         if (_hooked != null)
         {
-            _hooked.callBack -= OnAnimationEnd;
-            _hooked.callBackSound -= OnAnimationSound;
+            _hooked.CallBackHandler -= OnAnimationEnd;
+            _hooked.CallBackSoundHandler -= OnAnimationSound;
             _hooked = null;
         }
     }

@@ -5,17 +5,17 @@ namespace FernFarm.Game.Farm;
 /// <summary>Plays an animal's clips by name with a cross-fade; asking for the clip already playing does nothing.</summary>
 public sealed class AnimalAnimationControl : Behaviour
 {
-    public Animator? animator;
-    public string[] clip = [];
+    public Animator? Animator;
+    public string[] Clip = [];
     /// <summary>The clip last asked for; "" while the animal stands still.</summary>
     public string CurrentName = "";
 
     public void Load(AnimatorController? controller)
     {
         if (controller == null) return;
-        animator = GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
-        animator.Controller = controller;
-        clip = controller.Clips.Select(c => c.Name).ToArray();
+        Animator = GetComponent<Animator>() ?? GameObject.AddComponent<Animator>();
+        Animator.Controller = controller;
+        Clip = controller.Clips.Select(c => c.Name).ToArray();
         CurrentName = "";
     }
 
@@ -27,10 +27,10 @@ public sealed class AnimalAnimationControl : Behaviour
     {
         if (name == CurrentName) return -1;
         CurrentName = name;
-        if (name.Length == 0) animator?.Stop();
-        else animator?.CrossFade(name, fade);
+        if (name.Length == 0) Animator?.Stop();
+        else Animator?.CrossFade(name, fade);
         return GetClipIndex(name);
     }
 
-    public int GetClipIndex(string name) => Array.IndexOf(clip, name);
+    public int GetClipIndex(string name) => Array.IndexOf(Clip, name);
 }

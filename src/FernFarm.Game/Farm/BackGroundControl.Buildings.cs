@@ -20,12 +20,12 @@ public sealed partial class BackGroundControl
     public void LoadArchitecture(int x, int y, int index)
     {
         var b = MasterRecords.GetBuilding(index, Session.Master.ServerDB);
-        if (b?._id == null)
+        if (b?.Id == null)
         {
             this.Log().Warn($"No building of type {index} for cell ({x}, {y})");
             return;
         }
-        BuildArchitecture(b._id, x, y, true);
+        BuildArchitecture(b.Id, x, y, true);
     }
 
     /// <summary>Places a player building; with <paramref name="real"/> false it is the preview of one being placed.</summary>
@@ -37,17 +37,17 @@ public sealed partial class BackGroundControl
             this.Log().Warn($"Building {building_id} cannot be placed at ({x}, {y})");
             return;
         }
-        if (real) SetPlantTileValue(x, y, architecture, b._id ?? building_id, b.type);
+        if (real) SetPlantTileValue(x, y, Architecture, b.Id ?? building_id, b.Type);
         ArchitectureId = building_id;
         XArchitecture = x;
         YArchitecture = y;
 
-        var tile = plantTiles[x][y]!;
+        var tile = PlantTiles[x][y]!;
         var p = GetWorldPos(x, y);
         // A water building floats on the sea rather than at ground height.
-        var at = b.type == Config.CropSeaType ? p with { Y = SeaLevel } : p;
+        var at = b.Type == Config.CropSeaType ? p with { Y = SeaLevel } : p;
         tile.BuildingObj = Spawn(Assets?.GetModel_0(b.AbName ?? ""), AllBuildings, at, Quaternion.Identity);
-        if (b.type == 2)
+        if (b.Type == 2)
         {
             tile.BuildingObjSub = Spawn(Assets?.GetModel_0("Street_2"), AllBuildings, p, Quaternion.Identity);
             if (tile.BuildingObj != null)
@@ -56,7 +56,7 @@ public sealed partial class BackGroundControl
                 SetFenceNearby(x, y, tile.BuildingObj, true);
             }
         }
-        if (b.type == 1 && tile.BuildingObj is { Children.Count: > 0 } field)
+        if (b.Type == 1 && tile.BuildingObj is { Children.Count: > 0 } field)
             AddGrowth(field.Children[0], x, y);
         staticLayer?.MarkDirty(x, y);
     }
@@ -71,19 +71,19 @@ public sealed partial class BackGroundControl
         {
             x = XArchitecture;
             y = YArchitecture;
-            if (!InsideArray(x, y) || plantTiles[x][y] is not { } cell) return;
+            if (!InsideArray(x, y) || PlantTiles[x][y] is not { } cell) return;
             var b = MasterRecords.GetBuilding(ArchitectureId, Session.Master.ServerDB);
-            if (b?.type == 2 && cell.BuildingObj != null) SetFenceNearby(x, y, cell.BuildingObj, false);
+            if (b?.Type == 2 && cell.BuildingObj != null) SetFenceNearby(x, y, cell.BuildingObj, false);
             DestroyBuilding(cell);
-            string? status = b?.type switch { 1 or 2 => grass, 3 => water, _ => null };
+            string? status = b?.Type switch { 1 or 2 => Grass, 3 => Water, _ => null };
             if (status != null) SetPlantTileValue(x, y, status, "", -1);
         }
         else
         {
-            if (!InsideArray(x, y) || plantTiles[x][y] is not { } cell) return;
+            if (!InsideArray(x, y) || PlantTiles[x][y] is not { } cell) return;
             if (cell.BuildingObj != null) SetFenceNearby(x, y, cell.BuildingObj, false);
             DestroyBuilding(cell);
-            SetPlantTileValue(x, y, grass, "", -1);
+            SetPlantTileValue(x, y, Grass, "", -1);
         }
         staticLayer?.MarkDirty(x, y);
     }
@@ -105,7 +105,7 @@ public sealed partial class BackGroundControl
         foreach (var (dx, dy, side, neighbourSide) in FenceNeighbours)
         {
             int nx = x + dx, ny = y + dy;
-            if (!InsideArray(nx, ny) || plantTiles[nx][ny] is not { BuildingType: 2 } neighbour) continue;
+            if (!InsideArray(nx, ny) || PlantTiles[nx][ny] is not { BuildingType: 2 } neighbour) continue;
             own.Set([side], is_build);
             if (neighbour.BuildingObj != null)
             {

@@ -21,30 +21,30 @@ public sealed partial class BackGroundControl
     {
         if (!InsideArray(x, y)) return;
         var p = GetWorldPos(x, y);
-        var tile = plantTiles[x][y] ??= new PlantTile(x, y);
+        var tile = PlantTiles[x][y] ??= new PlantTile(x, y);
         bool ground = true;
         switch (atlas)
         {
             case Config.WaterAtlas:
                 ground = false;
-                tile.DocStatus = water;
+                tile.DocStatus = Water;
                 break;
             case Config.GrassAtlas:
-                tile.DocStatus = grass;
+                tile.DocStatus = Grass;
                 break;
             case 2:
-                tile.DocStatus = invalid;
+                tile.DocStatus = Invalid;
                 tile.CellObj = Spawn(Assets?.GetModel_0("Street_1"), GameObject, p, Quaternion.Identity);
                 // From afar a path is plain sand.
                 if (tile.CellObj != null) tile.CellObj.AddComponent<FarmDetail>().Far = FarmModels.FarSand;
                 break;
             case 3:
                 ground = false;
-                tile.DocStatus = invalid;
+                tile.DocStatus = Invalid;
                 tile.CellObj = Spawn(Assets?.GetModel_0("Wood"), GameObject, p, Quaternion.Identity);
                 break;
             case 4:
-                tile.DocStatus = invalid;
+                tile.DocStatus = Invalid;
                 tile.CellObj = PlaceFixedBuilding(index, p);
                 break;
             case 5:
@@ -53,7 +53,7 @@ public sealed partial class BackGroundControl
                 break;
             case Config.TreeAtlas:
             case -Config.TreeAtlas:
-                tile.DocStatus = atlas > 0 ? tree : invalid;
+                tile.DocStatus = atlas > 0 ? Tree : Invalid;
                 // Our tree models stand upright already; the turn the map format prescribes is for lying models.
                 tile.CropObj = Spawn(Assets?.GetTrees(index), GameObject, p, Quaternion.Identity);
                 AddObstacle(tile.CropObj, TrunkWidth);
@@ -61,13 +61,13 @@ public sealed partial class BackGroundControl
                 FarStandIn(tile.CropObj, Assets?.GetTrees(index), tree: true);
                 break;
             case Config.RockAtlas:
-                tile.DocStatus = rock;
+                tile.DocStatus = Rock;
                 tile.CropObj = Spawn(Assets?.GetRocks(index), GameObject, p, Quaternion.Identity);
                 AddObstacle(tile.CropObj);
                 FarStandIn(tile.CropObj, Assets?.GetRocks(index), tree: false);
                 break;
             case 10:
-                tile.DocStatus = architecture;
+                tile.DocStatus = Architecture;
                 LoadArchitecture(x, y, index);
                 break;
             case 11:
@@ -76,7 +76,7 @@ public sealed partial class BackGroundControl
                 tile.CellObj?.AddComponent<FarmDetail>();
                 break;
             default:
-                tile.DocStatus = invalid;
+                tile.DocStatus = Invalid;
                 break;
         }
         SetGround(x, y, ground);
@@ -122,10 +122,10 @@ public sealed partial class BackGroundControl
         building.Name = name;
         var door = building.AddComponent<FarmBuildingDoor>();
         door.Init(name, value, EnterBuildingCallBack, ExitBuildingCallBack);
-        buildings.Add(door);
-        if (World.Door.Attach(building, door.doorstep) is { } leaves) leaves.walkers = () => doorWalkers?.Invoke() ?? [];
+        Buildings.Add(door);
+        if (World.Door.Attach(building, door.Doorstep) is { } leaves) leaves.Walkers = () => DoorWalkers?.Invoke() ?? [];
         // One hook for both shop buildings, so the one taken away with the map is the only one.
-        if (value is FarmBuildingDoor.ProcessingHouse or FarmBuildingDoor.FarmShop && shopPanel is { } shop && !shop.QuitCallBacks.Contains(QuitShopCallBack))
+        if (value is FarmBuildingDoor.ProcessingHouse or FarmBuildingDoor.FarmShop && ShopPanel is { } shop && !shop.QuitCallBacks.Contains(QuitShopCallBack))
             shop.QuitCallBacks.Add(QuitShopCallBack);
     }
 
@@ -136,8 +136,8 @@ public sealed partial class BackGroundControl
         foreach (var t in tileInfos)
         {
             if (t is null) continue;
-            ResetPlantTileObject(t.tileX, t.tileY);
-            SetTileMap(t.tileX, t.tileY, t.atlas, t.index);
+            ResetPlantTileObject(t.TileX, t.TileY);
+            SetTileMap(t.TileX, t.TileY, t.Atlas, t.Index);
         }
     }
 
@@ -148,8 +148,8 @@ public sealed partial class BackGroundControl
         foreach (var t in tileMapUpdate)
         {
             if (t is null) continue;
-            ResetPlantTileObject(t.x, t.y);
-            SetTileMap(t.x, t.y, t.atlas, t.index);
+            ResetPlantTileObject(t.X, t.Y);
+            SetTileMap(t.X, t.Y, t.Atlas, t.Index);
         }
         if (shore != null) RebuildShore();
     }
@@ -157,7 +157,7 @@ public sealed partial class BackGroundControl
     /// <summary>Takes away what stands on a cell: a fence (with its joins), the crop or tree, the building and the cell's own object.</summary>
     public void ResetPlantTileObject(int x, int y)
     {
-        if (!InsideArray(x, y) || plantTiles[x][y] is not { } tile) return;
+        if (!InsideArray(x, y) || PlantTiles[x][y] is not { } tile) return;
         if (tile.BuildingType == 2) CancelBuildArchitecture(false, x, y);
         GameObject.Destroy(tile.CropObj);
         tile.CropObj = null;
@@ -170,7 +170,7 @@ public sealed partial class BackGroundControl
         // The cell's own object would otherwise stay standing under whatever the cell becomes.
         if (tile.CellObj != null)
         {
-            buildings.RemoveAll(d => d.GameObject == tile.CellObj);
+            Buildings.RemoveAll(d => d.GameObject == tile.CellObj);
             if (tile.CellObj == Ship) Ship = ShipObj = null;
             GameObject.Destroy(tile.CellObj);
             tile.CellObj = null;
@@ -181,17 +181,17 @@ public sealed partial class BackGroundControl
     public void SetPlantTileValue(int x, int y, string? status, string _building_id, int building_type)
     {
         if (!InsideArray(x, y)) return;
-        var tile = plantTiles[x][y] ??= new PlantTile(x, y);
+        var tile = PlantTiles[x][y] ??= new PlantTile(x, y);
         tile.DocStatus = status;
         tile.BuildingId = _building_id;
         tile.BuildingType = building_type;
     }
 
-    private bool InsideArray(int x, int y) => x >= 0 && y >= 0 && x < plantTiles.Length && y < plantTiles[x].Length;
+    private bool InsideArray(int x, int y) => x >= 0 && y >= 0 && x < PlantTiles.Length && y < PlantTiles[x].Length;
 
     private void SetGround(int x, int y, bool ground)
     {
-        if (tilemap == null || !tilemap.Set(x, y, ground)) return;
+        if (Tilemap == null || !Tilemap.Set(x, y, ground)) return;
         // The blocks around a cell follow it (an edge shows its side).
         for (int i = -1; i <= 1; i++)
             for (int j = -1; j <= 1; j++)

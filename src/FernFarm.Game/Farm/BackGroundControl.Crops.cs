@@ -37,9 +37,9 @@ public sealed partial class BackGroundControl
     /// <summary>Shows one planted crop (creating its model when it is new to its cell) and evaluates it.</summary>
     public void UpdateUserCrop(UserCrop? userCrop)
     {
-        if (userCrop == null || !InsideArray(userCrop.x, userCrop.y)) return;
-        var tile = plantTiles[userCrop.x][userCrop.y] ??= new PlantTile(userCrop.x, userCrop.y);
-        if (userCrop._id != tile.UserCropId && Session.Master.GetCrop(userCrop.FkCropId ?? "") is { } crop)
+        if (userCrop == null || !InsideArray(userCrop.X, userCrop.Y)) return;
+        var tile = PlantTiles[userCrop.X][userCrop.Y] ??= new PlantTile(userCrop.X, userCrop.Y);
+        if (userCrop.Id != tile.UserCropId && Session.Master.GetCrop(userCrop.FkCropId ?? "") is { } crop)
             CreateCropModel(tile, userCrop, crop);
         ProcessCrop(userCrop);
     }
@@ -48,19 +48,19 @@ public sealed partial class BackGroundControl
     {
         GameObject.Destroy(tile.CropObj);
         tile.CropObj = null;
-        var p = GetWorldPos(tile.x, tile.y);
+        var p = GetWorldPos(tile.X, tile.Y);
         var holder = BuildingAt(p);
         var model = Spawn(Assets?.GetModel_0(crop.AbName ?? ""), holder ?? AllCrops ?? GameObject, holder?.Transform.Position ?? p, Quaternion.Identity);
-        staticLayer?.MarkDirty(tile.x, tile.y);
+        staticLayer?.MarkDirty(tile.X, tile.Y);
         if (model == null)
         {
-            this.Log().Warn($"No model '{crop.AbName}' for crop {crop._id}");
+            this.Log().Warn($"No model '{crop.AbName}' for crop {crop.Id}");
             return;
         }
         tile.CropObj = model;
         // The dead look goes before the bubble: the stages' control leaves the last child (the bubble) alone.
         GameObject? withered = null;
-        if ((crop.type is Config.CropTreesType or Config.CropSeaType) && Spawn(Assets?.GetModel_0(crop.AbName + "_withered"), model, model.Transform.Position, Quaternion.Identity) is { } w)
+        if ((crop.Type is Config.CropTreesType or Config.CropSeaType) && Spawn(Assets?.GetModel_0(crop.AbName + "_withered"), model, model.Transform.Position, Quaternion.Identity) is { } w)
         {
             w.SetActive(false);
             withered = w;
@@ -71,20 +71,20 @@ public sealed partial class BackGroundControl
             b.GetOrAddComponent<FarmDynamic>();
             var bubble = b.GetOrAddComponent<BubbleControl>();
             bubble.Init();
-            bubble.plantTile = tile;
+            bubble.PlantTile = tile;
             bubbles.Add(bubble);
         }
-        if (crop.type is Config.CropTreesType or Config.CropSeaType)
+        if (crop.Type is Config.CropTreesType or Config.CropSeaType)
         {
             // Fields and cages alike show their crop's stages as it grows (seeds to fruit, fry to grown fish).
-            var growth = AddGrowth(model, tile.x, tile.y);
-            growth.withered = withered;
+            var growth = AddGrowth(model, tile.X, tile.Y);
+            growth.Withered = withered;
             growth.Init();
             // A field crop far from the camera is a tuft of its colour; a cage's crop is too small to need one.
-            if (crop.type == Config.CropTreesType && Assets?.GetModel_0(crop.AbName ?? "") is { } prefab)
+            if (crop.Type == Config.CropTreesType && Assets?.GetModel_0(crop.AbName ?? "") is { } prefab)
                 model.AddComponent<FarmDetail>().Far = FarmModels.StandIn(prefab, FarmModels.StandInKind.Tuft);
         }
-        else if (crop.type == Config.CropAnimalType && animalControlFactory?.Invoke(model, crop) != null)
+        else if (crop.Type == Config.CropAnimalType && AnimalControlFactory?.Invoke(model, crop) != null)
         {
             // An animal that moves about its pen is drawn on its own; one that stands still is baked with its pen.
             model.GetOrAddComponent<FarmDynamic>();
@@ -109,32 +109,32 @@ public sealed partial class BackGroundControl
     {
         if (Session.Master.GetCrop(userCrop.FkCropId ?? "") is not { } c)
         {
-            this.Log().Warn($"Planted crop {userCrop._id} has no crop {userCrop.FkCropId}");
+            this.Log().Warn($"Planted crop {userCrop.Id} has no crop {userCrop.FkCropId}");
             return;
         }
         var (status, growth, gauge, harvests, cycle, _, problem) = Session.EvaluateCrop(userCrop, c);
         bool inSync = CheckUpdateNormal(status, userCrop);
-        var id = userCrop._id ?? "";
+        var id = userCrop.Id ?? "";
         if (inSync) resync.Settled(id);
-        else if (resync.ShouldAsk(id, status, userCrop.status, Session.Clock.Now()))
+        else if (resync.ShouldAsk(id, status, userCrop.Status, Session.Clock.Now()))
         {
-            this.Log().Info($"Crop {id}: asking the server for its status ({status} here, {userCrop.status} on the server)");
-            (reevaluate ?? DefaultReevaluate)(id, problem, status);
+            this.Log().Info($"Crop {id}: asking the server for its status ({status} here, {userCrop.Status} on the server)");
+            (Reevaluate ?? DefaultReevaluate)(id, problem, status);
         }
 
         string starve = "";
-        if (userCrop.status == Config.NeedFeeding || userCrop.status == Config.sick)
-            starve = TimeServer.GetDeltaTimeString(TimeServer.GetDateTime(userCrop.starveTime), Session.Clock.Now());
-        if (this.Log().IsEnabled(LogLevel.Debug)) this.Log().Debug("Client st: " + status + " BE st:" + userCrop.status);
+        if (userCrop.Status == Config.NeedFeeding || userCrop.Status == Config.Sick)
+            starve = TimeServer.GetDeltaTimeString(TimeServer.GetDateTime(userCrop.StarveTime), Session.Clock.Now());
+        if (this.Log().IsEnabled(LogLevel.Debug)) this.Log().Debug("Client st: " + status + " BE st:" + userCrop.Status);
 
-        var shown = inSync ? status : userCrop.status ?? status;
-        int x = userCrop.x, y = userCrop.y;
+        var shown = inSync ? status : userCrop.Status ?? status;
+        int x = userCrop.X, y = userCrop.Y;
         UpdateUserCropNearbyTiles(userCrop, "", c, shown);
         Bubble(x, y, shown, gauge);
-        Growth(c, x, y, growth, shown == Config.death);
+        Growth(c, x, y, growth, shown == Config.Death);
         StatusLand(c, x, y, gauge);
         SetActionAnimal(c, x, y, gauge, shown);
-        UiControl?.UpdateInfoPopup(c, x, y, userCrop, gauge, shown, growth, cycle, harvests, _center_x, _center_y, starve);
+        UiControl?.UpdateInfoPopup(c, x, y, userCrop, gauge, shown, growth, cycle, harvests, CenterX, CenterY, starve);
     }
 
     private void DefaultReevaluate(string userCropId, string problem, string status) =>
@@ -143,26 +143,26 @@ public sealed partial class BackGroundControl
     /// <summary>Whether the client's status needs no server call, given the status the server last reported.</summary>
     public bool CheckUpdateNormal(string status, UserCrop userCrop)
     {
-        var server = userCrop.status;
-        if (status == Config.death) return server == Config.death;
-        if (status == Config.sick) return server == Config.sick;
+        var server = userCrop.Status;
+        if (status == Config.Death) return server == Config.Death;
+        if (status == Config.Sick) return server == Config.Sick;
         if (status == Config.NeedFeeding) return server == Config.NeedFeeding;
-        if (status == Config.complete) return server == Config.complete;
-        if (status == Config.CallApiStatus) return server == Config.sick || server == Config.death;
+        if (status == Config.Complete) return server == Config.Complete;
+        if (status == Config.CallApiStatus) return server == Config.Sick || server == Config.Death;
         return true;
     }
 
     /// <summary>Marks the cells a crop covers (its neighbourhood) with its id and status.</summary>
     public void UpdateUserCropNearbyTiles(UserCrop userCrop, string _id, Crop crop, string status)
     {
-        int r = crop.nearby;
+        int r = crop.Nearby;
         for (int i = -r; i <= r; i++)
             for (int j = -r; j <= r; j++)
             {
-                int cx = userCrop.x + i, cy = userCrop.y + j;
+                int cx = userCrop.X + i, cy = userCrop.Y + j;
                 if (!InsideArray(cx, cy)) continue;
-                var tile = plantTiles[cx][cy] ??= new PlantTile(cx, cy);
-                tile.UserCropId = _id.Length == 0 ? userCrop._id ?? "" : _id;
+                var tile = PlantTiles[cx][cy] ??= new PlantTile(cx, cy);
+                tile.UserCropId = _id.Length == 0 ? userCrop.Id ?? "" : _id;
                 tile.DocStatus = status;
             }
     }
@@ -175,16 +175,16 @@ public sealed partial class BackGroundControl
 
     public void Growth(Crop crop, int x, int y, float s_harvest_rate, bool dead = false)
     {
-        if ((crop.type is Config.CropTreesType or Config.CropSeaType) && Tile(x, y)?.CropObj?.GetComponent<GrowthCropControl>() is { } growth)
+        if ((crop.Type is Config.CropTreesType or Config.CropSeaType) && Tile(x, y)?.CropObj?.GetComponent<GrowthCropControl>() is { } growth)
         {
-            growth.dead = dead;
+            growth.Dead = dead;
             growth.UpdateGrowthStage(s_harvest_rate);
         }
     }
 
     public void StatusLand(Crop crop, int x, int y, float food_fill)
     {
-        if (crop.type == Config.CropTreesType && SoilOf(x, y) is { } soil) soil.UpdateLandState(food_fill);
+        if (crop.Type == Config.CropTreesType && SoilOf(x, y) is { } soil) soil.UpdateLandState(food_fill);
     }
 
     public void StatusLand(int x, int y, string status)
@@ -195,14 +195,14 @@ public sealed partial class BackGroundControl
 
     public void SetActionAnimal(Crop crop, int x, int y, float food_fill, string status)
     {
-        if (crop.type == Config.CropAnimalType && Tile(x, y)?.CropObj?.GetComponent<IActionAnimalControl>() is { } animal)
+        if (crop.Type == Config.CropAnimalType && Tile(x, y)?.CropObj?.GetComponent<IActionAnimalControl>() is { } animal)
             animal.SetActionAnimal(food_fill, status);
     }
 
     private GrowthCropControl? SoilOf(int x, int y) =>
         Tile(x, y)?.BuildingObj?.FindDeep(FarmModels.FieldSoil)?.GetComponent<GrowthCropControl>();
 
-    private PlantTile? Tile(int x, int y) => InsideArray(x, y) ? plantTiles[x][y] : null;
+    private PlantTile? Tile(int x, int y) => InsideArray(x, y) ? PlantTiles[x][y] : null;
 
     /// <summary>The scene's camera, looked up again only when the last one is gone or hidden.</summary>
     private CameraComponent? CurrentCamera()

@@ -8,19 +8,19 @@ public sealed partial class BackGroundControl
     private static readonly bool[] ShopTabs = [true, false, false];
 
     /// <summary>The travel menu of the ship house: shown on entering, hidden on leaving. The game state's by default.</summary>
-    public Action? showShipUI, hideShipUI;
+    public Action? ShowShipUI, HideShipUI;
 
     /// <summary>Where everyone whose step swings a building's door open stands (the player's character).</summary>
-    public Func<IEnumerable<System.Numerics.Vector3>>? doorWalkers;
+    public Func<IEnumerable<System.Numerics.Vector3>>? DoorWalkers;
 
     public void EnterBuildingCallBack(int building, long uid)
     {
         this.Log().Info(building.ToString(System.Globalization.CultureInfo.InvariantCulture));
         switch (building)
         {
-            case FarmBuildingDoor.ProcessingHouse: shopPanel?.Show(5, true, "5", ShopTabs); break;
-            case FarmBuildingDoor.FarmShop: shopPanel?.Show(2, true, "1", ShopTabs); break;
-            case FarmBuildingDoor.ShipHouse: showShipUI?.Invoke(); break;
+            case FarmBuildingDoor.ProcessingHouse: ShopPanel?.Show(5, true, "5", ShopTabs); break;
+            case FarmBuildingDoor.FarmShop: ShopPanel?.Show(2, true, "1", ShopTabs); break;
+            case FarmBuildingDoor.ShipHouse: ShowShipUI?.Invoke(); break;
         }
     }
 
@@ -28,10 +28,10 @@ public sealed partial class BackGroundControl
     {
         switch (building)
         {
-            case FarmBuildingDoor.ProcessingHouse or FarmBuildingDoor.FarmShop: shopPanel?.Hide(); break;
-            case FarmBuildingDoor.ShipHouse: hideShipUI?.Invoke(); break;
+            case FarmBuildingDoor.ProcessingHouse or FarmBuildingDoor.FarmShop: ShopPanel?.Hide(); break;
+            case FarmBuildingDoor.ShipHouse: HideShipUI?.Invoke(); break;
         }
     }
 
-    public void QuitShopCallBack(int shop) => shopPanel?.Hide();
+    public void QuitShopCallBack(int shop) => ShopPanel?.Hide();
 }

@@ -22,7 +22,7 @@ public sealed partial class BackGroundControl : IWalkableArea
     {
         int w = walkable.GetLength(0), h = walkable.GetLength(1);
         if (w == 0 || h == 0) return null;
-        return new WalkableCells(w, h, 1f, new Vector3(-_center_x, 0, -_center_y), IsWalkable)
+        return new WalkableCells(w, h, 1f, new Vector3(-CenterX, 0, -CenterY), IsWalkable)
         {
             BlockingLayers = 1 << ObstacleLayer,
             AgentRadius = 0.25f,
@@ -42,7 +42,7 @@ public sealed partial class BackGroundControl : IWalkableArea
     private void CreateGround(int w, int h)
     {
         var ground = new GameObject(InputController.GroundName, GameObject);
-        ground.Transform.Position = new Vector3(w / 2f - _center_x, -0.5f, h / 2f - _center_y);
+        ground.Transform.Position = new Vector3(w / 2f - CenterX, -0.5f, h / 2f - CenterY);
         ground.AddComponent<BoxCollider>().Size = new Vector3(w, 1, h);
     }
 
@@ -61,7 +61,7 @@ public sealed partial class BackGroundControl : IWalkableArea
                 int start = x;
                 while (x < w && !walkable[x, y]) x++;
                 var box = new GameObject("Shore " + y + "," + start, shore);
-                box.Transform.Position = new Vector3((start + x) / 2f - _center_x, ShoreHeight / 2, y + 0.5f - _center_y);
+                box.Transform.Position = new Vector3((start + x) / 2f - CenterX, ShoreHeight / 2, y + 0.5f - CenterY);
                 box.AddComponent<BoxCollider>().Size = new Vector3(x - start, ShoreHeight, 1);
             }
     }
@@ -91,9 +91,9 @@ public sealed partial class BackGroundControl : IWalkableArea
         crown.Center = b.Center;
         crown.Size = b.Size;
         var occluder = o.AddComponent<FarmOccluder>();
-        occluder.x = x;
-        occluder.y = y;
-        occluder.map = this;
+        occluder.X = x;
+        occluder.Y = y;
+        occluder.Map = this;
     }
 
     /// <summary>The box around every mesh under an object, in the object's own space.</summary>

@@ -5,11 +5,13 @@ namespace FernFarm.Game.Farm;
 
 public sealed partial class BackGroundControl
 {
-    /// <summary>What occupies one cell of the farm map. <see cref="x"/>, <see cref="y"/> are array indices.</summary>
+    /// <summary>What occupies one cell of the farm map. <see cref="X"/>, <see cref="Y"/> are array indices.</summary>
     public sealed class PlantTile
     {
-        public int x;
-        public int y;
+        [JsonPropertyName("x")]
+        public int X;
+        [JsonPropertyName("y")]
+        public int Y;
         /// <summary>"grass", "water", "tree", "rock", "invalid", "architecture" or a planted crop's status; null for decorations.</summary>
         [JsonPropertyName("doc_status")]
         public string? DocStatus;
@@ -37,10 +39,10 @@ public sealed partial class BackGroundControl
 
         public PlantTile(int x, int y)
         {
-            this.x = x;
-            this.y = y;
+            this.X = x;
+            this.Y = y;
         }
 
-        public override string ToString() => $"({x}, {y}) {DocStatus} building '{BuildingId}' type {BuildingType} crop '{UserCropId}'";
+        public override string ToString() => $"({X}, {Y}) {DocStatus} building '{BuildingId}' type {BuildingType} crop '{UserCropId}'";
     }
 }

@@ -10,21 +10,21 @@ namespace FernFarm.Game.Farm;
 public sealed partial class BackGroundControl
 {
     /// <summary>The reference point (centre, ground height) of the cell at array indices (x, y).</summary>
-    public Vector3 GetWorldPos(int x, int y) => GetWorldPos(new GridCell(x - _center_x, y - _center_y));
+    public Vector3 GetWorldPos(int x, int y) => GetWorldPos(new GridCell(x - CenterX, y - CenterY));
 
     /// <summary>The reference point of a grid cell; <see cref="Config.Invalid"/> without a grid.</summary>
     public Vector3 GetWorldPos(GridCell cell) =>
-        grid == null ? Config.Invalid : new Vector3(cell.x, 0f, cell.y) + WorldOffset;
+        Grid == null ? Config.Invalid : new Vector3(cell.X, 0f, cell.Y) + WorldOffset;
 
     /// <summary>The grid cell that holds a point (by its x and z); (-1, -1) without a grid.</summary>
     public GridCell GetCellPosition(Vector3 point) =>
-        grid == null ? GridCell.None : new GridCell((int)MathF.Floor(point.X), (int)MathF.Floor(point.Z));
+        Grid == null ? GridCell.None : new GridCell((int)MathF.Floor(point.X), (int)MathF.Floor(point.Z));
 
     /// <summary>The record of a grid cell, or none outside the map.</summary>
     public PlantTile? GetPlantTile(GridCell cell)
     {
-        int i = cell.x + _center_x, j = cell.y + _center_y;
-        return InsideArray(i, j) ? plantTiles[i][j] : null;
+        int i = cell.X + CenterX, j = cell.Y + CenterY;
+        return InsideArray(i, j) ? PlantTiles[i][j] : null;
     }
 
     /// <summary>
@@ -40,8 +40,8 @@ public sealed partial class BackGroundControl
             for (int j = -nearbysize; j <= nearbysize; j++)
             {
                 int cx = x + i, cy = y + j;
-                var tile = InsideArray(cx, cy) ? plantTiles[cx][cy] : null;
-                if (tile is { DocStatus: architecture } && tile.BuildingType == building_type) continue;
+                var tile = InsideArray(cx, cy) ? PlantTiles[cx][cy] : null;
+                if (tile is { DocStatus: Architecture } && tile.BuildingType == building_type) continue;
                 all = false;
                 if (!draw) return false;
                 if (i != 0 || j != 0) PlaceWarning(cx, cy);
@@ -67,12 +67,12 @@ public sealed partial class BackGroundControl
     public Vector3 GetRandomTilePos(string doc_status, int type)
     {
         var found = new List<PlantTile>();
-        foreach (var column in plantTiles)
+        foreach (var column in PlantTiles)
             foreach (var t in column)
                 if (t != null && t.DocStatus == doc_status && (type == -1 || t.BuildingType == type)) found.Add(t);
         if (found.Count == 0) return Config.Invalid;
-        var pick = found[random.Next(found.Count)];
-        return GetWorldPos(pick.x, pick.y);
+        var pick = found[Random.Next(found.Count)];
+        return GetWorldPos(pick.X, pick.Y);
     }
 
     /// <summary>
@@ -88,9 +88,9 @@ public sealed partial class BackGroundControl
             bool candidate = child.Name == name || (name == "fence(Clone)" && child.Name == "Street_2(Clone)");
             if (!candidate) continue;
             var pos = child.Transform.Position;
-            int col = (int)(pos.X - WorldOffset.X + _center_x), row = (int)(pos.Z - WorldOffset.Z + _center_y);
+            int col = (int)(pos.X - WorldOffset.X + CenterX), row = (int)(pos.Z - WorldOffset.Z + CenterY);
             // The planted crops say what grows here; a model can be missing or hang under the pen's floor.
-            bool planted = Session.Farm.Crops?.Any(c => c.x == col && c.y == row) == true;
+            bool planted = Session.Farm.Crops?.Any(c => c.X == col && c.Y == row) == true;
             bool vacant = !planted && (type == 2 ? !HasAnimal(child) : type == 1 && child.Children.Count < 2);
             if (need_is_vacant)
             {
@@ -98,8 +98,8 @@ public sealed partial class BackGroundControl
                 continue;
             }
             if (vacant) continue;
-            if (!InsideArray(col, row) || plantTiles[col][row] is not { } tile) continue;
-            if (need_harvest ? tile.DocStatus == Config.complete : tile.DocStatus != Config.death && tile.DocStatus != Config.complete)
+            if (!InsideArray(col, row) || PlantTiles[col][row] is not { } tile) continue;
+            if (need_harvest ? tile.DocStatus == Config.Complete : tile.DocStatus != Config.Death && tile.DocStatus != Config.Complete)
                 return pos;
         }
         return Config.Invalid;
@@ -108,7 +108,7 @@ public sealed partial class BackGroundControl
     // Whether an animal stands on the pen (with or without an action control).
     private bool HasAnimal(GameObject pen)
     {
-        foreach (var column in plantTiles)
+        foreach (var column in PlantTiles)
             foreach (var t in column)
                 if (t?.CropObj is { IsDestroyed: false } animal && animal.Parent == pen) return true;
         return false;

@@ -28,12 +28,12 @@ public sealed partial class BackGroundControl : Behaviour
 
 
     // Cell statuses.
-    public const string grass = "grass";
-    public const string water = "water";
-    public const string tree = "tree";
-    public const string rock = "rock";
-    public const string invalid = "invalid";
-    public const string architecture = "architecture";
+    public const string Grass = "grass";
+    public const string Water = "water";
+    public const string Tree = "tree";
+    public const string Rock = "rock";
+    public const string Invalid = "invalid";
+    public const string Architecture = "architecture";
     /// <summary>Name of a crop's status bubble object.</summary>
     public const string BubbleClone = "BubbleControl(Clone)";
     public const int BuildingIndex = -1;
@@ -43,22 +43,22 @@ public sealed partial class BackGroundControl : Behaviour
     public const float SeaLevel = -0.1f;
 
     // ---- built state ----
-    public PlantTile?[][] plantTiles = [];
-    public int[][] material = [];
-    public string[][] nearby = [];
-    public int _max_x, _max_y;
-    public int _center_x, _center_y;
+    public PlantTile?[][] PlantTiles = [];
+    public int[][] Material = [];
+    public string[][] Nearby = [];
+    public int MaxX, MaxY;
+    public int CenterX, CenterY;
     public TileMaps? Tile0Map;
     /// <summary>The ground grid: which cells have a ground tile, and the block each shows.</summary>
-    public FarmGround? tilemap;
-    public GameObject? grid;
+    public FarmGround? Tilemap;
+    public GameObject? Grid;
     public GameObject? AllCrops;
     public GameObject? AllBuildings;
     public Prefab? BubbleControl;
     public GameObject? WarningParent;
     public IFarmActionPanel? UiControl;
     /// <summary>The enterable buildings (processing house, farm shop, ship).</summary>
-    public List<FarmBuildingDoor> buildings = [];
+    public List<FarmBuildingDoor> Buildings = [];
     public GameObject? ShipObj;
     public GameObject? Ship;
     public Vector3 WorldOffset = new(0.5f, 0f, 0.5f);
@@ -69,27 +69,24 @@ public sealed partial class BackGroundControl : Behaviour
 
     // ---- what the map talks to ----
     /// <summary>The shop panel the farm's shop buildings open; none in a bare map.</summary>
-    public IFarmShopPanel? shopPanel;
+    public IFarmShopPanel? ShopPanel;
     /// <summary>Makes the action control of a planted animal (the action animations); none leaves animals standing.</summary>
-    public Func<GameObject, Crop, IActionAnimalControl?>? animalControlFactory;
+    public Func<GameObject, Crop, IActionAnimalControl?>? AnimalControlFactory;
     /// <summary>Asks the server to re-evaluate a crop: user crop id, problem id, client status. The farm catalogue's by default.</summary>
-    public Action<string, string, string>? reevaluate;
+    public Action<string, string, string>? Reevaluate;
     /// <summary>The farm that shows this map; asks the server about crops whose status drifted.</summary>
     public FarmGame? Owner { get; set; }
     /// <summary>The models the map is built from: its own when set, else its farm's; none before they load.</summary>
-    public FarmGame.AssetData? Assets { get => assets ?? Owner?.assetData; set => assets = value; }
+    public FarmGame.AssetData? Assets { get => assets ?? Owner?.Assets; set => assets = value; }
     private FarmGame.AssetData? assets;
     /// <summary>Picks random cells; replaceable for repeatable runs.</summary>
-    public Random random = Random.Shared;
+    public Random Random = Random.Shared;
 
     private readonly CropResync resync = new();
     private FarmStaticLayer? staticLayer;
 
-    public Vector3 World_Offset => WorldOffset;
-    public int Center_x => _center_x;
-    public int Center_y => _center_y;
-    public int Width => plantTiles.Length;
-    public int Height => plantTiles.Length == 0 ? 0 : plantTiles[0].Length;
+    public int Width => PlantTiles.Length;
+    public int Height => PlantTiles.Length == 0 ? 0 : PlantTiles[0].Length;
     /// <summary>The chunk bake of the static geometry; none before <see cref="Init"/>.</summary>
     public FarmStaticLayer? StaticLayer => staticLayer;
 
@@ -100,10 +97,10 @@ public sealed partial class BackGroundControl : Behaviour
         AllCrops = new GameObject("all_crops", GameObject);
         AllBuildings = new GameObject("all_buildings", GameObject);
         BubbleControl = Assets?.GetModel_0(FarmModels.BubbleControl);
-        grid = new GameObject("Grid", GameObject);
-        tilemap = new FarmGround();
+        Grid = new GameObject("Grid", GameObject);
+        Tilemap = new FarmGround();
         WarningParent = new GameObject("Warning", GameObject);
-        buildings.Clear();
+        Buildings.Clear();
         resync.Clear();
         staticLayer = new FarmStaticLayer(this, new GameObject("Baked", GameObject));
         yield return Draw();
@@ -113,24 +110,24 @@ public sealed partial class BackGroundControl : Behaviour
     public IEnumerator Draw()
     {
         Tile0Map = Session.Farm.TileMap;
-        if (Tile0Map?._atlas is not { } atlas || Tile0Map._index is not { } index)
+        if (Tile0Map?.Atlas is not { } atlas || Tile0Map.Index is not { } index)
         {
             this.Log().Error("tile map null");
             yield break;
         }
-        _center_x = Tile0Map.CenterX;
-        _center_y = Tile0Map.CenterY;
+        CenterX = Tile0Map.CenterX;
+        CenterY = Tile0Map.CenterY;
         int w = index.Length, h = w == 0 ? 0 : index[0].Length;
-        plantTiles = new PlantTile?[w][];
-        material = new int[w][];
-        nearby = new string[w][];
+        PlantTiles = new PlantTile?[w][];
+        Material = new int[w][];
+        Nearby = new string[w][];
         for (int i = 0; i < w; i++)
         {
-            plantTiles[i] = new PlantTile?[h];
-            material[i] = new int[h];
-            nearby[i] = new string[h];
+            PlantTiles[i] = new PlantTile?[h];
+            Material[i] = new int[h];
+            Nearby[i] = new string[h];
         }
-        tilemap!.Resize(w, h);
+        Tilemap!.Resize(w, h);
         walkable = new bool[w, h];
         staticLayer!.Resize(w, h);
         CreateSea(w, h);
@@ -142,11 +139,11 @@ public sealed partial class BackGroundControl : Behaviour
                 int kind = j < atlas[i].Length ? atlas[i][j] : Config.WaterAtlas;
                 int variant = j < index[i].Length ? index[i][j] : 0;
                 SetTileMap(i, j, kind, variant);
-                material[i][j] = kind;
-                nearby[i][j] = "";
+                Material[i][j] = kind;
+                Nearby[i][j] = "";
             }
-        UpdateTileMapNew(Session.Documents.PlayerInfo?.buildInfo);
-        CreateCollider(1 - _center_x, w - 1 - _center_x, 1 - _center_y, h - 1 - _center_y);
+        UpdateTileMapNew(Session.Documents.PlayerInfo?.BuildInfo);
+        CreateCollider(1 - CenterX, w - 1 - CenterX, 1 - CenterY, h - 1 - CenterY);
         CreateGround(w, h);
         shoreChanged = true;
         RebuildShore();
@@ -161,15 +158,15 @@ public sealed partial class BackGroundControl : Behaviour
     /// <summary>Takes the map down: the shop hook, then every child, last first.</summary>
     public IEnumerator Destroy()
     {
-        shopPanel?.QuitCallBacks.Remove(QuitShopCallBack);
+        ShopPanel?.QuitCallBacks.Remove(QuitShopCallBack);
         var children = GameObject.Children;
         for (int i = children.Count - 1; i >= 0; i--) GameObject.Destroy(children[i]);
-        buildings.Clear();
+        Buildings.Clear();
         staticLayer = null;
-        plantTiles = [];
+        PlantTiles = [];
         walkable = new bool[0, 0];
         shore = null;
-        grid = null;
+        Grid = null;
         AllCrops = AllBuildings = WarningParent = null;
         Ship = ShipObj = null;
         yield return null;
@@ -200,7 +197,7 @@ public sealed partial class BackGroundControl : Behaviour
         // One sheet under the whole island and well past it, so the horizon is water.
         const float margin = 80f;
         var sea = new GameObject("Sea", GameObject);
-        var min = new Vector3(-_center_x - margin, SeaLevel, -_center_y - margin);
+        var min = new Vector3(-CenterX - margin, SeaLevel, -CenterY - margin);
         var size = new Vector2(w + 2 * margin, h + 2 * margin);
         sea.Transform.LocalPosition = min + new Vector3(size.X / 2, 0, size.Y / 2);
         var r = sea.AddComponent<MeshRenderer>();

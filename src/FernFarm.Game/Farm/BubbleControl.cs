@@ -18,23 +18,23 @@ public sealed class BubbleControl : Component
     public const float FillWidth = 1.7f;
     public const float FillHeight = 2.06f;
 
-    public GameObject? bubble;
+    public GameObject? Bubble;
     public GameObject? BubbleFill;
     public GameObject? FeedFill;
     /// <summary>The disc's own material, so bubbles colour independently.</summary>
-    public Material? fill;
-    public BackGroundControl.PlantTile? plantTile;
+    public Material? Fill;
+    public BackGroundControl.PlantTile? PlantTile;
 
     private bool _set;
 
-    public Color CurrentColor => fill?.Color ?? Green;
+    public Color CurrentColor => Fill?.Color ?? Green;
     public bool IsShown => GameObject.ActiveSelf;
     /// <summary>The gauge's height as a share of a full gauge.</summary>
     public float FillAmount => FeedFill == null ? 0f : FeedFill.Transform.LocalScale.Y / FillHeight;
 
     public void Init()
     {
-        bubble = GameObject.FindChild("Bubble");
+        Bubble = GameObject.FindChild("Bubble");
         BubbleFill = GameObject.FindChild("Process");
         FeedFill = GameObject.FindChild("Fill");
         Set();
@@ -45,16 +45,16 @@ public sealed class BubbleControl : Component
     {
         if (_set) return;
         _set = true;
-        fill = new Material(Green) { Lit = false };
-        if (BubbleFill?.GetComponent<MeshRenderer>() is { } r) r.Material = fill;
+        Fill = new Material(Green) { Lit = false };
+        if (BubbleFill?.GetComponent<MeshRenderer>() is { } r) r.Material = Fill;
     }
 
     public void UpdateStatus(string status, float food_fill)
     {
-        var color = status == Config.planting || status == Config.complete ? Green
-            : status == Config.death ? Red
+        var color = status == Config.Planting || status == Config.Complete ? Green
+            : status == Config.Death ? Red
             : Yellow;
-        if (fill != null) fill.Color = color;
+        if (Fill != null) Fill.Color = color;
         UpdateFeedFill(food_fill);
         if (color == Green) Hide(); else Show();
     }
@@ -68,7 +68,7 @@ public sealed class BubbleControl : Component
         FeedFill.SetActive(share > 0f);
     }
 
-    public void SetBubble(bool enable) => bubble?.SetActive(enable);
+    public void SetBubble(bool enable) => Bubble?.SetActive(enable);
 
     public void DisableFill() => FeedFill?.SetActive(false);
 

@@ -17,31 +17,31 @@ public sealed partial class FarmActionPanel
     public void ActionCallBack(int type, string value)
     {
         if (Target is not { } p) return;
-        this.Log().Info($"Farm action {type} on ({p.x}, {p.y}) {p.DocStatus}");
+        this.Log().Info($"Farm action {type} on ({p.X}, {p.Y}) {p.DocStatus}");
         switch (type)
         {
             case Config.BuildArchAction:
-                if (p.DocStatus is BackGroundControl.grass or BackGroundControl.water)
+                if (p.DocStatus is BackGroundControl.Grass or BackGroundControl.Water)
                 {
-                    var offered = OfferedBuildings(p.DocStatus == BackGroundControl.grass ? GrassBuildings : WaterBuildings);
-                    bag?.ShowArchitectureList(offered, BuildingIcon, BuildingIngredientNeed, BuildingIngredientSprite);
+                    var offered = OfferedBuildings(p.DocStatus == BackGroundControl.Grass ? GrassBuildings : WaterBuildings);
+                    Bag?.ShowArchitectureList(offered, BuildingIcon, BuildingIngredientNeed, BuildingIngredientSprite);
                 }
                 break;
             case Config.PlantCropAction:
-                if (MasterRecords.GetBuilding(p.BuildingId, Session.Master.ServerDB) is { type: <= 9 }) bag?.ShowCropList(p);
+                if (MasterRecords.GetBuilding(p.BuildingId, Session.Master.ServerDB) is { Type: <= 9 }) Bag?.ShowCropList(p);
                 break;
             case Config.FeedingAction:
                 if (p.BuildingType == Config.CropTreesType) Feeding(1, "");
-                else bag?.ShowProductList(p);
+                else Bag?.ShowProductList(p);
                 break;
             case Config.FertilizerAction:
-                bag?.ShowMaterialList(p, 2, "");
+                Bag?.ShowMaterialList(p, 2, "");
                 break;
             case Config.PreventionAction:
-                bag?.ShowMaterialList(p, 3, value);
+                Bag?.ShowMaterialList(p, 3, value);
                 break;
             case Config.TreatmentAction:
-                bag?.ShowMaterialList(p, 4, value);
+                Bag?.ShowMaterialList(p, 4, value);
                 break;
             case Config.HarvestAction: Harvest(); break;
             case Config.TakeWaterAction: TakeWater(); break;
@@ -57,16 +57,16 @@ public sealed partial class FarmActionPanel
 
     public void BuildArchitecture(int value)
     {
-        if (Target is not { DocStatus: BackGroundControl.grass or BackGroundControl.water } p) return;
+        if (Target is not { DocStatus: BackGroundControl.Grass or BackGroundControl.Water } p) return;
         if (value < 0 || value >= BuildingId.Length || MasterRecords.GetBuilding(BuildingId[value], Session.Master.ServerDB) is not { } b)
         {
             this.Log().Warn($"No master building at position {value}; nothing built");
             return;
         }
         // A water building floats on the sea; fields and fences stand on grass.
-        if ((b.type == Config.CropSeaType) != (p.DocStatus == BackGroundControl.water))
+        if ((b.Type == Config.CropSeaType) != (p.DocStatus == BackGroundControl.Water))
         {
-            this.Log().Warn($"Building {b._id} does not go on {p.DocStatus}");
+            this.Log().Warn($"Building {b.Id} does not go on {p.DocStatus}");
             return;
         }
         if (MissingIngredient(b) is { } missing)
@@ -74,18 +74,18 @@ public sealed partial class FarmActionPanel
             Warn(Text(TextController.NotEnough) + " " + missing);
             return;
         }
-        backGroundControl?.BuildArchitecture(b._id ?? BuildingId[value], p.x, p.y, false);
-        bool field = b.type == Config.CropTreesType;
+        BackGroundControl?.BuildArchitecture(b.Id ?? BuildingId[value], p.X, p.Y, false);
+        bool field = b.Type == Config.CropTreesType;
         string id = BuildingId[value];
-        int x = p.x, y = p.y;
-        actionController.Play(field ? ActionController.HoleAction : ActionController.BuildAction, value, field ? "1" : "",
+        int x = p.X, y = p.Y;
+        ActionController.Play(field ? ActionController.HoleAction : ActionController.BuildAction, value, field ? "1" : "",
             (_, soil) =>
             {
-                requests?.BuildArchitecture(id, x, y, answer =>
+                Requests?.BuildArchitecture(id, x, y, answer =>
                 {
                     if (answer.StatusCode != 200) RemovePreview(id, x, y);
                 });
-                if (soil.Length > 0) backGroundControl?.StatusLand(x, y, soil);
+                if (soil.Length > 0) BackGroundControl?.StatusLand(x, y, soil);
             },
             () => RemovePreview(id, x, y), showbt_cancel: true);
     }
@@ -93,11 +93,11 @@ public sealed partial class FarmActionPanel
     /// <summary>The first required ingredient the player lacks, by its name in the player's language; null when all are held.</summary>
     public string? MissingIngredient(Building b)
     {
-        foreach (var need in b.ingredients ?? [])
+        foreach (var need in b.Ingredients ?? [])
         {
             if (need?.IngredientsId is not { } id) continue;
-            if (gameState?.UserHaveIngredient(id, need.amount) == true) continue;
-            var name = Session.Master.GetIngredient(id)?.name is { } names ? TextController.Get(names, Language()) : id;
+            if (GameState?.UserHaveIngredient(id, need.Amount) == true) continue;
+            var name = Session.Master.GetIngredient(id)?.Name is { } names ? TextController.Get(names, Language()) : id;
             this.Log().Info("missing ingredient: " + name);
             return name;
         }
@@ -107,10 +107,10 @@ public sealed partial class FarmActionPanel
     // A cancelled or refused build: the preview (with the soil dug for a field) goes, the plot is as it was.
     private void RemovePreview(string id, int x, int y)
     {
-        if (backGroundControl is not { } map) return;
-        var tile = x >= 0 && x < map.plantTiles.Length && y >= 0 && y < map.plantTiles[x].Length ? map.plantTiles[x][y] : null;
+        if (BackGroundControl is not { } map) return;
+        var tile = x >= 0 && x < map.PlantTiles.Length && y >= 0 && y < map.PlantTiles[x].Length ? map.PlantTiles[x][y] : null;
         // The server's answer may already have put a real building there; only a preview is taken away.
-        if (tile is not { DocStatus: BackGroundControl.grass or BackGroundControl.water }) return;
+        if (tile is not { DocStatus: BackGroundControl.Grass or BackGroundControl.Water }) return;
         map.ArchitectureId = id;
         map.XArchitecture = x;
         map.YArchitecture = y;
@@ -125,21 +125,21 @@ public sealed partial class FarmActionPanel
             this.Log().Warn($"No crop {id}; nothing planted");
             return;
         }
-        if (backGroundControl is not { } map) return;
-        if (p.DocStatus != BackGroundControl.architecture || !map.CheckCropNearby(p.x, p.y, c.nearby, c.type, false))
+        if (BackGroundControl is not { } map) return;
+        if (p.DocStatus != BackGroundControl.Architecture || !map.CheckCropNearby(p.X, p.Y, c.Nearby, c.Type, false))
         {
-            map.CheckCropNearby(p.x, p.y, c.nearby, c.type, true);
+            map.CheckCropNearby(p.X, p.Y, c.Nearby, c.Type, true);
             Warn(Text(TextController.NotEnoughSpace), map.DestroyWarning);
             return;
         }
-        int x = p.x, y = p.y;
-        actionController.Play(ActionController.HarvestAction, -1, id, (_, crop) => requests?.Planting(crop, x, y), null, showbt_cancel: true);
+        int x = p.X, y = p.Y;
+        ActionController.Play(ActionController.HarvestAction, -1, id, (_, crop) => Requests?.Planting(crop, x, y), null, showbt_cancel: true);
     }
 
     public void Feeding(int type, string product_id)
     {
         if (Target is not { } p) return;
-        if (p.DocStatus is not (Config.planting or Config.NeedFeeding))
+        if (p.DocStatus is not (Config.Planting or Config.NeedFeeding))
         {
             this.Log().Info("status warning: " + p.DocStatus);
             WarningFeeding(type);
@@ -148,30 +148,30 @@ public sealed partial class FarmActionPanel
         string crop = p.UserCropId;
         if (type == 1)
         {
-            if ((bag?.GetWaterAmount() ?? 0) <= 0 || WaterMaterialId() is not { } water)
+            if ((Bag?.GetWaterAmount() ?? 0) <= 0 || WaterMaterialId() is not { } water)
             {
-                Warn(Text(TextController.NotEnough) + " " + Text(TextController.water));
+                Warn(Text(TextController.NotEnough) + " " + Text(TextController.Water));
                 return;
             }
-            actionController.Play(ActionController.WaterAction, 1, product_id, (_, _) => requests?.Feeding(water, crop), null, showbt_cancel: true);
+            ActionController.Play(ActionController.WaterAction, 1, product_id, (_, _) => Requests?.Feeding(water, crop), null, showbt_cancel: true);
             return;
         }
-        actionController.Play(ActionController.FeedAction, type, product_id, (_, feed) => requests?.Feeding(feed, crop), null, showbt_cancel: true);
+        ActionController.Play(ActionController.FeedAction, type, product_id, (_, feed) => Requests?.Feeding(feed, crop), null, showbt_cancel: true);
     }
 
     /// <summary>Watering a sick crop, or feeding a sick animal, waits for the cure.</summary>
     public void WarningFeeding(int type) =>
         Warn(type == 1
-            ? Text(TextController.trees) + " " + Text(TextController.NeedToCureBefore) + " " + Text(TextController.watering)
-            : Text(TextController.animal) + " " + Text(TextController.NeedToCureBefore) + " " + Text(TextController.feeding));
+            ? Text(TextController.Trees) + " " + Text(TextController.NeedToCureBefore) + " " + Text(TextController.Watering)
+            : Text(TextController.Animal) + " " + Text(TextController.NeedToCureBefore) + " " + Text(TextController.Feeding));
 
     /// <summary>The id of the water the player holds (the material of group 1, kind 1).</summary>
     public string? WaterMaterialId()
     {
         var master = Session.Master;
         foreach (var held in Session.Player.User?.UserMaterials ?? [])
-            if (held?.MaterialsId is { } id && master.GetMaterial(id) is { type: 1, SubType: 1 }) return id;
-        return master.Materials is { } all ? Array.Find(all, m => m is { type: 1, SubType: 1 })?._id : null;
+            if (held?.MaterialsId is { } id && master.GetMaterial(id) is { Type: 1, SubType: 1 }) return id;
+        return master.Materials is { } all ? Array.Find(all, m => m is { Type: 1, SubType: 1 })?.Id : null;
     }
 
     public void Material(int type, string materials_id)
@@ -183,18 +183,18 @@ public sealed partial class FarmActionPanel
         switch (type)
         {
             case 2:
-                if (p.DocStatus is not (Config.planting or Config.NeedFeeding))
+                if (p.DocStatus is not (Config.Planting or Config.NeedFeeding))
                 {
                     this.Log().Info("status warning: " + p.DocStatus);
                     WarningFeeding(2);
                     return;
                 }
-                actionController.Play(p.BuildingType == Config.CropTreesType ? ActionController.WaterAction : ActionController.FeedAction,
-                    2, materials_id, (_, m) => requests?.Feeding(m, crop), null, showbt_cancel: true);
+                ActionController.Play(p.BuildingType == Config.CropTreesType ? ActionController.WaterAction : ActionController.FeedAction,
+                    2, materials_id, (_, m) => Requests?.Feeding(m, crop), null, showbt_cancel: true);
                 break;
             case 3:
                 if (u == null) return;
-                actionController.Play(ActionController.CompostingAction, 3, materials_id, (_, m) => requests?.Fertilizer(m, crop), null, showbt_cancel: true);
+                ActionController.Play(ActionController.CompostingAction, 3, materials_id, (_, m) => Requests?.Fertilizer(m, crop), null, showbt_cancel: true);
                 break;
             case 4:
             case 5:
@@ -203,11 +203,11 @@ public sealed partial class FarmActionPanel
                     Warn(Text(TextController.NotEnoughCount));
                     return;
                 }
-                actionController.Play(ActionController.PesticidesSprayAction, type, materials_id,
+                ActionController.Play(ActionController.PesticidesSprayAction, type, materials_id,
                     (_, problem) =>
                     {
-                        if (type == 4) requests?.Prevention(problem, crop);
-                        else requests?.Treatment(problem, crop);
+                        if (type == 4) Requests?.Prevention(problem, crop);
+                        else Requests?.Treatment(problem, crop);
                     }, null, showbt_cancel: true);
                 break;
         }
@@ -222,19 +222,19 @@ public sealed partial class FarmActionPanel
     {
         float need = -1;
         string? material = null;
-        foreach (var entry in userCrop.insectDisease ?? [])
+        foreach (var entry in userCrop.InsectDisease ?? [])
             foreach (var problem in crop.InsectDiseaseProblems ?? [])
             {
-                if (entry == null || problem == null || entry.InsectDiseaseProblemsId != problem._id) continue;
+                if (entry == null || problem == null || entry.InsectDiseaseProblemsId != problem.Id) continue;
                 var cure = kind == 1 ? problem.PreventionId : problem.TreatmentId;
                 if (cure?.MaterialsId == null) continue;
-                need = cure.amount;
+                need = cure.Amount;
                 material = cure.MaterialsId;
             }
         if (material == null) return false;
         float held = -1;
         foreach (var m in Session.Player.User?.UserMaterials ?? [])
-            if (m?.MaterialsId == material) held = m.amount;
+            if (m?.MaterialsId == material) held = m.Amount;
         this.Log().Info($"{held} need{need} of {material}");
         return held >= 0 && held >= need;
     }
@@ -242,31 +242,31 @@ public sealed partial class FarmActionPanel
     public void Harvest()
     {
         if (Target is not { } p) return;
-        if (p.DocStatus is not (Config.complete or Config.death) || Session.Farm.GetCrop(p.UserCropId) is not { } u)
+        if (p.DocStatus is not (Config.Complete or Config.Death) || Session.Farm.GetCrop(p.UserCropId) is not { } u)
         {
             Warn(Text(TextController.CanNotHarvest));
             return;
         }
-        actionController.Play(ActionController.HarvestAction, -1, "", (_, _) =>
+        ActionController.Play(ActionController.HarvestAction, -1, "", (_, _) =>
         {
             // Marked as an empty building at once, so the crop's model is made afresh when the server reports it again.
             if (Session.Master.GetCrop(u.FkCropId ?? "") is { } c)
-                backGroundControl?.UpdateUserCropNearbyTiles(u, BackGroundControl.architecture, c, BackGroundControl.architecture);
-            requests?.Harvest(u._id ?? "");
+                BackGroundControl?.UpdateUserCropNearbyTiles(u, BackGroundControl.Architecture, c, BackGroundControl.Architecture);
+            Requests?.Harvest(u.Id ?? "");
         }, null, showbt_cancel: true);
     }
 
-    public void TakeWater() => TileWork(BackGroundControl.water, ActionController.WaterAction, (r, x, y) => r.AddWater(x, y));
+    public void TakeWater() => TileWork(BackGroundControl.Water, ActionController.WaterAction, (r, x, y) => r.AddWater(x, y));
 
-    public void Chopping() => TileWork(BackGroundControl.tree, ActionController.ChopAction, (r, x, y) => r.Chopping(x, y));
+    public void Chopping() => TileWork(BackGroundControl.Tree, ActionController.ChopAction, (r, x, y) => r.Chopping(x, y));
 
-    public void RockBreak() => TileWork(BackGroundControl.rock, ActionController.RockBreakAction, (r, x, y) => r.RockBreak(x, y));
+    public void RockBreak() => TileWork(BackGroundControl.Rock, ActionController.RockBreakAction, (r, x, y) => r.RockBreak(x, y));
 
     /// <summary>Removes the empty player building on the plot (a crop must be harvested first).</summary>
     public void ResetBuilding()
     {
-        if (Target is not { DocStatus: BackGroundControl.architecture } p) return;
-        TileWork(BackGroundControl.architecture, p.BuildingType == Config.CropTreesType ? ActionController.HoleAction : ActionController.BuildAction,
+        if (Target is not { DocStatus: BackGroundControl.Architecture } p) return;
+        TileWork(BackGroundControl.Architecture, p.BuildingType == Config.CropTreesType ? ActionController.HoleAction : ActionController.BuildAction,
             (r, x, y) => r.ResetTileMap(x, y));
     }
 
@@ -274,10 +274,10 @@ public sealed partial class FarmActionPanel
     private void TileWork(string status, int animation, Action<IFarmRequests, int, int> send)
     {
         if (Target is not { } p || p.DocStatus != status) return;
-        int x = p.x, y = p.y;
-        actionController.Play(animation, -1, "", (_, _) =>
+        int x = p.X, y = p.Y;
+        ActionController.Play(animation, -1, "", (_, _) =>
         {
-            if (requests != null) send(requests, x, y);
+            if (Requests != null) send(Requests, x, y);
         }, null, showbt_cancel: true);
     }
 
@@ -290,13 +290,13 @@ public sealed partial class FarmActionPanel
     public void ShowInfo()
     {
         if (Target is not { } p || Session.Farm.GetCrop(p.UserCropId) is not { } u) return;
-        information?.Open(p.x, p.y, this);
+        Information?.Open(p.X, p.Y, this);
         var (tutorial, action) = QuestGate();
         if (!tutorial || action != Config.CropInfoAction || u.FkCropId is not { } kind) return;
         // One report per quest step: opening the pop-up again while the answer is on its way sends nothing more.
         var step = CurrentQuestLine()?.FkQuestId;
         if (step == _reportedStep) return;
         _reportedStep = step;
-        requests?.QuestProgress(Config.CropInfoAction, kind);
+        Requests?.QuestProgress(Config.CropInfoAction, kind);
     }
 }

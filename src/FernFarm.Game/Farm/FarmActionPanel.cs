@@ -25,58 +25,58 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
     /// <summary>Seconds between a level-up result and its animation.</summary>
     public const float LevelUpDelay = 0.5f;
 
-    public ActionBarController? actionBarController;
-    public ICropInfoPopup? information;
-    public BackGroundControl? backGroundControl;
-    public GameState? gameState;
-    public IFarmBag? bag;
+    public ActionBarController? ActionBarController;
+    public ICropInfoPopup? Information;
+    public BackGroundControl? BackGroundControl;
+    public GameState? GameState;
+    public IFarmBag? Bag;
     /// <summary>Where verified actions are sent (the farm catalogue).</summary>
-    public IFarmRequests? requests;
-    public readonly ActionController actionController = new();
+    public IFarmRequests? Requests;
+    public readonly ActionController ActionController = new();
 
     /// <summary>One entry per master building, in master order: id, picture, amount and picture of its last required ingredient.</summary>
     public string[] BuildingId = [], BuildingIcon = [], BuildingIngredientNeed = [], BuildingIngredientSprite = [];
 
     /// <summary>Shows a warning with an action run when it is closed; the game state's message box unless replaced.</summary>
-    public Action<string, Action?>? showWarning;
+    public Action<string, Action?>? ShowWarning;
 
     /// <summary>The plot the last frame targeted; every action works on it.</summary>
     public BackGroundControl.PlantTile? Target { get; private set; }
 
-    private GameSession Session => gameState?.Session ?? throw new InvalidOperationException("The action panel has no game state");
+    private GameSession Session => GameState?.Session ?? throw new InvalidOperationException("The action panel has no game state");
 
     /// <summary>Builds the panel with its action bar under the farm's UI parent; the tools' pictures come from <paramref name="pictures"/>.</summary>
     public static FarmActionPanel Build(GameObject parent, Func<string, Texture?>? pictures = null)
     {
         var root = UIFactory.CreateStretched(parent, "FarmActionPanel");
         var panel = root.AddComponent<FarmActionPanel>();
-        panel.actionBarController = ActionBarController.Build(root, pictures);
+        panel.ActionBarController = ActionBarController.Build(root, pictures);
         return panel;
     }
 
     public void Init(ServerDB? serverDB, BackGroundControl map, GameState? gameState)
     {
-        this.gameState = gameState;
-        backGroundControl = map;
-        bag ??= gameState?.bag as IFarmBag;
-        bag?.SetActions(this);
+        this.GameState = gameState;
+        BackGroundControl = map;
+        Bag ??= gameState?.Bag as IFarmBag;
+        Bag?.SetActions(this);
         var farm = map.GetComponent<FarmGame>();
-        requests ??= farm;
-        if (farm != null) farm.actionPlaying = () => actionController.Playing;
-        information ??= FindPopup();
+        Requests ??= farm;
+        if (farm != null) farm.ActionPlaying = () => ActionController.Playing;
+        Information ??= FindPopup();
 
-        if (actionBarController is { } bar)
+        if (ActionBarController is { } bar)
         {
-            bar.Init(bag, ActionCallBack);
-            bar.language = Language;
-            bar.quest = QuestGate;
+            bar.Init(Bag, ActionCallBack);
+            bar.Language = Language;
+            bar.Quest = QuestGate;
         }
-        var character = gameState?.characterController as CharacterControl;
-        actionController.Init(character, actionBarController);
-        if (farm != null) actionController.SetTool = farm.SetToolBoy;
-        actionController.PlaySound = PlayActionSound;
+        var character = gameState?.CharacterController as CharacterControl;
+        ActionController.Init(character, ActionBarController);
+        if (farm != null) ActionController.SetTool = farm.SetToolBoy;
+        ActionController.PlaySound = PlayActionSound;
         FillBuildings(serverDB);
-        map.animalControlFactory = (model, crop) => ActionAnimalControl.Attach(model, crop, AnimalClips(crop.AbName),
+        map.AnimalControlFactory = (model, crop) => ActionAnimalControl.Attach(model, crop, AnimalClips(crop.AbName),
             call => { if (GameSounds.ForAnimal(call) is { } sound) PlayFarmSound(sound); });
     }
 
@@ -91,13 +91,13 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
 
     private void PlayFarmSound(string name)
     {
-        if (requests is FarmGame { audio: { } audio } farm && farm.assetData?.GetAudioClip(name) is { } sound) audio.PlayEffect(sound, 1f);
+        if (Requests is FarmGame { Audio: { } audio } farm && farm.Assets?.GetAudioClip(name) is { } sound) audio.PlayEffect(sound, 1f);
     }
 
     /// <summary>The four building arrays from the master buildings, in master order.</summary>
     public void FillBuildings(ServerDB? serverDB)
     {
-        var buildings = serverDB?.building ?? [];
+        var buildings = serverDB?.Building ?? [];
         int n = buildings.Length;
         BuildingId = new string[n];
         BuildingIcon = new string[n];
@@ -106,11 +106,11 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
         for (int i = 0; i < n; i++)
         {
             var b = buildings[i];
-            BuildingId[i] = b?._id ?? "";
+            BuildingId[i] = b?.Id ?? "";
             BuildingIcon[i] = b?.AbName ?? "";
-            var last = b?.ingredients is { Length: > 0 } needs ? needs[^1] : null;
-            BuildingIngredientNeed[i] = last == null ? "" : last.amount.ToString("G", CultureInfo.InvariantCulture);
-            BuildingIngredientSprite[i] = last?.IngredientsId is { } id && gameState?.Session.Master.GetIngredient(id) is { } ingredient
+            var last = b?.Ingredients is { Length: > 0 } needs ? needs[^1] : null;
+            BuildingIngredientNeed[i] = last == null ? "" : last.Amount.ToString("G", CultureInfo.InvariantCulture);
+            BuildingIngredientSprite[i] = last?.IngredientsId is { } id && GameState?.Session.Master.GetIngredient(id) is { } ingredient
                 ? ingredient.AbName ?? "" : "";
         }
     }
@@ -120,26 +120,26 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
 
     public (int bar, int item) GetPositionBarItem(int action) => ActionBarController.GetPositionBarItem(action);
 
-    public ActionBarItem? GetActionBarItem(int bar, int item) => actionBarController?.GetActionBarItem(bar, item);
+    public ActionBarItem? GetActionBarItem(int bar, int item) => ActionBarController?.GetActionBarItem(bar, item);
 
     /// <summary>Called by the farm every frame with the targeted plot.</summary>
     public void UpdateActionBar(BackGroundControl.PlantTile tile)
     {
         Target = tile;
-        actionBarController?.Show(tile);
-        if (!Typing()) actionBarController?.HandleKeys(Input);
+        ActionBarController?.Show(tile);
+        if (!Typing()) ActionBarController?.HandleKeys(Input);
     }
 
     public void UpdateInfoPopup(Crop crop, int x, int y, UserCrop userCrop, float fill, string status, float growth, float cycle,
         int harvests, int center_x, int center_y, string starve)
     {
-        if (information == null) return;
-        if (Target is not { } p || userCrop._id != p.UserCropId)
+        if (Information == null) return;
+        if (Target is not { } p || userCrop.Id != p.UserCropId)
         {
-            if (Target is { DocStatus: BackGroundControl.grass or BackGroundControl.water } && information.IsOpen) information.Close();
+            if (Target is { DocStatus: BackGroundControl.Grass or BackGroundControl.Water } && Information.IsOpen) Information.Close();
             return;
         }
-        information.Refresh(crop, x, y, userCrop, fill, status, growth, cycle, harvests, starve);
+        Information.Refresh(crop, x, y, userCrop, fill, status, growth, cycle, harvests, starve);
     }
 
     /// <summary>A level-up result arrived: the character celebrates half a second later, after whatever it is doing.</summary>
@@ -150,12 +150,12 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
     }
 
     public void PlayLevelUp() =>
-        actionController.Play(ActionController.LevelUpAction, -1, "", (_, _) => { }, null, showbt_cancel: false);
+        ActionController.Play(ActionController.LevelUpAction, -1, "", (_, _) => { }, null, showbt_cancel: false);
 
     protected override void OnDestroy()
     {
-        actionController.Reset();
-        if (requests is FarmGame farm) farm.actionPlaying = () => false;
+        ActionController.Reset();
+        if (Requests is FarmGame farm) farm.ActionPlaying = () => false;
     }
 
     private static IEnumerator After(float seconds, Action then)
@@ -164,28 +164,28 @@ public sealed partial class FarmActionPanel : Behaviour, IFarmActionPanel, IFarm
         then();
     }
 
-    private int Language() => gameState?.Language() ?? 0;
+    private int Language() => GameState?.Language() ?? 0;
 
     private string Text(string[] entry) => TextController.Get(entry, Language());
 
     private void Warn(string message, Action? closed = null)
     {
         this.Log().Info("farm warning: " + message);
-        if (showWarning != null) showWarning(message, closed);
-        else if (gameState?.warning is { } box) box.Show(message, closed == null ? null : () => closed());
+        if (ShowWarning != null) ShowWarning(message, closed);
+        else if (GameState?.Warning is { } box) box.Show(message, closed == null ? null : () => closed());
         else closed?.Invoke();
     }
 
     /// <summary>In the tutorial, and the action of the player's current quest.</summary>
     private (bool tutorial, int questAction) QuestGate()
     {
-        if (gameState?.Session.Player.User is not { } user || user.DoneTutorials) return (false, -1);
-        var quest = gameState.Session.Master.GetQuest(CurrentQuestLine()?.FkQuestId);
-        return (true, quest?.action ?? -1);
+        if (GameState?.Session.Player.User is not { } user || user.DoneTutorials) return (false, -1);
+        var quest = GameState.Session.Master.GetQuest(CurrentQuestLine()?.FkQuestId);
+        return (true, quest?.Action ?? -1);
     }
 
     private QuestLine? CurrentQuestLine() =>
-        gameState?.Session.Player.User?.UserQuests is { Length: > 0 } lines ? lines[^1] : null;
+        GameState?.Session.Player.User?.UserQuests is { Length: > 0 } lines ? lines[^1] : null;
 
     private void PlayActionSound(string clip)
     {

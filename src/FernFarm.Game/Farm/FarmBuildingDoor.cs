@@ -5,7 +5,7 @@ namespace FernFarm.Game.Farm;
 
 /// <summary>
 /// An enterable building of the farm (processing house, farm shop, ship house): the character is inside while it
-/// stands within <see cref="radius"/> of the building's doorstep, and the map hears each entry and exit.
+/// stands within <see cref="Radius"/> of the building's doorstep, and the map hears each entry and exit.
 /// </summary>
 public sealed class FarmBuildingDoor : Component, Core.IBuildingController
 {
@@ -13,13 +13,13 @@ public sealed class FarmBuildingDoor : Component, Core.IBuildingController
     public const int FarmShop = 2;
     public const int ShipHouse = 4;
 
-    public string buildingName = "";
+    public string BuildingName = "";
     /// <summary>The building value the map's call-backs receive.</summary>
-    public int building;
+    public int Building;
     /// <summary>The doorstep, relative to the building, in front of it.</summary>
-    public Vector3 doorstep = new(0f, 0f, 1.6f);
-    public float radius = 0.9f;
-    public bool inside;
+    public Vector3 Doorstep = new(0f, 0f, 1.6f);
+    public float Radius = 0.9f;
+    public bool Inside;
     /// <summary>Set when the door stands in a shop (not on the farm).</summary>
     public bool InShop;
 
@@ -27,22 +27,22 @@ public sealed class FarmBuildingDoor : Component, Core.IBuildingController
 
     public void Init(string name, int value, Action<int, long> enter, Action<int, long> exit)
     {
-        buildingName = name;
-        building = value;
+        BuildingName = name;
+        Building = value;
         _enter = enter;
         _exit = exit;
     }
 
-    public Vector3 DoorstepWorld => Transform.TransformPoint(doorstep);
+    public Vector3 DoorstepWorld => Transform.TransformPoint(Doorstep);
 
     /// <summary>Tells the map when the character steps onto the doorstep or off it.</summary>
     public void Check(Vector3 character)
     {
         var d = DoorstepWorld - character;
-        bool now = d.X * d.X + d.Z * d.Z <= radius * radius;
-        if (now == inside) return;
-        inside = now;
-        if (now) _enter?.Invoke(building, 0);
-        else _exit?.Invoke(building, 0);
+        bool now = d.X * d.X + d.Z * d.Z <= Radius * Radius;
+        if (now == Inside) return;
+        Inside = now;
+        if (now) _enter?.Invoke(Building, 0);
+        else _exit?.Invoke(Building, 0);
     }
 }

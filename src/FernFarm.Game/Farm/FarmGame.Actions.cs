@@ -65,8 +65,8 @@ public sealed partial class FarmGame : IFarmRequests
     // back to the farm; without a game state (a bare farm) the farm takes it directly.
     private void Answer(ActionResult data)
     {
-        if (resultHandler != null) resultHandler(data);
-        else if (gameState != null) gameState.CallBackData(data);
+        if (ResultHandler != null) ResultHandler(data);
+        else if (GameState != null) GameState.CallBackData(data);
         else CallBackData(data);
     }
 

@@ -12,9 +12,9 @@ public sealed partial class FarmGame
     /// <summary>The farm's models, sounds and safe point, loaded each time the farm opens.</summary>
     public sealed partial class AssetData
     {
-        public const int POS_DEFAULT = 0;
-        public const int POS_SHIP = 1;
-        public const int POS_REGISTER = 2;
+        public const int PosDefault = 0;
+        public const int PosShip = 1;
+        public const int PosRegister = 2;
 
         /// <summary>The ground tile blocks, named by their tiling rule's number.</summary>
         [JsonPropertyName("tile_map_block")]
@@ -22,15 +22,20 @@ public sealed partial class FarmGame
         /// <summary>Buildings, crops, animals, paths, the bubble, the target outline, markers.</summary>
         [JsonPropertyName("models_ab_0")]
         public List<Prefab> ModelsAb0 = [];
-        public List<Prefab> trees = [];
-        public List<Prefab> rocks = [];
+        [JsonPropertyName("trees")]
+        public List<Prefab> Trees = [];
+        [JsonPropertyName("rocks")]
+        public List<Prefab> Rocks = [];
         [JsonPropertyName("plant_decorations")]
         public List<Prefab> PlantDecorations = [];
-        public List<AudioClip> audioClips = [];
+        [JsonPropertyName("audioClips")]
+        public List<AudioClip> AudioClips = [];
         /// <summary>The character's clips on the farm (with the farm's action events put on them).</summary>
-        public AnimatorController? runtimeAnimator;
+        [JsonPropertyName("runtimeAnimator")]
+        public AnimatorController? RuntimeAnimator;
         /// <summary>The guide NPC's model.</summary>
-        public Prefab? NPC_chuSau;
+        [JsonPropertyName("NPC_chuSau")]
+        public Prefab? NPCChuSau;
         [JsonPropertyName("character_position")]
         public Vector3[] CharacterPosition = [new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f), new(14.5f, 0.012f, 1.5f)];
         [JsonPropertyName("character_ro_y")]
@@ -58,11 +63,11 @@ public sealed partial class FarmGame
         {
             foreach (var model in source.Models)
                 (Digits.IsMatch(model.Name) ? TileMapBlock : ModelsAb0).Add(model);
-            runtimeAnimator = source.FarmAnimator;
-            trees.AddRange(source.Trees);
-            rocks.AddRange(source.Rocks);
+            RuntimeAnimator = source.FarmAnimator;
+            Trees.AddRange(source.Trees);
+            Rocks.AddRange(source.Rocks);
             PlantDecorations.AddRange(source.Decorations);
-            audioClips.AddRange(source.AudioClips);
+            AudioClips.AddRange(source.AudioClips);
         }
     }
 }

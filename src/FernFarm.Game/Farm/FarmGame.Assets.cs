@@ -23,15 +23,15 @@ public sealed partial class FarmGame
             return null;
         }
 
-        public Prefab? GetTrees(int index) => At(trees, index);
+        public Prefab? GetTrees(int index) => At(Trees, index);
 
-        public Prefab? GetRocks(int index) => At(rocks, index);
+        public Prefab? GetRocks(int index) => At(Rocks, index);
 
         public Prefab? GetPlantsDecoration(int index) => At(PlantDecorations, index);
 
         public AudioClip? GetAudioClip(string name)
         {
-            foreach (var c in audioClips) if (c.Name == name) return c;
+            foreach (var c in AudioClips) if (c.Name == name) return c;
             return null;
         }
 

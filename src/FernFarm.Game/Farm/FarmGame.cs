@@ -18,35 +18,35 @@ public sealed partial class FarmGame : Behaviour
     public const float SquareLandHeight = 0.1f;
 
     /// <summary>The loaded assets; none while the farm is closed.</summary>
-    public AssetData? assetData;
+    public AssetData? Assets;
     /// <summary>Where the farm's assets come from when it opens: the built-in models (and, once installed, the game's sounds).</summary>
     public Func<FarmAssetSource> AssetSource { get; set; } = () => FarmAssetSource.BuiltIn();
     /// <summary>The targeted plot; none when the character faces no cell of the map.</summary>
-    public BackGroundControl.PlantTile? plantTile;
+    public BackGroundControl.PlantTile? PlantTile;
 
-    public GameState? gameState;
+    public GameState? GameState;
 
     /// <summary>The player's game, the game state's.</summary>
-    public GameSession Session => gameState?.Session ?? throw new InvalidOperationException("FarmGame has no game state");
-    public BackGroundControl? backGroundControl;
-    public IFarmActionPanel? uiControl;
+    public GameSession Session => GameState?.Session ?? throw new InvalidOperationException("FarmGame has no game state");
+    public BackGroundControl? BackGroundControl;
+    public IFarmActionPanel? UiControl;
     /// <summary>Parent of the farm's UI (the action panel).</summary>
-    public GameObject? UI_FarmGame;
-    /// <summary>Makes the action panel under <see cref="UI_FarmGame"/>.</summary>
-    public Func<GameObject, IFarmActionPanel?>? UI_FarmGame_Template;
+    public GameObject? UIFarmGame;
+    /// <summary>Makes the action panel under <see cref="UIFarmGame"/>.</summary>
+    public Func<GameObject, IFarmActionPanel?>? UIFarmGameTemplate;
     /// <summary>The target outline.</summary>
-    public GameObject? square;
+    public GameObject? Square;
     public bool AutoSave;
-    public AssetData? assetDataShowInHierarchy;
+    public AssetData? AssetDataShowInHierarchy;
 
     /// <summary>The crop refresh clock.</summary>
     public float TimeCount;
-    public float timeUpdateCrop = 1f;
+    public float TimeUpdateCrop = 1f;
     private const float RefreshTolerance = 1e-4f;
 
     public Vector3 TargetPo;
     public GridCell CurrentGridCell;
-    public Vector3 _worldPos;
+    public Vector3 WorldPos;
 
     // Arrival points: 0 plain arrival, 1 by ship (and for the mascot 2, the tutorial start); headings in degrees.
     public Vector3[] CharacterPosition = [new(15.8f, 0.1f, 2.65f), new(15.8f, 0.1f, 2.65f)];
@@ -58,10 +58,8 @@ public sealed partial class FarmGame : Behaviour
     public float[] ChuSauRoY = [180f, 180f];
 
     /// <summary>Where every farm request's answer goes: the game state's common result handler.</summary>
-    public Action<ActionResult>? resultHandler;
+    public Action<ActionResult>? ResultHandler;
 
-    public Vector3 Target_Po => TargetPo;
-    public Vector3 WorldPos => _worldPos;
 
     /// <summary>
     /// Finds the plot one unit ahead of a character at <paramref name="c"/> facing <paramref name="d"/> (horizontal,
@@ -69,12 +67,12 @@ public sealed partial class FarmGame : Behaviour
     /// </summary>
     public void CurrentPlantTile(Vector3 c, Vector3 d)
     {
-        if (backGroundControl == null) return;
+        if (BackGroundControl == null) return;
         TargetPo = new Vector3(c.X + d.X, d.Y, c.Z + d.Z);
-        CurrentGridCell = backGroundControl.GetCellPosition(TargetPo);
-        _worldPos = backGroundControl.GetWorldPos(CurrentGridCell);
-        plantTile = backGroundControl.GetPlantTile(CurrentGridCell);
-        HandleActionUI(plantTile, new Vector3(_worldPos.X, 0, _worldPos.Z));
+        CurrentGridCell = BackGroundControl.GetCellPosition(TargetPo);
+        WorldPos = BackGroundControl.GetWorldPos(CurrentGridCell);
+        PlantTile = BackGroundControl.GetPlantTile(CurrentGridCell);
+        HandleActionUI(PlantTile, new Vector3(WorldPos.X, 0, WorldPos.Z));
     }
 
     /// <summary>The character's facing flattened to the ground and made length 1; zero when it is (nearly) vertical.</summary>
@@ -89,46 +87,46 @@ public sealed partial class FarmGame : Behaviour
     public void HandleActionUI(BackGroundControl.PlantTile? tile, Vector3 position)
     {
         if (tile == null) return;
-        uiControl?.UpdateActionBar(tile);
-        if (square == null) return;
-        if (tile.DocStatus == BackGroundControl.invalid)
+        UiControl?.UpdateActionBar(tile);
+        if (Square == null) return;
+        if (tile.DocStatus == BackGroundControl.Invalid)
         {
             ToggleSquare(false);
             return;
         }
-        float h = tile.DocStatus == BackGroundControl.water ? SquareWaterHeight : SquareLandHeight;
-        square.Transform.Position = new Vector3(position.X, h, position.Z);
+        float h = tile.DocStatus == BackGroundControl.Water ? SquareWaterHeight : SquareLandHeight;
+        Square.Transform.Position = new Vector3(position.X, h, position.Z);
         ToggleSquare(true);
     }
 
-    public void ToggleSquare(bool value) => square?.SetActive(value);
+    public void ToggleSquare(bool value) => Square?.SetActive(value);
 
-    /// <summary>Counts frame time and re-evaluates every crop each <see cref="timeUpdateCrop"/> seconds.</summary>
+    /// <summary>Counts frame time and re-evaluates every crop each <see cref="TimeUpdateCrop"/> seconds.</summary>
     public void TickCropRefresh(float deltaTime)
     {
         TimeCount += deltaTime;
         // Summed frame times fall a hair short of the interval (60 x 1/60 in floats), which would add a frame each time.
-        if (TimeCount < timeUpdateCrop - RefreshTolerance) return;
-        backGroundControl?.UpdateUserCrop();
+        if (TimeCount < TimeUpdateCrop - RefreshTolerance) return;
+        BackGroundControl?.UpdateUserCrop();
         TimeCount = 0;
     }
 
     /// <summary>A server result after the game state has handled it: redraw its cells (kept in the master map too) and crops.</summary>
     public void CallBackData(ActionResult data)
     {
-        if (data.tileMapUpdates is { } updates)
+        if (data.TileMapUpdates is { } updates)
         {
-            backGroundControl?.UpdateTileMap(updates);
+            BackGroundControl?.UpdateTileMap(updates);
             var map = Session.Farm.TileMap;
             foreach (var u in updates)
             {
-                if (u is null || map?._atlas is not { } atlas || map._index is not { } index) continue;
-                if (u.x < 0 || u.x >= atlas.Length || u.y < 0 || u.y >= atlas[u.x].Length) continue;
-                atlas[u.x][u.y] = u.atlas;
-                index[u.x][u.y] = u.index;
+                if (u is null || map?.Atlas is not { } atlas || map.Index is not { } index) continue;
+                if (u.X < 0 || u.X >= atlas.Length || u.Y < 0 || u.Y >= atlas[u.X].Length) continue;
+                atlas[u.X][u.Y] = u.Atlas;
+                index[u.X][u.Y] = u.Index;
             }
         }
-        if (data.UserCrops is { } crops) backGroundControl?.UpdateUserCropsCallBack(crops);
-        if (data.LevelUp) uiControl?.LevelUp();
+        if (data.UserCrops is { } crops) BackGroundControl?.UpdateUserCropsCallBack(crops);
+        if (data.LevelUp) UiControl?.LevelUp();
     }
 }

@@ -11,8 +11,8 @@ namespace FernFarm.Game.Farm;
 public sealed class FarmOccluder : Component, IFadeable
 {
     /// <summary>The cell it stands on, in array indices.</summary>
-    public int x, y;
-    public BackGroundControl? map;
+    public int X, Y;
+    public BackGroundControl? Map;
 
     /// <summary>Left out of the bake and drawn on its own.</summary>
     public bool Faded { get; private set; }
@@ -22,7 +22,7 @@ public sealed class FarmOccluder : Component, IFadeable
         if (Faded) return;
         Faded = true;
         foreach (var r in GameObject.GetComponentsInChildren<MeshRenderer>()) r.Visible = true;
-        map?.RefreshCell(x, y);
+        Map?.RefreshCell(X, Y);
     }
 
     // The rebake hides its renderers again.
@@ -30,6 +30,6 @@ public sealed class FarmOccluder : Component, IFadeable
     {
         if (!Faded) return;
         Faded = false;
-        map?.RefreshCell(x, y);
+        Map?.RefreshCell(X, Y);
     }
 }

@@ -14,7 +14,7 @@ public sealed class FarmShadows : Behaviour
     /// <summary>Frames between two looks at the cells: a chopped tree's shadow may linger a moment.</summary>
     public const int CheckEvery = 30;
 
-    public BackGroundControl? map;
+    public BackGroundControl? Map;
     private MeshRenderer? meshRenderer;
     private long signature = -1;
     private int wait;
@@ -25,7 +25,7 @@ public sealed class FarmShadows : Behaviour
     {
         var o = new GameObject("Shadows", parent);
         var shadows = o.AddComponent<FarmShadows>();
-        shadows.map = map;
+        shadows.Map = map;
         shadows.meshRenderer = o.AddComponent<MeshRenderer>();
         shadows.meshRenderer.Material = SoftShadows.NewMaterial();
         shadows.meshRenderer.Visible = false;
@@ -42,11 +42,11 @@ public sealed class FarmShadows : Behaviour
     /// <summary>Rebuilds the shadows when the cells' kinds changed since the last time.</summary>
     public void Refresh()
     {
-        if (map == null || meshRenderer == null) return;
-        long sig = Signature(map);
+        if (Map == null || meshRenderer == null) return;
+        long sig = Signature(Map);
         if (sig == signature) return;
         signature = sig;
-        var discs = Discs(map);
+        var discs = Discs(Map);
         ShadowCount = discs.Count;
         meshRenderer.Mesh = discs.Count == 0 ? null : SoftShadows.Discs(discs, "farm shadows");
         meshRenderer.Visible = discs.Count > 0;
@@ -56,7 +56,7 @@ public sealed class FarmShadows : Behaviour
     public static List<(Vector3 Centre, float Radius)> Discs(BackGroundControl map)
     {
         var discs = new List<(Vector3, float)>();
-        var tiles = map.plantTiles;
+        var tiles = map.PlantTiles;
         for (int i = 0; i < tiles.Length; i++)
             for (int j = 0; j < tiles[i].Length; j++)
                 if (RadiusOf(tiles[i][j]?.DocStatus) is { } r)
@@ -70,16 +70,16 @@ public sealed class FarmShadows : Behaviour
 
     private static float? RadiusOf(string? kind) => kind switch
     {
-        BackGroundControl.tree => TreeRadius,
-        BackGroundControl.rock => RockRadius,
-        BackGroundControl.architecture => BuildingRadius,
+        BackGroundControl.Tree => TreeRadius,
+        BackGroundControl.Rock => RockRadius,
+        BackGroundControl.Architecture => BuildingRadius,
         _ => null,
     };
 
     private static long Signature(BackGroundControl map)
     {
         long h = 17;
-        var tiles = map.plantTiles;
+        var tiles = map.PlantTiles;
         for (int i = 0; i < tiles.Length; i++)
             for (int j = 0; j < tiles[i].Length; j++)
                 if (RadiusOf(tiles[i][j]?.DocStatus) is { } r)

@@ -284,14 +284,14 @@ public sealed class FarmStaticLayer
         farDiffers = false;
         var origin = map.GetWorldPos(x, y);
         var toCell = Matrix4x4.CreateTranslation(-origin);
-        if (map.tilemap?.RuleAt(x, y) is > 0 and var rule && Block(rule) is { } block)
+        if (map.Tilemap?.RuleAt(x, y) is > 0 and var rule && Block(rule) is { } block)
         {
             // A faint checker, so the eye can count the cells.
             var tint = ((x + y) & 1) == 0 ? Color.White : new Color(244, 248, 240);
             builder.Append(block, Matrix4x4.Identity, tint);
             farBuilder.Append(block, Matrix4x4.Identity, tint);
         }
-        if (map.plantTiles.Length > x && map.plantTiles[x][y] is { } tile)
+        if (map.PlantTiles.Length > x && map.PlantTiles[x][y] is { } tile)
         {
             Span<GameObject?> roots = [tile.CellObj, tile.BuildingObj, tile.BuildingObjSub, tile.CropObj];
             for (int i = 0; i < roots.Length; i++)

@@ -8,10 +8,10 @@ namespace FernFarm.Game.Farm;
 /// </summary>
 public sealed class FenceControl : Component
 {
-    public GameObject[] fencesList = [];
-    public bool[] fences = new bool[4];
-    public bool show;
-    public int x, y;
+    public GameObject[] FencesList = [];
+    public bool[] Fences = new bool[4];
+    public bool Show;
+    public int X, Y;
 
     protected override void Awake() => Bind();
 
@@ -19,8 +19,8 @@ public sealed class FenceControl : Component
     public void Bind()
     {
         var children = GameObject.Children;
-        fencesList = new GameObject[Math.Min(4, children.Count)];
-        for (int i = 0; i < fencesList.Length; i++) fencesList[i] = children[i];
+        FencesList = new GameObject[Math.Min(4, children.Count)];
+        for (int i = 0; i < FencesList.Length; i++) FencesList[i] = children[i];
     }
 
     /// <summary>The child that closes a side: side 0 (toward x - 1) is the fourth, 1 (x + 1) the second, 2 (y - 1) the third, 3 (y + 1) the first.</summary>
@@ -36,21 +36,21 @@ public sealed class FenceControl : Component
     /// <summary>Hides (<paramref name="is_build"/>) or shows the panels of the given sides.</summary>
     public void Set(int[] edges, bool is_build)
     {
-        if (fencesList.Length < 4) Bind();
+        if (FencesList.Length < 4) Bind();
         foreach (var side in edges)
         {
             int child = ChildOfSide(side);
-            if (child < 0 || child >= fencesList.Length) continue;
-            fencesList[child].SetActive(!is_build);
-            fences[side] = is_build;
+            if (child < 0 || child >= FencesList.Length) continue;
+            FencesList[child].SetActive(!is_build);
+            Fences[side] = is_build;
         }
     }
 
     /// <summary>Whether the panel of a side is showing.</summary>
     public bool SideShown(int side)
     {
-        if (fencesList.Length < 4) Bind();
+        if (FencesList.Length < 4) Bind();
         int child = ChildOfSide(side);
-        return child >= 0 && child < fencesList.Length && fencesList[child].ActiveSelf;
+        return child >= 0 && child < FencesList.Length && FencesList[child].ActiveSelf;
     }
 }

@@ -8,21 +8,21 @@ namespace FernFarm.Game.Farm;
 /// </summary>
 public sealed class GrowthCropControl : Component
 {
-    public const int normal = 0;
-    public const int hole = 1;
-    public const int filled = 2;
-    public const int moist = 3;
-    public const int dry = 4;
+    public const int Normal = 0;
+    public const int Hole = 1;
+    public const int Filled = 2;
+    public const int Moist = 3;
+    public const int Dry = 4;
 
     /// <summary>The soil look shown; a negative value freezes the soil display.</summary>
-    public int index;
+    public int Index;
 
     /// <summary>Told whenever a child is shown or hidden (the map rebakes the cell).</summary>
     public Action? Changed;
 
-    /// <summary>On a crop: its dead look, a child shown instead of the stages while <see cref="dead"/>.</summary>
-    public GameObject? withered;
-    public bool dead;
+    /// <summary>On a crop: its dead look, a child shown instead of the stages while <see cref="Dead"/>.</summary>
+    public GameObject? Withered;
+    public bool Dead;
 
     public void Init() => UpdateLevel(1);
 
@@ -46,17 +46,17 @@ public sealed class GrowthCropControl : Component
         var children = GameObject.Children;
         bool changed = false;
         for (int i = 0; i < children.Count - 1; i++)
-            if (children[i] != withered) changed |= Show(children[i], !dead && i < n);
-        if (withered != null) changed |= Show(withered, dead);
+            if (children[i] != Withered) changed |= Show(children[i], !Dead && i < n);
+        if (Withered != null) changed |= Show(Withered, Dead);
         if (changed) Changed?.Invoke();
     }
 
     /// <summary>The soil look for the water gauge: moist above 35 %, dry when empty, filled between.</summary>
     public void UpdateLandState(float food_fill)
     {
-        if (index < 0) return;
-        index = food_fill > 0.35f && food_fill <= 1f ? moist : food_fill <= 0f ? dry : filled;
-        ShowOnly(index);
+        if (Index < 0) return;
+        Index = food_fill > 0.35f && food_fill <= 1f ? Moist : food_fill <= 0f ? Dry : Filled;
+        ShowOnly(Index);
     }
 
     /// <summary>Shows only the child at <paramref name="status"/>.</summary>

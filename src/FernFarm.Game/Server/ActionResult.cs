@@ -7,7 +7,8 @@ namespace FernFarm.Game.Server;
 public sealed class ActionResult
 {
     /// <summary>The local player, when the answer changed resources or quests.</summary>
-    public User? user;
+    [JsonPropertyName("user")]
+    public User? User;
     [JsonPropertyName("level_up")]
     public bool LevelUp;
     /// <summary>The quest the answer advanced or started; "" when none.</summary>
@@ -16,23 +17,31 @@ public sealed class ActionResult
     /// <summary>200 on success, else the HTTP status code (100 for "not enough" locally).</summary>
     [JsonPropertyName("status_code")]
     public int StatusCode = 200;
-    public string? messages;
+    [JsonPropertyName("messages")]
+    public string? Messages;
     /// <summary>Tiles to redraw.</summary>
-    public TileMapUpdate[]? tileMapUpdates;
+    [JsonPropertyName("tileMapUpdates")]
+    public TileMapUpdate[]? TileMapUpdates;
     /// <summary>The planted crops, when a crop changed.</summary>
     [JsonPropertyName("user_crops")]
     public UserCrop[]? UserCrops;
     /// <summary>The event history changed.</summary>
-    public bool eventUpdate;
+    [JsonPropertyName("eventUpdate")]
+    public bool EventUpdate;
     /// <summary>The skins the player wears or owns changed: the character is dressed again.</summary>
-    public bool skinsChanged;
+    [JsonPropertyName("skinsChanged")]
+    public bool SkinsChanged;
 
     /// <summary>A cell and its new kind and variant.</summary>
     public class TileMapUpdate
     {
-        public int x;
-        public int y;
-        public int atlas;
-        public int index;
+        [JsonPropertyName("x")]
+        public int X;
+        [JsonPropertyName("y")]
+        public int Y;
+        [JsonPropertyName("atlas")]
+        public int Atlas;
+        [JsonPropertyName("index")]
+        public int Index;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Answers;
 using FernFarm.Engine;
 using FernFarm.Game.Core;
@@ -29,12 +30,13 @@ public sealed partial class GameApi
         this.session = session;
         Client = client;
         Credentials = credentials;
-        baseURL = baseUrl;
+        BaseURL = baseUrl;
         ShowWarning = message => session.Log.Warn(message);
     }
 
     /// <summary>Base address of the game server, ending in "/".</summary>
-    public string baseURL { get; set; }
+    [JsonPropertyName("baseURL")]
+    public string BaseURL { get; set; }
 
     /// <summary>The packed asset archives that are loaded.</summary>
     public List<object> AssetBundles { get; } = [];
@@ -74,8 +76,8 @@ public sealed partial class GameApi
     public void AttachJsonBody(ServerRequest request, string json, bool log = true)
     {
         if (log) session.Log.Debug(json);
-        request.uploadBody = Encoding.UTF8.GetBytes(json);
-        request.downloadBuffered = true;
+        request.UploadBody = Encoding.UTF8.GetBytes(json);
+        request.DownloadBuffered = true;
     }
 
     /// <summary>"Success", "ConnectionError" (no answer, status 400 and above, unreadable answer) or "error".</summary>
@@ -87,14 +89,14 @@ public sealed partial class GameApi
     public string Result(ServerRequest request)
     {
         NoteReachability(request);
-        if (request.result is TransferResult.ConnectionError or TransferResult.ProtocolError or TransferResult.DataProcessingError)
+        if (request.Result is TransferResult.ConnectionError or TransferResult.ProtocolError or TransferResult.DataProcessingError)
         {
             LogFailure(request);
             SessionEnded(request);
             return "ConnectionError";
         }
-        if (request.responseCode is >= 200 and <= 299) return SUCCESS;
-        session.Log.Error($"The game server answered {RequestName(request)} with status {request.responseCode}");
+        if (request.ResponseCode is >= 200 and <= 299) return SUCCESS;
+        session.Log.Error($"The game server answered {RequestName(request)} with status {request.ResponseCode}");
         return "error";
     }
 
@@ -102,7 +104,7 @@ public sealed partial class GameApi
     private bool SessionEnded(ServerRequest request)
     {
         if (!EndedSession(request)) return false;
-        var message = ServerMessage(request.downloadText);
+        var message = ServerMessage(request.DownloadText);
         session.End(message.Length > 0 ? message : WireTexts.SessionEnded);
         return true;
     }
@@ -111,27 +113,27 @@ public sealed partial class GameApi
     {
         var name = RequestName(request);
         if (NoAnswer(request))
-            session.Log.Warn($"No answer from the game server to {name}: {request.error}");
-        else if (request.result == TransferResult.DataProcessingError)
-            session.Log.Error($"The answer of the game server to {name} could not be read: {request.error}");
-        else if (request.responseCode is >= 400 and <= 499)
-            session.Log.Info($"The game server refused {name} ({request.responseCode}){WithMessage(request)}");
+            session.Log.Warn($"No answer from the game server to {name}: {request.Error}");
+        else if (request.Result == TransferResult.DataProcessingError)
+            session.Log.Error($"The answer of the game server to {name} could not be read: {request.Error}");
+        else if (request.ResponseCode is >= 400 and <= 499)
+            session.Log.Info($"The game server refused {name} ({request.ResponseCode}){WithMessage(request)}");
         else
-            session.Log.Error($"The game server failed on {name} ({request.responseCode}){WithMessage(request)}");
+            session.Log.Error($"The game server failed on {name} ({request.ResponseCode}){WithMessage(request)}");
     }
 
     /// <summary>"POST player/login": the method and the path under the server's address (no query, no host of ours).</summary>
     private string RequestName(ServerRequest request)
     {
-        var url = request.url;
+        var url = request.Url;
         int query = url.IndexOfAny(['?', '#']);
         if (query >= 0) url = url[..query];
-        if (url.StartsWith(baseURL, StringComparison.Ordinal)) url = url[baseURL.Length..];
-        return request.method + " " + url;
+        if (url.StartsWith(BaseURL, StringComparison.Ordinal)) url = url[BaseURL.Length..];
+        return request.Method + " " + url;
     }
 
     private static string WithMessage(ServerRequest request) =>
-        ServerMessage(request.downloadText) is { Length: > 0 } message ? ": " + message : "";
+        ServerMessage(request.DownloadText) is { Length: > 0 } message ? ": " + message : "";
 
     /// <summary>The message of a server error body; "" when the text is not one (nothing is logged for it).</summary>
     private static string ServerMessage(string? body)
@@ -158,11 +160,11 @@ public sealed partial class GameApi
     /// <summary>A refused request's message in the warning box, unless the refusal ended the session (which says so itself).</summary>
     private void ShowRefusal(ServerRequest request)
     {
-        if (!EndedSession(request)) ShowError(request.downloadText);
+        if (!EndedSession(request)) ShowError(request.DownloadText);
     }
 
     private static bool EndedSession(ServerRequest request) =>
-        request.responseCode == (long)System.Net.HttpStatusCode.Unauthorized && request.GetRequestHeader("Authorization") is not null;
+        request.ResponseCode == (long)System.Net.HttpStatusCode.Unauthorized && request.GetRequestHeader("Authorization") is not null;
 
     // ---- request building ----
 
@@ -170,13 +172,13 @@ public sealed partial class GameApi
     private string Address(string path, string method)
     {
         if (session.Log.IsEnabled(LogLevel.Debug)) session.Log.Debug(method + " " + path);
-        return baseURL + path;
+        return BaseURL + path;
     }
 
     /// <summary>The request of a call: its address, the token when it carries one, and its JSON body.</summary>
     private ServerRequest Build(GameCall call)
     {
-        var request = new ServerRequest(Address(call.Path, call.Method), call.Method) { downloadBuffered = true };
+        var request = new ServerRequest(Address(call.Path, call.Method), call.Method) { DownloadBuffered = true };
         if (call.Body is { } body)
         {
             SetHeaderPost(request, call.Authorised);
@@ -191,8 +193,8 @@ public sealed partial class GameApi
 
     /// <summary>The message of a server error body; "" when there is none (a parse problem is logged).</summary>
     private string ErrorMessage(ServerRequest request) =>
-        ParseError(request)?.message ?? "";
+        ParseError(request)?.Message ?? "";
 
     private ErrorCallBack? ParseError(ServerRequest request) =>
-        string.IsNullOrEmpty(request.downloadText) ? null : ErrorCallBack.GetModelFromJson(request.downloadText);
+        string.IsNullOrEmpty(request.DownloadText) ? null : ErrorCallBack.GetModelFromJson(request.DownloadText);
 }

@@ -51,17 +51,17 @@ public sealed partial class GameApi
     /// </summary>
     public IEnumerator DownloadAssetBundle(string nameAsset, string url, string assetBundlePath, Action<string>? callback)
     {
-        var request = new ServerRequest(url, "GET") { downloadBuffered = true, timeout = DownloadTimeout };
+        var request = new ServerRequest(url, "GET") { DownloadBuffered = true, Timeout = DownloadTimeout };
         yield return Client.Send(request);
         if (Result(request) != SUCCESS)
         {
-            session.Log.Error("Failed to download AssetBundle: " + request.error);
+            session.Log.Error("Failed to download AssetBundle: " + request.Error);
             yield break;
         }
         session.Log.Info("Tải xuống AssetBundle thành công.");
         try
         {
-            ReplaceFile(assetBundlePath, request.downloadData);
+            ReplaceFile(assetBundlePath, request.DownloadData);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -72,16 +72,16 @@ public sealed partial class GameApi
         callback?.Invoke(nameAsset);
     }
 
-    public IEnumerator CheckVersionNewest() => Check(_checkVersionNewest, "CheckVersionNewest");
+    public IEnumerator CheckVersionNewest() => Check(CheckVersionNewestPath, "CheckVersionNewest");
 
-    public IEnumerator CheckPathNewest() => Check(_checkPatchNewest, "CheckPathNewest");
+    public IEnumerator CheckPathNewest() => Check(CheckPatchNewestPath, "CheckPathNewest");
 
     private IEnumerator Check(string path, string name)
     {
         var request = Build(new DocumentCall(path));
         yield return Client.Send(request);
         if (Result(request) == SUCCESS) session.Log.Info(name + " successfully!");
-        else session.Log.Error("Failed to " + name + ": " + request.error);
+        else session.Log.Error("Failed to " + name + ": " + request.Error);
     }
 
     /// <summary>Writes beside the target first, so a failed write never leaves half an archive.</summary>

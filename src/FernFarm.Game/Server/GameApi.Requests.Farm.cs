@@ -12,7 +12,7 @@ public sealed partial class GameApi
     public IEnumerator Buy(string id, int amount, Action<ActionResult>? callback) =>
         Number(id, "Buy: shop row") is { } row ? Change(new BuyCall(row, amount), callback) : Refused(callback);
 
-    /// <summary>Puts on a skin the player owns; the answer dresses the character (<see cref="ActionResult.skinsChanged"/>).</summary>
+    /// <summary>Puts on a skin the player owns; the answer dresses the character (<see cref="ActionResult.SkinsChanged"/>).</summary>
     public IEnumerator WearSkin(int skinId, Action<ActionResult>? callback) => Change(new WearSkinCall(skinId), callback);
 
     public IEnumerator Sell(string id, int amount, Action<ActionResult>? callback) =>
@@ -103,10 +103,10 @@ public sealed partial class GameApi
             yield break;
         }
         // A success without a readable body changed nothing that the client can apply.
-        var answer = string.IsNullOrEmpty(request.downloadText)
+        var answer = string.IsNullOrEmpty(request.DownloadText)
             ? new CallBackData()
-            : CallBackData.GetModelFromJson(request.downloadText) ?? new CallBackData();
-        answer.messages = call.SuccessText;
+            : CallBackData.GetModelFromJson(request.DownloadText) ?? new CallBackData();
+        answer.Messages = call.SuccessText;
         session.Dumps.Write("callbackdataget.txt", answer);
         callback?.Invoke(session.Apply(answer));
     }
@@ -115,7 +115,7 @@ public sealed partial class GameApi
     private IEnumerator Refused(Action<ActionResult>? callback)
     {
         IsCallAPI = false;
-        callback?.Invoke(new ActionResult { StatusCode = 0, messages = "" });
+        callback?.Invoke(new ActionResult { StatusCode = 0, Messages = "" });
         yield break;
     }
 }

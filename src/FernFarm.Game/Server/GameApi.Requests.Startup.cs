@@ -15,25 +15,25 @@ public sealed partial class GameApi
     /// <summary>Fetches the server's tunables into the session's documents; a failure leaves it as it was.</summary>
     public IEnumerator GetSystemData()
     {
-        var request = Build(new DocumentCall(_systemData));
+        var request = Build(new DocumentCall(SystemDataPath));
         yield return Client.Send(request);
         if (Result(request) != SUCCESS) yield break;
-        if (SystemData.GetModelFromJson(request.downloadText) is { } parsed) session.Documents.SystemData = parsed;
+        if (SystemData.GetModelFromJson(request.DownloadText) is { } parsed) session.Documents.SystemData = parsed;
     }
 
     /// <summary>Fetches the master data into the session's documents and converts it into the local records.</summary>
     public IEnumerator GetMasterData()
     {
-        var request = Build(new DocumentCall(_masterData));
+        var request = Build(new DocumentCall(MasterDataPath));
         yield return Client.Send(request);
         if (Result(request) != SUCCESS) yield break;
-        LogJsonFormatToFile("masterDataGet", request.downloadText);
-        if (MasterData.GetModelFromJson(request.downloadText) is not { } parsed) yield break;
+        LogJsonFormatToFile("masterDataGet", request.DownloadText);
+        if (MasterData.GetModelFromJson(request.DownloadText) is not { } parsed) yield break;
         session.Documents.MasterData = parsed;
         session.Dumps.Write("masterDataPaste", session.Documents.MasterData);
         var configurations = new Dictionary<string, object?>();
-        foreach (var e in parsed.events ?? [])
-            if (e is not null) configurations[e.name ?? ""] = e.GetMetadata();
+        foreach (var e in parsed.Events ?? [])
+            if (e is not null) configurations[e.Name ?? ""] = e.GetMetadata();
         session.Dumps.Write("parsedMetadata.json", configurations);
         Convert("master data", () => ConvertData.ConvertMasterData(session));
     }
@@ -41,11 +41,11 @@ public sealed partial class GameApi
     /// <summary>Fetches the player document into the session's documents and converts it into the local player.</summary>
     public IEnumerator GetPlayerInfo()
     {
-        var request = Build(new DocumentCall(_user));
+        var request = Build(new DocumentCall(UserPath));
         yield return Client.Send(request);
         if (Result(request) != SUCCESS) yield break;
-        LogJsonFormatToFile("playerInforGet", request.downloadText);
-        if (DataUser.PlayerInfo.GetModelFromJson(request.downloadText) is not { } parsed) yield break;
+        LogJsonFormatToFile("playerInforGet", request.DownloadText);
+        if (DataUser.PlayerInfo.GetModelFromJson(request.DownloadText) is not { } parsed) yield break;
         session.Documents.PlayerInfo = parsed;
         session.Dumps.Write("playerInforPasteGet", session.Documents.PlayerInfo);
         Convert("player document", () => ConvertData.ConvertUserInfo(session));
@@ -64,20 +64,20 @@ public sealed partial class GameApi
         yield return Client.Send(request);
         if (Result(request) == SUCCESS)
         {
-            var token = request.downloadText;
+            var token = request.DownloadText;
             SaveAccessToken(token);
             session.Enter(SessionState.SignedIn);
-            callback?.Invoke(new UserToken { token = token });
+            callback?.Invoke(new UserToken { Token = token });
             yield break;
         }
         var error = ParseError(request);
-        if (error?.code == Config.CODE_LOGIN_AFTER_DELETE_ACC)
+        if (error?.Code == Config.CodeLoginAfterDeleteAcc)
         {
             session.Enter(SessionState.SignedOut);
-            callback?.Invoke(new UserToken { code = error.code, message = error.message });
+            callback?.Invoke(new UserToken { Code = error.Code, Message = error.Message });
             yield break;
         }
-        session.Enter(SessionState.Failed, error?.message ?? (NoAnswer(request) ? UnreachableText(request) : ""));
+        session.Enter(SessionState.Failed, error?.Message ?? (NoAnswer(request) ? UnreachableText(request) : ""));
     }
 
     /// <summary>
@@ -93,11 +93,11 @@ public sealed partial class GameApi
         if (Result(request) == SUCCESS)
         {
             session.Enter(SessionState.SignedIn);
-            callback?.Invoke(new UserToken { token = request.downloadText });
+            callback?.Invoke(new UserToken { Token = request.DownloadText });
             yield break;
         }
         var error = ParseError(request);
-        var shown = error?.code == 500 ? error.message ?? "" : NoAnswer(request) ? UnreachableText(request) : "";
+        var shown = error?.Code == 500 ? error.Message ?? "" : NoAnswer(request) ? UnreachableText(request) : "";
         session.Enter(SessionState.Failed, shown);
         callback?.Invoke(null);
     }
@@ -112,12 +112,12 @@ public sealed partial class GameApi
             callback?.Invoke(Failed(request));
             yield break;
         }
-        LogJsonFormatToFile("playerInfor", request.downloadText);
+        LogJsonFormatToFile("playerInfor", request.DownloadText);
         var document = session.Documents.PlayerInfo ??= new DataUser.PlayerInfo();
-        document.profile = DataUser.PlayerInfo.GetModelFromJsonProfile(request.downloadText);
+        document.PlayerProfile = DataUser.PlayerInfo.GetModelFromJsonProfile(request.DownloadText);
         session.Dumps.Write("playerInforPasteRegister", session.Documents.PlayerInfo);
         Convert("player document", () => ConvertData.ConvertUserInfo(session));
-        callback?.Invoke(new ActionResult { StatusCode = 200, messages = "register success", user = session.Player.User });
+        callback?.Invoke(new ActionResult { StatusCode = 200, Messages = "register success", User = session.Player.User });
     }
 
     /// <summary>
@@ -139,5 +139,5 @@ public sealed partial class GameApi
 
     /// <summary>The common failure result: the HTTP status code and the server's error message.</summary>
     private ActionResult Failed(ServerRequest request) =>
-        new() { StatusCode = (int)request.responseCode, messages = ErrorMessage(request) };
+        new() { StatusCode = (int)request.ResponseCode, Messages = ErrorMessage(request) };
 }

@@ -21,11 +21,11 @@ public sealed partial class GameApi
 
     public IEnumerator ReNamePlayer(string name, Action<CallBackData>? callback) =>
         Plain(new RenameCall(name), dump: false,
-            apply: answer => { if (session.Documents.PlayerInfo?.profile is { } profile) profile.name = answer.name; }, callback);
+            apply: answer => { if (session.Documents.PlayerInfo?.PlayerProfile is { } profile) profile.Name = answer.Name; }, callback);
 
     public IEnumerator UpdateDescPlayer(string desc, Action<CallBackData>? callback) =>
         Plain(new DescribeCall(desc), dump: false,
-            apply: answer => { if (session.Documents.PlayerInfo?.profile is { } profile) profile.desc = answer.profile?.desc; }, callback);
+            apply: answer => { if (session.Documents.PlayerInfo?.PlayerProfile is { } profile) profile.Desc = answer.Profile?.Desc; }, callback);
 
     /// <summary>
     /// Fetches the player document again and takes its events, wallet and coins (<see cref="GameSession.TakeFresh"/>):
@@ -33,9 +33,9 @@ public sealed partial class GameApi
     /// </summary>
     public IEnumerator RefreshPlayer(Action<bool>? done)
     {
-        var request = Build(new DocumentCall(_user));
+        var request = Build(new DocumentCall(UserPath));
         yield return Client.Send(request);
-        if (Result(request) != SUCCESS || FernFarm.Contracts.Player.DataUser.PlayerInfo.GetModelFromJson(request.downloadText) is not { } fresh)
+        if (Result(request) != SUCCESS || FernFarm.Contracts.Player.DataUser.PlayerInfo.GetModelFromJson(request.DownloadText) is not { } fresh)
         {
             done?.Invoke(false);
             yield break;
@@ -52,13 +52,13 @@ public sealed partial class GameApi
         {
             // The server's own words ("Insufficient balance USDT"); the transport's only when it sent none.
             var said = ErrorMessage(request);
-            callback?.Invoke(new CallBackData { statusCode = (int)request.responseCode, messages = said.Length > 0 ? said : request.error ?? "" });
+            callback?.Invoke(new CallBackData { StatusCode = (int)request.ResponseCode, Messages = said.Length > 0 ? said : request.Error ?? "" });
             yield break;
         }
-        var answer = string.IsNullOrEmpty(request.downloadText)
+        var answer = string.IsNullOrEmpty(request.DownloadText)
             ? new CallBackData()
-            : CallBackData.GetModelFromJson(request.downloadText) ?? new CallBackData();
-        answer.messages = call.SuccessText;
+            : CallBackData.GetModelFromJson(request.DownloadText) ?? new CallBackData();
+        answer.Messages = call.SuccessText;
         apply?.Invoke(answer);
         if (dump) session.Dumps.Write("callbackdataget.txt", answer);
         callback?.Invoke(answer);

@@ -13,10 +13,10 @@ public sealed partial class GameApi
         LastUnreachable = NoAnswer(request) ? UnreachableText(request) : null;
 
     private bool NoAnswer(ServerRequest request) =>
-        request.result == TransferResult.ConnectionError && request.responseCode == 0;
+        request.Result == TransferResult.ConnectionError && request.ResponseCode == 0;
 
     /// <summary>"Cannot reach the game server at ADDRESS (REASON)."</summary>
     public string UnreachableText(ServerRequest request) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, UnreachableFormat, baseURL,
-            string.IsNullOrEmpty(request.error) ? "no answer" : request.error);
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, UnreachableFormat, BaseURL,
+            string.IsNullOrEmpty(request.Error) ? "no answer" : request.Error);
 }

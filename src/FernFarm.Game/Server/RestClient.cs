@@ -36,15 +36,15 @@ public sealed class RestClient : IDisposable
     public IEnumerator Send(ServerRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
-        var transfer = Exchange(request.url, request.method, request.Headers.ToArray(), request.uploadBody, request.timeout ?? Timeout);
+        var transfer = Exchange(request.Url, request.Method, request.Headers.ToArray(), request.UploadBody, request.Timeout ?? Timeout);
         while (!transfer.IsCompleted) yield return null;
         var outcome = transfer.Result;
-        request.result = outcome.Result;
-        request.responseCode = outcome.Code;
-        request.error = outcome.Error;
-        request.downloadData = outcome.Body;
-        request.downloadText = outcome.Body.Length == 0 ? "" : Encoding.UTF8.GetString(outcome.Body);
-        request.isDone = true;
+        request.Result = outcome.Result;
+        request.ResponseCode = outcome.Code;
+        request.Error = outcome.Error;
+        request.DownloadData = outcome.Body;
+        request.DownloadText = outcome.Body.Length == 0 ? "" : Encoding.UTF8.GetString(outcome.Body);
+        request.IsDone = true;
     }
 
     public void Dispose() => http.Dispose();

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace FernFarm.Game.Server;
 
 /// <summary>How a transfer ended, as the HTTP client reports it.</summary>
@@ -14,7 +16,7 @@ public enum TransferResult
 }
 
 /// <summary>
-/// One request to a web server and, once <see cref="isDone"/>, its answer. Built by the game's code,
+/// One request to a web server and, once <see cref="IsDone"/>, its answer. Built by the game's code,
 /// sent by <see cref="RestClient"/>; it holds no network objects itself.
 /// </summary>
 public sealed class ServerRequest
@@ -23,30 +25,41 @@ public sealed class ServerRequest
 
     public ServerRequest(string url, string method)
     {
-        this.url = url;
-        this.method = method;
+        this.Url = url;
+        this.Method = method;
     }
 
-    public string url { get; }
-    public string method { get; }
+    [JsonPropertyName("url")]
+    public string Url { get; }
+    [JsonPropertyName("method")]
+    public string Method { get; }
     public IReadOnlyList<KeyValuePair<string, string>> Headers => headers;
     /// <summary>The raw body to send, or null for none.</summary>
-    public byte[]? uploadBody { get; set; }
+    [JsonPropertyName("uploadBody")]
+    public byte[]? UploadBody { get; set; }
     /// <summary>Keep the answer's body (every request of the game does).</summary>
-    public bool downloadBuffered { get; set; }
+    [JsonPropertyName("downloadBuffered")]
+    public bool DownloadBuffered { get; set; }
     /// <summary>Time limit of this request; null uses the client's.</summary>
-    public TimeSpan? timeout { get; set; }
+    [JsonPropertyName("timeout")]
+    public TimeSpan? Timeout { get; set; }
 
-    public bool isDone { get; internal set; }
-    public TransferResult result { get; internal set; } = TransferResult.InProgress;
+    [JsonPropertyName("isDone")]
+    public bool IsDone { get; internal set; }
+    [JsonPropertyName("result")]
+    public TransferResult Result { get; internal set; } = TransferResult.InProgress;
     /// <summary>The HTTP status code; 0 when no answer arrived.</summary>
-    public long responseCode { get; internal set; }
-    /// <summary>The client's error text when <see cref="result"/> is not Success, else null.</summary>
-    public string? error { get; internal set; }
+    [JsonPropertyName("responseCode")]
+    public long ResponseCode { get; internal set; }
+    /// <summary>The client's error text when <see cref="Result"/> is not Success, else null.</summary>
+    [JsonPropertyName("error")]
+    public string? Error { get; internal set; }
     /// <summary>The answer's body as bytes (empty when none).</summary>
-    public byte[] downloadData { get; internal set; } = [];
+    [JsonPropertyName("downloadData")]
+    public byte[] DownloadData { get; internal set; } = [];
     /// <summary>The answer's body as UTF-8 text ("" when none).</summary>
-    public string downloadText { get; internal set; } = "";
+    [JsonPropertyName("downloadText")]
+    public string DownloadText { get; internal set; } = "";
 
     /// <summary>Adds a header; a second one with the same name replaces the first.</summary>
     public void SetRequestHeader(string name, string value)

@@ -13,8 +13,8 @@ public abstract class FarmPreview : Behaviour
     public const float AfterArrival = 2.5f;
 
     public string Screen = "";
-    public GameState? game;
-    public int language;
+    public GameState? Game;
+    public int Language;
     private float waited;
 
     /// <summary>Adds the preview to the host when the screen is one of its names; any other name is left to the other previews.</summary>
@@ -24,8 +24,8 @@ public abstract class FarmPreview : Behaviour
         if (string.IsNullOrWhiteSpace(screen) || Array.IndexOf(names, screen) < 0) return null;
         var preview = host.AddComponent<T>();
         preview.Screen = screen;
-        preview.game = game;
-        preview.language = language == "1" ? 1 : 0;
+        preview.Game = game;
+        preview.Language = language == "1" ? 1 : 0;
         return preview;
     }
 
@@ -37,17 +37,17 @@ public abstract class FarmPreview : Behaviour
 
     protected override void Update()
     {
-        if (game is not { CurrentCatalogueIndex: GameState.Farm } g || !Ready(g) || g.Session.Player.User is not { } user) return;
+        if (Game is not { CurrentCatalogueIndex: GameState.Farm } g || !Ready(g) || g.Session.Player.User is not { } user) return;
         waited += Time.DeltaTime;
         if (waited < AfterArrival) return;
         Enabled = false;
         this.Log().Info($"FERNFARM_SHOW: {Screen} at frame {Time.FrameCount}");
-        user.language = language;
+        user.Language = Language;
         Show(g, user);
     }
 
-    protected static Crop_Included Seed(string id, int n) => new() { _id = "s" + id, CropId = id, count = n };
-    protected static Product_Included Product(string id, float n) => new() { _id = "p" + id, ProductId = id, amount = n };
-    protected static Materials_Included Material(string id, float n) => new() { _id = "m" + id, MaterialsId = id, amount = n };
-    protected static Ingredients_Included Ingredient(string id, float n) => new() { _id = "i" + id, IngredientsId = id, amount = n };
+    protected static Crop_Included Seed(string id, int n) => new() { Id = "s" + id, CropId = id, Count = n };
+    protected static Product_Included Product(string id, float n) => new() { Id = "p" + id, ProductId = id, Amount = n };
+    protected static Materials_Included Material(string id, float n) => new() { Id = "m" + id, MaterialsId = id, Amount = n };
+    protected static Ingredients_Included Ingredient(string id, float n) => new() { Id = "i" + id, IngredientsId = id, Amount = n };
 }

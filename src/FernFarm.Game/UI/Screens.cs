@@ -35,7 +35,7 @@ public static class Screens
         settings.LanguageChanged += () =>
         {
             events.Refresh();
-            if (wallet.IsShowing) wallet.ShowTab(wallet.current, keepInput: true);
+            if (wallet.IsShowing) wallet.ShowTab(wallet.Current, keepInput: true);
             if (profile.IsShowing) profile.Redraw();
         };
         if (Effects.BuildGameLog.Wanted()) Effects.BuildGameLog.Install(layer.GameObject);

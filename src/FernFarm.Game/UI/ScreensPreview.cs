@@ -20,18 +20,18 @@ public sealed class ScreensPreview : FarmPreview
         switch (Screen)
         {
             case "settings":
-                (g.settingUI as Settings.SettingUI)?.Show();
+                (g.SettingUI as Settings.SettingUI)?.Show();
                 break;
             case "events":
             case "zodiac-days":
                 SampleEvents(g, giftWaits: false);
-                if (g.eventControl is Events.EventControl hub)
+                if (g.EventControl is Events.EventControl hub)
                 {
                     hub.Show(false);
-                    if (Screen == "zodiac-days" && hub.zodiacEvent.ev is { } ev)
+                    if (Screen == "zodiac-days" && hub.ZodiacEvent.Ev is { } ev)
                     {
-                        hub.zodiacEvent.ShowPurchases();
-                        hub.zodiacEvent.OnClickSeeDailyRewardZodiac(FernFarm.Contracts.Events.ZodiacMeteData.GetZodiacMetadataList(ev)[0]);
+                        hub.ZodiacEvent.ShowPurchases();
+                        hub.ZodiacEvent.OnClickSeeDailyRewardZodiac(FernFarm.Contracts.Events.ZodiacMeteData.GetZodiacMetadataList(ev)[0]);
                     }
                 }
                 break;
@@ -40,7 +40,7 @@ public sealed class ScreensPreview : FarmPreview
             case "wallet-exchange":
             case "wallet-history":
                 SampleWallet(g);
-                if (g.depositControl is Wallet.DepositControl wallet)
+                if (g.DepositControl is Wallet.DepositControl wallet)
                 {
                     wallet.Init(g);
                     wallet.Show();
@@ -55,7 +55,7 @@ public sealed class ScreensPreview : FarmPreview
                 break;
             case "profile":
             case "rename":
-                if (g._profileUI is Profile.ProfileUI profile)
+                if (g.ProfileUI is Profile.ProfileUI profile)
                 {
                     profile.Show();
                     if (Screen == "rename") profile.ShowRename();
@@ -63,7 +63,7 @@ public sealed class ScreensPreview : FarmPreview
                 break;
             case "login-week":
                 SampleEvents(g, giftWaits: true);
-                (g._cumulativeLoginWeekUI as Events.CumulativeLoginWeekUI)?.Show();
+                (g.CumulativeLoginWeekUI as Events.CumulativeLoginWeekUI)?.Show();
                 break;
         }
     }
@@ -75,16 +75,16 @@ public sealed class ScreensPreview : FarmPreview
         const long day = 86_400_000;
         long today = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / day * day;
         int[] states = [2, 0, -1, -1, -1, -1, -1];
-        player.playerEventInfoDto = new FernFarm.Contracts.Player.DataUser.PlayerEventInfo
+        player.PlayerEventInfoDto = new FernFarm.Contracts.Player.DataUser.PlayerEventInfo
         {
-            zodiacEventDto = new FernFarm.Contracts.Player.DataUser.ZodiacEventDto
+            ZodiacEventDto = new FernFarm.Contracts.Player.DataUser.ZodiacEventDto
             {
-                zodiacBuyHistory = [new() { id = 1, bath = 1, ZodiacId = 1, buyDate = today - day }],
-                zodiacRewardHistory = states.Select((r, i) => new FernFarm.Contracts.Player.DataUser.ZodiacRewardHistory
-                { id = 100 + i, bath = 1, ZodiacId = 1, rewarded = r, date = today + (i - 1) * day }).ToArray(),
-                zodiacDoubleHistory = [new() { id = 1, bath = 1, ZodiacId = 1, date = today - day }, new() { id = 2, bath = 1, ZodiacId = 3, date = today }],
+                ZodiacBuyHistory = [new() { Id = 1, Bath = 1, ZodiacId = 1, BuyDate = today - day }],
+                ZodiacRewardHistory = states.Select((r, i) => new FernFarm.Contracts.Player.DataUser.ZodiacRewardHistory
+                { Id = 100 + i, Bath = 1, ZodiacId = 1, Rewarded = r, Date = today + (i - 1) * day }).ToArray(),
+                ZodiacDoubleHistory = [new() { Id = 1, Bath = 1, ZodiacId = 1, Date = today - day }, new() { Id = 2, Bath = 1, ZodiacId = 3, Date = today }],
             },
-            loginEventDtos = [new() { EventId = 2, ClaimedDays = 2, CanClaim = giftWaits }],
+            LoginEventDtos = [new() { EventId = 2, ClaimedDays = 2, CanClaim = giftWaits }],
         };
     }
 
@@ -94,18 +94,18 @@ public sealed class ScreensPreview : FarmPreview
         if (g.Session.Documents.PlayerInfo is not { } player) return;
         long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         g.Session.Documents.SystemData ??= new FernFarm.Contracts.Master.SystemData();
-        g.Session.Documents.SystemData.USDT_IN_RATE = "1";
-        g.Session.Documents.SystemData.MIN_WITHDRAW_VALUE = "10";
-        g.Session.Documents.SystemData.MIN_EXCHANGE_VALUE = "100";
-        player.playerWalletInfo = new FernFarm.Contracts.Player.DataUser.PlayerWalletDto
+        g.Session.Documents.SystemData.UsdtInRate = "1";
+        g.Session.Documents.SystemData.MinWithdrawValue = "10";
+        g.Session.Documents.SystemData.MinExchangeValue = "100";
+        player.PlayerWalletInfo = new FernFarm.Contracts.Player.DataUser.PlayerWalletDto
         {
-            walletAddress = "0x3f5CE5FBFe3E9af3971dD833D26bA9b5C936f0bE",
-            balanceUSDT = 13.5m,
-            transactionHistoryDtos =
+            WalletAddress = "0x3f5CE5FBFe3E9af3971dD833D26bA9b5C936f0bE",
+            BalanceUSDT = 13.5m,
+            TransactionHistoryDtos =
             [
-                new() { type = 4, status = 1, value = 25m, txHash = "0x9a1c0ffee5e7d0d1c4b2a3e4f5a6b7c8d9e0f1a2b3c4d5e6f708192a3b4c5d6e", createdOn = now - 7_200_000 },
-                new() { type = 2, status = 1, value = 1.5m, createdOn = now - 3_600_000 },
-                new() { type = 3, status = 0, value = 10m, txHash = "0x77aa55cc33ee11ff99dd77bb55aa3311ee99cc77aa55cc33ee11ff99dd77bb55", createdOn = now - 600_000 },
+                new() { Type = 4, Status = 1, Value = 25m, TxHash = "0x9a1c0ffee5e7d0d1c4b2a3e4f5a6b7c8d9e0f1a2b3c4d5e6f708192a3b4c5d6e", CreatedOn = now - 7_200_000 },
+                new() { Type = 2, Status = 1, Value = 1.5m, CreatedOn = now - 3_600_000 },
+                new() { Type = 3, Status = 0, Value = 10m, TxHash = "0x77aa55cc33ee11ff99dd77bb55aa3311ee99cc77aa55cc33ee11ff99dd77bb55", CreatedOn = now - 600_000 },
             ],
         };
     }

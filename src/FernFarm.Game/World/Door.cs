@@ -15,12 +15,12 @@ public sealed class Door : Behaviour
     public const float OpenDegrees = 95f;
     public const float SwingSeconds = 0.3f;
 
-    public readonly List<GameObject> leaves = [];
+    public readonly List<GameObject> Leaves = [];
     /// <summary>The doorstep, in the building's space.</summary>
-    public Vector3 doorstep;
-    public float radius = 1.6f;
+    public Vector3 Doorstep;
+    public float Radius = 1.6f;
     /// <summary>Where everyone who can open the door stands now.</summary>
-    public Func<IEnumerable<Vector3>>? walkers;
+    public Func<IEnumerable<Vector3>>? Walkers;
 
     private readonly List<(Quaternion Shut, float Degrees)> _swings = [];
 
@@ -34,10 +34,10 @@ public sealed class Door : Behaviour
         Collect(building, found);
         if (found.Count == 0) return null;
         var door = building.AddComponent<Door>();
-        door.doorstep = doorstep;
+        door.Doorstep = doorstep;
         foreach (var leaf in found)
         {
-            door.leaves.Add(leaf);
+            door.Leaves.Add(leaf);
             // A leaf that hangs toward its -x (the right one of a pair) turns the other way to swing in.
             float side = leaf.GetComponent<MeshRenderer>()?.Mesh is { } mesh && mesh.Bounds() is var (min, max) && min.X + max.X < 0 ? -1f : 1f;
             door._swings.Add((leaf.Transform.LocalRotation, OpenDegrees * side));
@@ -54,15 +54,15 @@ public sealed class Door : Behaviour
         }
     }
 
-    /// <summary>Whether anyone stands within <see cref="radius"/> of the doorstep.</summary>
+    /// <summary>Whether anyone stands within <see cref="Radius"/> of the doorstep.</summary>
     public bool AnyoneNear()
     {
-        if (walkers == null) return false;
-        var step = Transform.TransformPoint(doorstep);
-        foreach (var at in walkers())
+        if (Walkers == null) return false;
+        var step = Transform.TransformPoint(Doorstep);
+        foreach (var at in Walkers())
         {
             float dx = at.X - step.X, dz = at.Z - step.Z;
-            if (dx * dx + dz * dz <= radius * radius) return true;
+            if (dx * dx + dz * dz <= Radius * Radius) return true;
         }
         return false;
     }
@@ -71,17 +71,17 @@ public sealed class Door : Behaviour
 
     public void Step(float dt)
     {
-        if (leaves.Count == 0) return;
+        if (Leaves.Count == 0) return;
         float target = AnyoneNear() ? 1f : 0f;
         if (Openness == target) return;
         float delta = dt / SwingSeconds;
         Openness = target > Openness ? MathF.Min(target, Openness + delta) : MathF.Max(target, Openness - delta);
         // Eased, so a leaf starts and stops softly.
         float eased = Openness * Openness * (3f - 2f * Openness);
-        for (int i = 0; i < leaves.Count; i++)
+        for (int i = 0; i < Leaves.Count; i++)
         {
             var (shut, degrees) = _swings[i];
-            leaves[i].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * eased * MathF.PI / 180f) * shut;
+            Leaves[i].Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * eased * MathF.PI / 180f) * shut;
         }
     }
 }

@@ -33,9 +33,9 @@ public sealed class AssetPacks
         foreach (var (name, bytes) in packs)
         {
             _bytes[name] = bytes;
-            infos.Add(new() { name = name, sha256 = AssetPackManifest.HashOf(bytes), size = bytes.Length });
+            infos.Add(new() { Name = name, Sha256 = AssetPackManifest.HashOf(bytes), Size = bytes.Length });
         }
-        Manifest = new AssetPackManifest { packs = [.. infos] };
+        Manifest = new AssetPackManifest { Packs = [.. infos] };
     }
 
     /// <summary>No packs: the server publishes none and clients play their own content.</summary>

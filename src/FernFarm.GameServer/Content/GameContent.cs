@@ -27,30 +27,30 @@ public sealed class GameContent
     {
         Master = master;
         Starting = starting;
-        _items = master.items!.ToDictionary(i => i.id);
-        _crops = master.crops!.ToDictionary(c => c.id);
-        foreach (var seed in master.items!.Where(i => i.type == (int)Config.TypeItem.SEED))
-            _seedOfCrop.TryAdd(seed.subtype, seed);
-        _buildings = master.buildings!.ToDictionary(b => b.id);
-        _shop = master.shopItems!.ToDictionary(s => s.id);
-        _quests = master.quest!.ToDictionary(q => q.id);
-        _events = master.events!.ToDictionary(e => e.id);
-        _feedings = master.feedings!.ToLookup(f => f.CropIdx);
+        _items = master.Items!.ToDictionary(i => i.Id);
+        _crops = master.Crops!.ToDictionary(c => c.Id);
+        foreach (var seed in master.Items!.Where(i => i.Type == (int)Config.TypeItem.SEED))
+            _seedOfCrop.TryAdd(seed.Subtype, seed);
+        _buildings = master.Buildings!.ToDictionary(b => b.Id);
+        _shop = master.ShopItems!.ToDictionary(s => s.Id);
+        _quests = master.Quests!.ToDictionary(q => q.Id);
+        _events = master.Events!.ToDictionary(e => e.Id);
+        _feedings = master.Feedings!.ToLookup(f => f.CropIdx);
         _cropRows = CropMaster.AllOf(master);
-        _prevention = master.cropPreventDiseases!.ToDictionary(p => p.IdpIdx);
-        _treatment = master.cropTreatmentDiseases!.ToDictionary(p => p.IdpIdx);
-        Levels = master.levels!;
-        QuestLine = master.quest!.OrderBy(q => q.order).ToArray();
+        _prevention = master.CropPreventDiseases!.ToDictionary(p => p.IdpIdx);
+        _treatment = master.CropTreatmentDiseases!.ToDictionary(p => p.IdpIdx);
+        Levels = master.Levels!;
+        QuestLine = master.Quests!.OrderBy(q => q.Order).ToArray();
         FindTutorialPlantings();
 
-        MapWidth = master.tileMap!.Max(t => t.x) + 1;
-        MapHeight = master.tileMap!.Max(t => t.y) + 1;
+        MapWidth = master.TileMap!.Max(t => t.X) + 1;
+        MapHeight = master.TileMap!.Max(t => t.Y) + 1;
         _atlas = new int[MapWidth, MapHeight];
         _index = new int[MapWidth, MapHeight];
-        foreach (var cell in master.tileMap!)
+        foreach (var cell in master.TileMap!)
         {
-            _atlas[cell.x, cell.y] = cell.atlas;
-            _index[cell.x, cell.y] = cell.idx;
+            _atlas[cell.X, cell.Y] = cell.Atlas;
+            _index[cell.X, cell.Y] = cell.Idx;
         }
 
         ContentCheck.Validate(this);
@@ -112,15 +112,15 @@ public sealed class GameContent
     public (int Atlas, int Index) MasterCell(int x, int y) =>
         InsideMap(x, y) ? (_atlas[x, y], _index[x, y]) : (Config.WaterAtlas, 0);
 
-    public int LevelOf(int exp) => Data_Levels.LevelOf(Levels, exp, l => l.exp, l => l.level);
+    public int LevelOf(int exp) => Data_Levels.LevelOf(Levels, exp, l => l.Exp, l => l.Level);
 
     /// <summary>The material of a group (1 feed, 2 fertiliser, 3 prevention, 4 treatment) for a plot kind.</summary>
     public Data_Item? Material(int group, int kind) =>
-        Master.items!.FirstOrDefault(i => i.type == (int)Config.TypeItem.MATERIAL && i.subtype == group * 100 + kind);
+        Master.Items!.FirstOrDefault(i => i.Type == (int)Config.TypeItem.MATERIAL && i.Subtype == group * 100 + kind);
 
     /// <summary>The ingredient of a kind (1 wood, 2 stone).</summary>
     public Data_Item? Ingredient(int kind) =>
-        Master.items!.FirstOrDefault(i => i.type == (int)Config.TypeItem.INGREDIENT && i.subtype == kind);
+        Master.Items!.FirstOrDefault(i => i.Type == (int)Config.TypeItem.INGREDIENT && i.Subtype == kind);
 
     /// <summary>What the farm hands out for nothing: water from the sea, wood from trees, stone from rocks.</summary>
     public IEnumerable<Data_Item> FreeToTake =>
@@ -131,7 +131,7 @@ public sealed class GameContent
     public Data_Item Stone => Ingredient(2)!;
 
     public MasterData.Quest? NextQuest(MasterData.Quest quest) =>
-        QuestLine.FirstOrDefault(q => q.order == quest.order + 1);
+        QuestLine.FirstOrDefault(q => q.Order == quest.Order + 1);
 
     // A tutorial step that plants a scripted crop opens its growing steps: the tutorial steps after
     // it, up to and including the one that harvests that crop.
@@ -140,17 +140,17 @@ public sealed class GameContent
         for (var i = 0; i < QuestLine.Count; i++)
         {
             var quest = QuestLine[i];
-            if (quest.IsTutorial != 1 || quest.QuestType != Config.PlantCropAction || !ScriptedCrops.Contains(quest.data)
-                || Crop(quest.data) is not { } crop)
+            if (quest.IsTutorial != 1 || quest.QuestType != Config.PlantCropAction || !ScriptedCrops.Contains(quest.Data)
+                || Crop(quest.Data) is not { } crop)
                 continue;
             var steps = new HashSet<int>();
             var harvested = false;
             for (var next = NextQuest(quest); next is not null && next.IsTutorial == 1 && !harvested; next = NextQuest(next))
             {
-                steps.Add(next.id);
-                harvested = next.QuestType == Config.HarvestAction && (next.data == crop.ProductIdx || next.data == crop.id);
+                steps.Add(next.Id);
+                harvested = next.QuestType == Config.HarvestAction && (next.Data == crop.ProductIdx || next.Data == crop.Id);
             }
-            _tutorialPlantings[quest.id] = new TutorialPlanting(crop.id, steps, harvested);
+            _tutorialPlantings[quest.Id] = new TutorialPlanting(crop.Id, steps, harvested);
         }
     }
 }

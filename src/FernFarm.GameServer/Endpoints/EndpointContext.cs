@@ -34,7 +34,7 @@ internal static class EndpointContext
     /// <summary>An answer that changed what the player wears: the town centre shows the new clothes to the room.</summary>
     public static void Redress(HttpContext context, long player, CallBackData answer)
     {
-        if (answer.profile?.skinInfo?.skinIds is { } skins)
+        if (answer.Profile?.WornSkins?.SkinIds is { } skins)
             context.RequestServices.GetService<Centre.CentreRooms>()?.Redress(player, skins);
     }
 }

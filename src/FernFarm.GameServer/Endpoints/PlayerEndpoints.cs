@@ -51,14 +51,14 @@ internal static class PlayerEndpoints
 
     public static SystemData SystemDataOf(GameServerOptions options) => new()
     {
-        USDT_IN_RATE = options.Wallet.DepositRate.ToString(CultureInfo.InvariantCulture),
-        USDT_FRN = options.Wallet.FernCoinPerUsdt.ToString(CultureInfo.InvariantCulture),
-        MIN_EXCHANGE_VALUE = options.Wallet.FernCoinPerUsdt.ToString(CultureInfo.InvariantCulture),
-        MIN_WITHDRAW_VALUE = options.Wallet.MinWithdraw.ToString(CultureInfo.InvariantCulture),
-        TIME_TILL_DELETE = options.Accounts.DaysUntilDelete,
-        MAX_REMEMBER_DAY = options.Accounts.MaxRememberDays,
-        MIN_NAME_CHARACTERS = options.Accounts.MinNameLength,
-        MAX_NAME_CHARACTERS = options.Accounts.MaxNameLength,
-        DEP_ENABLED = options.Wallet.Enabled,
+        UsdtInRate = options.Wallet.DepositRate.ToString(CultureInfo.InvariantCulture),
+        UsdtFrn = options.Wallet.FernCoinPerUsdt.ToString(CultureInfo.InvariantCulture),
+        MinExchangeValue = options.Wallet.FernCoinPerUsdt.ToString(CultureInfo.InvariantCulture),
+        MinWithdrawValue = options.Wallet.MinWithdraw.ToString(CultureInfo.InvariantCulture),
+        TimeTillDelete = options.Accounts.DaysUntilDelete,
+        MaxRememberDay = options.Accounts.MaxRememberDays,
+        MinNameCharacters = options.Accounts.MinNameLength,
+        MaxNameCharacters = options.Accounts.MaxNameLength,
+        DepEnabled = options.Wallet.Enabled,
     };
 }

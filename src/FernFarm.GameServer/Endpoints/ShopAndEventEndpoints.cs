@@ -33,7 +33,7 @@ internal static class ShopAndEventEndpoints
                 ZodiacEvents.ClaimAll(turn, ev);
                 break;
             default:
-                throw new GameError(409, $"{ev.name} has no rewards to claim.");
+                throw new GameError(409, $"{ev.Name} has no rewards to claim.");
         }
     }
 }

@@ -30,33 +30,33 @@ public static class PlayerDocument
         }).ToArray();
 
         var events = ZodiacEvents.History(tx, content, playerId, now);
-        events.loginEventDtos = LoginEvents.Status(tx, content, playerId, now);
+        events.LoginEventDtos = LoginEvents.Status(tx, content, playerId, now);
         return new PlayerInfo
         {
-            profile = Profile(player),
-            buildInfo = tiles,
-            itemInfo = new ItemInfo
+            PlayerProfile = Profile(player),
+            BuildInfo = tiles,
+            ItemInfo = new ItemInfo
             {
-                items = tx.Players.Items(playerId)
-                    .Select(i => new ItemUpdate { id = i.Key, itemIdx = i.Key, amount = i.Value, amountAfter = i.Value })
+                Items = tx.Players.Items(playerId)
+                    .Select(i => new ItemUpdate { Id = i.Key, ItemIdx = i.Key, Amount = i.Value, AmountAfter = i.Value })
                     .ToArray(),
             },
-            mainQuestInfo = QuestTracker.Current(content, player),
-            playerEventInfoDto = events,
-            playerWalletInfo = WalletView.Of(tx, playerId),
+            MainQuestInfo = QuestTracker.Current(content, player),
+            PlayerEventInfoDto = events,
+            PlayerWalletInfo = WalletView.Of(tx, playerId),
         };
     }
 
     public static PlayerInfo.Profile Profile(PlayerRow player) => new()
     {
-        name = player.Name,
-        desc = player.Description,
-        balance = checked((int)player.Balance),
-        exp = player.Exp,
-        level = player.Level,
-        skinInfo = new PlayerInfo.Profile.SkinInfo
+        Name = player.Name,
+        Desc = player.Description,
+        Balance = checked((int)player.Balance),
+        Exp = player.Exp,
+        Level = player.Level,
+        WornSkins = new PlayerInfo.Profile.SkinInfo
         {
-            skinIds = player.SkinIds, typeCharacter = player.TypeCharacter, gender = player.Gender, ownedSkinIds = player.OwnedSkinIds,
+            SkinIds = player.SkinIds, TypeCharacter = player.TypeCharacter, Gender = player.Gender, OwnedSkinIds = player.OwnedSkinIds,
         },
     };
 }

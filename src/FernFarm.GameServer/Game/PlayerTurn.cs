@@ -88,14 +88,14 @@ public sealed class PlayerTurn
         if (amount == 0)
             return;
         var item = Content.Item(itemIdx) ?? throw new InvalidOperationException($"Unknown item {itemIdx}.");
-        if (item.type == (int)Config.TypeItem.BALANCE)
+        if (item.Type == (int)Config.TypeItem.BALANCE)
         {
             Earn(amount, reason);
             return;
         }
         var held = Held(itemIdx);
         if (amount > MaxHeld - held)
-            throw new GameError(409, $"You hold {held} {item.name}; you can hold at most {MaxHeld}.");
+            throw new GameError(409, $"You hold {held} {item.Name}; you can hold at most {MaxHeld}.");
         SetItem(itemIdx, held + amount);
     }
 
@@ -143,7 +143,7 @@ public sealed class PlayerTurn
     /// <summary>Marks profile or quest fields as changed so they are stored.</summary>
     public void Touch() => _playerChanged = true;
 
-    public string ItemName(int itemIdx) => Content.Item(itemIdx)?.name ?? $"item {itemIdx}";
+    public string ItemName(int itemIdx) => Content.Item(itemIdx)?.Name ?? $"item {itemIdx}";
 
     /// <summary>Stores the player and builds the answer.</summary>
     public CallBackData Finish()
@@ -156,25 +156,25 @@ public sealed class PlayerTurn
                                || (_player is not null && (_player.Balance != _balanceBefore || _player.Exp != _expBefore));
         if (resourcesChanged)
         {
-            answer.updatedResource = new ResourceUpdate
+            answer.UpdatedResource = new ResourceUpdate
             {
-                balanceBefore = checked((int)_balanceBefore),
-                balanceAfter = checked((int)Player.Balance),
-                expBefore = _expBefore,
-                expAfter = Player.Exp,
-                level = Player.Level,
-                items = _itemOrder.Select(id => new ItemUpdate
+                BalanceBefore = checked((int)_balanceBefore),
+                BalanceAfter = checked((int)Player.Balance),
+                ExpBefore = _expBefore,
+                ExpAfter = Player.Exp,
+                Level = Player.Level,
+                Items = _itemOrder.Select(id => new ItemUpdate
                 {
-                    id = id,
-                    itemIdx = id,
-                    amount = _items[id].After - _items[id].Before,
-                    amountBefore = _items[id].Before,
-                    amountAfter = _items[id].After,
+                    Id = id,
+                    ItemIdx = id,
+                    Amount = _items[id].After - _items[id].Before,
+                    AmountBefore = _items[id].Before,
+                    AmountAfter = _items[id].After,
                 }).ToArray(),
             };
         }
         if (ChangedTiles.Count > 0)
-            answer.updatedTiles = ChangedTiles.ToArray();
+            answer.UpdatedTiles = ChangedTiles.ToArray();
         return answer;
     }
 

@@ -10,7 +10,7 @@ public static class ErrorReplies
     {
         context.Response.StatusCode = status;
         context.Response.ContentType = "application/json; charset=utf-8";
-        var body = new ErrorCallBack { code = code, message = message };
+        var body = new ErrorCallBack { Code = code, Message = message };
         return context.Response.WriteAsync(JsonSerializer.Serialize(body, ServerJson.Options));
     }
 }

@@ -32,8 +32,8 @@ public static partial class WalletActions
 
     public static void Create(PlayerTurn turn, IChainGateway chain)
     {
-        turn.Answer.walletAddress = Open(turn, chain).Address;
-        turn.Answer.transactionHistoryDtos = WalletView.History(turn.Tx, turn.PlayerId);
+        turn.Answer.WalletAddress = Open(turn, chain).Address;
+        turn.Answer.TransactionHistoryDtos = WalletView.History(turn.Tx, turn.PlayerId);
     }
 
     public static void Withdraw(PlayerTurn turn, IChainGateway chain, WalletSettings settings, string address, int amount)
@@ -59,11 +59,11 @@ public static partial class WalletActions
         var txId = Record(turn, Config.TypeTransaction.withdraw, Config.TypeTransactionStatus.pending, amount, hash, address);
         MoveUsdt(turn, wallet, -amount, txId, LedgerReason.Withdrawal);
         var coins = checked((int)turn.Player.Balance);
-        turn.Answer.balanceUpdateDto = new ExchangeUpdateDto
+        turn.Answer.BalanceUpdateDto = new ExchangeUpdateDto
         {
-            beforeUSDT = before, afterUSDT = wallet.BalanceUsdt, balanceBefore = coins, balanceAfter = coins,
+            BeforeUSDT = before, AfterUSDT = wallet.BalanceUsdt, BalanceBefore = coins, BalanceAfter = coins,
         };
-        turn.Answer.transactionHistoryDtos = WalletView.History(turn.Tx, turn.PlayerId);
+        turn.Answer.TransactionHistoryDtos = WalletView.History(turn.Tx, turn.PlayerId);
     }
 
     /// <summary>
@@ -117,12 +117,12 @@ public static partial class WalletActions
             default:
                 throw GameError.BadRequest("'type' must be 1 (FernCoin to USDT) or 2 (USDT to FernCoin).");
         }
-        turn.Answer.exchangeUpdateDto = new ExchangeUpdateDto
+        turn.Answer.ExchangeUpdate = new ExchangeUpdateDto
         {
-            beforeUSDT = usdtBefore, afterUSDT = wallet.BalanceUsdt,
-            balanceBefore = checked((int)coinsBefore), balanceAfter = checked((int)turn.Player.Balance),
+            BeforeUSDT = usdtBefore, AfterUSDT = wallet.BalanceUsdt,
+            BalanceBefore = checked((int)coinsBefore), BalanceAfter = checked((int)turn.Player.Balance),
         };
-        turn.Answer.transactionHistoryDtos = WalletView.History(turn.Tx, turn.PlayerId);
+        turn.Answer.TransactionHistoryDtos = WalletView.History(turn.Tx, turn.PlayerId);
     }
 
     /// <summary>Credits a deposit that arrived on the player's address, at the deposit rate.</summary>

@@ -11,15 +11,15 @@ public static class WalletView
         var wallet = tx.Wallet.Find(playerId);
         return new PlayerWalletDto
         {
-            walletAddress = wallet?.Address ?? "",
-            balanceUSDT = wallet?.BalanceUsdt ?? 0m,
-            transactionHistoryDtos = History(tx, playerId),
+            WalletAddress = wallet?.Address ?? "",
+            BalanceUSDT = wallet?.BalanceUsdt ?? 0m,
+            TransactionHistoryDtos = History(tx, playerId),
         };
     }
 
     public static TransactionHistoryDto[] History(IGameData tx, long playerId) =>
         tx.Wallet.Transactions(playerId).Select(t => new TransactionHistoryDto
         {
-            type = t.Type, status = t.Status, value = t.Value, txHash = t.TxHash, createdOn = t.CreatedOn,
+            Type = t.Type, Status = t.Status, Value = t.Value, TxHash = t.TxHash, CreatedOn = t.CreatedOn,
         }).ToArray();
 }

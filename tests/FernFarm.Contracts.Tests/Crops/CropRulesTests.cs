@@ -136,16 +136,16 @@ public class CropRulesTests
     {
         var master = new MasterData
         {
-            crops = [Carrot.Crop, new Data_Crop { id = 2 }],
-            fertilizers = [new Data_Fertilizer { CropIdx = 2, ItemIdx = 40 }, .. Carrot.Fertilizers],
-            cropIdp = [new data_idp { id = 9, CropIdx = 1 }, new data_idp { id = 3, CropIdx = 2 }, new data_idp { id = 4, CropIdx = 1 }],
+            Crops = [Carrot.Crop, new Data_Crop { Id = 2 }],
+            Fertilizers = [new Data_Fertilizer { CropIdx = 2, ItemIdx = 40 }, .. Carrot.Fertilizers],
+            CropIdp = [new data_idp { Id = 9, CropIdx = 1 }, new data_idp { Id = 3, CropIdx = 2 }, new data_idp { Id = 4, CropIdx = 1 }],
         };
 
         var rows = CropMaster.From(master, 1)!;
 
         Assert.Same(Carrot.Crop, rows.Crop);
         Assert.Equal([Compost], rows.Fertilizers.Select(f => f.ItemIdx));
-        Assert.Equal([9, 4], rows.Problems.Select(p => p.id));
+        Assert.Equal([9, 4], rows.Problems.Select(p => p.Id));
         Assert.Null(CropMaster.From(master, 77));
         Assert.Equal([1, 2], CropMaster.AllOf(master).Keys.Order());
     }
@@ -165,28 +165,28 @@ public class CropRulesTests
     {
         var logs = new List<CropItemLog>();
         if (@case.FedAt is { } fed)
-            logs.Add(new CropItemLog { itemIdx = Water, actionType = (byte)CropCareAction.Feed, createdTime = At(fed, unit) });
+            logs.Add(new CropItemLog { ItemIdx = Water, ActionType = (byte)CropCareAction.Feed, CreatedTime = At(fed, unit) });
         for (var i = 0; i < @case.Compost; i++)
-            logs.Add(new CropItemLog { itemIdx = Compost, actionType = (byte)CropCareAction.Fertilizer, createdTime = At(@case.FedAt ?? 0, unit) });
+            logs.Add(new CropItemLog { ItemIdx = Compost, ActionType = (byte)CropCareAction.Fertilizer, CreatedTime = At(@case.FedAt ?? 0, unit) });
         if (@case.OtherLog != 0)
-            logs.Add(new CropItemLog { itemIdx = @case.OtherLog, actionType = (byte)CropCareAction.Fertilizer });
+            logs.Add(new CropItemLog { ItemIdx = @case.OtherLog, ActionType = (byte)CropCareAction.Fertilizer });
         return new CropPlanted
         {
-            id = 1,
-            cropIdx = 1,
-            status = "1",
-            harvestCount = @case.Harvested,
-            timeStartPlant = At(0, unit),
-            nextFeedingTime = At((@case.FedAt ?? 0) + 2, unit),
-            itemLogDtos = [.. logs],
-            idps = @case.Problem is { } p
-                ? [new IDP { idpIdx = 2, status = (byte)p.Status, timeAffect = At(p.Affect, unit), timeSolved = p.Solved > 0 ? At(p.Solved, unit) : 0 }]
+            Id = 1,
+            CropIdx = 1,
+            Status = "1",
+            HarvestCount = @case.Harvested,
+            TimeStartPlant = At(0, unit),
+            NextFeedingTime = At((@case.FedAt ?? 0) + 2, unit),
+            ItemLogDtos = [.. logs],
+            Idps = @case.Problem is { } p
+                ? [new IDP { IdpIdx = 2, Status = (byte)p.Status, TimeAffect = At(p.Affect, unit), TimeSolved = p.Solved > 0 ? At(p.Solved, unit) : 0 }]
                 : [],
         };
     }
 
     private static CropMaster Kind(int feeding, int harvest, int cycles) => new(
-        new Data_Crop { id = 1, name = "Carrot", FeedingTime = feeding, HarvestTime = harvest, HarvestTotal = cycles },
-        [new Data_Fertilizer { id = 3, ItemIdx = Compost, CropIdx = 1, modifier = 25 }],
-        [new data_idp { id = 2, CropIdx = 1, name = "Aphids", TimeOfPossibility = 40 }]);
+        new Data_Crop { Id = 1, Name = "Carrot", FeedingTime = feeding, HarvestTime = harvest, HarvestTotal = cycles },
+        [new Data_Fertilizer { Id = 3, ItemIdx = Compost, CropIdx = 1, Modifier = 25 }],
+        [new data_idp { Id = 2, CropIdx = 1, Name = "Aphids", TimeOfPossibility = 40 }]);
 }

@@ -21,15 +21,15 @@ public sealed class TownCentreTests
         await using var visit = await TownVisit.ArriveAsync();
         var centre = visit.Centre;
 
-        Assert.Equal(CentreLinkState.InRoom, centre.link!.State);
-        Assert.True(visit.Character.uid > 0, "the character carries the uid the server gave it");
-        var at = visit.Character.World_Position;
+        Assert.Equal(CentreLinkState.InRoom, centre.Link!.State);
+        Assert.True(visit.Character.Uid > 0, "the character carries the uid the server gave it");
+        var at = visit.Character.WorldPosition;
         Assert.True(Vector2.Distance(new(at.X, at.Z), new(CentreTown.ArrivalPosition.X, CentreTown.ArrivalPosition.Z)) < 0.3f, $"standing at {at}");
-        Assert.True(visit.Character.On_Ground);
-        Assert.Equal(["orchard", "goldrice", "mini"], centre.town!.shops.Select(s => s.GameObject.Name));
-        Assert.Equal(["4", "2", "3"], centre.town.shops.Select(s => s.ShopKey));
-        Assert.NotNull(centre.town.bank);
-        Assert.Same(centre.town.ship, centre.GetBuilding("Ship"));
+        Assert.True(visit.Character.OnGround);
+        Assert.Equal(["orchard", "goldrice", "mini"], centre.Town!.ShopDoors.Select(s => s.GameObject.Name));
+        Assert.Equal(["4", "2", "3"], centre.Town.ShopDoors.Select(s => s.ShopKey));
+        Assert.NotNull(centre.Town.Bank);
+        Assert.Same(centre.Town.Ship, centre.GetBuilding("Ship"));
         Assert.Null(centre.GetBuilding("bank"));
         Assert.True(visit.Chat.GameObject.ActiveInHierarchy, "the chat bar shows in the town");
 
@@ -38,18 +38,18 @@ public sealed class TownCentreTests
         foreach (var bot in bots)
         {
             Assert.Contains(bot.BotName, bot.Gender == 0 ? CentreBot.BoyNames : CentreBot.GirlNames);
-            Assert.Equal(bot.BotName, bot.Character._c_name!.Text);
+            Assert.Equal(bot.BotName, bot.Character.CName!.Text);
             // One of the default outfits of the bot's gender, and the type of that outfit.
             var skin = bot.Character.GameObject.GetComponentInChildren<Game.World.Skins.SkinController>()!;
             Assert.Equal(Game.World.Skins.SkinLook.DefaultParts(bot.Gender, bot.Outfit).Where(n => n.Length > 0).OrderBy(n => n), skin.Outfit.Select(p => p.Name).OrderBy(n => n));
             Assert.Equal((bot.Outfit, bot.Gender), (skin.Type, skin.Gender));
         }
         // They walk: after a few seconds most stand somewhere else.
-        var before = bots.Select(b => b.Character.World_Position).ToList();
+        var before = bots.Select(b => b.Character.WorldPosition).ToList();
         visit.Game.Frames(300);
-        Assert.True(bots.Where((b, i) => Vector3.Distance(b.Character.World_Position, before[i]) > 0.5f).Count() >= bots.Count / 2,
+        Assert.True(bots.Where((b, i) => Vector3.Distance(b.Character.WorldPosition, before[i]) > 0.5f).Count() >= bots.Count / 2,
             "the bots stroll round the square");
-        Assert.All(bots, b => Assert.True(CentreTown.IsGround(b.Character.World_Position.X, b.Character.World_Position.Z)));
+        Assert.All(bots, b => Assert.True(CentreTown.IsGround(b.Character.WorldPosition.X, b.Character.WorldPosition.Z)));
     }
 
     [Fact]
@@ -59,19 +59,19 @@ public sealed class TownCentreTests
         await using var other = await visit.OtherPlayerAsync("Linh");
 
         var theirs = visit.WaitForCharacter(other.Uid);
-        Assert.Equal("Linh", theirs._c_name!.Text);
+        Assert.Equal("Linh", theirs.CName!.Text);
         // Dressed as the server tells: a girl of type 1 (the skins she chose are none, so she wears none).
         var skin = theirs.GameObject.GetComponentInChildren<Game.World.Skins.SkinController>()!;
         Assert.Equal((1, 1), (skin.Type, skin.Gender));
-        Assert.True(Vector3.Distance(theirs.World_Position, new Vector3(2, 0, 4)) < 0.01f, $"arrived at {theirs.World_Position}");
+        Assert.True(Vector3.Distance(theirs.WorldPosition, new Vector3(2, 0, 4)) < 0.01f, $"arrived at {theirs.WorldPosition}");
 
         other.MoveTo(new Vector3(-3.5f, 0, 6.25f), 45);
-        visit.Game.RunUntil(() => Vector3.Distance(theirs.World_Position, new Vector3(-3.5f, 0, 6.25f)) < 0.01f, "following the other's move");
+        visit.Game.RunUntil(() => Vector3.Distance(theirs.WorldPosition, new Vector3(-3.5f, 0, 6.25f)) < 0.01f, "following the other's move");
         Assert.Equal(45f, YawMath.Of(theirs.RotateObject.Transform.Rotation), 1);
 
-        int jump = theirs.animationController.GetClipIndex(CharacterControl.JumpClip);
+        int jump = theirs.AnimationController.GetClipIndex(CharacterControl.JumpClip);
         other.Client.Send(CentreRequests.Action((byte)jump, 0));
-        visit.Game.RunUntil(() => theirs.animationController.CurrentName == CharacterControl.JumpClip, "playing the other's clip");
+        visit.Game.RunUntil(() => theirs.AnimationController.CurrentName == CharacterControl.JumpClip, "playing the other's clip");
 
         other.Client.Send(CentreRequests.Chat("Xin chào, Fern!"));
         visit.Game.RunUntil(() => visit.Chat.Lines.Contains("Linh: Xin chào, Fern!"), "showing the other's chat line");
@@ -80,16 +80,16 @@ public sealed class TownCentreTests
         visit.Chat.OnChatBarSubmit("  hello Linh  ");
         Assert.Equal("Fern: hello Linh", visit.Chat.Lines[^1]);
         var (uid, name, text) = CentreAnswers.ReadChat(await other.ExpectAsync(CentreOpCode.Chat));
-        Assert.Equal((visit.Character.uid, "Fern", "hello Linh"), (uid, name, text));
+        Assert.Equal((visit.Character.Uid, "Fern", "hello Linh"), (uid, name, text));
 
         // The player walks; the other is told where.
         other.Drain(CentreOpCode.Move);
         visit.Farm.Hold(Key.W, 40);
         visit.Game.Frames(30);
         var last = other.Drain(CentreOpCode.Move).Select(CentreAnswers.ReadMoved).Last();
-        Assert.Equal(visit.Character.uid, last.Uid);
+        Assert.Equal(visit.Character.Uid, last.Uid);
         var reported = new Vector3(last.Pose.XMetres, last.Pose.YMetres, last.Pose.ZMetres);
-        Assert.True(Vector3.Distance(reported, visit.Character.World_Position) < 0.05f, $"told {reported}, stands at {visit.Character.World_Position}");
+        Assert.True(Vector3.Distance(reported, visit.Character.WorldPosition) < 0.05f, $"told {reported}, stands at {visit.Character.WorldPosition}");
 
         await other.DisposeAsync();
         visit.Game.RunUntil(() => !visit.Centre.OtherCharacters.ContainsKey(other.Uid), "removing the player who left");
@@ -110,7 +110,7 @@ public sealed class TownCentreTests
             visit.Game.RunUntil(() => visit.State.CurrentCatalogueIndex == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
             for (int i = 0; i < 2 * CentreGame.MaxNewCharactersPerFrame + 3; i++) others.Add(await visit.OtherPlayerAsync($"Walker{i}"));
             visit.State.LoadGame(CentreGame.CatalogueIndex);
-            visit.Game.RunUntil(() => visit.Centre.link?.InRoom == true, "in the room again");
+            visit.Game.RunUntil(() => visit.Centre.Link?.InRoom == true, "in the room again");
 
             // Every frame from the join on is watched: none makes more than its share.
             int most = 0;
@@ -135,26 +135,26 @@ public sealed class TownCentreTests
     {
         await using var visit = await TownVisit.ArriveAsync();
         await using var cut = await CuttableLink.StartAsync(visit.Farm.Server.CentreAddress);
-        visit.Centre.address = cut.Address;
+        visit.Centre.Address = cut.Address;
         // Back to the farm and over again, now through the link the test can cut.
         visit.State.LoadGame(GameState.Farm);
         visit.Game.RunUntil(() => visit.State.CurrentCatalogueIndex == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
         visit.Travel();
-        Assert.True(visit.Centre.link!.InRoom);
+        Assert.True(visit.Centre.Link!.InRoom);
 
         cut.Cut();
 
         visit.Game.RunUntil(() => visit.State.CurrentCatalogueIndex == GameState.Farm && visit.Farm.CoverDown, "taken back to the farm");
         var box = visit.Game.App.MessageBox;
         Assert.True(box.GameObject.ActiveInHierarchy, "the player is told");
-        Assert.StartsWith("The town centre stopped answering", box.text!.Text);
+        Assert.StartsWith("The town centre stopped answering", box.Text!.Text);
         box.Hide();
-        Assert.Null(visit.Centre.link);
+        Assert.Null(visit.Centre.Link);
 
         // The network is back: the next trip connects afresh.
-        visit.Centre.address = visit.Farm.Server.CentreAddress;
+        visit.Centre.Address = visit.Farm.Server.CentreAddress;
         visit.Travel();
-        Assert.Equal(CentreLinkState.InRoom, visit.Centre.link!.State);
+        Assert.Equal(CentreLinkState.InRoom, visit.Centre.Link!.State);
     }
 
     [Fact]
@@ -164,16 +164,16 @@ public sealed class TownCentreTests
         var farm = await Farm.FarmVisit.ArriveAsync();
         await using var hung = await CuttableLink.StartAsync(farm.Server.CentreAddress);
         await using var visit = TownVisit.Travel(farm, hung.Address, time);
-        Assert.True(visit.Centre.link!.InRoom);
+        Assert.True(visit.Centre.Link!.InRoom);
 
         hung.Stall();
         time.Advance(CentreLink.PingInterval);
         visit.Game.Frames(5);
-        Assert.Equal(CentreLinkState.InRoom, visit.Centre.link.State);
+        Assert.Equal(CentreLinkState.InRoom, visit.Centre.Link.State);
         time.Advance(CentreLink.PingTimeout);
 
         visit.Game.RunUntil(() => visit.State.CurrentCatalogueIndex == GameState.Farm && visit.Farm.CoverDown, "taken back to the farm");
-        Assert.StartsWith("The town centre stopped answering", visit.Game.App.MessageBox.text!.Text);
+        Assert.StartsWith("The town centre stopped answering", visit.Game.App.MessageBox.Text!.Text);
         Assert.Contains(visit.Game.LogLines, l => l.StartsWith("Centre: the server has not answered a ping", StringComparison.Ordinal));
     }
 
@@ -184,26 +184,26 @@ public sealed class TownCentreTests
     public async Task Stepping_onto_a_shop_doorstep_opens_its_shop_behind_the_cover_and_leaving_it_steps_the_player_out(int number, string key)
     {
         await using var visit = await TownVisit.ArriveAsync();
-        var door = visit.Centre.town!.shops[number];
+        var door = visit.Centre.Town!.ShopDoors[number];
         var shop = visit.Game.Find<Game.UI.Shop.ShopWindow>();
 
         visit.Farm.StandAt(door.StepOutWorld, door.Heading + 180f);
         visit.Character.UpdateTransform(door.DoorstepWorld, door.Heading + 180f);
         visit.Game.RunUntil(() => shop.IsShowing && visit.Farm.CoverDown, $"showing shop {number}");
 
-        Assert.Equal(key, shop.shopKey);
+        Assert.Equal(key, shop.ShopKey);
         Assert.Same(door, visit.Centre.Building);
         Assert.True(visit.Character.IsFreeze, "the character waits inside while the shop is open");
-        Assert.True(Vector3.Distance(visit.Character.World_Position, door.InsideWorld) < 0.3f);
+        Assert.True(Vector3.Distance(visit.Character.WorldPosition, door.InsideWorld) < 0.3f);
         // Keys move nobody while the shop is open.
-        var inside = visit.Character.World_Position;
+        var inside = visit.Character.WorldPosition;
         visit.Farm.Hold(Key.W, 20);
-        Assert.True(Vector3.Distance(inside, visit.Character.World_Position) < 0.05f);
+        Assert.True(Vector3.Distance(inside, visit.Character.WorldPosition) < 0.05f);
 
         shop.OnQuitShopClick();
         visit.Game.RunUntil(() => visit.Centre.Building == null && visit.Farm.CoverDown && !visit.Character.IsFreeze, "out of the shop");
         Assert.False(shop.IsShowing);
-        var at = visit.Character.World_Position;
+        var at = visit.Character.WorldPosition;
         Assert.True(Vector2.Distance(new(at.X, at.Z), new(door.StepOutWorld.X, door.StepOutWorld.Z)) < 0.3f, $"stepped out to {at}");
         // Standing on the step out does not open the shop again; walking away and back does.
         visit.Game.Frames(30);
@@ -214,7 +214,7 @@ public sealed class TownCentreTests
     public async Task The_bank_door_opens_the_event_window_in_bank_mode_and_closing_it_steps_the_player_out()
     {
         await using var visit = await TownVisit.ArriveAsync();
-        var bank = visit.Centre.town!.bank!;
+        var bank = visit.Centre.Town!.Bank!;
         var events = visit.Game.Find<Game.UI.Events.EventControl>();
 
         visit.Farm.StandAt(bank.StepOutWorld, bank.Heading + 180f);
@@ -225,7 +225,7 @@ public sealed class TownCentreTests
 
         events.Hide();
         visit.Game.RunUntil(() => visit.Centre.Building == null && visit.Farm.CoverDown && !visit.Character.IsFreeze, "out of the bank");
-        var at = visit.Character.World_Position;
+        var at = visit.Character.WorldPosition;
         Assert.True(Vector2.Distance(new(at.X, at.Z), new(bank.StepOutWorld.X, bank.StepOutWorld.Z)) < 0.3f, $"stepped out to {at}");
     }
 
@@ -233,7 +233,7 @@ public sealed class TownCentreTests
     public async Task After_the_tutorial_the_gangway_shows_the_travel_menu_while_the_player_stands_on_it_and_its_farm_button_sails_home()
     {
         await using var visit = await TownVisit.ArriveAsync();
-        var ship = visit.Centre.town!.ship!;
+        var ship = visit.Centre.Town!.Ship!;
         var menu = visit.Game.Find<Game.UI.Ship.ShipWindow>();
         Assert.False(menu.IsShowing, "arriving by ship opens no menu");
         // A new player's tutorial keeps the ship in port until its voyage step.
@@ -249,12 +249,12 @@ public sealed class TownCentreTests
 
         await using var other = await visit.OtherPlayerAsync("Linh");
         visit.WaitForCharacter(other.Uid);
-        long uid = visit.Character.uid;
+        long uid = visit.Character.Uid;
         visit.Farm.StandAt(ship.DoorstepWorld, 90f);
         visit.Game.RunUntil(() => menu.IsShowing, "showing the travel menu again");
         menu.OnClick(GameState.Farm);
         visit.Game.RunUntil(() => visit.State.CurrentCatalogueIndex == GameState.Farm && visit.Farm.CoverDown, "back on the farm");
-        Assert.Null(visit.Centre.link);
+        Assert.Null(visit.Centre.Link);
         // The room hears the player go.
         Assert.Equal(uid, CentreAnswers.ReadPlayerLeft(await other.ExpectAsync(CentreOpCode.LeaveRoom)));
         Assert.False(visit.Chat.GameObject.ActiveInHierarchy, "the chat bar stays in the town");
@@ -270,16 +270,16 @@ public sealed class TownCentreTests
 
         await using var visit = await TownVisit.ArriveAsync(centre: closed);
 
-        Assert.Equal(CentreLinkState.Unreachable, visit.Centre.link!.State);
+        Assert.Equal(CentreLinkState.Unreachable, visit.Centre.Link!.State);
         var box = visit.Game.App.MessageBox;
         visit.Game.RunUntil(() => box.GameObject.ActiveInHierarchy, "telling the player");
-        Assert.StartsWith("The town centre cannot be reached", box.text!.Text);
+        Assert.StartsWith("The town centre cannot be reached", box.Text!.Text);
         box.Hide();
         visit.Game.Frames(60);
         Assert.False(box.GameObject.ActiveInHierarchy, "told once");
         // The player's own chat line still shows; nobody hears it. Typing it walks nobody: the keys are the line's.
-        var at = visit.Character.World_Position;
-        visit.Game.Click(visit.Chat.input);
+        var at = visit.Character.WorldPosition;
+        visit.Game.Click(visit.Chat.InputField);
         visit.Game.Input.Type("wow, a wide sad dawn ");
         visit.Game.Frames(30);
         visit.Game.Input.KeyDown(Key.Enter);
@@ -287,7 +287,7 @@ public sealed class TownCentreTests
         visit.Game.Input.KeyUp(Key.Enter);
         visit.Game.Frames(10);
         Assert.Equal("Fern: wow, a wide sad dawn", visit.Chat.Lines[^1]);
-        Assert.True(Vector3.Distance(at, visit.Character.World_Position) < 0.05f, $"typing moved the character to {visit.Character.World_Position}");
+        Assert.True(Vector3.Distance(at, visit.Character.WorldPosition) < 0.05f, $"typing moved the character to {visit.Character.WorldPosition}");
         Assert.Equal(GameState.Farm + 1, visit.State.CurrentCatalogueIndex);
     }
 }

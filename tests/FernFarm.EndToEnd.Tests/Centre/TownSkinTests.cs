@@ -33,6 +33,6 @@ public sealed class TownSkinTests
 
         visit.Game.RunUntil(() => skin.Outfit.Any(p => p.Name == "mu_rom"), "dressing the other player in the hat they bought");
         Assert.Same(theirs, visit.Centre.OtherCharacters[other.Uid]);
-        Assert.Contains(skin.parts, p => p.Slot == SkinSlot.Hat && p.Bone == "Head");
+        Assert.Contains(skin.Parts, p => p.Slot == SkinSlot.Hat && p.Bone == "Head");
     }
 }

@@ -61,24 +61,24 @@ public sealed class TownTripTests : LiveServerTest
         var state = OnTheFarm(game);
         state.LoadGame(CentreGame.CatalogueIndex);
         game.RunUntil(() => state.CurrentCatalogueIndex == CentreGame.CatalogueIndex && !game.App.Splash.IsShowing
-            && !((CharacterControl)state.characterController!).IsFreeze, "standing in the town");
+            && !((CharacterControl)state.CharacterController!).IsFreeze, "standing in the town");
         var town = game.Find<CentreGame>();
-        var menu = (ShipWindow)state.shipUIControl!;
+        var menu = (ShipWindow)state.ShipUIControl!;
         await using var other = await OtherPlayerAsync("Linh");
         game.RunUntil(() => town.OtherCharacters.ContainsKey(other.Uid), "showing the other player");
         var theirs = town.OtherCharacters[other.Uid];
 
-        var gangway = town.town!.ship!.DoorstepWorld;
+        var gangway = town.Town!.Ship!.DoorstepWorld;
         other.MoveTo(gangway, 0);
-        game.RunUntil(() => Vector3.Distance(theirs.World_Position, gangway) < 0.05f, "the other player on the gangway");
+        game.RunUntil(() => Vector3.Distance(theirs.WorldPosition, gangway) < 0.05f, "the other player on the gangway");
         game.Frames(30);
         Assert.False(menu.IsShowing, "the menu is the player's own");
 
-        var orchard = town.town.shops[0];
+        var orchard = town.Town.ShopDoors[0];
         other.MoveTo(orchard.DoorstepWorld, 0);
         game.RunUntil(() => orchard.GetComponent<Door>()!.Openness == 1f, "the orchard's door swinging open for the other player");
         Assert.Null(town.Building);
-        Assert.False(((ShopWindow)state.shopUIControl!).IsShowing, "nor is the shop opened for them");
+        Assert.False(((ShopWindow)state.ShopUIControl!).IsShowing, "nor is the shop opened for them");
     }
 
     [Fact]
@@ -88,41 +88,41 @@ public sealed class TownTripTests : LiveServerTest
         string login = await PlayerAt(BuyWheatInTown);
         using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password), centre: _server.CentreAddress);
         var state = OnTheFarm(game);
-        var character = (CharacterControl)state.characterController!;
-        var menu = (ShipWindow)state.shipUIControl!;
-        var shop = (ShopWindow)state.shopUIControl!;
-        Assert.Equal(Config.TravelAction, state.questController!.CurrentQuestAction);
+        var character = (CharacterControl)state.CharacterController!;
+        var menu = (ShipWindow)state.ShipUIControl!;
+        var shop = (ShopWindow)state.ShopUIControl!;
+        Assert.Equal(Config.TravelAction, state.QuestController!.CurrentQuestAction);
 
-        character.UpdateTransform(game.Find<FarmBuildingDoor>(d => d.building == FarmBuildingDoor.ShipHouse).DoorstepWorld, 0f);
+        character.UpdateTransform(game.Find<FarmBuildingDoor>(d => d.Building == FarmBuildingDoor.ShipHouse).DoorstepWorld, 0f);
         game.RunUntil(() => menu.IsShowing, "the travel menu open for the voyage");
         game.Frames(12);
         game.Click(Offered(menu, "Town centre"));
         game.RunUntil(() => state.CurrentCatalogueIndex == CentreGame.CatalogueIndex && !state.IsSwitching && !game.App.Splash.IsShowing
             && !character.IsFreeze, "standing in the town");
-        Assert.Equal(Config.BuyAction, state.questController.CurrentQuestAction);
+        Assert.Equal(Config.BuyAction, state.QuestController.CurrentQuestAction);
 
         // The orchard offers the tutorial's seeds only.
         var town = game.Find<CentreGame>();
-        Enter(game, town, town.town!.shops[0], shop);
+        Enter(game, town, town.Town!.ShopDoors[0], shop);
         Assert.Equal(["Wheat Seed", "Chick"], shop.TabRows[(int)ShopTab.Buy].Select(r => r.Name));
         float seeds = Held(_server.Document(game), WheatSeed);
         Confirm(game, shop, ShopTab.Buy, "Wheat Seed", count: 2, null);
         var doc = _server.Document(game);
         Assert.Equal(seeds + 2, Held(doc, WheatSeed));
-        Assert.Equal((float)doc.profile!.balance, state.Session.Player.User!.balance);
+        Assert.Equal((float)doc.PlayerProfile!.Balance, state.Session.Player.User!.Balance);
         Leave(game, town, shop);
-        Assert.Equal(Config.TravelAction, state.questController.CurrentQuestAction);
+        Assert.Equal(Config.TravelAction, state.QuestController.CurrentQuestAction);
 
-        character.UpdateTransform(town.town.ship!.DoorstepWorld, 0f);
+        character.UpdateTransform(town.Town.Ship!.DoorstepWorld, 0f);
         game.RunUntil(() => menu.IsShowing, "the travel menu open for the way home");
         game.Frames(12);
         game.Click(Offered(menu, "Your farm"));
         game.RunUntil(() => state.CurrentCatalogueIndex == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "home on the farm");
 
         doc = _server.Document(game);
-        Assert.Equal(PlantTheNewSeeds, doc.mainQuestInfo!.questIdx);
-        Assert.Equal(Config.PlantCropAction, state.questController.CurrentQuestAction);
-        Assert.Equal((float)doc.profile!.balance, state.Session.Player.User!.balance);
+        Assert.Equal(PlantTheNewSeeds, doc.MainQuestInfo!.QuestIdx);
+        Assert.Equal(Config.PlantCropAction, state.QuestController.CurrentQuestAction);
+        Assert.Equal((float)doc.PlayerProfile!.Balance, state.Session.Player.User!.Balance);
         Assert.Equal(seeds + 2, Held(doc, WheatSeed));
     }
 
@@ -133,13 +133,13 @@ public sealed class TownTripTests : LiveServerTest
         await using var cut = await CuttableLink.StartAsync(_server.CentreAddress);
         using var game = HeadlessGame.Start(_server.BaseAddress, ClientDir, new AutoLoginAccount(login, Password), centre: cut.Address);
         var state = OnTheFarm(game);
-        var shop = (ShopWindow)state.shopUIControl!;
+        var shop = (ShopWindow)state.ShopUIControl!;
         state.LoadGame(CentreGame.CatalogueIndex);
         game.RunUntil(() => state.CurrentCatalogueIndex == CentreGame.CatalogueIndex && !game.App.Splash.IsShowing
-            && !((CharacterControl)state.characterController!).IsFreeze, "standing in the town");
+            && !((CharacterControl)state.CharacterController!).IsFreeze, "standing in the town");
         var town = game.Find<CentreGame>();
-        game.RunUntil(() => town.link?.InRoom == true, "in the town's room");
-        Enter(game, town, town.town!.shops[2], shop);
+        game.RunUntil(() => town.Link?.InRoom == true, "in the town's room");
+        Enter(game, town, town.Town!.ShopDoors[2], shop);
 
         cut.Cut();
 
@@ -165,22 +165,22 @@ public sealed class TownTripTests : LiveServerTest
         var state = (GameState)null!;
         game.RunUntil(() => game.Main.CurrentState is GameState s && (state = s).CurrentCatalogueIndex == GameState.Farm && !game.App.Splash.IsShowing,
             "on the farm");
-        var character = (CharacterControl)state.characterController!;
-        game.RunUntil(() => character.On_Ground && !character.IsFreeze, "standing on the farm");
+        var character = (CharacterControl)state.CharacterController!;
+        game.RunUntil(() => character.OnGround && !character.IsFreeze, "standing on the farm");
         return state;
     }
 
     private void Trip(HeadlessGame game, Action<string>? shot)
     {
         var state = OnTheFarm(game);
-        var character = (CharacterControl)state.characterController!;
-        var menu = (ShipWindow)state.shipUIControl!;
-        var shop = (ShopWindow)state.shopUIControl!;
-        var bag = (Bag)state.bag!;
+        var character = (CharacterControl)state.CharacterController!;
+        var menu = (ShipWindow)state.ShipUIControl!;
+        var shop = (ShopWindow)state.ShopUIControl!;
+        var bag = (Bag)state.Bag!;
         var seedsBefore = Held(_server.Document(game), TomatoSeed);
 
         // Into the farm's ship house: the travel menu offers the town only.
-        var shipHouse = game.Find<FarmBuildingDoor>(d => d.building == FarmBuildingDoor.ShipHouse);
+        var shipHouse = game.Find<FarmBuildingDoor>(d => d.Building == FarmBuildingDoor.ShipHouse);
         character.UpdateTransform(shipHouse.DoorstepWorld, 0f);
         game.RunUntil(() => menu.IsShowing, "the travel menu open in the ship house");
         game.Frames(12);
@@ -191,60 +191,60 @@ public sealed class TownTripTests : LiveServerTest
             && !character.IsFreeze, "standing in the town");
         Assert.False(menu.IsShowing);
         var town = game.Find<CentreGame>();
-        Assert.Equal(CentreLinkState.InRoom, town.link!.State);
+        Assert.Equal(CentreLinkState.InRoom, town.Link!.State);
 
         if (shot != null)
         {
             // Walking up to the orchard, its door swings in.
-            var orchard = town.town!.shops[0];
+            var orchard = town.Town!.ShopDoors[0];
             // A step aside of the doorway, so the character does not hide it.
             character.UpdateTransform(orchard.Transform.TransformPoint(orchard.Doorstep + new Vector3(1f, 0, 0.9f)), orchard.Heading + 180f);
-            state.cameraRig!.BehindPlayer(CentreGame.WalkPitch, false);
+            state.CameraRig!.BehindPlayer(CentreGame.WalkPitch, false);
             game.Frames(40);
             Assert.Equal(1f, orchard.GetComponent<Door>()!.Openness);
             shot("town-door-open.png");
         }
 
         // The orchard's door opens its shop; three tomato seeds cost what the row says.
-        Enter(game, town, town.town!.shops[0], shop);
-        Assert.Equal("Orchard", shop.title!.Text);
+        Enter(game, town, town.Town!.ShopDoors[0], shop);
+        Assert.Equal("Orchard", shop.Title!.Text);
         shot?.Invoke("shop-orchard.png");
         Confirm(game, shop, ShopTab.Buy, "Tomato Seed", count: 3, shot);
         var doc = _server.Document(game);
-        Assert.Equal(StartCoins - 3 * TomatoSeedCost, doc.profile!.balance);
+        Assert.Equal(StartCoins - 3 * TomatoSeedCost, doc.PlayerProfile!.Balance);
         Assert.Equal(seedsBefore + 3, Held(doc, TomatoSeed));
-        Assert.Equal((float)doc.profile.balance, state.Session.Player.User!.balance);
-        Assert.Equal($"Coins: {doc.profile.balance}", shop.coins!.Text);
+        Assert.Equal((float)doc.PlayerProfile.Balance, state.Session.Player.User!.Balance);
+        Assert.Equal($"Coins: {doc.PlayerProfile.Balance}", shop.Coins!.Text);
         Leave(game, town, shop);
 
         // The mini market buys two of the five wheat back.
-        Enter(game, town, town.town.shops[2], shop);
-        Assert.Equal("Mini market", shop.title!.Text);
-        game.Click(shop.scrollViews!.IconButton[(int)ShopTab.Sell]);
+        Enter(game, town, town.Town.ShopDoors[2], shop);
+        Assert.Equal("Mini market", shop.Title!.Text);
+        game.Click(shop.ScrollViews!.IconButton[(int)ShopTab.Sell]);
         shot?.Invoke("shop-mini-market-sell.png");
         Confirm(game, shop, ShopTab.Sell, "Wheat", count: 2, null);
         doc = _server.Document(game);
-        Assert.Equal(StartCoins - 3 * TomatoSeedCost + 2 * WheatPrice, doc.profile!.balance);
+        Assert.Equal(StartCoins - 3 * TomatoSeedCost + 2 * WheatPrice, doc.PlayerProfile!.Balance);
         Assert.Equal(StartWheat - 2, Held(doc, WheatProduct));
         Assert.Equal(StartWheat - 2, bag.GetProductAmount("21"));
         Leave(game, town, shop);
 
         // The ship's gangway: home again.
-        character.UpdateTransform(town.town.ship!.DoorstepWorld, 0f);
+        character.UpdateTransform(town.Town.Ship!.DoorstepWorld, 0f);
         game.RunUntil(() => menu.IsShowing, "the travel menu open on the gangway");
         game.Frames(12);
         Assert.Equal(["Your farm"], Offered(menu));
         shot?.Invoke("ship-menu-town.png");
         game.Click(Offered(menu, "Your farm"));
         game.RunUntil(() => state.CurrentCatalogueIndex == GameState.Farm && !state.IsSwitching && !game.App.Splash.IsShowing, "home on the farm");
-        game.RunUntil(() => character.On_Ground, "standing on the farm again");
+        game.RunUntil(() => character.OnGround, "standing on the farm again");
         game.Frames(30);
         Assert.False(menu.IsShowing, "stepping off the boat does not open the travel menu again");
 
         doc = _server.Document(game);
         var user = state.Session.Player.User!;
-        Assert.Equal(StartCoins - 3 * TomatoSeedCost + 2 * WheatPrice, doc.profile!.balance);
-        Assert.Equal((float)doc.profile.balance, user.balance);
+        Assert.Equal(StartCoins - 3 * TomatoSeedCost + 2 * WheatPrice, doc.PlayerProfile!.Balance);
+        Assert.Equal((float)doc.PlayerProfile.Balance, user.Balance);
         Assert.Equal(seedsBefore + 3, Held(doc, TomatoSeed));
         Assert.Equal(Held(doc, TomatoSeed), bag.GetCropItemAmount("3"));
         Assert.Equal(StartWheat - 2, Held(doc, WheatProduct));
@@ -285,7 +285,7 @@ public sealed class TownTripTests : LiveServerTest
     /// <summary>Stands the character on a shop's doorstep and waits until the shop shows, the cover gone.</summary>
     private static void Enter(HeadlessGame game, CentreGame town, TownDoor door, ShopWindow shop)
     {
-        ((CharacterControl)town.gameState!.characterController!).UpdateTransform(door.DoorstepWorld, 0f);
+        ((CharacterControl)town.GameState!.CharacterController!).UpdateTransform(door.DoorstepWorld, 0f);
         game.RunUntil(() => town.Building == door && shop.IsShowing && !game.App.Splash.IsShowing, $"inside {door.GameObject.Name}");
         game.Frames(12);
     }
@@ -293,7 +293,7 @@ public sealed class TownTripTests : LiveServerTest
     /// <summary>The shop's quit button: the player walks out onto the square.</summary>
     private static void Leave(HeadlessGame game, CentreGame town, ShopWindow shop)
     {
-        game.Click(shop.scrollViews!.close!.GameObject);
+        game.Click(shop.ScrollViews!.Close!.GameObject);
         Assert.False(shop.IsShowing);
         game.RunUntil(() => town.Building == null && !game.App.Splash.IsShowing, "out on the square");
     }
@@ -303,15 +303,15 @@ public sealed class TownTripTests : LiveServerTest
     {
         int index = shop.TabRows[(int)tab].FindIndex(r => r.Name == name);
         Assert.True(index >= 0, $"{name} is not on the {tab} tab: " + string.Join(", ", shop.TabRows[(int)tab].Select(r => r.Name)));
-        var row = shop.scrollViews!.GetScrollViewItem((int)tab, index)!.GetComponent<ScrollViewItem>()!;
-        game.Click(row.button!);
-        var pop = shop.bSPopOut!;
-        Assert.True(pop.IsShowing, $"the count pop-up opens (row locked: {shop.TabRows[(int)tab][index].Locked}, level {game.Session.Player.User!.level})");
-        Assert.Equal(name, pop.label!.Text);
-        for (int i = 1; i < count; i++) game.Click(pop.plus!);
-        Assert.Equal(count, pop.count);
+        var row = shop.ScrollViews!.GetScrollViewItem((int)tab, index)!.GetComponent<ScrollViewItem>()!;
+        game.Click(row.Button!);
+        var pop = shop.BSPopOut!;
+        Assert.True(pop.IsShowing, $"the count pop-up opens (row locked: {shop.TabRows[(int)tab][index].Locked}, level {game.Session.Player.User!.Level})");
+        Assert.Equal(name, pop.Label!.Text);
+        for (int i = 1; i < count; i++) game.Click(pop.Plus!);
+        Assert.Equal(count, pop.Count);
         shot?.Invoke("shop-count.png");
-        game.Click(pop.action!);
+        game.Click(pop.Action!);
         Assert.True(shop.Waiting, "the request went out");
         game.RunUntil(() => !shop.Waiting, $"{name} answered");
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("Shop: refused", StringComparison.Ordinal));
@@ -319,11 +319,11 @@ public sealed class TownTripTests : LiveServerTest
     }
 
     private static List<string> Offered(ShipWindow menu) =>
-        Enumerable.Range(0, menu.button.Count).Where(i => menu.button[i].GameObject.ActiveInHierarchy).Select(i => menu.ButtonLabel[i].Text).ToList();
+        Enumerable.Range(0, menu.Button.Count).Where(i => menu.Button[i].GameObject.ActiveInHierarchy).Select(i => menu.ButtonLabel[i].Text).ToList();
 
     private static Engine.UI.UIButton Offered(ShipWindow menu, string place) =>
-        menu.button[menu.ButtonLabel.FindIndex(l => l.Text == place)];
+        menu.Button[menu.ButtonLabel.FindIndex(l => l.Text == place)];
 
     private static float Held(PlayerInfo doc, int item) =>
-        doc.itemInfo?.items?.Where(i => i.itemIdx == item).Sum(i => i.amount) ?? 0;
+        doc.ItemInfo?.Items?.Where(i => i.ItemIdx == item).Sum(i => i.Amount) ?? 0;
 }

@@ -32,8 +32,8 @@ public sealed class TownVisit : IAsyncDisposable
     public static TownVisit Travel(FarmVisit farm, CentreAddress? centre = null, TimeProvider? time = null)
     {
         var centreGame = farm.Game.Find<CentreGame>();
-        if (centre != null) centreGame.address = centre;
-        if (time != null) centreGame.time = time;
+        if (centre != null) centreGame.Address = centre;
+        if (time != null) centreGame.Clock = time;
         var visit = new TownVisit(farm);
         visit.Travel();
         return visit;

@@ -49,9 +49,9 @@ public sealed class AgreementServer : IAsyncDisposable
         var http = new HttpClient { BaseAddress = server.BaseAddress };
         var login = "grower" + Guid.NewGuid().ToString("N")[..8];
         var farm = new AgreementServer(server, dataDir, clock, login, http);
-        var token = await farm.PostTextAsync(GameApi._register, new { login, password = "secret-pass", email = login + "@example.com" });
+        var token = await farm.PostTextAsync(GameApi.RegisterPath, new { login, password = "secret-pass", email = login + "@example.com" });
         http.DefaultRequestHeaders.Authorization = new("Bearer", token);
-        await farm.PostAsync(GameApi._initPlayer, new { name = "Grower", skinInfo = new { skinIds = new[] { 1 }, typeCharacter = 0, gender = 0 } });
+        await farm.PostAsync(GameApi.InitPlayerPath, new { name = "Grower", skinInfo = new { skinIds = new[] { 1 }, typeCharacter = 0, gender = 0 } });
         return farm;
     }
 

@@ -68,12 +68,12 @@ public sealed class CropAgreementTests
     {
         var scenario = Scenarios[name];
         await using var server = await AgreementServer.StartAsync(scenario.Dice);
-        var master = MasterData.GetModelFromJson(await server.GetAsync(GameApi._masterData))!;
+        var master = MasterData.GetModelFromJson(await server.GetAsync(GameApi.MasterDataPath))!;
         await server.HoldAsync((Wood, 40), (scenario.Seed, 1), (Water, 10), (Compost, 5), (PlantRemedy, 2));
-        await server.PostAsync(GameApi._buildArchitecture, new { x = 37, y = 34, action_arg_1 = "1", action_arg_2 = 0 });
+        await server.PostAsync(GameApi.BuildArchitecturePath, new { x = 37, y = 34, action_arg_1 = "1", action_arg_2 = 0 });
         var plantedAt = server.Clock.GetUtcNow();
-        var planted = await server.PostAsync(GameApi._cropPlant, new { x = 37, y = 34, action_arg_1 = scenario.Seed, action_arg_2 = 0 });
-        var cropId = GameApi.CallBackData.GetModelFromJson(planted)!.crop!.id;
+        var planted = await server.PostAsync(GameApi.CropPlantPath, new { x = 37, y = 34, action_arg_1 = scenario.Seed, action_arg_2 = 0 });
+        var cropId = GameApi.CallBackData.GetModelFromJson(planted)!.Crop!.Id;
 
         foreach (var step in scenario.Steps)
         {
@@ -90,12 +90,12 @@ public sealed class CropAgreementTests
             }
             Assert.True(crop is not null, $"{at}: the crop is missing from the player document");
 
-            var rows = CropMaster.From(master, crop.cropIdx)!;
+            var rows = CropMaster.From(master, crop.CropIdx)!;
             var now = server.Clock.GetUtcNow().ToUnixTimeMilliseconds();
             var judged = CropRules.Evaluate(crop, rows, now, CropTimeUnit.Minute);
             var said = judged.DueProblem >= 0 ? Due : judged.Status.ToString();
-            var update = await server.PostAsync(GameApi._cropUpdateProblem, new { cropId });
-            var reported = CropCodes.ParseStatus(GameApi.CallBackData.GetModelFromJson(update)!.crop!.status);
+            var update = await server.PostAsync(GameApi.CropUpdateProblemPath, new { cropId });
+            var reported = CropCodes.ParseStatus(GameApi.CallBackData.GetModelFromJson(update)!.Crop!.Status);
             Assert.True((step.Document, expected) == (said, reported),
                 $"{at}: expected document '{step.Document}' and server '{expected}', got '{said}' and '{reported}'");
 
@@ -107,22 +107,22 @@ public sealed class CropAgreementTests
 
     private static async Task<DataUser.CropPlanted?> DocumentCropAsync(AgreementServer server, int cropId)
     {
-        var document = DataUser.PlayerInfo.GetModelFromJson(await server.GetAsync(GameApi._user))!;
-        return document.buildInfo?.Select(t => t.crop).FirstOrDefault(c => c?.id == cropId && ConvertsToTile(document, c));
+        var document = DataUser.PlayerInfo.GetModelFromJson(await server.GetAsync(GameApi.UserPath))!;
+        return document.BuildInfo?.Select(t => t.Crop).FirstOrDefault(c => c?.Id == cropId && ConvertsToTile(document, c));
     }
 
     private static bool ConvertsToTile(DataUser.PlayerInfo document, DataUser.CropPlanted crop) =>
-        document.buildInfo!.Any(t => t.crop == crop && t.id == crop.buildingId);
+        document.BuildInfo!.Any(t => t.Crop == crop && t.Id == crop.BuildingId);
 
     private static async Task ActAsync(AgreementServer server, int cropId, string action)
     {
         var answer = action switch
         {
-            "feed" => await server.PostAsync(GameApi._cropFeed, new { cropId, itemIdx = Water }),
-            "fertilise" => await server.PostAsync(GameApi._cropFertilize, new { cropId, itemIdx = Compost }),
-            "harvest" => await server.PostAsync(GameApi._cropHarvest, new { cropId }),
-            "treat" => await server.PostAsync(GameApi._cropTreatment,
-                new { cropId, itemIdx = 14, idpId = (await DocumentCropAsync(server, cropId))!.idps!.First(p => p.status == (byte)ProblemStatus.Sick).id }),
+            "feed" => await server.PostAsync(GameApi.CropFeedPath, new { cropId, itemIdx = Water }),
+            "fertilise" => await server.PostAsync(GameApi.CropFertilizePath, new { cropId, itemIdx = Compost }),
+            "harvest" => await server.PostAsync(GameApi.CropHarvestPath, new { cropId }),
+            "treat" => await server.PostAsync(GameApi.CropTreatmentPath,
+                new { cropId, itemIdx = 14, idpId = (await DocumentCropAsync(server, cropId))!.Idps!.First(p => p.Status == (byte)ProblemStatus.Sick).Id }),
             _ => throw new ArgumentOutOfRangeException(nameof(action), action, null),
         };
         using var _ = JsonDocument.Parse(answer); // a well-formed answer

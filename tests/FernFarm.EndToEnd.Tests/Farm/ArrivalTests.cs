@@ -17,20 +17,20 @@ public sealed class ArrivalTests
 
         Assert.False(visit.State.UIObject!.ActiveInHierarchy, "the game's own controls hide behind the creation screen");
         Assert.True(character.GameObject.ActiveInHierarchy);
-        var head = visit.OnScreen(character.World_Position + new Vector3(0, 1.5f, 0));
-        var feet = visit.OnScreen(character.World_Position);
+        var head = visit.OnScreen(character.WorldPosition + new Vector3(0, 1.5f, 0));
+        var feet = visit.OnScreen(character.WorldPosition);
         var screen = visit.Game.Scene.Screen;
         Assert.InRange(head.X, screen.Width * 0.4f, screen.Width * 0.6f);
         Assert.InRange(head.Y, screen.Height * 0.3f, screen.Height * 0.9f);
         Assert.True(head.Y - feet.Y > screen.Height * 0.2f, $"the character is {head.Y - feet.Y} pixels tall on screen");
         // The camera looks at the character's face.
         Assert.True(Vector3.Dot(visit.Camera.ScreenForward, Flat(character.BodyForward)) < -0.95f);
-        Assert.NotEqual(BackGroundControlWater, visit.TileAt(character.World_Position)?.DocStatus);
+        Assert.NotEqual(BackGroundControlWater, visit.TileAt(character.WorldPosition)?.DocStatus);
         // No name yet, so no empty plate over the head; typing one shows it.
-        Assert.False(character._background!.GameObject.ActiveSelf, "an empty name plate shows");
+        Assert.False(character.Background!.GameObject.ActiveSelf, "an empty name plate shows");
         visit.Game.TypeInto(visit.Creation.CName!, "Fern");
-        Assert.True(character._background.GameObject.ActiveSelf);
-        Assert.Equal("Fern", character._c_name!.Text);
+        Assert.True(character.Background.GameObject.ActiveSelf);
+        Assert.Equal("Fern", character.CName!.Text);
     }
 
     [Fact]
@@ -42,27 +42,27 @@ public sealed class ArrivalTests
 
         Assert.Equal("Fern", await ServerProfileName(visit));
         var character = visit.Character;
-        Assert.Equal("Fern", character._c_name!.Text);
-        Assert.True(character._background!.GameObject.ActiveSelf);
+        Assert.Equal("Fern", character.CName!.Text);
+        Assert.True(character.Background!.GameObject.ActiveSelf);
         Assert.True(visit.State.UIObject!.ActiveInHierarchy, "the game's own controls are back");
         Assert.Equal(Game.Core.GameState.Farm, visit.State.CurrentCatalogueIndex);
 
-        var arrival = visit.Farm.CharacterPosition[Game.Farm.FarmGame.AssetData.POS_SHIP];
-        var at = character.World_Position;
+        var arrival = visit.Farm.CharacterPosition[Game.Farm.FarmGame.AssetData.PosShip];
+        var at = character.WorldPosition;
         Assert.True(Vector2.Distance(new(at.X, at.Z), new(arrival.X, arrival.Z)) < 0.2f, $"the character stands at {at}, not at the arrival {arrival}");
         Assert.InRange(at.Y, -0.05f, 0.2f);
-        Assert.True(character.On_Ground);
+        Assert.True(character.OnGround);
 
         // Behind the character, looking where it looks, from above the ground.
         visit.Game.Frames(180);
         var camera = visit.Camera;
         Assert.True(Vector3.Dot(camera.ScreenForward, Flat(character.BodyForward)) > 0.95f);
-        Assert.True(Vector3.Distance(camera.center.Position, character.World_Position + new Vector3(0, camera.height, 0)) < 1e-3f);
+        Assert.True(Vector3.Distance(camera.Center.Position, character.WorldPosition + new Vector3(0, camera.Height, 0)) < 1e-3f);
         Assert.InRange(camera.Distance, camera.MinDistance - 0.1f, camera.MinDistance + 0.1f);
         Assert.True(camera.CameraTransform.Position.Y > 1f, $"the camera is at {camera.CameraTransform.Position}");
     }
 
-    private const string BackGroundControlWater = Game.Farm.BackGroundControl.water;
+    private const string BackGroundControlWater = Game.Farm.BackGroundControl.Water;
 
     private static Vector3 Flat(Vector3 v) => Vector3.Normalize(new Vector3(v.X, 0, v.Z));
 

@@ -42,7 +42,7 @@ public sealed class CropTimeUnitTests : IAsyncLifetime
         Advance(TimeSpan.FromMinutes(3));
 
         using var game = HeadlessGame.Start(_server.BaseAddress, Path.Combine(_dir, "client"), new AutoLoginAccount(login, Password), _clientClock);
-        game.RunUntil(() => game.Main.CurrentState is GameState && game.FindAll<FarmGame>().FirstOrDefault()?.backGroundControl is { plantTiles.Length: > X } map && map.plantTiles[X][Y]?.CropObj != null,
+        game.RunUntil(() => game.Main.CurrentState is GameState && game.FindAll<FarmGame>().FirstOrDefault()?.BackGroundControl is { PlantTiles.Length: > X } map && map.PlantTiles[X][Y]?.CropObj != null,
             "showing the carrot on the farm");
         // The farm judges its crops once a second: a few seconds of frames, then a few more minutes on both clocks.
         game.Frames(120);
@@ -53,16 +53,16 @@ public sealed class CropTimeUnitTests : IAsyncLifetime
         var planted = Assert.Single(session.Farm.Crops!);
         var crop = session.Master.GetCrop(planted.FkCropId!)!;
         var client = session.EvaluateCrop(planted, crop).status;
-        Assert.Contains("GET " + GameApi._user, game.LogLines);
-        Assert.DoesNotContain("POST " + GameApi._cropUpdateProblem, game.LogLines);
+        Assert.Contains("GET " + GameApi.UserPath, game.LogLines);
+        Assert.DoesNotContain("POST " + GameApi.CropUpdateProblemPath, game.LogLines);
 
         // Now the server judges the crop at the same moment (in the game's session: its login ended the earlier one).
         http.DefaultRequestHeaders.Authorization = new("Bearer", session.Api.GetAccessToken());
-        var update = await http.PostAsJsonAsync(GameApi._cropUpdateProblem, new { cropId = int.Parse(planted._id!, System.Globalization.CultureInfo.InvariantCulture) });
+        var update = await http.PostAsJsonAsync(GameApi.CropUpdateProblemPath, new { cropId = int.Parse(planted.Id!, System.Globalization.CultureInfo.InvariantCulture) });
         Assert.Equal(HttpStatusCode.OK, update.StatusCode);
-        var server = Config.GetCropStatus(GameApi.CallBackData.GetModelFromJson(await update.Content.ReadAsStringAsync())!.crop!.status);
-        Assert.Equal((Config.planting, Config.planting), (client, server));
-        Assert.Equal(Config.planting, planted.status);
+        var server = Config.GetCropStatus(GameApi.CallBackData.GetModelFromJson(await update.Content.ReadAsStringAsync())!.Crop!.Status);
+        Assert.Equal((Config.Planting, Config.Planting), (client, server));
+        Assert.Equal(Config.Planting, planted.Status);
         Assert.Equal(TimeUnit.Minutes, session.Clock.Unit);
         // Counted in seconds, the same seven minutes would be more than three watering windows: a dead carrot.
         Assert.NotEqual(server, new CropPrediction().Evaluate(planted, crop, session.Clock.Now(), TimeUnit.Seconds).status);
@@ -80,7 +80,7 @@ public sealed class CropTimeUnitTests : IAsyncLifetime
         var token = await _server.RegisterAsync(login, Password);
         var http = _server.Http();
         http.DefaultRequestHeaders.Authorization = new("Bearer", token);
-        await PostAsync(http, GameApi._initPlayer, new { name = "Grower", skinInfo = new { skinIds = new[] { 1 }, typeCharacter = 0, gender = 0 } });
+        await PostAsync(http, GameApi.InitPlayerPath, new { name = "Grower", skinInfo = new { skinIds = new[] { 1 }, typeCharacter = 0, gender = 0 } });
         await _server.Store.WriteAsync(data =>
         {
             var player = data.Accounts.FindByLogin(login)!.Id;
@@ -89,10 +89,10 @@ public sealed class CropTimeUnitTests : IAsyncLifetime
             data.Players.SetItemAmount(player, Water, 5);
             return 0;
         });
-        await PostAsync(http, GameApi._buildArchitecture, new { x = X, y = Y, action_arg_1 = Field.ToString(System.Globalization.CultureInfo.InvariantCulture), action_arg_2 = 0 });
-        var planted = await PostAsync(http, GameApi._cropPlant, new { x = X, y = Y, action_arg_1 = CarrotSeed, action_arg_2 = 0 });
-        var cropId = GameApi.CallBackData.GetModelFromJson(planted)!.crop!.id;
-        await PostAsync(http, GameApi._cropFeed, new { cropId, itemIdx = Water });
+        await PostAsync(http, GameApi.BuildArchitecturePath, new { x = X, y = Y, action_arg_1 = Field.ToString(System.Globalization.CultureInfo.InvariantCulture), action_arg_2 = 0 });
+        var planted = await PostAsync(http, GameApi.CropPlantPath, new { x = X, y = Y, action_arg_1 = CarrotSeed, action_arg_2 = 0 });
+        var cropId = GameApi.CallBackData.GetModelFromJson(planted)!.Crop!.Id;
+        await PostAsync(http, GameApi.CropFeedPath, new { cropId, itemIdx = Water });
         return http;
     }
 

@@ -14,12 +14,12 @@ public sealed class FarmCells(BackGroundControl map, NavGrid navigation)
     public int Depth => Map.Height;
 
     public BackGroundControl.PlantTile? Tile(int i, int j) =>
-        i >= 0 && j >= 0 && i < Width && j < Depth ? Map.plantTiles[i][j] : null;
+        i >= 0 && j >= 0 && i < Width && j < Depth ? Map.PlantTiles[i][j] : null;
 
     /// <summary>Ground or a dock: where the character may stand.</summary>
     public bool IsLand(int i, int j) => Map.IsWalkable(i, j);
 
-    public bool IsWater(int i, int j) => !IsLand(i, j) && Tile(i, j)?.DocStatus == BackGroundControl.water;
+    public bool IsWater(int i, int j) => !IsLand(i, j) && Tile(i, j)?.DocStatus == BackGroundControl.Water;
 
     /// <summary>Water joined to the edge of the map (not a pond).</summary>
     public bool IsSea(int i, int j) => i >= 0 && j >= 0 && i < Width && j < Depth && (_sea ??= FloodSea())[i, j];
@@ -43,7 +43,7 @@ public sealed class FarmCells(BackGroundControl map, NavGrid navigation)
     public (int I, int J) CellOf(Vector3 world)
     {
         var cell = Map.GetCellPosition(world);
-        return (cell.x + Map.Center_x, cell.y + Map.Center_y);
+        return (cell.X + Map.CenterX, cell.Y + Map.CenterY);
     }
 
     /// <summary>Cells ordered by their distance from a point, nearest first.</summary>

@@ -11,7 +11,7 @@ public sealed class FarmProgramTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromMinutes(3);
     // The fog's colour at noon, the hour the program is started at here.
-    private static readonly Color NoonHaze = new Game.Effects.SkyController().bottomColor.Evaluate(0f);
+    private static readonly Color NoonHaze = new Game.Effects.SkyController().BottomColor.Evaluate(0f);
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "fernfarm-e2e", Guid.NewGuid().ToString("N"));
 
     public FarmProgramTests() => Directory.CreateDirectory(_dir);

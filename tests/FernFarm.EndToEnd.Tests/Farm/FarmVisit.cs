@@ -34,10 +34,10 @@ public sealed class FarmVisit : IAsyncDisposable
 
     public GameState State => Game.App.Game;
     public RegisterController Creation => Game.Find<RegisterController>();
-    public CharacterControl Character => (CharacterControl)State.characterController!;
-    public CameraController Camera => State.cameraRig!;
+    public CharacterControl Character => (CharacterControl)State.CharacterController!;
+    public CameraController Camera => State.CameraRig!;
     public FarmGame Farm => Game.Find<FarmGame>();
-    public BackGroundControl Map => Farm.backGroundControl!;
+    public BackGroundControl Map => Farm.BackGroundControl!;
 
     /// <summary>Registers a new account and runs the game until it shows the character creation.</summary>
     public static async Task<FarmVisit> RegisterAsync()
@@ -121,10 +121,10 @@ public sealed class FarmVisit : IAsyncDisposable
         var creation = Creation;
         Game.TypeInto(creation.CName!, name);
         Game.Frame();
-        Game.Click(creation.confirm!);
+        Game.Click(creation.Confirm!);
         Game.RunUntil(() => !creation.IsShow && !State.IsCutScene && State.CurrentCatalogueIndex == GameState.Farm && CoverDown,
             "on the farm after creating the character");
-        Game.RunUntil(() => Character.On_Ground && !Character.IsFreeze, "standing on the farm");
+        Game.RunUntil(() => Character.OnGround && !Character.IsFreeze, "standing on the farm");
         if (talk) TalkToTheGuide();
     }
 
@@ -160,7 +160,7 @@ public sealed class FarmVisit : IAsyncDisposable
     public BackGroundControl.PlantTile? TileAt(Vector3 point) => Map.GetPlantTile(Map.GetCellPosition(point));
 
     /// <summary>The camera as it sees the scene now.</summary>
-    public Camera3D View() => Camera._camera.ToCamera3D();
+    public Camera3D View() => Camera.Camera.ToCamera3D();
 
     /// <summary>Where a world point shows on the screen now (pixels from the bottom left).</summary>
     public Vector2 OnScreen(Vector3 world)
@@ -176,7 +176,7 @@ public sealed class FarmVisit : IAsyncDisposable
         Character.UpdateTransform(new Vector3(point.X, 0.05f, point.Z), heading);
         Camera.BehindPlayer(ArrivalCutScene.WalkPitch, false);
         Game.Frames(30);
-        Game.RunUntil(() => Character.On_Ground && MathF.Abs(Camera.Distance - Camera.MinDistance) < 0.01f, "standing still where it was put");
+        Game.RunUntil(() => Character.OnGround && MathF.Abs(Camera.Distance - Camera.MinDistance) < 0.01f, "standing still where it was put");
     }
 
     public async ValueTask DisposeAsync()

@@ -54,7 +54,7 @@ public sealed class GuideTalkTests
     }
 
     /// <summary>The server's current quest for the player.</summary>
-    private static int QuestOf(FarmVisit visit) => visit.Server.Document(visit.Game).mainQuestInfo?.questIdx ?? -1;
+    private static int QuestOf(FarmVisit visit) => visit.Server.Document(visit.Game).MainQuestInfo?.QuestIdx ?? -1;
 
     private static void Shot(HeadlessGame game, string name) => game.Screenshot(Path.Combine(ShotsDir, name));
 }

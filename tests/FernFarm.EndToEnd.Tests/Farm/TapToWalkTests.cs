@@ -29,10 +29,10 @@ public sealed class TapToWalkTests
 
         Assert.True(character.AutoMove, "the tap started the walk");
         float walked = 0;
-        var last = character.World_Position;
+        var last = character.WorldPosition;
         visit.Game.RunUntil(() =>
         {
-            var at = character.World_Position;
+            var at = character.WorldPosition;
             var (i, j) = cells.CellOf(at);
             Assert.True(cells.IsOpen(i, j), $"the character crossed ({i}, {j}) at {at}, which is not open ground");
             walked += Vector3.Distance(Flat(last), Flat(at));
@@ -40,13 +40,13 @@ public sealed class TapToWalkTests
             return !character.AutoMove;
         }, "arriving at the plot", TimeSpan.FromSeconds(20));
 
-        Assert.True(Vector3.Distance(Flat(character.World_Position), Flat(target)) <= character.distanceStop + 0.1f,
-            $"stopped at {character.World_Position}, {Vector3.Distance(Flat(character.World_Position), Flat(target))} from the plot at {target}");
-        Assert.True(walked > straight - character.distanceStop + 0.3f, $"walked {walked} for a plot {straight} away in a straight line: no detour");
-        Assert.Equal(CharacterControl.IdleClip, character.animationController.CurrentName);
+        Assert.True(Vector3.Distance(Flat(character.WorldPosition), Flat(target)) <= character.DistanceStop + 0.1f,
+            $"stopped at {character.WorldPosition}, {Vector3.Distance(Flat(character.WorldPosition), Flat(target))} from the plot at {target}");
+        Assert.True(walked > straight - character.DistanceStop + 0.3f, $"walked {walked} for a plot {straight} away in a straight line: no detour");
+        Assert.Equal(CharacterControl.IdleClip, character.AnimationController.CurrentName);
         visit.Game.Frames(30);
-        Assert.True(character.On_Ground);
-        Assert.False(character.rigidbody!.IsKinematic, "the body is the character's own again");
+        Assert.True(character.OnGround);
+        Assert.False(character.Rigidbody!.IsKinematic, "the body is the character's own again");
     }
 
     [Fact]
@@ -54,8 +54,8 @@ public sealed class TapToWalkTests
     {
         await using var visit = await FarmVisit.ArriveAsync();
         var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
-        var rock = cells.ByDistanceFrom(visit.Character.World_Position).Select(c => cells.Tile(c.I, c.J))
-            .First(t => t is { DocStatus: Game.Farm.BackGroundControl.rock, CropObj: not null })!.CropObj!;
+        var rock = cells.ByDistanceFrom(visit.Character.WorldPosition).Select(c => cells.Tile(c.I, c.J))
+            .First(t => t is { DocStatus: Game.Farm.BackGroundControl.Rock, CropObj: not null })!.CropObj!;
         Assert.NotNull(InputController.WalkTarget(rock));
         var tap = FindViewOf(visit, cells, rock) ?? throw new InvalidOperationException($"No open ground with {rock.Name} in view");
 
@@ -63,7 +63,7 @@ public sealed class TapToWalkTests
 
         Assert.True(visit.Character.AutoMove, "the tap started the walk");
         visit.Game.RunUntil(() => !visit.Character.AutoMove, "arriving at the rock", TimeSpan.FromSeconds(20));
-        Assert.True(Vector3.Distance(Flat(visit.Character.World_Position), Flat(rock.Transform.Position)) <= visit.Character.distanceStop + 0.1f);
+        Assert.True(Vector3.Distance(Flat(visit.Character.WorldPosition), Flat(rock.Transform.Position)) <= visit.Character.DistanceStop + 0.1f);
     }
 
     [Fact]
@@ -72,19 +72,19 @@ public sealed class TapToWalkTests
         await using var visit = await FarmVisit.ArriveAsync();
         var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
         var character = visit.Character;
-        var sea = cells.ByDistanceFrom(character.World_Position).Select(c => cells.Centre(c.I, c.J))
+        var sea = cells.ByDistanceFrom(character.WorldPosition).Select(c => cells.Centre(c.I, c.J))
             .First(p => cells.IsSea(cells.CellOf(p).I, cells.CellOf(p).J) && !cells.Navigation.FindNearestWalkable(p, 3f, out _));
-        var before = character.World_Position;
+        var before = character.WorldPosition;
 
         character.UpdateTargetAutoMove(sea);
         visit.Game.Frames(3);
 
         Assert.False(character.AutoMove, $"still walking to {sea}");
-        Assert.False(character.rigidbody!.IsKinematic);
-        Assert.Equal(CharacterControl.IdleClip, character.animationController.CurrentName);
+        Assert.False(character.Rigidbody!.IsKinematic);
+        Assert.Equal(CharacterControl.IdleClip, character.AnimationController.CurrentName);
         visit.Game.Frames(30);
-        Assert.True(Vector3.Distance(Flat(before), Flat(character.World_Position)) < 0.01f);
-        Assert.True(character.On_Ground);
+        Assert.True(Vector3.Distance(Flat(before), Flat(character.WorldPosition)) < 0.01f);
+        Assert.True(character.OnGround);
     }
 
     [Fact]
@@ -92,13 +92,13 @@ public sealed class TapToWalkTests
     {
         await using var visit = await FarmVisit.ArriveAsync();
         var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
-        var (i, j) = cells.OpenGroundNear(visit.Character.World_Position, radius: 4);
+        var (i, j) = cells.OpenGroundNear(visit.Character.WorldPosition, radius: 4);
         visit.StandAt(cells.Centre(i, j));
         // Ahead of the character and beside it, where nothing but the floor is under the pointer.
         var scene = visit.Game.Scene;
         var target = new[] { (2, 3), (-2, 3), (3, 2), (-3, 2), (1, 4) }.Select(o => cells.Centre(i + o.Item1, j + o.Item2))
             .First(p => Tappable(scene, visit.OnScreen(p))
-                && GameStateSetup.PickObject(scene, visit.Camera._camera, visit.OnScreen(p))?.Name == InputController.GroundName);
+                && GameStateSetup.PickObject(scene, visit.Camera.Camera, visit.OnScreen(p))?.Name == InputController.GroundName);
         var grass = visit.OnScreen(target);
 
         Tap(visit, grass);
@@ -106,8 +106,8 @@ public sealed class TapToWalkTests
         Assert.True(visit.Character.AutoMove, "the tap started the walk");
         visit.Game.RunUntil(() => !visit.Character.AutoMove, "arriving at the tapped grass", TimeSpan.FromSeconds(20));
         // Onto the point itself, not up beside it as beside a rock.
-        Assert.True(Vector3.Distance(Flat(visit.Character.World_Position), Flat(target)) <= CharacterControl.PointStop + 0.1f,
-            $"stopped at {visit.Character.World_Position}, the tap was at {target}");
+        Assert.True(Vector3.Distance(Flat(visit.Character.WorldPosition), Flat(target)) <= CharacterControl.PointStop + 0.1f,
+            $"stopped at {visit.Character.WorldPosition}, the tap was at {target}");
     }
 
     /// <summary>Mouse down and up on the same point, a frame apart.</summary>
@@ -133,7 +133,7 @@ public sealed class TapToWalkTests
         var grid = cells.Navigation;
         var path = new NavPath();
         int tried = 0;
-        foreach (var (si, sj) in cells.ByDistanceFrom(visit.Character.World_Position))
+        foreach (var (si, sj) in cells.ByDistanceFrom(visit.Character.WorldPosition))
         {
             if (!cells.IsOpen(si, sj)) continue;
             var start = cells.Centre(si, sj);
@@ -151,8 +151,8 @@ public sealed class TapToWalkTests
                     scene.Physics.SyncTransforms();
                     var (tap, inFront) = visit.View().WorldToScreen(plot.Transform.Position, scene.Screen.Width, scene.Screen.Height);
                     if (!inFront || !Tappable(scene, tap)) continue;
-                    if (GameStateSetup.PickObject(scene, visit.Camera._camera, tap) != plot) continue;
-                    return (visit.Character.World_Position, target, tap);
+                    if (GameStateSetup.PickObject(scene, visit.Camera.Camera, tap) != plot) continue;
+                    return (visit.Character.WorldPosition, target, tap);
                 }
         }
         return null;
@@ -170,7 +170,7 @@ public sealed class TapToWalkTests
             if (d < 3 || d > 8 || !cells.IsOpen(i, j)) continue;
             visit.StandAt(start, YawMath.FromForward(at - start));
             var (tap, inFront) = visit.View().WorldToScreen(at + new Vector3(0, 0.2f, 0), scene.Screen.Width, scene.Screen.Height);
-            if (inFront && Tappable(scene, tap) && GameStateSetup.PickObject(scene, visit.Camera._camera, tap) == target) return tap;
+            if (inFront && Tappable(scene, tap) && GameStateSetup.PickObject(scene, visit.Camera.Camera, tap) == target) return tap;
         }
         return null;
     }

@@ -28,7 +28,7 @@ public sealed class TreeFadeTests
         visit.Camera.BehindPlayer(LowPitch, false);
         visit.Game.Frames(3);
 
-        Assert.Contains(visit.Camera.fadeObjects, f => f.collider == tree);
+        Assert.Contains(visit.Camera.FadeObjects, f => f.Collider == tree);
         Assert.True(tree.GetComponent<FarmOccluder>()!.Faded);
         Assert.True(renderer.Visible, "the faded tree draws on its own");
         Assert.True(renderer.Material.Color.A < 255, $"drawn with {renderer.Material.Color}");
@@ -39,7 +39,7 @@ public sealed class TreeFadeTests
         visit.Camera.BehindPlayer(LowPitch, false);
         visit.Game.Frames(3);
 
-        Assert.DoesNotContain(visit.Camera.fadeObjects, f => f.collider == tree);
+        Assert.DoesNotContain(visit.Camera.FadeObjects, f => f.Collider == tree);
         Assert.False(tree.GetComponent<FarmOccluder>()!.Faded);
         Assert.Same(own, renderer.Material);
         Assert.False(renderer.Visible, "back in its chunk's mesh");
@@ -49,9 +49,9 @@ public sealed class TreeFadeTests
     /// <summary>A tree and an open cell two cells from it along a row or column, with open ground around that cell.</summary>
     private static (GameObject Tree, (int I, int J) Stand, Vector3 Away)? TreeBehindAnOpenCell(FarmVisit visit, FarmCells cells)
     {
-        foreach (var (i, j) in cells.ByDistanceFrom(visit.Character.World_Position))
+        foreach (var (i, j) in cells.ByDistanceFrom(visit.Character.WorldPosition))
         {
-            if (cells.Tile(i, j) is not { DocStatus: BackGroundControl.tree, CropObj: { } tree }) continue;
+            if (cells.Tile(i, j) is not { DocStatus: BackGroundControl.Tree, CropObj: { } tree }) continue;
             foreach (var (di, dj) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
             {
                 var stand = (I: i + 2 * di, J: j + 2 * dj);

@@ -54,7 +54,7 @@ public sealed class PointerFollower
 
     private HeadlessGame Game => _visit.Game;
     private GameState State => _visit.State;
-    public QuestController Quests => (QuestController)State.questController!;
+    public QuestController Quests => (QuestController)State.QuestController!;
 
     /// <summary>What the screens show, as the guidance reads them (for the report when stuck).</summary>
     private IQuestControls Controls => Quests.World as IQuestControls ?? new FarmQuestWorld(_visit.Farm, State);
@@ -70,11 +70,11 @@ public sealed class PointerFollower
         var creation = _visit.Creation;
         Game.TypeInto(creation.CName!, "Mai");
         Game.Frame();
-        Game.Click(creation.confirm!);
+        Game.Click(creation.Confirm!);
         Game.RunUntil(() => State.IsCutScene && _visit.CoverDown, "the arrival under way");
         var arrival = Game.Find<ArrivalCutScene>();
         Assert.NotNull(arrival.Sailing);
-        var boat = arrival.Sailing!.moveData[0];
+        var boat = arrival.Sailing!.MoveData[0];
         long sailFrom = Game.Scene.Time.FrameCount;
         int shot = 0;
         Game.RunUntil(() =>
@@ -86,7 +86,7 @@ public sealed class PointerFollower
         Assert.Equal(2, shot);
         _say($"The boat ride took {(Game.Scene.Time.FrameCount - sailFrom) / 60.0:0.0} s");
         Game.RunUntil(() => _visit.CoverDown && State.CurrentCatalogueIndex == GameState.Farm, "on the farm");
-        Game.RunUntil(() => _visit.Character.On_Ground && !_visit.Character.IsFreeze, "standing on the farm");
+        Game.RunUntil(() => _visit.Character.OnGround && !_visit.Character.IsFreeze, "standing on the farm");
         _startFrame = Game.Scene.Time.FrameCount;
     }
 
@@ -103,12 +103,12 @@ public sealed class PointerFollower
             {
                 Release();
                 Shot("stuck.png");
-                Assert.Fail($"stuck on quest {ServerQuest()} ({Quests.quest?.description?[0]}): {Shown()}");
+                Assert.Fail($"stuck on quest {ServerQuest()} ({Quests.Quest?.Description?[0]}): {Shown()}");
             }
-            var step = Quests.quest?._id;
+            var step = Quests.Quest?.Id;
             if (step != lastStep)
             {
-                _say($"{GameSeconds,6:0.0} s  quest {step}: {Quests.quest?.description?[0]}");
+                _say($"{GameSeconds,6:0.0} s  quest {step}: {Quests.Quest?.Description?[0]}");
                 lastStep = step;
                 onStep.Restart();
             }
@@ -147,7 +147,7 @@ public sealed class PointerFollower
     private void WalkTowards(Vector3 target)
     {
         var character = _visit.Character;
-        var at = character.World_Position;
+        var at = character.WorldPosition;
         var grid = Game.Scene.Navigation.Grid!;
         var goal = StandingSpot(target, at);
         var to = Flat(goal - at);
@@ -192,11 +192,11 @@ public sealed class PointerFollower
     private Vector3 StandingSpot(Vector3 target, Vector3 from)
     {
         // An NPC, a door or a shop's doorstep: the player walks right up to it.
-        if (Quests.quest?.action is Config.ChatAction or Config.TravelAction or Config.BuyAction || State.CurrentCatalogueIndex != GameState.Farm)
+        if (Quests.Quest?.Action is Config.ChatAction or Config.TravelAction or Config.BuyAction || State.CurrentCatalogueIndex != GameState.Farm)
             return target;
         var cells = new FarmCells(_visit.Map, Game.Scene.Navigation.Grid!);
         var (ti, tj) = cells.CellOf(target);
-        var guide = _visit.Farm.chuSauController?.Transform.Position;
+        var guide = _visit.Farm.ChuSauController?.Transform.Position;
         var best = target;
         float bestDistance = float.MaxValue;
         foreach (var (di, dj) in new[] { (-1, 0), (1, 0), (0, -1), (0, 1) })
@@ -250,12 +250,12 @@ public sealed class PointerFollower
     public static readonly TimeSpan StepWait = TimeSpan.FromSeconds(75);
 
     private string Shown() =>
-        $"pick list {Controls.PickListShown}, bar {(_visit.Farm.uiControl is FernFarm.Game.Farm.FarmActionPanel p ? p.actionBarController?.ShownBar : null)}, " +
+        $"pick list {Controls.PickListShown}, bar {(_visit.Farm.UiControl is FernFarm.Game.Farm.FarmActionPanel p ? p.ActionBarController?.ShownBar : null)}, " +
         $"action playing {Controls.ActionPlaying}, crop info {Controls.CropInfoOpen}, shop {Controls.ShopShown}, target {Quests.Target}, right {Quests.RightPosition}, " +
         $"area {State.CurrentCatalogueIndex}, focus on {FernFarm.Engine.UI.UIEventSystem.For(Game.Scene)?.Selected?.Name}, " +
         $"arrow {(Quests.Arrow?.IsShowing == true ? "at " + Quests.Arrow.Target : "hidden")}, " +
         $"hand {(Quests.Hand?.IsShowing == true ? "on " + Quests.Hand.Place?.GameObject.Name : "hidden")}, " +
-        $"character at {_visit.Character.World_Position}, targeting {Quests.World?.TargetedCell}, chat {_visit.Chat.IsShowing}";
+        $"character at {_visit.Character.WorldPosition}, targeting {Quests.World?.TargetedCell}, chat {_visit.Chat.IsShowing}";
 
     /// <summary>The first picture of each kind.</summary>
     private void Shot(string name)
@@ -265,7 +265,7 @@ public sealed class PointerFollower
     }
 
     /// <summary>The server's current quest for the player.</summary>
-    public int ServerQuest() => _visit.Server.Document(Game).mainQuestInfo?.questIdx ?? -1;
+    public int ServerQuest() => _visit.Server.Document(Game).MainQuestInfo?.QuestIdx ?? -1;
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
 }

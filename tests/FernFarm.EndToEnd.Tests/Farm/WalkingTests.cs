@@ -24,12 +24,12 @@ public sealed class WalkingTests
     {
         await using var visit = await FarmVisit.ArriveAsync();
         var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
-        var (i, j) = cells.OpenGroundNear(visit.Character.World_Position, radius: 4);
+        var (i, j) = cells.OpenGroundNear(visit.Character.WorldPosition, radius: 4);
         visit.StandAt(cells.Centre(i, j));
         var character = visit.Character;
         var camera = visit.Camera;
         var view = visit.View();
-        var start = character.World_Position;
+        var start = character.WorldPosition;
         float heading = camera.Heading;
         var screenSize = visit.Game.Scene.Screen;
         var startOnScreen = view.WorldToScreen(start, screenSize.Width, screenSize.Height).Screen;
@@ -37,12 +37,12 @@ public sealed class WalkingTests
         var distances = new List<float>();
         visit.Hold(key, WalkFrames, () =>
         {
-            Assert.True(Vector3.Distance(camera.center.Position, character.World_Position + new Vector3(0, camera.height, 0)) < 1e-3f,
+            Assert.True(Vector3.Distance(camera.Center.Position, character.WorldPosition + new Vector3(0, camera.Height, 0)) < 1e-3f,
                 "the camera's pivot stays over the character");
             distances.Add(camera.Distance);
         });
 
-        var end = character.World_Position;
+        var end = character.WorldPosition;
         Assert.True(Vector3.Distance(start, end) > 1.5f, $"walked only from {start} to {end}");
         Assert.InRange(end.Y - start.Y, -0.05f, 0.05f);
         // Seen from where the camera stood, the character went the key's way across the screen.
@@ -57,9 +57,9 @@ public sealed class WalkingTests
         Assert.True(distances[^1] > distances[0], "the camera pulls back while the character runs");
         visit.Game.Frames(300);
         Assert.InRange(camera.Distance, camera.MinDistance - 0.05f, camera.MinDistance + 0.05f);
-        var stopped = character.World_Position;
+        var stopped = character.WorldPosition;
         visit.Game.Frames(30);
-        Assert.True(Vector3.Distance(stopped, character.World_Position) < 1e-4f, "the character stops when the key is let go");
+        Assert.True(Vector3.Distance(stopped, character.WorldPosition) < 1e-4f, "the character stops when the key is let go");
     }
 
     [Theory]
@@ -76,7 +76,7 @@ public sealed class WalkingTests
         const int landCells = 4;
         await using var visit = await FarmVisit.ArriveAsync();
         var cells = new FarmCells(visit.Map, visit.Game.Scene.Navigation.Grid!);
-        var startCell = cells.StraightRunToWater(visit.Character.World_Position, di, dj, landCells)
+        var startCell = cells.StraightRunToWater(visit.Character.WorldPosition, di, dj, landCells)
             ?? throw new InvalidOperationException($"The farm has no straight run of {landCells} open cells to the sea along ({di}, {dj})");
         var start = cells.Centre(startCell.I, startCell.J);
         var seaward = Vector3.Normalize(new Vector3(di, 0, dj));
@@ -86,7 +86,7 @@ public sealed class WalkingTests
 
         visit.Hold(Key.W, 600, () =>
         {
-            var at = character.World_Position;
+            var at = character.WorldPosition;
             Assert.True(cells.IsLand(at), $"the character stands at {at}, off the island");
             Assert.InRange(at.Y, -0.05f, 1.5f);
             furthest = MathF.Max(furthest, Vector3.Dot(at - start, seaward));
@@ -96,7 +96,7 @@ public sealed class WalkingTests
         float shore = (landCells - 1) * new Vector2(di, dj).Length();
         Assert.True(furthest >= shore, $"the character got only {furthest} of {shore} toward the sea");
         visit.Game.Frames(30);
-        Assert.True(cells.IsLand(character.World_Position));
-        Assert.True(character.On_Ground);
+        Assert.True(cells.IsLand(character.WorldPosition));
+        Assert.True(character.OnGround);
     }
 }

@@ -39,8 +39,8 @@ public sealed class WorkingTheFarmTests
     {
         var game = visit.Game;
         var panel = game.Find<FarmActionPanel>();
-        var bar = panel.actionBarController!;
-        var bag = (Bag)visit.State.bag!;
+        var bar = panel.ActionBarController!;
+        var bag = (Bag)visit.State.Bag!;
         var cells = new FarmCells(visit.Map, game.Scene.Navigation.Grid!);
         Directory.CreateDirectory(ShotsDir);
 
@@ -48,35 +48,35 @@ public sealed class WorkingTheFarmTests
         game.RunUntil(() => QuestAction(visit) == Config.BuildArchAction, "on the build quest");
 
         // Build a field on open grass, next to open grass to stand on.
-        var (fi, fj) = cells.OpenGroundNear(visit.Character.World_Position + new Vector3(2, 0, 0), radius: 1);
+        var (fi, fj) = cells.OpenGroundNear(visit.Character.WorldPosition + new Vector3(2, 0, 0), radius: 1);
         Face(visit, cells, fi, fj);
         Assert.Equal(0, bar.ShownBar);
-        Assert.Equal([false, false, false, true], bar.actionBars[0].barItems.Select(i => i.Interactable));
+        Assert.Equal([false, false, false, true], bar.ActionBars[0].BarItems.Select(i => i.Interactable));
         Shot(game, "action-bar-grass.png");
         Press(game, Key.D4);
         var buildings = bag.ItemList1!;
         Assert.True(buildings.IsShowing, "the building list opens");
         Shot(game, "build-pick-list.png");
         // A build cancelled with X leaves the grass and sends nothing.
-        game.Click(Rows(buildings).First().button!);
-        Assert.NotNull(visit.Map.plantTiles[fi][fj]!.BuildingObj);
+        game.Click(Rows(buildings).First().Button!);
+        Assert.NotNull(visit.Map.PlantTiles[fi][fj]!.BuildingObj);
         Press(game, Key.X);
-        Assert.False(panel.actionController.Playing);
-        Assert.Null(visit.Map.plantTiles[fi][fj]!.BuildingObj);
-        Assert.Equal(BackGroundControl.grass, visit.Map.plantTiles[fi][fj]!.DocStatus);
+        Assert.False(panel.ActionController.Playing);
+        Assert.Null(visit.Map.PlantTiles[fi][fj]!.BuildingObj);
+        Assert.Equal(BackGroundControl.Grass, visit.Map.PlantTiles[fi][fj]!.DocStatus);
         game.Frames(30);
-        Assert.DoesNotContain(visit.Server.Document(visit.Game).buildInfo ?? [], t => t.tileX == fi && t.tileY == fj && t.atlas == 10);
+        Assert.DoesNotContain(visit.Server.Document(visit.Game).BuildInfo ?? [], t => t.TileX == fi && t.TileY == fj && t.Atlas == 10);
         Assert.Equal(Config.BuildArchAction, QuestAction(visit));
 
         Press(game, Key.D4);
-        game.Click(Rows(buildings).First().button!);
-        Assert.True(panel.actionController.Playing, "the character digs");
+        game.Click(Rows(buildings).First().Button!);
+        Assert.True(panel.ActionController.Playing, "the character digs");
         Assert.True(bar.CancelShowing);
         Shot(game, "action-cancel.png");
-        game.RunUntil(() => visit.Map.plantTiles[fi][fj]?.BuildingType == 1 && !panel.actionController.Playing && QuestAction(visit) == Config.PlantCropAction,
+        game.RunUntil(() => visit.Map.PlantTiles[fi][fj]?.BuildingType == 1 && !panel.ActionController.Playing && QuestAction(visit) == Config.PlantCropAction,
             "a field built", TimeSpan.FromSeconds(60));
         var doc = visit.Server.Document(visit.Game);
-        Assert.Contains(doc.buildInfo!, t => t.tileX == fi && t.tileY == fj && t.atlas == 10);
+        Assert.Contains(doc.BuildInfo!, t => t.TileX == fi && t.TileY == fj && t.Atlas == 10);
 
         // Plant the wheat seed picked from the bag.
         Face(visit, cells, fi, fj);
@@ -85,19 +85,19 @@ public sealed class WorkingTheFarmTests
         Press(game, Key.D2);
         var seeds = bag.ItemList!;
         Assert.True(seeds.IsShowing, "the seed list opens");
-        game.Click(Rows(seeds).First().button!);
+        game.Click(Rows(seeds).First().Button!);
         game.RunUntil(() => CropAt(visit, fi, fj) != null && QuestAction(visit) == Config.TakeWaterAction, "wheat planted", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
-        var planted = Assert.Single(doc.buildInfo!, t => t.tileX == fi && t.tileY == fj).crop;
+        var planted = Assert.Single(doc.BuildInfo!, t => t.TileX == fi && t.TileY == fj).Crop;
         Assert.NotNull(planted);
-        Assert.Equal(CropAt(visit, fi, fj)!._id, planted.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(CropAt(visit, fi, fj)!.Id, planted.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Assert.Equal(Held(doc, 31), bag.GetCropItemAmount("6") < 0 ? 0 : bag.GetCropItemAmount("6"));
 
         // Fill the can at the sea.
-        var (si, sj) = NextTo(cells, visit.Character.World_Position, (i, j) => cells.IsSea(i, j));
+        var (si, sj) = NextTo(cells, visit.Character.WorldPosition, (i, j) => cells.IsSea(i, j));
         Face(visit, cells, si, sj);
         Press(game, Key.D3);
-        game.RunUntil(() => QuestAction(visit) == Config.FeedingAction && !panel.actionController.Playing, "water taken", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => QuestAction(visit) == Config.FeedingAction && !panel.ActionController.Playing, "water taken", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, Water) > 0);
         Assert.Equal(Held(doc, Water), bag.GetWaterAmount());
@@ -105,11 +105,11 @@ public sealed class WorkingTheFarmTests
         // Water the wheat.
         Face(visit, cells, fi, fj);
         Assert.Equal(2, bar.ShownBar);
-        Assert.Equal(bag.GetWaterAmount().ToString(System.Globalization.CultureInfo.InvariantCulture), bar.actionBars[2].barItems[0].count!.Text);
+        Assert.Equal(bag.GetWaterAmount().ToString(System.Globalization.CultureInfo.InvariantCulture), bar.ActionBars[2].BarItems[0].Count!.Text);
         ShotFromAside(visit, "action-bar-crop.png");
         float water = bag.GetWaterAmount();
         Press(game, Key.D1);
-        game.RunUntil(() => QuestAction(visit) == Config.CropInfoAction && !panel.actionController.Playing, "the wheat watered", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => QuestAction(visit) == Config.CropInfoAction && !panel.ActionController.Playing, "the wheat watered", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
         Assert.Equal(water - 1, Held(doc, Water));
         Assert.Equal(Held(doc, Water), bag.GetWaterAmount());
@@ -119,7 +119,7 @@ public sealed class WorkingTheFarmTests
         Press(game, Key.D2);
         Assert.True(popup.IsOpen, "the crop information opens");
         game.RunUntil(() => QuestAction(visit) == Config.FertilizerAction, "the look at the wheat reported");
-        Assert.Equal(7, visit.Server.Document(visit.Game).mainQuestInfo!.questIdx);
+        Assert.Equal(7, visit.Server.Document(visit.Game).MainQuestInfo!.QuestIdx);
         game.Frames(20);
         Shot(game, "crop-information.png");
         // The pop-up lies over the bar: its keys do not reach through it, as a click would not.
@@ -133,42 +133,42 @@ public sealed class WorkingTheFarmTests
         game.Click(popup.FertilizerBt!);
         Assert.False(popup.IsOpen);
         Assert.True(bag.ItemList!.IsShowing, "the fertiliser list opens");
-        game.Click(Rows(bag.ItemList!).First().button!);
-        game.RunUntil(() => QuestAction(visit) == Config.HarvestAction && !panel.actionController.Playing, "compost spread", TimeSpan.FromSeconds(60));
+        game.Click(Rows(bag.ItemList!).First().Button!);
+        game.RunUntil(() => QuestAction(visit) == Config.HarvestAction && !panel.ActionController.Playing, "compost spread", TimeSpan.FromSeconds(60));
         Assert.Equal(compost - 1, Held(visit.Server.Document(visit.Game), Compost));
 
         // The tutorial's wheat is ripe once cared for: harvest it, and the wheat arrives in the bag.
-        game.RunUntil(() => visit.Map.plantTiles[fi][fj]?.DocStatus == Config.complete, "the wheat ripe", TimeSpan.FromSeconds(30));
+        game.RunUntil(() => visit.Map.PlantTiles[fi][fj]?.DocStatus == Config.Complete, "the wheat ripe", TimeSpan.FromSeconds(30));
         Face(visit, cells, fi, fj);
         Assert.Equal(3, bar.ShownBar);
         ShotFromAside(visit, "action-bar-harvest.png");
         Press(game, Key.D1);
-        game.RunUntil(() => QuestAction(visit) == Config.ChopAction && !panel.actionController.Playing, "the wheat harvested", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => QuestAction(visit) == Config.ChopAction && !panel.ActionController.Playing, "the wheat harvested", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, WheatProduct) > 0, "the server holds wheat");
         Assert.Equal(Held(doc, WheatProduct), bag.GetProductAmount(WheatProduct.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Shot(game, "harvest-reward.png");
 
         // Chop a tree and break a rock.
-        var (ti, tj) = Nearest(cells, visit.Character.World_Position, BackGroundControl.tree);
+        var (ti, tj) = Nearest(cells, visit.Character.WorldPosition, BackGroundControl.Tree);
         Face(visit, cells, ti, tj);
-        Assert.Equal([false, true, false, false], bar.actionBars[0].barItems.Select(i => i.Interactable));
+        Assert.Equal([false, true, false, false], bar.ActionBars[0].BarItems.Select(i => i.Interactable));
         Press(game, Key.D2);
-        game.RunUntil(() => QuestAction(visit) == Config.RockBreakAction && !panel.actionController.Playing, "the tree chopped", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => QuestAction(visit) == Config.RockBreakAction && !panel.ActionController.Playing, "the tree chopped", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, Wood) > 0);
         Assert.Equal(Held(doc, Wood), bag.GetWoodAmount());
-        Assert.NotEqual(BackGroundControl.tree, visit.Map.plantTiles[ti][tj]?.DocStatus);
+        Assert.NotEqual(BackGroundControl.Tree, visit.Map.PlantTiles[ti][tj]?.DocStatus);
 
-        var (ri, rj) = Nearest(cells, visit.Character.World_Position, BackGroundControl.rock);
+        var (ri, rj) = Nearest(cells, visit.Character.WorldPosition, BackGroundControl.Rock);
         Face(visit, cells, ri, rj);
         Shot(game, "action-bar-rock.png");
         Press(game, Key.D1);
-        game.RunUntil(() => QuestAction(visit) == Config.BuildArchAction && !panel.actionController.Playing, "the rock broken", TimeSpan.FromSeconds(60));
+        game.RunUntil(() => QuestAction(visit) == Config.BuildArchAction && !panel.ActionController.Playing, "the rock broken", TimeSpan.FromSeconds(60));
         doc = visit.Server.Document(visit.Game);
         Assert.True(Held(doc, Stone) > 0);
         Assert.Equal(Held(doc, Stone), bag.GetRockAmount());
-        Assert.NotEqual(BackGroundControl.rock, visit.Map.plantTiles[ri][rj]?.DocStatus);
+        Assert.NotEqual(BackGroundControl.Rock, visit.Map.PlantTiles[ri][rj]?.DocStatus);
     }
 
     /// <summary>Stands the character on an open cell beside (i, j), turned until the farm targets that cell.</summary>
@@ -180,7 +180,7 @@ public sealed class WorkingTheFarmTests
             foreach (var h in new[] { heading, heading + 180f })
             {
                 visit.StandAt(cells.Centre(i + di, j + dj), h);
-                if (visit.Farm.plantTile is { } t && t.x == i && t.y == j) return;
+                if (visit.Farm.PlantTile is { } t && t.X == i && t.Y == j) return;
             }
         }
         Assert.Fail($"the character cannot be stood facing ({i}, {j})");
@@ -188,7 +188,7 @@ public sealed class WorkingTheFarmTests
 
     /// <summary>Grass, sand or a path with no building on it: the character can be stood there (flowers do not count).</summary>
     private static bool Standable(FarmCells cells, int i, int j) =>
-        cells.IsLand(i, j) && cells.Tile(i, j) is { DocStatus: BackGroundControl.grass or BackGroundControl.invalid, BuildingObj: null };
+        cells.IsLand(i, j) && cells.Tile(i, j) is { DocStatus: BackGroundControl.Grass or BackGroundControl.Invalid, BuildingObj: null };
 
     private static (int, int) Nearest(FarmCells cells, Vector3 from, string status) =>
         NextTo(cells, from, (i, j) => cells.Tile(i, j)?.DocStatus == status);
@@ -212,20 +212,20 @@ public sealed class WorkingTheFarmTests
     }
 
     private static IEnumerable<ScrollViewItem> Rows(ScrollViews list) =>
-        list.GameObject.GetComponentsInChildren<ScrollViewItem>().Where(r => r.GameObject.ActiveInHierarchy && r.button != null);
+        list.GameObject.GetComponentsInChildren<ScrollViewItem>().Where(r => r.GameObject.ActiveInHierarchy && r.Button != null);
 
     private static int QuestAction(FarmVisit visit)
     {
         var user = visit.Session().Player.User;
         var line = user?.UserQuests is { Length: > 0 } lines ? lines[^1] : null;
-        return user is { DoneTutorials: false } ? visit.Session().Master.GetQuest(line?.FkQuestId)?.action ?? -1 : -1;
+        return user is { DoneTutorials: false } ? visit.Session().Master.GetQuest(line?.FkQuestId)?.Action ?? -1 : -1;
     }
 
     private static UserCrop? CropAt(FarmVisit visit, int i, int j) =>
-        visit.Session().Farm.Crops?.FirstOrDefault(c => c.x == i && c.y == j);
+        visit.Session().Farm.Crops?.FirstOrDefault(c => c.X == i && c.Y == j);
 
     private static float Held(PlayerInfo doc, int item) =>
-        doc.itemInfo?.items?.Where(i => i.itemIdx == item).Sum(i => i.amount) ?? 0;
+        doc.ItemInfo?.Items?.Where(i => i.ItemIdx == item).Sum(i => i.Amount) ?? 0;
 
     /// <summary>A screenshot with the camera turned aside, so the plot in front of the character shows beside it; turned back after.</summary>
     private static void ShotFromAside(FarmVisit visit, string name)

@@ -23,8 +23,8 @@ public sealed class AccountLayoutTests
     public void EveryScreenFitsTheCanvasAndEveryTextItsBox(int width, int height, string screen)
     {
         using var w = new LoadingWorld(width, height).Started();
-        var login = w.Loading.loginUI!;
-        login._userName!.Text = "nguoi_choi_co_ten_rat_dai_de_thu_xem_co_tran_khong";
+        var login = w.Loading.LoginUI!;
+        login.UserName!.Text = "nguoi_choi_co_ten_rat_dai_de_thu_xem_co_tran_khong";
         switch (screen)
         {
             case "register": login.OnClickRegisterAccount(); break;

@@ -57,12 +57,12 @@ public sealed class LoginUITests
     {
         var w = new LoginWorld().Shown();
         w.Login.OnClickShowPassword();
-        Assert.False(w.Login._password!.IsPassword);
+        Assert.False(w.Login.Password!.IsPassword);
 
         w.Login.Disable();
         w.Shown();
 
-        Assert.True(w.Login._password!.IsPassword);
+        Assert.True(w.Login.Password!.IsPassword);
         Assert.True(w.Child("PassWord/ShowPassword").ActiveSelf);
     }
 
@@ -71,10 +71,10 @@ public sealed class LoginUITests
     {
         var w = new LoginWorld().Shown();
 
-        Assert.False(w.Login._is_remember);
+        Assert.False(w.Login.IsRemember);
         Assert.False(w.Child("Remember login/Enable").ActiveSelf);
-        Assert.Equal("", w.Login._userName!.Text);
-        Assert.Equal("", w.Login._password!.Text);
+        Assert.Equal("", w.Login.UserName!.Text);
+        Assert.Equal("", w.Login.Password!.Text);
     }
 
     [Theory]
@@ -89,14 +89,14 @@ public sealed class LoginUITests
         first.Ui.Click(first.Child("Remember login"));
 
         Assert.Equal(0, first.Preferences.GetInt(LoginUI.REMEMBERME, -1));
-        Assert.Equal(new DateTimeOffset(first.Now).ToUnixTimeMilliseconds().ToString(), first.Preferences.GetString(LoginUI.DATE_REMEMBER));
+        Assert.Equal(new DateTimeOffset(first.Now).ToUnixTimeMilliseconds().ToString(), first.Preferences.GetString(LoginUI.DateRemember));
         Assert.True(first.Child("Remember login/Enable").ActiveSelf);
 
         var next = new LoginWorld(first.Preferences, first.Credentials, first.Now.AddDays(days).AddHours(6)).Shown();
 
-        Assert.Equal(kept, next.Login._is_remember);
-        Assert.Equal(kept ? "farmer" : "", next.Login._userName!.Text);
-        Assert.Equal(kept ? "pw123456" : "", next.Login._password!.Text);
+        Assert.Equal(kept, next.Login.IsRemember);
+        Assert.Equal(kept ? "farmer" : "", next.Login.UserName!.Text);
+        Assert.Equal(kept ? "pw123456" : "", next.Login.Password!.Text);
         Assert.Equal(kept, next.Child("Remember login/Enable").ActiveSelf);
         if (!kept)
         {
@@ -120,9 +120,9 @@ public sealed class LoginUITests
         Assert.Equal(1, w.Preferences.GetInt(LoginUI.REMEMBERME, -1));
         Assert.Null(w.Credentials.Get(CredentialKeys.UserName));
         Assert.Null(w.Credentials.Get(CredentialKeys.Password));
-        Assert.Equal(new DateTimeOffset(w.Now).ToUnixTimeMilliseconds().ToString(), w.Preferences.GetString(LoginUI.DATE_REMEMBER));
+        Assert.Equal(new DateTimeOffset(w.Now).ToUnixTimeMilliseconds().ToString(), w.Preferences.GetString(LoginUI.DateRemember));
         var next = new LoginWorld(w.Preferences, w.Credentials, w.Now).Shown();
-        Assert.Equal("", next.Login._userName!.Text);
+        Assert.Equal("", next.Login.UserName!.Text);
     }
 
     [Fact]
@@ -181,19 +181,19 @@ public sealed class LoginUITests
         w.TypeInto("PassWord", "pw123456");
         w.Ui.Click(w.Child("Login"));
         w.Spinner.StopEffect();
-        var box = w.Login.popupYesNo!;
+        var box = w.Login.PopupYesNo!;
 
         w.Login.ShowYesNo("Account is scheduled for deletion. Log in anyway?");
         w.Ui.Frames(6);
         Assert.True(box.IsShowing);
         Assert.Contains("Confirm", w.Ui.DrawnTexts);
-        w.Ui.Click(box._Denied!);
+        w.Ui.Click(box.Denied!);
         Assert.Single(w.Sent);
         Assert.False(box.IsShowing);
 
         w.Login.ShowYesNo("Account is scheduled for deletion. Log in anyway?");
         w.Ui.Frames(6);
-        w.Ui.Click(box._Confirm!);
+        w.Ui.Click(box.Confirm!);
 
         Assert.Equal(("leaving", "pw123456", true), w.Sent[^1]);
         Assert.Equal(2, w.Sent.Count);

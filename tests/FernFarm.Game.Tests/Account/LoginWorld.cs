@@ -17,7 +17,7 @@ internal sealed class LoginWorld
         Login = LoginWindow.Build(Ui.Root);
         Login.Preferences = Preferences;
         Login.Credentials = Credentials;
-        Login.loadingEffect = Spinner;
+        Login.LoadingEffect = Spinner;
         Login.Now = () => Now;
         Login.Init((user, password, force) => Sent.Add((user, password, force)), () => RegisterClicks++);
     }

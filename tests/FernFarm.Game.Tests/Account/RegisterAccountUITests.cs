@@ -17,7 +17,7 @@ public sealed class RegisterAccountUITests
     {
         spinner = LoadingEffect.Build(ui.Root);
         window = RegisterAccountWindow.Build(ui.Root);
-        window.loadingEffect = spinner;
+        window.LoadingEffect = spinner;
         window.Init((u, p, g) => sent.Add((u, p, g)));
         window.Show(() => closed++);
         ui.Frames(6);

@@ -18,22 +18,22 @@ public sealed class RegisterControllerTests : IDisposable
     private readonly GameStateWorld world = new();
     private readonly RegisterController register;
     private readonly List<(string Name, int Outfit, int Gender, int[] Skins)> sent = [];
-    private Func<ActionResult> answer = () => new ActionResult { StatusCode = 200, user = new User { PlayerName = "Lan" } };
+    private Func<ActionResult> answer = () => new ActionResult { StatusCode = 200, User = new User { PlayerName = "Lan" } };
     private bool holdAnswer;
     private Action<ActionResult>? pending;
 
     public RegisterControllerTests()
     {
         // A new profile: no name yet.
-        world.Session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new() { name = "" } };
+        world.Session.Documents.PlayerInfo = new DataUser.PlayerInfo { PlayerProfile = new() { Name = "" } };
         world.Session.Documents.MasterData = new MasterData
         {
-            skins = [new() { id = 41, PartName = "toc_B_nau" }, new() { id = 42, PartName = "ao_B_ngan" }, new() { id = 57, PartName = "toc_G_hong no" }],
+            Skins = [new() { Id = 41, PartName = "toc_B_nau" }, new() { Id = 42, PartName = "ao_B_ngan" }, new() { Id = 57, PartName = "toc_G_hong no" }],
         };
         var canvas = UIFactory.CreateCanvas(world.Scene, "Creation");
         register = RegisterControllerWindow.Build(canvas.GameObject, world.Hud.GameObject);
-        register.initPlayer = InitPlayer;
-        world.State.registerController = register;
+        register.InitPlayer = InitPlayer;
+        world.State.RegisterController = register;
     }
 
     public void Dispose() => world.Dispose();
@@ -60,7 +60,7 @@ public sealed class RegisterControllerTests : IDisposable
     public void The_start_button_takes_a_name_within_the_servers_length_limits(int min, int max, string name, bool accepted)
     {
         // Without limits from the server the game's own (3 to 16) apply.
-        world.Session.Documents.SystemData = new SystemData { MIN_NAME_CHARACTERS = min, MAX_NAME_CHARACTERS = max };
+        world.Session.Documents.SystemData = new SystemData { MinNameCharacters = min, MaxNameCharacters = max };
         register.Show(world.State);
         Assert.Equal(accepted, register.IsNameAccepted(name));
 
@@ -70,7 +70,7 @@ public sealed class RegisterControllerTests : IDisposable
         // The field stops at the longest name, so what it holds is what the button judges.
         var held = register.CName.Text;
         Assert.True(held.Length <= RegisterController.NameLimits(world.Session.Documents.SystemData).Max);
-        Assert.Equal(register.IsNameAccepted(held), register.confirm!.Interactable);
+        Assert.Equal(register.IsNameAccepted(held), register.Confirm!.Interactable);
         register.OnClickStart();
         world.Frames(2);
         Assert.Equal(register.IsNameAccepted(held) ? 1 : 0, sent.Count);
@@ -79,7 +79,7 @@ public sealed class RegisterControllerTests : IDisposable
     [Fact]
     public void Showing_hides_the_game_interface_and_names_the_character_as_typed()
     {
-        world.Session.Documents.SystemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 12 };
+        world.Session.Documents.SystemData = new SystemData { MinNameCharacters = 3, MaxNameCharacters = 12 };
         register.Show(world.State);
 
         Assert.True(register.IsShow);
@@ -100,7 +100,7 @@ public sealed class RegisterControllerTests : IDisposable
 
         register.OnClickArrow(-1);
         Assert.Equal(2, register.CurrentCharacter);
-        Assert.Equal(Config.BOY_PARTS_DEFAULT[2][0], world.Character.Skins![0].PartName);
+        Assert.Equal(Config.BoyPartsDefault[2][0], world.Character.Skins![0].PartName);
         register.OnClickArrow(1);
         Assert.Equal(0, register.CurrentCharacter);
         register.OnClickArrow(1);
@@ -114,23 +114,23 @@ public sealed class RegisterControllerTests : IDisposable
     {
         register.Show(world.State);
         Assert.Equal([41, 42], register.PartId);
-        Assert.All(register.parts, p => Assert.Equal("B_0", p.AbName));
-        Assert.Equal(5, register.parts.Length);
+        Assert.All(register.Parts, p => Assert.Equal("B_0", p.AbName));
+        Assert.Equal(5, register.Parts.Length);
 
-        register.gender!.Value = RegisterController.Girl;
+        register.GenderDropdown!.Value = RegisterController.Girl;
         register.OnClickArrow(1);
         register.OnClickArrow(1);
 
         Assert.Equal([57], register.PartId);
-        Assert.All(register.parts, p => Assert.Equal(("G_0", 0, 1), (p.AbName, p.cost, p.ab)));
-        Assert.Equal(Config.GIRL_PARTS_DEFAULT[2], register.parts.Select(p => p.PartName));
+        Assert.All(register.Parts, p => Assert.Equal(("G_0", 0, 1), (p.AbName, p.Cost, p.Ab)));
+        Assert.Equal(Config.GirlPartsDefault[2], register.Parts.Select(p => p.PartName));
     }
 
     [Fact]
     public void Start_creates_the_player_and_a_named_answer_closes_the_screen_for_the_opening_scene()
     {
         register.Show(world.State);
-        register.gender!.Value = RegisterController.Girl;
+        register.GenderDropdown!.Value = RegisterController.Girl;
         register.OnClickArrow(1);
         register.CName!.Text = "Lan";
 
@@ -149,7 +149,7 @@ public sealed class RegisterControllerTests : IDisposable
     [Fact]
     public void An_answer_without_a_player_name_keeps_the_screen_open()
     {
-        answer = () => new ActionResult { StatusCode = 400, messages = "name taken" };
+        answer = () => new ActionResult { StatusCode = 400, Messages = "name taken" };
         register.Show(world.State);
         register.CName!.Text = "Lan";
 
@@ -161,7 +161,7 @@ public sealed class RegisterControllerTests : IDisposable
         Assert.True(register.RegisterSkinActive);
         // The player may try again.
         register.UpdateUI();
-        Assert.True(register.confirm!.Interactable);
+        Assert.True(register.Confirm!.Interactable);
     }
 
     [Fact]
@@ -176,7 +176,7 @@ public sealed class RegisterControllerTests : IDisposable
         register.UpdateUI();
 
         Assert.Single(sent);
-        Assert.False(register.confirm!.Interactable);
+        Assert.False(register.Confirm!.Interactable);
         pending!(answer());
         Assert.False(register.IsShow);
     }
@@ -189,6 +189,6 @@ public sealed class RegisterControllerTests : IDisposable
 
         register.CName!.SetTextWithoutNotify("Lan");
         world.State.UpdateState();
-        Assert.True(register.confirm!.Interactable);
+        Assert.True(register.Confirm!.Interactable);
     }
 }

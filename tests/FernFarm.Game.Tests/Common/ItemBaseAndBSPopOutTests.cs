@@ -16,7 +16,7 @@ public sealed class ItemBaseTests
         item.Show("Ngày 1", null, got.Add, "first");
         item.Show("Ngày 2", null, d => got.Add("new " + d), 2);
         world.Frames(1);
-        world.Click(item._click!);
+        world.Click(item.Click!);
 
         Assert.Equal(new object?[] { "new 2" }, got);
         Assert.Contains("Ngày 2", world.DrawnTexts);
@@ -39,15 +39,15 @@ public sealed class BSPopOutTests
     [Fact]
     public void MinusAndPlusMoveTheCountButNeverBelowZero()
     {
-        Assert.Equal(1, pop.count);
-        world.Click(pop.minus!);
-        world.Click(pop.minus!);
-        Assert.Equal(0, pop.count);
+        Assert.Equal(1, pop.Count);
+        world.Click(pop.Minus!);
+        world.Click(pop.Minus!);
+        Assert.Equal(0, pop.Count);
         Assert.Equal("0", pop.CountText!.Text);
 
-        world.Click(pop.plus!);
-        world.Click(pop.plus!);
-        Assert.Equal(2, pop.count);
+        world.Click(pop.Plus!);
+        world.Click(pop.Plus!);
+        Assert.Equal(2, pop.Count);
         Assert.Contains("2", world.DrawnTexts);
     }
 
@@ -62,16 +62,16 @@ public sealed class BSPopOutTests
         world.Press(Key.Backspace);
         world.Type(typed);
 
-        Assert.Equal(count, pop.count);
+        Assert.Equal(count, pop.Count);
         Assert.Equal(field, pop.CountText!.Text);
     }
 
     [Fact]
     public void TheActionHandsBackCountAndTextAndCloses()
     {
-        world.Click(pop.plus!);
+        world.Click(pop.Plus!);
 
-        world.Click(pop.action!);
+        world.Click(pop.Action!);
 
         Assert.Equal(new[] { (2, "seed-7") }, got);
         Assert.False(pop.IsShowing);
@@ -89,7 +89,7 @@ public sealed class BSPopOutTests
         world.Press(Key.Backspace);
         world.Type("5");
 
-        Assert.Equal(5, pop.count);
+        Assert.Equal(5, pop.Count);
         Assert.Equal(2, changes);
     }
 
@@ -99,9 +99,9 @@ public sealed class BSPopOutTests
         pop.Show("Quà", null, "Nhận", "q1", (n, s) => got.Add((n, s)), "Phần thưởng nhiệm vụ đầu tiên");
         world.Frames(6);
 
-        Assert.False(pop.countRow!.ActiveSelf);
+        Assert.False(pop.CountRow!.ActiveSelf);
         Assert.Contains("Phần thưởng nhiệm vụ đầu tiên", world.DrawnTexts);
-        world.Click(pop.action!);
+        world.Click(pop.Action!);
         Assert.Equal(new[] { (1, "q1") }, got);
     }
 

@@ -15,7 +15,7 @@ public sealed class PopupYesNoTests
         box.Init();
     }
 
-    private string ConfirmLabel => box._confirmText!.Text;
+    private string ConfirmLabel => box.ConfirmText!.Text;
 
     [Fact]
     public void WaitCountsRealSecondsRoundedUpThenConfirmCanBePressed()
@@ -23,7 +23,7 @@ public sealed class PopupYesNoTests
         int confirmed = 0;
         box.ShowTabYesNo("Delete the account?", () => confirmed++, null, 15);
         Assert.Equal("Wait 15s", ConfirmLabel);
-        Assert.False(box._Confirm!.Interactable);
+        Assert.False(box.Confirm!.Interactable);
 
         world.Frames(1);
         Assert.Equal("Wait 15s", ConfirmLabel);
@@ -32,7 +32,7 @@ public sealed class PopupYesNoTests
         world.Frames(1);
         Assert.Equal("Wait 15s", ConfirmLabel);
 
-        world.Click(box._Confirm);
+        world.Click(box.Confirm);
         Assert.Equal(0, confirmed);
         Assert.True(box.IsShowing);
 
@@ -43,11 +43,11 @@ public sealed class PopupYesNoTests
         realTime = 15;
         world.Frames(1);
         Assert.Equal("Confirm", ConfirmLabel);
-        Assert.True(box._Confirm.Interactable);
+        Assert.True(box.Confirm.Interactable);
         Assert.False(box.IsCountingDown);
         Assert.Equal(0, box.TimeRemaining);
 
-        world.Click(box._Confirm);
+        world.Click(box.Confirm);
         Assert.Equal(1, confirmed);
         Assert.False(box.IsShowing);
     }
@@ -60,7 +60,7 @@ public sealed class PopupYesNoTests
         box.ShowTabYesNo("Log out?", () => confirmed++, null);
         world.Frames(6);
 
-        world.Click(box._Confirm!);
+        world.Click(box.Confirm!);
 
         Assert.Equal(1, confirmed);
         Assert.False(box.IsShowing);
@@ -76,12 +76,12 @@ public sealed class PopupYesNoTests
         Assert.Contains("second", world.DrawnTexts);
         Assert.Equal("Confirm", ConfirmLabel);
 
-        world.Click(box._Denied!);
+        world.Click(box.Denied!);
         Assert.Equal(new[] { "deny 2" }, ran);
 
         box.ShowTabYesNo("third", null, null);
         world.Frames(6);
-        world.Click(box._Confirm!);
+        world.Click(box.Confirm!);
         Assert.Equal(new[] { "deny 2" }, ran);
         Assert.False(box.IsShowing);
     }
@@ -92,7 +92,7 @@ public sealed class PopupYesNoTests
         box.ShowTabYesNo("policy", null, null, 15);
         box.ShowTabYesNo("log out?", null, null);
 
-        Assert.True(box._Confirm!.Interactable);
+        Assert.True(box.Confirm!.Interactable);
         Assert.False(box.IsCountingDown);
         Assert.Equal("Confirm", ConfirmLabel);
     }

@@ -26,7 +26,7 @@ public sealed class ScrollViewItemTests
     {
         var row = Set();
 
-        world.Click(row.button!);
+        world.Click(row.Button!);
 
         Assert.Equal(new[] { 3 }, pressed);
         Assert.Contains("Cà rốt", world.DrawnTexts);
@@ -49,12 +49,12 @@ public sealed class ScrollViewItemTests
     public void ValueMinusOneDoesNothingAndNoActionMeansNotPressable()
     {
         var minusOne = Set(value: -1);
-        world.Click(minusOne.button!);
+        world.Click(minusOne.Button!);
         Assert.Empty(pressed);
-        Assert.True(minusOne.button!.Interactable);
+        Assert.True(minusOne.Button!.Interactable);
 
         var none = Set(withAction: false);
-        Assert.False(none.button!.Interactable);
+        Assert.False(none.Button!.Interactable);
         none.OnButtonClick();
         Assert.Empty(pressed);
     }
@@ -68,8 +68,8 @@ public sealed class ScrollViewItemTests
     {
         var row = Set(count, useX2: useX2, x2: x2);
 
-        Assert.Equal(frameShown, row.count!.GameObject.Parent!.ActiveSelf);
-        if (frameShown) Assert.Equal(shown, row.count.Text);
+        Assert.Equal(frameShown, row.Count!.GameObject.Parent!.ActiveSelf);
+        if (frameShown) Assert.Equal(shown, row.Count.Text);
     }
 
     [Theory]
@@ -79,7 +79,7 @@ public sealed class ScrollViewItemTests
     public void CrossedOutFrameNeedsBothTheFlagAndAText(bool useCross, string cross, bool shown)
     {
         var row = Set(useCross: useCross, cross: cross);
-        Assert.Equal(shown, row.crossText!.GameObject.Parent!.ActiveSelf);
+        Assert.Equal(shown, row.CrossText!.GameObject.Parent!.ActiveSelf);
     }
 
     [Fact]
@@ -88,16 +88,16 @@ public sealed class ScrollViewItemTests
         var plain = Set();
         plain.EnableTickDone(true);
         plain.EnableExclamation(true);
-        Assert.False(plain.tickDone!.ActiveSelf);
-        Assert.False(plain.exclamation!.ActiveSelf);
+        Assert.False(plain.TickDone!.ActiveSelf);
+        Assert.False(plain.Exclamation!.ActiveSelf);
 
         var marked = Set(exclamation: true, tick: true);
         marked.EnableTickDone(true);
         marked.EnableExclamation(true);
-        Assert.True(marked.tickDone!.ActiveSelf);
-        Assert.True(marked.exclamation!.ActiveSelf);
+        Assert.True(marked.TickDone!.ActiveSelf);
+        Assert.True(marked.Exclamation!.ActiveSelf);
         marked.EnableExclamation(false);
-        Assert.False(marked.exclamation.ActiveSelf);
+        Assert.False(marked.Exclamation.ActiveSelf);
     }
 
     [Theory]
@@ -110,7 +110,7 @@ public sealed class ScrollViewItemTests
 
         row.SetStatus(status);
 
-        Assert.False(row.background!.Enabled);
+        Assert.False(row.Background!.Enabled);
         Assert.True(row.StatusTransform!.ActiveSelf);
         var marks = row.StatusTransform.Children;
         for (int i = 0; i < marks.Count; i++) Assert.Equal(i == status, marks[i].ActiveSelf);
@@ -133,10 +133,10 @@ public sealed class ScrollViewItemWarningTests
         row.Set("", "", null, "0", "", 4, pressed.Add, null, "", false, false, false, "", false, "");
         world.Frames(1);
 
-        world.Click(row.button!);
+        world.Click(row.Button!);
 
         Assert.Empty(pressed);
         Assert.True(box.IsShowing);
-        Assert.Equal(message, box.text!.Text);
+        Assert.Equal(message, box.Text!.Text);
     }
 }

@@ -32,16 +32,16 @@ public sealed class ScrollViewsTests
         views.Init(555, 100, 0, 300, false, true, false, false, 120, 120, 5);
 
         Assert.False(views.IsShowing);
-        Assert.False(views.bg!.ActiveSelf);
-        Assert.True(views.close!.GameObject.ActiveSelf);
+        Assert.False(views.Bg!.ActiveSelf);
+        Assert.True(views.Close!.GameObject.ActiveSelf);
         Assert.False(views.RightSize!.GameObject.ActiveSelf);
         Assert.False(views.TopSize!.GameObject.ActiveSelf);
-        Assert.Equal(new Vector2(0, 300), views.image!.AnchoredPosition);
-        Assert.Equal(new Vector2(277.5f, 50), views.close.AnchoredPosition);
+        Assert.Equal(new Vector2(0, 300), views.Image!.AnchoredPosition);
+        Assert.Equal(new Vector2(277.5f, 50), views.Close.AnchoredPosition);
         var page = views.AddChild(true, false, 0, 0, null, "", 4, 1, 2, 0.15f)!;
         Assert.Empty(views.IconButton);
-        Assert.Equal(GridConstraint.FixedRowCount, page.gridLayout!.Constraint);
-        Assert.Equal(1, page.gridLayout.ConstraintCount);
+        Assert.Equal(GridConstraint.FixedRowCount, page.GridLayout!.Constraint);
+        Assert.Equal(1, page.GridLayout.ConstraintCount);
     }
 
     [Fact]
@@ -52,13 +52,13 @@ public sealed class ScrollViewsTests
 
         var row = ScrollViewTemplates.BigRowSize;
         Assert.Equal(row, page.ItemSize);
-        Assert.Equal(new Vector2(row.X * 0.25f, row.Y * 0.25f), page.gridLayout!.Spacing);
-        Assert.Equal((int)(row.Y * 0.25f), page.gridLayout.PaddingTop);
+        Assert.Equal(new Vector2(row.X * 0.25f, row.Y * 0.25f), page.GridLayout!.Spacing);
+        Assert.Equal((int)(row.Y * 0.25f), page.GridLayout.PaddingTop);
         float width = row.X * 3 + row.X * 0.25f * 2 + 2 * (int)(row.X * 0.25f);
         float height = row.Y * 2 + row.Y * 0.25f + 2 * (int)(row.Y * 0.25f);
-        Assert.Equal(new Vector2(width, height), page.scrollView!.SizeDelta);
-        Assert.Equal(page.scrollView.SizeDelta, views.image!.SizeDelta);
-        Assert.Equal(new Vector2(width / 2, height / 2), views.close!.AnchoredPosition);
+        Assert.Equal(new Vector2(width, height), page.ScrollView!.SizeDelta);
+        Assert.Equal(page.ScrollView.SizeDelta, views.Image!.SizeDelta);
+        Assert.Equal(new Vector2(width / 2, height / 2), views.Close!.AnchoredPosition);
         Assert.Equal(height - ScrollViewTemplates.CloseSize.Y, views.RightSize!.SizeDelta.Y);
         Assert.Equal(new Vector2(width / 2, 0), views.RightSize.AnchoredPosition);
         Assert.Equal(new Vector2(-40, 20), page.VerticalLine!.OffsetMin);
@@ -76,11 +76,11 @@ public sealed class ScrollViewsTests
 
         world.Click(views.IconButton[2]);
 
-        Assert.Equal(new[] { false, false, true }, views.scrollViewControllers.Select(p => p.GameObject.ActiveSelf));
+        Assert.Equal(new[] { false, false, true }, views.ScrollViewControllers.Select(p => p.GameObject.ActiveSelf));
         Assert.Equal(new[] { true, true, false }, views.IconButton.Select(b => b.Interactable));
 
         views.OnClickIcon(7);
-        Assert.All(views.scrollViewControllers, p => Assert.False(p.GameObject.ActiveSelf));
+        Assert.All(views.ScrollViewControllers, p => Assert.False(p.GameObject.ActiveSelf));
         Assert.Null(views.GetScrollViewController(-1));
         Assert.Null(views.GetScrollViewController(3));
     }
@@ -97,17 +97,17 @@ public sealed class ScrollViewsTests
 
         var page = views.GetScrollViewController(0)!;
         Assert.Equal(12, page.RowCount);
-        Assert.True(page.content!.Size.Y > page.scrollView!.SizeDelta.Y, "twelve rows need more than the two visible lines");
-        bool Visible(int row) => page.scrollView!.GetWorldRect().Contains(views.GetScrollViewItem(0, row)!.Rect().GetWorldRect().Center);
+        Assert.True(page.Content!.Size.Y > page.ScrollView!.SizeDelta.Y, "twelve rows need more than the two visible lines");
+        bool Visible(int row) => page.ScrollView!.GetWorldRect().Contains(views.GetScrollViewItem(0, row)!.Rect().GetWorldRect().Center);
         Assert.True(Visible(0));
         Assert.False(Visible(11));
 
         var row4 = views.GetScrollViewItem(0, 4)!;
         Assert.Equal("Hạt 4", row4.GetComponent<ScrollViewItem>()!.UpText!.Text);
-        world.Click(row4.GetComponent<ScrollViewItem>()!.button!);
+        world.Click(row4.GetComponent<ScrollViewItem>()!.Button!);
         Assert.Equal(new[] { 4 }, pressed);
 
-        var at = page.scrollView.GetScreenRect().Center;
+        var at = page.ScrollView.GetScreenRect().Center;
         world.Input.MoveMouse(at.X, at.Y);
         world.Input.Wheel(-20);
         world.Frames(2);

@@ -23,13 +23,13 @@ public sealed class WarningTests
         Assert.Contains("second", world.DrawnTexts);
         Assert.DoesNotContain("first", world.DrawnTexts);
 
-        world.Click(box.close!);
+        world.Click(box.Close!);
         Assert.Equal(new[] { "first", "second" }, ran);
         Assert.False(box.IsShowing);
 
         box.Show("third", null);
         world.Frames(6);
-        world.Click(box.close!);
+        world.Click(box.Close!);
         Assert.Equal(2, ran.Count);
     }
 
@@ -97,12 +97,12 @@ public sealed class ServerMessageTests
         // Even the session-ended text is only a text here: the session's state ends the session, not a message.
         Warning.ShowServerMessage(box, WireTexts.SessionEnded, new FernFarm.Game.Core.GameLog());
         world.Frames(6);
-        Assert.Equal(WireTexts.SessionEnded, box.text!.Text);
+        Assert.Equal(WireTexts.SessionEnded, box.Text!.Text);
         Assert.True(box.IsShowing);
 
-        world.Click(box.close!);
+        world.Click(box.Close!);
         Assert.False(box.IsShowing);
-        Assert.Empty(box.callBack);
+        Assert.Empty(box.CallBack);
     }
 
     [Fact]

@@ -134,14 +134,14 @@ public sealed class FakeCharacter(List<string> log) : IPlayerCharacter
     public void UpdateTransform(Vector3 position, float ro_y) => Placed = (position, ro_y);
     public void SetSkin(MasterData.SkinsData[] parts, int type, int gender) => Skins = parts;
     public void SetName(string value) => Name = value;
-    public Vector3 World_Position => Position;
+    public Vector3 WorldPosition => Position;
     public Vector3 BodyForward => Vector3.UnitZ;
 }
 
 public sealed class FakeMascot : IMascot
 {
     public void Init() { }
-    public bool isFreeze { get; set; }
+    public bool IsFreeze { get; set; }
     public void UpdateMovement() { }
 }
 

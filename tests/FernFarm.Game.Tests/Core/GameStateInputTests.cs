@@ -30,11 +30,11 @@ public sealed class GameStateInputTests
         state.UpdateInputMove(Touch(finger, 167.5f, 100));
 
         Assert.Equal(finger, world.Input.MoveFingerId);
-        Assert.Equal(0.5f, world.Input.move.X, 4);
+        Assert.Equal(0.5f, world.Input.Move.X, 4);
         Assert.Empty(world.Camera.Rotations);
 
         state.EndInput(Touch(finger, 167.5f, 100));
-        Assert.Equal(Vector2.Zero, world.Input.move);
+        Assert.Equal(Vector2.Zero, world.Input.Move);
         Assert.Equal("release 10", world.Log[^1]);
     }
 
@@ -53,7 +53,7 @@ public sealed class GameStateInputTests
         Assert.Equal(-1, world.Input.MoveFingerId);
         Assert.Equal(new Vector2(x, y), world.Input.CurrentScreenPos);
         Assert.Empty(world.Camera.Rotations);
-        Assert.Equal(Vector2.Zero, world.Input.move);
+        Assert.Equal(Vector2.Zero, world.Input.Move);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public sealed class GameStateInputTests
         world.State.UpdateInputMove(Touch(finger, 235, 100, count));
 
         Assert.Equal(-1, world.Input.MoveFingerId);
-        Assert.Equal(Vector2.Zero, world.Input.move);
+        Assert.Equal(Vector2.Zero, world.Input.Move);
     }
 
     [Fact]
@@ -153,7 +153,7 @@ public sealed class GameStateInputTests
     public void TheEventsButtonOpensTheEventWindowOrShowsDisabledWithoutOne(bool hasEventWindow)
     {
         using var world = new GameStateWorld();
-        if (!hasEventWindow) world.State.eventControl = null;
+        if (!hasEventWindow) world.State.EventControl = null;
         world.EnterAndSettle();
         var button = world.Hud.EventButton;
         var centre = InputWorld.ScreenCentre(button.GameObject.GetComponent<FernFarm.Engine.UI.RectTransform>()!);
@@ -195,7 +195,7 @@ public sealed class GameStateInputTests
         world.State.UpdateCharacterMovement();
         Assert.Equal(new Vector3(-1, 0, 0), world.Character.LastMove);
 
-        world.State.cameraController = null;
+        world.State.CameraController = null;
         world.State.UpdateCharacterMovement();
         Assert.Equal(new Vector3(0, 0, 1), world.Character.LastMove);
     }
@@ -212,7 +212,7 @@ public sealed class GameStateInputTests
 
         world.Frames(1);
 
-        Assert.Equal(new Vector2(1, 0), world.Input.move);
+        Assert.Equal(new Vector2(1, 0), world.Input.Move);
         Assert.Equal(spaceJumps, world.Log.Contains("press 0"));
     }
 }

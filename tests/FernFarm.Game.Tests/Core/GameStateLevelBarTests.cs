@@ -7,7 +7,7 @@ public sealed class GameStateLevelBarTests
 {
     private static readonly UserLevel[] Levels = [Row(1, 0), Row(2, 100), Row(3, 300), Row(4, 600)];
 
-    private static UserLevel Row(int level, int exp) => new() { level = level, exp = exp };
+    private static UserLevel Row(int level, int exp) => new() { Level = level, Exp = exp };
 
     [Theory]
     [InlineData(3, 450, 0.5f)]

@@ -46,7 +46,7 @@ public sealed class GameStateLogoutTests
         world.EnterAndSettle();
 
         // A refused request reaches the state's result handler too; the session's end alone shows and logs out.
-        world.State.CallBackData(new ActionResult { StatusCode = 401, messages = WireTexts.SessionEnded });
+        world.State.CallBackData(new ActionResult { StatusCode = 401, Messages = WireTexts.SessionEnded });
         Assert.DoesNotContain(world.Log, l => l.StartsWith("warning", StringComparison.Ordinal));
         world.Session.End(WireTexts.SessionEnded);
         world.Session.End(WireTexts.SessionEnded);

@@ -11,7 +11,7 @@ public sealed class GameStateResultTests
     private static GameStateWorld Playing(bool tutorialDone = true, bool deposit = false)
     {
         var world = new GameStateWorld(tutorialDone);
-        world.Session.Documents.SystemData!.DEP_ENABLED = deposit;
+        world.Session.Documents.SystemData!.DepEnabled = deposit;
         world.EnterAndSettle();
         return world;
     }
@@ -20,9 +20,9 @@ public sealed class GameStateResultTests
     public void ASuccessIsSpreadOverQuestsLevelUpBagAreaAndEventsInThatOrder()
     {
         using var world = Playing();
-        var user = new User { level = 3, exp = 450, balance = 1234 };
+        var user = new User { Level = 3, Exp = 450, Balance = 1234 };
 
-        world.State.CallBackData(new ActionResult { FkQuestId = "7", LevelUp = true, user = user, eventUpdate = true });
+        world.State.CallBackData(new ActionResult { FkQuestId = "7", LevelUp = true, User = user, EventUpdate = true });
 
         Assert.Equal(["quest update 0", "level up 0", "bag set", "result 0", "events refreshed"], world.Log);
         Assert.Equal("Lv 3", world.Hud.LevelText.Text);
@@ -34,10 +34,10 @@ public sealed class GameStateResultTests
     public void ALevelMissingFromTheTableKeepsTheBarsWidth()
     {
         using var world = Playing();
-        world.State.UpdateUserLevelBar(new User { level = 4, exp = 900 });
+        world.State.UpdateUserLevelBar(new User { Level = 4, Exp = 900 });
         Assert.Equal(GameState.LevelBarWidth, world.Hud.LevelFill.SizeDelta.X, 4);
 
-        world.State.UpdateUserLevelBar(new User { level = 12, exp = 0 });
+        world.State.UpdateUserLevelBar(new User { Level = 12, Exp = 0 });
 
         Assert.Equal("Lv 12", world.Hud.LevelText.Text);
         Assert.Equal(GameState.LevelBarWidth, world.Hud.LevelFill.SizeDelta.X, 4);
@@ -60,7 +60,7 @@ public sealed class GameStateResultTests
 
         world.State.CallBackData(new ActionResult
         {
-            StatusCode = 400, messages = "Not enough water", FkQuestId = "7", LevelUp = true, user = world.User, eventUpdate = true,
+            StatusCode = 400, Messages = "Not enough water", FkQuestId = "7", LevelUp = true, User = world.User, EventUpdate = true,
         });
         world.Warning.Close();
 
@@ -74,7 +74,7 @@ public sealed class GameStateResultTests
     {
         using var world = Playing();
 
-        world.State.CallBackData(new ActionResult { StatusCode = 500, messages = "", user = world.User });
+        world.State.CallBackData(new ActionResult { StatusCode = 500, Messages = "", User = world.User });
 
         Assert.Equal(["bag set", "result 0"], world.Log);
     }
@@ -95,15 +95,15 @@ public sealed class GameStateResultTests
     {
         using var world = Playing(tutorialDone: false, deposit: true);
         Assert.False(world.Hud.USDTButton.GameObject.ActiveSelf);
-        world.Session.Documents.PlayerInfo!.playerWalletInfo!.balanceUSDT = 12.5m;
-        var user = new User { level = 1, DoneTutorials = false };
+        world.Session.Documents.PlayerInfo!.PlayerWalletInfo!.BalanceUSDT = 12.5m;
+        var user = new User { Level = 1, DoneTutorials = false };
 
-        world.State.CallBackData(new ActionResult { user = user });
+        world.State.CallBackData(new ActionResult { User = user });
         Assert.False(world.Hud.USDTButton.GameObject.ActiveSelf);
 
         user.DoneTutorials = true;
-        world.State.CallBackData(new ActionResult { user = user });
-        world.State.CallBackData(new ActionResult { user = user });
+        world.State.CallBackData(new ActionResult { User = user });
+        world.State.CallBackData(new ActionResult { User = user });
 
         Assert.True(world.Hud.USDTButton.GameObject.ActiveSelf);
         Assert.Equal("USDT: 12.5000", world.Hud.USDTText.Text);
@@ -117,8 +117,8 @@ public sealed class GameStateResultTests
     public void InitShowsTheUSDTButtonOnlyAfterTheTutorialWithDepositsOn(bool tutorialDone, bool deposit, bool shown)
     {
         using var world = new GameStateWorld(tutorialDone);
-        world.Session.Documents.SystemData!.DEP_ENABLED = deposit;
-        world.Session.Documents.PlayerInfo!.playerWalletInfo!.balanceUSDT = 3m;
+        world.Session.Documents.SystemData!.DepEnabled = deposit;
+        world.Session.Documents.PlayerInfo!.PlayerWalletInfo!.BalanceUSDT = 3m;
 
         world.Enter();
 
@@ -133,7 +133,7 @@ public sealed class GameStateResultTests
     public void TheEventsButtonAndTheCoinBalanceFollowTheirSources()
     {
         using var world = Playing();
-        world.Session.Documents.PlayerInfo!.profile!.balance = 987;
+        world.Session.Documents.PlayerInfo!.PlayerProfile!.Balance = 987;
 
         world.State.SwitchEventButton(false);
         world.State.UpdateBalance();

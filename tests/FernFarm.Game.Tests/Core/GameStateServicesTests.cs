@@ -9,7 +9,7 @@ namespace FernFarm.Game.Tests.Core;
 
 public sealed class GameStateServicesTests
 {
-    private sealed record Archive(string name) : IAssetArchive;
+    private sealed record Archive(string Name) : IAssetArchive;
 
     [Fact]
     public void ArchivesAreKeptForTheFirstFourPacksOnly()
@@ -39,8 +39,8 @@ public sealed class GameStateServicesTests
     public void TheBalanceMustPayTheShopItemTimesTheCount(float balance, string id, int count, bool enough)
     {
         using var world = new GameStateWorld();
-        world.User.balance = balance;
-        world.Session.Documents.MasterData = new MasterData { shopItems = [new Data_Shop { id = 3, cost = 5 }] };
+        world.User.Balance = balance;
+        world.Session.Documents.MasterData = new MasterData { ShopItems = [new Data_Shop { Id = 3, Cost = 5 }] };
 
         Assert.Equal(enough, world.State.UserEnoughBalance(id, count));
     }
@@ -49,16 +49,16 @@ public sealed class GameStateServicesTests
     public void SkinsAreBoughtAndWornByTheirLocalRecords()
     {
         using var world = new GameStateWorld();
-        world.User.balance = 100;
-        world.User.skin = new User.UserSkin { SkinsId = [4] };
-        world.Session.Master.Skins = [new Skins { _id = 4, price = 100, PartName = "toc_A" }, new Skins { _id = 5, price = 101, PartName = "ao_B" }];
+        world.User.Balance = 100;
+        world.User.Skin = new User.UserSkin { SkinsId = [4] };
+        world.Session.Master.Skins = [new Skins { Id = 4, Price = 100, PartName = "toc_A" }, new Skins { Id = 5, Price = 101, PartName = "ao_B" }];
 
         Assert.True(world.State.UserEnoughBalanceBuySkin(4));
         Assert.False(world.State.UserEnoughBalanceBuySkin(5));
         Assert.False(world.State.UserEnoughBalanceBuySkin(6));
         Assert.True(world.State.CheckUserWearSkin(4));
         Assert.False(world.State.CheckUserWearSkin(5));
-        Assert.Equal(5, world.State.GetSkin("ao_B")!._id);
+        Assert.Equal(5, world.State.GetSkin("ao_B")!.Id);
         Assert.Null(world.State.GetSkin("mu"));
     }
 
@@ -66,8 +66,8 @@ public sealed class GameStateServicesTests
     public void CropsAreFoundByTheirFeedingAndByTheirProduct()
     {
         using var world = new GameStateWorld();
-        var cow = new Crop { _id = "1", feeding = [new Feeding { FkFeedingId = "20" }], product = new Product { _id = "30" }, FinalProduct = new Product { _id = "31" } };
-        var tree = new Crop { _id = "2", product = new Product(), FinalProduct = new Product { _id = "31" } };
+        var cow = new Crop { Id = "1", Feeding = [new Feeding { FkFeedingId = "20" }], Product = new Product { Id = "30" }, FinalProduct = new Product { Id = "31" } };
+        var tree = new Crop { Id = "2", Product = new Product(), FinalProduct = new Product { Id = "31" } };
         world.Session.Master.Crops = [cow, tree];
 
         Assert.Same(cow, world.State.GetCropFeeding("20"));
@@ -82,8 +82,8 @@ public sealed class GameStateServicesTests
     public void IngredientsMustBeHeldInTheAmountAsked()
     {
         using var world = new GameStateWorld();
-        world.User.UserIngredients = [new Ingredients_Included { IngredientsId = "8", amount = 2 }];
-        world.User.language = 1;
+        world.User.UserIngredients = [new Ingredients_Included { IngredientsId = "8", Amount = 2 }];
+        world.User.Language = 1;
 
         Assert.True(world.State.UserHaveIngredient("8", 2));
         Assert.False(world.State.UserHaveIngredient("8", 2.5f));
@@ -95,7 +95,7 @@ public sealed class GameStateServicesTests
     public void AProfileWithoutANameCreatesItsCharacterFirst()
     {
         using var world = new GameStateWorld();
-        world.Session.Documents.PlayerInfo!.profile!.name = "";
+        world.Session.Documents.PlayerInfo!.PlayerProfile!.Name = "";
 
         world.EnterAndSettle();
 
@@ -109,8 +109,8 @@ public sealed class GameStateServicesTests
     public void ANamedProfileDressesAndNamesTheCharacterWithTheSkinsTheMasterDataKnows()
     {
         using var world = new GameStateWorld();
-        world.Session.Documents.MasterData = new MasterData { skins = [new MasterData.SkinsData { id = 2, PartName = "toc" }] };
-        world.Session.Documents.PlayerInfo!.profile!.skinInfo = new DataUser.PlayerInfo.Profile.SkinInfo { skinIds = [2, 99] };
+        world.Session.Documents.MasterData = new MasterData { Skins = [new MasterData.SkinsData { Id = 2, PartName = "toc" }] };
+        world.Session.Documents.PlayerInfo!.PlayerProfile!.WornSkins = new DataUser.PlayerInfo.Profile.SkinInfo { SkinIds = [2, 99] };
 
         world.EnterAndSettle();
 
@@ -133,6 +133,6 @@ public sealed class GameStateServicesTests
         world.State.FixedUpdateState();
 
         Assert.Equal((new System.Numerics.Vector3(1, 0, 1), 90f), world.Character.Placed);
-        Assert.Same(world.State.gameCatalogues[1], child.Parent);
+        Assert.Same(world.State.GameCatalogues[1], child.Parent);
     }
 }

@@ -24,10 +24,10 @@ public sealed class GameStateSetupTests : IDisposable
         var app = NewApp(1280, 720);
         app.Run(10);
         var game = app.Game;
-        Assert.Equal(GameStateSetup.CatalogueNames, game.gameCatalogues.Select(o => o.Name));
-        Assert.IsType<MineralGame>(game.gameCatalogues[2].GetComponent<IGameCatalogue>());
-        Assert.NotNull(game.splashScreen);
-        Assert.NotNull(game.warning);
+        Assert.Equal(GameStateSetup.CatalogueNames, game.GameCatalogues.Select(o => o.Name));
+        Assert.IsType<MineralGame>(game.GameCatalogues[2].GetComponent<IGameCatalogue>());
+        Assert.NotNull(game.SplashScreen);
+        Assert.NotNull(game.Warning);
         Assert.False(game.UIObject!.ActiveSelf);
 
         app.Session.Player.User = new FernFarm.Game.Data.User { DoneTutorials = false };
@@ -39,8 +39,8 @@ public sealed class GameStateSetupTests : IDisposable
 
         Assert.Same(game, app.Main.CurrentState);
         Assert.Equal(0, game.CurrentCatalogueIndex);
-        Assert.True(game.gameCatalogues[0].ActiveSelf);
-        Assert.False(game.gameCatalogues[2].ActiveSelf);
+        Assert.True(game.GameCatalogues[0].ActiveSelf);
+        Assert.False(game.GameCatalogues[2].ActiveSelf);
         Assert.True(game.UIObject.ActiveSelf);
         Assert.False(app.Splash.SplashScreenUI!.ActiveSelf);
         Assert.True(File.Exists(Path.Combine(_dataDir, Preferences.FileName)));
@@ -80,20 +80,20 @@ public sealed class GameStateSetupTests : IDisposable
         app.Run(10);
         var game = app.Game;
         game.GameObject.SetActive(true);
-        var camera = game.cameraRig!;
-        camera.center.Position = new System.Numerics.Vector3(0, 1, 0);
+        var camera = game.CameraRig!;
+        camera.Center.Position = new System.Numerics.Vector3(0, 1, 0);
         camera.CameraTransform.LocalPosition = new System.Numerics.Vector3(0, 0, -6);
         var rock = app.Scene.CreateObject("rock_small");
         rock.Transform.Position = new System.Numerics.Vector3(0.5f, 0.5f, 2);
         rock.AddComponent<BoxCollider>().Size = System.Numerics.Vector3.One;
-        var view = camera._camera.ToCamera3D();
+        var view = camera.Camera.ToCamera3D();
         var (onScreen, inFront) = view.WorldToScreen(rock.Transform.Position, 1280, 720);
         Assert.True(inFront);
 
-        Assert.Same(rock, GameStateSetup.PickObject(app.Scene, camera._camera, onScreen));
-        Assert.Null(GameStateSetup.PickObject(app.Scene, camera._camera, new System.Numerics.Vector2(5, 5)));
+        Assert.Same(rock, GameStateSetup.PickObject(app.Scene, camera.Camera, onScreen));
+        Assert.Null(GameStateSetup.PickObject(app.Scene, camera.Camera, new System.Numerics.Vector2(5, 5)));
 
-        var input = game.inputController!;
+        var input = game.InputController!;
         input.Init();
         input.OnPress(onScreen, 0);
         input.OnRelease(0, onScreen);
@@ -119,7 +119,7 @@ public sealed class GameStateSetupTests : IDisposable
         if (stored is { } value) preferences.SetFloat(FernFarm.Game.World.RotationSensitivity.PreferenceKey, value);
 
         GameStateSetup.Build(game, canvas.GameObject, preferences);
-        var camera = game.cameraRig!;
+        var camera = game.CameraRig!;
         camera.MaxAngleY = 60;
         float heading = camera.Heading;
         camera.Rotate(new System.Numerics.Vector2(0.1f, 0));

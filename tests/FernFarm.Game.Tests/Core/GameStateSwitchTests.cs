@@ -14,8 +14,8 @@ public sealed class GameStateSwitchTests
         Assert.Equal(60, world.Scene.App.TargetFrameRate);
         Assert.Equal(0.02f, world.Scene.Time.FixedDeltaTime);
         Assert.Same(world.State, world.LevelUp.State);
-        Assert.Equal(3, world.State.catalogues.Length);
-        Assert.Same(world.Areas[2], world.State.catalogues[2]);
+        Assert.Equal(3, world.State.Catalogues.Length);
+        Assert.Same(world.Areas[2], world.State.Catalogues[2]);
         Assert.Equal(-1, world.State.CurrentCatalogueIndex);
 
         world.Settle();
@@ -31,7 +31,7 @@ public sealed class GameStateSwitchTests
         Assert.Equal(0, world.State.CurrentCatalogueIndex);
         Assert.Equal(-1, world.State.LastCatalogueIndex);
         Assert.Equal(0, world.Preferences.GetInt(GameState.CurrentCatalogueKey, -5));
-        Assert.False(world.Mascot.isFreeze);
+        Assert.False(world.Mascot.IsFreeze);
         Assert.True(world.State.UIObject!.ActiveSelf);
     }
 
@@ -72,7 +72,7 @@ public sealed class GameStateSwitchTests
         world.EnterAndSettle();
         int storedAtNavmesh = -5;
         world.Log.Clear();
-        world.State.navMeshBake = new StoreProbe(world, () => storedAtNavmesh = world.Preferences.GetInt(GameState.CurrentCatalogueKey, -5));
+        world.State.NavMeshBake = new StoreProbe(world, () => storedAtNavmesh = world.Preferences.GetInt(GameState.CurrentCatalogueKey, -5));
 
         world.State.LoadGame(2);
         world.Settle();

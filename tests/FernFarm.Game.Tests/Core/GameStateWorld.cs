@@ -24,13 +24,13 @@ public sealed class GameStateWorld : IDisposable
 
     public GameStateWorld(bool tutorialDone = true, int catalogues = 3)
     {
-        Session.Player.User = User = new User { level = 1, exp = 0, balance = 500, DoneTutorials = tutorialDone };
+        Session.Player.User = User = new User { Level = 1, Exp = 0, Balance = 500, DoneTutorials = tutorialDone };
         Session.Master.ServerDB = new ServerDB
         {
-            UserLevel = [new() { level = 1, exp = 0 }, new() { level = 2, exp = 100 }, new() { level = 3, exp = 300 }, new() { level = 4, exp = 600 }],
+            UserLevel = [new() { Level = 1, Exp = 0 }, new() { Level = 2, Exp = 100 }, new() { Level = 3, Exp = 300 }, new() { Level = 4, Exp = 600 }],
         };
         Session.Documents.SystemData = new SystemData();
-        Session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new() { name = "Lan" }, playerWalletInfo = new() };
+        Session.Documents.PlayerInfo = new DataUser.PlayerInfo { PlayerProfile = new() { Name = "Lan" }, PlayerWalletInfo = new() };
 
         Script = new ScriptedInput();
         Platform = new HeadlessPlatform(Width, Height, Script);
@@ -45,43 +45,43 @@ public sealed class GameStateWorld : IDisposable
         Loading = Scene.CreateObject("LoadingState", host).AddComponent<LoadingState>();
         State = Scene.CreateObject("GameState", host).AddComponent<GameState>();
         Scene.CreateObject("ChangeStateEffect", host).AddComponent<ChangeStateEffect>();
-        Loading.gameState = State;
+        Loading.GameState = State;
         State.Session = Session;
         Loading.Backend = new ServerLoadingBackend(Session);
 
         Input = State.GameObject.AddComponent<InputController>();
-        State.inputController = Input;
+        State.InputController = Input;
         Hud = GameHud.Build(canvas.GameObject);
         Hud.Wire(State);
         Hud.Wire(Input);
-        Input.actionPressCallBack += b => Log.Add($"press {b}");
-        Input.actionReleaseCallBack += b => Log.Add($"release {b}");
-        Input.actionHoldCallBack += (b, d) => Log.Add($"hold {b} {d.X},{d.Y}");
+        Input.ActionPressCallBack += b => Log.Add($"press {b}");
+        Input.ActionReleaseCallBack += b => Log.Add($"release {b}");
+        Input.ActionHoldCallBack += (b, d) => Log.Add($"hold {b} {d.X},{d.Y}");
 
         Areas = new RecordingCatalogue[catalogues];
-        State.gameCatalogues = new GameObject[catalogues];
+        State.GameCatalogues = new GameObject[catalogues];
         for (int i = 0; i < catalogues; i++)
         {
             var area = Scene.CreateObject("Area" + i, State.GameObject);
             Areas[i] = area.AddComponent(new RecordingCatalogue { Log = Log, Index = i });
-            State.gameCatalogues[i] = area;
+            State.GameCatalogues[i] = area;
         }
 
-        State.preferences = Preferences;
-        State.splashScreen = Cover = new RecordingCover(Log);
-        State.cameraController = Camera = new FakeCamera(Log);
-        State.characterController = Character = new FakeCharacter(Log);
-        State.mascotController = Mascot = new FakeMascot();
-        State.navMeshBake = new FakeNavMesh(Log);
-        State.questController = Quests = new FakeQuests(Log);
-        State.bag = new FakeBag(Log);
-        State.warning = Warning = new FakeWarning(Log);
-        State.levelController = LevelUp = new FakeLevelUp(Log);
-        State.eventControl = Events = new FakeEvents(Log);
-        State.depositControl = new FakePanel(Log, "deposit");
-        State.settingUI = new FakeSettings(Log);
-        State.registerController = Register = new FakeRegister(Log);
-        State._cumulativeLoginWeekUI = new FakeLoginWeek(Log);
+        State.Preferences = Preferences;
+        State.SplashScreen = Cover = new RecordingCover(Log);
+        State.CameraController = Camera = new FakeCamera(Log);
+        State.CharacterController = Character = new FakeCharacter(Log);
+        State.MascotController = Mascot = new FakeMascot();
+        State.NavMeshBake = new FakeNavMesh(Log);
+        State.QuestController = Quests = new FakeQuests(Log);
+        State.Bag = new FakeBag(Log);
+        State.Warning = Warning = new FakeWarning(Log);
+        State.LevelController = LevelUp = new FakeLevelUp(Log);
+        State.EventControl = Events = new FakeEvents(Log);
+        State.DepositControl = new FakePanel(Log, "deposit");
+        State.SettingUI = new FakeSettings(Log);
+        State.RegisterController = Register = new FakeRegister(Log);
+        State.CumulativeLoginWeekUI = new FakeLoginWeek(Log);
     }
 
     public Scene Scene { get; }
@@ -153,7 +153,7 @@ public sealed class GameStateWorld : IDisposable
     }
 
     public static Interaction.Data Touch(int finger, float x, float y, int count = 1) =>
-        new() { TouchID = finger, ScreenPosition = new System.Numerics.Vector2(x, y), touchCount = count };
+        new() { TouchID = finger, ScreenPosition = new System.Numerics.Vector2(x, y), TouchCount = count };
 
     public void Dispose() { }
 }

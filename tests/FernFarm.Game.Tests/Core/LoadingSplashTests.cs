@@ -52,10 +52,10 @@ public sealed class LoadingSplashTests
 
         app.Run(10);
 
-        var splash = app.Loading.splash!;
+        var splash = app.Loading.SplashView!;
         Assert.True(splash.IsShowing);
         Assert.Equal(0f, splash.FillAmount);
-        Assert.True(app.Loading.loginUI!.IsShowing);
+        Assert.True(app.Loading.LoginUI!.IsShowing);
         var texts = renderer.Texts.Select(t => t.Text).ToList();
         Assert.True(texts.IndexOf("FernFarm") < texts.IndexOf("Login · Đăng nhập"), "the login window draws over the splash");
     }

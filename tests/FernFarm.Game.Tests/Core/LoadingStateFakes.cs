@@ -16,8 +16,8 @@ internal sealed class RecordingLoadingBackend : ILoadingBackend
     public List<string> Calls { get; } = new();
     public List<string> SavedTokens { get; } = new();
     /// <summary>What a login answers: a token, a code-300 refusal, or nothing (a refusal the server client shows itself).</summary>
-    public Func<(string User, string Password, bool Force), UserToken?> LoginAnswer { get; set; } = _ => new UserToken { token = "tok" };
-    public Func<(string User, string Password, string Gmail), UserToken?> RegisterAnswer { get; set; } = _ => new UserToken { token = "reg-tok" };
+    public Func<(string User, string Password, bool Force), UserToken?> LoginAnswer { get; set; } = _ => new UserToken { Token = "tok" };
+    public Func<(string User, string Password, string Gmail), UserToken?> RegisterAnswer { get; set; } = _ => new UserToken { Token = "reg-tok" };
     public List<(string User, string Password, bool Force, bool HasCallback)> Logins { get; } = new();
     public List<(string User, string Password, string Gmail)> Registrations { get; } = new();
 
@@ -80,7 +80,7 @@ internal sealed class LoadingWorld : IDisposable
         Backend.Spinner = App.Spinner;
         Loading.AutoLogin = autoLogin;
         Loading.Backend = Backend;
-        Backend.Bar = () => Loading.splash!.FillAmount;
+        Backend.Bar = () => Loading.SplashView!.FillAmount;
     }
 
     public ScriptedInput Input { get; } = new();

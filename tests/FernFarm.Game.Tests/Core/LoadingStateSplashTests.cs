@@ -46,8 +46,8 @@ public sealed class LoadingStateSplashTests
     public void AtCreationItCoversTheScreenWithAPictureAndAnEmptyBar()
     {
         Assert.True(splash.IsShowing);
-        Assert.True(splash.sprites[1].ActiveSelf);
-        Assert.False(splash.sprites[0].ActiveSelf);
+        Assert.True(splash.Sprites[1].ActiveSelf);
+        Assert.False(splash.Sprites[0].ActiveSelf);
         Assert.True(splash.FillBar!.ActiveSelf);
         Assert.Equal(0f, splash.FillAmount);
     }
@@ -57,22 +57,22 @@ public sealed class LoadingStateSplashTests
     {
         splash.Show(false, -1, 0.5f);
 
-        Assert.All(splash.sprites, s => Assert.False(s.ActiveSelf));
+        Assert.All(splash.Sprites, s => Assert.False(s.ActiveSelf));
         Assert.False(splash.FillBar!.ActiveSelf);
-        Assert.Equal(Color.Black.WithAlpha(0.5f), splash.splash!.Color);
-        Assert.True(splash.splash.Enabled);
+        Assert.Equal(Color.Black.WithAlpha(0.5f), splash.Splash!.Color);
+        Assert.True(splash.Splash.Enabled);
     }
 
     [Fact]
     public void OpacityReachesThePictureTheBarAndItsFill()
     {
         splash.Show(true, 0, 1);
-        var fillColor = splash.fill!.Color;
+        var fillColor = splash.Fill!.Color;
 
         splash.SetOpacity(0.25f);
 
-        Assert.Equal(0.25f, splash.art!.Alpha, 3);
-        Assert.Equal(fillColor.WithAlpha(0.25f), splash.fill.Color);
+        Assert.Equal(0.25f, splash.Art!.Alpha, 3);
+        Assert.Equal(fillColor.WithAlpha(0.25f), splash.Fill.Color);
         Assert.InRange(splash.FillBar!.GetComponent<UIImage>()!.Color.Af, 0.1f, 0.2f);
     }
 
@@ -101,11 +101,11 @@ public sealed class LoadingStateSplashTests
         volume = 0;
         var alphas = new List<float>();
         long started = StartInNextFrame(() => splash.HideAnimated(30, 5, Record));
-        alphas.Add(splash.art!.Alpha);
+        alphas.Add(splash.Art!.Alpha);
         for (int i = 0; i < 29; i++)
         {
             world.Frames(1);
-            alphas.Add(splash.art.Alpha);
+            alphas.Add(splash.Art.Alpha);
         }
         Assert.Empty(calls);
         Assert.True(splash.IsShowing);
@@ -127,15 +127,15 @@ public sealed class LoadingStateSplashTests
         splash.Hide();
         long started = StartInNextFrame(() => splash.ShowAnimated(false, 2, 10, 9, Record));
         Assert.True(splash.IsShowing);
-        Assert.True(splash.sprites[2].ActiveSelf);
+        Assert.True(splash.Sprites[2].ActiveSelf);
         Assert.False(splash.FillBar!.ActiveSelf);
-        Assert.Equal(0.1f, splash.art!.Alpha, 3);
+        Assert.Equal(0.1f, splash.Art!.Alpha, 3);
         Assert.Equal(0.72f, volume, 3);
 
         world.Frames(10);
 
         Assert.Equal(new[] { (9, started + 10) }, calls);
-        Assert.Equal(1f, splash.art.Alpha, 3);
+        Assert.Equal(1f, splash.Art.Alpha, 3);
         Assert.Equal(0f, volume, 3);
     }
 
@@ -143,7 +143,7 @@ public sealed class LoadingStateSplashTests
     public void RandomImageIsOneOfThePictures()
     {
         var real = LoadingSplash.Build(world.Root);
-        for (int i = 0; i < 50; i++) Assert.InRange(real.RandomImage(), 0, real.sprites.Length - 1);
-        Assert.Equal(3, real.sprites.Length);
+        for (int i = 0; i < 50; i++) Assert.InRange(real.RandomImage(), 0, real.Sprites.Length - 1);
+        Assert.Equal(3, real.Sprites.Length);
     }
 }

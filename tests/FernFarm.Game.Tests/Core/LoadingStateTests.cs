@@ -19,7 +19,7 @@ public sealed class LoadingStateTests
     public void PlayerLogsInThroughTheWindowAndLoadingRunsEveryStepInOrder()
     {
         using var w = new LoadingWorld().Started();
-        var login = w.Loading.loginUI!;
+        var login = w.Loading.LoginUI!;
         Assert.True(login.IsShowing);
 
         w.Click(login.GameObject.FindChild("UserName")!);
@@ -36,7 +36,7 @@ public sealed class LoadingStateTests
         Assert.Equal(new[] { "tok" }, w.Backend.SavedTokens);
         Assert.False(login.IsShowing);
         Assert.Same(w.App.Game, w.App.Main.CurrentState);
-        Assert.Equal(1f, w.Loading.splash!.FillAmount);
+        Assert.Equal(1f, w.Loading.SplashView!.FillAmount);
         Assert.False(w.App.Spinner.IsRunning);
         var steps = w.Log.Where(l => l.StartsWith("Loading step")).ToList();
         Assert.Equal(7, steps.Count);
@@ -54,7 +54,7 @@ public sealed class LoadingStateTests
 
         w.Frames(30);
 
-        Assert.False(w.Loading.loginUI!.IsShowing);
+        Assert.False(w.Loading.LoginUI!.IsShowing);
         Assert.Equal(new[] { "GetServerDB(True) @0.5", "GetUser(True) @0.2", "Login @0.5" }.Concat(StepsAfterLogin.Skip(2)), w.Backend.Calls);
         Assert.Equal(new[] { ("bot", "bot-pass", false, false) }, w.Backend.Logins);
         Assert.Same(w.App.Game, w.App.Main.CurrentState);
@@ -71,7 +71,7 @@ public sealed class LoadingStateTests
 
         w.Frames(30);
 
-        Assert.False(w.Loading.loginUI!.IsShowing);
+        Assert.False(w.Loading.LoginUI!.IsShowing);
         Assert.Empty(w.Backend.Logins);
         Assert.Equal(StepsAfterLogin, w.Backend.Calls);
         Assert.DoesNotContain(w.Log, l => l.Contains("login", StringComparison.OrdinalIgnoreCase));
@@ -83,22 +83,22 @@ public sealed class LoadingStateTests
     {
         using var w = new LoadingWorld().Started();
         w.Backend.LoginAnswer = a => a.Force
-            ? new UserToken { token = "forced" }
-            : new UserToken { code = 300, message = "Account scheduled for deletion" };
-        var login = w.Loading.loginUI!;
+            ? new UserToken { Token = "forced" }
+            : new UserToken { Code = 300, Message = "Account scheduled for deletion" };
+        var login = w.Loading.LoginUI!;
 
-        login._userName!.Text = "leaving";
-        login._password!.Text = "pw123456";
+        login.UserName!.Text = "leaving";
+        login.Password!.Text = "pw123456";
         w.Click(login.GameObject.FindChild("Login")!);
         w.Frames(6);
 
-        var box = login.popupYesNo!;
+        var box = login.PopupYesNo!;
         Assert.True(box.IsShowing);
-        Assert.Equal("Account scheduled for deletion", box._question!.Text);
+        Assert.Equal("Account scheduled for deletion", box.Question!.Text);
         Assert.True(login.IsShowing);
         Assert.Empty(w.Backend.SavedTokens);
 
-        w.Click(box._Confirm!.GameObject);
+        w.Click(box.Confirm!.GameObject);
         w.Frames(20);
 
         Assert.Equal(("leaving", "pw123456", true, true), w.Backend.Logins[^1]);
@@ -111,18 +111,18 @@ public sealed class LoadingStateTests
     {
         using var w = new LoadingWorld().Started();
         w.Backend.LoginAnswer = _ => null;
-        var login = w.Loading.loginUI!;
+        var login = w.Loading.LoginUI!;
         var spinner = w.App.Spinner;
 
         w.Click(login.GameObject.FindChild("Login")!);
-        Assert.True(spinner.view!.ActiveSelf);
+        Assert.True(spinner.View!.ActiveSelf);
         w.Frames(5);
-        Assert.False(spinner.view!.ActiveSelf);
+        Assert.False(spinner.View!.ActiveSelf);
         Assert.True(login.IsShowing);
 
         w.Click(login.GameObject.FindChild("Login")!);
 
-        Assert.True(spinner.view!.ActiveSelf);
+        Assert.True(spinner.View!.ActiveSelf);
         Assert.Equal(2, w.Backend.Logins.Count);
         Assert.DoesNotContain(w.Backend.Calls, c => c.StartsWith("GetServerDB"));
     }
@@ -131,8 +131,8 @@ public sealed class LoadingStateTests
     public void RegistrationWithoutATokenStaysOpenAndASuccessGoesOnLoading()
     {
         using var w = new LoadingWorld().Started();
-        var login = w.Loading.loginUI!;
-        var register = w.Loading.registerAccount!;
+        var login = w.Loading.LoginUI!;
+        var register = w.Loading.RegisterAccount!;
         w.Click(login.GameObject.FindChild("Register")!);
         Assert.False(login.IsShowing);
         Assert.True(register.IsShowing);
@@ -146,7 +146,7 @@ public sealed class LoadingStateTests
         Assert.Contains("Registration refused", w.Log);
         Assert.True(register.IsShowing);
 
-        w.Backend.RegisterAnswer = _ => new UserToken { token = "reg-tok" };
+        w.Backend.RegisterAnswer = _ => new UserToken { Token = "reg-tok" };
         w.Click(register.GameObject.FindChild("RegisterAccount")!);
         w.Frames(20);
 
@@ -162,15 +162,15 @@ public sealed class LoadingStateTests
     public void ClosingRegistrationBringsTheLoginWindowBack()
     {
         using var w = new LoadingWorld().Started();
-        var register = w.Loading.registerAccount!;
-        w.Click(w.Loading.loginUI!.GameObject.FindChild("Register")!);
+        var register = w.Loading.RegisterAccount!;
+        w.Click(w.Loading.LoginUI!.GameObject.FindChild("Register")!);
         w.Frames(6);
-        Assert.False(w.Loading.loginUI.IsShowing);
+        Assert.False(w.Loading.LoginUI.IsShowing);
 
         w.Click(register.GameObject.FindChild("Off")!);
 
         Assert.False(register.IsShowing);
-        Assert.True(w.Loading.loginUI!.IsShowing);
+        Assert.True(w.Loading.LoginUI!.IsShowing);
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class LoadingStateTests
             using var silent = new LoadingWorld(contentDir: Path.Combine(content, "none")).Started();
             Assert.Null(((NullAudio)silent.Platform.Audio).CurrentMusic);
             Assert.Contains("No background music; starting silently", silent.Log);
-            Assert.True(silent.Loading.loginUI!.IsShowing);
+            Assert.True(silent.Loading.LoginUI!.IsShowing);
         }
         finally
         {
@@ -203,8 +203,8 @@ public sealed class LoadingStateTests
         w.App.Session.Api.ShowWarning("Not enough coin");
         w.App.Session.Enter(SessionState.Failed, "Wrong login or password.");
 
-        Assert.Equal("Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", w.Loading.loginUI!.ErrorText);
+        Assert.Equal("Wrong login or password. · Sai tên đăng nhập hoặc mật khẩu.", w.Loading.LoginUI!.ErrorText);
         Assert.True(w.App.MessageBox.IsShowing);
-        Assert.Equal("Not enough coin", w.App.MessageBox.text!.Text);
+        Assert.Equal("Not enough coin", w.App.MessageBox.Text!.Text);
     }
 }

@@ -18,7 +18,7 @@ public sealed class MainStartupTests
         Assert.Equal(new[] { "ProbeA.Load", "ProbeA.Loaded", "ProbeB.Load", "ProbeB.Loaded", "ProbeB.Disable", "ProbeA.Enable" },
             w.Log.Where(e => !e.EndsWith("UpdateState")));
         Assert.Same(a, w.Main.CurrentState);
-        Assert.Same(effect, w.Main.changeStateEffectState);
+        Assert.Same(effect, w.Main.ChangeStateEffectState);
         Assert.True(effect.GameObject.ActiveSelf);
         Assert.False(b.GameObject.ActiveSelf);
         Assert.False(b.UIObject!.ActiveSelf);

@@ -15,32 +15,32 @@ public class ContentFilesTests
     {
         var levels = Db.UserLevel!;
 
-        Assert.Equal(Enumerable.Range(1, 30), levels.Select(l => l.level));
-        Assert.Equal(0, levels[0].exp);
-        Assert.All(levels.Zip(levels.Skip(1)), pair => Assert.True(pair.Second.exp > pair.First.exp));
+        Assert.Equal(Enumerable.Range(1, 30), levels.Select(l => l.Level));
+        Assert.Equal(0, levels[0].Exp);
+        Assert.All(levels.Zip(levels.Skip(1)), pair => Assert.True(pair.Second.Exp > pair.First.Exp));
         // Steps grow steadily: no level costs less than the one before it.
-        var steps = levels.Zip(levels.Skip(1), (a, b) => b.exp - a.exp).ToArray();
+        var steps = levels.Zip(levels.Skip(1), (a, b) => b.Exp - a.Exp).ToArray();
         Assert.All(steps.Zip(steps.Skip(1)), pair => Assert.True(pair.Second >= pair.First));
     }
 
     [Fact]
     public void Quest_line_runs_from_one_to_the_end_of_the_tutorial_in_order()
     {
-        var quests = Db.quest!;
+        var quests = Db.Quests!;
 
-        Assert.Equal(Enumerable.Range(1, Config.QUEST_END_TUTORIAL), quests.Select(q => q.order));
-        Assert.All(quests, q => Assert.Equal(q.order.ToString(), q._id));
+        Assert.Equal(Enumerable.Range(1, Config.QuestEndTutorial), quests.Select(q => q.Order));
+        Assert.All(quests, q => Assert.Equal(q.Order.ToString(), q.Id));
         // The server completes a step once; every local step therefore needs exactly one.
-        Assert.All(quests, q => Assert.Equal(1f, q.amount));
-        Assert.All(quests, q => Assert.Equal(2, q.description!.Length));
-        Assert.All(quests.Where(q => q.order < Config.QUEST_END_TUTORIAL), q => Assert.True(q.tutorial));
-        Assert.False(quests[^1].tutorial);
+        Assert.All(quests, q => Assert.Equal(1f, q.Amount));
+        Assert.All(quests, q => Assert.Equal(2, q.Description!.Length));
+        Assert.All(quests.Where(q => q.Order < Config.QuestEndTutorial), q => Assert.True(q.Tutorial));
+        Assert.False(quests[^1].Tutorial);
     }
 
     [Fact]
     public void Tutorial_covers_the_farm_basics_and_the_town()
     {
-        var actions = Db.quest!.Select(q => q.action).ToHashSet();
+        var actions = Db.Quests!.Select(q => q.Action).ToHashSet();
         int[] taught =
         [
             Config.PlantCropAction, Config.FeedingAction, Config.HarvestAction, Config.BuildArchAction,
@@ -49,30 +49,30 @@ public class ContentFilesTests
         ];
 
         Assert.All(taught, action => Assert.Contains(action, actions));
-        Assert.Equal(Config.ChatAction, Db.quest![0].action);
+        Assert.Equal(Config.ChatAction, Db.Quests![0].Action);
     }
 
     [Fact]
     public void The_trip_to_town_comes_before_order_18_and_the_town_steps_are_played_there()
     {
-        var quests = Db.quest!;
-        var goTo = quests.Single(q => q.action == Config.TravelAction && q.ActionId == Config.QUEST_ACTION_ID_TRAVEL_GO_TO);
+        var quests = Db.Quests!;
+        var goTo = quests.Single(q => q.Action == Config.TravelAction && q.ActionId == Config.QuestActionIdTravelGoTo);
 
-        Assert.True(goTo.order < 18);
+        Assert.True(goTo.Order < 18);
         Assert.Equal(Config.FarmGame, goTo.MiniGame);
-        var inTown = quests.Where(q => q.order > goTo.order && q.MiniGame == 1).Select(q => q.order).ToArray();
-        Assert.Equal(Enumerable.Range(goTo.order + 1, inTown.Length), inTown);
-        var back = quests.Single(q => q.order == goTo.order + inTown.Length);
-        Assert.Equal((Config.TravelAction, "0"), (back.action, back.ActionId));
+        var inTown = quests.Where(q => q.Order > goTo.Order && q.MiniGame == 1).Select(q => q.Order).ToArray();
+        Assert.Equal(Enumerable.Range(goTo.Order + 1, inTown.Length), inTown);
+        var back = quests.Single(q => q.Order == goTo.Order + inTown.Length);
+        Assert.Equal((Config.TravelAction, "0"), (back.Action, back.ActionId));
     }
 
     [Fact]
     public void The_player_levels_up_within_the_first_steps()
     {
-        var levelTwo = Db.UserLevel!.Single(l => l.level == 2).exp;
+        var levelTwo = Db.UserLevel!.Single(l => l.Level == 2).Exp;
         var earned = 0;
         var steps = 0;
-        foreach (var quest in Db.quest!)
+        foreach (var quest in Db.Quests!)
         {
             earned += quest.ExpGain;
             steps++;
@@ -85,8 +85,8 @@ public class ContentFilesTests
     [Fact]
     public void Buildings_cover_the_three_plot_kinds()
     {
-        Assert.Equal([1, 2, 3], Db.building!.Select(b => b!.type));
-        Assert.All(Db.building!, b => Assert.Equal(Config.BUILDING_DECO, b!.BuildType));
+        Assert.Equal([1, 2, 3], Db.Building!.Select(b => b!.Type));
+        Assert.All(Db.Building!, b => Assert.Equal(Config.BuildingDeco, b!.BuildType));
     }
 
     [Fact]
@@ -96,9 +96,9 @@ public class ContentFilesTests
 
         Assert.False(user.DoneTutorials);
         Assert.Equal("1", Assert.Single(user.UserQuests!).FkQuestId);
-        Assert.Equal(Config.active, user.UserQuests![0].status);
-        Assert.Equal(1, user.level);
-        Assert.Contains(user.UserCrop!, seed => seed.CropId == "6" && seed.count > 0);
+        Assert.Equal(Config.Active, user.UserQuests![0].Status);
+        Assert.Equal(1, user.Level);
+        Assert.Contains(user.UserCrop!, seed => seed.CropId == "6" && seed.Count > 0);
         Assert.NotEmpty(user.UserMaterials!);
     }
 }

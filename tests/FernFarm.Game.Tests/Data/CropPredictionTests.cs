@@ -21,57 +21,57 @@ public class CropPredictionTests
         ["never fed, half a window after planting: hungry"] =
             new(() => new(), 30, Config.NeedFeeding, 0.1f, -0.5f, 0, 0.5f),
         ["never fed, one window after planting: starved"] =
-            new(() => new(), 60, Config.death, 0.2f, -1f, 0, 0f),
+            new(() => new(), 60, Config.Death, 0.2f, -1f, 0, 0f),
         ["fed, 10 before the next feeding: satisfied"] =
-            new(() => new CropHistory().Fed(nextFeeding: 200), 190, Config.planting, 190f / 300, 10f / 60, 3, 10f / 60),
+            new(() => new CropHistory().Fed(nextFeeding: 200), 190, Config.Planting, 190f / 300, 10f / 60, 3, 10f / 60),
         ["fed, 30 after the next feeding: hungry"] =
             new(() => new CropHistory().Fed(nextFeeding: 200), 230, Config.NeedFeeding, 230f / 300, -0.5f, 3, 50f / 60),
         ["fed, 130 after the next feeding: starved, growth counts from the window"] =
-            new(() => new CropHistory().Fed(nextFeeding: 200), 330, Config.death, 190f / 300, -1f, 0, 10f / 60),
+            new(() => new CropHistory().Fed(nextFeeding: 200), 330, Config.Death, 190f / 300, -1f, 0, 10f / 60),
         ["never fed but starved after its whole life: complete"] =
-            new(() => new(), 400, Config.complete, 1f, 0f, 5, 1f),
+            new(() => new(), 400, Config.Complete, 1f, 0f, 5, 1f),
         ["complete with 2 of 5 harvests collected"] =
-            new(() => new CropHistory().Fed(nextFeeding: 400).Collected(2), 360, Config.complete, 1f, 0f, 3, 1f),
+            new(() => new CropHistory().Fed(nextFeeding: 400).Collected(2), 360, Config.Complete, 1f, 0f, 3, 1f),
         ["more harvests collected than grown: none ready"] =
-            new(() => new CropHistory().Fed(nextFeeding: 400).Collected(3), 130, Config.planting, 130f / 300, 1f, 0, 10f / 60),
+            new(() => new CropHistory().Fed(nextFeeding: 400).Collected(3), 130, Config.Planting, 130f / 300, 1f, 0, 10f / 60),
         ["two 25 % fertilisers advance growth by half at once"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Fertilised().Fertilised(), 30, Config.planting, 0.6f, 1f, 3, 0f),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Fertilised().Fertilised(), 30, Config.Planting, 0.6f, 1f, 3, 0f),
         ["a fertiliser the crop does not know adds nothing"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Fertilised("99"), 30, Config.planting, 0.1f, 1f, 0, 0.5f),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Fertilised("99"), 30, Config.Planting, 0.1f, 1f, 0, 0.5f),
         ["a due problem that was not prevented asks the server"] =
             new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, occurs: 100), 120, Config.CallApiStatus, 0.4f, 1f, 2, 0f),
         ["a problem that has not occurred yet changes nothing"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, occurs: 150), 120, Config.planting, 0.4f, 1f, 2, 0f),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, occurs: 150), 120, Config.Planting, 0.4f, 1f, 2, 0f),
         ["a later sick entry overrides a due one"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, 100).Problem(Config.sick, 110), 130, Config.sick, 0.5f, 1f, 2, 0.5f, "p1"),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, 100).Problem(Config.Sick, 110), 130, Config.Sick, 0.5f, 1f, 2, 0.5f, "p1"),
         ["sick: growth stands where the problem struck"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, 500).Problem(Config.sick, 150), 200, Config.sick, 0.5f, 1f, 2, 0.5f, "p1"),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, 500).Problem(Config.Sick, 150), 200, Config.Sick, 0.5f, 1f, 2, 0.5f, "p1"),
         ["sick for one feeding duration: dead"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, 500).Problem(Config.sick, 150), 210, Config.death, 0.5f, 1f, 0, 0.5f, "p1"),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.NotUsed, 500).Problem(Config.Sick, 150), 210, Config.Death, 0.5f, 1f, 0, 0.5f, "p1"),
         ["a solved problem that lasted 20 delays growth by 20"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.solved, occurs: 100, solved: 120), 180, Config.planting, 160f / 300, 1f, 2, 40f / 60),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.Solved, occurs: 100, solved: 120), 180, Config.Planting, 160f / 300, 1f, 2, 40f / 60),
         ["a starved crop stays dead whatever its problems say"] =
-            new(() => new CropHistory().Problem(Config.sick, occurs: 10), 100, Config.death, 100f / 300, -1f, 0, 40f / 60),
+            new(() => new CropHistory().Problem(Config.Sick, occurs: 10), 100, Config.Death, 100f / 300, -1f, 0, 40f / 60),
         ["a problem without a record at its position is skipped"] =
-            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.solved, 10, 20).Problem(Config.solved, 10, 20).Problem(Config.sick, 10), 60,
-                Config.planting, 40f / 300, 1f, 0, 40f / 60),
+            new(() => new CropHistory().Fed(nextFeeding: 1000).Problem(Config.Solved, 10, 20).Problem(Config.Solved, 10, 20).Problem(Config.Sick, 10), 60,
+                Config.Planting, 40f / 300, 1f, 0, 40f / 60),
         ["a crop that needs no feeding just grows"] =
-            new(() => new(), 120, Config.planting, 0.4f, 1f, 2, 0f, Kind: () => CropHistory.Wheat(feedingDuration: -1)),
+            new(() => new(), 120, Config.Planting, 0.4f, 1f, 2, 0f, Kind: () => CropHistory.Wheat(feedingDuration: -1)),
         ["needing no feeding, a sick crop stays sick"] =
-            new(() => new CropHistory().Problem(Config.NotUsed, 500).Problem(Config.sick, 150), 290, Config.sick, 0.5f, 1f, 2, 0.5f, "p1",
+            new(() => new CropHistory().Problem(Config.NotUsed, 500).Problem(Config.Sick, 150), 290, Config.Sick, 0.5f, 1f, 2, 0.5f, "p1",
                 Kind: () => CropHistory.Wheat(feedingDuration: -1)),
         ["a crop without harvest time is complete, not a division by zero"] =
-            new(() => new CropHistory().Collected(1), 10, Config.complete, 1f, 0f, 4, 1f, Kind: () => CropHistory.Wheat(harvestTimes: 0)),
+            new(() => new CropHistory().Collected(1), 10, Config.Complete, 1f, 0f, 4, 1f, Kind: () => CropHistory.Wheat(harvestTimes: 0)),
         ["server mode counts minutes, the feeding window too"] =
-            new(() => new CropHistory(minutes: true).Fed(nextFeeding: 200), 190, Config.planting, 190f / 300, 10f / 60, 3, 10f / 60, Minutes: true),
+            new(() => new CropHistory(minutes: true).Fed(nextFeeding: 200), 190, Config.Planting, 190f / 300, 10f / 60, 3, 10f / 60, Minutes: true),
         ["tutorial, not fed"] =
             new(() => new CropHistory().Tutorial(), 5000, Config.NeedFeeding, 0f, 0f, 0, 0f),
         ["tutorial, fed: half grown whatever the clock"] =
-            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1), 5000, Config.planting, 0.5f, 1f, 0, 0.5f),
+            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1), 5000, Config.Planting, 0.5f, 1f, 0, 0.5f),
         ["tutorial, fed and fertilised: complete with the harvests not yet collected"] =
-            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1).Fertilised().Collected(2), 0, Config.complete, 1f, 0f, 3, 1f),
+            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1).Fertilised().Collected(2), 0, Config.Complete, 1f, 0f, 3, 1f),
         ["tutorial, fed and cured: complete with every harvest"] =
-            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1).Problem(Config.solved, 1, 2), 0, Config.complete, 1f, 0f, 5, 1f),
+            new(() => new CropHistory().Tutorial().Fed(nextFeeding: 1).Problem(Config.Solved, 1, 2), 0, Config.Complete, 1f, 0f, 5, 1f),
     };
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];

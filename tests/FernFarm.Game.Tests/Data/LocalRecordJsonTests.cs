@@ -13,7 +13,7 @@ public class LocalRecordJsonTests
     {
         var user = User.GetModelFromJson("""{ "player_name": "demo" }""")!;
 
-        Assert.Equal((1_000_000_000f, "Coin", 0, false), (user.balance, user.currency, user.language, user.DoneTutorials));
+        Assert.Equal((1_000_000_000f, "Coin", 0, false), (user.Balance, user.Currency, user.Language, user.DoneTutorials));
         Assert.Null(user.UserCrop);
     }
 
@@ -27,9 +27,9 @@ public class LocalRecordJsonTests
         var db = ServerDB.GetModelFromJson("""{ "assetBundles": [ { "name": "assetbundle_1", "dowload_url": "https://cdn/1" } ] }""")!;
         var crops = UserCrop.GetModelFromJson("""[ { "_id": "501", "fertilizers": [ { "fertilizers_id": "12", "create_at_timeStamp": 42 } ], "next_harves_timeStamp": 7 } ]""")!;
 
-        Assert.Equal(("m", 2.5f), (user.UserMaterials![0]._id, user.UserMaterials[0].amount));
-        Assert.Equal("https://cdn/1", db.assetBundles![0].DownloadUrl);
-        Assert.Equal((42L, 7L), (crops[0].fertilizers![0].CreateAtTimeStamp, crops[0].NextHarvestTimeStamp));
+        Assert.Equal(("m", 2.5f), (user.UserMaterials![0].Id, user.UserMaterials[0].Amount));
+        Assert.Equal("https://cdn/1", db.AssetBundles![0].DownloadUrl);
+        Assert.Equal((42L, 7L), (crops[0].Fertilizers![0].CreateAtTimeStamp, crops[0].NextHarvestTimeStamp));
 
         var written = RecordJson.Serialize(user) + RecordJson.Serialize(db) + RecordJson.Serialize(crops);
         Assert.Contains("\"user_marerials\":", written);
@@ -44,8 +44,8 @@ public class LocalRecordJsonTests
         var db = ServerDB.GetModelFromJson("{ \"version\": \"2\" }")!;
 
         Assert.Equal((1, 10f, 10f, 5f, 5f), (db.MaxLanguage, db.MaxWater, db.TakeWater, db.TakeWood, db.TakeRock));
-        Assert.Equal(2, db.building!.Length);
-        Assert.Null(db.quest);
+        Assert.Equal(2, db.Building!.Length);
+        Assert.Null(db.Quests);
         Assert.Null(db.TileMap);
     }
 
@@ -56,9 +56,9 @@ public class LocalRecordJsonTests
 
         Assert.Equal(-1, crop.FeedingDuration);
         Assert.Equal(("active", "", ""), (crop.DocStatus, crop.ShopTypeBuy, crop.ShopTypeSell));
-        Assert.NotNull(crop.product);
+        Assert.NotNull(crop.Product);
         Assert.NotNull(crop.FinalProduct);
-        Assert.Null(crop.product._id);
+        Assert.Null(crop.Product.Id);
     }
 
     [Fact]
@@ -75,12 +75,12 @@ public class LocalRecordJsonTests
     [Fact]
     public void Texts_are_written_readable_and_tile_grids_as_nested_arrays()
     {
-        var map = new TileMaps { CenterX = 1, _atlas = [[0, 1], [6, -1]], _index = [[0, 0], [3, 0]] };
-        var written = RecordJson.Serialize(new { map, text = new Ingredients { name = ["Gỗ"] } });
+        var map = new TileMaps { CenterX = 1, Atlas = [[0, 1], [6, -1]], Index = [[0, 0], [3, 0]] };
+        var written = RecordJson.Serialize(new { map, text = new Ingredients { Name = ["Gỗ"] } });
 
         Assert.Contains("\"_atlas\":[[0,1],[6,-1]]", written);
         Assert.Contains("Gỗ", written);
-        Assert.Equal([6, -1], RecordJson.Deserialize<TileMaps>(RecordJson.Serialize(map))!._atlas![1]);
+        Assert.Equal([6, -1], RecordJson.Deserialize<TileMaps>(RecordJson.Serialize(map))!.Atlas![1]);
     }
 
     [Fact]

@@ -12,7 +12,7 @@ internal static class SampleDocuments
 
     public static MasterData Master() => new()
     {
-        items =
+        Items =
         [
             Item(1, "Coin", 5, 1),
             Item(11, "Water", 3, 101),
@@ -29,35 +29,35 @@ internal static class SampleDocuments
             Item(32, "Chick", 4, 7),
             Item(33, "Carrot seed", 4, 8),
         ],
-        crops =
+        Crops =
         [
-            new Data_Crop { id = 6, name = "Wheat", description = "Quick", border = 0, BuildingIdx = 1, FeedingTime = 1, HarvestTime = 2, HarvestTotal = 3,
-                ProductIdx = 21, ProductAmount = 2, SubProductIdx = 26, SubProductAmount = 1, HarvestExp = 5, ab = "0", AbName = "wheat" },
-            new Data_Crop { id = 7, name = "Chicken", BuildingIdx = 2, FeedingTime = 2, HarvestTime = 2, HarvestTotal = 3,
-                ProductIdx = 22, ProductAmount = 2, SubProductIdx = 99, HarvestExp = 8, ab = "0", AbName = "chicken" },
-            new Data_Crop { id = 8, name = "Carrot", BuildingIdx = 1, border = 1, FeedingTime = 3, HarvestTime = 3, HarvestTotal = 2,
-                ProductIdx = 21, ProductAmount = 3, HarvestExp = 12, ab = "4", AbName = "carrot" },
+            new Data_Crop { Id = 6, Name = "Wheat", Description = "Quick", Border = 0, BuildingIdx = 1, FeedingTime = 1, HarvestTime = 2, HarvestTotal = 3,
+                ProductIdx = 21, ProductAmount = 2, SubProductIdx = 26, SubProductAmount = 1, HarvestExp = 5, Ab = "0", AbName = "wheat" },
+            new Data_Crop { Id = 7, Name = "Chicken", BuildingIdx = 2, FeedingTime = 2, HarvestTime = 2, HarvestTotal = 3,
+                ProductIdx = 22, ProductAmount = 2, SubProductIdx = 99, HarvestExp = 8, Ab = "0", AbName = "chicken" },
+            new Data_Crop { Id = 8, Name = "Carrot", BuildingIdx = 1, Border = 1, FeedingTime = 3, HarvestTime = 3, HarvestTotal = 2,
+                ProductIdx = 21, ProductAmount = 3, HarvestExp = 12, Ab = "4", AbName = "carrot" },
         ],
         // The chicken's feeds are listed egg-first although items list wheat first: each row keeps its own feed's kind.
-        feedings =
+        Feedings =
         [
-            new Data_Feeding { id = 1, ItemIdx = 11, CropIdx = 6, amount = 1 },
-            new Data_Feeding { id = 2, ItemIdx = 22, CropIdx = 7, amount = 1 },
-            new Data_Feeding { id = 3, ItemIdx = 15, CropIdx = 7, amount = 2 },
+            new Data_Feeding { Id = 1, ItemIdx = 11, CropIdx = 6, Amount = 1 },
+            new Data_Feeding { Id = 2, ItemIdx = 22, CropIdx = 7, Amount = 1 },
+            new Data_Feeding { Id = 3, ItemIdx = 15, CropIdx = 7, Amount = 2 },
         ],
-        fertilizers = [new Data_Fertilizer { id = 1, ItemIdx = 12, CropIdx = 6, amount = 1, modifier = 25 }],
-        cropIdp =
+        Fertilizers = [new Data_Fertilizer { Id = 1, ItemIdx = 12, CropIdx = 6, Amount = 1, Modifier = 25 }],
+        CropIdp =
         [
-            new data_idp { id = 1, CropIdx = 6, name = "Aphids", TimeOfPossibility = 40, probability = 0.2f, TimeToDeath = 60, ab = "0", AbName = "aphids" },
-            new data_idp { id = 2, CropIdx = 6, name = "Rust", TimeOfPossibility = 70, probability = 0.1f, TimeToDeath = 90, ab = "0", AbName = "rust" },
+            new data_idp { Id = 1, CropIdx = 6, Name = "Aphids", TimeOfPossibility = 40, Probability = 0.2f, TimeToDeath = 60, Ab = "0", AbName = "aphids" },
+            new data_idp { Id = 2, CropIdx = 6, Name = "Rust", TimeOfPossibility = 70, Probability = 0.1f, TimeToDeath = 90, Ab = "0", AbName = "rust" },
         ],
-        cropPreventDiseases = [new data_prevention { id = 5, ItemIdx = 13, IdpIdx = 1, amount = 1 }],
-        cropTreatmentDiseases =
+        CropPreventDiseases = [new data_prevention { Id = 5, ItemIdx = 13, IdpIdx = 1, Amount = 1 }],
+        CropTreatmentDiseases =
         [
-            new data_treatment { id = 6, ItemIdx = 14, IdpIdx = 1, amount = 2 },
-            new data_treatment { id = 7, ItemIdx = 14, IdpIdx = 2, amount = 3 },
+            new data_treatment { Id = 6, ItemIdx = 14, IdpIdx = 1, Amount = 2 },
+            new data_treatment { Id = 7, ItemIdx = 14, IdpIdx = 2, Amount = 3 },
         ],
-        shopItems =
+        ShopItems =
         [
             Shop(1, "1", "", 40, -1, 31),
             Shop(2, "4", "3", 50, 2, 31),
@@ -68,73 +68,73 @@ internal static class SampleDocuments
             Shop(7, "-1", "", 3, -1, 15, level: 2),
             Shop(8, "2", "", 7, -1, 16),
         ],
-        buildings =
+        Buildings =
         [
-            new Data_Building { id = 1, name = "Field", description = "Soil", requireIdx = [15, 16], requireAmount = [2, 1], ab = "0", AbName = "field", type = 1 },
-            new Data_Building { id = 2, name = "Fence", description = "Pen", requireIdx = [], requireAmount = [], ab = "0", AbName = "fence", type = 2 },
+            new Data_Building { Id = 1, Name = "Field", Description = "Soil", RequireIdx = [15, 16], RequireAmount = [2, 1], Ab = "0", AbName = "field", Type = 1 },
+            new Data_Building { Id = 2, Name = "Fence", Description = "Pen", RequireIdx = [], RequireAmount = [], Ab = "0", AbName = "fence", Type = 2 },
         ],
-        levels = [Level(1, 0), Level(2, 10), Level(3, 30), Level(4, 60)],
-        tileMap =
+        Levels = [Level(1, 0), Level(2, 10), Level(3, 30), Level(4, 60)],
+        TileMap =
         [
-            new data_tilemaps { x = 0, y = 0, atlas = 0, idx = 0 },
-            new data_tilemaps { x = 69, y = 3, atlas = 6, idx = 2 },
-            new data_tilemaps { x = 5, y = 59, atlas = 7, idx = 1 },
-            new data_tilemaps { x = 5, y = 59, atlas = 1, idx = 0 },
-            new data_tilemaps { x = -1, y = 2, atlas = 1, idx = 0 },
+            new data_tilemaps { X = 0, Y = 0, Atlas = 0, Idx = 0 },
+            new data_tilemaps { X = 69, Y = 3, Atlas = 6, Idx = 2 },
+            new data_tilemaps { X = 5, Y = 59, Atlas = 7, Idx = 1 },
+            new data_tilemaps { X = 5, Y = 59, Atlas = 1, Idx = 0 },
+            new data_tilemaps { X = -1, Y = 2, Atlas = 1, Idx = 0 },
         ],
     };
 
     public static PlayerInfo Player() => new()
     {
-        profile = new PlayerInfo.Profile { name = "Linh", balance = 480, exp = 35, level = 3 },
-        itemInfo = new ItemInfo
+        PlayerProfile = new PlayerInfo.Profile { Name = "Linh", Balance = 480, Exp = 35, Level = 3 },
+        ItemInfo = new ItemInfo
         {
-            items =
+            Items =
             [
-                new ItemUpdate { itemIdx = 31, amount = 3 },
-                new ItemUpdate { itemIdx = 21, amount = 4 },
-                new ItemUpdate { itemIdx = 15, amount = 0 },
-                new ItemUpdate { itemIdx = 12, amount = 2 },
-                new ItemUpdate { itemIdx = 777, amount = 9 },
-                new ItemUpdate { itemIdx = 1, amount = 480 },
+                new ItemUpdate { ItemIdx = 31, Amount = 3 },
+                new ItemUpdate { ItemIdx = 21, Amount = 4 },
+                new ItemUpdate { ItemIdx = 15, Amount = 0 },
+                new ItemUpdate { ItemIdx = 12, Amount = 2 },
+                new ItemUpdate { ItemIdx = 777, Amount = 9 },
+                new ItemUpdate { ItemIdx = 1, Amount = 480 },
             ],
         },
-        buildInfo =
+        BuildInfo =
         [
             new TileInfo
             {
-                id = 101, tileX = 36, tileY = 32, atlas = 4, index = 1, timeCreated = Planted,
-                crop = new CropPlanted
+                Id = 101, TileX = 36, TileY = 32, Atlas = 4, Index = 1, TimeCreated = Planted,
+                Crop = new CropPlanted
                 {
-                    id = 501, buildingId = 101, cropIdx = 6, status = "1", harvestCount = 1, starveTime = 0,
-                    nextFeedingTime = Planted + 300_000, nextHarvestTime = Planted + 180_000, timeStartPlant = Planted,
-                    idps =
+                    Id = 501, BuildingId = 101, CropIdx = 6, Status = "1", HarvestCount = 1, StarveTime = 0,
+                    NextFeedingTime = Planted + 300_000, NextHarvestTime = Planted + 180_000, TimeStartPlant = Planted,
+                    Idps =
                     [
-                        new IDP { id = 9001, idpIdx = 1, status = 2, timeAffect = Planted + 90_000, timeSolved = Planted + 110_000 },
-                        new IDP { id = 9002, idpIdx = 2, status = 0, timeAffect = Planted + 200_000 },
-                        new IDP { id = 9003, idpIdx = 2, status = 3, timeAffect = Planted + 210_000 },
+                        new IDP { Id = 9001, IdpIdx = 1, Status = 2, TimeAffect = Planted + 90_000, TimeSolved = Planted + 110_000 },
+                        new IDP { Id = 9002, IdpIdx = 2, Status = 0, TimeAffect = Planted + 200_000 },
+                        new IDP { Id = 9003, IdpIdx = 2, Status = 3, TimeAffect = Planted + 210_000 },
                     ],
-                    itemLogDtos =
+                    ItemLogDtos =
                     [
-                        new CropItemLog { itemIdx = 11, actionType = 2, createdTime = Planted + 30_000 },
-                        new CropItemLog { itemIdx = 12, actionType = 1, createdTime = Planted + 40_000 },
-                        new CropItemLog { itemIdx = 13, actionType = 3, createdTime = Planted + 50_000 },
-                        new CropItemLog { itemIdx = 11, actionType = 2, createdTime = Planted + 120_000 },
+                        new CropItemLog { ItemIdx = 11, ActionType = 2, CreatedTime = Planted + 30_000 },
+                        new CropItemLog { ItemIdx = 12, ActionType = 1, CreatedTime = Planted + 40_000 },
+                        new CropItemLog { ItemIdx = 13, ActionType = 3, CreatedTime = Planted + 50_000 },
+                        new CropItemLog { ItemIdx = 11, ActionType = 2, CreatedTime = Planted + 120_000 },
                     ],
                 },
             },
-            new TileInfo { id = 102, tileX = 37, tileY = 32, crop = new CropPlanted { id = 502, buildingId = 999, cropIdx = 7 } },
-            new TileInfo { id = 103, tileX = 30, tileY = 28, atlas = 1 },
-            new TileInfo { id = 104, tileX = 38, tileY = 32, crop = new CropPlanted { id = 503, buildingId = 104, cropIdx = 7, status = "5", timeStartPlant = Planted } },
+            new TileInfo { Id = 102, TileX = 37, TileY = 32, Crop = new CropPlanted { Id = 502, BuildingId = 999, CropIdx = 7 } },
+            new TileInfo { Id = 103, TileX = 30, TileY = 28, Atlas = 1 },
+            new TileInfo { Id = 104, TileX = 38, TileY = 32, Crop = new CropPlanted { Id = 503, BuildingId = 104, CropIdx = 7, Status = "5", TimeStartPlant = Planted } },
         ],
-        mainQuestInfo = new QuestInfoDto { questIdx = 9 },
+        MainQuestInfo = new QuestInfoDto { QuestIdx = 9 },
     };
 
     private static Data_Item Item(int id, string name, int type, int subtype) =>
-        new() { id = id, name = name, description = name + " description", type = type, subtype = subtype, ab = "0", AbName = name.ToLowerInvariant() };
+        new() { Id = id, Name = name, Description = name + " description", Type = type, Subtype = subtype, Ab = "0", AbName = name.ToLowerInvariant() };
 
     private static Data_Shop Shop(int id, string buy, string sell, int cost, int price, int item, int level = 0) =>
-        new() { id = id, ShopBuyIdx = buy, ShopSellIdx = sell, cost = cost, price = price, Item1Idx = item, Item1Amount = 1, level = level };
+        new() { Id = id, ShopBuyIdx = buy, ShopSellIdx = sell, Cost = cost, Price = price, Item1Idx = item, Item1Amount = 1, Level = level };
 
-    private static Data_Levels Level(int level, int exp) => new() { id = level, level = level, exp = exp };
+    private static Data_Levels Level(int level, int exp) => new() { Id = level, Level = level, Exp = exp };
 }

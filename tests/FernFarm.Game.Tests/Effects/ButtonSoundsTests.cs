@@ -11,7 +11,7 @@ public class ButtonSoundsTests
     {
         using var w = new LoadingWorld().Started();
         var audio = (NullAudio)w.Platform.Audio;
-        var register = w.Loading.loginUI!.GameObject.FindDeep("Register")!;
+        var register = w.Loading.LoginUI!.GameObject.FindDeep("Register")!;
         Assert.DoesNotContain(GameSounds.Click, audio.EffectsPlayed);
 
         w.Click(register);

@@ -25,32 +25,32 @@ public sealed class EffectTests
 
         effect.Step(0.5f);
         Assert.Equal(new Vector2(310, 100), effect.RectTransform.AnchoredPosition);
-        Assert.Equal(255, effect.image!.Color.A);
+        Assert.Equal(255, effect.Image!.Color.A);
         effect.Step(0.2f);
-        Assert.True(effect.Is_Play);
+        Assert.True(effect.IsPlay);
         Assert.Equal(0.35f, effect.AlphaAt(1f), 3);
         Assert.Equal(0.675f, effect.AlphaAt(0.875f), 3);
 
         effect.Step(0.3f);
         Assert.True(finished);
-        Assert.False(effect.Is_Play);
+        Assert.False(effect.IsPlay);
         Assert.False(effect.GameObject.ActiveSelf);
         Assert.Equal(effect.OriginalPos, effect.RectTransform.AnchoredPosition);
-        Assert.Equal(255, effect.image.Color.A);
+        Assert.Equal(255, effect.Image.Color.A);
     }
 
     [Fact]
     public void FramesDriveTheRunsWithoutTimers()
     {
         var effect = Manager().Play(Vector2.Zero, Vector2.Zero, 3, EffectKind.RiseAndFade, 0.5f, false);
-        Assert.Equal("+3", effect.count!.Text);
+        Assert.Equal("+3", effect.Count!.Text);
         Assert.True(effect.BgCount!.GameObject.ActiveSelf);
-        Assert.False(effect.bg!.Enabled);
+        Assert.False(effect.Bg!.Enabled);
 
         for (int i = 0; i < 5; i++) world.Loop.RunFrame(0.05f);
         Assert.Equal(100, effect.RectTransform.AnchoredPosition.Y, 1);
         for (int i = 0; i < 6; i++) world.Loop.RunFrame(0.05f);
-        Assert.False(effect.Is_Play);
+        Assert.False(effect.IsPlay);
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public sealed class EffectTests
     {
         var effect = Manager().Play(Vector2.Zero, Vector2.One, -1, EffectKind.FlyTo, 1, true);
         Assert.False(effect.BgCount!.GameObject.ActiveSelf);
-        Assert.False(effect.count!.GameObject.ActiveSelf);
+        Assert.False(effect.Count!.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -69,8 +69,8 @@ public sealed class EffectTests
 
         foreach (var t in targets) manager.DoScaleAndShaking(t, 1.6f, 15, 5);
 
-        Assert.Equal(4, manager.effectPool.Count);
-        Assert.Equal(manager.effectPool, manager.Pulses.Select(p => p.Flag));
+        Assert.Equal(4, manager.EffectPool.Count);
+        Assert.Equal(manager.EffectPool, manager.Pulses.Select(p => p.Flag));
     }
 
     [Fact]
@@ -104,39 +104,39 @@ public sealed class EffectTests
     {
         var manager = Manager();
         var rewards = manager.GameObject.AddComponent<RewardEffects>();
-        rewards.manager = manager;
-        rewards.bagButton = Corner(AnchorPreset.TopRight, "Bag");
-        rewards.levelBar = Corner(AnchorPreset.TopLeft, "Level");
-        rewards.coinCounter = Corner(AnchorPreset.TopRight, "Coins");
-        rewards.banner = LevelUpBanner.Build(manager.GameObject);
+        rewards.Manager = manager;
+        rewards.BagButton = Corner(AnchorPreset.TopRight, "Bag");
+        rewards.LevelBar = Corner(AnchorPreset.TopLeft, "Level");
+        rewards.CoinCounter = Corner(AnchorPreset.TopRight, "Coins");
+        rewards.Banner = LevelUpBanner.Build(manager.GameObject);
         var sounds = new List<string>();
-        rewards.playSound = sounds.Add;
+        rewards.PlaySound = sounds.Add;
         world.Frames(1);
 
-        rewards.Refreshed(new User { level = 1, exp = 10, balance = 100 }, init: true);
+        rewards.Refreshed(new User { Level = 1, Exp = 10, Balance = 100 }, init: true);
         rewards.Gained([new BagGain(ItemKind.Product, "21", 0, "wheat", 2, 5)]);
-        rewards.Refreshed(new User { level = 2, exp = 25, balance = 130 }, init: false);
+        rewards.Refreshed(new User { Level = 2, Exp = 25, Balance = 130 }, init: false);
         Assert.Equal(4, rewards.Pending);
 
         world.Frames(1);
-        var flying = manager.effectPool.Where(e => e.Is_Play).ToList();
+        var flying = manager.EffectPool.Where(e => e.IsPlay).ToList();
         Assert.Single(flying);
-        Assert.Equal("+3", flying[0].count!.Text);
+        Assert.Equal("+3", flying[0].Count!.Text);
         for (int i = 0; i < 12; i++) world.Frames(1);
-        Assert.Contains(manager.effectPool, e => e.Is_Play && e.count!.Text == "+15");
+        Assert.Contains(manager.EffectPool, e => e.IsPlay && e.Count!.Text == "+15");
         for (int i = 0; i < 12; i++) world.Frames(1);
-        Assert.Contains(manager.effectPool, e => e.Is_Play && e.count!.Text == "+30");
+        Assert.Contains(manager.EffectPool, e => e.IsPlay && e.Count!.Text == "+30");
 
         for (int i = 0; i < 40; i++) world.Frames(1);
         Assert.Equal(0, rewards.Pending);
         Assert.Equal(new[] { GameSounds.Success, GameSounds.Coin }, sounds);
-        Assert.True(rewards.banner.IsShowing);
-        Assert.Contains(manager.Pulses, p => p.Target == rewards.levelBar);
+        Assert.True(rewards.Banner.IsShowing);
+        Assert.Contains(manager.Pulses, p => p.Target == rewards.LevelBar);
 
         for (int i = 0; i < 200; i++) world.Frames(1);
-        Assert.False(rewards.banner.IsShowing);
-        Assert.DoesNotContain(manager.effectPool, e => e.Is_Play);
-        Assert.Equal(Vector3.One, rewards.levelBar!.LocalScale);
+        Assert.False(rewards.Banner.IsShowing);
+        Assert.DoesNotContain(manager.EffectPool, e => e.IsPlay);
+        Assert.Equal(Vector3.One, rewards.LevelBar!.LocalScale);
     }
 
     [Fact]
@@ -144,11 +144,11 @@ public sealed class EffectTests
     {
         var manager = Manager();
         var rewards = manager.GameObject.AddComponent<RewardEffects>();
-        rewards.manager = manager;
-        rewards.levelBar = Corner(AnchorPreset.TopLeft, "Level");
+        rewards.Manager = manager;
+        rewards.LevelBar = Corner(AnchorPreset.TopLeft, "Level");
 
-        rewards.Refreshed(new User { level = 3, exp = 500 }, init: false);
-        rewards.Refreshed(new User { level = 4, exp = 900 }, init: true);
+        rewards.Refreshed(new User { Level = 3, Exp = 500 }, init: false);
+        rewards.Refreshed(new User { Level = 4, Exp = 900 }, init: true);
 
         Assert.Equal(0, rewards.Pending);
     }
@@ -162,28 +162,28 @@ public sealed class EffectTests
         var manager = EffectManager.Build(hud.Root);
         manager.PoolSize = 6;
         var rewards = manager.GameObject.AddComponent<RewardEffects>();
-        rewards.manager = manager;
+        rewards.Manager = manager;
         var levelPanel = UIFactory.CreateImage(hud.Root, "LevelPanel", Color.White, AnchorPreset.TopLeft, new Vector2(388, 100), new Vector2(24, -24));
-        rewards.levelBar = UIFactory.CreateImage(levelPanel.GameObject, "LevelBar", Color.White, AnchorPreset.BottomLeft, new Vector2(348, 24), new Vector2(20, 16)).RectTransform;
-        rewards.coinCounter = UIFactory.CreateImage(hud.Root, "Coins", Color.White, AnchorPreset.TopRight, new Vector2(300, 80), new Vector2(-24, -24)).RectTransform;
-        rewards.bagButton = UIFactory.CreateImage(hud.Root, "Bag", Color.White, AnchorPreset.TopRight, new Vector2(110, 110), new Vector2(-24, -290)).RectTransform;
+        rewards.LevelBar = UIFactory.CreateImage(levelPanel.GameObject, "LevelBar", Color.White, AnchorPreset.BottomLeft, new Vector2(348, 24), new Vector2(20, 16)).RectTransform;
+        rewards.CoinCounter = UIFactory.CreateImage(hud.Root, "Coins", Color.White, AnchorPreset.TopRight, new Vector2(300, 80), new Vector2(-24, -24)).RectTransform;
+        rewards.BagButton = UIFactory.CreateImage(hud.Root, "Bag", Color.White, AnchorPreset.TopRight, new Vector2(110, 110), new Vector2(-24, -290)).RectTransform;
         var bar = QuestBar.Build(hud.Root);
         bar.Set("Water the wheat", 0);
-        rewards.questBar = bar.GameObject.Rect();
+        rewards.QuestBar = bar.GameObject.Rect();
         hud.Frames(1);
-        var questBar = manager.RectOf(rewards.questBar);
+        var questBar = manager.RectOf(rewards.QuestBar);
         // The player's plate floats over the head of the character in the middle of the screen.
         var plate = new RectF(-90, 190, 180, 52);
 
-        rewards.Refreshed(new User { level = 1, exp = 10, balance = 100 }, init: true);
+        rewards.Refreshed(new User { Level = 1, Exp = 10, Balance = 100 }, init: true);
         rewards.Gained([new BagGain(ItemKind.Product, "21", 0, "wheat", 2, 5)]);
-        rewards.Refreshed(new User { level = 1, exp = 25, balance = 130 }, init: false);
+        rewards.Refreshed(new User { Level = 1, Exp = 25, Balance = 130 }, init: false);
 
         int flown = 0;
         for (int frame = 0; frame < 150; frame++)
         {
             hud.Frames(1);
-            foreach (var e in manager.effectPool.Where(e => e.Is_Play))
+            foreach (var e in manager.EffectPool.Where(e => e.IsPlay))
             {
                 flown++;
                 var at = e.RectTransform.AnchoredPosition;
@@ -218,9 +218,9 @@ public sealed class NextTapPulseTests
         var plant = UIFactory.CreateImage(world.Root, "Plant", Color.White, AnchorPreset.Center, new Vector2(80, 80)).RectTransform;
         int asked = 2;
         var next = manager.GameObject.AddComponent<NextTapPulse>();
-        next.manager = manager;
-        next.questAction = () => asked;
-        next.toolFor = a => a == 2 ? plant : a == 6 ? water : null;
+        next.Manager = manager;
+        next.QuestAction = () => asked;
+        next.ToolFor = a => a == 2 ? plant : a == 6 ? water : null;
 
         next.Look();
         Assert.Same(plant, next.Current);

@@ -74,8 +74,8 @@ public sealed class ScreenPlacementTests
             var ui = new UiWorld(w, h);
             var image = UIFactory.CreateObject(ui.Root, "Backdrop", AnchorPreset.Center, new Vector2(10, 10));
             var resize = image.AddComponent<UIAutoResizeImage>();
-            resize.widthRatio = 1f;
-            resize.heightRatio = 0.5f;
+            resize.WidthRatio = 1f;
+            resize.HeightRatio = 0.5f;
             ui.Frames(1);
             var size = image.Rect().GetScreenRect().Size;
             Assert.Equal(w, size.X, 1);

@@ -63,21 +63,21 @@ public class SkyControllerTests
         sea.Material = new Material(Color.White);
         var sky = SkyController.Create(scene, null, () => DateTime.UtcNow);
 
-        sky.fixedHour = 12;
+        sky.FixedHour = 12;
         sky.Apply();
-        var noon = (sky.sun!.Intensity, sky.sun.ShadowStrength, sky.sun.Ambient, sky.sky!.Gradient, Sea: sea.Material.Color);
+        var noon = (sky.Sun!.Intensity, sky.Sun.ShadowStrength, sky.Sun.Ambient, sky.Sky!.Gradient, Sea: sea.Material.Color);
         // The sun stands over the farm and lights it from above.
-        Assert.True(sky.sun.Transform.Forward.Y < -0.9f);
-        Assert.True(sky.sun.Fog.On);
+        Assert.True(sky.Sun.Transform.Forward.Y < -0.9f);
+        Assert.True(sky.Sun.Fog.On);
 
-        sky.fixedHour = 0;
+        sky.FixedHour = 0;
         sky.Apply();
-        Assert.True(sky.sun.Intensity < noon.Intensity);
-        Assert.True(sky.sun.ShadowStrength < noon.ShadowStrength);
-        Assert.True(Brightness(sky.sky.Gradient.Top) < Brightness(noon.Gradient.Top));
-        Assert.True(Brightness(sky.sun.Ambient) < Brightness(noon.Ambient));
+        Assert.True(sky.Sun.Intensity < noon.Intensity);
+        Assert.True(sky.Sun.ShadowStrength < noon.ShadowStrength);
+        Assert.True(Brightness(sky.Sky.Gradient.Top) < Brightness(noon.Gradient.Top));
+        Assert.True(Brightness(sky.Sun.Ambient) < Brightness(noon.Ambient));
         Assert.True(Brightness(sea.Material.Color) < Brightness(noon.Sea), "the sea darkens with the sky");
-        Assert.Equal(sky.sky.Gradient.Bottom, sky.sun.Fog.Color);
+        Assert.Equal(sky.Sky.Gradient.Bottom, sky.Sun.Fog.Color);
     }
 
     [Fact]
@@ -85,11 +85,11 @@ public class SkyControllerTests
     {
         var scene = new Scene();
         var sky = SkyController.Create(scene, null, () => DateTime.UtcNow);
-        sky.useSrub = true;
-        sky.scrub = 0.5f;
+        sky.UseScrub = true;
+        sky.Scrub = 0.5f;
         sky.LightAngle = 180f;
         sky.Apply();
-        Assert.Equal(sky.ColoursAt(0.5f).Sky, sky.sky!.Gradient);
+        Assert.Equal(sky.ColoursAt(0.5f).Sky, sky.Sky!.Gradient);
         Assert.Equal(180f, sky.LightAngle);
     }
 

@@ -63,17 +63,17 @@ public sealed class ActionBarTests
     public void A_growing_crop_shows_its_care_tool_and_the_water_count_on_a_field(int buildingType, string picture, float count)
     {
         using var w = new ActionPanelWorld(FarmActionCheckTests.Rows);
-        var tile = new BackGroundControl.PlantTile(3, 2) { DocStatus = Config.planting, BuildingType = buildingType };
+        var tile = new BackGroundControl.PlantTile(3, 2) { DocStatus = Config.Planting, BuildingType = buildingType };
 
         w.Panel.UpdateActionBar(tile);
 
         Assert.Equal(2, w.Bar.ShownBar);
-        var item = w.Bar.actionBars[2].barItems[0];
-        Assert.Equal(picture, item.picture);
-        Assert.Equal("Info", w.Bar.actionBars[2].barItems[1].picture);
+        var item = w.Bar.ActionBars[2].BarItems[0];
+        Assert.Equal(picture, item.Picture);
+        Assert.Equal("Info", w.Bar.ActionBars[2].BarItems[1].Picture);
         Assert.Equal(count >= 0, item.CountBg!.GameObject.ActiveSelf);
-        if (count >= 0) Assert.Equal("3", item.count!.Text);
-        Assert.Equal(buildingType == 1 || buildingType < 1 || buildingType > 3 ? "Water" : "Feed", item.label!.Text);
+        if (count >= 0) Assert.Equal("3", item.Count!.Text);
+        Assert.Equal(buildingType == 1 || buildingType < 1 || buildingType > 3 ? "Water" : "Feed", item.Label!.Text);
     }
 
     [Fact]
@@ -85,11 +85,11 @@ public sealed class ActionBarTests
 
         w.Face(3, 0);
 
-        var items = w.Bar.actionBars[0].barItems;
-        Assert.Equal(["4", "7", "3"], items.Take(3).Select(i => i.count!.Text));
+        var items = w.Bar.ActionBars[0].BarItems;
+        Assert.Equal(["4", "7", "3"], items.Take(3).Select(i => i.Count!.Text));
         Assert.False(items[3].CountBg!.GameObject.ActiveSelf);
-        Assert.True(w.Bar.actionBars[0].IsShowing);
-        Assert.False(w.Bar.actionBars[1].IsShowing);
+        Assert.True(w.Bar.ActionBars[0].IsShowing);
+        Assert.False(w.Bar.ActionBars[1].IsShowing);
     }
 
     [Fact]
@@ -114,9 +114,9 @@ public sealed class ActionBarTests
 
         w.Panel.UpdateActionBar(new BackGroundControl.PlantTile(1, 1) { DocStatus = Config.CallApiStatus });
         Assert.Equal(0, w.Bar.ShownBar);
-        w.Panel.UpdateActionBar(new BackGroundControl.PlantTile(1, 1) { DocStatus = BackGroundControl.invalid });
+        w.Panel.UpdateActionBar(new BackGroundControl.PlantTile(1, 1) { DocStatus = BackGroundControl.Invalid });
         Assert.Equal(ActionBarController.Hidden, w.Bar.ShownBar);
-        Assert.All(w.Bar.actionBars, b => Assert.False(b.IsShowing));
+        Assert.All(w.Bar.ActionBars, b => Assert.False(b.IsShowing));
     }
 
     [Fact]
@@ -125,15 +125,15 @@ public sealed class ActionBarTests
         using var w = new ActionPanelWorld(FarmActionCheckTests.Rows);
         var user = w.Session.Player.User!;
         user.DoneTutorials = false;
-        user.UserQuests = [new QuestLine { FkQuestId = "9", status = Config.active }];
+        user.UserQuests = [new QuestLine { FkQuestId = "9", Status = Config.Active }];
 
         w.Face(3, 0);
 
-        Assert.Equal([false, true, false, false], w.Bar.actionBars[0].barItems.Select(i => i.Interactable));
+        Assert.Equal([false, true, false, false], w.Bar.ActionBars[0].BarItems.Select(i => i.Interactable));
         // A disabled tool's press does nothing.
-        w.Bar.actionBars[0].barItems[0].Click();
+        w.Bar.ActionBars[0].BarItems[0].Click();
         Assert.False(w.Actions.Playing);
-        w.Bar.actionBars[0].barItems[1].Click();
+        w.Bar.ActionBars[0].BarItems[1].Click();
         Assert.Equal(ActionController.ChopAction, w.Actions.CurrentAction);
     }
 

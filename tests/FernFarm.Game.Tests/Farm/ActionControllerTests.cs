@@ -122,7 +122,7 @@ public sealed class ActionControllerTests
 
         c.Play(ActionController.ChopAction, -1, "", null, null, true);
         Assert.True(character.IsFreeze);
-        Assert.Equal(CharacterClips.Chop, character.animationController.CurrentName);
+        Assert.Equal(CharacterClips.Chop, character.AnimationController.CurrentName);
         c.OnAnimationEnd(ActionController.ChopAction);
         c.OnAnimationEnd(ActionController.ChopAction);
 
@@ -140,9 +140,9 @@ public sealed class ActionControllerTests
         c.Init(character, null);
 
         c.Play(ActionController.HarvestAction, -1, "", (_, _) => finished++, null, true);
-        character.animationController.AnimationEnd(ActionController.HarvestAction);
+        character.AnimationController.AnimationEnd(ActionController.HarvestAction);
         Assert.Equal(0, finished);
-        character.animationController.AnimationEnd(ActionController.HarvestAction);
+        character.AnimationController.AnimationEnd(ActionController.HarvestAction);
 
         Assert.Equal(1, finished);
     }
@@ -159,11 +159,11 @@ public sealed class ActionControllerTests
         int finished = 0;
 
         next.Play(ActionController.ChopAction, -1, "", (_, _) => finished++, null, true);
-        character.animationController.AnimationEnd(ActionController.ChopAction);
-        character.animationController.AnimationEnd(ActionController.ChopAction);
+        character.AnimationController.AnimationEnd(ActionController.ChopAction);
+        character.AnimationController.AnimationEnd(ActionController.ChopAction);
 
         Assert.Equal(1, finished);
-        Assert.Null(character.animationController.callBack!.GetInvocationList().FirstOrDefault(d => d.Target == old));
+        Assert.Null(character.AnimationController.CallBackHandler!.GetInvocationList().FirstOrDefault(d => d.Target == old));
     }
 
     [Fact]
@@ -185,7 +185,7 @@ public sealed class ActionControllerTests
         var scene = new Scene();
         var o = scene.CreateObject("Boy");
         var character = o.AddComponent<CharacterControl>();
-        character.animationController = o.AddComponent<AnimationController>();
+        character.AnimationController = o.AddComponent<AnimationController>();
         return character;
     }
 }

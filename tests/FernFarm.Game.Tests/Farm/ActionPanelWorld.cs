@@ -22,38 +22,38 @@ internal sealed class ActionPanelWorld : IDisposable
         World = new FarmMapWorld(rows);
         var db = Session.Master.ServerDB!;
         // The fence costs wood and stone, the field and the cage nothing.
-        db.building![1]!.ingredients = [new Ingredients_Included { IngredientsId = Wood, amount = 2 }, new Ingredients_Included { IngredientsId = Stone, amount = 3 }];
-        db.quest =
+        db.Building![1]!.Ingredients = [new Ingredients_Included { IngredientsId = Wood, Amount = 2 }, new Ingredients_Included { IngredientsId = Stone, Amount = 3 }];
+        db.Quests =
         [
-            new Quest { _id = "2", order = 2, action = Config.BuildArchAction, tutorial = true },
-            new Quest { _id = "6", order = 6, action = Config.CropInfoAction, ActionId = "6", tutorial = true },
-            new Quest { _id = "9", order = 9, action = Config.ChopAction, tutorial = true },
+            new Quest { Id = "2", Order = 2, Action = Config.BuildArchAction, Tutorial = true },
+            new Quest { Id = "6", Order = 6, Action = Config.CropInfoAction, ActionId = "6", Tutorial = true },
+            new Quest { Id = "9", Order = 9, Action = Config.ChopAction, Tutorial = true },
         ];
         Session.Master.Ingredients =
         [
-            new Ingredients { _id = Wood, name = ["wood", "gỗ"] },
-            new Ingredients { _id = Stone, name = ["stone", "đá"] },
+            new Ingredients { Id = Wood, Name = ["wood", "gỗ"] },
+            new Ingredients { Id = Stone, Name = ["stone", "đá"] },
         ];
         Session.Master.Materials =
         [
-            new Materials { _id = Water, type = 1, SubType = 1, name = ["water", "nước"] },
-            new Materials { _id = Compost, type = 2, SubType = 1, name = ["compost", "phân"] },
-            new Materials { _id = Prevention, type = 3, SubType = 1, name = ["spray", "thuốc"] },
+            new Materials { Id = Water, Type = 1, SubType = 1, Name = ["water", "nước"] },
+            new Materials { Id = Compost, Type = 2, SubType = 1, Name = ["compost", "phân"] },
+            new Materials { Id = Prevention, Type = 3, SubType = 1, Name = ["spray", "thuốc"] },
         ];
         Session.Player.User = new User
         {
             DoneTutorials = true,
-            UserMaterials = [new Materials_Included { MaterialsId = Water, amount = 3 }, new Materials_Included { MaterialsId = Prevention, amount = 1 }],
+            UserMaterials = [new Materials_Included { MaterialsId = Water, Amount = 3 }, new Materials_Included { MaterialsId = Prevention, Amount = 1 }],
             UserIngredients = [],
         };
 
         State = new GameState { Session = Session };
         var ui = UIFactory.CreateStretched(World.Scene.CreateObject("Canvas"), "UI_FarmGame");
         Panel = FarmActionPanel.Build(ui);
-        Panel.bag = Bag;
-        Panel.requests = Server;
-        Panel.information = Popup;
-        Panel.showWarning = (text, closed) => Warnings.Add((text, closed));
+        Panel.Bag = Bag;
+        Panel.Requests = Server;
+        Panel.Information = Popup;
+        Panel.ShowWarning = (text, closed) => Warnings.Add((text, closed));
         Panel.Init(db, Map, State);
     }
 
@@ -62,8 +62,8 @@ internal sealed class ActionPanelWorld : IDisposable
     public BackGroundControl Map => World.Map;
     public GameState State { get; }
     public FarmActionPanel Panel { get; }
-    public ActionController Actions => Panel.actionController;
-    public ActionBarController Bar => Panel.actionBarController!;
+    public ActionController Actions => Panel.ActionController;
+    public ActionBarController Bar => Panel.ActionBarController!;
     public RecordingBag Bag { get; } = new();
     public RecordingServer Server { get; } = new();
     public RecordingPopup Popup { get; } = new();
@@ -99,7 +99,7 @@ internal sealed class ActionPanelWorld : IDisposable
     public void Hold(string material, float amount)
     {
         var user = Session.Player.User!;
-        user.UserMaterials = [.. (user.UserMaterials ?? []).Where(m => m.MaterialsId != material), new Materials_Included { MaterialsId = material, amount = amount }];
+        user.UserMaterials = [.. (user.UserMaterials ?? []).Where(m => m.MaterialsId != material), new Materials_Included { MaterialsId = material, Amount = amount }];
     }
 
     public void Dispose() => World.Dispose();
@@ -116,8 +116,8 @@ internal sealed class RecordingBag : IFarmBag
     public IFarmActions? Actions { get; private set; }
     public int Hidden { get; private set; }
 
-    public void ShowCropList(BackGroundControl.PlantTile tile) => Opened.Add($"seeds {tile.x},{tile.y}");
-    public void ShowProductList(BackGroundControl.PlantTile tile) => Opened.Add($"feeds {tile.x},{tile.y}");
+    public void ShowCropList(BackGroundControl.PlantTile tile) => Opened.Add($"seeds {tile.X},{tile.Y}");
+    public void ShowProductList(BackGroundControl.PlantTile tile) => Opened.Add($"feeds {tile.X},{tile.Y}");
     public void ShowMaterialList(BackGroundControl.PlantTile tile, int subType, string userCropProblemId) => Opened.Add($"materials {subType} {userCropProblemId}");
 
     public void ShowArchitectureList(int[] value, string[] buildingPicture, string[] ingredientNeed, string[] ingredientPicture)
@@ -147,7 +147,7 @@ internal sealed class RecordingServer : IFarmRequests
     public void BuildArchitecture(string building_id, int x, int y, Action<ActionResult>? answered)
     {
         Sent.Add($"build {building_id} {x},{y}");
-        answered?.Invoke(new ActionResult { StatusCode = BuildAnswer, messages = BuildAnswer == 200 ? "" : "refused" });
+        answered?.Invoke(new ActionResult { StatusCode = BuildAnswer, Messages = BuildAnswer == 200 ? "" : "refused" });
     }
 
     public void Planting(string crop_id, int x, int y) => Sent.Add($"plant {crop_id} {x},{y}");

@@ -12,13 +12,13 @@ public sealed class AnimalActionTests
     private static ActionAnimalControl Animal(int feedingDuration, List<string>? sounds = null)
     {
         var o = new Scene().CreateObject("cow");
-        var crop = new Crop { _id = "10", type = Config.CropAnimalType, AbName = "cow", FeedingDuration = feedingDuration };
+        var crop = new Crop { Id = "10", Type = Config.CropAnimalType, AbName = "cow", FeedingDuration = feedingDuration };
         var control = ActionAnimalControl.Attach(o, crop, ModelClips.Animal(AnimalKind.Cow), sounds == null ? null : sounds.Add);
-        control.random = new Random(3);
+        control.Random = new Random(3);
         return control;
     }
 
-    private static string Clip(ActionAnimalControl a) => a.animalAnimationControl!.CurrentName;
+    private static string Clip(ActionAnimalControl a) => a.AnimalAnimationControl!.CurrentName;
 
     [Fact]
     public void A_fed_animal_eats_its_run_then_idles_a_while()
@@ -29,19 +29,19 @@ public sealed class AnimalActionTests
         var clips = new List<string>();
         for (int i = 0; i < 5; i++)
         {
-            a.SetActionAnimal(1f, Config.planting);
+            a.SetActionAnimal(1f, Config.Planting);
             clips.Add(Clip(a));
         }
         Assert.All(clips, c => Assert.Equal(ActionAnimalControl.Eat, c));
-        a.SetActionAnimal(1f, Config.planting);
+        a.SetActionAnimal(1f, Config.Planting);
         Assert.InRange(a.TimeRemaining, a.TimeFullMin, 14);
         int idle = a.TimeRemaining;
         for (int i = 0; i < idle; i++)
         {
-            a.SetActionAnimal(1f, Config.planting);
+            a.SetActionAnimal(1f, Config.Planting);
             Assert.Equal(ActionAnimalControl.Idle, Clip(a));
         }
-        a.SetActionAnimal(1f, Config.planting);
+        a.SetActionAnimal(1f, Config.Planting);
         Assert.Equal(ActionAnimalControl.Eat, Clip(a));
     }
 
@@ -58,18 +58,18 @@ public sealed class AnimalActionTests
     }
 
     [Theory]
-    [InlineData(Config.sick)]
-    [InlineData(Config.death)]
-    [InlineData(Config.complete)]
+    [InlineData(Config.Sick)]
+    [InlineData(Config.Death)]
+    [InlineData(Config.Complete)]
     public void A_sick_dead_or_finished_animal_stands_still(string status)
     {
         var a = Animal(60);
-        a.SetActionAnimal(1f, Config.planting);
+        a.SetActionAnimal(1f, Config.Planting);
 
         a.SetActionAnimal(1f, status);
 
         Assert.Equal("", Clip(a));
-        Assert.False(a.animalAnimationControl!.animator!.IsPlaying);
+        Assert.False(a.AnimalAnimationControl!.Animator!.IsPlaying);
     }
 
     [Theory]
@@ -82,7 +82,7 @@ public sealed class AnimalActionTests
         var a = Animal(feedingDuration);
         a.EatLoopMax = a.EatLoopMin;
 
-        for (int i = 0; i < 20; i++) a.SetActionAnimal(1f, Config.planting);
+        for (int i = 0; i < 20; i++) a.SetActionAnimal(1f, Config.Planting);
 
         Assert.InRange(a.TimeFull, a.TimeFullMin, a.TimeFullMin);
         Assert.Equal(a.EatLoopMin, a.CountEatLoop);

@@ -11,24 +11,24 @@ namespace FernFarm.Game.Tests.Farm;
 public sealed class CropEvaluationTests : LocalBackendTest
 {
     [Theory]
-    [InlineData(Config.death, Config.death, true)]
-    [InlineData(Config.death, Config.sick, false)]
-    [InlineData(Config.sick, Config.sick, true)]
-    [InlineData(Config.sick, Config.planting, false)]
+    [InlineData(Config.Death, Config.Death, true)]
+    [InlineData(Config.Death, Config.Sick, false)]
+    [InlineData(Config.Sick, Config.Sick, true)]
+    [InlineData(Config.Sick, Config.Planting, false)]
     [InlineData(Config.NeedFeeding, Config.NeedFeeding, true)]
-    [InlineData(Config.NeedFeeding, Config.planting, false)]
-    [InlineData(Config.complete, Config.complete, true)]
-    [InlineData(Config.complete, Config.NeedFeeding, false)]
-    [InlineData("call api", Config.sick, true)]
-    [InlineData("call api", Config.death, true)]
-    [InlineData("call api", Config.planting, false)]
-    [InlineData(Config.planting, Config.NeedFeeding, true)]
-    [InlineData(Config.planting, Config.death, true)]
-    [InlineData(Config.planting, null, true)]
+    [InlineData(Config.NeedFeeding, Config.Planting, false)]
+    [InlineData(Config.Complete, Config.Complete, true)]
+    [InlineData(Config.Complete, Config.NeedFeeding, false)]
+    [InlineData("call api", Config.Sick, true)]
+    [InlineData("call api", Config.Death, true)]
+    [InlineData("call api", Config.Planting, false)]
+    [InlineData(Config.Planting, Config.NeedFeeding, true)]
+    [InlineData(Config.Planting, Config.Death, true)]
+    [InlineData(Config.Planting, null, true)]
     public void Client_status_is_in_step_with_the_server_as_the_table_says(string client, string? server, bool inStep)
     {
         using var world = new FarmMapWorld("...");
-        Assert.Equal(inStep, world.Map.CheckUpdateNormal(client, new UserCrop { status = server }));
+        Assert.Equal(inStep, world.Map.CheckUpdateNormal(client, new UserCrop { Status = server }));
     }
 
     [Fact]
@@ -36,7 +36,7 @@ public sealed class CropEvaluationTests : LocalBackendTest
     {
         using var world = new FarmMapWorld("...", ".F.", "...");
         // Never watered: hungry at once on the client, while the server still says growing.
-        var crop = world.Plant("901", FarmMapWorld.Wheat(), 1, 1, Config.planting);
+        var crop = world.Plant("901", FarmMapWorld.Wheat(), 1, 1, Config.Planting);
         var log = new List<string>();
         world.Scene.Log().Sink = (_, line) => log.Add(line);
 
@@ -48,13 +48,13 @@ public sealed class CropEvaluationTests : LocalBackendTest
 
         var call = Assert.Single(world.Reevaluations);
         Assert.Equal(("901", "", Config.NeedFeeding), call);
-        Assert.Equal($"Crop 901: asking the server for its status ({Config.NeedFeeding} here, {Config.planting} on the server)",
+        Assert.Equal($"Crop 901: asking the server for its status ({Config.NeedFeeding} here, {Config.Planting} on the server)",
             Assert.Single(log, l => l.Contains("asking the server")));
         // Until the answer arrives the server's word is shown.
-        Assert.Equal(Config.planting, world.Tile(1, 1).DocStatus);
+        Assert.Equal(Config.Planting, world.Tile(1, 1).DocStatus);
 
         // The answer agrees: nothing more is sent, and the client's status shows.
-        crop.status = Config.NeedFeeding;
+        crop.Status = Config.NeedFeeding;
         world.Map.UpdateUserCropsCallBack([crop]);
         world.Map.UpdateUserCrop();
         Assert.Single(world.Reevaluations);
@@ -64,14 +64,14 @@ public sealed class CropEvaluationTests : LocalBackendTest
         world.Advance(60);
         for (int s = 0; s < 5; s++) world.Map.UpdateUserCrop();
         Assert.Equal(2, world.Reevaluations.Count);
-        Assert.Equal(Config.death, world.Reevaluations[1].Status);
+        Assert.Equal(Config.Death, world.Reevaluations[1].Status);
     }
 
     [Fact]
     public void A_server_that_keeps_its_status_is_asked_again_only_after_the_retry_time()
     {
         using var world = new FarmMapWorld("...", ".F.", "...");
-        world.Plant("902", FarmMapWorld.Wheat(), 1, 1, Config.planting);
+        world.Plant("902", FarmMapWorld.Wheat(), 1, 1, Config.Planting);
 
         world.Map.UpdateUserCrop();
         world.Advance(29);
@@ -87,15 +87,15 @@ public sealed class CropEvaluationTests : LocalBackendTest
     public void A_problem_that_came_due_asks_the_server_with_the_servers_status_shown_meanwhile()
     {
         using var world = new FarmMapWorld("...", ".F.", "...");
-        var crop = world.Plant("903", FarmMapWorld.Wheat(), 1, 1, Config.planting);
+        var crop = world.Plant("903", FarmMapWorld.Wheat(), 1, 1, Config.Planting);
         world.Feed(crop, FarmMapWorld.Wheat());
-        crop.insectDisease = [new Insect_disease_problems_Included { _id = "77", status = Config.NotUsed, CreatedAtTimeStamp = FarmMapWorld.Stamp(world.Clock.Current) }];
-        world.Session.Master.Crops![0].InsectDiseaseProblems = [new Insect_disease_problems { _id = "1", TimeOfPossibility = 0.3f }];
+        crop.InsectDisease = [new Insect_disease_problems_Included { Id = "77", Status = Config.NotUsed, CreatedAtTimeStamp = FarmMapWorld.Stamp(world.Clock.Current) }];
+        world.Session.Master.Crops![0].InsectDiseaseProblems = [new Insect_disease_problems { Id = "1", TimeOfPossibility = 0.3f }];
 
         world.Map.UpdateUserCrop();
 
         Assert.Equal(("903", "", "call api"), Assert.Single(world.Reevaluations));
-        Assert.Equal(Config.planting, world.Tile(1, 1).DocStatus);
+        Assert.Equal(Config.Planting, world.Tile(1, 1).DocStatus);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class CropEvaluationTests : LocalBackendTest
         world.Map.UpdateUserCrop();
 
         Assert.Empty(world.Reevaluations);
-        Assert.Equal(Config.planting, world.Tile(1, 1).DocStatus);
+        Assert.Equal(Config.Planting, world.Tile(1, 1).DocStatus);
     }
 
     [Fact]
@@ -127,7 +127,7 @@ public sealed class CropEvaluationTests : LocalBackendTest
         Assert.Same(field, model!.Parent);
         Assert.Equal(2, field.Children.Count);
 
-        world.Session.Farm.Crops = [new UserCrop { _id = "906", FkCropId = "6", x = 1, y = 1, status = Config.planting, CreatedAtTimeStamp = first.CreatedAtTimeStamp }];
+        world.Session.Farm.Crops = [new UserCrop { Id = "906", FkCropId = "6", X = 1, Y = 1, Status = Config.Planting, CreatedAtTimeStamp = first.CreatedAtTimeStamp }];
         world.Map.UpdateUserCrop();
 
         Assert.True(model.IsDestroyed);
@@ -139,7 +139,7 @@ public sealed class CropEvaluationTests : LocalBackendTest
     public void The_bubble_shows_only_while_a_crop_needs_something_and_the_gauge_follows_the_water()
     {
         using var world = new FarmMapWorld("...", ".F.", "...");
-        var crop = world.Plant("907", FarmMapWorld.Wheat(), 1, 1, Config.planting);
+        var crop = world.Plant("907", FarmMapWorld.Wheat(), 1, 1, Config.Planting);
         world.Feed(crop, FarmMapWorld.Wheat());
         world.Advance(15);
         world.Map.UpdateUserCrop();
@@ -149,14 +149,14 @@ public sealed class CropEvaluationTests : LocalBackendTest
         Assert.Equal(0.75f, bubble.FillAmount, 3);
 
         // Dry: the server agrees it is hungry.
-        crop.status = Config.NeedFeeding;
+        crop.Status = Config.NeedFeeding;
         world.Advance(60);
         world.Map.UpdateUserCrop();
         Assert.True(bubble.IsShown);
         Assert.Equal(BubbleControl.Yellow, bubble.CurrentColor);
         Assert.Equal(0f, bubble.FillAmount);
 
-        crop.status = Config.death;
+        crop.Status = Config.Death;
         world.Advance(60);
         world.Map.UpdateUserCrop();
         Assert.Equal(BubbleControl.Red, bubble.CurrentColor);
@@ -166,7 +166,7 @@ public sealed class CropEvaluationTests : LocalBackendTest
     public void Growth_shows_more_stages_and_the_soil_dries_as_the_water_runs_out()
     {
         using var world = new FarmMapWorld("...", ".F.", "...");
-        var crop = world.Plant("908", FarmMapWorld.Wheat(), 1, 1, Config.planting);
+        var crop = world.Plant("908", FarmMapWorld.Wheat(), 1, 1, Config.Planting);
         world.Feed(crop, FarmMapWorld.Wheat());
         world.Map.UpdateUserCrop();
         var stages = world.Tile(1, 1).CropObj!.Children;
@@ -174,13 +174,13 @@ public sealed class CropEvaluationTests : LocalBackendTest
         int Shown() => stages.Take(4).Count(s => s.ActiveSelf);
 
         Assert.Equal(1, Shown());
-        Assert.True(soil.Children[GrowthCropControl.moist].ActiveSelf);
+        Assert.True(soil.Children[GrowthCropControl.Moist].ActiveSelf);
 
         // 50 of 120 seconds: 0.42 + 0.2 -> three stages; 10 s of water left (17 %) -> filled soil.
         world.Advance(50);
         world.Map.UpdateUserCrop();
         Assert.Equal(3, Shown());
-        Assert.True(soil.Children[GrowthCropControl.filled].ActiveSelf);
+        Assert.True(soil.Children[GrowthCropControl.Filled].ActiveSelf);
         Assert.Single(soil.Children, c => c.ActiveSelf);
     }
 
@@ -197,7 +197,7 @@ public sealed class CropEvaluationTests : LocalBackendTest
         Assert.Equal(5, stages.Count);
         Assert.False(withered.ActiveSelf);
 
-        crop.status = Config.death;
+        crop.Status = Config.Death;
         world.Advance(200);
         world.Map.UpdateUserCrop();
         Assert.True(withered.ActiveSelf);
@@ -212,8 +212,8 @@ public sealed class CropEvaluationTests : LocalBackendTest
         using var world = new FarmMapWorld("...", ".C.", "...");
         var tilapia = new Crop
         {
-            _id = "12", ItemId = 112, type = Config.CropSeaType, AbName = "tilapia", HarvestTimes = 60, TotalHarvest = 2,
-            FeedingDuration = 60, nearby = 0, name = ["Tilapia", "Cá rô phi"],
+            Id = "12", ItemId = 112, Type = Config.CropSeaType, AbName = "tilapia", HarvestTimes = 60, TotalHarvest = 2,
+            FeedingDuration = 60, Nearby = 0, Name = ["Tilapia", "Cá rô phi"],
         };
         world.Session.Master.Crops = [.. world.Session.Master.Crops!, tilapia];
         var crop = world.Plant("911", tilapia, 1, 1);
@@ -235,7 +235,7 @@ public sealed class CropEvaluationTests : LocalBackendTest
     {
         using var world = new FarmMapWorld(".....", ".EEE.", ".EEE.", ".EEE.", ".....");
         var moved = new List<(float, string)>();
-        world.Map.animalControlFactory = (model, crop) => model.AddComponent(new RecordingAnimal(moved));
+        world.Map.AnimalControlFactory = (model, crop) => model.AddComponent(new RecordingAnimal(moved));
         var cow = world.Plant("909", FarmMapWorld.Cow(), 2, 2);
         world.Feed(cow, FarmMapWorld.Cow());
 
@@ -245,13 +245,13 @@ public sealed class CropEvaluationTests : LocalBackendTest
             for (int y = 1; y <= 3; y++)
             {
                 Assert.Equal("909", world.Tile(x, y).UserCropId);
-                Assert.Equal(Config.planting, world.Tile(x, y).DocStatus);
+                Assert.Equal(Config.Planting, world.Tile(x, y).DocStatus);
             }
         Assert.Equal("", world.Tile(0, 0).UserCropId);
         Assert.Equal("Street_2(Clone)", world.Tile(2, 2).CropObj!.Parent!.Name);
         // It moves, so it is drawn on its own, and hears its state at each evaluation.
         Assert.NotNull(world.Tile(2, 2).CropObj!.GetComponent<FarmDynamic>());
-        Assert.Equal(Config.planting, Assert.Single(moved).Item2);
+        Assert.Equal(Config.Planting, Assert.Single(moved).Item2);
     }
 
     [Fact]

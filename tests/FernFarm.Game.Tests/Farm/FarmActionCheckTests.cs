@@ -19,7 +19,7 @@ public sealed class FarmActionCheckTests
     /// <summary>A crop kind whose problem is prevented with 2 of the spray.</summary>
     private static Crop WithProblem(Crop crop)
     {
-        crop.InsectDiseaseProblems = [new Insect_disease_problems { _id = "p1", PreventionId = new() { MaterialsId = ActionPanelWorld.Prevention, amount = 2 } }];
+        crop.InsectDiseaseProblems = [new Insect_disease_problems { Id = "p1", PreventionId = new() { MaterialsId = ActionPanelWorld.Prevention, Amount = 2 } }];
         return crop;
     }
 
@@ -92,18 +92,18 @@ public sealed class FarmActionCheckTests
                 break;
             case "water a sick field":
                 w.Plant("900", Wheat, 3, 2);
-                w.Tile(3, 2).DocStatus = Config.sick;
+                w.Tile(3, 2).DocStatus = Config.Sick;
                 w.Face(3, 2);
                 p.ActionCallBack(Config.FeedingAction, "");
                 break;
             case "feed a sick animal":
-                w.Tile(6, 2).DocStatus = Config.sick;
+                w.Tile(6, 2).DocStatus = Config.Sick;
                 w.Face(6, 2);
                 p.Feeding(2, "21");
                 break;
             case "feed material to a sick crop":
                 w.Plant("900", Wheat, 3, 2);
-                w.Tile(3, 2).DocStatus = Config.sick;
+                w.Tile(3, 2).DocStatus = Config.Sick;
                 w.Face(3, 2);
                 p.Material(2, ActionPanelWorld.Compost);
                 break;
@@ -112,12 +112,12 @@ public sealed class FarmActionCheckTests
                 p.BuildArchitecture(1);
                 break;
             case "build a fence lacking stone":
-                w.Session.Player.User!.UserIngredients = [new() { IngredientsId = ActionPanelWorld.Wood, amount = 5 }, new() { IngredientsId = ActionPanelWorld.Stone, amount = 2 }];
+                w.Session.Player.User!.UserIngredients = [new() { IngredientsId = ActionPanelWorld.Wood, Amount = 5 }, new() { IngredientsId = ActionPanelWorld.Stone, Amount = 2 }];
                 w.Face(5, 3);
                 p.BuildArchitecture(1);
                 break;
             case "build a fence":
-                w.Session.Player.User!.UserIngredients = [new() { IngredientsId = ActionPanelWorld.Wood, amount = 2 }, new() { IngredientsId = ActionPanelWorld.Stone, amount = 3 }];
+                w.Session.Player.User!.UserIngredients = [new() { IngredientsId = ActionPanelWorld.Wood, Amount = 2 }, new() { IngredientsId = ActionPanelWorld.Stone, Amount = 3 }];
                 w.Face(5, 3);
                 p.BuildArchitecture(1);
                 break;
@@ -151,7 +151,7 @@ public sealed class FarmActionCheckTests
                 p.Plant("10");
                 break;
             case "prevent with no matching problem":
-                w.Plant("900", Wheat, 3, 2).insectDisease = [new() { _id = "e1", InsectDiseaseProblemsId = "p1" }];
+                w.Plant("900", Wheat, 3, 2).InsectDisease = [new() { Id = "e1", InsectDiseaseProblemsId = "p1" }];
                 w.Face(3, 2);
                 p.Material(4, "e1");
                 break;
@@ -159,7 +159,7 @@ public sealed class FarmActionCheckTests
             case "prevent holding enough":
             case "prevent holding none":
                 w.Session.Master.Crops = [WithProblem(FarmMapWorld.Wheat()), FarmMapWorld.Cow()];
-                w.Plant("900", w.Session.Master.Crops[0], 3, 2).insectDisease = [new() { _id = "e1", InsectDiseaseProblemsId = "p1" }];
+                w.Plant("900", w.Session.Master.Crops[0], 3, 2).InsectDisease = [new() { Id = "e1", InsectDiseaseProblemsId = "p1" }];
                 if (name == "prevent holding enough") w.Hold(ActionPanelWorld.Prevention, 2);
                 if (name == "prevent holding none") w.Session.Player.User!.UserMaterials = [];
                 w.Face(3, 2);
@@ -177,7 +177,7 @@ public sealed class FarmActionCheckTests
                 break;
             case "harvest a ripe crop":
                 w.Plant("900", Wheat, 3, 2);
-                w.Tile(3, 2).DocStatus = Config.complete;
+                w.Tile(3, 2).DocStatus = Config.Complete;
                 w.Face(3, 2);
                 p.ActionCallBack(Config.HarvestAction, "");
                 break;
@@ -222,7 +222,7 @@ public sealed class FarmActionCheckTests
     public void Warnings_are_in_the_players_language()
     {
         using var w = new ActionPanelWorld(Rows);
-        w.Session.Player.User!.language = 1;
+        w.Session.Player.User!.Language = 1;
         w.Plant("900", Wheat, 3, 2);
         w.Bag.Water = 0;
         w.Face(3, 2);
@@ -253,7 +253,7 @@ public sealed class FarmActionCheckTests
     public void Building_never_offers_a_position_past_the_master_buildings()
     {
         using var w = new ActionPanelWorld(Rows);
-        w.Panel.FillBuildings(new ServerDB { building = [new Building { _id = "1", type = 1, AbName = "field" }] });
+        w.Panel.FillBuildings(new ServerDB { Building = [new Building { Id = "1", Type = 1, AbName = "field" }] });
         w.Face(5, 3);
         w.Panel.ActionCallBack(Config.BuildArchAction, "");
         w.Face(0, 0);
@@ -321,7 +321,7 @@ public sealed class FarmActionCheckTests
         w.Bar.CancelClick();
 
         Assert.Null(tile.BuildingObj);
-        Assert.Equal(BackGroundControl.grass, tile.DocStatus);
+        Assert.Equal(BackGroundControl.Grass, tile.DocStatus);
         Assert.Empty(w.Server.Sent);
     }
 
@@ -337,7 +337,7 @@ public sealed class FarmActionCheckTests
 
         Assert.Equal(["build 1 5,3"], w.Server.Sent);
         Assert.Null(tile.BuildingObj);
-        Assert.Equal(BackGroundControl.grass, tile.DocStatus);
+        Assert.Equal(BackGroundControl.Grass, tile.DocStatus);
         Assert.Equal("", tile.BuildingId);
     }
 
@@ -359,14 +359,14 @@ public sealed class FarmActionCheckTests
         using var w = new ActionPanelWorld(Rows);
         w.Plant("900", Wheat, 3, 2);
         var tile = w.Tile(3, 2);
-        tile.DocStatus = Config.complete;
+        tile.DocStatus = Config.Complete;
         w.Face(3, 2);
         w.Panel.Harvest();
 
         w.FinishAction();
 
-        Assert.Equal(BackGroundControl.architecture, tile.DocStatus);
-        Assert.Equal(BackGroundControl.architecture, tile.UserCropId);
+        Assert.Equal(BackGroundControl.Architecture, tile.DocStatus);
+        Assert.Equal(BackGroundControl.Architecture, tile.UserCropId);
         Assert.Equal(["harvest 900"], w.Server.Sent);
     }
 
@@ -393,7 +393,7 @@ public sealed class FarmActionCheckTests
         using var w = new ActionPanelWorld(Rows);
         var user = w.Session.Player.User!;
         user.DoneTutorials = doneTutorial;
-        user.UserQuests = [new QuestLine { FkQuestId = quest, status = Config.active }];
+        user.UserQuests = [new QuestLine { FkQuestId = quest, Status = Config.Active }];
         w.Plant("900", Wheat, 3, 2);
         w.Face(3, 2);
 
@@ -415,13 +415,13 @@ public sealed class FarmActionCheckTests
         w.Face(3, 2);
         w.Panel.ShowInfo();
 
-        w.Panel.UpdateInfoPopup(Wheat, 3, 2, mine, 1, Config.planting, 0.5f, 0.5f, 0, 0, 0, "");
-        w.Panel.UpdateInfoPopup(Wheat, 4, 2, other, 1, Config.planting, 0.5f, 0.5f, 0, 0, 0, "");
+        w.Panel.UpdateInfoPopup(Wheat, 3, 2, mine, 1, Config.Planting, 0.5f, 0.5f, 0, 0, 0, "");
+        w.Panel.UpdateInfoPopup(Wheat, 4, 2, other, 1, Config.Planting, 0.5f, 0.5f, 0, 0, 0, "");
         Assert.Equal(1, w.Popup.Refreshes);
         Assert.True(w.Popup.IsOpen);
 
         w.Face(5, 3);
-        w.Panel.UpdateInfoPopup(Wheat, 3, 2, mine, 1, Config.planting, 0.5f, 0.5f, 0, 0, 0, "");
+        w.Panel.UpdateInfoPopup(Wheat, 3, 2, mine, 1, Config.Planting, 0.5f, 0.5f, 0, 0, 0, "");
         Assert.False(w.Popup.IsOpen);
     }
 

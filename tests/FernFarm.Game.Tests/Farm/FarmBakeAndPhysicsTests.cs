@@ -41,8 +41,8 @@ public sealed class FarmBakeAndPhysicsTests : LocalBackendTest
         using var world = new FarmMapWorld("~..");
         world.Map.UpdateTileMap(
         [
-            new FernFarm.Game.Server.ActionResult.TileMapUpdate { x = 0, y = 0, atlas = 1, index = 0 },
-            new FernFarm.Game.Server.ActionResult.TileMapUpdate { x = 2, y = 0, atlas = 0, index = 0 },
+            new FernFarm.Game.Server.ActionResult.TileMapUpdate { X = 0, Y = 0, Atlas = 1, Index = 0 },
+            new FernFarm.Game.Server.ActionResult.TileMapUpdate { X = 2, Y = 0, Atlas = 0, Index = 0 },
         ]);
 
         var wall = Assert.Single(world.Map.GameObject.FindChild("Shore")!.Children);

@@ -14,11 +14,11 @@ public sealed class FarmCatalogueTests : IDisposable
 
     public FarmCatalogueTests()
     {
-        world.Session.Master.ServerDB!.building = [new Building { _id = "1", type = 1, AbName = "field" }];
+        world.Session.Master.ServerDB!.Building = [new Building { Id = "1", Type = 1, AbName = "field" }];
         world.Session.Master.Crops = [FarmMapWorld.Wheat()];
         // Water, grass with the farm shop, grass with a field.
         world.Session.Farm.TileMap = FarmMapWorld.MapOf(["~~~~~", "~...~", "~.H.~", "~.F.~", "~~~~~"]);
-        world.Session.Farm.TileMap._index![2][2] = 2;
+        world.Session.Farm.TileMap.Index![2][2] = 2;
         var area = world.Scene.CreateObject("FarmGame", world.State.GameObject);
         farm = area.AddComponent<FarmGame>();
         area.SetActive(false);
@@ -41,16 +41,16 @@ public sealed class FarmCatalogueTests : IDisposable
         Load();
 
         Assert.True(farm.GameObject.ActiveSelf);
-        Assert.Same(farm, farm.backGroundControl!.Owner);
-        Assert.NotNull(farm.assetData);
-        Assert.NotNull(farm.square);
-        Assert.Equal(BackGroundControl.architecture, farm.backGroundControl!.plantTiles[2][3]!.DocStatus);
+        Assert.Same(farm, farm.BackGroundControl!.Owner);
+        Assert.NotNull(farm.Assets);
+        Assert.NotNull(farm.Square);
+        Assert.Equal(BackGroundControl.Architecture, farm.BackGroundControl!.PlantTiles[2][3]!.DocStatus);
         Assert.Contains(world.Log, e => e == "navmesh");
 
-        world.Input.actionPressCallBack!(0);
-        world.Input.actionReleaseCallBack!(10);
+        world.Input.ActionPressCallBack!(0);
+        world.Input.ActionReleaseCallBack!(10);
         // The farm's handlers are on the lists next to the recording ones.
-        Assert.Contains(world.Input.actionPressCallBack!.GetInvocationList(), d => d.Target == farm);
+        Assert.Contains(world.Input.ActionPressCallBack!.GetInvocationList(), d => d.Target == farm);
     }
 
     [Fact]
@@ -62,8 +62,8 @@ public sealed class FarmCatalogueTests : IDisposable
         farm.UpdateGame();
 
         // The character at cell (2, 2) facing +z targets the field at (2, 3).
-        Assert.Same(farm.backGroundControl!.plantTiles[2][3], farm.plantTile);
-        Assert.True(farm.square!.ActiveSelf);
+        Assert.Same(farm.BackGroundControl!.PlantTiles[2][3], farm.PlantTile);
+        Assert.True(farm.Square!.ActiveSelf);
     }
 
     [Theory]
@@ -86,7 +86,7 @@ public sealed class FarmCatalogueTests : IDisposable
         Assert.Null(farm.GetBuilding("Nowhere"));
 
         var shop = new RecordingShop();
-        farm.backGroundControl!.shopPanel = shop;
+        farm.BackGroundControl!.ShopPanel = shop;
         door.Check(door.DoorstepWorld);
         door.Check(door.DoorstepWorld + new Vector3(5, 0, 0));
 
@@ -100,10 +100,10 @@ public sealed class FarmCatalogueTests : IDisposable
         var routine = world.Loading.StartRoutine(farm.Destroy());
         world.RunUntil(() => routine.IsDone);
 
-        Assert.Null(farm.assetData);
+        Assert.Null(farm.Assets);
         Assert.False(farm.GameObject.ActiveSelf);
-        Assert.DoesNotContain(world.Input.actionPressCallBack?.GetInvocationList() ?? [], d => d.Target == farm);
-        Assert.Empty(farm.backGroundControl!.plantTiles);
+        Assert.DoesNotContain(world.Input.ActionPressCallBack?.GetInvocationList() ?? [], d => d.Target == farm);
+        Assert.Empty(farm.BackGroundControl!.PlantTiles);
     }
 
     private sealed class RecordingShop : IFarmShopPanel

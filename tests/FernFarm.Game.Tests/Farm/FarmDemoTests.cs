@@ -21,7 +21,7 @@ public sealed class FarmDemoTests
     public void The_demo_needs_no_login_and_creates_the_character_on_the_local_player()
     {
         var session = GameSession.ForLocalFiles();
-        session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new DataUser.PlayerInfo.Profile { name = "" } };
+        session.Documents.PlayerInfo = new DataUser.PlayerInfo { PlayerProfile = new DataUser.PlayerInfo.Profile { Name = "" } };
         session.Player.User = new User();
         var demo = new FarmDemo(session, AppContext.BaseDirectory, newPlayer: true);
         ActionResult? answer = null;
@@ -31,7 +31,7 @@ public sealed class FarmDemoTests
 
         Assert.False(((ILoadingBackend)demo).NeedsLogin);
         Assert.Equal(200, answer!.StatusCode);
-        Assert.Equal("Fern", answer.user!.PlayerName);
-        Assert.Equal("Fern", session.Documents.PlayerInfo.profile!.name);
+        Assert.Equal("Fern", answer.User!.PlayerName);
+        Assert.Equal("Fern", session.Documents.PlayerInfo.PlayerProfile!.Name);
     }
 }

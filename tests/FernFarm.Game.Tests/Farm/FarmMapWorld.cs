@@ -27,15 +27,15 @@ internal sealed class FarmMapWorld : IDisposable
     /// <summary>A field crop: one-minute cycles, two harvests, a minute between waterings.</summary>
     public static Crop Wheat() => new()
     {
-        _id = "6", ItemId = 106, type = Config.CropTreesType, AbName = "wheat", HarvestTimes = 60, TotalHarvest = 2,
-        FeedingDuration = 60, nearby = 0, name = ["Wheat", "Lúa mì"],
+        Id = "6", ItemId = 106, Type = Config.CropTreesType, AbName = "wheat", HarvestTimes = 60, TotalHarvest = 2,
+        FeedingDuration = 60, Nearby = 0, Name = ["Wheat", "Lúa mì"],
     };
 
     /// <summary>An animal that needs the 3 x 3 fenced cells around it.</summary>
     public static Crop Cow() => new()
     {
-        _id = "10", ItemId = 110, type = Config.CropAnimalType, AbName = "cow", HarvestTimes = 120, TotalHarvest = 3,
-        FeedingDuration = 60, nearby = 1, name = ["Cow", "Bò"],
+        Id = "10", ItemId = 110, Type = Config.CropAnimalType, AbName = "cow", HarvestTimes = 120, TotalHarvest = 3,
+        FeedingDuration = 60, Nearby = 1, Name = ["Cow", "Bò"],
     };
 
     public FarmMapWorld(params string[] rows)
@@ -45,11 +45,11 @@ internal sealed class FarmMapWorld : IDisposable
         Session = GameSession.ForLocalFiles(Clock);
         Session.Master.ServerDB = new ServerDB
         {
-            building =
+            Building =
             [
-                new Building { _id = "1", type = 1, AbName = "field" },
-                new Building { _id = "2", type = 2, AbName = "fence" },
-                new Building { _id = "3", type = 3, AbName = "fish_cage" },
+                new Building { Id = "1", Type = 1, AbName = "field" },
+                new Building { Id = "2", Type = 2, AbName = "fence" },
+                new Building { Id = "3", Type = 3, AbName = "fish_cage" },
             ],
         };
         Session.Master.Crops = [Wheat(), Cow()];
@@ -60,8 +60,8 @@ internal sealed class FarmMapWorld : IDisposable
         Map = Farm.AddComponent<BackGroundControl>();
         Map.Session = Session;
         Map.Assets = Assets();
-        Map.reevaluate = (id, problem, status) => Reevaluations.Add((id, problem, status));
-        Map.random = new Random(7);
+        Map.Reevaluate = (id, problem, status) => Reevaluations.Add((id, problem, status));
+        Map.Random = new Random(7);
         Run(Map.Init(null));
     }
 
@@ -72,18 +72,18 @@ internal sealed class FarmMapWorld : IDisposable
     public BackGroundControl Map { get; }
     public List<(string Id, string Problem, string Status)> Reevaluations { get; } = [];
 
-    public BackGroundControl.PlantTile Tile(int x, int y) => Map.plantTiles[x][y]!;
+    public BackGroundControl.PlantTile Tile(int x, int y) => Map.PlantTiles[x][y]!;
 
     public void Advance(double seconds) => Clock.Current = Clock.Current.AddSeconds(seconds);
 
     public static long Stamp(DateTimeOffset t) => t.ToUnixTimeMilliseconds();
 
     /// <summary>A crop planted now at (x, y), never fed, as the server reports it.</summary>
-    public UserCrop Plant(string id, Crop crop, int x, int y, string serverStatus = Config.planting)
+    public UserCrop Plant(string id, Crop crop, int x, int y, string serverStatus = Config.Planting)
     {
         var c = new UserCrop
         {
-            _id = id, FkCropId = crop._id, x = x, y = y, status = serverStatus,
+            Id = id, FkCropId = crop.Id, X = x, Y = y, Status = serverStatus,
             CreatedAtTimeStamp = Stamp(Clock.Current), CreatedAt = TimeServer.GetTime(Clock.Current.UtcDateTime),
         };
         Session.Farm.Crops = [.. Session.Farm.Crops ?? [], c];
@@ -93,7 +93,7 @@ internal sealed class FarmMapWorld : IDisposable
     /// <summary>The crop is watered: satisfied for one feeding duration from now.</summary>
     public void Feed(UserCrop c, Crop crop)
     {
-        c.feeding = [.. c.feeding ?? [], new Feeding_Include { FkFeedingId = "11", CreatedAtTimeStamp = Stamp(Clock.Current) }];
+        c.Feeding = [.. c.Feeding ?? [], new Feeding_Include { FkFeedingId = "11", CreatedAtTimeStamp = Stamp(Clock.Current) }];
         c.NextFeedingTimeStamp = Stamp(Clock.Current.AddSeconds(crop.FeedingDuration));
     }
 
@@ -113,7 +113,7 @@ internal sealed class FarmMapWorld : IDisposable
                 index[x][y] = i;
             }
         }
-        return new TileMaps { CenterX = 0, CenterY = 0, _atlas = atlas, _index = index };
+        return new TileMaps { CenterX = 0, CenterY = 0, Atlas = atlas, Index = index };
     }
 
     /// <summary>The farm's own assets plus stand-ins for the crop models: five growth stages each.</summary>

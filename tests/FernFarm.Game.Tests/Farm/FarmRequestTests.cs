@@ -36,9 +36,9 @@ public sealed class FarmRequestTests
     {
         using var w = new ServerWorld().Answering(Canned.Ok("{}"));
         var farm = w.Scene.CreateObject("FarmGame").AddComponent<FarmGame>();
-        farm.gameState = new FernFarm.Game.Core.GameState { Session = w.Session };
+        farm.GameState = new FernFarm.Game.Core.GameState { Session = w.Session };
         var answers = new List<ActionResult>();
-        farm.resultHandler = answers.Add;
+        farm.ResultHandler = answers.Add;
 
         Act(farm, action);
         for (int i = 0; i < 600 && answers.Count == 0; i++)
@@ -58,7 +58,7 @@ public sealed class FarmRequestTests
     {
         using var w = new ServerWorld().Answering(Canned.Ok("{}"));
         var farm = w.Scene.CreateObject("FarmGame").AddComponent<FarmGame>();
-        farm.gameState = new FernFarm.Game.Core.GameState { Session = w.Session };
+        farm.GameState = new FernFarm.Game.Core.GameState { Session = w.Session };
 
         farm.UpdateProblem("abc", "", "call api", false);
         farm.Feeding("x1", "42");

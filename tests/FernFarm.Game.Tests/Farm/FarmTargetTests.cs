@@ -15,9 +15,9 @@ public sealed class FarmTargetTests : LocalBackendTest
     {
         var world = new FarmMapWorld(Rows);
         var game = world.Farm.AddComponent<FarmGame>();
-        game.backGroundControl = world.Map;
-        game.square = BackGroundControl.Spawn(world.Map.Assets!.GetModel_0(FarmModels.Square), world.Farm, Vector3.Zero, Quaternion.Identity);
-        game.square!.SetActive(false);
+        game.BackGroundControl = world.Map;
+        game.Square = BackGroundControl.Spawn(world.Map.Assets!.GetModel_0(FarmModels.Square), world.Farm, Vector3.Zero, Quaternion.Identity);
+        game.Square!.SetActive(false);
         return (world, game);
     }
 
@@ -36,11 +36,11 @@ public sealed class FarmTargetTests : LocalBackendTest
 
         game.CurrentPlantTile(new Vector3(cx, 0.1f, cz), new Vector3(dx, 0, dz));
 
-        Assert.Same(world.Tile(x, y), game.plantTile);
-        Assert.Equal(status, game.plantTile!.DocStatus);
+        Assert.Same(world.Tile(x, y), game.PlantTile);
+        Assert.Equal(status, game.PlantTile!.DocStatus);
         Assert.Equal(new Vector3(x + 0.5f, 0, y + 0.5f), game.WorldPos);
-        Assert.True(game.square!.ActiveSelf);
-        Assert.Equal(new Vector3(x + 0.5f, height, y + 0.5f), game.square.Transform.Position);
+        Assert.True(game.Square!.ActiveSelf);
+        Assert.Equal(new Vector3(x + 0.5f, height, y + 0.5f), game.Square.Transform.Position);
     }
 
     [Fact]
@@ -49,18 +49,18 @@ public sealed class FarmTargetTests : LocalBackendTest
         var (world, game) = Farm();
         using var _ = world;
         game.CurrentPlantTile(new Vector3(1.5f, 0, 2.5f), Vector3.UnitX);
-        var shownAt = game.square!.Transform.Position;
+        var shownAt = game.Square!.Transform.Position;
 
         // Beyond the last column: no plot, the outline stays.
         game.CurrentPlantTile(new Vector3(2.5f, 0, 2.5f), Vector3.UnitX);
-        Assert.Null(game.plantTile);
-        Assert.True(game.square.ActiveSelf);
-        Assert.Equal(shownAt, game.square.Transform.Position);
+        Assert.Null(game.PlantTile);
+        Assert.True(game.Square.ActiveSelf);
+        Assert.Equal(shownAt, game.Square.Transform.Position);
 
         // The path is not usable.
         game.CurrentPlantTile(new Vector3(2.5f, 0, 1.5f), -Vector3.UnitZ);
-        Assert.Equal(BackGroundControl.invalid, game.plantTile!.DocStatus);
-        Assert.False(game.square.ActiveSelf);
+        Assert.Equal(BackGroundControl.Invalid, game.PlantTile!.DocStatus);
+        Assert.False(game.Square.ActiveSelf);
     }
 
     [Theory]

@@ -14,9 +14,9 @@ public sealed class FarmWorkScriptTests
         // The character stands at (0, 0) facing +y: the nearest open grass off the map's edge and a step away, a tree and a rock beyond.
         using var world = new FarmMapWorld(".....", ".....", ".....", ".T.R.", ".....");
         var farm = world.Farm.AddComponent<FarmGame>();
-        farm.backGroundControl = world.Map;
-        var state = new GameState { Session = world.Session, CurrentCatalogueIndex = GameState.Farm, catalogues = [farm] };
-        farm.gameState = state;
+        farm.BackGroundControl = world.Map;
+        var state = new GameState { Session = world.Session, CurrentCatalogueIndex = GameState.Farm, Catalogues = [farm] };
+        farm.GameState = state;
         var script = world.Farm.AddComponent<FarmWorkScript>();
         script.Init(state);
         var layer = world.Map.StaticLayer!;
@@ -31,18 +31,18 @@ public sealed class FarmWorkScriptTests
             Assert.False(layer.HasPendingChanges, script.LastAction);
             switch (i)
             {
-                case 0: Assert.Equal(BackGroundControl.architecture, world.Tile(1, 2).DocStatus); break;
+                case 0: Assert.Equal(BackGroundControl.Architecture, world.Tile(1, 2).DocStatus); break;
                 case 1: Assert.NotNull(world.Tile(1, 2).CropObj); break;
-                case 2: Assert.NotNull(world.Session.Farm.Crops!.Single(c => c.x == 1 && c.y == 2).feeding); break;
+                case 2: Assert.NotNull(world.Session.Farm.Crops!.Single(c => c.X == 1 && c.Y == 2).Feeding); break;
                 case 3:
                     Assert.Null(world.Tile(1, 2).CropObj);
-                    Assert.DoesNotContain(world.Session.Farm.Crops ?? [], c => c.x == 1 && c.y == 2);
+                    Assert.DoesNotContain(world.Session.Farm.Crops ?? [], c => c.X == 1 && c.Y == 2);
                     break;
-                case 4: Assert.Equal(BackGroundControl.grass, world.Tile(1, 3).DocStatus); break;
-                case 5: Assert.Equal(BackGroundControl.grass, world.Tile(3, 3).DocStatus); break;
+                case 4: Assert.Equal(BackGroundControl.Grass, world.Tile(1, 3).DocStatus); break;
+                case 5: Assert.Equal(BackGroundControl.Grass, world.Tile(3, 3).DocStatus); break;
                 case 6: Assert.Null(world.Tile(1, 2).BuildingObj); break;
-                case 7: Assert.Equal(BackGroundControl.tree, world.Tile(1, 3).DocStatus); break;
-                case 8: Assert.Equal(BackGroundControl.rock, world.Tile(3, 3).DocStatus); break;
+                case 7: Assert.Equal(BackGroundControl.Tree, world.Tile(1, 3).DocStatus); break;
+                case 8: Assert.Equal(BackGroundControl.Rock, world.Tile(3, 3).DocStatus); break;
             }
         }
         Assert.Equal(

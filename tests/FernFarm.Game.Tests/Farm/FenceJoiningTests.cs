@@ -52,10 +52,10 @@ public sealed class FenceJoiningTests : LocalBackendTest
         Assert.Equal(12 - 4, Shown());
 
         // The server turns the middle cell back into grass.
-        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { x = 1, y = 1, atlas = 1, index = 0 }]);
+        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { X = 1, Y = 1, Atlas = 1, Index = 0 }]);
         Assert.Null(world.Tile(1, 1).BuildingObj);
         Assert.Equal(8, Shown());
-        Assert.Equal(BackGroundControl.grass, world.Tile(1, 1).DocStatus);
+        Assert.Equal(BackGroundControl.Grass, world.Tile(1, 1).DocStatus);
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class FenceJoiningTests : LocalBackendTest
 
         Assert.True(left.SideShown(1));
         Assert.Null(world.Tile(1, 1).BuildingObj);
-        Assert.Equal(BackGroundControl.grass, world.Tile(1, 1).DocStatus);
+        Assert.Equal(BackGroundControl.Grass, world.Tile(1, 1).DocStatus);
         Assert.Equal(-1, world.Tile(1, 1).BuildingType);
     }
 

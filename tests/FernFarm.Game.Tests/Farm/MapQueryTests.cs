@@ -14,10 +14,10 @@ public sealed class MapQueryTests : LocalBackendTest
     {
         using var world = new FarmMapWorld("~.~", "...");
 
-        var water = Enumerable.Range(0, 20).Select(_ => world.Map.GetRandomTilePos(BackGroundControl.water, -1)).ToHashSet();
+        var water = Enumerable.Range(0, 20).Select(_ => world.Map.GetRandomTilePos(BackGroundControl.Water, -1)).ToHashSet();
         Assert.Equal(new HashSet<Vector3> { new(0.5f, 0, 0.5f), new(2.5f, 0, 0.5f) }, water);
-        Assert.Equal(Config.Invalid, world.Map.GetRandomTilePos(BackGroundControl.tree, -1));
-        Assert.Equal(Config.Invalid, world.Map.GetRandomTilePos(BackGroundControl.water, 1));
+        Assert.Equal(Config.Invalid, world.Map.GetRandomTilePos(BackGroundControl.Tree, -1));
+        Assert.Equal(Config.Invalid, world.Map.GetRandomTilePos(BackGroundControl.Water, 1));
     }
 
     [Fact]
@@ -36,10 +36,10 @@ public sealed class MapQueryTests : LocalBackendTest
 
         // Fully grown (the server agrees): the plot to harvest.
         crop.CreatedAtTimeStamp = FarmMapWorld.Stamp(world.Clock.Current.AddSeconds(-200));
-        crop.fertilizers = null;
-        crop.status = Config.complete;
+        crop.Fertilizers = null;
+        crop.Status = Config.Complete;
         world.Map.UpdateUserCrop();
-        Assert.Equal(Config.complete, world.Tile(2, 0).DocStatus);
+        Assert.Equal(Config.Complete, world.Tile(2, 0).DocStatus);
         Assert.Equal(new Vector3(2.5f, 0, 0.5f), world.Map.GetPosArchitecture(1, need_is_vacant: false, need_harvest: true));
     }
 
@@ -63,9 +63,9 @@ public sealed class MapQueryTests : LocalBackendTest
     {
         using var world = new FarmMapWorld("E");
         var chick = FarmMapWorld.Cow();
-        chick._id = "7";
+        chick.Id = "7";
         chick.AbName = "no such model";
-        chick.nearby = 0;
+        chick.Nearby = 0;
         world.Session.Master.Crops = [.. world.Session.Master.Crops!, chick];
         world.Plant("931", chick, 0, 0);
         world.Map.UpdateUserCrop();
@@ -77,8 +77,8 @@ public sealed class MapQueryTests : LocalBackendTest
     public void Cells_and_points_convert_both_ways_around_the_maps_centre()
     {
         using var world = new FarmMapWorld("...", "...", "...");
-        world.Map._center_x = 1;
-        world.Map._center_y = 1;
+        world.Map.CenterX = 1;
+        world.Map.CenterY = 1;
 
         Assert.Equal(new Vector3(-0.5f, 0, -0.5f), world.Map.GetWorldPos(0, 0));
         Assert.Equal(new GridCell(-1, 0), world.Map.GetCellPosition(new Vector3(-0.2f, 5f, 0.9f)));

@@ -28,7 +28,7 @@ public sealed class TileRedrawTests : LocalBackendTest
         var tile = world.Tile(1, 1);
 
         Assert.Equal(status, tile.DocStatus);
-        Assert.Equal(ground, world.Map.tilemap!.HasGround(1, 1));
+        Assert.Equal(ground, world.Map.Tilemap!.HasGround(1, 1));
         Assert.Equal(hasObject, tile.CellObj != null || tile.CropObj != null || tile.BuildingObj != null);
     }
 
@@ -55,11 +55,11 @@ public sealed class TileRedrawTests : LocalBackendTest
 
         // The server: a tree was planted inside one chunk, away from its edges.
         var game = world.Farm.AddComponent<FarmGame>();
-        game.backGroundControl = world.Map;
-        game.gameState = new FernFarm.Game.Core.GameState { Session = world.Session };
+        game.BackGroundControl = world.Map;
+        game.GameState = new FernFarm.Game.Core.GameState { Session = world.Session };
         game.CallBackData(new ActionResult
         {
-            tileMapUpdates = [new ActionResult.TileMapUpdate { x = 9, y = 10, atlas = 6, index = 1 }],
+            TileMapUpdates = [new ActionResult.TileMapUpdate { X = 9, Y = 10, Atlas = 6, Index = 1 }],
         });
         Assert.Equal(1, layer.Flush());
 
@@ -77,8 +77,8 @@ public sealed class TileRedrawTests : LocalBackendTest
         // The tree is baked, not drawn on its own.
         Assert.All(world.Tile(9, 10).CropObj!.GetComponentsInChildren<MeshRenderer>(), r => Assert.False(r.Visible));
         // The master map keeps the change for the next visit.
-        Assert.Equal(6, world.Session.Farm.TileMap!._atlas![9][10]);
-        Assert.Equal(1, world.Session.Farm.TileMap!._index![9][10]);
+        Assert.Equal(6, world.Session.Farm.TileMap!.Atlas![9][10]);
+        Assert.Equal(1, world.Session.Farm.TileMap!.Index![9][10]);
     }
 
     [Fact]
@@ -89,14 +89,14 @@ public sealed class TileRedrawTests : LocalBackendTest
         var layer = world.Map.StaticLayer!;
         var before = layer.CellsBaked;
 
-        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { x = 8, y = 8, atlas = 0, index = 0 }]);
+        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { X = 8, Y = 8, Atlas = 0, Index = 0 }]);
         layer.Flush();
 
         // The cell and its eight neighbours, across the corner of four chunks.
         Assert.Equal(9, layer.CellsBaked - before);
-        Assert.Equal(FarmGround.EdgeRule, world.Map.tilemap!.RuleAt(7, 8));
-        Assert.Equal(0, world.Map.tilemap.RuleAt(8, 8));
-        Assert.Equal(FarmGround.InnerRule, world.Map.tilemap.RuleAt(10, 10));
+        Assert.Equal(FarmGround.EdgeRule, world.Map.Tilemap!.RuleAt(7, 8));
+        Assert.Equal(0, world.Map.Tilemap.RuleAt(8, 8));
+        Assert.Equal(FarmGround.InnerRule, world.Map.Tilemap.RuleAt(10, 10));
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public sealed class TileRedrawTests : LocalBackendTest
         using var world = new FarmMapWorld(rows);
         var layer = world.Map.StaticLayer!;
         // Trees on a whole row: far more cells than one frame bakes.
-        world.Map.UpdateTileMap([.. Enumerable.Range(0, 24).Select(x => new ActionResult.TileMapUpdate { x = x, y = 12, atlas = 6, index = 0 })]);
+        world.Map.UpdateTileMap([.. Enumerable.Range(0, 24).Select(x => new ActionResult.TileMapUpdate { X = x, Y = 12, Atlas = 6, Index = 0 })]);
         var treeAt = (int x) => world.Tile(x, 12).CropObj!.GetComponentsInChildren<MeshRenderer>();
         int before = layer.CellsBaked, frames = 0;
 
@@ -145,7 +145,7 @@ public sealed class TileRedrawTests : LocalBackendTest
         var (near0, far0, wide0) = Builds();
         var eye = at + new System.Numerics.Vector3(0, 5, 0);
 
-        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { x = 5, y = 5, atlas = 6, index = 0 }]);
+        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { X = 5, Y = 5, Atlas = 6, Index = 0 }]);
         layer.FlushFrame(eye);
         Assert.Equal((near0 + 1, far0, wide0), Builds());
         Assert.True(layer.HasPendingDistantBakes);
@@ -156,7 +156,7 @@ public sealed class TileRedrawTests : LocalBackendTest
         Assert.False(layer.HasPendingDistantBakes);
 
         // A whole flush leaves nothing waiting.
-        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { x = 5, y = 5, atlas = 7, index = 0 }]);
+        world.Map.UpdateTileMap([new ActionResult.TileMapUpdate { X = 5, Y = 5, Atlas = 7, Index = 0 }]);
         layer.FlushFrame(eye);
         layer.Flush();
         Assert.Equal((near0 + 2, far0 + 2, wide0 + 2), Builds());
@@ -172,13 +172,13 @@ public sealed class TileRedrawTests : LocalBackendTest
 
         world.Map.UpdateTileMap(
         [
-            new ActionResult.TileMapUpdate { x = 0, y = 0, atlas = 1, index = 0 },
-            new ActionResult.TileMapUpdate { x = 1, y = 0, atlas = 1, index = 0 },
+            new ActionResult.TileMapUpdate { X = 0, Y = 0, Atlas = 1, Index = 0 },
+            new ActionResult.TileMapUpdate { X = 1, Y = 0, Atlas = 1, Index = 0 },
         ]);
 
         Assert.True(flower.IsDestroyed);
         Assert.True(tree.IsDestroyed);
-        Assert.Equal(BackGroundControl.grass, world.Tile(1, 0).DocStatus);
+        Assert.Equal(BackGroundControl.Grass, world.Tile(1, 0).DocStatus);
     }
 
     [Fact]

@@ -9,31 +9,31 @@ namespace FernFarm.Game.Tests.Server;
 
 public class APIServerLookupsTests : LocalBackendTest
 {
-    private static Data_Shop Row(int id, string buy, int item) => new() { id = id, ShopBuyIdx = buy, Item1Idx = item };
+    private static Data_Shop Row(int id, string buy, int item) => new() { Id = id, ShopBuyIdx = buy, Item1Idx = item };
 
     [Fact]
     public void The_farm_shop_also_finds_orchard_rows()
     {
-        Session.Documents.MasterData = new MasterData { shopItems = [Row(1, "2", 7), Row(2, "4", 7), Row(3, "1", 7), Row(4, "1", 9)] };
+        Session.Documents.MasterData = new MasterData { ShopItems = [Row(1, "2", 7), Row(2, "4", 7), Row(3, "1", 7), Row(4, "1", 9)] };
 
-        Assert.Equal(2, Session.Documents.GetDataShop(7, "1")!.id);
-        Assert.Equal(1, Session.Documents.GetDataShop(7, "2")!.id);
-        Assert.Equal(2, Session.Documents.GetDataShop(7, "4")!.id);
+        Assert.Equal(2, Session.Documents.GetDataShop(7, "1")!.Id);
+        Assert.Equal(1, Session.Documents.GetDataShop(7, "2")!.Id);
+        Assert.Equal(2, Session.Documents.GetDataShop(7, "4")!.Id);
         Assert.Null(Session.Documents.GetDataShop(9, "4"));
         // Without a shop type the row is found by its own id.
-        Assert.Equal(4, Session.Documents.GetDataShop(4, "")!.id);
-        Assert.Equal(3, Session.Documents.GetDataShop(3, null)!.id);
+        Assert.Equal(4, Session.Documents.GetDataShop(4, "")!.Id);
+        Assert.Equal(3, Session.Documents.GetDataShop(3, null)!.Id);
     }
 
     [Fact]
     public void Items_are_found_by_id_or_by_kind()
     {
         Session.Documents.MasterData = SampleDocuments.Master();
-        Session.Documents.MasterData.items = [.. Session.Documents.MasterData.items!, new Data_Item { id = 40, type = 4, subtype = 12 }];
+        Session.Documents.MasterData.Items = [.. Session.Documents.MasterData.Items!, new Data_Item { Id = 40, Type = 4, Subtype = 12 }];
 
-        Assert.Equal(40, Session.Documents.GetDataItem(4, 12)!.id);
-        Assert.Equal("Wood", Session.Documents.GetDataItem(15)!.name);
-        Assert.Equal(["Straw", "Straw bale"], Session.Documents.GetDataItemArray(26)!.Select(i => i.name));
+        Assert.Equal(40, Session.Documents.GetDataItem(4, 12)!.Id);
+        Assert.Equal("Wood", Session.Documents.GetDataItem(15)!.Name);
+        Assert.Equal(["Straw", "Straw bale"], Session.Documents.GetDataItemArray(26)!.Select(i => i.Name));
         Assert.Empty(Session.Documents.GetDataItemArray(404)!);
     }
 
@@ -44,10 +44,10 @@ public class APIServerLookupsTests : LocalBackendTest
 
         var feeds = Session.Documents.GetDataItemArray(Session.Documents.GetData_Feedings(7));
 
-        Assert.Equal([15, 22], feeds!.Select(i => i.id));
-        Assert.Equal([14], Session.Documents.GetDataItemArray(Session.Documents.MasterData.cropTreatmentDiseases)!.Select(i => i.id));
-        Assert.Equal([13], Session.Documents.GetDataItemArray(Session.Documents.MasterData.cropPreventDiseases)!.Select(i => i.id));
-        Assert.Equal([12], Session.Documents.GetDataItemArray(Session.Documents.MasterData.fertilizers)!.Select(i => i.id));
+        Assert.Equal([15, 22], feeds!.Select(i => i.Id));
+        Assert.Equal([14], Session.Documents.GetDataItemArray(Session.Documents.MasterData.CropTreatmentDiseases)!.Select(i => i.Id));
+        Assert.Equal([13], Session.Documents.GetDataItemArray(Session.Documents.MasterData.CropPreventDiseases)!.Select(i => i.Id));
+        Assert.Equal([12], Session.Documents.GetDataItemArray(Session.Documents.MasterData.Fertilizers)!.Select(i => i.Id));
     }
 
     [Fact]
@@ -55,14 +55,14 @@ public class APIServerLookupsTests : LocalBackendTest
     {
         Session.Documents.MasterData = SampleDocuments.Master();
 
-        Assert.Equal([2, 3], Session.Documents.GetData_Feedings(7)!.Select(f => f.id));
-        Assert.Equal([1, 2], Session.Documents.GetDataIdp(6)!.Select(p => p.id));
+        Assert.Equal([2, 3], Session.Documents.GetData_Feedings(7)!.Select(f => f.Id));
+        Assert.Equal([1, 2], Session.Documents.GetDataIdp(6)!.Select(p => p.Id));
         Assert.Single(Session.Documents.GetDataFertilizer(6)!);
         Assert.Empty(Session.Documents.GetDataFertilizer(7)!);
-        Assert.Equal(5, Session.Documents.GetDataPrevention(1)!.id);
+        Assert.Equal(5, Session.Documents.GetDataPrevention(1)!.Id);
         Assert.Null(Session.Documents.GetDataPrevention(2));
-        Assert.Equal(7, Session.Documents.GetDataTreatment(2)!.id);
-        Assert.Equal(8, Session.Documents.GetDataCrop("carrot")!.id);
+        Assert.Equal(7, Session.Documents.GetDataTreatment(2)!.Id);
+        Assert.Equal(8, Session.Documents.GetDataCrop("carrot")!.Id);
     }
 
     [Fact]
@@ -86,15 +86,15 @@ public class APIServerLookupsTests : LocalBackendTest
     {
         Session.Documents.MasterData = new MasterData
         {
-            quest = [new MasterData.Quest { id = 26, name = "Next" }],
-            skins = [new MasterData.SkinsData { id = 3, PartName = "toc_G_dai vang" }],
-            events = [new Data_Events { id = 2, name = "Seven days" }],
+            Quests = [new MasterData.Quest { Id = 26, Name = "Next" }],
+            Skins = [new MasterData.SkinsData { Id = 3, PartName = "toc_G_dai vang" }],
+            Events = [new Data_Events { Id = 2, Name = "Seven days" }],
         };
 
-        Assert.Equal("Next", Session.Documents.GetQuest(26)!.name);
-        Assert.Equal(3, Session.Documents.GetSkinsByPartName("toc_G_dai vang")!.id);
-        Assert.Equal(3, Session.Documents.GetSkin(3)!.id);
-        Assert.Equal("Seven days", Session.Documents.GetEvent(2)!.name);
+        Assert.Equal("Next", Session.Documents.GetQuest(26)!.Name);
+        Assert.Equal(3, Session.Documents.GetSkinsByPartName("toc_G_dai vang")!.Id);
+        Assert.Equal(3, Session.Documents.GetSkin(3)!.Id);
+        Assert.Equal("Seven days", Session.Documents.GetEvent(2)!.Name);
     }
 
     [Fact]
@@ -102,9 +102,9 @@ public class APIServerLookupsTests : LocalBackendTest
     {
         Session.Documents.PlayerInfo = SampleDocuments.Player();
 
-        Assert.Equal(7, Session.Documents.GetCropPlanted(503)!.cropIdx);
+        Assert.Equal(7, Session.Documents.GetCropPlanted(503)!.CropIdx);
         // The lookup does not ask which tile the crop claims to grow on.
-        Assert.Equal(999, Session.Documents.GetCropPlanted(502)!.buildingId);
+        Assert.Equal(999, Session.Documents.GetCropPlanted(502)!.BuildingId);
         Assert.Null(Session.Documents.GetCropPlanted(504));
     }
 }

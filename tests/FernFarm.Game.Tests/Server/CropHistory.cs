@@ -15,7 +15,7 @@ internal sealed class CropHistory
     public CropHistory(bool minutes = false)
     {
         unitMs = minutes ? 60_000 : 1_000;
-        Crop = new UserCrop { _id = "501", FkCropId = "6", CreatedAtTimeStamp = PlantedStamp };
+        Crop = new UserCrop { Id = "501", FkCropId = "6", CreatedAtTimeStamp = PlantedStamp };
     }
 
     public long At(double units) => PlantedStamp + (long)(units * unitMs);
@@ -24,24 +24,24 @@ internal sealed class CropHistory
 
     public CropHistory Fed(double nextFeeding)
     {
-        Crop.feeding = [.. Crop.feeding ?? [], new Feeding_Include { FkFeedingId = "11", CreatedAtTimeStamp = At(nextFeeding - 60) }];
+        Crop.Feeding = [.. Crop.Feeding ?? [], new Feeding_Include { FkFeedingId = "11", CreatedAtTimeStamp = At(nextFeeding - 60) }];
         Crop.NextFeedingTimeStamp = At(nextFeeding);
         return this;
     }
 
     public CropHistory Fertilised(string fertilizerId = "12")
     {
-        Crop.fertilizers = [.. Crop.fertilizers ?? [], new Fertilizers_Included { FertilizersId = fertilizerId }];
+        Crop.Fertilizers = [.. Crop.Fertilizers ?? [], new Fertilizers_Included { FertilizersId = fertilizerId }];
         return this;
     }
 
     public CropHistory Problem(string status, double occurs, double solved = 0, string id = "p")
     {
-        var index = Crop.insectDisease?.Length ?? 0;
-        Crop.insectDisease = [.. Crop.insectDisease ?? [], new Insect_disease_problems_Included
+        var index = Crop.InsectDisease?.Length ?? 0;
+        Crop.InsectDisease = [.. Crop.InsectDisease ?? [], new Insect_disease_problems_Included
         {
-            _id = id + index,
-            status = status,
+            Id = id + index,
+            Status = status,
             InsectDiseaseProblemsId = (index + 1).ToString(),
             CreatedAtTimeStamp = At(occurs),
             SolvedAtTimeStamp = solved == 0 ? 0 : At(solved),
@@ -64,17 +64,17 @@ internal sealed class CropHistory
     /// <summary>Wheat: five cycles of 60, a feeding window of 60 (T = 300), two problems and a 25 % fertiliser.</summary>
     public static Crop Wheat(int harvestTimes = 60, int totalHarvest = 5, int feedingDuration = 60) => new()
     {
-        _id = "6",
+        Id = "6",
         ItemId = 31,
-        type = Config.CropTreesType,
+        Type = Config.CropTreesType,
         HarvestTimes = harvestTimes,
         TotalHarvest = totalHarvest,
         FeedingDuration = feedingDuration,
-        fertilizers = [new Fertilizers { _id = "12", deportment = 0.25f }],
+        Fertilizers = [new Fertilizers { Id = "12", Deportment = 0.25f }],
         InsectDiseaseProblems =
         [
-            new Insect_disease_problems { _id = "1", TimeOfPossibility = 0.4f },
-            new Insect_disease_problems { _id = "2", TimeOfPossibility = 0.5f },
+            new Insect_disease_problems { Id = "1", TimeOfPossibility = 0.4f },
+            new Insect_disease_problems { Id = "2", TimeOfPossibility = 0.5f },
         ],
     };
 }

@@ -27,7 +27,7 @@ public sealed class LocalFilesTests : LocalBackendTest
     {
         Assert.Equal(2, Run(Session.Files.GetServerDB(local: true)) + Run(Session.Files.GetUser(local: true)));
 
-        Assert.Equal(25, Session.Master.ServerDB!.quest!.Length);
+        Assert.Equal(25, Session.Master.ServerDB!.Quests!.Length);
         Assert.Equal("Farmer", Session.Player.User!.PlayerName);
     }
 

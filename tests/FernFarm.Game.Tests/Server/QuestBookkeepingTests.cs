@@ -8,8 +8,8 @@ public class QuestBookkeepingTests : LocalBackendTest
 {
     private static User PlayerAt(string questId, float balance = 0) => new()
     {
-        balance = balance,
-        UserQuests = [new QuestLine { FkQuestId = questId, status = Config.active }],
+        Balance = balance,
+        UserQuests = [new QuestLine { FkQuestId = questId, Status = Config.Active }],
     };
 
     [Fact]
@@ -22,9 +22,9 @@ public class QuestBookkeepingTests : LocalBackendTest
 
         Assert.Equal(("8", false), (questId, flag));
         var lines = Session.Player.User.UserQuests!;
-        Assert.Equal([Config.solved, Config.active], lines.Select(l => l.status));
+        Assert.Equal([Config.Solved, Config.Active], lines.Select(l => l.Status));
         Assert.Equal("9", lines[1].FkQuestId);
-        Assert.Equal(25f, Session.Player.User.balance);
+        Assert.Equal(25f, Session.Player.User.Balance);
         Assert.False(Session.Player.User.DoneTutorials);
     }
 
@@ -37,7 +37,7 @@ public class QuestBookkeepingTests : LocalBackendTest
         Session.Player.User = PlayerAt("8");
 
         Assert.Equal(("", false), Session.Player.CheckCompleteQuest(action, target, 1, false, false));
-        Assert.Equal(0f, Assert.Single(Session.Player.User.UserQuests!).amount);
+        Assert.Equal(0f, Assert.Single(Session.Player.User.UserQuests!).Amount);
     }
 
     [Fact]
@@ -45,17 +45,17 @@ public class QuestBookkeepingTests : LocalBackendTest
     {
         Session.Master.ServerDB = new ServerDB
         {
-            quest = [new Quest { _id = "a", order = 1, action = 1, ActionId = "6", amount = 3, tutorial = true }],
+            Quests = [new Quest { Id = "a", Order = 1, Action = 1, ActionId = "6", Amount = 3, Tutorial = true }],
         };
         Session.Player.User = PlayerAt("a");
 
         Session.Player.CheckCompleteQuest(1, "6", 2, false, false);
-        Assert.Equal((2f, Config.active), (Session.Player.User.UserQuests![0].amount, Session.Player.User.UserQuests[0].status));
+        Assert.Equal((2f, Config.Active), (Session.Player.User.UserQuests![0].Amount, Session.Player.User.UserQuests[0].Status));
 
         Session.Player.CheckCompleteQuest(Config.ChatAction, "", 1, doneAtServer: true, false);
-        Assert.Equal(Config.solved, Session.Player.User.UserQuests![0].status);
+        Assert.Equal(Config.Solved, Session.Player.User.UserQuests![0].Status);
         // No quest of order 2: the line is closed.
-        Assert.Equal(("", Config.NotUsed), (Session.Player.User.UserQuests[1].FkQuestId, Session.Player.User.UserQuests[1].status));
+        Assert.Equal(("", Config.NotUsed), (Session.Player.User.UserQuests[1].FkQuestId, Session.Player.User.UserQuests[1].Status));
         Assert.True(Session.Player.User.DoneTutorials);
     }
 
@@ -66,7 +66,7 @@ public class QuestBookkeepingTests : LocalBackendTest
         Session.Player.User = PlayerAt("404");
 
         Assert.Equal("404", Session.Player.CheckCompleteQuest(1, "", 1, doneAtServer: true, false).questId);
-        Assert.Equal((1f, Config.active), (Session.Player.User.UserQuests![0].amount, Session.Player.User.UserQuests[0].status));
+        Assert.Equal((1f, Config.Active), (Session.Player.User.UserQuests![0].Amount, Session.Player.User.UserQuests[0].Status));
     }
 
     [Fact]
@@ -76,11 +76,11 @@ public class QuestBookkeepingTests : LocalBackendTest
         var user = PlayerAt("24");
         Clock.Current = new DateTimeOffset(2025, 2, 3, 16, 5, 9, TimeSpan.Zero);
 
-        Session.Player.AddQuest(Config.QUEST_END_TUTORIAL, user, db);
+        Session.Player.AddQuest(Config.QuestEndTutorial, user, db);
 
         Assert.True(user.DoneTutorials);
         var added = user.UserQuests![1];
-        Assert.Equal(("25", Config.active, "02/03/2025 04:05:09 PM"), (added.FkQuestId, added.status, added.CreatedAt));
+        Assert.Equal(("25", Config.Active, "02/03/2025 04:05:09 PM"), (added.FkQuestId, added.Status, added.CreatedAt));
     }
 
     [Fact]
@@ -94,8 +94,8 @@ public class QuestBookkeepingTests : LocalBackendTest
 
         var answer = Assert.Single(answers);
         Assert.Equal(0, frames);
-        Assert.Equal((200, "check quest Travel complete", "17", false), (answer.StatusCode, answer.messages, answer.FkQuestId, answer.LevelUp));
-        Assert.Same(Session.Player.User, answer.user);
+        Assert.Equal((200, "check quest Travel complete", "17", false), (answer.StatusCode, answer.Messages, answer.FkQuestId, answer.LevelUp));
+        Assert.Same(Session.Player.User, answer.User);
         Assert.Equal("18", Session.Player.User.UserQuests![^1].FkQuestId);
     }
 
@@ -115,11 +115,11 @@ public class QuestBookkeepingTests : LocalBackendTest
         var db = Session.Master.ServerDB = ShippedServerDB();
         var user = Session.Player.User = User.GetModelFromJson(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "User.txt")))!;
 
-        foreach (var quest in db.quest!)
+        foreach (var quest in db.Quests!)
         {
-            Assert.False(user.DoneTutorials && quest.tutorial, $"tutorial over before step {quest._id}");
-            Assert.Equal(quest._id, user.UserQuests!.Single(l => l.status == Config.active).FkQuestId);
-            if (quest.action == Config.TravelAction)
+            Assert.False(user.DoneTutorials && quest.Tutorial, $"tutorial over before step {quest.Id}");
+            Assert.Equal(quest.Id, user.UserQuests!.Single(l => l.Status == Config.Active).FkQuestId);
+            if (quest.Action == Config.TravelAction)
                 Run(Session.Player.Travel(int.Parse(quest.ActionId!), _ => { }));
             else
                 // The server reports the step done; the local line follows.
@@ -127,8 +127,8 @@ public class QuestBookkeepingTests : LocalBackendTest
         }
 
         Assert.True(user.DoneTutorials);
-        Assert.Equal(Config.NotUsed, user.UserQuests![^1].status);
-        Assert.Equal(db.quest!.Length + 1, user.UserQuests.Length);
-        Assert.Equal(100 + db.quest.Sum(q => q.RewardsBalance), user.balance);
+        Assert.Equal(Config.NotUsed, user.UserQuests![^1].Status);
+        Assert.Equal(db.Quests!.Length + 1, user.UserQuests.Length);
+        Assert.Equal(100 + db.Quests.Sum(q => q.RewardsBalance), user.Balance);
     }
 }

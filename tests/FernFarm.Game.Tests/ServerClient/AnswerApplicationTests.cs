@@ -19,16 +19,16 @@ public sealed class AnswerApplicationTests : IDisposable
     {
         Session.Documents.MasterData = new MasterData
         {
-            items =
+            Items =
             [
-                new Data_Item { id = 1, type = 1 },
-                new Data_Item { id = 2, type = 2 },
-                new Data_Item { id = 3, type = 3 },
-                new Data_Item { id = 31, type = 4, subtype = 5 },
+                new Data_Item { Id = 1, Type = 1 },
+                new Data_Item { Id = 2, Type = 2 },
+                new Data_Item { Id = 3, Type = 3 },
+                new Data_Item { Id = 31, Type = 4, Subtype = 5 },
             ],
         };
-        Session.Master.Crops = [new Crop { _id = "5", ItemId = 31, IsTutorial = true }];
-        Session.Player.User = new User { balance = 10, UserProduct = [new Product_Included { _id = "p", ProductId = "1", amount = 2 }] };
+        Session.Master.Crops = [new Crop { Id = "5", ItemId = 31, IsTutorial = true }];
+        Session.Player.User = new User { Balance = 10, UserProduct = [new Product_Included { Id = "p", ProductId = "1", Amount = 2 }] };
         Session.Documents.PlayerInfo = new DataUser.PlayerInfo();
     }
 
@@ -39,7 +39,7 @@ public sealed class AnswerApplicationTests : IDisposable
 
     private static UserCrop Planted(string id, params Feeding_Include[]? feeding) => new()
     {
-        _id = id, FkCropId = "5", feeding = feeding?.Length > 0 ? feeding : null, starveTime = 111,
+        Id = id, FkCropId = "5", Feeding = feeding?.Length > 0 ? feeding : null, StarveTime = 111,
     };
 
     private static Feeding_Include Fed(string item) => new() { FkFeedingId = item, CreatedAtTimeStamp = 1 };
@@ -53,15 +53,15 @@ public sealed class AnswerApplicationTests : IDisposable
             """);
 
         var user = Session.Player.User!;
-        Assert.Same(user, result.user);
-        Assert.Equal((75f, 40, 3), (user.balance, user.exp, user.level));
-        Assert.Equal(7, Assert.Single(user.UserProduct!).amount);
-        Assert.Equal(0, Assert.Single(user.UserMaterials!).amount);
-        Assert.Equal(("5", 4), (Assert.Single(user.UserCrop!).CropId, user.UserCrop![0].count));
+        Assert.Same(user, result.User);
+        Assert.Equal((75f, 40, 3), (user.Balance, user.Exp, user.Level));
+        Assert.Equal(7, Assert.Single(user.UserProduct!).Amount);
+        Assert.Equal(0, Assert.Single(user.UserMaterials!).Amount);
+        Assert.Equal(("5", 4), (Assert.Single(user.UserCrop!).CropId, user.UserCrop![0].Count));
         Assert.Null(result.UserCrops);
-        Assert.Null(result.tileMapUpdates);
+        Assert.Null(result.TileMapUpdates);
         Assert.Equal("", result.FkQuestId);
-        Assert.Equal((200, "Buy Success", false, false), (result.StatusCode, result.messages, result.LevelUp, result.eventUpdate));
+        Assert.Equal((200, "Buy Success", false, false), (result.StatusCode, result.Messages, result.LevelUp, result.EventUpdate));
     }
 
     [Fact]
@@ -77,25 +77,25 @@ public sealed class AnswerApplicationTests : IDisposable
               {"id":10,"tileX":5,"tileY":6,"atlas":1,"index":0,"crop":{"id":41,"buildingId":99,"cropIdx":5}}]}
             """);
 
-        Assert.Equal(["3", "40"], Session.Farm.Crops!.Select(c => c._id));
+        Assert.Equal(["3", "40"], Session.Farm.Crops!.Select(c => c.Id));
         Assert.Same(Session.Farm.Crops, result.UserCrops);
         var crop = Session.Farm.Crops[1];
-        Assert.Equal(("5", 4, 6, 1, true), (crop.FkCropId, crop.x, crop.y, crop.TotalHarvest, crop.IsTutorials));
+        Assert.Equal(("5", 4, 6, 1, true), (crop.FkCropId, crop.X, crop.Y, crop.TotalHarvest, crop.IsTutorials));
         Assert.Equal(86400000, crop.CreatedAtTimeStamp);
         Assert.Equal("01/02/1970 12:00:00 AM", crop.CreatedAt);
-        Assert.Null(crop.feeding);
-        Assert.Null(crop.fertilizers);
-        Assert.Null(crop.status);
-        var problem = Assert.Single(crop.insectDisease!);
-        Assert.Equal(("70", "6", "not used"), (problem._id, problem.InsectDiseaseProblemsId, problem.status));
-        Assert.Equal([(4, 6, 5, 2), (5, 6, 1, 0)], result.tileMapUpdates!.Select(t => (t.x, t.y, t.atlas, t.index)));
-        Assert.Null(result.user);
+        Assert.Null(crop.Feeding);
+        Assert.Null(crop.Fertilizers);
+        Assert.Null(crop.Status);
+        var problem = Assert.Single(crop.InsectDisease!);
+        Assert.Equal(("70", "6", "not used"), (problem.Id, problem.InsectDiseaseProblemsId, problem.Status));
+        Assert.Equal([(4, 6, 5, 2), (5, 6, 1, 0)], result.TileMapUpdates!.Select(t => (t.X, t.Y, t.Atlas, t.Index)));
+        Assert.Null(result.User);
     }
 
     [Fact]
     public void ACropAlreadyListedIsNotAddedTwice()
     {
-        var tile = new DataUser.TileInfo { id = 9, crop = new DataUser.CropPlanted { id = 40, buildingId = 9 } };
+        var tile = new DataUser.TileInfo { Id = 9, Crop = new DataUser.CropPlanted { Id = 40, BuildingId = 9 } };
 
         Session.UpdateNewUserCrop(tile);
         Session.UpdateNewUserCrop(tile);
@@ -127,9 +127,9 @@ public sealed class AnswerApplicationTests : IDisposable
         Apply($$$"""{"crop":{"id":40,"status":"1","nextFeedingTime":9000,"itemLogDtos":[{{{log}}}]}}""");
 
         var crop = Session.Farm.Crops[0];
-        Assert.Equal(expected, crop.feeding?.Select(f => f.FkFeedingId!.StartsWith('1') ? "f" + (int.Parse(f.FkFeedingId) - 100) : f.FkFeedingId));
-        Assert.Equal(fertilizerEntries == 0 ? null : Enumerable.Repeat("3", fertilizerEntries), crop.fertilizers?.Select(f => f.FertilizersId));
-        Assert.Equal((Config.planting, 9000L), (crop.status, crop.NextFeedingTimeStamp));
+        Assert.Equal(expected, crop.Feeding?.Select(f => f.FkFeedingId!.StartsWith('1') ? "f" + (int.Parse(f.FkFeedingId) - 100) : f.FkFeedingId));
+        Assert.Equal(fertilizerEntries == 0 ? null : Enumerable.Repeat("3", fertilizerEntries), crop.Fertilizers?.Select(f => f.FertilizersId));
+        Assert.Equal((Config.Planting, 9000L), (crop.Status, crop.NextFeedingTimeStamp));
     }
 
     [Fact]
@@ -139,9 +139,9 @@ public sealed class AnswerApplicationTests : IDisposable
 
         Apply("""{"crop":{"id":40,"status":"5","itemLogDtos":[{"itemIdx":2,"actionType":2,"createdTime":86400000}]}}""");
 
-        var feeding = Assert.Single(Session.Farm.Crops[0].feeding!);
+        var feeding = Assert.Single(Session.Farm.Crops[0].Feeding!);
         Assert.Equal(("2", "01/02/1970 12:00:00 AM", 86400000L), (feeding.FkFeedingId, feeding.CreatedAt, feeding.CreatedAtTimeStamp));
-        Assert.Equal(Config.NeedFeeding, Session.Farm.Crops[0].status);
+        Assert.Equal(Config.NeedFeeding, Session.Farm.Crops[0].Status);
     }
 
     [Fact]
@@ -152,10 +152,10 @@ public sealed class AnswerApplicationTests : IDisposable
         Apply("""{"crop":{"id":40,"status":"2","nextHarvestTime":500,"harvestCount":2,"nextFeedingTime":600,"starveTime":700}}""");
 
         var (touched, other) = (Session.Farm.Crops[0], Session.Farm.Crops[1]);
-        Assert.Equal((Config.sick, 500L, 2, 600L, 700L),
-            (touched.status, touched.NextHarvestTimeStamp, touched.TotalHarvest, touched.NextFeedingTimeStamp, touched.starveTime));
-        Assert.Equal(111, other.starveTime);
-        Assert.Null(other.status);
+        Assert.Equal((Config.Sick, 500L, 2, 600L, 700L),
+            (touched.Status, touched.NextHarvestTimeStamp, touched.TotalHarvest, touched.NextFeedingTimeStamp, touched.StarveTime));
+        Assert.Equal(111, other.StarveTime);
+        Assert.Null(other.Status);
     }
 
     [Theory]
@@ -170,8 +170,8 @@ public sealed class AnswerApplicationTests : IDisposable
 
         Apply($$"""{"crop":{"id":40,"status":"{{status}}"}{{tiles}}}""");
 
-        Assert.Equal(stillListed, Session.Farm.Crops.Any(c => c._id == "40"));
-        Assert.Contains(Session.Farm.Crops, c => c._id == "41");
+        Assert.Equal(stillListed, Session.Farm.Crops.Any(c => c.Id == "40"));
+        Assert.Contains(Session.Farm.Crops, c => c.Id == "41");
     }
 
     [Fact]
@@ -182,17 +182,17 @@ public sealed class AnswerApplicationTests : IDisposable
         Apply("""{"crop":{"id":40,"status":"3","starveTime":999,"nextFeedingTime":5,"itemLogDtos":[{"itemIdx":1,"actionType":2},{"itemIdx":1,"actionType":2}]}}""");
 
         var dead = Session.Farm.Crops[0];
-        Assert.Equal((Config.death, 999L), (dead.status, dead.starveTime));
-        Assert.Single(dead.feeding!);
+        Assert.Equal((Config.Death, 999L), (dead.Status, dead.StarveTime));
+        Assert.Single(dead.Feeding!);
         Assert.Equal(0, dead.NextFeedingTimeStamp);
-        Assert.Equal(111, Session.Farm.Crops[1].starveTime);
+        Assert.Equal(111, Session.Farm.Crops[1].StarveTime);
     }
 
     private static string Idp(int id, int status, long affect = 1000, long solved = 0) =>
         $$"""{"id":{{id}},"idpIdx":{{id + 100}},"status":{{status}},"timeAffect":{{affect}},"timeSolved":{{solved}}}""";
 
     private static Insect_disease_problems_Included Local(string id, string status) =>
-        new() { _id = id, status = status, InsectDiseaseProblemsId = "p" + id };
+        new() { Id = id, Status = status, InsectDiseaseProblemsId = "p" + id };
 
     [Fact]
     public void ProblemsAreBuiltWhenTheCropHadNone()
@@ -201,21 +201,21 @@ public sealed class AnswerApplicationTests : IDisposable
 
         Apply($$$"""{"crop":{"id":40,"status":"2","idps":[{{{Idp(1, 2)}}},{{{Idp(2, 1)}}}]}}""");
 
-        Assert.Equal([("1", "solved"), ("2", "sick")], Session.Farm.Crops[0].insectDisease!.Select(p => (p._id, p.status)));
+        Assert.Equal([("1", "solved"), ("2", "sick")], Session.Farm.Crops[0].InsectDisease!.Select(p => (p.Id, p.Status)));
     }
 
     [Fact]
     public void NewProblemsAreAddedAndTheOneBeforeThemIsRefreshed()
     {
         var crop = Planted("40");
-        crop.insectDisease = [Local("1", "not used"), Local("2", "sick")];
+        crop.InsectDisease = [Local("1", "not used"), Local("2", "sick")];
         Session.Farm.Crops = [crop];
 
         Apply($$$"""{"crop":{"id":40,"status":"2","idps":[{{{Idp(1, 0)}}},{{{Idp(2, 2, solved: 5000)}}},{{{Idp(3, 1)}}}]}}""");
 
-        var problems = Session.Farm.Crops[0].insectDisease!;
+        var problems = Session.Farm.Crops[0].InsectDisease!;
         Assert.Equal([("1", "not used", "p1"), ("2", "solved", "102"), ("3", "sick", "103")],
-            problems.Select(p => (p._id, p.status, p.InsectDiseaseProblemsId)));
+            problems.Select(p => (p.Id, p.Status, p.InsectDiseaseProblemsId)));
         Assert.Equal(5000, problems[1].SolvedAtTimeStamp);
     }
 
@@ -223,24 +223,24 @@ public sealed class AnswerApplicationTests : IDisposable
     public void WithNoNewProblemTheLastOneTakesTheServersStateAndKeepsItsId()
     {
         var crop = Planted("40");
-        crop.insectDisease = [Local("1", "sick"), Local("local-2", "sick")];
+        crop.InsectDisease = [Local("1", "sick"), Local("local-2", "sick")];
         Session.Farm.Crops = [crop];
 
         Apply($$$"""{"crop":{"id":40,"status":"1","idps":[{{{Idp(1, 1)}}},{{{Idp(2, 2, affect: 3000, solved: 4000)}}}]}}""");
 
-        var problems = Session.Farm.Crops[0].insectDisease!;
-        Assert.Equal(("1", "sick", "p1"), (problems[0]._id, problems[0].status, problems[0].InsectDiseaseProblemsId));
+        var problems = Session.Farm.Crops[0].InsectDisease!;
+        Assert.Equal(("1", "sick", "p1"), (problems[0].Id, problems[0].Status, problems[0].InsectDiseaseProblemsId));
         Assert.Equal(("local-2", "solved", "102", 3000L, 4000L),
-            (problems[1]._id, problems[1].status, problems[1].InsectDiseaseProblemsId, problems[1].CreatedAtTimeStamp, problems[1].SolvedAtTimeStamp));
+            (problems[1].Id, problems[1].Status, problems[1].InsectDiseaseProblemsId, problems[1].CreatedAtTimeStamp, problems[1].SolvedAtTimeStamp));
     }
 
     private void QuestLine(params (string id, int order, float amount, bool tutorial)[] quests)
     {
         Session.Master.ServerDB = new ServerDB
         {
-            quest = quests.Select(q => new Quest { _id = q.id, order = q.order, amount = q.amount, tutorial = q.tutorial, action = 1 }).ToArray(),
+            Quests = quests.Select(q => new Quest { Id = q.id, Order = q.order, Amount = q.amount, Tutorial = q.tutorial, Action = 1 }).ToArray(),
         };
-        Session.Player.User!.UserQuests = [new QuestLine { FkQuestId = quests[0].id, status = Config.active }];
+        Session.Player.User!.UserQuests = [new QuestLine { FkQuestId = quests[0].id, Status = Config.Active }];
     }
 
     [Fact]
@@ -249,8 +249,8 @@ public sealed class AnswerApplicationTests : IDisposable
         var result = Apply("""{"questInfoDto":{"questIdx":30,"status":1,"reward":{"nextQuest":{"questIdx":31,"name":"Next"}}}}""");
 
         Assert.Equal("31", result.FkQuestId);
-        Assert.Equal(31, Session.Documents.PlayerInfo!.mainQuestInfo!.questIdx);
-        Assert.Null(result.user);
+        Assert.Equal(31, Session.Documents.PlayerInfo!.MainQuestInfo!.QuestIdx);
+        Assert.Null(result.User);
         Assert.Contains("new quest normal", world.Log);
         Assert.Contains("callback status quest: 1", world.Log);
         Assert.Contains("callback idx quest: 30", world.Log);
@@ -259,12 +259,12 @@ public sealed class AnswerApplicationTests : IDisposable
     [Fact]
     public void TheLastNormalQuestLeavesNoQuestId()
     {
-        Session.Documents.PlayerInfo!.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = 40 };
+        Session.Documents.PlayerInfo!.MainQuestInfo = new DataUser.QuestInfoDto { QuestIdx = 40 };
 
         var result = Apply("""{"questInfoDto":{"questIdx":40,"status":1}}""");
 
         Assert.Equal("", result.FkQuestId);
-        Assert.Null(Session.Documents.PlayerInfo.mainQuestInfo);
+        Assert.Null(Session.Documents.PlayerInfo.MainQuestInfo);
     }
 
     [Fact]
@@ -275,7 +275,7 @@ public sealed class AnswerApplicationTests : IDisposable
         var result = Apply("""{"questInfoDto":{"questIdx":3,"status":1,"progress":1}}""");
 
         Assert.Equal("q1", result.FkQuestId);
-        Assert.Equal([("q1", Config.solved), ("q2", Config.active)], Session.Player.User!.UserQuests!.Select(l => (l.FkQuestId, l.status)));
+        Assert.Equal([("q1", Config.Solved), ("q2", Config.Active)], Session.Player.User!.UserQuests!.Select(l => (l.FkQuestId, l.Status)));
         Assert.Contains("new quest tutorial", world.Log);
     }
 
@@ -286,8 +286,8 @@ public sealed class AnswerApplicationTests : IDisposable
 
         var result = Apply("""{"questInfoDto":{"questIdx":24,"status":0,"progress":3,"reward":{"nextQuest":{"questIdx":26}}}}""");
 
-        Assert.Same(Session.Player.User, result.user);
-        Assert.Equal(3, Session.Player.User!.UserQuests![0].amount);
+        Assert.Same(Session.Player.User, result.User);
+        Assert.Equal(3, Session.Player.User!.UserQuests![0].Amount);
         Assert.Equal("", result.FkQuestId);
         Assert.Contains("done tutorial callback", world.Log);
     }
@@ -311,25 +311,25 @@ public sealed class AnswerApplicationTests : IDisposable
              "zodiacDoubleHistory":[{"id":2}]}}}
             """);
 
-        Assert.True(result.eventUpdate);
-        var held = Session.Documents.PlayerInfo!.playerEventInfoDto!.zodiacEventDto!;
-        Assert.Equal(4, Assert.Single(held.zodiacBuyHistory!).ZodiacId);
-        Assert.Null(held.zodiacRewardHistory);
+        Assert.True(result.EventUpdate);
+        var held = Session.Documents.PlayerInfo!.PlayerEventInfoDto!.ZodiacEventDto!;
+        Assert.Equal(4, Assert.Single(held.ZodiacBuyHistory!).ZodiacId);
+        Assert.Null(held.ZodiacRewardHistory);
         // Today's lucky zodiac is the last lucky day: a claim's answer brings it along.
-        Assert.Equal(2, Assert.Single(held.zodiacDoubleHistory!).id);
+        Assert.Equal(2, Assert.Single(held.ZodiacDoubleHistory!).Id);
     }
 
     [Fact]
     public void LoginProgressIsTakenAndKeepsTheZodiacHistories()
     {
-        Session.Documents.PlayerInfo = new() { playerEventInfoDto = new() { zodiacEventDto = new() { zodiacBuyHistory = [new() { ZodiacId = 3 }] } } };
+        Session.Documents.PlayerInfo = new() { PlayerEventInfoDto = new() { ZodiacEventDto = new() { ZodiacBuyHistory = [new() { ZodiacId = 3 }] } } };
 
         var result = Apply("""{"playerEventInfoDto":{"loginEventDtos":[{"event_id":2,"claimed_days":3,"can_claim":false}]}}""");
 
-        Assert.True(result.eventUpdate);
-        var held = Session.Documents.PlayerInfo!.playerEventInfoDto!;
-        Assert.Equal((2, 3, false), Assert.Single(held.loginEventDtos!) is var s ? (s.EventId, s.ClaimedDays, s.CanClaim) : default);
-        Assert.Equal(3, Assert.Single(held.zodiacEventDto!.zodiacBuyHistory!).ZodiacId);
+        Assert.True(result.EventUpdate);
+        var held = Session.Documents.PlayerInfo!.PlayerEventInfoDto!;
+        Assert.Equal((2, 3, false), Assert.Single(held.LoginEventDtos!) is var s ? (s.EventId, s.ClaimedDays, s.CanClaim) : default);
+        Assert.Equal(3, Assert.Single(held.ZodiacEventDto!.ZodiacBuyHistory!).ZodiacId);
     }
 
     [Fact]
@@ -337,7 +337,7 @@ public sealed class AnswerApplicationTests : IDisposable
     {
         var result = Apply("""{"playerEventInfoDto":{"zodiacEventDto":{"zodiacBuyHistory":[]}}}""");
 
-        Assert.False(result.eventUpdate);
+        Assert.False(result.EventUpdate);
     }
 
     [Fact]
@@ -357,7 +357,7 @@ public sealed class AnswerApplicationTests : IDisposable
         world.Answering(Canned.Ok("""{"updatedResource":{"balanceAfter":5},"updatedTiles":[{"id":9,"crop":{"id":40,"buildingId":9}}]}"""));
         (float balance, int crops)? seen = null;
 
-        world.Run(Session.Api.PlantCrop(1, 1, "5", _ => seen = (Session.Player.User!.balance, Session.Farm.Crops!.Length)));
+        world.Run(Session.Api.PlantCrop(1, 1, "5", _ => seen = (Session.Player.User!.Balance, Session.Farm.Crops!.Length)));
 
         Assert.Equal((5f, 1), seen);
     }

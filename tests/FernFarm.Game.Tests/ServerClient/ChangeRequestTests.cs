@@ -38,7 +38,7 @@ public sealed class ChangeRequestTests
     private static ServerWorld World()
     {
         var w = new ServerWorld();
-        w.Session.Master.Crops = [new Crop { _id = "5", ItemId = 31 }];
+        w.Session.Master.Crops = [new Crop { Id = "5", ItemId = 31 }];
         return w;
     }
 
@@ -58,10 +58,10 @@ public sealed class ChangeRequestTests
         var answer = RunLocal(w, op);
 
         Assert.Equal(200, answer.StatusCode);
-        Assert.Equal(op.SuccessText, answer.messages);
+        Assert.Equal(op.SuccessText, answer.Messages);
         Assert.Equal("", answer.FkQuestId);
-        Assert.Null(answer.user);
-        Assert.Null(answer.tileMapUpdates);
+        Assert.Null(answer.User);
+        Assert.Null(answer.TileMapUpdates);
         Assert.Null(answer.UserCrops);
     }
 
@@ -74,7 +74,7 @@ public sealed class ChangeRequestTests
         var answer = RunLocal(w, op);
 
         Assert.Equal(409, answer.StatusCode);
-        Assert.Equal("Not enough coins", answer.messages);
+        Assert.Equal("Not enough coins", answer.Messages);
     }
 
     public static TheoryData<Canned, int, bool> FailureBodies => new()
@@ -95,7 +95,7 @@ public sealed class ChangeRequestTests
         var answer = RunLocal(w, new LocalOp("Harvest", (api, cb) => api.Harvest(1, cb), ""));
 
         Assert.Equal(status, answer.StatusCode);
-        Assert.Equal(status == 304 ? "stale" : "", answer.messages);
+        Assert.Equal(status == 304 ? "stale" : "", answer.Messages);
         Assert.Equal(parseLogged, w.Log.Any(l => l.StartsWith("Deserialize error: ")));
     }
 
@@ -107,7 +107,7 @@ public sealed class ChangeRequestTests
         var answer = RunLocal(w, new LocalOp("Harvest", (api, cb) => api.Harvest(1, cb), ""));
 
         Assert.Equal(200, answer.StatusCode);
-        Assert.Equal("Harvest Success", answer.messages);
+        Assert.Equal("Harvest Success", answer.Messages);
         Assert.Contains(w.Log, l => l.StartsWith("Deserialize error: "));
     }
 
@@ -177,10 +177,10 @@ public sealed class ChangeRequestTests
         w.Run(op.Start(w.Api, answers.Add));
 
         var answer = Assert.Single(answers);
-        Assert.Equal(200, answer.statusCode);
-        Assert.Equal(op.SuccessText, answer.messages);
-        Assert.Equal("0xfeed", answer.walletAddress);
-        Assert.Equal(0.25m, answer.exchangeUpdateDto!.afterUSDT);
+        Assert.Equal(200, answer.StatusCode);
+        Assert.Equal(op.SuccessText, answer.Messages);
+        Assert.Equal("0xfeed", answer.WalletAddress);
+        Assert.Equal(0.25m, answer.ExchangeUpdate!.AfterUSDT);
         Assert.Equal(op.Dumped, File.Exists(Path.Combine(w.DumpFolder, "callbackdataget.txt")));
     }
 
@@ -194,23 +194,23 @@ public sealed class ChangeRequestTests
         w.Run(op.Start(w.Api, answers.Add));
 
         var answer = Assert.Single(answers);
-        Assert.Equal(409, answer.statusCode);
-        Assert.Equal("Insufficient balance USDT", answer.messages);
+        Assert.Equal(409, answer.StatusCode);
+        Assert.Equal("Insufficient balance USDT", answer.Messages);
     }
 
     [Fact]
     public void RenameAndDescriptionAreCopiedIntoThePlayerDocument()
     {
         using var w = World();
-        w.Session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new() { name = "Ann", desc = "old" } };
+        w.Session.Documents.PlayerInfo = new DataUser.PlayerInfo { PlayerProfile = new() { Name = "Ann", Desc = "old" } };
 
         w.Answering(Canned.Ok("""{"name":"Bob"}"""));
         w.Run(w.Api.ReNamePlayer("Bob", null));
         w.Answering(Canned.Ok("""{"profile":{"desc":"new words"}}"""));
         w.Run(w.Api.UpdateDescPlayer("new words", null));
 
-        Assert.Equal("Bob", w.Session.Documents.PlayerInfo.profile.name);
-        Assert.Equal("new words", w.Session.Documents.PlayerInfo.profile.desc);
+        Assert.Equal("Bob", w.Session.Documents.PlayerInfo.PlayerProfile.Name);
+        Assert.Equal("new words", w.Session.Documents.PlayerInfo.PlayerProfile.Desc);
     }
 
     [Fact]
@@ -270,7 +270,7 @@ public sealed class ChangeRequestTests
         w.Run(op.Start(w.Api, answers.Add));
 
         Assert.Equal((SessionState.Ended, "Token expired or player logged in from a different device"), (w.Session.State, w.Session.Message));
-        Assert.Equal(401, Assert.Single(answers).statusCode);
+        Assert.Equal(401, Assert.Single(answers).StatusCode);
         Assert.Empty(w.Warnings);
     }
 

@@ -77,7 +77,7 @@ public sealed class RequestCatalogueTests
     private static ServerWorld WorldWithSeedCrop()
     {
         var w = new ServerWorld();
-        w.Session.Master.Crops = [new Crop { _id = "5", ItemId = 31 }];
+        w.Session.Master.Crops = [new Crop { Id = "5", ItemId = 31 }];
         return w;
     }
 

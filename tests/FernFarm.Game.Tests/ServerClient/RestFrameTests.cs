@@ -35,7 +35,7 @@ public sealed class RestFrameTests
         var (request, result) = Exchange(w);
 
         Assert.Equal(outcome, result);
-        Assert.Equal(status, request.responseCode);
+        Assert.Equal(status, request.ResponseCode);
         if (logged is null) Assert.Empty(w.LogEntries);
         else Assert.Equal([(level!.Value, logged)], w.LogEntries);
     }
@@ -58,8 +58,8 @@ public sealed class RestFrameTests
         var (request, result) = Exchange(w);
 
         Assert.Equal("ConnectionError", result);
-        Assert.Equal(0, request.responseCode);
-        Assert.Equal("Cannot connect to destination host", request.error);
+        Assert.Equal(0, request.ResponseCode);
+        Assert.Equal("Cannot connect to destination host", request.Error);
     }
 
     [Fact]
@@ -75,9 +75,9 @@ public sealed class RestFrameTests
 
         w.Run(real.Send(request));
 
-        Assert.Equal(TransferResult.ConnectionError, request.result);
+        Assert.Equal(TransferResult.ConnectionError, request.Result);
         Assert.Equal("ConnectionError", w.Api.Result(request));
-        Assert.Equal(0, request.responseCode);
+        Assert.Equal(0, request.ResponseCode);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class RestFrameTests
 
         Assert.True(running.IsDone);
         Assert.Equal("ConnectionError", w.Api.Result(request));
-        Assert.Equal("Request timeout", request.error);
+        Assert.Equal("Request timeout", request.Error);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public sealed class RestFrameTests
         w.Frames(running, int.MaxValue);
 
         Assert.NotNull(answer);
-        Assert.Equal("Harvest Success", answer.messages);
+        Assert.Equal("Harvest Success", answer.Messages);
     }
 
     [Theory]
@@ -127,7 +127,7 @@ public sealed class RestFrameTests
     public void TokensNeverGoToAnAddressWithoutHttps(string baseUrl)
     {
         using var w = new ServerWorld();
-        w.Api.baseURL = baseUrl;
+        w.Api.BaseURL = baseUrl;
         w.Api.SaveAccessToken("secret-token");
         ActionResult? answer = null;
 
@@ -142,7 +142,7 @@ public sealed class RestFrameTests
     public void PlainHttpToThisMachineIsAllowed()
     {
         using var w = new ServerWorld();
-        w.Api.baseURL = "http://127.0.0.1:5080/api/";
+        w.Api.BaseURL = "http://127.0.0.1:5080/api/";
 
         w.Run(w.Api.GetSystemData());
 

@@ -19,7 +19,7 @@ public sealed class StartupRequestTests
         w.Run(w.Api.Login("ann", "pw", answers.Add));
 
         var token = Assert.Single(answers);
-        Assert.Equal("tok-1", token!.token);
+        Assert.Equal("tok-1", token!.Token);
         Assert.Equal("tok-1", w.Credentials.Get("access_token"));
         Assert.Equal(1, w.SpinnerStops);
         Assert.Empty(w.Failures);
@@ -34,9 +34,9 @@ public sealed class StartupRequestTests
         w.Run(w.Api.Login("ann", "pw", answers.Add));
 
         var token = Assert.Single(answers);
-        Assert.Equal(300, token!.code);
-        Assert.Equal("Account is scheduled for deletion", token.message);
-        Assert.Null(token.token);
+        Assert.Equal(300, token!.Code);
+        Assert.Equal("Account is scheduled for deletion", token.Message);
+        Assert.Null(token.Token);
         Assert.Null(w.Credentials.Get("access_token"));
         Assert.Empty(w.Failures);
     }
@@ -83,7 +83,7 @@ public sealed class StartupRequestTests
 
         w.Run(w.Api.Register("ann", "pw", "a@b.c", answers.Add));
 
-        Assert.Equal("tok-2", Assert.Single(answers)!.token);
+        Assert.Equal("tok-2", Assert.Single(answers)!.Token);
         Assert.Null(w.Credentials.Get("access_token"));
         Assert.Equal(1, w.SpinnerStops);
     }
@@ -114,9 +114,9 @@ public sealed class StartupRequestTests
         w.Run(w.Api.GetSystemData());
 
         Assert.Same(kept, w.Session.Documents.SystemData);
-        Assert.Equal(16, kept!.MAX_NAME_CHARACTERS);
-        Assert.True(kept.DEP_ENABLED);
-        Assert.Equal("1.5", kept.USDT_IN_RATE);
+        Assert.Equal(16, kept!.MaxNameCharacters);
+        Assert.True(kept.DepEnabled);
+        Assert.Equal("1.5", kept.UsdtInRate);
     }
 
     private const string Master = """
@@ -134,9 +134,9 @@ public sealed class StartupRequestTests
 
         w.Run(w.Api.GetMasterData());
 
-        Assert.Equal(7, Assert.Single(w.Session.Documents.MasterData!.crops!).id);
+        Assert.Equal(7, Assert.Single(w.Session.Documents.MasterData!.Crops!).Id);
         var crop = Assert.Single(w.Session.Master.Crops!);
-        Assert.Equal("7", crop._id);
+        Assert.Equal("7", crop.Id);
         Assert.Equal(31, crop.ItemId);
         Assert.NotNull(w.Session.Farm.TileMap);
     }
@@ -162,9 +162,9 @@ public sealed class StartupRequestTests
 
         w.Run(w.Api.GetPlayerInfo());
 
-        Assert.Equal("Ann", w.Session.Documents.PlayerInfo!.profile!.name);
-        Assert.Equal(450, w.Session.Player.User!.balance);
-        Assert.Equal("40", Assert.Single(w.Session.Farm.Crops!)._id);
+        Assert.Equal("Ann", w.Session.Documents.PlayerInfo!.PlayerProfile!.Name);
+        Assert.Equal(450, w.Session.Player.User!.Balance);
+        Assert.Equal("40", Assert.Single(w.Session.Farm.Crops!).Id);
     }
 
     [Theory]
@@ -189,10 +189,10 @@ public sealed class StartupRequestTests
         w.Run(w.Api.InitPlayer("Ann", 0, 1, [4], a => answer = a));
 
         Assert.Equal(200, answer!.StatusCode);
-        Assert.Equal("register success", answer.messages);
-        Assert.Same(w.Session.Player.User, answer.user);
-        Assert.Equal("Ann", w.Session.Documents.PlayerInfo!.profile!.name);
-        Assert.Equal(100, w.Session.Player.User!.balance);
+        Assert.Equal("register success", answer.Messages);
+        Assert.Same(w.Session.Player.User, answer.User);
+        Assert.Equal("Ann", w.Session.Documents.PlayerInfo!.PlayerProfile!.Name);
+        Assert.Equal(100, w.Session.Player.User!.Balance);
         // The character's JSON is for debug logging only.
         Assert.DoesNotContain(w.LogEntries, e => e.Level >= LogLevel.Info && e.Message.Contains("skinIds"));
     }
@@ -206,7 +206,7 @@ public sealed class StartupRequestTests
         w.Run(w.Api.InitPlayer("A", 0, 1, [], a => answer = a));
 
         Assert.Equal(400, answer!.StatusCode);
-        Assert.Equal("Name too short", answer.messages);
+        Assert.Equal("Name too short", answer.Messages);
         Assert.Null(w.Session.Documents.PlayerInfo);
     }
 }

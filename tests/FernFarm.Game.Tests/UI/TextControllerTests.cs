@@ -16,15 +16,15 @@ public class TextControllerTests
     [Fact]
     public void TrailingBlanksAreKept()
     {
-        Assert.Equal("Progress : 57 %", $"{TextController.Progress_complete[0]}: 57 %");
-        Assert.EndsWith(" ", TextController.Scheduled_watering_time[1]);
-        Assert.EndsWith(" ", TextController.Experience_gained[1]);
-        Assert.EndsWith(" ", TextController.Using_fertilizer[1]);
+        Assert.Equal("Progress : 57 %", $"{TextController.ProgressComplete[0]}: 57 %");
+        Assert.EndsWith(" ", TextController.ScheduledWateringTime[1]);
+        Assert.EndsWith(" ", TextController.ExperienceGained[1]);
+        Assert.EndsWith(" ", TextController.UsingFertilizer[1]);
     }
 
     [Fact]
     public void PriceReadsAsAvailableInStore() =>
-        Assert.Equal(TextController.Available_in_store, TextController.Price);
+        Assert.Equal(TextController.AvailableInStore, TextController.Price);
 
     [Theory]
     [InlineData(-1)]

@@ -31,9 +31,9 @@ public sealed class CutSceneTests
 
     private MoveData Mover(params Vector3[] route) => new()
     {
-        Move_Oject = world.Scene.CreateObject("mover"),
-        wayPoint = route.Select(p => new Waypoint(p, 0f)).ToArray(),
-        speed = 4f,
+        MoveObject = world.Scene.CreateObject("mover"),
+        WayPoint = route.Select(p => new Waypoint(p, 0f)).ToArray(),
+        Speed = 4f,
         AccMaxTime = 0.5f,
         AccRadius = 0.3f,
         MinRadius = 0.05f,
@@ -42,8 +42,8 @@ public sealed class CutSceneTests
     private CutSceneControl Scene(ICameraControl? camera = null, params MoveData[] movers)
     {
         var cut = world.Scene.CreateObject("cut").AddComponent<CutSceneControl>();
-        cut.scene = 3;
-        cut.moveData = movers;
+        cut.SceneIndex = 3;
+        cut.MoveData = movers;
         cut.Show(camera, character, null, caption, (s, v) => ends.Add((s, v)));
         cut.Play();
         return cut;
@@ -68,7 +68,7 @@ public sealed class CutSceneTests
         m.CharacterOffset = new Vector3(0, 0, -2);
         m.CharacterRoY = 90f;
         var cut = Scene(null, m);
-        var mover = m.Move_Oject!.Transform;
+        var mover = m.MoveObject!.Transform;
 
         int frames = Run(cut, () => ends.Count > 0, eachFrame: () => Assert.Equal(0f, mover.Position.Z, 4));
 
@@ -105,13 +105,13 @@ public sealed class CutSceneTests
     public void A_mover_that_steps_past_its_waypoints_still_arrives_and_the_scene_ends(float speed, float dt)
     {
         var m = Mover(Vector3.Zero, new Vector3(3.3f, 0, 0), new Vector3(3.3f, 0, 4.1f));
-        m.speed = speed;
+        m.Speed = speed;
         m.AccRadius = 0.01f;
         m.MinRadius = 0.001f;
         var cut = Scene(null, m);
 
         Run(cut, () => ends.Count > 0, dt, max: 200);
-        Assert.Equal(new Vector3(3.3f, 0, 4.1f), m.Move_Oject!.Transform.Position);
+        Assert.Equal(new Vector3(3.3f, 0, 4.1f), m.MoveObject!.Transform.Position);
     }
 
     // Lists kept per waypoint that do not match the route: refused when the scene is set up, never read past their end.
@@ -119,12 +119,12 @@ public sealed class CutSceneTests
     {
         { "camera yaws", m => { m.CameraFollow = true; m.CameraRoY = [0f, 10f]; m.CameraDistance = [5f, 5f, 5f]; } },
         { "camera distances", m => { m.CameraFollow = true; m.CameraRoY = [0f, 10f, 20f]; m.CameraDistance = [5f]; } },
-        { "captions", m => m.text = ["a", "b"] },
-        { "captions", m => m.text = ["a", "b", "c", "d"] },
+        { "captions", m => m.Text = ["a", "b"] },
+        { "captions", m => m.Text = ["a", "b", "c", "d"] },
         { "mascot clips", m => m.MascotAnim = ["Stand_1"] },
         { "character clips", m => m.CharacterAnim = ["Idle", "Idle"] },
-        { "waypoints", m => m.wayPoint = [] },
-        { "speed", m => m.speed = 0 },
+        { "waypoints", m => m.WayPoint = [] },
+        { "speed", m => m.Speed = 0 },
     };
 
     [Theory]
@@ -145,7 +145,7 @@ public sealed class CutSceneTests
     public void The_caption_shows_each_legs_line_and_hides_for_an_empty_one()
     {
         var m = Mover(Vector3.Zero, new Vector3(2, 0, 0), new Vector3(4, 0, 0), new Vector3(6, 0, 0));
-        m.text = ["Out at sea", "", "Land ahoy", "never shown: nothing leaves the last waypoint"];
+        m.Text = ["Out at sea", "", "Land ahoy", "never shown: nothing leaves the last waypoint"];
         var cut = Scene(null, m);
         var seen = new List<string>();
         Run(cut, () => ends.Count > 0, eachFrame: () =>
@@ -189,7 +189,7 @@ public sealed class CutSceneTests
     {
         var m = Mover(Vector3.Zero, new Vector3(0, 0, 4), new Vector3(6, 0, 4));
         var cut = Scene(null, m);
-        var mover = m.Move_Oject!.Transform;
+        var mover = m.MoveObject!.Transform;
         Run(cut, () => m.CurrentWayPoint == 1);
         var start = mover.Position;
         cut.Step(Dt);
@@ -218,7 +218,7 @@ public sealed class CutSceneTests
         public void UpdatePhysic() { }
         public void SetSkin(MasterData.SkinsData[] parts, int type, int gender) { }
         public void SetName(string value) { }
-        public Vector3 World_Position => Position;
+        public Vector3 WorldPosition => Position;
         public Vector3 BodyForward => Vector3.UnitZ;
     }
 }

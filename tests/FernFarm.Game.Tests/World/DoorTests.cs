@@ -17,7 +17,7 @@ public sealed class DoorTests
         building.Transform.Position = new Vector3(10, 0, -6);
         building.Transform.Rotation = YawMath.Rotation(180f);
         var door = Door.Attach(building, new Vector3(-0.8f, 0, 1.95f))!;
-        door.walkers = () => walkers;
+        door.Walkers = () => walkers;
         return door;
     }
 
@@ -27,7 +27,7 @@ public sealed class DoorTests
     }
 
     /// <summary>Where each leaf's free edge is, in the building's space.</summary>
-    private static List<Vector3> FreeEdges(Door door) => door.leaves.Select(leaf =>
+    private static List<Vector3> FreeEdges(Door door) => door.Leaves.Select(leaf =>
     {
         var (min, max) = leaf.GetComponent<MeshRenderer>()!.Mesh!.Bounds();
         float far = MathF.Abs(max.X) > MathF.Abs(min.X) ? max.X : min.X;
@@ -39,7 +39,7 @@ public sealed class DoorTests
     {
         var door = Shop();
         var shut = FreeEdges(door);
-        var step = door.Transform.TransformPoint(door.doorstep);
+        var step = door.Transform.TransformPoint(door.Doorstep);
 
         walkers.Add(step + new Vector3(0.5f, 0, 0.5f));
         Swing(door, Door.SwingSeconds / 2);
@@ -62,12 +62,12 @@ public sealed class DoorTests
     {
         var building = ModelLibrary.Instantiate(model, scene);
         var door = Door.Attach(building, new Vector3(0, 0, front + 0.6f))!;
-        door.walkers = () => walkers;
+        door.Walkers = () => walkers;
         walkers.Add(new Vector3(0, 0, front + 0.6f));
 
         Swing(door, Door.SwingSeconds * 2);
 
-        Assert.Equal(leaves, door.leaves.Count);
+        Assert.Equal(leaves, door.Leaves.Count);
         Assert.All(FreeEdges(door), edge => Assert.True(edge.Z < front - 0.3f, $"an open leaf's edge is at {edge}"));
     }
 
@@ -80,7 +80,7 @@ public sealed class DoorTests
     public void Only_someone_near_the_step_opens_it(float dx, float dz, bool opens)
     {
         var door = Shop();
-        var step = door.Transform.TransformPoint(door.doorstep);
+        var step = door.Transform.TransformPoint(door.Doorstep);
         walkers.Add(step + new Vector3(dx, 0, dz));
         walkers.Add(step + new Vector3(0, 0, 9));
 
@@ -93,7 +93,7 @@ public sealed class DoorTests
     public void The_step_is_where_the_buildings_turn_and_place_put_it_in_the_world()
     {
         var door = Shop();
-        walkers.Add(door.doorstep);
+        walkers.Add(door.Doorstep);
 
         Swing(door, Door.SwingSeconds * 2);
 

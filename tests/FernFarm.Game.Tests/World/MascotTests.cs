@@ -35,7 +35,7 @@ public sealed class MascotTests
         scene.CreateObject("Farm").AddComponent<Field>();
         Assert.True(scene.CreateObject("NavMeshBake").AddComponent<NavMeshBake>().Bake());
         Mascot = MascotController.Create(scene, null, null);
-        Mascot.character = () => Player;
+        Mascot.Character = () => Player;
         Mascot.Init();
         Mascot.UpdateTranform(new Vector3(0.5f, 0, 0.5f), 0);
         scene.CreateObject("Driver").AddComponent(new Driver(this));
@@ -57,8 +57,8 @@ public sealed class MascotTests
         Seconds(0.2f);
         Assert.Equal(MascotController.RUN, Mascot.Clip);
         Seconds(5);
-        Assert.True(Flat(At, Player + new Vector3(0, 0, 1)) <= Mascot.distanceStopCharacter + 0.3f, $"at {At}");
-        Assert.Equal(MascotController.STAND_3, Mascot.Clip);
+        Assert.True(Flat(At, Player + new Vector3(0, 0, 1)) <= Mascot.DistanceStopCharacter + 0.3f, $"at {At}");
+        Assert.Equal(MascotController.Stand3, Mascot.Clip);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class MascotTests
             loop.RunFrames(1);
         }
         Assert.True(Mascot.CheckAtQuestTarget(), $"at {At}");
-        Assert.Equal(MascotController.STAND_1, Mascot.Clip);
+        Assert.Equal(MascotController.Stand1, Mascot.Clip);
 
         // The player wanders off past the waiting distance: it comes back for them.
         Player = new Vector3(6.5f, 0, 0.5f);
@@ -94,7 +94,7 @@ public sealed class MascotTests
         // Six metres away, further from the target than the mascot: it waits.
         Player = At + new Vector3(6, 0, 0);
         Seconds(0.5f);
-        Assert.Equal(MascotController.STAND_3, Mascot.Clip);
+        Assert.Equal(MascotController.Stand3, Mascot.Clip);
         Assert.True(Flat(At, new Vector3(0.5f, 0, 0.5f)) < 0.2f);
 
         // Six metres away but ahead, nearer the target: it goes on to just ahead of the player.
@@ -113,7 +113,7 @@ public sealed class MascotTests
         Player = new Vector3(-15.5f, 0, 15.5f);
         Seconds(5);
         Assert.True(Mascot.CheckAtQuestTarget(), $"at {At}");
-        Assert.Equal(MascotController.STAND_1, Mascot.Clip);
+        Assert.Equal(MascotController.Stand1, Mascot.Clip);
         Player = new Vector3(15.5f, 0, -15.5f);
         Seconds(1);
         Assert.True(Mascot.CheckAtQuestTarget());
@@ -156,7 +156,7 @@ public sealed class MascotTests
     public void Off_the_grid_it_waits_at_the_ship_and_frozen_it_only_turns_to_the_player()
     {
         Mascot.Transform.Position = new Vector3(11.5f, 0, -0.5f);
-        Mascot.agent!.Warp(Mascot.Transform.Position);
+        Mascot.Agent!.Warp(Mascot.Transform.Position);
         loop.RunFrames(2);
         Assert.True(Flat(At, Mascot.ShipPos) < 0.1f, $"at {At}");
 
@@ -166,7 +166,7 @@ public sealed class MascotTests
         Seconds(2);
         Assert.Equal(new Vector3(0.5f, 0, 0.5f), At);
         Assert.Equal(90f, YawMath.Of(Mascot.Transform.Rotation), 5f);
-        Assert.Equal(MascotController.STAND_1, Mascot.Clip);
+        Assert.Equal(MascotController.Stand1, Mascot.Clip);
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class MascotTests
         }
 
         Assert.False(walker.IsWalking);
-        Assert.True(Flat(guide.Transform.Position, spot) <= walker.distanceStop + 0.05f, $"at {guide.Transform.Position}");
+        Assert.True(Flat(guide.Transform.Position, spot) <= walker.DistanceStop + 0.05f, $"at {guide.Transform.Position}");
         // Walking east it faced east; over the last metre it came round bit by bit, never in one jump.
         Assert.Contains(yaws, y => y.Distance > 2f && MathF.Abs(Mathf.DeltaAngle(90f, y.Yaw)) < 15f);
         var lastMetre = yaws.Where(y => y.Distance < 1f).Select(y => y.Yaw).ToList();

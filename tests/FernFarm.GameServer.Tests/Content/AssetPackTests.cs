@@ -67,5 +67,5 @@ public sealed class AssetPackTests : IDisposable
         Assert.Empty(manifest.GetProperty("packs").EnumerateArray());
     }
 
-    private static Dictionary<string, string> Hashes(AssetPacks packs) => packs.Manifest.packs!.ToDictionary(p => p.name!, p => p.sha256!);
+    private static Dictionary<string, string> Hashes(AssetPacks packs) => packs.Manifest.Packs!.ToDictionary(p => p.Name!, p => p.Sha256!);
 }

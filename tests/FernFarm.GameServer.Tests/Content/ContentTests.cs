@@ -31,7 +31,7 @@ public class ContentTests
     public void The_tutorial_quests_are_the_client_quest_line()
     {
         var local = LocalDb().GetProperty("quest").EnumerateArray().ToArray();
-        Assert.Equal(Config.QUEST_END_TUTORIAL, local.Length);
+        Assert.Equal(Config.QuestEndTutorial, local.Length);
         foreach (var step in local)
         {
             var quest = Game.Quest(int.Parse(step.GetProperty("_id").GetString()!));
@@ -39,9 +39,9 @@ public class ContentTests
             Assert.Equal((step.GetProperty("order").GetInt32(), step.GetProperty("mini_game").GetInt32(),
                     step.GetProperty("action").GetInt32(), int.Parse(step.GetProperty("action_id").GetString()!),
                     (int)step.GetProperty("amount").GetDouble(), step.GetProperty("tutorial").GetBoolean()),
-                (quest.order, quest.MiniGame, quest.QuestType, quest.data, quest.goal, quest.tutorial));
+                (quest.Order, quest.MiniGame, quest.QuestType, quest.Data, quest.Goal, quest.Tutorial));
             Assert.Equal((step.GetProperty("exp_gain").GetInt32(), (int)step.GetProperty("rewards_balance").GetDouble()),
-                (quest.exp, quest.balance));
+                (quest.Exp, quest.Balance));
             var rewards = step.GetProperty("questRewards").EnumerateArray()
                 .Select(r => (int.Parse(r.GetProperty("rewards_id").GetString()!), (int)r.GetProperty("rewards_amount").GetDouble()))
                 .ToArray();
@@ -50,15 +50,15 @@ public class ContentTests
             Assert.Equal(rewards, serverRewards);
         }
         // The line goes on after the tutorial.
-        Assert.Contains(Master.quest!, q => q.id == Config.QUEST_END_TUTORIAL + 1 && !q.tutorial);
+        Assert.Contains(Master.Quests!, q => q.Id == Config.QuestEndTutorial + 1 && !q.Tutorial);
     }
 
     [Fact]
     public void Levels_are_the_client_levels()
     {
         Assert.Equal(LocalDb().GetProperty("user_level").EnumerateArray().Select(l => (l.GetProperty("level").GetInt32(), l.GetProperty("exp").GetInt32())),
-            Master.levels!.Select(l => (l.level, l.exp)));
-        Assert.Equal(30, Master.levels!.Length);
+            Master.Levels!.Select(l => (l.Level, l.Exp)));
+        Assert.Equal(30, Master.Levels!.Length);
     }
 
     [Fact]
@@ -66,56 +66,56 @@ public class ContentTests
     {
         var local = LocalDb().GetProperty("building").EnumerateArray().ToArray();
         Assert.Equal(local.Select(b => (int.Parse(b.GetProperty("_id").GetString()!), b.GetProperty("type").GetInt32())),
-            Master.buildings!.Select(b => (b.id, b.type)));
+            Master.Buildings!.Select(b => (b.Id, b.Type)));
         Assert.Equal(local.Select(b => (int)b.GetProperty("ingredients")[0].GetProperty("amount").GetDouble()),
-            Master.buildings!.Select(b => b.requireAmount![0]));
+            Master.Buildings!.Select(b => b.RequireAmount![0]));
     }
 
     [Fact]
     public void There_are_enough_crops_of_every_kind_each_with_seed_feed_fertiliser_and_cures()
     {
-        Assert.True(Master.crops!.Count(c => c.BuildingIdx == Config.CropTreesType) >= 6);
-        Assert.True(Master.crops!.Count(c => c.BuildingIdx == Config.CropAnimalType) >= 3);
-        Assert.True(Master.crops!.Count(c => c.BuildingIdx == Config.CropSeaType) >= 2);
-        Assert.All(Master.crops!, c =>
+        Assert.True(Master.Crops!.Count(c => c.BuildingIdx == Config.CropTreesType) >= 6);
+        Assert.True(Master.Crops!.Count(c => c.BuildingIdx == Config.CropAnimalType) >= 3);
+        Assert.True(Master.Crops!.Count(c => c.BuildingIdx == Config.CropSeaType) >= 2);
+        Assert.All(Master.Crops!, c =>
         {
-            Assert.NotNull(Game.SeedOf(c.id));
-            Assert.NotEmpty(Game.Feedings(c.id));
-            Assert.NotEmpty(Game.Fertilizers(c.id));
+            Assert.NotNull(Game.SeedOf(c.Id));
+            Assert.NotEmpty(Game.Feedings(c.Id));
+            Assert.NotEmpty(Game.Fertilizers(c.Id));
         });
-        Assert.True(Master.cropIdp!.Length >= 10);
+        Assert.True(Master.CropIdp!.Length >= 10);
         // Cycles are whole hours; the tutorial crops finish by their script as soon as they are cared for,
         // the first crop after them (carrot) in one hour, and no later one takes more than four.
-        Assert.All(Master.crops!, c => Assert.InRange(c.HarvestTime, 1, 4));
-        Assert.Equal(1, Master.crops!.Single(c => c.id == 1).HarvestTime);
+        Assert.All(Master.Crops!, c => Assert.InRange(c.HarvestTime, 1, 4));
+        Assert.Equal(1, Master.Crops!.Single(c => c.Id == 1).HarvestTime);
     }
 
     [Fact]
     public void Every_shop_has_rows_and_every_harvest_can_be_sold()
     {
-        foreach (var shop in new[] { Config.FARMSHOP, Config.GOLDRICE, Config.MINI, Config.ORCHARD, Config.INGREDIENT_SHOP })
-            Assert.Contains(Master.shopItems!, r => r.ShopBuyIdx == shop || (shop == Config.MINI && r.ShopSellIdx == shop));
-        foreach (var crop in Master.crops!)
-            Assert.Contains(Master.shopItems!, r => r.Item1Idx == crop.ProductIdx && r.ShopSellIdx == Config.MINI && r.price > 0);
+        foreach (var shop in new[] { Config.FARMSHOP, Config.GOLDRICE, Config.MINI, Config.ORCHARD, Config.IngredientShop })
+            Assert.Contains(Master.ShopItems!, r => r.ShopBuyIdx == shop || (shop == Config.MINI && r.ShopSellIdx == shop));
+        foreach (var crop in Master.Crops!)
+            Assert.Contains(Master.ShopItems!, r => r.Item1Idx == crop.ProductIdx && r.ShopSellIdx == Config.MINI && r.Price > 0);
     }
 
     [Fact]
     public void The_events_offer_twelve_zodiacs_and_seven_login_days()
     {
-        var zodiac = Master.events!.Single(e => e.EventType == (int)Config.EventType.ZODIAC);
+        var zodiac = Master.Events!.Single(e => e.EventType == (int)Config.EventType.ZODIAC);
         var zodiacs = ZodiacMeteData.GetZodiacMetadataList(zodiac);
         Assert.Equal(12, zodiacs.Select(z => z.ZodiacId).Distinct().Count());
-        Assert.All(zodiacs, z => Assert.Equal(z.id, z.ZodiacId)); // the screens mix the two up
-        var login = Master.events!.Single(e => e.EventType == (int)Config.EventType.LOGIN7DAY);
-        Assert.Equal(Enumerable.Range(1, 7), LoginEvent.GetLoginEventList(login).Select(d => d.day));
-        Assert.Equal(login.id, Master.events![1].id); // the client opens the second event as the login event
+        Assert.All(zodiacs, z => Assert.Equal(z.Id, z.ZodiacId)); // the screens mix the two up
+        var login = Master.Events!.Single(e => e.EventType == (int)Config.EventType.LOGIN7DAY);
+        Assert.Equal(Enumerable.Range(1, 7), LoginEvent.GetLoginEventList(login).Select(d => d.Day));
+        Assert.Equal(login.Id, Master.Events![1].Id); // the client opens the second event as the login event
     }
 
     [Fact]
     public void Every_default_outfit_part_has_a_skin()
     {
-        var parts = Master.skins!.Select(s => s.PartName).ToHashSet();
-        foreach (var outfit in Config.BOY_PARTS_DEFAULT.Concat(Config.GIRL_PARTS_DEFAULT))
+        var parts = Master.Skins!.Select(s => s.PartName).ToHashSet();
+        foreach (var outfit in Config.BoyPartsDefault.Concat(Config.GirlPartsDefault))
             foreach (var part in outfit.Where(p => p.Length > 0))
                 Assert.Contains(part, parts);
     }
@@ -135,11 +135,11 @@ public class ContentTests
             Assert.Equal(0, Game.MasterCell(0, y).Atlas);
             Assert.Equal(0, Game.MasterCell(Game.MapWidth - 1, y).Atlas);
         }
-        var kinds = Master.tileMap!.GroupBy(t => t.atlas).ToDictionary(g => g.Key, g => g.Count());
+        var kinds = Master.TileMap!.GroupBy(t => t.Atlas).ToDictionary(g => g.Key, g => g.Count());
         Assert.True(kinds[1] >= 40 * 40 / 2);
         foreach (var kind in new[] { 2, 6, 7, 11 })
             Assert.True(kinds.GetValueOrDefault(kind) >= 10, $"kind {kind}");
-        Assert.Equal(Enumerable.Range(0, 5), Master.tileMap!.Where(t => t.atlas == 4).Select(t => t.idx).Order());
+        Assert.Equal(Enumerable.Range(0, 5), Master.TileMap!.Where(t => t.Atlas == 4).Select(t => t.Idx).Order());
     }
 
     [Theory]
@@ -169,7 +169,7 @@ public class ContentTests
     {
         var master = ContentFiles.Load(null).Master;
         if (extra is not null)
-            master.shopItems = [.. master.shopItems!, extra];
+            master.ShopItems = [.. master.ShopItems!, extra];
 
         var error = Record.Exception(() => new GameContent(master, Game.Starting));
 
@@ -180,5 +180,5 @@ public class ContentTests
     }
 
     private static Data_Shop Shop(string buy = "0", string sell = "0", int item = 11, int cost = 0, int price = 0, int amount = 1) =>
-        new() { id = 999, name = "test row", ShopBuyIdx = buy, ShopSellIdx = sell, Item1Idx = item, Item1Amount = amount, cost = cost, price = price, level = 1 };
+        new() { Id = 999, Name = "test row", ShopBuyIdx = buy, ShopSellIdx = sell, Item1Idx = item, Item1Amount = amount, Cost = cost, Price = price, Level = 1 };
 }

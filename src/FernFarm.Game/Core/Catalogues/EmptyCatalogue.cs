@@ -45,7 +45,7 @@ public sealed class EmptyCatalogue : Behaviour, IGameCatalogue
     public void CallBackData(ActionResult callBackData) { }
 
     public void SetCharacterPosition(bool is_ship, int quest_order) =>
-        _gameState?.characterController?.UpdateTransform(TeleportPosition(), TeleportRotation());
+        _gameState?.CharacterController?.UpdateTransform(TeleportPosition(), TeleportRotation());
 
     public void PlayMusic() { }
     public void EndCutScenes(int scene) { }

@@ -57,14 +57,14 @@ public sealed class FarmDemo : ILoadingBackend
         }
         var demo = new FarmDemo(game.Session, contentDir, scene == NewPlayerScene);
         loading.Backend = demo;
-        demo.farm = () => game.gameCatalogues.Length > GameState.Farm ? game.gameCatalogues[GameState.Farm].GetComponent<FarmGame>() : null;
-        if (game.registerController is UI.Account.RegisterController creation) creation.initPlayer = demo.CreateCharacter;
-        if (game.gameCatalogues.Length > GameState.Farm && game.gameCatalogues[GameState.Farm].GetComponent<BackGroundControl>() is { } map)
-            map.reevaluate = (id, _, status) =>
+        demo.farm = () => game.GameCatalogues.Length > GameState.Farm ? game.GameCatalogues[GameState.Farm].GetComponent<FarmGame>() : null;
+        if (game.RegisterController is UI.Account.RegisterController creation) creation.InitPlayer = demo.CreateCharacter;
+        if (game.GameCatalogues.Length > GameState.Farm && game.GameCatalogues[GameState.Farm].GetComponent<BackGroundControl>() is { } map)
+            map.Reevaluate = (id, _, status) =>
             {
-                if (game.Session.Farm.GetCrop(id) is { } crop) crop.status = status;
+                if (game.Session.Farm.GetCrop(id) is { } crop) crop.Status = status;
             };
-        game.characterController ??= CharacterFactory.CreateModelled(game.Scene, World.Models.CharacterLook.Boy, parent: game.GameObject);
+        game.CharacterController ??= CharacterFactory.CreateModelled(game.Scene, World.Models.CharacterLook.Boy, parent: game.GameObject);
         if (scene == WorkScene) game.GameObject.AddComponent<FarmWorkScript>().Init(game);
         game.Log().Info($"{Variable}: {scene}");
         return true;
@@ -92,7 +92,7 @@ public sealed class FarmDemo : ILoadingBackend
 
     public IEnumerator GetSystemData()
     {
-        session.Documents.SystemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 16 };
+        session.Documents.SystemData = new SystemData { MinNameCharacters = 3, MaxNameCharacters = 16 };
         yield break;
     }
 
@@ -111,8 +111,8 @@ public sealed class FarmDemo : ILoadingBackend
         var crops = session.Farm.Crops;
         session.Documents.PlayerInfo = new DataUser.PlayerInfo
         {
-            profile = new DataUser.PlayerInfo.Profile { name = newPlayer ? "" : PlayerName, balance = 500, level = 1 },
-            buildInfo = tiles,
+            PlayerProfile = new DataUser.PlayerInfo.Profile { Name = newPlayer ? "" : PlayerName, Balance = 500, Level = 1 },
+            BuildInfo = tiles,
         };
         ConvertData.ConvertUserInfo(session);
         // The tiles carry no crops of their own; the demo's stay.
@@ -126,9 +126,9 @@ public sealed class FarmDemo : ILoadingBackend
     /// <summary>The demo's character creation: the name goes on the local player; nothing is sent.</summary>
     public IEnumerator CreateCharacter(string name, int typeCharacter, int gender, int[] skinIds, Action<ActionResult> callback)
     {
-        if (session.Documents.PlayerInfo?.profile is { } profile) profile.name = name;
+        if (session.Documents.PlayerInfo?.PlayerProfile is { } profile) profile.Name = name;
         if (session.Player.User is { } user) user.PlayerName = name;
-        callback(new ActionResult { StatusCode = 200, messages = "register success", user = session.Player.User });
+        callback(new ActionResult { StatusCode = 200, Messages = "register success", User = session.Player.User });
         yield break;
     }
 }

@@ -25,9 +25,9 @@ public static class FarmDemoFarm
         var tiles = new List<DataUser.TileInfo>();
         var planted = new List<UserCrop>();
         // Only kinds the game has a model for.
-        var fieldCrops = crops.Where(c => c.type == Config.CropTreesType && c.nearby == 0 && ModelLibrary.Has(c.AbName ?? "")).ToArray();
-        var animals = crops.Where(c => c.type == Config.CropAnimalType && ModelLibrary.Has(c.AbName ?? "")).ToArray();
-        var seaCrops = crops.Where(c => c.type == Config.CropSeaType && ModelLibrary.Has(c.AbName ?? "")).ToArray();
+        var fieldCrops = crops.Where(c => c.Type == Config.CropTreesType && c.Nearby == 0 && ModelLibrary.Has(c.AbName ?? "")).ToArray();
+        var animals = crops.Where(c => c.Type == Config.CropAnimalType && ModelLibrary.Has(c.AbName ?? "")).ToArray();
+        var seaCrops = crops.Where(c => c.Type == Config.CropSeaType && ModelLibrary.Has(c.AbName ?? "")).ToArray();
 
         // The field block west of the arrival point, so the character faces it.
         var (fx, fy) = FindGrass(map, FieldSide, FieldSide, (int)arrival.X + map.CenterX - FieldSide / 2 - 3, (int)arrival.Z + map.CenterY);
@@ -70,7 +70,7 @@ public static class FarmDemoFarm
     }
 
     private static DataUser.TileInfo Cell(int x, int y, int atlas, int index) =>
-        new() { id = y * 1000 + x, tileX = x, tileY = y, atlas = atlas, index = index };
+        new() { Id = y * 1000 + x, TileX = x, TileY = y, Atlas = atlas, Index = index };
 
     /// <summary>A crop planted some share of its life ago; a watered one was fed just now, the others never.</summary>
     private static UserCrop Planted(GameSession session, int n, Crop crop, int x, int y, DateTime now, float ageShare, bool watered, float thirstyFor = 0f)
@@ -80,18 +80,18 @@ public static class FarmDemoFarm
         var planted = now - session.Clock.Duration((float)age);
         var c = new UserCrop
         {
-            _id = (9000 + n).ToString(System.Globalization.CultureInfo.InvariantCulture),
-            FkCropId = crop._id, x = x, y = y,
+            Id = (9000 + n).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            FkCropId = crop.Id, X = x, Y = y,
             CreatedAtTimeStamp = TimeServer.GetTimeStamp(planted),
             CreatedAt = TimeServer.GetTime(planted),
         };
         if (watered && crop.FeedingDuration > 0)
         {
-            c.feeding = [new Feeding_Include { FkFeedingId = crop.feeding?.FirstOrDefault()?.FkFeedingId, CreatedAtTimeStamp = TimeServer.GetTimeStamp(now) }];
+            c.Feeding = [new Feeding_Include { FkFeedingId = crop.Feeding?.FirstOrDefault()?.FkFeedingId, CreatedAtTimeStamp = TimeServer.GetTimeStamp(now) }];
             c.NextFeedingTimeStamp = TimeServer.GetTimeStamp(now + session.Clock.Duration(crop.FeedingDuration));
         }
         // The server agrees with the client to start with.
-        c.status = session.EvaluateCrop(c, crop, now).status;
+        c.Status = session.EvaluateCrop(c, crop, now).status;
         return c;
     }
 
@@ -102,8 +102,8 @@ public static class FarmDemoFarm
     /// <summary>The rectangle of one tile kind nearest to a cell, not overlapping cells already taken.</summary>
     private static (int X, int Y) Find(TileMaps map, int kind, int w, int h, int nearX, int nearY, List<DataUser.TileInfo>? taken = null)
     {
-        var atlas = map._atlas!;
-        var used = new HashSet<(int, int)>(taken?.Select(t => (t.tileX, t.tileY)) ?? []);
+        var atlas = map.Atlas!;
+        var used = new HashSet<(int, int)>(taken?.Select(t => (t.TileX, t.TileY)) ?? []);
         (int, int) best = (nearX, nearY);
         long bestDistance = long.MaxValue;
         for (int x = 1; x + w < atlas.Length; x++)

@@ -47,7 +47,7 @@ public sealed class FarmWorkScript : Behaviour
     public bool Step()
     {
         if (game is not { CurrentCatalogueIndex: GameState.Farm, IsCutScene: false } g) return false;
-        if (g.CurrentCatalogue is not FarmGame { backGroundControl: { StaticLayer: not null } m }) return false;
+        if (g.CurrentCatalogue is not FarmGame { BackGroundControl: { StaticLayer: not null } m }) return false;
         if (m != map) Choose(g, m);
         if (Next(g.Session) is not { } answer) return false;
         g.CallBackData(g.Session.Apply(answer));
@@ -62,28 +62,28 @@ public sealed class FarmWorkScript : Behaviour
         map = m;
         step = 0;
         field = tree = rock = null;
-        var at = g.characterController?.World_Position ?? Vector3.Zero;
-        var forward = g.characterController?.BodyForward ?? Vector3.UnitZ;
+        var at = g.CharacterController?.WorldPosition ?? Vector3.Zero;
+        var forward = g.CharacterController?.BodyForward ?? Vector3.UnitZ;
         var centre = m.GetCellPosition(at);
-        int cx = centre.x + m.Center_x, cy = centre.y + m.Center_y;
+        int cx = centre.X + m.CenterX, cy = centre.Y + m.CenterY;
         float best0 = float.MaxValue, best1 = float.MaxValue, best2 = float.MaxValue;
         for (int x = cx - SearchRadius; x <= cx + SearchRadius; x++)
             for (int y = cy - SearchRadius; y <= cy + SearchRadius; y++)
             {
-                if (x < 1 || y < 1 || x >= m.Width - 1 || y >= m.Height - 1 || m.plantTiles[x][y] is not { } t) continue;
+                if (x < 1 || y < 1 || x >= m.Width - 1 || y >= m.Height - 1 || m.PlantTiles[x][y] is not { } t) continue;
                 float d = (x - cx) * (x - cx) + (y - cy) * (y - cy);
                 // In front of the character, where the camera sees it, and not under its feet.
                 if (d < 4 || (x - cx) * forward.X + (y - cy) * forward.Z <= 0) continue;
-                if (t.DocStatus == BackGroundControl.grass && t.CropObj == null && t.BuildingObj == null && t.CellObj == null && d < best0)
+                if (t.DocStatus == BackGroundControl.Grass && t.CropObj == null && t.BuildingObj == null && t.CellObj == null && d < best0)
                     (field, best0) = ((x, y), d);
-                else if (t.DocStatus == BackGroundControl.tree && d < best1) (tree, best1) = ((x, y), d);
-                else if (t.DocStatus == BackGroundControl.rock && d < best2) (rock, best2) = ((x, y), d);
+                else if (t.DocStatus == BackGroundControl.Tree && d < best1) (tree, best1) = ((x, y), d);
+                else if (t.DocStatus == BackGroundControl.Rock && d < best2) (rock, best2) = ((x, y), d);
             }
-        var atlas = g.Session.Farm.TileMap?._index;
+        var atlas = g.Session.Farm.TileMap?.Index;
         if (tree is var (tx, ty) && atlas != null) treeIndex = atlas[tx][ty];
         if (rock is var (rx, ry) && atlas != null) rockIndex = atlas[rx][ry];
-        cropIdx = g.Session.Master.Crops?.FirstOrDefault(c => c.type == Config.CropTreesType && c.nearby == 0 && m.Assets?.GetModel_0(c.AbName ?? "") != null)
-            is { } crop && int.TryParse(crop._id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
+        cropIdx = g.Session.Master.Crops?.FirstOrDefault(c => c.Type == Config.CropTreesType && c.Nearby == 0 && m.Assets?.GetModel_0(c.AbName ?? "") != null)
+            is { } crop && int.TryParse(crop.Id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : 0;
         this.Log().Info($"Farm work script: field {field}, tree {tree}, rock {rock}, crop {cropIdx}");
     }
 
@@ -105,21 +105,21 @@ public sealed class FarmWorkScript : Behaviour
                     planted++;
                     var crop = Crop(now, CropStatus.NeedFeeding);
                     var tile = Tile(x, y, 10, Config.CropTreesType);
-                    tile.crop = crop;
-                    crop.buildingId = (int)tile.id;
-                    return new CallBackData { crop = crop, updatedTiles = [tile] };
+                    tile.Crop = crop;
+                    crop.BuildingId = (int)tile.Id;
+                    return new CallBackData { Crop = crop, UpdatedTiles = [tile] };
                 }
             case 2 when field is var (x, y) && cropIdx > 0:
                 {
                     LastAction = $"water at ({x}, {y})";
                     var crop = Crop(now, CropStatus.Growing);
-                    crop.nextFeedingTime = now + 3_600_000;
-                    crop.itemLogDtos = [new CropItemLog { cropId = planted, itemIdx = 1, count = 1, actionType = CropItemLog.FEEDING, createdTime = now }];
-                    return new CallBackData { crop = crop };
+                    crop.NextFeedingTime = now + 3_600_000;
+                    crop.ItemLogDtos = [new CropItemLog { CropId = planted, ItemIdx = 1, Count = 1, ActionType = CropItemLog.FEEDING, CreatedTime = now }];
+                    return new CallBackData { Crop = crop };
                 }
             case 3 when field is var (x, y):
                 LastAction = $"harvest at ({x}, {y})";
-                return new CallBackData { crop = cropIdx > 0 ? Crop(now, CropStatus.Complete) : null, updatedTiles = [Tile(x, y, 10, Config.CropTreesType)] };
+                return new CallBackData { Crop = cropIdx > 0 ? Crop(now, CropStatus.Complete) : null, UpdatedTiles = [Tile(x, y, 10, Config.CropTreesType)] };
             case 4 when tree is var (x, y):
                 LastAction = $"chop a tree at ({x}, {y})";
                 return Tiles(Tile(x, y, Config.GrassAtlas, 0));
@@ -141,10 +141,10 @@ public sealed class FarmWorkScript : Behaviour
     }
 
     private CropPlanted Crop(long now, CropStatus status) =>
-        new() { id = planted, cropIdx = cropIdx, status = status.ToCode(), timeStartPlant = now, nextFeedingTime = now + 60_000 };
+        new() { Id = planted, CropIdx = cropIdx, Status = status.ToCode(), TimeStartPlant = now, NextFeedingTime = now + 60_000 };
 
-    private static CallBackData Tiles(params TileInfo[] tiles) => new() { updatedTiles = tiles };
+    private static CallBackData Tiles(params TileInfo[] tiles) => new() { UpdatedTiles = tiles };
 
     private static TileInfo Tile(int x, int y, int atlas, int index) =>
-        new() { id = y * 1000 + x, tileX = x, tileY = y, atlas = atlas, index = index };
+        new() { Id = y * 1000 + x, TileX = x, TileY = y, Atlas = atlas, Index = index };
 }

@@ -11,72 +11,72 @@ public static class SampleRecords
 {
     private static string Id() => Guid.NewGuid().ToString();
     private static string[] Text(string text) => [text, "", ""];
-    private static Materials_Included Material() => new() { _id = Id(), MaterialsId = "", amount = 1 };
-    private static Ingredients_Included Ingredient() => new() { _id = Id(), IngredientsId = "", amount = 1 };
+    private static Materials_Included Material() => new() { Id = Id(), MaterialsId = "", Amount = 1 };
+    private static Ingredients_Included Ingredient() => new() { Id = Id(), IngredientsId = "", Amount = 1 };
 
     public static ServerDB ServerDb() => new()
     {
-        version = "1.0.0",
-        building =
+        Version = "1.0.0",
+        Building =
         [
             new Building
             {
-                _id = Id(), name = Text("wood"), description = Text(""), DocStatus = "active", level = 0, type = 0, BuildType = 0,
-                NearX = new int[8], NearY = new int[8], ab = 1, AbName = "wood", ingredients = [Ingredient()],
+                Id = Id(), Name = Text("wood"), Description = Text(""), DocStatus = "active", Level = 0, Type = 0, BuildType = 0,
+                NearX = new int[8], NearY = new int[8], Ab = 1, AbName = "wood", Ingredients = [Ingredient()],
             },
         ],
         UserLevel = [new UserLevel()],
     };
 
-    public static User User() => new() { currency = "Coin", balance = 1_000_000_000f, PlayerName = "demo", language = 0 };
+    public static User User() => new() { Currency = "Coin", Balance = 1_000_000_000f, PlayerName = "demo", Language = 0 };
 
     public static Ingredients Ingredient(string name = "wood") => new()
     {
-        _id = Id(), name = Text(name), description = Text(""), type = 0, price = 10, level = 0, unit = "", ab = 1, AbName = name,
+        Id = Id(), Name = Text(name), Description = Text(""), Type = 0, Price = 10, Level = 0, Unit = "", Ab = 1, AbName = name,
     };
 
     public static Materials Material(string name = "water") => new()
     {
-        _id = Id(), name = Text(name), description = Text(""), type = 0, PriceBuy = 0, level = 0, ProcessingTimes = -1, ExpGain = 0,
-        unit = "", ab = 1, AbName = name, ingredient = [Ingredient()],
+        Id = Id(), Name = Text(name), Description = Text(""), Type = 0, PriceBuy = 0, Level = 0, ProcessingTimes = -1, ExpGain = 0,
+        Unit = "", Ab = 1, AbName = name, Ingredient = [Ingredient()],
     };
 
     public static Crop Crop(string name = "ot") => new()
     {
-        _id = Id(), name = Text(name), description = Text(""), ShortDescription = Text(""), type = 0, PriceBuy = 20, level = 0,
-        HarvestTimes = 10, ExpGain = 100, ab = 1, AbName = name, FeedingDuration = 5,
-        fertilizers = [new Fertilizers { _id = Id(), deportment = 0.25f, MaterialId = Material() }],
+        Id = Id(), Name = Text(name), Description = Text(""), ShortDescription = Text(""), Type = 0, PriceBuy = 20, Level = 0,
+        HarvestTimes = 10, ExpGain = 100, Ab = 1, AbName = name, FeedingDuration = 5,
+        Fertilizers = [new Fertilizers { Id = Id(), Deportment = 0.25f, MaterialId = Material() }],
         InsectDiseaseProblems =
         [
             new Insect_disease_problems
             {
-                _id = Id(), TimeOfPossibility = 0.5f, probability = 50, TimeToDie = 10, ab = 1, AbName = "",
+                Id = Id(), TimeOfPossibility = 0.5f, Probability = 50, TimeToDie = 10, Ab = 1, AbName = "",
                 PreventionId = Material(), TreatmentId = Material(),
             },
         ],
-        product = new Product { _id = Id(), name = Text(name), description = Text(""), unit = "kg", lifetime = 10, amount = 1, PriceBuy = 50, ab = 1, AbName = "" },
-        waste = [Ingredient()],
+        Product = new Product { Id = Id(), Name = Text(name), Description = Text(""), Unit = "kg", Lifetime = 10, Amount = 1, PriceBuy = 50, Ab = 1, AbName = "" },
+        Waste = [Ingredient()],
     };
 
     /// <summary>The starting local player the local backend reads from "User.txt": a little of each kind of holding.</summary>
     public static User StartingUser() => new()
     {
-        currency = "Coin",
-        balance = 1_000_000_000f,
+        Currency = "Coin",
+        Balance = 1_000_000_000f,
         PlayerName = "demo",
-        language = 0,
-        UserCrop = [new Crop_Included { _id = "1", CropId = "crop_01", count = 1 }],
-        UserProduct = [new Product_Included { _id = "1", ProductId = "product_01", amount = 0.5f }],
-        UserMaterials = [new Materials_Included { _id = "1", MaterialsId = "material_01", amount = 0.5f }],
-        UserIngredients = [new Ingredients_Included { _id = "1", IngredientsId = "ingredient_01", amount = 0.5f }],
+        Language = 0,
+        UserCrop = [new Crop_Included { Id = "1", CropId = "crop_01", Count = 1 }],
+        UserProduct = [new Product_Included { Id = "1", ProductId = "product_01", Amount = 0.5f }],
+        UserMaterials = [new Materials_Included { Id = "1", MaterialsId = "material_01", Amount = 0.5f }],
+        UserIngredients = [new Ingredients_Included { Id = "1", IngredientsId = "ingredient_01", Amount = 0.5f }],
     };
 
     /// <summary>Two skins of the first hair for "Shop1", both at one random price from 0 to 99999.</summary>
     public static Skins.SkinListWrapper SkinTable(Random random)
     {
         float price = random.Next(0, 100_000);
-        Skins One(int id) => new() { _id = id, name = Text("toc_B_nau"), type = 1, ShopName = "Shop1", price = price, ab = 1, AbName = "B_0", PartName = "toc_B_nau" };
-        return new Skins.SkinListWrapper { skins = [One(1), One(2)] };
+        Skins One(int id) => new() { Id = id, Name = Text("toc_B_nau"), Type = 1, ShopName = "Shop1", Price = price, Ab = 1, AbName = "B_0", PartName = "toc_B_nau" };
+        return new Skins.SkinListWrapper { Skins = [One(1), One(2)] };
     }
 
     /// <summary>Writes "User.txt" with the starting player and "Skins.txt" with the skin table; returns the full names.</summary>

@@ -4,5 +4,5 @@ namespace FernFarm.Game.Server.Calls;
 
 /// <summary>Waters a field crop or feeds an animal.</summary>
 public sealed class CropFeedCall(int cropId, int itemIdx)
-    : GameCall<CropFeedRequest>(GameApi._cropFeed,
+    : GameCall<CropFeedRequest>(GameApi.CropFeedPath,
         new CropFeedRequest { CropId = cropId, ItemIdx = itemIdx }, "Feeding Success");

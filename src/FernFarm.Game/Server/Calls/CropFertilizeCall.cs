@@ -4,5 +4,5 @@ namespace FernFarm.Game.Server.Calls;
 
 /// <summary>Fertilises a crop.</summary>
 public sealed class CropFertilizeCall(int cropId, int itemIdx)
-    : GameCall<CropFertilizeRequest>(GameApi._cropFertilize,
+    : GameCall<CropFertilizeRequest>(GameApi.CropFertilizePath,
         new CropFertilizeRequest { CropId = cropId, ItemIdx = itemIdx }, "Fertilizer Success");

@@ -4,4 +4,4 @@ namespace FernFarm.Game.Server.Calls;
 
 /// <summary>Harvests a crop.</summary>
 public sealed class CropHarvestCall(int cropId)
-    : GameCall<CropHarvestRequest>(GameApi._cropHarvest, new CropHarvestRequest { CropId = cropId }, "Harvest Success");
+    : GameCall<CropHarvestRequest>(GameApi.CropHarvestPath, new CropHarvestRequest { CropId = cropId }, "Harvest Success");

@@ -4,5 +4,5 @@ namespace FernFarm.Game.Server.Calls;
 
 /// <summary>Treats a crop's problem; the server picks the material from the problem.</summary>
 public sealed class CropTreatmentCall(int cropId, int idpId)
-    : GameCall<CropTreatmentRequest>(GameApi._cropTreatment,
+    : GameCall<CropTreatmentRequest>(GameApi.CropTreatmentPath,
         new CropTreatmentRequest { CropId = cropId, ItemIdx = GameApi.TreatmentItem, IdpId = idpId }, "Treatment Success");

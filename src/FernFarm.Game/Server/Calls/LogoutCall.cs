@@ -1,4 +1,4 @@
 namespace FernFarm.Game.Server.Calls;
 
 /// <summary>Ends the session of the token it carries; it has no body.</summary>
-public sealed class LogoutCall() : GameCall(GameApi.POST, GameApi._logout);
+public sealed class LogoutCall() : GameCall(GameApi.POST, GameApi.LogoutPath);

@@ -4,4 +4,4 @@ namespace FernFarm.Game.Server.Calls;
 
 /// <summary>Renames the player.</summary>
 public sealed class RenameCall(string name)
-    : GameCall<RenameRequest>(GameApi._rename, new RenameRequest { Name = name }, "Rename Complete!");
+    : GameCall<RenameRequest>(GameApi.RenamePath, new RenameRequest { Name = name }, "Rename Complete!");

@@ -1,4 +1,4 @@
 namespace FernFarm.Game.Server.Calls;
 
 /// <summary>Creates (or gives) the player's deposit address.</summary>
-public sealed class WalletAddressCall() : GameCall(GameApi.POST, GameApi._addressWallet, "GetWalletAddress Success");
+public sealed class WalletAddressCall() : GameCall(GameApi.POST, GameApi.AddressWalletPath, "GetWalletAddress Success");

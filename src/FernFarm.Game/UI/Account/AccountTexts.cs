@@ -33,10 +33,10 @@ public static class AccountTexts
     // The game server answers account requests in English, in these words.
     private static readonly string[][] ServerMessages =
     [
-        TextController.Wrong_login_or_password, TextController.Login_length, TextController.Login_letters,
-        TextController.Login_taken, TextController.Password_length, TextController.Password_blank,
-        TextController.Email_invalid, TextController.Too_many_logins, TextController.Deletion_scheduled,
-        TextController.Name_length,
+        TextController.WrongLoginOrPassword, TextController.LoginLength, TextController.LoginLetters,
+        TextController.LoginTaken, TextController.PasswordLength, TextController.PasswordBlank,
+        TextController.EmailInvalid, TextController.TooManyLogins, TextController.DeletionScheduled,
+        TextController.NameLength,
     ];
 
     private static readonly (Regex Pattern, string[] Entry)[] ServerPatterns =

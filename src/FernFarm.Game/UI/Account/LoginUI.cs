@@ -22,22 +22,22 @@ public sealed class LoginUI : Behaviour
     public const string REMEMBERME = "Rememberme";
     public const string USERNAME = CredentialKeys.UserName;
     public const string PASSWORD = CredentialKeys.Password;
-    public const string DATE_REMEMBER = "DATEREMBER";
+    public const string DateRemember = "DATEREMBER";
 
     private UIText? _error_message;
 
-    public UIInputField? _userName;
-    public UIInputField? _password;
-    public UIButton? _bt_show_password;
-    public UIButton? _bt_hide_password;
-    public UIButton? _bt_remember_login;
-    public UIButton? _bt_login;
-    public UIButton? _bt_register_account;
-    public bool _is_remember;
+    public UIInputField? UserName;
+    public UIInputField? Password;
+    public UIButton? BtShowPassword;
+    public UIButton? BtHidePassword;
+    public UIButton? BtRememberLogin;
+    public UIButton? BtLogin;
+    public UIButton? BtRegisterAccount;
+    public bool IsRemember;
     /// <summary>The force-login confirmation, set when the window is built.</summary>
-    public PopupYesNo? popupYesNo;
+    public PopupYesNo? PopupYesNo;
     /// <summary>Shown behind the window while it is open (may be absent).</summary>
-    public GameObject? cover;
+    public GameObject? Cover;
 
     private LoginCallBack? _loginCallBack;
     private Action? _callBackRegisterAccount;
@@ -49,7 +49,7 @@ public sealed class LoginUI : Behaviour
     /// <summary>Where the remembered user name and password are kept (owner-only file).</summary>
     public ICredentialStore Credentials { get; set; } = new InMemoryCredentialStore();
     /// <summary>The spinner started before each login request; the shared one when not set.</summary>
-    public LoadingEffect? loadingEffect;
+    public LoadingEffect? LoadingEffect;
     /// <summary>"Now" for the 30-day limit: the server clock.</summary>
     public Func<DateTime> Now { get; set; } = () => TimeProvider.System.GetUtcNow().UtcDateTime;
 
@@ -63,58 +63,58 @@ public sealed class LoginUI : Behaviour
         FindChildren();
         if (_bound) return;
         _bound = true;
-        _bt_show_password?.OnClick.AddListener(OnClickShowPassword);
-        _bt_hide_password?.OnClick.AddListener(OnClickShowPassword);
-        _bt_remember_login?.OnClick.AddListener(OnClickRememberMe);
-        _bt_login?.OnClick.AddListener(() => OnClickLogin(_userName?.Text ?? "", _password?.Text ?? ""));
-        _bt_register_account?.OnClick.AddListener(OnClickRegisterAccount);
-        _password?.OnSubmit.AddListener(_ => _bt_login?.Click());
+        BtShowPassword?.OnClick.AddListener(OnClickShowPassword);
+        BtHidePassword?.OnClick.AddListener(OnClickShowPassword);
+        BtRememberLogin?.OnClick.AddListener(OnClickRememberMe);
+        BtLogin?.OnClick.AddListener(() => OnClickLogin(UserName?.Text ?? "", Password?.Text ?? ""));
+        BtRegisterAccount?.OnClick.AddListener(OnClickRegisterAccount);
+        Password?.OnSubmit.AddListener(_ => BtLogin?.Click());
         // A refusal is about what was typed; it goes once the player types again.
-        _userName?.OnValueChanged.AddListener(_ => ErrorMessage(""));
-        _password?.OnValueChanged.AddListener(_ => ErrorMessage(""));
+        UserName?.OnValueChanged.AddListener(_ => ErrorMessage(""));
+        Password?.OnValueChanged.AddListener(_ => ErrorMessage(""));
     }
 
     private void FindChildren()
     {
         var o = GameObject;
-        _userName = o.FindChild("UserName")?.GetComponent<UIInputField>();
-        _password = o.FindChild("PassWord")?.GetComponent<UIInputField>();
-        _showHolder = _password?.GameObject.FindChild("ShowPassword");
-        _hideHolder = _password?.GameObject.FindChild("HidePassword");
-        _bt_show_password = _showHolder?.GetComponentInChildren<UIButton>(includeInactive: true);
-        _bt_hide_password = _hideHolder?.GetComponentInChildren<UIButton>(includeInactive: true);
-        _bt_remember_login = o.FindChild("Remember login")?.GetComponent<UIButton>();
-        _tick = _bt_remember_login?.GameObject.FindChild("Enable");
-        _bt_login = o.FindChild("Login")?.GetComponent<UIButton>();
-        _bt_register_account = o.FindChild("Register")?.GetComponent<UIButton>();
+        UserName = o.FindChild("UserName")?.GetComponent<UIInputField>();
+        Password = o.FindChild("PassWord")?.GetComponent<UIInputField>();
+        _showHolder = Password?.GameObject.FindChild("ShowPassword");
+        _hideHolder = Password?.GameObject.FindChild("HidePassword");
+        BtShowPassword = _showHolder?.GetComponentInChildren<UIButton>(includeInactive: true);
+        BtHidePassword = _hideHolder?.GetComponentInChildren<UIButton>(includeInactive: true);
+        BtRememberLogin = o.FindChild("Remember login")?.GetComponent<UIButton>();
+        _tick = BtRememberLogin?.GameObject.FindChild("Enable");
+        BtLogin = o.FindChild("Login")?.GetComponent<UIButton>();
+        BtRegisterAccount = o.FindChild("Register")?.GetComponent<UIButton>();
         _error_message = o.FindChild("Error Message")?.GetComponent<UIText>();
-        popupYesNo?.Init();
+        PopupYesNo?.Init();
     }
 
     /// <summary>Shows the window: password hidden, the remember switch and remembered values restored.</summary>
     public void Show()
     {
-        if (_userName == null) FindChildren();
+        if (UserName == null) FindChildren();
         Enable();
-        if (_password != null) AccountWidgets.SetPasswordHidden(_password, hidden: true, _showHolder, _hideHolder);
+        if (Password != null) AccountWidgets.SetPasswordHidden(Password, hidden: true, _showHolder, _hideHolder);
         ErrorMessage("");
-        _is_remember = Preferences.HasKey(REMEMBERME) && Preferences.GetInt(REMEMBERME, 1) == 0;
+        IsRemember = Preferences.HasKey(REMEMBERME) && Preferences.GetInt(REMEMBERME, 1) == 0;
         UpdateTick();
-        if (!_is_remember) return;
-        _userName?.SetTextWithoutNotify(Credentials.Get(USERNAME) ?? "");
-        _password?.SetTextWithoutNotify(Credentials.Get(PASSWORD) ?? "");
-        if (Preferences.HasKey(DATE_REMEMBER) && RememberExpired(Preferences.GetString(DATE_REMEMBER)))
+        if (!IsRemember) return;
+        UserName?.SetTextWithoutNotify(Credentials.Get(USERNAME) ?? "");
+        Password?.SetTextWithoutNotify(Credentials.Get(PASSWORD) ?? "");
+        if (Preferences.HasKey(DateRemember) && RememberExpired(Preferences.GetString(DateRemember)))
         {
-            Preferences.DeleteKey(DATE_REMEMBER);
+            Preferences.DeleteKey(DateRemember);
             Credentials.Delete(USERNAME);
             Credentials.Delete(PASSWORD);
-            _userName?.SetTextWithoutNotify("");
-            _password?.SetTextWithoutNotify("");
+            UserName?.SetTextWithoutNotify("");
+            Password?.SetTextWithoutNotify("");
             OnClickRememberMe();
         }
     }
 
-    /// <summary>More than <see cref="Config.MAX_REMEMBER_DAY"/> whole days since the switch was pressed (an unreadable date counts as expired).</summary>
+    /// <summary>More than <see cref="Config.MaxRememberDay"/> whole days since the switch was pressed (an unreadable date counts as expired).</summary>
     private bool RememberExpired(string stored)
     {
         if (!long.TryParse(stored, NumberStyles.Integer, CultureInfo.InvariantCulture, out var ms)) return true;
@@ -122,12 +122,12 @@ public sealed class LoginUI : Behaviour
         try { then = DateTimeOffset.FromUnixTimeMilliseconds(ms).UtcDateTime; }
         catch (ArgumentOutOfRangeException) { return true; }
         double days = Math.Floor((Now() - then).TotalDays);
-        return days > Config.MAX_REMEMBER_DAY;
+        return days > Config.MaxRememberDay;
     }
 
-    public void Enable() => ModalBox.Open(GameObject, cover);
+    public void Enable() => ModalBox.Open(GameObject, Cover);
 
-    public void Disable() => ModalBox.Close(GameObject, cover);
+    public void Disable() => ModalBox.Close(GameObject, Cover);
 
     /// <summary>Shows a failed login's reason (the server's words, in both languages where known) while the window shows.</summary>
     public void Observe(GameSession session)
@@ -150,16 +150,16 @@ public sealed class LoginUI : Behaviour
     /// <summary>Asks whether to log in anyway (the account is scheduled for deletion); yes logs in by force.</summary>
     public void ShowYesNo(string message)
     {
-        if (popupYesNo == null)
+        if (PopupYesNo == null)
         {
             ErrorMessage(message);
             return;
         }
-        popupYesNo.Init();
-        popupYesNo.ShowTabYesNo(message, () =>
+        PopupYesNo.Init();
+        PopupYesNo.ShowTabYesNo(message, () =>
         {
             StartSpinner();
-            _loginCallBack?.Invoke(_userName?.Text ?? "", _password?.Text ?? "", true);
+            _loginCallBack?.Invoke(UserName?.Text ?? "", Password?.Text ?? "", true);
         }, null, -1);
     }
 
@@ -169,27 +169,27 @@ public sealed class LoginUI : Behaviour
     /// </summary>
     public void OnClickRememberMe()
     {
-        Preferences.SetInt(REMEMBERME, _is_remember ? 1 : 0);
-        _is_remember = !_is_remember;
-        if (_is_remember) StoreCredentials();
+        Preferences.SetInt(REMEMBERME, IsRemember ? 1 : 0);
+        IsRemember = !IsRemember;
+        if (IsRemember) StoreCredentials();
         else
         {
             Credentials.Delete(USERNAME);
             Credentials.Delete(PASSWORD);
         }
-        Preferences.SetString(DATE_REMEMBER, new DateTimeOffset(DateTime.SpecifyKind(Now(), DateTimeKind.Utc)).ToUnixTimeMilliseconds()
+        Preferences.SetString(DateRemember, new DateTimeOffset(DateTime.SpecifyKind(Now(), DateTimeKind.Utc)).ToUnixTimeMilliseconds()
             .ToString(CultureInfo.InvariantCulture));
         Preferences.Save();
         UpdateTick();
     }
 
-    public void OnClickShowPassword() => AccountWidgets.TogglePassword(_password, _showHolder, _hideHolder);
+    public void OnClickShowPassword() => AccountWidgets.TogglePassword(Password, _showHolder, _hideHolder);
 
     /// <summary>Starts the spinner and hands the credentials to the loading state.</summary>
     public void OnClickLogin(string userName, string password)
     {
         // Ticking the switch before typing is the usual order: what is sent is what is remembered.
-        if (_is_remember) StoreCredentials();
+        if (IsRemember) StoreCredentials();
         ErrorMessage("");
         StartSpinner();
         _loginCallBack?.Invoke(userName, password, false);
@@ -203,11 +203,11 @@ public sealed class LoginUI : Behaviour
 
     private void StoreCredentials()
     {
-        Credentials.Set(USERNAME, _userName?.Text ?? "");
-        Credentials.Set(PASSWORD, _password?.Text ?? "");
+        Credentials.Set(USERNAME, UserName?.Text ?? "");
+        Credentials.Set(PASSWORD, Password?.Text ?? "");
     }
 
-    private void StartSpinner() => loadingEffect?.Run();
+    private void StartSpinner() => LoadingEffect?.Run();
 
-    private void UpdateTick() => _tick?.SetActive(_is_remember);
+    private void UpdateTick() => _tick?.SetActive(IsRemember);
 }

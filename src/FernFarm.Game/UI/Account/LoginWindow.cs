@@ -33,8 +33,8 @@ public static class LoginWindow
             ButtonStyle.Secondary);
 
         var login = o.AddComponent<LoginUI>();
-        login.cover = cover;
-        login.popupYesNo = PopupYesNo.Build(parent, "LoginYesNo");
+        login.Cover = cover;
+        login.PopupYesNo = PopupYesNo.Build(parent, "LoginYesNo");
         o.SetActive(false);
         return login;
     }

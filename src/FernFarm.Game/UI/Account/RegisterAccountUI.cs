@@ -23,11 +23,11 @@ public sealed partial class RegisterAccountUI : Behaviour
     public UIButton? ShowPassword;
     public UIButton? HidePassword;
     public UIButton? RegisterAccount;
-    public UIButton? off;
+    public UIButton? Off;
     /// <summary>Shown behind the window while it is open (may be absent).</summary>
-    public GameObject? cover;
+    public GameObject? Cover;
     /// <summary>The spinner started before each request; the shared one when not set.</summary>
-    public LoadingEffect? loadingEffect;
+    public LoadingEffect? LoadingEffect;
 
     private LoginCallBack? _loginCallBack;
     private Action? callback_off;
@@ -48,14 +48,14 @@ public sealed partial class RegisterAccountUI : Behaviour
         ShowPassword = _showHolder?.GetComponentInChildren<UIButton>(includeInactive: true);
         HidePassword = _hideHolder?.GetComponentInChildren<UIButton>(includeInactive: true);
         RegisterAccount = o.FindChild("RegisterAccount")?.GetComponent<UIButton>();
-        off = o.FindChild("Off")?.GetComponent<UIButton>();
+        Off = o.FindChild("Off")?.GetComponent<UIButton>();
         error_message = o.FindChild("Error Message")?.GetComponent<UIText>();
 
-        foreach (var b in new[] { ShowPassword, HidePassword, RegisterAccount, off }) b?.OnClick.RemoveAllListeners();
+        foreach (var b in new[] { ShowPassword, HidePassword, RegisterAccount, Off }) b?.OnClick.RemoveAllListeners();
         ShowPassword?.OnClick.AddListener(OnClickShowPassword);
         HidePassword?.OnClick.AddListener(OnClickShowPassword);
         RegisterAccount?.OnClick.AddListener(() => OnClickRegister(UserName?.Text ?? "", Password?.Text ?? "", Gmail?.Text ?? ""));
-        off?.OnClick.AddListener(OnClickOff);
+        Off?.OnClick.AddListener(OnClickOff);
         // A problem with the form goes once the player corrects a field.
         foreach (var field in new[] { UserName, Password, Gmail })
         {
@@ -75,9 +75,9 @@ public sealed partial class RegisterAccountUI : Behaviour
         Enable();
     }
 
-    public void Enable() => ModalBox.Open(GameObject, cover);
+    public void Enable() => ModalBox.Open(GameObject, Cover);
 
-    public void Disable() => ModalBox.Close(GameObject, cover);
+    public void Disable() => ModalBox.Close(GameObject, Cover);
 
     /// <summary>Shows a failed registration's reason while the window shows.</summary>
     public void Observe(GameSession session)
@@ -105,7 +105,7 @@ public sealed partial class RegisterAccountUI : Behaviour
             return;
         }
         ErrorMessage("");
-        loadingEffect?.Run();
+        LoadingEffect?.Run();
         _loginCallBack?.Invoke(userName, password, gmail);
     }
 

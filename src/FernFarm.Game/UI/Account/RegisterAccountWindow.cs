@@ -29,7 +29,7 @@ public static class RegisterAccountWindow
         close.GetComponent<UIImage>()!.CornerRadius = 42;
 
         var register = o.AddComponent<RegisterAccountUI>();
-        register.cover = cover;
+        register.Cover = cover;
         o.SetActive(false);
         return register;
     }

@@ -36,7 +36,7 @@ public static class RegisterControllerWindow
         var panel = UIFactory.CreatePanel(screen, "Panel", AnchorPreset.BottomCenter, PanelSize, new Vector2(0, 30)).GameObject;
         var name = UIFactory.CreateInputField(panel, RegisterTexts.NameField, RegisterTexts.NamePlaceholder, AnchorPreset.Center,
             new Vector2(560, 92), new Vector2(-180, 62));
-        name.CharacterLimit = Config.MAX_CHARACTER_NAME;
+        name.CharacterLimit = Config.MaxCharacterName;
         var rule = UIFactory.CreateText(panel, "Rule", "", UITheme.SmallSize, AnchorPreset.Center, new Vector2(560, 60), new Vector2(-180, -32));
         rule.WordWrap = true;
         rule.Overflow = TextOverflow.Shrink;
@@ -46,7 +46,7 @@ public static class RegisterControllerWindow
 
         var controller = holder.AddComponent<RegisterController>();
         controller.UIObject = screen;
-        controller.UI_GameState = gameUI;
+        controller.UIGameState = gameUI;
         controller.OutfitText = outfit;
         controller.RuleText = rule;
         controller.Bind();

@@ -21,18 +21,18 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     public const int Outfits = 3;
 
     public UIInputField? CName;
-    public UIButton? confirm;
+    public UIButton? Confirm;
     /// <summary>0 boy, 1 girl.</summary>
-    public UIDropdown? gender;
-    public GameState? gameState;
+    public UIDropdown? GenderDropdown;
+    public GameState? GameState;
     /// <summary>The game's own interface, hidden while the screen shows.</summary>
-    public GameObject? UI_GameState;
+    public GameObject? UIGameState;
     /// <summary>The creation screen.</summary>
     public GameObject? UIObject;
     public bool Shown;
     /// <summary>The outfit shown, 0 to 2.</summary>
     public int CurrentCharacter;
-    public MasterData.SkinsData[] parts = [];
+    public MasterData.SkinsData[] Parts = [];
     /// <summary>Ids of the master skins found for the parts.</summary>
     public List<int> PartId = [];
     /// <summary>Shows the outfit number.</summary>
@@ -41,7 +41,7 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     public UIText? RuleText;
 
     /// <summary>Sends the creation request; the session's server client unless replaced.</summary>
-    public Func<string, int, int, int[], Action<ActionResult>, System.Collections.IEnumerator>? initPlayer;
+    public Func<string, int, int, int[], Action<ActionResult>, System.Collections.IEnumerator>? InitPlayer;
 
     private bool _bound;
     private bool _sending;
@@ -49,14 +49,14 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     public bool IsShow => Shown;
     /// <summary>Whether the creation screen is shown.</summary>
     public bool RegisterSkinActive => UIObject?.ActiveSelf == true;
-    public int Gender => gender?.Value ?? Boy;
+    public int Gender => GenderDropdown?.Value ?? Boy;
 
     /// <summary>Bounds of a name's length: the server's system data, or the game's defaults when it gives none.</summary>
     public static (int Min, int Max) NameLimits(SystemData? system)
     {
-        int min = system?.MIN_NAME_CHARACTERS ?? 0, max = system?.MAX_NAME_CHARACTERS ?? 0;
-        if (min <= 0) min = Config.MIN_CHARACTER_NAME;
-        if (max < min) max = Math.Max(min, Config.MAX_CHARACTER_NAME);
+        int min = system?.MinNameCharacters ?? 0, max = system?.MaxNameCharacters ?? 0;
+        if (min <= 0) min = Config.MinCharacterName;
+        if (max < min) max = Math.Max(min, Config.MaxCharacterName);
         return (min, max);
     }
 
@@ -64,29 +64,29 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     public bool IsNameAccepted(string? name)
     {
         if (string.IsNullOrEmpty(name)) return false;
-        var (min, max) = NameLimits(gameState?.Session.Documents.SystemData);
+        var (min, max) = NameLimits(GameState?.Session.Documents.SystemData);
         return name.Length >= min && name.Length <= max;
     }
 
     public void Show(GameState gameState)
     {
         // Without a player document there is no profile to name (nothing was loaded from the server).
-        if (gameState.Session.Documents.PlayerInfo?.profile == null)
+        if (gameState.Session.Documents.PlayerInfo?.PlayerProfile == null)
         {
             this.Log().Warn("No player profile: the character creation is not shown");
             return;
         }
         this.Log().Info("Register UI Show");
-        this.gameState = gameState;
+        this.GameState = gameState;
         Bind();
-        gameState.characterController?.SetName("");
+        gameState.CharacterController?.SetName("");
         CurrentCharacter = 0;
         Shown = true;
         _sending = false;
         var (min, max) = NameLimits(gameState?.Session.Documents.SystemData);
         if (CName != null) CName.CharacterLimit = max;
         if (RuleText != null) RuleText.Text = RegisterTexts.NameRule(min, max);
-        UI_GameState?.SetActive(false);
+        UIGameState?.SetActive(false);
         UIObject?.SetActive(true);
         SetSkin();
     }
@@ -95,25 +95,25 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     {
         Shown = false;
         UIObject?.SetActive(false);
-        UI_GameState?.SetActive(true);
+        UIGameState?.SetActive(true);
     }
 
     /// <summary>Dresses the character in the chosen outfit and collects the master skin ids of its parts.</summary>
     public void SetSkin()
     {
         int g = Gender;
-        var outfit = (g == Girl ? Config.GIRL_PARTS_DEFAULT : Config.BOY_PARTS_DEFAULT)[CurrentCharacter];
-        int count = Config.BOY_PARTS_DEFAULT[0].Count;
-        parts = new MasterData.SkinsData[count];
+        var outfit = (g == Girl ? Config.GirlPartsDefault : Config.BoyPartsDefault)[CurrentCharacter];
+        int count = Config.BoyPartsDefault[0].Count;
+        Parts = new MasterData.SkinsData[count];
         PartId.Clear();
         for (int k = 0; k < count; k++)
         {
             var part = k < outfit.Count ? outfit[k] : "";
-            parts[k] = new MasterData.SkinsData { cost = 0, ab = 1, AbName = g == Girl ? "G_0" : "B_0", PartName = part };
-            if (gameState?.Session.Documents.GetSkinsByPartName(part) is { } skin) PartId.Add(skin.id);
+            Parts[k] = new MasterData.SkinsData { Cost = 0, Ab = 1, AbName = g == Girl ? "G_0" : "B_0", PartName = part };
+            if (GameState?.Session.Documents.GetSkinsByPartName(part) is { } skin) PartId.Add(skin.Id);
         }
         if (OutfitText != null) OutfitText.Text = RegisterTexts.Outfit(CurrentCharacter + 1, Outfits);
-        gameState?.characterController?.SetSkin(parts, CurrentCharacter, g);
+        GameState?.CharacterController?.SetSkin(Parts, CurrentCharacter, g);
     }
 
     /// <summary>The next (+1) or previous (-1) outfit, round the three.</summary>
@@ -128,7 +128,7 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
     /// <summary>Every frame while shown: the start button follows the name field.</summary>
     public void UpdateUI()
     {
-        if (confirm != null) confirm.Interactable = !_sending && IsNameAccepted(CName?.Text);
+        if (Confirm != null) Confirm.Interactable = !_sending && IsNameAccepted(CName?.Text);
     }
 
     public void OnClickStart()
@@ -138,21 +138,21 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
         if (_sending || !IsNameAccepted(name)) return;
         _sending = true;
         UpdateUI();
-        StartRoutine((initPlayer ?? gameState!.Session.Api.InitPlayer)(name, CurrentCharacter, Gender, PartId.ToArray(), OnInitPlayer));
+        StartRoutine((InitPlayer ?? GameState!.Session.Api.InitPlayer)(name, CurrentCharacter, Gender, PartId.ToArray(), OnInitPlayer));
     }
 
     private void OnInitPlayer(ActionResult data)
     {
         _sending = false;
-        if (data.StatusCode == 200 && data.user?.PlayerName is { Length: > 0 } playerName)
+        if (data.StatusCode == 200 && data.User?.PlayerName is { Length: > 0 } playerName)
         {
-            gameState?.characterController?.SetName(playerName);
+            GameState?.CharacterController?.SetName(playerName);
             Hide();
-            gameState?.PlayCutScenes(0);
+            GameState?.PlayCutScenes(0);
             return;
         }
         // Refused (a taken name) or unanswered: the request's own line in the log says which.
-        this.Log().Info("The character was not created" + (data.messages is { Length: > 0 } why ? ": " + why : ""));
+        this.Log().Info("The character was not created" + (data.Messages is { Length: > 0 } why ? ": " + why : ""));
     }
 
     /// <summary>Finds the screen's parts by name and binds them, once.</summary>
@@ -162,11 +162,11 @@ public sealed class RegisterController : Behaviour, ICharacterCreation
         _bound = true;
         var root = UIObject ?? GameObject;
         CName ??= root.FindDeep(RegisterTexts.NameField)?.GetComponent<UIInputField>();
-        confirm ??= root.FindDeep(RegisterTexts.StartButton)?.GetComponent<UIButton>();
-        gender ??= root.FindDeep(RegisterTexts.GenderField)?.GetComponent<UIDropdown>();
-        CName?.OnValueChanged.AddListener(text => gameState?.characterController?.SetName(text));
-        confirm?.OnClick.AddListener(OnClickStart);
-        gender?.OnValueChanged.AddListener(_ => OnGenderChange());
+        Confirm ??= root.FindDeep(RegisterTexts.StartButton)?.GetComponent<UIButton>();
+        GenderDropdown ??= root.FindDeep(RegisterTexts.GenderField)?.GetComponent<UIDropdown>();
+        CName?.OnValueChanged.AddListener(text => GameState?.CharacterController?.SetName(text));
+        Confirm?.OnClick.AddListener(OnClickStart);
+        GenderDropdown?.OnValueChanged.AddListener(_ => OnGenderChange());
         root.FindDeep(RegisterTexts.LeftArrow)?.GetComponent<UIButton>()?.OnClick.AddListener(() => OnClickArrow(-1));
         root.FindDeep(RegisterTexts.RightArrow)?.GetComponent<UIButton>()?.OnClick.AddListener(() => OnClickArrow(1));
     }
@@ -188,5 +188,5 @@ public static class RegisterTexts
 
     public static string Outfit(int n, int of) => string.Format(CultureInfo.InvariantCulture, "Outfit {0}/{1} · Trang phục {0}/{1}", n, of);
 
-    public static string NameRule(int min, int max) => AccountTexts.Both(TextController.Name_length, min, max);
+    public static string NameRule(int min, int max) => AccountTexts.Both(TextController.NameLength, min, max);
 }

@@ -33,7 +33,7 @@ public sealed partial class Bag
         foreach (var row in rows)
         {
             var m = (Data.Materials)row.Record;
-            MaterialChoices.Add((m.type + 1, string.IsNullOrEmpty(userCropProblemId) ? row.Id : userCropProblemId));
+            MaterialChoices.Add((m.Type + 1, string.IsNullOrEmpty(userCropProblemId) ? row.Id : userCropProblemId));
         }
         var title = subType switch { 3 => BagTexts.Preventions, 4 => BagTexts.Treatments, _ => BagTexts.Fertilisers };
         OpenItemList(title, rows, i => actions?.Material(MaterialChoices[i].Action, MaterialChoices[i].Value));
@@ -59,17 +59,17 @@ public sealed partial class Bag
             var item = ItemList1.AddItem(0, "", "", null, need, "", index, ChooseBuilding, null);
             if (item == null) continue;
             item.Language = Language;
-            pictures.Apply(item.image, ItemKind.Building, buildingPicture![k]);
+            Pictures.Apply(item.Image, ItemKind.Building, buildingPicture![k]);
             if (item.IngredientImage is { } ingredient)
             {
                 ingredient.GameObject.SetActive(small.Length > 0);
-                if (small.Length > 0) pictures.Apply(ingredient, ItemKind.Ingredient, small);
+                if (small.Length > 0) Pictures.Apply(ingredient, ItemKind.Ingredient, small);
             }
         }
         if (ItemList1Title != null) ItemList1Title.Text = BagTexts.Get(BagTexts.Buildings, Language());
         ItemList1.OnClickIcon(0);
         ItemList1.Show();
-        escape?.Opened(ItemList1.GameObject);
+        Escape?.Opened(ItemList1.GameObject);
     }
 
     private void ChooseBuilding(int index)
@@ -94,7 +94,7 @@ public sealed partial class Bag
     {
         if (ItemList == null) return;
         ItemList1?.Hide();
-        scrollViews?.Hide();
+        ScrollViews?.Hide();
         ItemList.ClearContent(0);
         ItemListRows.Clear();
         ItemListRows.AddRange(rows);
@@ -114,6 +114,6 @@ public sealed partial class Bag
         }
         ItemList.OnClickIcon(0);
         ItemList.Show();
-        escape?.Opened(ItemList.GameObject);
+        Escape?.Opened(ItemList.GameObject);
     }
 }

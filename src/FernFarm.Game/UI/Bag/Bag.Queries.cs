@@ -3,11 +3,11 @@ namespace FernFarm.Game.UI.Bag;
 // What the action bar, the shop and the quest pointers ask the bag.
 public sealed partial class Bag
 {
-    public float GetWaterAmount() => contents?.Water?.amount ?? 0;
+    public float GetWaterAmount() => contents?.Water?.Amount ?? 0;
 
-    public float GetWoodAmount() => contents?.Wood?.amount ?? 0;
+    public float GetWoodAmount() => contents?.Wood?.Amount ?? 0;
 
-    public float GetRockAmount() => contents?.Rock?.amount ?? 0;
+    public float GetRockAmount() => contents?.Rock?.Amount ?? 0;
 
     public float GetCropItemAmount(string id) => contents?.Amount(ItemKind.Seed, id) ?? -1;
 
@@ -17,7 +17,7 @@ public sealed partial class Bag
     public float GetMaterialAmount(string id)
     {
         foreach (var e in contents?.User?.UserMaterials ?? [])
-            if (e?.MaterialsId == id) return e.amount;
+            if (e?.MaterialsId == id) return e.Amount;
         return -1;
     }
 
@@ -25,7 +25,7 @@ public sealed partial class Bag
     public float GetProductAmount(string id)
     {
         foreach (var e in contents?.User?.UserProduct ?? [])
-            if (e?.ProductId == id) return e.amount;
+            if (e?.ProductId == id) return e.Amount;
         return -1;
     }
 
@@ -52,7 +52,7 @@ public sealed partial class Bag
     public int GetIndexMaterials(string id) => ItemListRows.FindIndex(r => r.Kind == ItemKind.Material && r.Id == id);
 
     /// <summary>The row object at a position of the window's first tab (<paramref name="is_bag"/>) or of the item pick list.</summary>
-    public Engine.GameObject? GetScrollViewItem(int index, bool is_bag) => (is_bag ? scrollViews : ItemList)?.GetScrollViewItem(0, index);
+    public Engine.GameObject? GetScrollViewItem(int index, bool is_bag) => (is_bag ? ScrollViews : ItemList)?.GetScrollViewItem(0, index);
 
     public Engine.GameObject? GetScrollViewItemList1(int index) => ItemList1?.GetScrollViewItem(0, index);
 }

@@ -22,14 +22,14 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
     private IFarmActions? actions;
     private BagContents? contents;
 
-    public ScrollViews? scrollViews;
+    public ScrollViews? ScrollViews;
     public ScrollViews? ItemList;
     public ScrollViews? ItemList1;
-    public Description? description;
-    public EscapeCloses? escape;
-    public ItemPictures pictures = new();
+    public Description? Description;
+    public EscapeCloses? Escape;
+    public ItemPictures Pictures = new();
     /// <summary>The plot information pop-up the farm's action panel opens (it shares the bag's lists and pictures).</summary>
-    public CropInfo.InformationCropPopOut? cropInfo;
+    public CropInfo.InformationCropPopOut? CropInfo;
     /// <summary>The title over the item pick list ("Pick a seed to plant").</summary>
     public UIText? ItemListTitle;
     public UIText? BagTitle;
@@ -65,7 +65,7 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
         }
     }
 
-    public int Language() => gameState?.Language() ?? contents?.User?.language ?? session?.Player.User?.language ?? 0;
+    public int Language() => gameState?.Language() ?? contents?.User?.Language ?? session?.Player.User?.Language ?? 0;
 
     // ---- IBag ----
 
@@ -96,26 +96,26 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
     public void ClickShowBag()
     {
         HideItemList();
-        if (scrollViews == null) return;
+        if (ScrollViews == null) return;
         FillTabs();
-        scrollViews.Show();
-        escape?.Opened(scrollViews.GameObject);
+        ScrollViews.Show();
+        Escape?.Opened(ScrollViews.GameObject);
         this.Log().Info("bag opened");
     }
 
     public void HideBag()
     {
-        if (scrollViews is not { IsShowing: true } window) return;
+        if (ScrollViews is not { IsShowing: true } window) return;
         window.Hide();
         this.Log().Info("bag closed");
     }
 
-    public bool IsBagShowing => scrollViews?.IsShowing == true;
+    public bool IsBagShowing => ScrollViews?.IsShowing == true;
 
     /// <summary>Refills every tab from the last snapshot.</summary>
     public void FillTabs()
     {
-        if (scrollViews == null || contents == null) return;
+        if (ScrollViews == null || contents == null) return;
         int language = Language();
         if (BagTitle != null) BagTitle.Text = BagTexts.Get(BagTexts.Bag, language);
         for (int t = 0; t < TabCount; t++)
@@ -123,15 +123,15 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
             var rows = contents.Tab((BagTab)t);
             TabRows[t].Clear();
             TabRows[t].AddRange(rows);
-            scrollViews.ClearContent(t);
+            ScrollViews.ClearContent(t);
             for (int i = 0; i < rows.Count; i++)
             {
                 var row = rows[i];
-                var item = scrollViews.AddItem(t, BagContents.NameIn(row.Name, language), "", null, row.AmountText,
+                var item = ScrollViews.AddItem(t, BagContents.NameIn(row.Name, language), "", null, row.AmountText,
                     TextController.Get(TextController.Information, language), i, ShowDescriptionOf(t), null);
                 if (item == null) continue;
                 item.Language = Language;
-                pictures.Apply(item.image, row.Kind, row.Picture);
+                Pictures.Apply(item.Image, row.Kind, row.Picture);
                 item.IngredientImage?.GameObject.SetActive(false);
             }
             if (TabEmpty[t] is { } empty)
@@ -139,7 +139,7 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
                 empty.Text = BagTexts.Get(BagTexts.Empty, language);
                 empty.GameObject.SetActive(rows.Count == 0);
             }
-            if (t < scrollViews.IconButton.Count && scrollViews.IconButton[t].GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label)
+            if (t < ScrollViews.IconButton.Count && ScrollViews.IconButton[t].GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label)
                 label.Text = BagTexts.Get(BagTexts.Tabs[t], language);
         }
     }
@@ -149,14 +149,14 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
     /// <summary>Opens the description pop-up for row <paramref name="index"/> of a tab.</summary>
     public void ShowDescription(int tab, int index)
     {
-        if (description == null || tab < 0 || tab >= TabCount || index < 0 || index >= TabRows[tab].Count) return;
+        if (Description == null || tab < 0 || tab >= TabCount || index < 0 || index >= TabRows[tab].Count) return;
         int language = Language();
         switch (TabRows[tab][index].Record)
         {
-            case Crop c: description.UpdateContentCrop(c, language, Session.Clock.Unit, Session.Master); break;
-            case Product p: description.UpdateContentProduct(p, language); break;
-            case Materials m: description.UpdateContentMaterial(m, language); break;
-            case Ingredients i: description.UpdateContentIngredient(i, language); break;
+            case Crop c: Description.UpdateContentCrop(c, language, Session.Clock.Unit, Session.Master); break;
+            case Product p: Description.UpdateContentProduct(p, language); break;
+            case Materials m: Description.UpdateContentMaterial(m, language); break;
+            case Ingredients i: Description.UpdateContentIngredient(i, language); break;
         }
     }
 
@@ -166,7 +166,7 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
         var item = list.AddItem(0, "", "", null, row.AmountText, "", index, choose, null);
         if (item == null) return null;
         item.Language = Language;
-        pictures.Apply(item.image, row.Kind, row.Picture);
+        Pictures.Apply(item.Image, row.Kind, row.Picture);
         return item;
     }
 
@@ -176,7 +176,7 @@ public sealed partial class Bag : Behaviour, IBag, IFarmBag
         var holder = UIFactory.CreateStretched(parent, "Bag");
         var bag = holder.AddComponent<Bag>();
         bag.Session = session;
-        bag.escape = EscapeCloses.For(parent);
+        bag.Escape = EscapeCloses.For(parent);
         BagWindows.Build(bag, holder);
         return bag;
     }

@@ -74,7 +74,7 @@ public sealed class BagContents
             {
                 if (entry?.CropId is not { } id) continue;
                 var crop = master.GetCrop(id);
-                Note(gains, init, ItemKind.Seed, id, entry.count, crop?.ab ?? 0, crop?.AbName, seed: true);
+                Note(gains, init, ItemKind.Seed, id, entry.Count, crop?.Ab ?? 0, crop?.AbName, seed: true);
             }
         }
         if (player.UserProduct is { } products)
@@ -84,7 +84,7 @@ public sealed class BagContents
             {
                 if (entry?.ProductId is not { } id) continue;
                 var product = master.GetProduct(id);
-                Note(gains, init || product is null, ItemKind.Product, id, entry.amount, product?.ab ?? 0, product?.AbName);
+                Note(gains, init || product is null, ItemKind.Product, id, entry.Amount, product?.Ab ?? 0, product?.AbName);
             }
         }
         if (player.UserIngredients is { } ingredients)
@@ -95,9 +95,9 @@ public sealed class BagContents
             {
                 if (entry?.IngredientsId is not { } id) continue;
                 var ingredient = master.GetIngredient(id);
-                if (ingredient?.type == -2) Rock = entry;
-                if (ingredient?.type == -1) Wood = entry;
-                Note(gains, init, ItemKind.Ingredient, id, entry.amount, ingredient?.ab ?? 0, ingredient?.AbName);
+                if (ingredient?.Type == -2) Rock = entry;
+                if (ingredient?.Type == -1) Wood = entry;
+                Note(gains, init, ItemKind.Ingredient, id, entry.Amount, ingredient?.Ab ?? 0, ingredient?.AbName);
             }
         }
         if (player.UserMaterials is { } materials)
@@ -108,8 +108,8 @@ public sealed class BagContents
             {
                 if (entry?.MaterialsId is not { } id) continue;
                 var material = master.GetMaterial(id);
-                if (material is { type: 1, SubType: 1 }) Water = entry;
-                Note(gains, init, ItemKind.Material, id, entry.amount, material?.ab ?? 0, material?.AbName);
+                if (material is { Type: 1, SubType: 1 }) Water = entry;
+                Note(gains, init, ItemKind.Material, id, entry.Amount, material?.Ab ?? 0, material?.AbName);
             }
         }
         return gains;
@@ -151,29 +151,29 @@ public sealed class BagContents
             case BagTab.Ingredients:
                 foreach (var e in user.UserIngredients ?? [])
                     if (e?.IngredientsId is { } id && master.GetIngredient(id) is { } i)
-                        rows.Add(new BagRow(ItemKind.Ingredient, id, i.name, i.ab, i.AbName, e.amount, i));
+                        rows.Add(new BagRow(ItemKind.Ingredient, id, i.Name, i.Ab, i.AbName, e.Amount, i));
                 break;
             case BagTab.Materials:
                 foreach (var e in user.UserMaterials ?? [])
-                    if (e?.MaterialsId is { } id && master.GetMaterial(id) is { } m && (e.amount > 0 || IsWater(m)))
-                        rows.Add(new BagRow(ItemKind.Material, id, m.name, m.ab, m.AbName, e.amount, m));
+                    if (e?.MaterialsId is { } id && master.GetMaterial(id) is { } m && (e.Amount > 0 || IsWater(m)))
+                        rows.Add(new BagRow(ItemKind.Material, id, m.Name, m.Ab, m.AbName, e.Amount, m));
                 break;
             case BagTab.Seeds:
                 foreach (var e in user.UserCrop ?? [])
-                    if (e is { count: > 0, CropId: { } id } && master.GetCrop(id) is { } c && c.IsTutorial != user.DoneTutorials)
+                    if (e is { Count: > 0, CropId: { } id } && master.GetCrop(id) is { } c && c.IsTutorial != user.DoneTutorials)
                         rows.Add(SeedRow(c, e));
                 break;
             case BagTab.Products:
                 foreach (var e in user.UserProduct ?? [])
-                    if (e is { amount: > 0, ProductId: { } id } && master.GetProduct(id) is { } p)
-                        rows.Add(new BagRow(ItemKind.Product, id, p.name, p.ab, p.AbName, e.amount, p));
+                    if (e is { Amount: > 0, ProductId: { } id } && master.GetProduct(id) is { } p)
+                        rows.Add(new BagRow(ItemKind.Product, id, p.Name, p.Ab, p.AbName, e.Amount, p));
                 break;
         }
         return rows;
     }
 
     /// <summary>Water always has its row, so the player sees it ran out; other materials only while held.</summary>
-    public static bool IsWater(Materials m) => m is { type: 1, SubType: 1 };
+    public static bool IsWater(Materials m) => m is { Type: 1, SubType: 1 };
 
     /// <summary>Seeds for a plot of <paramref name="plotType"/>: tutorial seeds until the tutorial is done, the others after it.</summary>
     public IReadOnlyList<BagRow> SeedsFor(int plotType)
@@ -181,7 +181,7 @@ public sealed class BagContents
         var rows = new List<BagRow>();
         if (user is null) return rows;
         foreach (var e in user.UserCrop ?? [])
-            if (e?.CropId is { } id && master.GetCrop(id) is { } c && c.type == plotType && c.IsTutorial != user.DoneTutorials)
+            if (e?.CropId is { } id && master.GetCrop(id) is { } c && c.Type == plotType && c.IsTutorial != user.DoneTutorials)
                 rows.Add(SeedRow(c, e));
         return rows;
     }
@@ -190,13 +190,13 @@ public sealed class BagContents
     public IReadOnlyList<BagRow> FeedsFor(Crop? crop)
     {
         var rows = new List<BagRow>();
-        if (user is null || crop?.feeding is null) return rows;
-        foreach (var feed in crop.feeding)
+        if (user is null || crop?.Feeding is null) return rows;
+        foreach (var feed in crop.Feeding)
         {
             if (feed?.FkFeedingId is not { } feedId) continue;
             foreach (var e in user.UserProduct ?? [])
                 if (e?.ProductId == feedId && master.GetProduct(feedId) is { } p)
-                    rows.Add(new BagRow(ItemKind.Product, feedId, p.name, p.ab, p.AbName, e.amount, p));
+                    rows.Add(new BagRow(ItemKind.Product, feedId, p.Name, p.Ab, p.AbName, e.Amount, p));
         }
         return rows;
     }
@@ -207,12 +207,12 @@ public sealed class BagContents
         var rows = new List<BagRow>();
         if (user is null) return rows;
         foreach (var e in user.UserMaterials ?? [])
-            if (e?.MaterialsId is { } id && master.GetMaterial(id) is { } m && m.type == group && m.SubType == plotType)
-                rows.Add(new BagRow(ItemKind.Material, id, m.name, m.ab, m.AbName, e.amount, m));
+            if (e?.MaterialsId is { } id && master.GetMaterial(id) is { } m && m.Type == group && m.SubType == plotType)
+                rows.Add(new BagRow(ItemKind.Material, id, m.Name, m.Ab, m.AbName, e.Amount, m));
         return rows;
     }
 
-    private static BagRow SeedRow(Crop c, Crop_Included e) => new(ItemKind.Seed, c._id ?? "", c.name, c.ab, c.AbName, e.count, c);
+    private static BagRow SeedRow(Crop c, Crop_Included e) => new(ItemKind.Seed, c.Id ?? "", c.Name, c.Ab, c.AbName, e.Count, c);
 
     /// <summary>The name in the player's language; an entry left empty falls back to English.</summary>
     public static string NameIn(string[]? names, int language)

@@ -14,36 +14,36 @@ public static class BagSetup
     public static Bag Install(GameState game, GameObject canvas, GameHud hud, IRenderer? renderer = null, Action<string>? playSound = null)
     {
         var bag = Bag.Build(canvas, game.Session);
-        if (renderer != null) bag.pictures.Lookup = Pictures(new ItemIcons(renderer) { Report = game.Log().Warn });
-        game.bag = bag;
+        if (renderer != null) bag.Pictures.Lookup = Pictures(new ItemIcons(renderer) { Report = game.Log().Warn });
+        game.Bag = bag;
         hud.BagButton.OnClick.AddListener(bag.ClickShowBag);
 
         // Built after the bag, so the flights pass over its windows.
         var effects = EffectManager.Build(canvas);
-        game.effectManager = effects;
+        game.EffectManager = effects;
         var rewards = effects.GameObject.AddComponent<RewardEffects>();
-        rewards.manager = effects;
-        rewards.pictures = bag.pictures;
-        rewards.bagButton = hud.BagButton.GameObject.Rect();
-        rewards.levelBar = hud.LevelFill.GameObject.Parent?.Rect();
-        rewards.coinCounter = hud.Balance.GameObject.Parent?.Rect();
-        rewards.questBar = hud.GameObject.FindChild("QuestBar")?.Rect();
-        rewards.banner = LevelUpBanner.Build(effects.GameObject);
-        rewards.banner.Language = bag.Language;
-        if (playSound != null) rewards.playSound = playSound;
+        rewards.Manager = effects;
+        rewards.Pictures = bag.Pictures;
+        rewards.BagButton = hud.BagButton.GameObject.Rect();
+        rewards.LevelBar = hud.LevelFill.GameObject.Parent?.Rect();
+        rewards.CoinCounter = hud.Balance.GameObject.Parent?.Rect();
+        rewards.QuestBar = hud.GameObject.FindChild("QuestBar")?.Rect();
+        rewards.Banner = LevelUpBanner.Build(effects.GameObject);
+        rewards.Banner.Language = bag.Language;
+        if (playSound != null) rewards.PlaySound = playSound;
         rewards.Follow(bag);
 
         var next = effects.GameObject.AddComponent<NextTapPulse>();
-        next.manager = effects;
-        next.questAction = () => TutorialAction(game);
-        next.toolFor = action => ToolPicture(game, action);
+        next.Manager = effects;
+        next.QuestAction = () => TutorialAction(game);
+        next.ToolFor = action => ToolPicture(game, action);
 
-        var info = CropInfo.InformationCropPopOut.Build(canvas, game.Session, bag, bag.escape);
-        info.pictures = bag.pictures;
+        var info = CropInfo.InformationCropPopOut.Build(canvas, game.Session, bag, bag.Escape);
+        info.Pictures = bag.Pictures;
         info.Language = bag.Language;
-        info.effects = new CropInfo.EffectsHook(effects);
+        info.Effects = new CropInfo.EffectsHook(effects);
         info.GameObject.SetAsLastSibling();
-        bag.cropInfo = info;
+        bag.CropInfo = info;
         return bag;
     }
 
@@ -67,15 +67,15 @@ public static class BagSetup
     public static int TutorialAction(GameState game)
     {
         if (game.CurrentCatalogueIndex != GameState.Farm || game.Session.Player.User is not { DoneTutorials: false, UserQuests: { Length: > 0 } lines }) return -1;
-        return game.Session.Master.GetQuest(lines[^1]?.FkQuestId)?.action ?? -1;
+        return game.Session.Master.GetQuest(lines[^1]?.FkQuestId)?.Action ?? -1;
     }
 
     private static RectTransform? ToolPicture(GameState game, int action)
     {
-        if (game.gameCatalogues.Length <= GameState.Farm || game.gameCatalogues[GameState.Farm].GetComponent<FarmGame>()?.uiControl is not FarmActionPanel panel)
+        if (game.GameCatalogues.Length <= GameState.Farm || game.GameCatalogues[GameState.Farm].GetComponent<FarmGame>()?.UiControl is not FarmActionPanel panel)
             return null;
         var (bar, item) = ActionBarController.GetPositionBarItem(action);
-        return panel.GetActionBarItem(bar, item)?.icon?.RectTransform;
+        return panel.GetActionBarItem(bar, item)?.Icon?.RectTransform;
     }
 
     /// <summary>The painted item icons by kind; a building without an icon of its own keeps its coloured stand-in.</summary>

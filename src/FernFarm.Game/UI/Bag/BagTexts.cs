@@ -19,17 +19,17 @@ public static class BagTexts
     public static readonly string[] Treatments = { "Pick a treatment", "Chọn thuốc chữa bệnh" };
     public static readonly string[] Buildings = { "Pick what to build", "Chọn công trình để xây" };
     public static readonly string[] None = { "None in the bag: buy some in the shop", "Túi không còn: hãy mua ở cửa hàng" };
-    public static readonly string[] Crop_information = { "Crop information", "Thông tin cây trồng" };
-    public static readonly string[] Ready_in = { "Next harvest in", "Lần thu hoạch tới sau" };
-    public static readonly string[] Grown_in = { "Fully grown in", "Trưởng thành sau" };
-    public static readonly string[] Food_for = { "Food lasts", "Thức ăn còn đủ trong" };
-    public static readonly string[] Water_for = { "Water lasts", "Nước còn đủ trong" };
+    public static readonly string[] CropInformation = { "Crop information", "Thông tin cây trồng" };
+    public static readonly string[] ReadyIn = { "Next harvest in", "Lần thu hoạch tới sau" };
+    public static readonly string[] GrownIn = { "Fully grown in", "Trưởng thành sau" };
+    public static readonly string[] FoodFor = { "Food lasts", "Thức ăn còn đủ trong" };
+    public static readonly string[] WaterFor = { "Water lasts", "Nước còn đủ trong" };
     public static readonly string[] Created = { "Planted", "Gieo lúc" };
     public static readonly string[] Ends = { "Ends", "Kết thúc" };
-    public static readonly string[] Time_death = { "Time death", "Thời gian đói" };
-    public static readonly string[] Hours_minutes = { "{0} hours {1} minutes", "{0} giờ {1} phút" };
+    public static readonly string[] TimeDeath = { "Time death", "Thời gian đói" };
+    public static readonly string[] HoursMinutes = { "{0} hours {1} minutes", "{0} giờ {1} phút" };
     public static readonly string[] Fertilise = { "Fertilise", "Bón phân" };
-    public static readonly string[] Level_up = { "Level up!", "Lên cấp!" };
+    public static readonly string[] LevelUp = { "Level up!", "Lên cấp!" };
 
     public static string Get(string[] entry, int language) => TextController.Get(entry, language);
 }

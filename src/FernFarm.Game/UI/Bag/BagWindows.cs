@@ -30,18 +30,18 @@ public static class BagWindows
             if (tab.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label) label.AlignV = TextAlignV.Middle;
         bag.BagTitle = Title(window, BagTexts.Bag[0]);
         Bind(window, bag.HideBag);
-        bag.scrollViews = window;
+        bag.ScrollViews = window;
 
         bag.ItemList = PickList(holder, "ItemList", 2, out bag.ItemListTitle);
-        bag.ItemListEmpty = EmptyLine(bag.ItemList.image!.GameObject);
+        bag.ItemListEmpty = EmptyLine(bag.ItemList.Image!.GameObject);
         bag.ItemList1 = PickList(holder, "BuildingList", 3, out bag.ItemList1Title);
 
-        bag.description = Description.Build(holder, bag.escape);
-        bag.description.pictures = bag.pictures;
+        bag.Description = Description.Build(holder, bag.Escape);
+        bag.Description.Pictures = bag.Pictures;
 
-        bag.escape?.Register(window.GameObject, bag.HideBag);
-        bag.escape?.Register(bag.ItemList.GameObject, bag.ItemList.Hide);
-        bag.escape?.Register(bag.ItemList1.GameObject, bag.ItemList1.Hide);
+        bag.Escape?.Register(window.GameObject, bag.HideBag);
+        bag.Escape?.Register(bag.ItemList.GameObject, bag.ItemList.Hide);
+        bag.Escape?.Register(bag.ItemList1.GameObject, bag.ItemList1.Hide);
     }
 
     private static ScrollViews PickList(GameObject holder, string name, int rowType, out UIText? title)
@@ -59,14 +59,14 @@ public static class BagWindows
 
     private static void Bind(ScrollViews views, Action close)
     {
-        if (views.close?.GetComponent<UIButton>() is { } button) button.OnClick.AddListener(close);
+        if (views.Close?.GetComponent<UIButton>() is { } button) button.OnClick.AddListener(close);
     }
 
     // A label on a strip above the frame, so it never covers the rows.
     private static UIText? Title(ScrollViews views, string text)
     {
-        if (views.image == null) return null;
-        var strip = UIFactory.CreatePanel(views.image.GameObject, "Title", AnchorPreset.TopCenter, new Vector2(520, 64), new Vector2(0, 54));
+        if (views.Image == null) return null;
+        var strip = UIFactory.CreatePanel(views.Image.GameObject, "Title", AnchorPreset.TopCenter, new Vector2(520, 64), new Vector2(0, 54));
         strip.RaycastTarget = false;
         var label = UIFactory.CreateLabel(strip.GameObject, "Text", text, UITheme.BodySize);
         label.RectTransform.Stretch(16, 0, 16, 0);

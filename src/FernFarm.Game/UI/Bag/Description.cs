@@ -13,15 +13,15 @@ public sealed class Description : Behaviour
 {
     public static readonly Vector2 PanelSize = new(940, 700);
 
-    public UIText? title;
-    public UIText? description;
-    public UIImage? picture;
+    public UIText? Title;
+    public UIText? DescriptionText;
+    public UIImage? Picture;
     public UIButton? ExitBt;
-    public UIButton? bg;
-    public ItemPictures pictures = new();
+    public UIButton? Bg;
+    public ItemPictures Pictures = new();
     /// <summary>The lines last shown; null where a line is absent.</summary>
-    public string?[] contents = new string?[DescriptionLines.Count];
-    public EscapeCloses? escape;
+    public string?[] Contents = new string?[DescriptionLines.Count];
+    public EscapeCloses? Escape;
 
     public bool IsShowing => GameObject.ActiveSelf;
 
@@ -29,23 +29,23 @@ public sealed class Description : Behaviour
     {
         var (root, panel) = ModalBox.Build(parent, "Description", PanelSize);
         var d = root.AddComponent<Description>();
-        d.bg = root.AddComponent<UIButton>();
-        d.bg.TargetGraphic = root.GetComponent<UIImage>();
-        d.bg.PressedDarken = 0;
-        d.picture = UIFactory.CreateImage(panel.GameObject, "Picture", Color.White, AnchorPreset.TopLeft, new Vector2(120, 120), new Vector2(40, -36));
-        d.picture.RaycastTarget = false;
-        d.title = UIFactory.CreateText(panel.GameObject, "Title", "", UITheme.TitleSize, AnchorPreset.TopLeft, new Vector2(640, 120), new Vector2(184, -36));
-        d.title.WordWrap = false;
-        d.title.Overflow = TextOverflow.Shrink;
-        d.title.Color = UITheme.Text;
-        d.description = UIFactory.CreateText(panel.GameObject, "Text", "", UITheme.BodySize - 2, AnchorPreset.StretchFull, Vector2.Zero);
-        d.description.RectTransform.Stretch(48, 40, 48, 180);
-        d.description.AlignV = TextAlignV.Top;
-        d.description.Overflow = TextOverflow.Shrink;
-        d.description.Color = UITheme.Text;
+        d.Bg = root.AddComponent<UIButton>();
+        d.Bg.TargetGraphic = root.GetComponent<UIImage>();
+        d.Bg.PressedDarken = 0;
+        d.Picture = UIFactory.CreateImage(panel.GameObject, "Picture", Color.White, AnchorPreset.TopLeft, new Vector2(120, 120), new Vector2(40, -36));
+        d.Picture.RaycastTarget = false;
+        d.Title = UIFactory.CreateText(panel.GameObject, "Title", "", UITheme.TitleSize, AnchorPreset.TopLeft, new Vector2(640, 120), new Vector2(184, -36));
+        d.Title.WordWrap = false;
+        d.Title.Overflow = TextOverflow.Shrink;
+        d.Title.Color = UITheme.Text;
+        d.DescriptionText = UIFactory.CreateText(panel.GameObject, "Text", "", UITheme.BodySize - 2, AnchorPreset.StretchFull, Vector2.Zero);
+        d.DescriptionText.RectTransform.Stretch(48, 40, 48, 180);
+        d.DescriptionText.AlignV = TextAlignV.Top;
+        d.DescriptionText.Overflow = TextOverflow.Shrink;
+        d.DescriptionText.Color = UITheme.Text;
         d.ExitBt = UIFactory.CreateButton(panel.GameObject, "Exit", "X", AnchorPreset.TopRight, ScrollViewTemplates.CloseSize, new Vector2(-20, -20), ButtonStyle.Destructive);
         ((UIImage)d.ExitBt.TargetGraphic!).CornerRadius = ScrollViewTemplates.CloseSize.X / 2;
-        d.escape = escape;
+        d.Escape = escape;
         d.Init();
         return d;
     }
@@ -53,10 +53,10 @@ public sealed class Description : Behaviour
     /// <summary>Binds the close controls once and empties the lines.</summary>
     public void Init()
     {
-        contents = new string?[DescriptionLines.Count];
+        Contents = new string?[DescriptionLines.Count];
         ExitBt?.OnClick.AddListener(OnClickExitButton);
-        bg?.OnClick.AddListener(OnClickExitButton);
-        escape?.Register(GameObject, OnClickExitButton);
+        Bg?.OnClick.AddListener(OnClickExitButton);
+        Escape?.Register(GameObject, OnClickExitButton);
     }
 
     public void OnClickExitButton() => GameObject.SetActive(false);
@@ -72,15 +72,15 @@ public sealed class Description : Behaviour
 
     private void Show(string?[] lines, ItemKind kind, string? pictureName)
     {
-        contents = lines;
+        Contents = lines;
         // The name heads the pop-up; the other lines follow in order.
-        if (title != null) title.Text = lines[0] ?? "";
-        if (description != null) description.Text = DescriptionLines.Join(lines.Skip(1));
-        pictures.Apply(picture, kind, pictureName);
+        if (Title != null) Title.Text = lines[0] ?? "";
+        if (DescriptionText != null) DescriptionText.Text = DescriptionLines.Join(lines.Skip(1));
+        Pictures.Apply(Picture, kind, pictureName);
         ModalBox.Open(GameObject);
-        escape?.Opened(GameObject);
+        Escape?.Opened(GameObject);
     }
 
     /// <summary>Everything the pop-up shows, the name first, each line followed by a line break.</summary>
-    public string Text => DescriptionLines.Join(contents);
+    public string Text => DescriptionLines.Join(Contents);
 }

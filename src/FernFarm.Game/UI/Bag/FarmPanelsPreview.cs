@@ -18,22 +18,22 @@ public sealed class FarmPanelsPreview : FarmPreview
     public static FarmPanelsPreview? Attach(GameObject host, GameState game, string? screen, string? language) =>
         Attach<FarmPanelsPreview>(host, game, screen, language, Screens);
 
-    protected override bool Ready(GameState farm) => farm.bag is Bag;
+    protected override bool Ready(GameState farm) => farm.Bag is Bag;
 
     protected override void Show(GameState g, User user)
     {
-        var bag = (Bag)g.bag!;
+        var bag = (Bag)g.Bag!;
         Give(user);
         bag.Set(user, true);
         switch (Screen)
         {
             case "bag":
                 bag.ClickShowBag();
-                bag.scrollViews?.OnClickIcon((int)BagTab.Seeds);
+                bag.ScrollViews?.OnClickIcon((int)BagTab.Seeds);
                 break;
             case "description":
                 bag.ClickShowBag();
-                bag.scrollViews?.OnClickIcon((int)BagTab.Seeds);
+                bag.ScrollViews?.OnClickIcon((int)BagTab.Seeds);
                 bag.ShowDescription((int)BagTab.Seeds, 0);
                 break;
             case "pick-list":
@@ -43,10 +43,10 @@ public sealed class FarmPanelsPreview : FarmPreview
                 OpenCropPanel(g, bag);
                 break;
             case "reward":
-                user.UserProduct![0].amount += 3;
-                user.exp += 20;
-                user.level += 1;
-                user.balance += 50;
+                user.UserProduct![0].Amount += 3;
+                user.Exp += 20;
+                user.Level += 1;
+                user.Balance += 50;
                 bag.Set(user, 0);
                 break;
         }
@@ -54,14 +54,14 @@ public sealed class FarmPanelsPreview : FarmPreview
 
     private static void OpenCropPanel(GameState g, Bag bag)
     {
-        if (bag.cropInfo is not { } info) return;
+        if (bag.CropInfo is not { } info) return;
         var crops = g.Session.Farm.Crops ?? [];
         var chosen = crops.FirstOrDefault(c => c is not null && g.Session.Master.GetCrop(c.FkCropId ?? "") is { InsectDiseaseProblems.Length: > 0, TotalHarvest: > 1 })
             ?? crops.FirstOrDefault(c => c is not null);
         if (chosen is null) return;
-        if (chosen.insectDisease is null && g.Session.Master.GetCrop(chosen.FkCropId ?? "")?.InsectDiseaseProblems is { Length: > 0 })
-            chosen.insectDisease = [new Insect_disease_problems_Included { _id = "preview", status = Config.NotUsed }];
-        info.Open(chosen.x, chosen.y, new NoActions());
+        if (chosen.InsectDisease is null && g.Session.Master.GetCrop(chosen.FkCropId ?? "")?.InsectDiseaseProblems is { Length: > 0 })
+            chosen.InsectDisease = [new Insect_disease_problems_Included { Id = "preview", Status = Config.NotUsed }];
+        info.Open(chosen.X, chosen.Y, new NoActions());
     }
 
     private static void Give(User user)

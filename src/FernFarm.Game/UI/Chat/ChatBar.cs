@@ -30,16 +30,16 @@ public sealed class ChatBar : Behaviour, IChatBar
     private long _submittedFrame = -10;
     private UIEventSystem? _eventSystem;
 
-    public UIInputField input = null!;
-    public UIButton send = null!;
-    public UIButton historyButton = null!;
-    public UIText historyLabel = null!;
-    public UIImage history = null!;
+    public UIInputField InputField = null!;
+    public UIButton Send = null!;
+    public UIButton HistoryButton = null!;
+    public UIText HistoryLabel = null!;
+    public UIImage History = null!;
     /// <summary>The pop-ups of the screen: while one shows, Enter is theirs and does not open the chat line.</summary>
-    public UI.Common.EscapeCloses? popups;
+    public UI.Common.EscapeCloses? Popups;
     /// <summary>Where a submitted line goes (the centre sends it); none drops it.</summary>
-    public Action<string>? submitChatCallBack;
-    public bool historyOpen;
+    public Action<string>? SubmitChatCallBack;
+    public bool HistoryOpen;
 
     /// <summary>The lines, oldest first, as shown.</summary>
     public IReadOnlyList<string> Lines => _lines.Select(l => l.Text).ToList();
@@ -51,12 +51,12 @@ public sealed class ChatBar : Behaviour, IChatBar
         root.Rect().Pivot = new Vector2(0.5f, 0f);
         var bar = root.AddComponent<ChatBar>();
 
-        bar.history = UIFactory.CreateImage(root, "History", Color.FromHex("#4A3421").WithAlpha(0.55f), AnchorPreset.StretchBottom,
+        bar.History = UIFactory.CreateImage(root, "History", Color.FromHex("#4A3421").WithAlpha(0.55f), AnchorPreset.StretchBottom,
             new Vector2(0, HistoryRows * RowHeight + 12), new Vector2(0, Height + 12));
-        bar.history.RectTransform.Pivot = new Vector2(0.5f, 0f);
-        bar.history.RectTransform.SizeDelta = new Vector2(0, HistoryRows * RowHeight + 12);
-        bar.history.CornerRadius = UITheme.CornerRadius / 2f;
-        bar.history.RaycastTarget = false;
+        bar.History.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        bar.History.RectTransform.SizeDelta = new Vector2(0, HistoryRows * RowHeight + 12);
+        bar.History.CornerRadius = UITheme.CornerRadius / 2f;
+        bar.History.RaycastTarget = false;
         for (int i = 0; i < HistoryRows; i++)
         {
             // Row 0 is the newest, at the bottom.
@@ -73,17 +73,17 @@ public sealed class ChatBar : Behaviour, IChatBar
         var line = UIFactory.CreateObject(root, "Bar", AnchorPreset.StretchBottom, new Vector2(0, Height));
         line.Rect().Pivot = new Vector2(0.5f, 0f);
         line.Rect().SizeDelta = new Vector2(0, Height);
-        bar.historyButton = UIFactory.CreateButton(line, "HistoryButton", "", AnchorPreset.MiddleLeft, new Vector2(ButtonWidth, Height),
+        bar.HistoryButton = UIFactory.CreateButton(line, "HistoryButton", "", AnchorPreset.MiddleLeft, new Vector2(ButtonWidth, Height),
             Vector2.Zero, ButtonStyle.Secondary, UITheme.SmallSize + 2);
-        bar.historyLabel = bar.historyButton.GameObject.GetComponentInChildren<UIText>()!;
-        bar.historyLabel.Overflow = TextOverflow.Shrink;
+        bar.HistoryLabel = bar.HistoryButton.GameObject.GetComponentInChildren<UIText>()!;
+        bar.HistoryLabel.Overflow = TextOverflow.Shrink;
         // The line fills what the two buttons leave, with a gap on each side.
-        bar.input = UIFactory.CreateInputField(line, "ChatInput", "", AnchorPreset.StretchFull, new Vector2(-(2 * ButtonWidth + 2 * Gap), 0), Vector2.Zero);
-        bar.input.RectTransform.SizeDelta = new Vector2(-(2 * ButtonWidth + 2 * Gap), 0);
-        bar.input.CharacterLimit = MaxTypedCharacters;
-        bar.send = UIFactory.CreateButton(line, "Send", "", AnchorPreset.MiddleRight, new Vector2(ButtonWidth, Height), Vector2.Zero,
+        bar.InputField = UIFactory.CreateInputField(line, "ChatInput", "", AnchorPreset.StretchFull, new Vector2(-(2 * ButtonWidth + 2 * Gap), 0), Vector2.Zero);
+        bar.InputField.RectTransform.SizeDelta = new Vector2(-(2 * ButtonWidth + 2 * Gap), 0);
+        bar.InputField.CharacterLimit = MaxTypedCharacters;
+        bar.Send = UIFactory.CreateButton(line, "Send", "", AnchorPreset.MiddleRight, new Vector2(ButtonWidth, Height), Vector2.Zero,
             ButtonStyle.Primary, UITheme.SmallSize + 4);
-        bar.send.GameObject.GetComponentInChildren<UIText>()!.Overflow = TextOverflow.Shrink;
+        bar.Send.GameObject.GetComponentInChildren<UIText>()!.Overflow = TextOverflow.Shrink;
         bar.Init();
         root.SetActive(false);
         return bar;
@@ -94,12 +94,12 @@ public sealed class ChatBar : Behaviour, IChatBar
 
     public void Init()
     {
-        input.OnSubmit.RemoveAllListeners();
-        input.OnSubmit.AddListener(OnChatBarSubmit);
-        send.OnClick.RemoveAllListeners();
-        send.OnClick.AddListener(() => OnChatBarSubmit(input.Text));
-        historyButton.OnClick.RemoveAllListeners();
-        historyButton.OnClick.AddListener(OnChatHisClick);
+        InputField.OnSubmit.RemoveAllListeners();
+        InputField.OnSubmit.AddListener(OnChatBarSubmit);
+        Send.OnClick.RemoveAllListeners();
+        Send.OnClick.AddListener(() => OnChatBarSubmit(InputField.Text));
+        HistoryButton.OnClick.RemoveAllListeners();
+        HistoryButton.OnClick.AddListener(OnChatHisClick);
         SetLanguage(_language);
     }
 
@@ -107,9 +107,9 @@ public sealed class ChatBar : Behaviour, IChatBar
     public void SetLanguage(int language)
     {
         _language = language;
-        if (send.GameObject.GetComponentInChildren<UIText>() is { } label) label.Text = TextController.Get(ChatTexts.Send, language);
-        if (input.Placeholder is { } placeholder && _lines.Count == 0) placeholder.Text = TextController.Get(ChatTexts.Placeholder, language);
-        historyLabel.Text = TextController.Get(historyOpen ? ChatTexts.Hide : ChatTexts.History, language);
+        if (Send.GameObject.GetComponentInChildren<UIText>() is { } label) label.Text = TextController.Get(ChatTexts.Send, language);
+        if (InputField.Placeholder is { } placeholder && _lines.Count == 0) placeholder.Text = TextController.Get(ChatTexts.Placeholder, language);
+        HistoryLabel.Text = TextController.Get(HistoryOpen ? ChatTexts.Hide : ChatTexts.History, language);
     }
 
     /// <summary>A line typed and sent: handed on, the field emptied. Blank lines go nowhere.</summary>
@@ -117,9 +117,9 @@ public sealed class ChatBar : Behaviour, IChatBar
     {
         var text = value?.Trim() ?? "";
         _submittedFrame = Time.FrameCount;
-        input.SetTextWithoutNotify("");
+        InputField.SetTextWithoutNotify("");
         if (text.Length == 0) return;
-        submitChatCallBack?.Invoke(text);
+        SubmitChatCallBack?.Invoke(text);
     }
 
     /// <summary>Adds a line to the history, newest at the bottom; the field's hint shows it.</summary>
@@ -127,20 +127,20 @@ public sealed class ChatBar : Behaviour, IChatBar
     {
         _lines.Add((text, (float)Time.Time));
         if (_lines.Count > MaxLines) _lines.RemoveAt(0);
-        if (input.Placeholder is { } placeholder) placeholder.Text = text;
+        if (InputField.Placeholder is { } placeholder) placeholder.Text = text;
         Refresh();
     }
 
     public void ClearChatContent()
     {
         _lines.Clear();
-        if (input.Placeholder is { } placeholder) placeholder.Text = TextController.Get(ChatTexts.Placeholder, _language);
+        if (InputField.Placeholder is { } placeholder) placeholder.Text = TextController.Get(ChatTexts.Placeholder, _language);
         Refresh();
     }
 
     public void OnChatHisClick()
     {
-        historyOpen = !historyOpen;
+        HistoryOpen = !HistoryOpen;
         SetLanguage(_language);
         Refresh();
     }
@@ -148,10 +148,10 @@ public sealed class ChatBar : Behaviour, IChatBar
     protected override void Update()
     {
         // Enter takes the player to the chat line when nothing else has the keys; not the Enter that just sent a line.
-        if (!input.IsFocused && Input.GetKeyDown(Key.Enter) && Time.FrameCount - _submittedFrame > 1 && EventSystem?.Selected == null
-            && popups?.AnyShowing != true)
-            input.Focus();
-        if (!historyOpen) Refresh();
+        if (!InputField.IsFocused && Input.GetKeyDown(Key.Enter) && Time.FrameCount - _submittedFrame > 1 && EventSystem?.Selected == null
+            && Popups?.AnyShowing != true)
+            InputField.Focus();
+        if (!HistoryOpen) Refresh();
     }
 
     // Looked up once, not searched for every frame.
@@ -160,18 +160,18 @@ public sealed class ChatBar : Behaviour, IChatBar
     private void Refresh()
     {
         float now = (float)Time.Time;
-        int rows = historyOpen ? HistoryRows : RecentRows;
+        int rows = HistoryOpen ? HistoryRows : RecentRows;
         int filled = 0;
         for (int i = 0; i < _rows.Count; i++)
         {
             int index = _lines.Count - 1 - i;
-            bool show = i < rows && index >= 0 && (historyOpen || now - _lines[index].At < RecentSeconds);
+            bool show = i < rows && index >= 0 && (HistoryOpen || now - _lines[index].At < RecentSeconds);
             _rows[i].Text = show ? _lines[index].Text : "";
             if (show) filled = i + 1;
         }
         // The dark backing keeps white lines readable over sky, sea and paving: the whole history when open, else the fresh lines.
-        int backed = historyOpen ? HistoryRows : filled;
-        history.Enabled = backed > 0;
-        history.RectTransform.SizeDelta = new Vector2(0, backed * RowHeight + 12);
+        int backed = HistoryOpen ? HistoryRows : filled;
+        History.Enabled = backed > 0;
+        History.RectTransform.SizeDelta = new Vector2(0, backed * RowHeight + 12);
     }
 }

@@ -13,14 +13,14 @@ public class ItemBase : Behaviour
 {
     public delegate void OnclickItem(object? data);
 
-    public UIText? _nameItem;
-    public UIImage? _icon;
-    public UIButton? _click;
+    public UIText? NameItem;
+    public UIImage? Icon;
+    public UIButton? Click;
 
     private bool _bound;
 
-    public OnclickItem? _callbackClickItem { get; private set; }
-    public object? _data { get; private set; }
+    public OnclickItem? CallbackClickItem { get; private set; }
+    public object? Data { get; private set; }
 
     /// <summary>Builds an item of kind <typeparamref name="T"/>: a cream tile with "Icon", "Name" and the whole tile as its button.</summary>
     public static T Build<T>(GameObject parent, string name, Vector2 size) where T : ItemBase, new()
@@ -37,23 +37,23 @@ public class ItemBase : Behaviour
         label.WordWrap = false;
         label.Overflow = TextOverflow.Shrink;
         var item = o.AddComponent<T>();
-        item._nameItem = label;
-        item._icon = icon;
-        item._click = button;
+        item.NameItem = label;
+        item.Icon = icon;
+        item.Click = button;
         return item;
     }
 
     /// <summary>Shows a name and a picture; the click action is replaced and <paramref name="data"/> kept for it.</summary>
-    public virtual void Show(string nameItem, Texture? icon, OnclickItem? CallbackClickItem, object? data)
+    public virtual void Show(string nameItem, Texture? icon, OnclickItem? onClick, object? data)
     {
-        if (_nameItem != null) _nameItem.Text = nameItem ?? "";
-        if (_icon != null) _icon.Texture = icon;
-        _callbackClickItem = CallbackClickItem;
-        _data = data;
-        if (_bound || _click == null) return;
+        if (NameItem != null) NameItem.Text = nameItem ?? "";
+        if (Icon != null) Icon.Texture = icon;
+        CallbackClickItem = onClick;
+        Data = data;
+        if (_bound || Click == null) return;
         _bound = true;
-        _click.OnClick.AddListener(Onclick);
+        Click.OnClick.AddListener(Onclick);
     }
 
-    public virtual void Onclick() => _callbackClickItem?.Invoke(_data);
+    public virtual void Onclick() => CallbackClickItem?.Invoke(Data);
 }

@@ -17,11 +17,11 @@ public sealed class PopupYesNo : Behaviour
     public const string WaitFormat = "Wait {0}s";
     public static readonly Vector2 PanelSize = new(900, 500);
 
-    public UIButton? _Confirm;
-    public UIButton? _Denied;
-    public UIText? _question;
-    /// <summary>The label of <see cref="_Confirm"/>; may be absent on a box that never waits.</summary>
-    public UIText? _confirmText;
+    public UIButton? Confirm;
+    public UIButton? Denied;
+    public UIText? Question;
+    /// <summary>The label of <see cref="Confirm"/>; may be absent on a box that never waits.</summary>
+    public UIText? ConfirmText;
 
     private Action? _callBackConfirm;
     private Action? _callBackDenied;
@@ -44,13 +44,13 @@ public sealed class PopupYesNo : Behaviour
     {
         var (root, panel) = ModalBox.Build(parent, name, PanelSize);
         var box = root.AddComponent<PopupYesNo>();
-        box._question = ModalBox.WrappedText(panel.GameObject, "Question", UITheme.BodySize, AnchorPreset.StretchFull, Vector2.Zero);
-        box._question.RectTransform.Stretch(48, 160, 48, 48);
-        box._Denied = UIFactory.CreateButton(panel.GameObject, "Denied", DeniedLabel, AnchorPreset.BottomCenter,
+        box.Question = ModalBox.WrappedText(panel.GameObject, "Question", UITheme.BodySize, AnchorPreset.StretchFull, Vector2.Zero);
+        box.Question.RectTransform.Stretch(48, 160, 48, 48);
+        box.Denied = UIFactory.CreateButton(panel.GameObject, "Denied", DeniedLabel, AnchorPreset.BottomCenter,
             new Vector2(320, 88), new Vector2(-190, 44), ButtonStyle.Secondary);
-        box._Confirm = UIFactory.CreateButton(panel.GameObject, "Confirm", ConfirmLabel, AnchorPreset.BottomCenter,
+        box.Confirm = UIFactory.CreateButton(panel.GameObject, "Confirm", ConfirmLabel, AnchorPreset.BottomCenter,
             new Vector2(320, 88), new Vector2(190, 44));
-        box._confirmText = box._Confirm.GameObject.FindChild("Text")?.GetComponent<UIText>();
+        box.ConfirmText = box.Confirm.GameObject.FindChild("Text")?.GetComponent<UIText>();
         return box;
     }
 
@@ -59,8 +59,8 @@ public sealed class PopupYesNo : Behaviour
     {
         if (_bound) return;
         _bound = true;
-        _Confirm?.OnClick.AddListener(OnClickConfirm);
-        _Denied?.OnClick.AddListener(OnClickDenied);
+        Confirm?.OnClick.AddListener(OnClickConfirm);
+        Denied?.OnClick.AddListener(OnClickDenied);
     }
 
     /// <summary>
@@ -69,7 +69,7 @@ public sealed class PopupYesNo : Behaviour
     /// </summary>
     public void ShowTabYesNo(string question, Action? confirm, Action? denied, int timeConfirm = -1)
     {
-        if (_question != null) _question.Text = question ?? "";
+        if (Question != null) Question.Text = question ?? "";
         _callBackConfirm = confirm;
         _callBackDenied = denied;
         if (timeConfirm == -1)
@@ -127,7 +127,7 @@ public sealed class PopupYesNo : Behaviour
 
     private void SetConfirm(string label, bool interactable)
     {
-        if (_confirmText != null) _confirmText.Text = label;
-        if (_Confirm != null) _Confirm.Interactable = interactable;
+        if (ConfirmText != null) ConfirmText.Text = label;
+        if (Confirm != null) Confirm.Interactable = interactable;
     }
 }

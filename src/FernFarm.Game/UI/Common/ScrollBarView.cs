@@ -10,26 +10,26 @@ namespace FernFarm.Game.UI.Common;
 /// </summary>
 public sealed class ScrollBarView : Behaviour
 {
-    public UIScrollView? scroll;
-    public bool vertical = true;
-    public RectTransform? handle;
+    public UIScrollView? Scroll;
+    public bool Vertical = true;
+    public RectTransform? Handle;
 
     protected override void LateUpdate()
     {
-        if (scroll?.Viewport is not { } view || scroll.Content is not { } content || handle == null) return;
-        float viewSize = vertical ? view.Size.Y : view.Size.X;
-        float contentSize = vertical ? content.Size.Y : content.Size.X;
-        bool scrolls = (vertical ? scroll.Vertical : scroll.Horizontal) && contentSize > viewSize + 0.5f;
+        if (Scroll?.Viewport is not { } view || Scroll.Content is not { } content || Handle == null) return;
+        float viewSize = Vertical ? view.Size.Y : view.Size.X;
+        float contentSize = Vertical ? content.Size.Y : content.Size.X;
+        bool scrolls = (Vertical ? Scroll.Vertical : Scroll.Horizontal) && contentSize > viewSize + 0.5f;
         if (GetComponent<UIImage>() is { } track) track.Enabled = scrolls;
-        handle.GameObject.SetActive(scrolls);
+        Handle.GameObject.SetActive(scrolls);
         if (!scrolls) return;
 
         float shown = Mathf.Clamp01(viewSize / contentSize);
-        var at = scroll.NormalizedPosition;
-        float start = (1 - shown) * (vertical ? at.Y : at.X);
-        handle.AnchorMin = vertical ? new Vector2(0, start) : new Vector2(start, 0);
-        handle.AnchorMax = vertical ? new Vector2(1, start + shown) : new Vector2(start + shown, 1);
-        handle.SizeDelta = Vector2.Zero;
-        handle.AnchoredPosition = Vector2.Zero;
+        var at = Scroll.NormalizedPosition;
+        float start = (1 - shown) * (Vertical ? at.Y : at.X);
+        Handle.AnchorMin = Vertical ? new Vector2(0, start) : new Vector2(start, 0);
+        Handle.AnchorMax = Vertical ? new Vector2(1, start + shown) : new Vector2(start + shown, 1);
+        Handle.SizeDelta = Vector2.Zero;
+        Handle.AnchoredPosition = Vector2.Zero;
     }
 }

@@ -10,37 +10,37 @@ namespace FernFarm.Game.UI.Common;
 /// </summary>
 public sealed class ScrollViewController : Behaviour
 {
-    public UIScrollView? scrollRect;
+    public UIScrollView? ScrollRect;
     /// <summary>The page's visible window.</summary>
-    public RectTransform? scrollView;
+    public RectTransform? ScrollView;
     /// <summary>Holder of the rows; grows with them along the scrolling axes.</summary>
-    public RectTransform? content;
-    public UIGridLayout? gridLayout;
+    public RectTransform? Content;
+    public UIGridLayout? GridLayout;
     public RectTransform? HorizontalLine;
     public RectTransform? VerticalLine;
     /// <summary>The row template of this page.</summary>
-    public Prefab? item;
+    public Prefab? Item;
     public Vector2 ItemSize;
 
-    public int RowCount => content?.GameObject.Children.Count ?? 0;
+    public int RowCount => Content?.GameObject.Children.Count ?? 0;
 
     public void Init(bool horizontal, bool vertical, float h_width, float v_width, int size_x, int size_y,
         float position_x, float position_y, int item_type, float spacing_factor, float size_close)
     {
         var row = ScrollViewTemplates.Item(item_type);
-        item = row.Prefab;
+        Item = row.Prefab;
         ItemSize = row.Size;
 
-        if (scrollRect != null)
+        if (ScrollRect != null)
         {
-            scrollRect.Vertical = vertical;
-            scrollRect.Horizontal = horizontal;
+            ScrollRect.Vertical = vertical;
+            ScrollRect.Horizontal = horizontal;
         }
-        if (gridLayout != null)
+        if (GridLayout != null)
         {
             // Along a scrolling axis the holder takes the rows' size; a fixed axis keeps its own.
-            gridLayout.FitHeight = vertical;
-            gridLayout.FitWidth = horizontal;
+            GridLayout.FitHeight = vertical;
+            GridLayout.FitWidth = horizontal;
         }
 
         if (HorizontalLine != null) HorizontalLine.SizeDelta = new Vector2(HorizontalLine.SizeDelta.X, h_width);
@@ -50,59 +50,59 @@ public sealed class ScrollViewController : Behaviour
             VerticalLine.OffsetMax = new Vector2(-v_width, size_close == 0 ? -v_width : -size_close / 2);
         }
 
-        if (scrollView != null) scrollView.AnchoredPosition = new Vector2(position_x, position_y);
+        if (ScrollView != null) ScrollView.AnchoredPosition = new Vector2(position_x, position_y);
 
         var spacing = ItemSize * spacing_factor;
-        if (gridLayout != null)
+        if (GridLayout != null)
         {
-            gridLayout.CellSize = ItemSize;
-            gridLayout.Spacing = spacing;
-            gridLayout.PaddingTop = gridLayout.PaddingBottom = (int)spacing.Y;
-            gridLayout.PaddingLeft = gridLayout.PaddingRight = (int)spacing.X;
+            GridLayout.CellSize = ItemSize;
+            GridLayout.Spacing = spacing;
+            GridLayout.PaddingTop = GridLayout.PaddingBottom = (int)spacing.Y;
+            GridLayout.PaddingLeft = GridLayout.PaddingRight = (int)spacing.X;
             if (horizontal)
             {
-                gridLayout.Constraint = GridConstraint.FixedRowCount;
-                gridLayout.ConstraintCount = size_y;
-                gridLayout.StartAxis = GridStartAxis.Vertical;
+                GridLayout.Constraint = GridConstraint.FixedRowCount;
+                GridLayout.ConstraintCount = size_y;
+                GridLayout.StartAxis = GridStartAxis.Vertical;
             }
             else
             {
-                gridLayout.Constraint = GridConstraint.FixedColumnCount;
-                gridLayout.ConstraintCount = size_x;
-                gridLayout.StartAxis = GridStartAxis.Horizontal;
+                GridLayout.Constraint = GridConstraint.FixedColumnCount;
+                GridLayout.ConstraintCount = size_x;
+                GridLayout.StartAxis = GridStartAxis.Horizontal;
             }
         }
 
-        if (scrollView != null)
+        if (ScrollView != null)
         {
-            float padX = gridLayout?.PaddingLeft ?? 0, padY = gridLayout?.PaddingBottom ?? 0;
-            scrollView.SizeDelta = new Vector2(
+            float padX = GridLayout?.PaddingLeft ?? 0, padY = GridLayout?.PaddingBottom ?? 0;
+            ScrollView.SizeDelta = new Vector2(
                 ItemSize.X * size_x + spacing.X * (size_x - 1) + 2 * padX,
                 ItemSize.Y * size_y + spacing.Y * (size_y - 1) + 2 * padY);
         }
-        if (content != null) content.SizeDelta = scrollView?.SizeDelta ?? content.SizeDelta;
-        gridLayout?.Rebuild();
+        if (Content != null) Content.SizeDelta = ScrollView?.SizeDelta ?? Content.SizeDelta;
+        GridLayout?.Rebuild();
     }
 
     /// <summary>Adds one row, filled with the given values and no marks.</summary>
     public ScrollViewItem? AddItems(string up_text, string down_text, Texture? image, string amount, string button_Text,
         int callBackValue, ScrollViewItem.ButtonCallBack? buttonCallBack, Texture? ingredient_image)
     {
-        if (item == null || content == null) return null;
-        var row = item.Instantiate(content.GameObject).GetComponent<ScrollViewItem>();
+        if (Item == null || Content == null) return null;
+        var row = Item.Instantiate(Content.GameObject).GetComponent<ScrollViewItem>();
         row?.Set(up_text, down_text, image, amount, button_Text, callBackValue, buttonCallBack, ingredient_image,
             "", false, false, false, "", false, "");
-        gridLayout?.Rebuild();
+        GridLayout?.Rebuild();
         return row;
     }
 
     /// <summary>Destroys every row, the last first.</summary>
     public void ClearItems()
     {
-        if (content == null) return;
-        var rows = content.GameObject.Children;
+        if (Content == null) return;
+        var rows = Content.GameObject.Children;
         for (int i = rows.Count - 1; i >= 0; i--) GameObject.Destroy(rows[i]);
-        gridLayout?.Rebuild();
+        GridLayout?.Rebuild();
     }
 
     public void Show() => GameObject.SetActive(true);

@@ -19,26 +19,26 @@ public sealed class ScrollViewItem : Behaviour
     public UIText? UpText;
     public UIText? DownText;
     public UIText? DownText2;
-    public UIImage? image;
+    public UIImage? Image;
     /// <summary>The count text; its parent object is the count's frame.</summary>
-    public UIText? count;
-    public UIButton? button;
+    public UIText? Count;
+    public UIButton? Button;
     public UIText? ButtonText;
     public UIImage? IngredientImage;
     /// <summary>The crossed-out text; its parent object is the crossed-out frame.</summary>
-    public UIText? crossText;
-    public GameObject? exclamation;
-    public GameObject? tickDone;
+    public UIText? CrossText;
+    public GameObject? Exclamation;
+    public GameObject? TickDone;
     /// <summary>Holds one mark per status.</summary>
     public GameObject? StatusTransform;
     /// <summary>The row's own background picture (switched off when a status shows).</summary>
-    public UIImage? background;
+    public UIImage? Background;
 
-    public int callBackValue = -1;
+    public int CallBackValue = -1;
     public string CountItem = "";
-    public ButtonCallBack? buttonCallBack;
-    public bool useExclamation;
-    public bool useTickDone;
+    public ButtonCallBack? ButtonHandler;
+    public bool UseExclamation;
+    public bool UseTickDone;
 
     private bool _bound;
 
@@ -50,39 +50,39 @@ public sealed class ScrollViewItem : Behaviour
         CountItem = count ?? "";
         if (this.UpText != null) this.UpText.Text = up_text ?? "";
         if (this.DownText != null) this.DownText.Text = down_text ?? "";
-        if (this.image != null) this.image.Texture = image;
+        if (this.Image != null) this.Image.Texture = image;
         if (this.DownText2 != null) this.DownText2.Text = down_text_2 ?? "";
-        this.useExclamation = useExclamation;
-        this.useTickDone = useTickDone;
+        this.UseExclamation = useExclamation;
+        this.UseTickDone = useTickDone;
 
-        if (this.crossText != null)
+        if (this.CrossText != null)
         {
-            Frame(this.crossText)?.SetActive(useCross && !string.IsNullOrEmpty(crossText));
-            this.crossText.Text = crossText ?? "";
+            Frame(this.CrossText)?.SetActive(useCross && !string.IsNullOrEmpty(crossText));
+            this.CrossText.Text = crossText ?? "";
         }
-        if (this.count != null)
+        if (this.Count != null)
         {
             bool show = !string.IsNullOrEmpty(count) || useX2;
-            Frame(this.count)?.SetActive(show);
-            if (show) this.count.Text = useX2 ? X2 ?? "" : count ?? "";
+            Frame(this.Count)?.SetActive(show);
+            if (show) this.Count.Text = useX2 ? X2 ?? "" : count ?? "";
         }
         if (ingredient_image != null && this.IngredientImage != null) this.IngredientImage.Texture = ingredient_image;
         if (ButtonText != null) ButtonText.Text = button_Text ?? "";
 
-        if (button == null) return;
+        if (Button == null) return;
         if (!_bound)
         {
             _bound = true;
-            button.OnClick.AddListener(OnButtonClick);
+            Button.OnClick.AddListener(OnButtonClick);
         }
         if (buttonCallBack == null)
         {
-            button.Interactable = false;
+            Button.Interactable = false;
             return;
         }
-        button.Interactable = true;
-        this.buttonCallBack = buttonCallBack;
-        this.callBackValue = callBackValue;
+        Button.Interactable = true;
+        this.ButtonHandler = buttonCallBack;
+        this.CallBackValue = callBackValue;
     }
 
     private static GameObject? Frame(UIText text) => text.GameObject.Parent;
@@ -90,29 +90,29 @@ public sealed class ScrollViewItem : Behaviour
     /// <summary>What the row's button runs: nothing for -1 or no action, the not-enough warning for a count of "0".</summary>
     public void OnButtonClick()
     {
-        if (callBackValue == -1 || buttonCallBack == null) return;
+        if (CallBackValue == -1 || ButtonHandler == null) return;
         if (CountItem == "0")
         {
             Scene.FindComponent<Warning>()?.Show(TextController.Get(TextController.NotEnoughCount, Language()), null);
             return;
         }
-        buttonCallBack(callBackValue);
+        ButtonHandler(CallBackValue);
     }
 
     public void EnableTickDone(bool on)
     {
-        if (useTickDone) tickDone?.SetActive(on);
+        if (UseTickDone) TickDone?.SetActive(on);
     }
 
     public void EnableExclamation(bool on)
     {
-        if (useExclamation) exclamation?.SetActive(on);
+        if (UseExclamation) Exclamation?.SetActive(on);
     }
 
     /// <summary>Switches the row's background off and shows only the status mark at position <paramref name="status"/>.</summary>
     public void SetStatus(int status)
     {
-        if (background != null) background.Enabled = false;
+        if (Background != null) Background.Enabled = false;
         if (StatusTransform == null) return;
         StatusTransform.SetActive(true);
         var marks = StatusTransform.Children;

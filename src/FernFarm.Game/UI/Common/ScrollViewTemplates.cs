@@ -68,11 +68,11 @@ public static class ScrollViewTemplates
         var close = UIFactory.CreateButton(frame.GameObject, "Close", "X", AnchorPreset.Center, CloseSize, style: ButtonStyle.Destructive);
         ((UIImage)close.TargetGraphic!).CornerRadius = CloseSize.X / 2;
 
-        views.scrollChild = Page;
-        views.child = child;
-        views.image = frame.RectTransform;
-        views.close = close.GameObject.Rect();
-        views.bg = bg;
+        views.ScrollChild = Page;
+        views.Child = child;
+        views.Image = frame.RectTransform;
+        views.Close = close.GameObject.Rect();
+        views.Bg = bg;
         views.RightSize = right.Rect();
         views.TopSize = top.Rect();
         views.RightLayoutGroup = rightGrid;
@@ -99,10 +99,10 @@ public static class ScrollViewTemplates
         vertical.AnchorMin = new Vector2(1, 0);
         vertical.AnchorMax = Vector2.One;
 
-        page.scrollRect = scroll;
-        page.scrollView = scroll.GameObject.Rect();
-        page.content = content;
-        page.gridLayout = grid;
+        page.ScrollRect = scroll;
+        page.ScrollView = scroll.GameObject.Rect();
+        page.Content = content;
+        page.GridLayout = grid;
         page.HorizontalLine = horizontal;
         page.VerticalLine = vertical;
         return scroll.GameObject;
@@ -121,9 +121,9 @@ public static class ScrollViewTemplates
         knob.CornerRadius = 8;
         knob.RaycastTarget = false;
         var bar = track.AddComponent<ScrollBarView>();
-        bar.scroll = scroll;
-        bar.vertical = vertical;
-        bar.handle = handle.Rect();
+        bar.Scroll = scroll;
+        bar.Vertical = vertical;
+        bar.Handle = handle.Rect();
         return track.Rect();
     }
 
@@ -146,21 +146,21 @@ public static class ScrollViewTemplates
         bgImage.CornerRadius = 14;
         var o = bgImage.GameObject;
         var row = o.AddComponent<ScrollViewItem>();
-        row.background = bgImage;
+        row.Background = bgImage;
         row.StatusTransform = StatusMarks(o);
 
-        row.image = Picture(o, "Image", AnchorPreset.TopCenter, new Vector2(88, 88), new Vector2(0, -10));
+        row.Image = Picture(o, "Image", AnchorPreset.TopCenter, new Vector2(88, 88), new Vector2(0, -10));
         row.IngredientImage = Picture(o, "IngredientImage", AnchorPreset.TopRight, new Vector2(40, 40), new Vector2(-8, -56));
         row.UpText = Line(o, "UpText", UITheme.SmallSize, new Vector2(188, 32), -102);
         row.DownText = Line(o, "DownText", UITheme.MinimumSize + 1, new Vector2(188, 28), -134);
-        row.count = Badge(o, "CountFrame", "Count", AnchorPreset.TopRight, new Vector2(70, 34), new Vector2(-6, -6), Color.FromHex("#FFD54F"));
-        row.crossText = Badge(o, "CrossFrame", "CrossText", AnchorPreset.TopLeft, new Vector2(78, 30), new Vector2(6, -62), UITheme.PanelFill);
-        Strike(row.crossText.GameObject.Parent!);
-        row.exclamation = Mark(o, "Exclamation", "!", Color.FromHex("#D9534F"));
-        row.tickDone = Mark(o, "TickDone", "", UITheme.Primary);
+        row.Count = Badge(o, "CountFrame", "Count", AnchorPreset.TopRight, new Vector2(70, 34), new Vector2(-6, -6), Color.FromHex("#FFD54F"));
+        row.CrossText = Badge(o, "CrossFrame", "CrossText", AnchorPreset.TopLeft, new Vector2(78, 30), new Vector2(6, -62), UITheme.PanelFill);
+        Strike(row.CrossText.GameObject.Parent!);
+        row.Exclamation = Mark(o, "Exclamation", "!", Color.FromHex("#D9534F"));
+        row.TickDone = Mark(o, "TickDone", "", UITheme.Primary);
 
         var button = UIFactory.CreateButton(o, "Button", "", AnchorPreset.BottomCenter, new Vector2(176, 46), new Vector2(0, 8), fontSize: UITheme.SmallSize);
-        row.button = button;
+        row.Button = button;
         row.ButtonText = button.GameObject.FindChild("Text")!.GetComponent<UIText>();
         return o;
     }
@@ -173,17 +173,17 @@ public static class ScrollViewTemplates
         bgImage.CornerRadius = 14;
         var o = bgImage.GameObject;
         var row = o.AddComponent<ScrollViewItem>();
-        row.background = bgImage;
+        row.Background = bgImage;
         row.StatusTransform = StatusMarks(o);
-        row.image = Picture(o, "Image", AnchorPreset.Center, new Vector2(78, 78), new Vector2(0, 6));
+        row.Image = Picture(o, "Image", AnchorPreset.Center, new Vector2(78, 78), new Vector2(0, 6));
         var button = UIFactory.CreateButton(o, "Button", "", AnchorPreset.StretchFull, Vector2.Zero, fontSize: UITheme.MinimumSize);
         var hit = (UIImage)button.TargetGraphic!;
         hit.Color = Color.Transparent;
-        row.button = button;
+        row.Button = button;
         row.ButtonText = button.GameObject.FindChild("Text")!.GetComponent<UIText>();
         row.ButtonText!.RectTransform.Stretch(4, 2, 4, 80);
         row.ButtonText.Color = UITheme.Text;
-        row.count = Badge(o, "CountFrame", "Count", AnchorPreset.BottomRight, new Vector2(62, 32), new Vector2(-4, 4), Color.FromHex("#FFD54F"));
+        row.Count = Badge(o, "CountFrame", "Count", AnchorPreset.BottomRight, new Vector2(62, 32), new Vector2(-4, 4), Color.FromHex("#FFD54F"));
         return o;
     }
 

@@ -13,15 +13,15 @@ namespace FernFarm.Game.UI.Common;
 public sealed class ScrollViews : Behaviour
 {
     /// <summary>Template of one page.</summary>
-    public Prefab? scrollChild;
+    public Prefab? ScrollChild;
     /// <summary>Holder under which pages are made.</summary>
-    public GameObject? child;
-    public readonly List<ScrollViewController> scrollViewControllers = new();
+    public GameObject? Child;
+    public readonly List<ScrollViewController> ScrollViewControllers = new();
     public readonly List<UIButton> IconButton = new();
     /// <summary>The window's frame; its size is the window size.</summary>
-    public RectTransform? image;
-    public RectTransform? close;
-    public GameObject? bg;
+    public RectTransform? Image;
+    public RectTransform? Close;
+    public GameObject? Bg;
     public RectTransform? RightSize;
     public RectTransform? TopSize;
     public UIGridLayout? RightLayoutGroup;
@@ -44,13 +44,13 @@ public sealed class ScrollViews : Behaviour
         this.UseRightIcon = use_right_icon;
         this.UseTopIcon = use_top_icon;
 
-        if (image != null)
+        if (Image != null)
         {
-            image.AnchoredPosition = new Vector2(position_x, position_y);
-            image.SizeDelta = new Vector2(size_x, size_y);
+            Image.AnchoredPosition = new Vector2(position_x, position_y);
+            Image.SizeDelta = new Vector2(size_x, size_y);
         }
-        bg?.SetActive(background);
-        close?.GameObject.SetActive(close_button);
+        Bg?.SetActive(background);
+        Close?.GameObject.SetActive(close_button);
 
         RightSize?.GameObject.SetActive(use_right_icon);
         TopSize?.GameObject.SetActive(!use_right_icon && use_top_icon);
@@ -79,8 +79,8 @@ public sealed class ScrollViews : Behaviour
     /// <summary>Places the close button at the window's top-right corner and the tab bar along its side or top.</summary>
     public void SetSize(float size_x, float size_y)
     {
-        float closeHeight = UseCloseBt && close != null ? close.SizeDelta.Y : 0;
-        if (close != null) close.AnchoredPosition = new Vector2(size_x / 2, size_y / 2);
+        float closeHeight = UseCloseBt && Close != null ? Close.SizeDelta.Y : 0;
+        if (Close != null) Close.AnchoredPosition = new Vector2(size_x / 2, size_y / 2);
         if (UseRightIcon)
         {
             if (RightSize == null) return;
@@ -97,8 +97,8 @@ public sealed class ScrollViews : Behaviour
     /// <summary>Sizes the window to the visible window of page <paramref name="index"/>.</summary>
     public void UpdateSize(int index)
     {
-        if (GetScrollViewController(index)?.scrollView is not { } view || image == null) return;
-        image.SizeDelta = view.SizeDelta;
+        if (GetScrollViewController(index)?.ScrollView is not { } view || Image == null) return;
+        Image.SizeDelta = view.SizeDelta;
         SetSize(view.SizeDelta.X, view.SizeDelta.Y);
     }
 
@@ -106,11 +106,11 @@ public sealed class ScrollViews : Behaviour
     public ScrollViewController? AddChild(bool horizontal, bool vertical, float h_width, float v_width, Texture? icon, string bt_text,
         int size_x, int size_y, int type, float spacing_factor)
     {
-        if (scrollChild == null || child == null) return null;
-        var page = scrollChild.Instantiate(child).GetComponent<ScrollViewController>();
+        if (ScrollChild == null || Child == null) return null;
+        var page = ScrollChild.Instantiate(Child).GetComponent<ScrollViewController>();
         if (page == null) return null;
-        page.Init(horizontal, vertical, h_width, v_width, size_x, size_y, 0, 0, type, spacing_factor, close?.SizeDelta.X ?? 0);
-        scrollViewControllers.Add(page);
+        page.Init(horizontal, vertical, h_width, v_width, size_x, size_y, 0, 0, type, spacing_factor, Close?.SizeDelta.X ?? 0);
+        ScrollViewControllers.Add(page);
         if (!UsesTabs) return page;
 
         var (template, bar) = UseRightIcon ? (RightIcon, RightSize) : (TopIcon, TopSize);
@@ -129,7 +129,7 @@ public sealed class ScrollViews : Behaviour
             label.SetActive(!string.IsNullOrEmpty(bt_text));
             if (!string.IsNullOrEmpty(bt_text) && label.GetComponent<UIText>() is { } text) text.Text = bt_text;
         }
-        int index = scrollViewControllers.Count - 1;
+        int index = ScrollViewControllers.Count - 1;
         button.OnClick.AddListener(() => OnClickIcon(index));
         IconButton.Add(button);
         return page;
@@ -138,11 +138,11 @@ public sealed class ScrollViews : Behaviour
     /// <summary>Shows page <paramref name="index"/> only; its tab cannot be pressed, the others can. An unknown index hides every page.</summary>
     public void OnClickIcon(int index)
     {
-        for (int i = 0; i < scrollViewControllers.Count; i++)
+        for (int i = 0; i < ScrollViewControllers.Count; i++)
         {
             bool selected = i == index;
-            if (selected) scrollViewControllers[i].Show();
-            else scrollViewControllers[i].Hide();
+            if (selected) ScrollViewControllers[i].Show();
+            else ScrollViewControllers[i].Hide();
             if (UsesTabs && i < IconButton.Count) MarkTab(IconButton[i], selected);
         }
     }
@@ -181,7 +181,7 @@ public sealed class ScrollViews : Behaviour
     public void Hide() => GameObject.SetActive(false);
 
     public ScrollViewController? GetScrollViewController(int index) =>
-        index < 0 || index >= scrollViewControllers.Count ? null : scrollViewControllers[index];
+        index < 0 || index >= ScrollViewControllers.Count ? null : ScrollViewControllers[index];
 
     /// <summary>The <paramref name="row"/>-th row under the page's "Viewport"/"Content" holder, or null.</summary>
     public GameObject? GetScrollViewItem(int page, int row)

@@ -14,11 +14,11 @@ public sealed class Warning : Behaviour
     public const string CloseLabel = "OK";
     public static readonly Vector2 PanelSize = new(860, 460);
 
-    public UIText? text;
-    public UIButton? close;
+    public UIText? Text;
+    public UIButton? Close;
 
     /// <summary>The close actions attached and not yet run.</summary>
-    public readonly List<Action> callBack = new();
+    public readonly List<Action> CallBack = new();
 
     private bool _bound;
 
@@ -29,9 +29,9 @@ public sealed class Warning : Behaviour
     {
         var (root, panel) = ModalBox.Build(parent, name, PanelSize);
         var warning = root.AddComponent<Warning>();
-        warning.text = ModalBox.WrappedText(panel.GameObject, "Text", UITheme.BodySize, AnchorPreset.StretchFull, Vector2.Zero);
-        warning.text.RectTransform.Stretch(48, 150, 48, 48);
-        warning.close = UIFactory.CreateButton(panel.GameObject, "Close", CloseLabel, AnchorPreset.BottomCenter,
+        warning.Text = ModalBox.WrappedText(panel.GameObject, "Text", UITheme.BodySize, AnchorPreset.StretchFull, Vector2.Zero);
+        warning.Text.RectTransform.Stretch(48, 150, 48, 48);
+        warning.Close = UIFactory.CreateButton(panel.GameObject, "Close", CloseLabel, AnchorPreset.BottomCenter,
             new Vector2(280, 88), new Vector2(0, 40));
         warning.Bind();
         return warning;
@@ -42,7 +42,7 @@ public sealed class Warning : Behaviour
     {
         if (_bound) return;
         _bound = true;
-        close?.OnClick.AddListener(Hide);
+        Close?.OnClick.AddListener(Hide);
     }
 
     /// <summary>Shows <paramref name="message"/> (replacing one already shown) and attaches <paramref name="closeAction"/> after those already attached.</summary>
@@ -51,9 +51,9 @@ public sealed class Warning : Behaviour
     /// <summary>As <see cref="Show(string, Action?)"/>, with another label on the close control for this showing ("Retry").</summary>
     public void Show(string message, Action? closeAction, string closeLabel)
     {
-        if (close?.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label) label.Text = closeLabel;
-        if (text != null) text.Text = message ?? "";
-        if (closeAction != null) callBack.Add(closeAction);
+        if (Close?.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label) label.Text = closeLabel;
+        if (Text != null) Text.Text = message ?? "";
+        if (closeAction != null) CallBack.Add(closeAction);
         ModalBox.Open(GameObject);
     }
 
@@ -61,10 +61,10 @@ public sealed class Warning : Behaviour
     public void Hide()
     {
         GameObject.SetActive(false);
-        if (callBack.Count == 0) return;
+        if (CallBack.Count == 0) return;
         // Actions attached while these run belong to the next close.
-        var pending = callBack.ToArray();
-        callBack.Clear();
+        var pending = CallBack.ToArray();
+        CallBack.Clear();
         foreach (var action in pending) action();
     }
 

@@ -73,11 +73,11 @@ public sealed record CropInfoLines
         var inv = CultureInfo.InvariantCulture;
         string statusText = status switch
         {
-            Config.death => T(TextController.death),
-            Config.complete => T(TextController.complete),
-            Config.sick => T(TextController.sick),
-            Config.NeedFeeding => T(crop.type == 1 ? TextController.NeedFeedingTree : TextController.NeedFeedingAnimal),
-            _ => T(TextController.planting),
+            Config.Death => T(TextController.Death),
+            Config.Complete => T(TextController.Complete),
+            Config.Sick => T(TextController.Sick),
+            Config.NeedFeeding => T(crop.Type == 1 ? TextController.NeedFeedingTree : TextController.NeedFeedingAnimal),
+            _ => T(TextController.Planting),
         };
 
         var created = DateTimeOffset.FromUnixTimeMilliseconds(userCrop.CreatedAtTimeStamp).UtcDateTime;
@@ -94,9 +94,9 @@ public sealed record CropInfoLines
         string problemText = kind switch
         {
             ProblemKind.NotPrevented when problem is not null => string.Format(inv, "{0} {1}% {2} {3} {4}% {5}", T(TextController.At),
-                problem.TimeOfPossibility * 100, T(TextController.OfTheGrowthStage), T(TextController.have), problem.probability * 100,
+                problem.TimeOfPossibility * 100, T(TextController.OfTheGrowthStage), T(TextController.Have), problem.Probability * 100,
                 T(TextController.ChanceOfDisease)),
-            ProblemKind.Sick => T(TextController.AreDisease) + " " + T(TextController.use) + " " + BagContents.NameIn(mat?.name, language) + " " + T(TextController.now),
+            ProblemKind.Sick => T(TextController.AreDisease) + " " + T(TextController.Use) + " " + BagContents.NameIn(mat?.Name, language) + " " + T(TextController.Now),
             _ => "",
         };
 
@@ -104,8 +104,8 @@ public sealed record CropInfoLines
         var problems = crop.InsectDiseaseProblems ?? [];
         for (int j = 0; j < problems.Length; j++)
         {
-            var entry = userCrop.insectDisease is { } arisen && j < arisen.Length ? arisen[j] : null;
-            markers.Add(new Marker(problems[j]?.TimeOfPossibility ?? 0, StateOf(entry?.status), problems[j]?.AbName));
+            var entry = userCrop.InsectDisease is { } arisen && j < arisen.Length ? arisen[j] : null;
+            markers.Add(new Marker(problems[j]?.TimeOfPossibility ?? 0, StateOf(entry?.Status), problems[j]?.AbName));
         }
 
         // A tutorial crop grows by the player's steps, not by the clock: it has no times to count down.
@@ -113,30 +113,30 @@ public sealed record CropInfoLines
         var foodLeft = DateTimeOffset.FromUnixTimeMilliseconds(userCrop.NextFeedingTimeStamp).UtcDateTime - now;
         return new CropInfoLines
         {
-            Name = T(TextController.Name) + ": " + BagContents.NameIn(crop.name, language),
+            Name = T(TextController.Name) + ": " + BagContents.NameIn(crop.Name, language),
             Status = T(TextController.Status) + ": " + statusText,
-            TimeDeath = string.IsNullOrEmpty(starve) ? "" : TextController.Get(Bag.BagTexts.Time_death, language) + ": " + starve,
-            Collected = crop.product is { } product && !string.IsNullOrEmpty(product._id)
-                ? string.Format(inv, "{0}: {1}/{2}", T(TextController.Harvested), product.amount * userCrop.TotalHarvest, product.amount * crop.TotalHarvest)
+            TimeDeath = string.IsNullOrEmpty(starve) ? "" : TextController.Get(Bag.BagTexts.TimeDeath, language) + ": " + starve,
+            Collected = crop.Product is { } product && !string.IsNullOrEmpty(product.Id)
+                ? string.Format(inv, "{0}: {1}/{2}", T(TextController.Harvested), product.Amount * userCrop.TotalHarvest, product.Amount * crop.TotalHarvest)
                 : "",
-            CanHarvest = string.Format(inv, "{0}: {1}", T(TextController.Can_Harvest), Math.Max(harvests, 0)),
+            CanHarvest = string.Format(inv, "{0}: {1}", T(TextController.CanHarvest), Math.Max(harvests, 0)),
             Created = T(Bag.BagTexts.Created) + ": " + Stamp(created),
             EndAt = T(Bag.BagTexts.Ends) + ": " + Stamp(created + total),
-            PercentHarvest = string.Format(inv, "{0}: {1} %", T(TextController.Progress_complete).TrimEnd(), (int)Math.Round(growth * 100, MidpointRounding.ToEven)),
+            PercentHarvest = string.Format(inv, "{0}: {1} %", T(TextController.ProgressComplete).TrimEnd(), (int)Math.Round(growth * 100, MidpointRounding.ToEven)),
             GrowthFill = Math.Clamp(growth, 0, 1),
-            PercentCollect = string.Format(inv, "{0}: {1} %", T(TextController.Progress_harvest), Math.Round(p * 100, MidpointRounding.ToEven)),
+            PercentCollect = string.Format(inv, "{0}: {1} %", T(TextController.ProgressHarvest), Math.Round(p * 100, MidpointRounding.ToEven)),
             CollectFill = p,
             Remaining = string.Format(inv, "{0} {1} %", T(TextController.Remaining), Math.Round(fill < 0 ? 0 : fill * 100, MidpointRounding.ToEven)),
-            GrownIn = grown ? "" : T(Bag.BagTexts.Grown_in) + " " + DurationText.Left(clock.Duration((1 - Math.Max(growth, 0)) * crop.TotalTime)),
-            ReadyIn = grown || crop.TotalHarvest <= 1 ? "" : T(Bag.BagTexts.Ready_in) + " " + DurationText.Left(clock.Duration((1 - p) * crop.HarvestTimes)),
-            FoodLasts = crop.FeedingDuration <= 0 || status == Config.death || userCrop.IsTutorials ? ""
-                : T(crop.type == 1 ? Bag.BagTexts.Water_for : Bag.BagTexts.Food_for) + " " + DurationText.Left(foodLeft),
+            GrownIn = grown ? "" : T(Bag.BagTexts.GrownIn) + " " + DurationText.Left(clock.Duration((1 - Math.Max(growth, 0)) * crop.TotalTime)),
+            ReadyIn = grown || crop.TotalHarvest <= 1 ? "" : T(Bag.BagTexts.ReadyIn) + " " + DurationText.Left(clock.Duration((1 - p) * crop.HarvestTimes)),
+            FoodLasts = crop.FeedingDuration <= 0 || status == Config.Death || userCrop.IsTutorials ? ""
+                : T(crop.Type == 1 ? Bag.BagTexts.WaterFor : Bag.BagTexts.FoodFor) + " " + DurationText.Left(foodLeft),
             Problem = kind,
             ProblemIndex = index,
             ProblemMaterial = mat,
             ProblemText = problemText,
             SolvedText = T(TextController.CurrentNotDisease),
-            FertiliseText = T(TextController.Using_fertilizer),
+            FertiliseText = T(TextController.UsingFertilizer),
             ShowSick = kind is ProblemKind.NotPrevented or ProblemKind.Sick,
             ShowSolved = kind == ProblemKind.AllSolved,
             ShowHarvest = kind == ProblemKind.None,
@@ -154,14 +154,14 @@ public sealed record CropInfoLines
     /// </summary>
     public static (ProblemKind Kind, int Index) Select(UserCrop userCrop)
     {
-        if (userCrop.insectDisease is not { } entries) return (ProblemKind.None, -1);
+        if (userCrop.InsectDisease is not { } entries) return (ProblemKind.None, -1);
         bool solved = false;
         for (int i = 0; i < entries.Length; i++)
         {
-            var s = entries[i]?.status;
+            var s = entries[i]?.Status;
             if (s == Config.NotUsed || s == Config.CallApiStatus) return (ProblemKind.NotPrevented, i);
-            if (s == Config.sick) return (ProblemKind.Sick, i);
-            if (s == Config.solved) solved = true;
+            if (s == Config.Sick) return (ProblemKind.Sick, i);
+            if (s == Config.Solved) solved = true;
         }
         return solved ? (ProblemKind.AllSolved, -1) : (ProblemKind.None, -1);
     }
@@ -170,7 +170,7 @@ public sealed record CropInfoLines
     {
         null => MarkerState.Upcoming,
         Config.NotUsed => MarkerState.Warning,
-        Config.sick => MarkerState.Sick,
+        Config.Sick => MarkerState.Sick,
         _ when status == Config.CallApiStatus => MarkerState.Warning,
         _ => MarkerState.Solved,
     };

@@ -15,27 +15,27 @@ public sealed partial class InformationCropPopOut
     public static readonly Vector2 PanelSize = new(1120, 800);
     public const float BarWidth = 640;
 
-    public UIText? NameCrop, status, TimeDeath;
-    public UIText? created, EndAt, PercentHarvest, GrownIn;
+    public UIText? NameCrop, Status, TimeDeath;
+    public UIText? Created, EndAt, PercentHarvest, GrownIn;
     public UIImage? BarHarvest, IconH, IconHarvest;
-    public GameObject? Warning_parent;
+    public GameObject? WarningParent;
     public UIButton? HarvestBt;
     public GameObject? CollectTransform;
-    public UIText? PercentCollect, CanHarvest, collected, ReadyIn;
+    public UIText? PercentCollect, CanHarvest, Collected, ReadyIn;
     public UIImage? BarCollect, IconC, IconCollect;
     public UIButton? CollectBt;
     public UIImage? IconFeeding;
     public UIText? FeedingTimeRemaining, FoodLasts;
-    public GameObject? Sick_transform;
+    public GameObject? SickTransform;
     public UIImage? IconInsect;
     public UIButton? InsectBt;
     public UIText? PercentInsect, InsectBtText;
     public UIText? SolvedTransform;
-    public GameObject? Fer_transform;
+    public GameObject? FerTransform;
     public UIImage? IconFertilizer;
     public UIText? FertilizeText;
     public UIButton? FertilizerBt;
-    public readonly List<WarningInsectDisease> warningControls = new();
+    public readonly List<WarningInsectDisease> WarningControls = new();
     public string LastUserCropId = "";
 
     public static InformationCropPopOut Build(GameObject parent, GameSession session, IFarmBag? bag, EscapeCloses? escape = null)
@@ -43,11 +43,11 @@ public sealed partial class InformationCropPopOut
         var (root, panel) = ModalBox.Build(parent, "InformationCropPopOut", PanelSize);
         var p = root.AddComponent<InformationCropPopOut>();
         p.Init(session, bag);
-        p.escape = escape;
+        p.Escape = escape;
         var o = panel.GameObject;
 
         p.NameCrop = Text(o, "Name", UITheme.TitleSize - 4, new Vector2(900, 56), new Vector2(40, -28));
-        p.status = Text(o, "Status", UITheme.BodySize, new Vector2(900, 42), new Vector2(40, -88));
+        p.Status = Text(o, "Status", UITheme.BodySize, new Vector2(900, 42), new Vector2(40, -88));
         p.TimeDeath = Text(o, "TimeDeath", UITheme.SmallSize + 2, new Vector2(900, 36), new Vector2(40, -132));
         p.TimeDeath.Color = Color.FromHex("#B03A2E");
         var close = UIFactory.CreateButton(o, "Off_bt", "X", AnchorPreset.TopRight, ScrollViewTemplates.CloseSize, new Vector2(-20, -20), ButtonStyle.Destructive);
@@ -61,9 +61,9 @@ public sealed partial class InformationCropPopOut
         // Right-aligned, so the markers' words over the bar's first stretch do not cover it.
         p.PercentHarvest.AlignH = TextAlignH.Right;
         (p.BarHarvest, var bar) = Bar(growth, "harvest_bar", new Vector2(110, -60), HudFill);
-        p.Warning_parent = UIFactory.CreateObject(bar, "WarningParent", AnchorPreset.Center, new Vector2(BarWidth, 0));
+        p.WarningParent = UIFactory.CreateObject(bar, "WarningParent", AnchorPreset.Center, new Vector2(BarWidth, 0));
         p.IconHarvest = Picture(growth, "icon_harvest", new Vector2(110 + BarWidth + 16, -30));
-        p.created = Text(growth, "create_at", UITheme.MinimumSize + 2, new Vector2(320, 32), new Vector2(110, -108));
+        p.Created = Text(growth, "create_at", UITheme.MinimumSize + 2, new Vector2(320, 32), new Vector2(110, -108));
         p.EndAt = Text(growth, "end_at", UITheme.MinimumSize + 2, new Vector2(320, 32), new Vector2(110 + BarWidth - 320, -108));
         p.EndAt.AlignH = TextAlignH.Right;
         p.GrownIn = Text(growth, "grown_in", UITheme.SmallSize, new Vector2(BarWidth, 32), new Vector2(110, -142));
@@ -77,8 +77,8 @@ public sealed partial class InformationCropPopOut
         p.PercentCollect = Text(cycle, "percent_collect", UITheme.SmallSize + 2, new Vector2(BarWidth, 36), new Vector2(110, 0));
         (p.BarCollect, _) = Bar(cycle, "collect_bar", new Vector2(110, -60), Color.FromHex("#FFC107"));
         p.CanHarvest = Text(cycle, "count_harvest", UITheme.SmallSize, new Vector2(300, 32), new Vector2(110, -104));
-        p.collected = Text(cycle, "collected", UITheme.SmallSize, new Vector2(320, 32), new Vector2(110 + BarWidth - 320, -104));
-        p.collected.AlignH = TextAlignH.Right;
+        p.Collected = Text(cycle, "collected", UITheme.SmallSize, new Vector2(320, 32), new Vector2(110 + BarWidth - 320, -104));
+        p.Collected.AlignH = TextAlignH.Right;
         p.ReadyIn = Text(cycle, "ready_in", UITheme.SmallSize, new Vector2(BarWidth, 32), new Vector2(110, -136));
         p.IconCollect = Picture(cycle, "icon_collect", new Vector2(110 + BarWidth + 16, -30));
         p.CollectBt = Button(cycle, "bt_collect", TextController.Harvest[0], new Vector2(1040 - 190, -40), ButtonStyle.Primary);
@@ -92,7 +92,7 @@ public sealed partial class InformationCropPopOut
         p.FoodLasts = Text(feeding, "lasts", UITheme.SmallSize + 2, new Vector2(520, 40), new Vector2(480, -10));
 
         var sick = UIFactory.CreateObject(down, "Sick", AnchorPreset.TopLeft, new Vector2(1040, 110), new Vector2(0, -100));
-        p.Sick_transform = sick;
+        p.SickTransform = sick;
         p.IconInsect = Picture(sick, "icon", new Vector2(0, -10));
         p.PercentInsect = Text(sick, "text", UITheme.SmallSize + 2, new Vector2(640, 90), new Vector2(110, -6));
         p.PercentInsect.WordWrap = true;
@@ -104,7 +104,7 @@ public sealed partial class InformationCropPopOut
         p.SolvedTransform.AlignH = TextAlignH.Center;
 
         var fer = UIFactory.CreateObject(down, "Fer", AnchorPreset.TopLeft, new Vector2(1040, 110), new Vector2(0, -100));
-        p.Fer_transform = fer;
+        p.FerTransform = fer;
         p.IconFertilizer = Picture(fer, "Icon", new Vector2(0, -10));
         p.FertilizeText = Text(fer, "text", UITheme.SmallSize + 2, new Vector2(640, 90), new Vector2(110, -6));
         p.FertilizeText.WordWrap = true;
@@ -121,10 +121,10 @@ public sealed partial class InformationCropPopOut
     {
         int language = Language();
         Set(NameCrop, l.Name);
-        Set(status, l.Status);
+        Set(Status, l.Status);
         Set(TimeDeath, l.TimeDeath);
         TimeDeath?.GameObject.SetActive(l.TimeDeath.Length > 0);
-        Set(created, l.Created);
+        Set(Created, l.Created);
         Set(EndAt, l.EndAt);
         Set(PercentHarvest, l.PercentHarvest);
         Set(GrownIn, l.GrownIn);
@@ -132,7 +132,7 @@ public sealed partial class InformationCropPopOut
         Set(PercentCollect, l.PercentCollect);
         if (BarCollect != null) BarCollect.FillAmount = l.CollectFill;
         Set(CanHarvest, l.CanHarvest);
-        Set(collected, l.Collected);
+        Set(Collected, l.Collected);
         Set(ReadyIn, l.ReadyIn);
         Set(FeedingTimeRemaining, l.Remaining);
         Set(FoodLasts, l.FoodLasts);
@@ -143,34 +143,34 @@ public sealed partial class InformationCropPopOut
         foreach (var (button, text) in new[] { (HarvestBt, TextController.Harvest), (CollectBt, TextController.Harvest), (FertilizerBt, BagTexts.Fertilise) })
             if (button?.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label) label.Text = TextController.Get(text, language);
 
-        Active(Sick_transform, l.ShowSick);
+        Active(SickTransform, l.ShowSick);
         Active(SolvedTransform?.GameObject, l.ShowSolved);
         Active(HarvestBt?.GameObject, l.ShowHarvest && CollectAction != null);
         Active(CollectTransform, l.ShowCollect);
-        Active(Fer_transform, l.ShowFertilise);
+        Active(FerTransform, l.ShowFertilise);
         Active(CollectBt?.GameObject, CollectAction != null);
         if (CollectBt != null) CollectBt.Interactable = l.CollectInteractable;
         if (HarvestBt != null) HarvestBt.Interactable = l.HarvestInteractable;
 
-        if (crop != null)
+        if (Crop != null)
         {
-            pictures.Apply(IconH, ItemKind.Seed, crop.AbName);
-            pictures.Apply(IconC, ItemKind.Seed, crop.AbName);
-            pictures.Apply(IconHarvest, ItemKind.Product, crop.FinalProduct?.AbName);
-            pictures.Apply(IconCollect, ItemKind.Product, crop.product?.AbName);
-            var feedId = crop.feeding is [{ FkFeedingId: { } f }, ..] ? f : null;
+            Pictures.Apply(IconH, ItemKind.Seed, Crop.AbName);
+            Pictures.Apply(IconC, ItemKind.Seed, Crop.AbName);
+            Pictures.Apply(IconHarvest, ItemKind.Product, Crop.FinalProduct?.AbName);
+            Pictures.Apply(IconCollect, ItemKind.Product, Crop.Product?.AbName);
+            var feedId = Crop.Feeding is [{ FkFeedingId: { } f }, ..] ? f : null;
             var feedProduct = feedId is null ? null : session?.Master.GetProduct(feedId);
             var feedMaterial = feedId is null ? null : session?.Master.GetMaterial(feedId);
-            if (feedProduct != null) pictures.Apply(IconFeeding, ItemKind.Product, feedProduct.AbName);
-            else pictures.Apply(IconFeeding, ItemKind.Material, feedMaterial?.AbName);
-            pictures.Apply(IconInsect, ItemKind.Material, l.ProblemMaterial?.AbName);
-            pictures.Apply(IconFertilizer, ItemKind.Material, crop.fertilizers is [{ _id: { } fer }, ..] ? session?.Master.GetMaterial(fer)?.AbName : null);
+            if (feedProduct != null) Pictures.Apply(IconFeeding, ItemKind.Product, feedProduct.AbName);
+            else Pictures.Apply(IconFeeding, ItemKind.Material, feedMaterial?.AbName);
+            Pictures.Apply(IconInsect, ItemKind.Material, l.ProblemMaterial?.AbName);
+            Pictures.Apply(IconFertilizer, ItemKind.Material, Crop.Fertilizers is [{ Id: { } fer }, ..] ? session?.Master.GetMaterial(fer)?.AbName : null);
         }
         UpdateMarkers(l);
 
         // The product icon pulses while a harvest waits to be collected.
         bool pulse = l.CollectInteractable && IsOpen;
-        if (effects is { } fx && IconCollect != null)
+        if (Effects is { } fx && IconCollect != null)
         {
             if (pulse && !fx.IsPulsing(IconCollect.RectTransform)) fx.Pulse(IconCollect.RectTransform);
             else if (!pulse && fx.IsPulsing(IconCollect.RectTransform)) fx.Stop(IconCollect.RectTransform);
@@ -180,24 +180,24 @@ public sealed partial class InformationCropPopOut
     /// <summary>Markers are made again only for another crop; for the same crop they change state.</summary>
     private void UpdateMarkers(CropInfoLines l)
     {
-        if (Warning_parent == null || UserCrop == null) return;
-        if (LastUserCropId != UserCrop._id || warningControls.Count != l.Markers.Count)
+        if (WarningParent == null || UserCrop == null) return;
+        if (LastUserCropId != UserCrop.Id || WarningControls.Count != l.Markers.Count)
         {
-            var old = Warning_parent.Children;
+            var old = WarningParent.Children;
             for (int i = old.Count - 1; i >= 0; i--) GameObject.Destroy(old[i]);
-            warningControls.Clear();
+            WarningControls.Clear();
             foreach (var m in l.Markers)
             {
-                var marker = WarningInsectDisease.Build(Warning_parent);
+                var marker = WarningInsectDisease.Build(WarningParent);
                 marker.RectTransform.AnchoredPosition = new Vector2(m.At * BarWidth - BarWidth * 0.5f, 40);
-                warningControls.Add(marker);
+                WarningControls.Add(marker);
             }
-            LastUserCropId = UserCrop._id ?? "";
+            LastUserCropId = UserCrop.Id ?? "";
         }
         for (int i = 0; i < l.Markers.Count; i++)
         {
-            warningControls[i].Set(l.Markers[i].State, Language());
-            pictures.Apply(warningControls[i].icon, ItemKind.Material, l.Markers[i].Picture);
+            WarningControls[i].Set(l.Markers[i].State, Language());
+            Pictures.Apply(WarningControls[i].Icon, ItemKind.Material, l.Markers[i].Picture);
         }
     }
 

@@ -25,13 +25,13 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     private IFarmActions? actions;
     private float sinceRefresh;
 
-    public ItemPictures pictures = new();
-    public EscapeCloses? escape;
-    public EffectsHook? effects;
-    public int x = -1, y = -1;
-    public Crop? crop;
+    public ItemPictures Pictures = new();
+    public EscapeCloses? Escape;
+    public EffectsHook? Effects;
+    public int X = -1, Y = -1;
+    public Crop? Crop;
     public UserCrop? UserCrop;
-    public CropInfoLines? lines;
+    public CropInfoLines? Lines;
     /// <summary>The farm's harvest action (the opener's, unless replaced); without one the harvest buttons are not shown.</summary>
     public Action? CollectAction { get; set; }
     /// <summary>Run each time the pop-up opens for a crop (the tutorial's "look at your crop" step).</summary>
@@ -48,8 +48,8 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
 
     public void Open(int x, int y, IFarmActions actions)
     {
-        this.x = x;
-        this.y = y;
+        this.X = x;
+        this.Y = y;
         this.actions = actions;
         CollectAction = actions.Harvest;
         var planted = CropAt(x, y);
@@ -58,10 +58,10 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
             this.Log().Warn($"crop information: no planted crop at ({x}, {y})");
             return;
         }
-        crop = master;
+        Crop = master;
         UserCrop = planted;
         ModalBox.Open(GameObject);
-        escape?.Opened(GameObject);
+        Escape?.Opened(GameObject);
         Evaluate();
         Opened?.Invoke(planted);
     }
@@ -69,45 +69,45 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     public void Close()
     {
         if (!IsOpen) return;
-        effects?.Stop(IconCollect?.RectTransform);
+        Effects?.Stop(IconCollect?.RectTransform);
         GameObject.SetActive(false);
     }
 
     public void Refresh(Crop crop, int x, int y, UserCrop userCrop, float fill, string status, float growth, float cycle, int harvests, string starve)
     {
-        if (!IsOpen || x != this.x || y != this.y) return;
+        if (!IsOpen || x != this.X || y != this.Y) return;
         SetInformationCrops(crop, userCrop, fill, growth, cycle, status, harvests, starve);
     }
 
     private UserCrop? CropAt(int cx, int cy)
     {
         foreach (var c in session?.Farm.Crops ?? [])
-            if (c is not null && c.x == cx && c.y == cy) return c;
+            if (c is not null && c.X == cx && c.Y == cy) return c;
         return null;
     }
 
     /// <summary>Evaluates the crop on show now, from the session's farm (its record may have been replaced by an answer).</summary>
     public void Evaluate()
     {
-        if (session is null || crop is null) return;
-        var planted = (UserCrop?._id is { } id ? session.Farm.GetCrop(id) : null) ?? CropAt(x, y);
+        if (session is null || Crop is null) return;
+        var planted = (UserCrop?.Id is { } id ? session.Farm.GetCrop(id) : null) ?? CropAt(X, Y);
         if (planted is null)
         {
             Close();
             return;
         }
         UserCrop = planted;
-        var (status, growth, food, ready, cycle, _, _) = session.EvaluateCrop(planted, crop);
-        SetInformationCrops(crop, planted, food, growth, cycle, status, ready, StarveText(planted));
+        var (status, growth, food, ready, cycle, _, _) = session.EvaluateCrop(planted, Crop);
+        SetInformationCrops(Crop, planted, food, growth, cycle, status, ready, StarveText(planted));
     }
 
     /// <summary>"{0} hours {1} minutes" since the crop began to starve, for a crop the server last called hungry or sick.</summary>
     public string StarveText(UserCrop planted)
     {
-        if (session is null || planted.starveTime <= 0 || planted.status is not (Config.NeedFeeding or Config.sick)) return "";
-        var since = session.Clock.Now() - DateTimeOffset.FromUnixTimeMilliseconds(planted.starveTime).UtcDateTime;
+        if (session is null || planted.StarveTime <= 0 || planted.Status is not (Config.NeedFeeding or Config.Sick)) return "";
+        var since = session.Clock.Now() - DateTimeOffset.FromUnixTimeMilliseconds(planted.StarveTime).UtcDateTime;
         if (since < TimeSpan.Zero) since = TimeSpan.Zero;
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, BagTexts.Get(BagTexts.Hours_minutes, Language()),
+        return string.Format(System.Globalization.CultureInfo.InvariantCulture, BagTexts.Get(BagTexts.HoursMinutes, Language()),
             (int)since.TotalHours, since.Minutes);
     }
 
@@ -122,11 +122,11 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     public void SetInformationCrops(Crop crop, UserCrop userCrop, float fill, float growth, float cycle, string status, int harvests, string starve)
     {
         if (session is null) return;
-        this.crop = crop;
+        this.Crop = crop;
         UserCrop = userCrop;
-        lines = CropInfoLines.Of(crop, userCrop, fill, growth, cycle, harvests, status, starve, Language(), session.Clock.Now(), session.Clock,
+        Lines = CropInfoLines.Of(crop, userCrop, fill, growth, cycle, harvests, status, starve, Language(), session.Clock.Now(), session.Clock,
             session.Master.GetMaterial);
-        Show(lines);
+        Show(Lines);
     }
 
     // ---- buttons ----
@@ -140,11 +140,11 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
     /// <summary>Opens the prevention or treatment list for the problem on show.</summary>
     public void Insect()
     {
-        if (lines is not { ProblemMaterial: { } material } l || UserCrop?.insectDisease is not { } entries
-            || l.ProblemIndex < 0 || l.ProblemIndex >= entries.Length || entries[l.ProblemIndex]?._id is not { } problemId)
+        if (Lines is not { ProblemMaterial: { } material } l || UserCrop?.InsectDisease is not { } entries
+            || l.ProblemIndex < 0 || l.ProblemIndex >= entries.Length || entries[l.ProblemIndex]?.Id is not { } problemId)
             return;
         Close();
-        OpenList(material.type, problemId);
+        OpenList(material.Type, problemId);
     }
 
     public void Fertilizer()
@@ -155,9 +155,9 @@ public sealed partial class InformationCropPopOut : Behaviour, ICropInfoPopup
 
     private void OpenList(int group, string value)
     {
-        if (bag is null || crop is null) return;
+        if (bag is null || Crop is null) return;
         if (actions is not null) bag.SetActions(actions);
-        bag.ShowMaterialList(new BackGroundControl.PlantTile(x, y) { BuildingType = crop.type, UserCropId = UserCrop?._id ?? "" }, group, value);
+        bag.ShowMaterialList(new BackGroundControl.PlantTile(X, Y) { BuildingType = Crop.Type, UserCropId = UserCrop?.Id ?? "" }, group, value);
     }
 }
 

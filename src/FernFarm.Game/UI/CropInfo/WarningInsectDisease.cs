@@ -8,9 +8,9 @@ namespace FernFarm.Game.UI.CropInfo;
 /// <summary>One insect or disease marker over the growth bar: the problem's picture on a badge of its state, and a short word.</summary>
 public sealed class WarningInsectDisease : Behaviour
 {
-    public UIImage? icon;
+    public UIImage? Icon;
     public UIImage? WarnStatus;
-    public UIText? text;
+    public UIText? Text;
     public MarkerState State { get; private set; } = MarkerState.Upcoming;
 
     public RectTransform RectTransform => GameObject.Rect();
@@ -24,13 +24,13 @@ public sealed class WarningInsectDisease : Behaviour
         badge.RaycastTarget = false;
         var m = badge.GameObject.AddComponent<WarningInsectDisease>();
         m.WarnStatus = badge;
-        m.icon = UIFactory.CreateImage(badge.GameObject, "Image", Color.White, AnchorPreset.Center, new Vector2(34, 34));
-        m.icon.RaycastTarget = false;
-        m.text = UIFactory.CreateText(badge.GameObject, "Text", "", UITheme.MinimumSize, AnchorPreset.TopCenter, new Vector2(200, 28), new Vector2(0, 34));
-        m.text.AlignH = TextAlignH.Center;
-        m.text.WordWrap = false;
-        m.text.Overflow = TextOverflow.Shrink;
-        m.text.Color = UITheme.Text;
+        m.Icon = UIFactory.CreateImage(badge.GameObject, "Image", Color.White, AnchorPreset.Center, new Vector2(34, 34));
+        m.Icon.RaycastTarget = false;
+        m.Text = UIFactory.CreateText(badge.GameObject, "Text", "", UITheme.MinimumSize, AnchorPreset.TopCenter, new Vector2(200, 28), new Vector2(0, 34));
+        m.Text.AlignH = TextAlignH.Center;
+        m.Text.WordWrap = false;
+        m.Text.Overflow = TextOverflow.Shrink;
+        m.Text.Color = UITheme.Text;
         return m;
     }
 
@@ -47,8 +47,8 @@ public sealed class WarningInsectDisease : Behaviour
     {
         State = state;
         if (WarnStatus != null && WarnStatus.Color != Badge(state)) WarnStatus.Color = Badge(state);
-        if (text == null) return;
-        text.Text = state switch
+        if (Text == null) return;
+        Text.Text = state switch
         {
             MarkerState.Warning => TextController.Get(TextController.NotUseMedicine, language),
             MarkerState.Sick => TextController.Get(TextController.CureNow, language),

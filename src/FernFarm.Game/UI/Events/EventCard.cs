@@ -43,7 +43,7 @@ public sealed class EventCard : Behaviour
     /// <summary>The card's background for a reward colour: claimed light green, waiting green, future or missed grey.</summary>
     public static Color Tint(int colour) => colour switch
     {
-        FernFarm.Contracts.Constants.Config.LIGHT_GREEN => Color.FromHex("#DCEFD0"),
+        FernFarm.Contracts.Constants.Config.LightGreen => Color.FromHex("#DCEFD0"),
         FernFarm.Contracts.Constants.Config.GREEN => Color.FromHex("#A5D88A"),
         FernFarm.Contracts.Constants.Config.GREY => Color.FromHex("#D9D4CC"),
         _ => Color.FromHex("#FFFBEF"),

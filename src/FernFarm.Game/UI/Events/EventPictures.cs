@@ -29,7 +29,7 @@ public sealed class EventPictures
         icon.CornerRadius = icon.RectTransform.SizeDelta.X / 2;
         icon.OutlineColor = UITheme.PanelBorder;
         icon.OutlineThickness = 3;
-        letter.Text = zodiac?.name is { Length: > 0 } name ? name[..1].ToUpperInvariant() : "?";
+        letter.Text = zodiac?.Name is { Length: > 0 } name ? name[..1].ToUpperInvariant() : "?";
     };
 
     public Action<UIImage, UIText> Gift(Data_Item? item) => (icon, letter) =>

@@ -12,11 +12,11 @@ public static class EventsSetup
     {
         var hub = EventControl.Build(canvas, escape);
         var week = CumulativeLoginWeekUI.Build(canvas, escape);
-        week.preferences = preferences;
-        week.pictures = pictures;
-        hub.loginWeek = week;
-        game.eventControl = hub;
-        game._cumulativeLoginWeekUI = week;
+        week.Preferences = preferences;
+        week.Pictures = pictures;
+        hub.LoginWeek = week;
+        game.EventControl = hub;
+        game.CumulativeLoginWeekUI = week;
         return hub;
     }
 }

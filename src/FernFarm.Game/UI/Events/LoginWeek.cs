@@ -14,18 +14,18 @@ public static class LoginWeek
 {
     /// <summary>The login event: the first enabled event of the login type, wherever the list puts it.</summary>
     public static Data_Events? EventOf(IEnumerable<Data_Events?>? events) =>
-        events?.FirstOrDefault(e => e is { EventType: (int)Config.EventType.LOGIN7DAY, status: (int)Config.StatusEvent.ENABLE });
+        events?.FirstOrDefault(e => e is { EventType: (int)Config.EventType.LOGIN7DAY, Status: (int)Config.StatusEvent.ENABLE });
 
     public static LoginEventDto? StatusOf(PlayerEventInfo? events, int eventId) =>
-        events?.loginEventDtos?.FirstOrDefault(s => s != null && s.EventId == eventId);
+        events?.LoginEventDtos?.FirstOrDefault(s => s != null && s.EventId == eventId);
 
     /// <summary>The event's gifts by day with their state; a day the server gave no status for counts as later.</summary>
     public static List<(LoginEvent Gift, LoginDayState State)> Days(Data_Events ev, LoginEventDto? status)
     {
         int claimed = status?.ClaimedDays ?? 0;
-        return LoginEvent.GetLoginEventList(ev).OrderBy(g => g.day).Select(g => (g,
-            g.day <= claimed ? LoginDayState.Claimed
-            : g.day == claimed + 1 && status?.CanClaim == true ? LoginDayState.Today
+        return LoginEvent.GetLoginEventList(ev).OrderBy(g => g.Day).Select(g => (g,
+            g.Day <= claimed ? LoginDayState.Claimed
+            : g.Day == claimed + 1 && status?.CanClaim == true ? LoginDayState.Today
             : LoginDayState.Later)).ToList();
     }
 

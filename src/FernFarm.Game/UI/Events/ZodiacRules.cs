@@ -24,7 +24,7 @@ public sealed record ZodiacDayRow(ZodiacRewardHistory Entry, bool Doubled, bool 
 /// </summary>
 public static class ZodiacRules
 {
-    public static bool IsOf(ZodiacMeteData item, int bath, int zodiacId) => item.ZodiacId == zodiacId && item.bath == bath;
+    public static bool IsOf(ZodiacMeteData item, int bath, int zodiacId) => item.ZodiacId == zodiacId && item.Bath == bath;
 
     public static ZodiacMeteData? ItemOf(IEnumerable<ZodiacMeteData> items, int bath, int zodiacId) =>
         items.FirstOrDefault(i => IsOf(i, bath, zodiacId));
@@ -32,12 +32,12 @@ public static class ZodiacRules
     /// <summary>Every offered zodiac in order; the buyable ones numbered 0, 1, … in that order.</summary>
     public static List<ZodiacOfferRow> Offers(IReadOnlyList<ZodiacMeteData> items, ZodiacEventDto? player, int level)
     {
-        var bought = player?.zodiacBuyHistory ?? [];
+        var bought = player?.ZodiacBuyHistory ?? [];
         var rows = new List<ZodiacOfferRow>();
         int next = 0;
         foreach (var item in items)
         {
-            if (bought.Any(b => b != null && IsOf(item, b.bath, b.ZodiacId))) rows.Add(new(item, ZodiacOffer.Purchased, -1));
+            if (bought.Any(b => b != null && IsOf(item, b.Bath, b.ZodiacId))) rows.Add(new(item, ZodiacOffer.Purchased, -1));
             else if (level < item.BuyLevel) rows.Add(new(item, ZodiacOffer.Locked, -1));
             else rows.Add(new(item, ZodiacOffer.Buyable, next++));
         }
@@ -46,19 +46,19 @@ public static class ZodiacRules
 
     /// <summary>Today's lucky zodiac: the last lucky day the server listed; none when it listed none or the zodiac is not offered.</summary>
     public static ZodiacMeteData? LuckyToday(IEnumerable<ZodiacMeteData> items, ZodiacEventDto? player) =>
-        player?.zodiacDoubleHistory is { Length: > 0 } lucky && lucky[^1] is { } last ? ItemOf(items, last.bath, last.ZodiacId) : null;
+        player?.ZodiacDoubleHistory is { Length: > 0 } lucky && lucky[^1] is { } last ? ItemOf(items, last.Bath, last.ZodiacId) : null;
 
     /// <summary>The player's purchases of this event's zodiacs, in the order bought.</summary>
     public static List<ZodiacPurchaseRow> Purchases(IReadOnlyList<ZodiacMeteData> items, ZodiacEventDto? player)
     {
         var rows = new List<ZodiacPurchaseRow>();
-        foreach (var purchase in player?.zodiacBuyHistory ?? [])
+        foreach (var purchase in player?.ZodiacBuyHistory ?? [])
         {
             if (purchase == null) continue;
-            var item = ItemOf(items, purchase.bath, purchase.ZodiacId);
-            var days = EntriesOf(player, purchase.bath, purchase.ZodiacId).ToList();
-            int paid = days.Count(d => d.rewarded is Config.CLAIMED or Config.CLAIMED_DOUBLE);
-            rows.Add(new(purchase, item, paid, item?.ProfitDuration ?? days.Count, days.Any(d => d.rewarded == Config.CAN_CLAIM)));
+            var item = ItemOf(items, purchase.Bath, purchase.ZodiacId);
+            var days = EntriesOf(player, purchase.Bath, purchase.ZodiacId).ToList();
+            int paid = days.Count(d => d.Rewarded is Config.CLAIMED or Config.ClaimedDouble);
+            rows.Add(new(purchase, item, paid, item?.ProfitDuration ?? days.Count, days.Any(d => d.Rewarded == Config.CanClaim)));
         }
         return rows;
     }
@@ -66,25 +66,25 @@ public static class ZodiacRules
     /// <summary>The payout days of one zodiac, in the server's order.</summary>
     public static List<ZodiacDayRow> Days(ZodiacMeteData item, ZodiacEventDto? player)
     {
-        var lucky = player?.zodiacDoubleHistory ?? [];
-        return EntriesOf(player, item.bath, item.ZodiacId).Select(e =>
+        var lucky = player?.ZodiacDoubleHistory ?? [];
+        return EntriesOf(player, item.Bath, item.ZodiacId).Select(e =>
         {
             // Paid double says so itself; a payout still waiting pays double when its day is the zodiac's lucky day.
-            bool doubled = e.rewarded == Config.CLAIMED_DOUBLE
-                           || (e.rewarded == Config.CAN_CLAIM && lucky.Any(l => l != null && l.date == e.date && l.bath == e.bath && l.ZodiacId == e.ZodiacId));
-            return new ZodiacDayRow(e, doubled, e.rewarded is Config.CLAIMED or Config.CLAIMED_DOUBLE, e.rewarded == Config.MISSED,
-                Config.GetStatusReward(e.rewarded));
+            bool doubled = e.Rewarded == Config.ClaimedDouble
+                           || (e.Rewarded == Config.CanClaim && lucky.Any(l => l != null && l.Date == e.Date && l.Bath == e.Bath && l.ZodiacId == e.ZodiacId));
+            return new ZodiacDayRow(e, doubled, e.Rewarded is Config.CLAIMED or Config.ClaimedDouble, e.Rewarded == Config.MISSED,
+                Config.GetStatusReward(e.Rewarded));
         }).ToList();
     }
 
     /// <summary>The payout a claim takes: the last one waiting, or none.</summary>
     public static ZodiacRewardHistory? Claimable(ZodiacMeteData item, ZodiacEventDto? player) =>
-        EntriesOf(player, item.bath, item.ZodiacId).LastOrDefault(e => e.rewarded == Config.CAN_CLAIM);
+        EntriesOf(player, item.Bath, item.ZodiacId).LastOrDefault(e => e.Rewarded == Config.CanClaim);
 
     /// <summary>The lucky zodiacs by day, oldest first, with the offered zodiac each names (none when it is not offered).</summary>
     public static List<(ZodiacDoubleHistory Day, ZodiacMeteData? Item)> LuckyDays(IReadOnlyList<ZodiacMeteData> items, ZodiacEventDto? player) =>
-        (player?.zodiacDoubleHistory ?? []).Where(d => d != null).Select(d => (d, ItemOf(items, d.bath, d.ZodiacId))).ToList();
+        (player?.ZodiacDoubleHistory ?? []).Where(d => d != null).Select(d => (d, ItemOf(items, d.Bath, d.ZodiacId))).ToList();
 
     private static IEnumerable<ZodiacRewardHistory> EntriesOf(ZodiacEventDto? player, int bath, int zodiacId) =>
-        (player?.zodiacRewardHistory ?? []).Where(e => e != null && e.bath == bath && e.ZodiacId == zodiacId);
+        (player?.ZodiacRewardHistory ?? []).Where(e => e != null && e.Bath == bath && e.ZodiacId == zodiacId);
 }

@@ -63,13 +63,13 @@ public sealed class GameHud : Behaviour
         state.UserLevelFill = LevelFill;
         state.UserBalance = Balance;
         state.UserBalanceUSDT = USDTText;
-        state._event_button = EventButton;
+        state.EventButton = EventButton;
     }
 
     /// <summary>Hands the joystick and the buttons to the input controller.</summary>
     public void Wire(InputController input)
     {
-        input.canvas = CanvasRect;
+        input.Canvas = CanvasRect;
         input.MoveBg = StickBase;
         input.MoveCircle = StickKnob;
         input.JumpButtonView = JumpButton;

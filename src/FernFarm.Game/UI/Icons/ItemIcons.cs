@@ -63,7 +63,7 @@ public sealed class ItemIcons
     /// <summary>Whether a picture's pixels wait, painted ahead, for their texture.</summary>
     public bool IsPaintedAhead(string picture) => _painted.ContainsKey(PictureName(picture));
 
-    public Texture ForItem(Data_Item item) => Get(item.AbName ?? "", IconKinds.Of(item.type, item.subtype));
+    public Texture ForItem(Data_Item item) => Get(item.AbName ?? "", IconKinds.Of(item.Type, item.Subtype));
 
     /// <summary>The seed of a crop (what the bag and the plant list show for it), by the crop's picture name.</summary>
     public Texture ForCrop(string cropPicture) => Get(cropPicture + ItemIconArt.SeedSuffix, IconKind.Seed);

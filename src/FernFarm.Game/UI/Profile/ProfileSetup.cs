@@ -11,7 +11,7 @@ public static class ProfileSetup
     public static ProfileUI Install(GameState game, GameObject canvas, GameHud hud, EscapeCloses? escape)
     {
         var profile = ProfileUI.Build(canvas, escape);
-        game._profileUI = profile;
+        game.ProfileUI = profile;
         hud.ProfileButton.OnClick.AddListener(profile.Show);
         return profile;
     }

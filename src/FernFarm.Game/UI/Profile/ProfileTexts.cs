@@ -8,12 +8,12 @@ public static class ProfileTexts
     public static readonly string[] Rename = { "Rename", "Đổi tên" };
     public static readonly string[] Edit = { "Edit", "Sửa" };
     public static readonly string[] Description = { "Description", "Giới thiệu" };
-    public static readonly string[] No_description = { "Tell other farmers about yourself.", "Hãy giới thiệu bản thân với các nông dân khác." };
-    public static readonly string[] New_name = { "New name", "Tên mới" };
+    public static readonly string[] NoDescription = { "Tell other farmers about yourself.", "Hãy giới thiệu bản thân với các nông dân khác." };
+    public static readonly string[] NewName = { "New name", "Tên mới" };
     /// <summary>{0} and {1}: the shortest and the longest name.</summary>
-    public static readonly string[] Name_rule = { "The name length must be between {0} - {1} characters", "Độ dài tên phải từ {0} - {1} ký tự" };
+    public static readonly string[] NameRule = { "The name length must be between {0} - {1} characters", "Độ dài tên phải từ {0} - {1} ký tự" };
     public static readonly string[] Submit = { "Submit", "Xác nhận" };
-    public static readonly string[] New_description = { "Your description", "Giới thiệu của bạn" };
+    public static readonly string[] NewDescription = { "Your description", "Giới thiệu của bạn" };
     public static readonly string[] Confirm = { "Confirm", "Xác nhận" };
     public static readonly string[] Renamed = { "Rename Complete!", "Đã đổi tên!" };
     public static readonly string[] Described = { "Description saved.", "Đã lưu giới thiệu." };

@@ -17,13 +17,13 @@ public sealed class ProfileUI : Behaviour, IGamePanel
     public static readonly Vector2 PanelSize = new(1200, 760);
     public static readonly Vector2 DialogSize = new(1000, 500);
 
-    public GameState? gameState;
-    public GameObject root = null!;
-    public UIText title = null!, namePlayer = null!, level = null!, descriptionPlayer = null!, avatarLetter = null!;
-    public UIImage avatar = null!;
-    public UIButton renamePlayer = null!, changeDesc = null!;
-    public Dialog changeName = null!, changeDescription = null!;
-    public EscapeCloses? escape;
+    public GameState? GameState;
+    public GameObject Root = null!;
+    public UIText Title = null!, NamePlayer = null!, Level = null!, DescriptionPlayer = null!, AvatarLetter = null!;
+    public UIImage Avatar = null!;
+    public UIButton RenamePlayer = null!, ChangeDesc = null!;
+    public Dialog ChangeName = null!, ChangeDescription = null!;
+    public EscapeCloses? Escape;
     private bool _bound, _sending;
 
     /// <summary>A small window with one field, a line under it and a button.</summary>
@@ -35,39 +35,39 @@ public sealed class ProfileUI : Behaviour, IGamePanel
         public UIButton Submit = null!;
     }
 
-    public bool IsShowing => root.ActiveSelf;
+    public bool IsShowing => Root.ActiveSelf;
 
-    public int Language => gameState?.Session.Player.User?.language ?? 0;
+    public int Language => GameState?.Session.Player.User?.Language ?? 0;
 
-    private FernFarm.Contracts.Player.DataUser.PlayerInfo.Profile? Profile => gameState?.Session.Documents.PlayerInfo?.profile;
+    private FernFarm.Contracts.Player.DataUser.PlayerInfo.Profile? Profile => GameState?.Session.Documents.PlayerInfo?.PlayerProfile;
 
     public static ProfileUI Build(GameObject canvas, EscapeCloses? escape)
     {
         var host = UIFactory.CreateStretched(canvas, "ProfileUI");
         var ui = host.AddComponent<ProfileUI>();
-        ui.escape = escape;
+        ui.Escape = escape;
         var (root, panel, title, close) = PanelParts.Window(host, "Border", PanelSize);
-        ui.root = root;
-        ui.title = title;
+        ui.Root = root;
+        ui.Title = title;
         close.OnClick.AddListener(ui.Hide);
         var content = UIFactory.CreateStretched(panel.GameObject, "Content", 50, 50, 50, PanelParts.TitleHeight + 24);
 
-        ui.avatar = UIFactory.CreateImage(content, "Avatar", Color.FromHex("#7CB342"), AnchorPreset.TopLeft, new Vector2(220, 220));
-        ui.avatar.CornerRadius = 110;
-        ui.avatar.OutlineColor = UITheme.PanelBorder;
-        ui.avatar.OutlineThickness = 4;
-        ui.avatar.RaycastTarget = false;
-        ui.avatarLetter = PanelParts.Label(ui.avatar.GameObject, "Letter", 96, AnchorPreset.StretchFull, Vector2.Zero);
-        ui.avatarLetter.Color = Color.White;
+        ui.Avatar = UIFactory.CreateImage(content, "Avatar", Color.FromHex("#7CB342"), AnchorPreset.TopLeft, new Vector2(220, 220));
+        ui.Avatar.CornerRadius = 110;
+        ui.Avatar.OutlineColor = UITheme.PanelBorder;
+        ui.Avatar.OutlineThickness = 4;
+        ui.Avatar.RaycastTarget = false;
+        ui.AvatarLetter = PanelParts.Label(ui.Avatar.GameObject, "Letter", 96, AnchorPreset.StretchFull, Vector2.Zero);
+        ui.AvatarLetter.Color = Color.White;
         var badge = UIFactory.CreateImage(content, "LevelBG", EventsGold, AnchorPreset.TopLeft, new Vector2(160, 56), new Vector2(30, -240));
         badge.CornerRadius = 28;
         badge.OutlineColor = UITheme.PanelBorder;
         badge.OutlineThickness = 3;
         badge.RaycastTarget = false;
-        ui.level = PanelParts.Label(badge.GameObject, "Level", UITheme.BodySize, AnchorPreset.StretchFull, Vector2.Zero);
+        ui.Level = PanelParts.Label(badge.GameObject, "Level", UITheme.BodySize, AnchorPreset.StretchFull, Vector2.Zero);
 
-        ui.namePlayer = PanelParts.Label(content, "Name", UITheme.TitleSize, AnchorPreset.TopLeft, new Vector2(570, 76), new Vector2(260, 0), TextAlignH.Left);
-        ui.renamePlayer = PanelParts.Button(content, "bt_rename", AnchorPreset.TopRight, new Vector2(250, 76), new Vector2(0, 0), ButtonStyle.Secondary);
+        ui.NamePlayer = PanelParts.Label(content, "Name", UITheme.TitleSize, AnchorPreset.TopLeft, new Vector2(570, 76), new Vector2(260, 0), TextAlignH.Left);
+        ui.RenamePlayer = PanelParts.Button(content, "bt_rename", AnchorPreset.TopRight, new Vector2(250, 76), new Vector2(0, 0), ButtonStyle.Secondary);
 
         var descBox = UIFactory.CreateImage(content, "Descriptions", Color.White, AnchorPreset.StretchFull, Vector2.Zero);
         descBox.RectTransform.Stretch(260, 110, 0, 110);
@@ -75,13 +75,13 @@ public sealed class ProfileUI : Behaviour, IGamePanel
         descBox.OutlineColor = UITheme.PanelBorder;
         descBox.OutlineThickness = 2;
         descBox.RaycastTarget = false;
-        ui.descriptionPlayer = PanelParts.Paragraph(descBox.GameObject, "Text", UITheme.BodySize, AnchorPreset.StretchFull, Vector2.Zero);
-        ui.descriptionPlayer.RectTransform.Stretch(20, 14, 20, 14);
-        ui.descriptionPlayer.AlignV = TextAlignV.Top;
-        ui.changeDesc = PanelParts.Button(content, "bt_desc", AnchorPreset.BottomRight, new Vector2(250, 80), Vector2.Zero, ButtonStyle.Secondary);
+        ui.DescriptionPlayer = PanelParts.Paragraph(descBox.GameObject, "Text", UITheme.BodySize, AnchorPreset.StretchFull, Vector2.Zero);
+        ui.DescriptionPlayer.RectTransform.Stretch(20, 14, 20, 14);
+        ui.DescriptionPlayer.AlignV = TextAlignV.Top;
+        ui.ChangeDesc = PanelParts.Button(content, "bt_desc", AnchorPreset.BottomRight, new Vector2(250, 80), Vector2.Zero, ButtonStyle.Secondary);
 
-        ui.changeName = BuildDialog(host, "ChangeName", 16);
-        ui.changeDescription = BuildDialog(host, "RedescUI", 200);
+        ui.ChangeName = BuildDialog(host, "ChangeName", 16);
+        ui.ChangeDescription = BuildDialog(host, "RedescUI", 200);
         return ui;
     }
 
@@ -103,33 +103,33 @@ public sealed class ProfileUI : Behaviour, IGamePanel
 
     public void Init(GameState game)
     {
-        gameState = game;
+        GameState = game;
         if (_bound) return;
         _bound = true;
-        renamePlayer.OnClick.AddListener(ShowRename);
-        changeDesc.OnClick.AddListener(ShowDescription);
-        changeName.Submit.OnClick.AddListener(OnClickSubmit);
-        changeName.Input.OnSubmit.AddListener(_ => OnClickSubmit());
-        changeDescription.Submit.OnClick.AddListener(CallbackClickChangeDesc);
-        escape?.Register(root, Hide);
-        escape?.Register(changeName.Root, () => changeName.Root.SetActive(false));
-        escape?.Register(changeDescription.Root, () => changeDescription.Root.SetActive(false));
+        RenamePlayer.OnClick.AddListener(ShowRename);
+        ChangeDesc.OnClick.AddListener(ShowDescription);
+        ChangeName.Submit.OnClick.AddListener(OnClickSubmit);
+        ChangeName.Input.OnSubmit.AddListener(_ => OnClickSubmit());
+        ChangeDescription.Submit.OnClick.AddListener(CallbackClickChangeDesc);
+        Escape?.Register(Root, Hide);
+        Escape?.Register(ChangeName.Root, () => ChangeName.Root.SetActive(false));
+        Escape?.Register(ChangeDescription.Root, () => ChangeDescription.Root.SetActive(false));
     }
 
     public void Show()
     {
         Redraw();
-        if (root.ActiveSelf) return;
-        ModalBox.Open(root);
-        escape?.Opened(root);
+        if (Root.ActiveSelf) return;
+        ModalBox.Open(Root);
+        Escape?.Opened(Root);
         this.Log().Info("profile opened");
     }
 
     public void Hide()
     {
-        changeName.Root.SetActive(false);
-        changeDescription.Root.SetActive(false);
-        root.SetActive(false);
+        ChangeName.Root.SetActive(false);
+        ChangeDescription.Root.SetActive(false);
+        Root.SetActive(false);
     }
 
     /// <summary>The window from the profile the server last sent.</summary>
@@ -137,69 +137,69 @@ public sealed class ProfileUI : Behaviour, IGamePanel
     {
         int l = Language;
         var profile = Profile;
-        title.Text = ProfileTexts.Get(ProfileTexts.Profile, l);
-        var name = profile?.name ?? "";
-        namePlayer.Text = name;
-        avatarLetter.Text = name.Length > 0 ? name[..1].ToUpperInvariant() : "?";
-        level.Text = ProfileTexts.Format(ProfileTexts.Level, l, gameState?.Session.Player.User?.level ?? profile?.level ?? 1);
-        var desc = profile?.desc;
-        descriptionPlayer.Text = string.IsNullOrWhiteSpace(desc) ? ProfileTexts.Get(ProfileTexts.No_description, l) : desc;
-        descriptionPlayer.Color = string.IsNullOrWhiteSpace(desc) ? UITheme.Text.Fade(0.6f) : UITheme.Text;
-        PanelParts.SetLabel(renamePlayer, ProfileTexts.Get(ProfileTexts.Rename, l));
-        PanelParts.SetLabel(changeDesc, ProfileTexts.Get(ProfileTexts.Edit, l));
+        Title.Text = ProfileTexts.Get(ProfileTexts.Profile, l);
+        var name = profile?.Name ?? "";
+        NamePlayer.Text = name;
+        AvatarLetter.Text = name.Length > 0 ? name[..1].ToUpperInvariant() : "?";
+        Level.Text = ProfileTexts.Format(ProfileTexts.Level, l, GameState?.Session.Player.User?.Level ?? profile?.Level ?? 1);
+        var desc = profile?.Desc;
+        DescriptionPlayer.Text = string.IsNullOrWhiteSpace(desc) ? ProfileTexts.Get(ProfileTexts.NoDescription, l) : desc;
+        DescriptionPlayer.Color = string.IsNullOrWhiteSpace(desc) ? UITheme.Text.Fade(0.6f) : UITheme.Text;
+        PanelParts.SetLabel(RenamePlayer, ProfileTexts.Get(ProfileTexts.Rename, l));
+        PanelParts.SetLabel(ChangeDesc, ProfileTexts.Get(ProfileTexts.Edit, l));
     }
 
-    public int MinName => gameState?.Session.Documents.SystemData?.MIN_NAME_CHARACTERS is > 0 and var min ? min : 3;
+    public int MinName => GameState?.Session.Documents.SystemData?.MinNameCharacters is > 0 and var min ? min : 3;
 
-    public int MaxName => gameState?.Session.Documents.SystemData?.MAX_NAME_CHARACTERS is > 0 and var max ? max : 16;
+    public int MaxName => GameState?.Session.Documents.SystemData?.MaxNameCharacters is > 0 and var max ? max : 16;
 
     /// <summary>The rename dialog always opens empty, with the server's length rule under the field.</summary>
     public void ShowRename()
     {
         int l = Language;
-        changeName.Title.Text = ProfileTexts.Get(ProfileTexts.Rename, l);
-        changeName.Input.CharacterLimit = MaxName;
-        changeName.Input.SetTextWithoutNotify("");
-        if (changeName.Input.Placeholder != null) changeName.Input.Placeholder.Text = ProfileTexts.Get(ProfileTexts.New_name, l);
-        changeName.Note.Text = ProfileTexts.Format(ProfileTexts.Name_rule, l, MinName, MaxName);
-        PanelParts.SetLabel(changeName.Submit, ProfileTexts.Get(ProfileTexts.Submit, l));
-        ModalBox.Open(changeName.Root);
-        escape?.Opened(changeName.Root);
+        ChangeName.Title.Text = ProfileTexts.Get(ProfileTexts.Rename, l);
+        ChangeName.Input.CharacterLimit = MaxName;
+        ChangeName.Input.SetTextWithoutNotify("");
+        if (ChangeName.Input.Placeholder != null) ChangeName.Input.Placeholder.Text = ProfileTexts.Get(ProfileTexts.NewName, l);
+        ChangeName.Note.Text = ProfileTexts.Format(ProfileTexts.NameRule, l, MinName, MaxName);
+        PanelParts.SetLabel(ChangeName.Submit, ProfileTexts.Get(ProfileTexts.Submit, l));
+        ModalBox.Open(ChangeName.Root);
+        Escape?.Opened(ChangeName.Root);
     }
 
     public void ShowDescription()
     {
         int l = Language;
-        changeDescription.Title.Text = ProfileTexts.Get(ProfileTexts.Description, l);
-        changeDescription.Input.SetTextWithoutNotify("");
-        if (changeDescription.Input.Placeholder != null) changeDescription.Input.Placeholder.Text = ProfileTexts.Get(ProfileTexts.New_description, l);
-        changeDescription.Note.Text = "";
-        PanelParts.SetLabel(changeDescription.Submit, ProfileTexts.Get(ProfileTexts.Confirm, l));
-        ModalBox.Open(changeDescription.Root);
-        escape?.Opened(changeDescription.Root);
+        ChangeDescription.Title.Text = ProfileTexts.Get(ProfileTexts.Description, l);
+        ChangeDescription.Input.SetTextWithoutNotify("");
+        if (ChangeDescription.Input.Placeholder != null) ChangeDescription.Input.Placeholder.Text = ProfileTexts.Get(ProfileTexts.NewDescription, l);
+        ChangeDescription.Note.Text = "";
+        PanelParts.SetLabel(ChangeDescription.Submit, ProfileTexts.Get(ProfileTexts.Confirm, l));
+        ModalBox.Open(ChangeDescription.Root);
+        Escape?.Opened(ChangeDescription.Root);
     }
 
     /// <summary>Sends the typed name; the server decides whether it is taken and long enough.</summary>
     public void OnClickSubmit()
     {
-        if (gameState is not { } game || _sending) return;
-        var name = changeName.Input.Text.Trim();
-        changeName.Root.SetActive(false);
+        if (GameState is not { } game || _sending) return;
+        var name = ChangeName.Input.Text.Trim();
+        ChangeName.Root.SetActive(false);
         _sending = true;
         game.StartRoutine(game.Session.Api.ReNamePlayer(name, answer =>
         {
             _sending = false;
-            if (Answered(answer, ProfileTexts.Renamed) && Profile?.name is { Length: > 0 } renamed)
-                game.characterController?.SetName(renamed);
+            if (Answered(answer, ProfileTexts.Renamed) && Profile?.Name is { Length: > 0 } renamed)
+                game.CharacterController?.SetName(renamed);
             Redraw();
         }));
     }
 
     public void CallbackClickChangeDesc()
     {
-        if (gameState is not { } game || _sending) return;
-        var desc = changeDescription.Input.Text;
-        changeDescription.Root.SetActive(false);
+        if (GameState is not { } game || _sending) return;
+        var desc = ChangeDescription.Input.Text;
+        ChangeDescription.Root.SetActive(false);
         _sending = true;
         game.StartRoutine(game.Session.Api.UpdateDescPlayer(desc, answer =>
         {
@@ -212,10 +212,10 @@ public sealed class ProfileUI : Behaviour, IGamePanel
     /// <summary>Shows the outcome: the server's refusal in its own words (a refused token ends the session, which says so itself).</summary>
     private bool Answered(FernFarm.Contracts.Answers.CallBackData answer, string[] done)
     {
-        bool ok = answer.statusCode is 0 or (>= 200 and <= 299);
-        if (!ok && answer.statusCode == 401) return false;
-        var message = ok ? ProfileTexts.Get(done, Language) : answer.messages ?? "";
-        if (gameState?.warning is { } box) box.Show(message, null);
+        bool ok = answer.StatusCode is 0 or (>= 200 and <= 299);
+        if (!ok && answer.StatusCode == 401) return false;
+        var message = ok ? ProfileTexts.Get(done, Language) : answer.Messages ?? "";
+        if (GameState?.Warning is { } box) box.Show(message, null);
         else this.Log().Info(message);
         return ok;
     }

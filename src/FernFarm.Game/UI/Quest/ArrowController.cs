@@ -23,8 +23,8 @@ public sealed class ArrowController : Behaviour
     public UIText Meter { get; private set; } = null!;
 
     /// <summary>The camera the arrow projects with.</summary>
-    public CameraComponent? viewCamera;
-    public PointerArt? art;
+    public CameraComponent? ViewCamera;
+    public PointerArt? Art;
 
     /// <summary>The world point aimed at; meaningful while shown.</summary>
     public Vector3 Target { get; private set; }
@@ -44,7 +44,7 @@ public sealed class ArrowController : Behaviour
         root.GetComponent<RectTransform>()!.SetAnchors(AnchorPreset.BottomLeft).SetSize(ArrowSize);
         root.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 0.5f);
         var arrow = root.AddComponent<ArrowController>();
-        arrow.art = art;
+        arrow.Art = art;
         arrow.Image = root.AddComponent<UIImage>();
         arrow.Image.RaycastTarget = false;
         arrow.Image.PreserveAspect = true;
@@ -72,8 +72,8 @@ public sealed class ArrowController : Behaviour
     public void UpdatePos(Vector3 target)
     {
         Target = target;
-        if (viewCamera == null) return;
-        var camera = viewCamera.ToCamera3D();
+        if (ViewCamera == null) return;
+        var camera = ViewCamera.ToCamera3D();
         int w = Scene.Screen.Width, h = Scene.Screen.Height;
         var rect = GameObject.GetComponent<RectTransform>()!;
         float scale = rect.Canvas?.Scale ?? 1f;
@@ -83,7 +83,7 @@ public sealed class ArrowController : Behaviour
         ScreenPosition = at;
         AtEdge = edge;
         rect.MovePivotToScreenPoint(at);
-        if (art != null) Image.Texture = art.Arrow(edge ? Octant(at - new Vector2(w / 2f, h / 2f)) : 0);
+        if (Art != null) Image.Texture = Art.Arrow(edge ? Octant(at - new Vector2(w / 2f, h / 2f)) : 0);
         Meter.Text = MeterText(Vector3.Distance(camera.Position, target));
     }
 

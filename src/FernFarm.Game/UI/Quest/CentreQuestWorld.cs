@@ -25,27 +25,27 @@ public sealed class CentreQuestWorld(CentreGame centre, GameState game) : IQuest
     public Vector3 GuidePosition => Config.Invalid;
 
     /// <summary>The ship house's doorstep: stepping on it opens the travel menu.</summary>
-    public Vector3 ShipEntrance => centre.town?.ship is { } ship ? Ground(ship.DoorstepWorld) : Config.Invalid;
+    public Vector3 ShipEntrance => centre.Town?.Ship is { } ship ? Ground(ship.DoorstepWorld) : Config.Invalid;
 
     public Vector3 ShipGuideSpot => Config.Invalid;
 
     /// <summary>The doorstep of the shop of that name: stepping on it opens the shop.</summary>
     public Vector3 ShopPosition(string shopName)
     {
-        if (centre.town is not { } town) return Config.Invalid;
+        if (centre.Town is not { } town) return Config.Invalid;
         int index = Array.FindIndex(CentreTown.Shops, s => s.Name == shopName);
-        var door = town.shops.FirstOrDefault(d => d.Shop == index);
+        var door = town.ShopDoors.FirstOrDefault(d => d.Shop == index);
         return index < 0 || door == null ? Config.Invalid : Ground(door.DoorstepWorld);
     }
 
     // The windows' holders stay active while they are hidden, so only the windows know whether they show.
-    public bool ShopShown => game.shopUIControl is Shop.ShopWindow { IsShowing: true };
+    public bool ShopShown => game.ShopUIControl is Shop.ShopWindow { IsShowing: true };
 
-    public RectTransform? ShopClose => (game.shopUIControl as Shop.ShopWindow)?.QuitButton;
+    public RectTransform? ShopClose => (game.ShopUIControl as Shop.ShopWindow)?.QuitButton;
 
-    public RectTransform? ShopButton(string itemId) => (game.shopUIControl as Shop.ShopWindow)?.BuyButtonFor(itemId);
+    public RectTransform? ShopButton(string itemId) => (game.ShopUIControl as Shop.ShopWindow)?.BuyButtonFor(itemId);
 
-    public RectTransform? ShipMenuList => (game.shipUIControl as Ship.ShipWindow)?.List;
+    public RectTransform? ShipMenuList => (game.ShipUIControl as Ship.ShipWindow)?.List;
 
     public bool PickListShown => false;
 

@@ -14,13 +14,13 @@ public sealed class FarmQuestWorld(FarmGame farm, GameState game) : IQuestWorld,
     /// <summary>Where the guide waits for a trip by ship: on the dock side of the ship house's door.</summary>
     public static readonly Vector3 ShipGuideOffset = new(-1.2f, 0f, 0.4f);
 
-    private BackGroundControl? Map => farm.backGroundControl;
-    private FarmActionPanel? Panel => farm.uiControl as FarmActionPanel;
-    private Bag.Bag? TheBag => game.bag as Bag.Bag;
+    private BackGroundControl? Map => farm.BackGroundControl;
+    private FarmActionPanel? Panel => farm.UiControl as FarmActionPanel;
+    private Bag.Bag? TheBag => game.Bag as Bag.Bag;
 
     public int Catalogue => FarmGame.CatalogueIndex;
 
-    public Vector3 TargetedCell => farm.plantTile != null ? farm.WorldPos : Config.Invalid;
+    public Vector3 TargetedCell => farm.PlantTile != null ? farm.WorldPos : Config.Invalid;
 
     public string? KindAt(Vector3 point) => Map is { } map ? map.GetPlantTile(map.GetCellPosition(point))?.DocStatus : null;
 
@@ -29,7 +29,7 @@ public sealed class FarmQuestWorld(FarmGame farm, GameState game) : IQuestWorld,
 
     public Vector3 RandomTile(string kind) => Map is { } map ? map.GetRandomTilePos(kind, -1) : Config.Invalid;
 
-    public Vector3 GuidePosition => farm.chuSauController is { IsDestroyed: false } guide ? guide.Transform.Position : Config.Invalid;
+    public Vector3 GuidePosition => farm.ChuSauController is { IsDestroyed: false } guide ? guide.Transform.Position : Config.Invalid;
 
     public Vector3 ShipEntrance => ShipDoor is { } door ? Ground(door.DoorstepWorld) : Config.Invalid;
 
@@ -39,11 +39,11 @@ public sealed class FarmQuestWorld(FarmGame farm, GameState game) : IQuestWorld,
     public Vector3 ShopPosition(string shopName) => Config.Invalid;
 
     // The windows' holders stay active while they are hidden, so only the windows know whether they show.
-    public bool ShopShown => game.shopUIControl is Shop.ShopWindow { IsShowing: true };
+    public bool ShopShown => game.ShopUIControl is Shop.ShopWindow { IsShowing: true };
 
-    public RectTransform? ShopClose => (game.shopUIControl as Shop.ShopWindow)?.QuitButton;
+    public RectTransform? ShopClose => (game.ShopUIControl as Shop.ShopWindow)?.QuitButton;
 
-    public RectTransform? ShopButton(string itemId) => (game.shopUIControl as Shop.ShopWindow)?.BuyButtonFor(itemId);
+    public RectTransform? ShopButton(string itemId) => (game.ShopUIControl as Shop.ShopWindow)?.BuyButtonFor(itemId);
 
     public bool PickListShown => TheBag is { } bag && (bag.CheckItemScrollViewActive() || bag.CheckItemScrollViewList1Active());
 
@@ -68,7 +68,7 @@ public sealed class FarmQuestWorld(FarmGame farm, GameState game) : IQuestWorld,
         return index < 0 ? null : ButtonOf(bag.GetScrollViewItem(index, false));
     }
 
-    public bool CropInfoOpen => Panel?.information?.IsOpen == true;
+    public bool CropInfoOpen => Panel?.Information?.IsOpen == true;
 
     public RectTransform? CropInfoFertiliser => Shown(Popup?.FertilizerBt);
 
@@ -76,28 +76,28 @@ public sealed class FarmQuestWorld(FarmGame farm, GameState game) : IQuestWorld,
 
     public RectTransform? CropInfoClose => Popup is { } p ? Shown(p.GameObject.FindDeep("Off_bt")?.GetComponent<UIButton>()) : null;
 
-    public bool ActionPlaying => Panel?.actionController.Playing == true;
+    public bool ActionPlaying => Panel?.ActionController.Playing == true;
 
     public RectTransform? ActionBarTool(int action)
     {
-        if (Panel?.actionBarController is not { } bar) return null;
+        if (Panel?.ActionBarController is not { } bar) return null;
         var (row, item) = ActionBarController.GetPositionBarItem(action);
         if (row != bar.ShownBar) return null;
         // A tool that cannot be pressed is never pointed at: its blocker would leave the player nothing to press.
         return bar.GetActionBarItem(row, item) is { Interactable: true } tool && tool.GameObject.ActiveInHierarchy ? tool.GameObject.GetComponent<RectTransform>() : null;
     }
 
-    public RectTransform? ShipMenuList => (game.shipUIControl as Ship.ShipWindow)?.List;
+    public RectTransform? ShipMenuList => (game.ShipUIControl as Ship.ShipWindow)?.List;
 
-    private InformationCropPopOut? Popup => Panel?.information as InformationCropPopOut;
+    private InformationCropPopOut? Popup => Panel?.Information as InformationCropPopOut;
 
     private FarmBuildingDoor? ShipDoor =>
-        Map?.buildings.FirstOrDefault(d => d.building == FarmBuildingDoor.ShipHouse && !d.IsDestroyed);
+        Map?.Buildings.FirstOrDefault(d => d.Building == FarmBuildingDoor.ShipHouse && !d.IsDestroyed);
 
     private static Vector3 Ground(Vector3 p) => new(p.X, 0f, p.Z);
 
     private static RectTransform? ButtonOf(GameObject? row) =>
-        row?.GetComponent<Common.ScrollViewItem>()?.button is { } b && b.GameObject.ActiveInHierarchy ? b.GameObject.GetComponent<RectTransform>() : null;
+        row?.GetComponent<Common.ScrollViewItem>()?.Button is { } b && b.GameObject.ActiveInHierarchy ? b.GameObject.GetComponent<RectTransform>() : null;
 
     private static RectTransform? Shown(UIButton? button) =>
         button is { } b && b.GameObject.ActiveInHierarchy ? b.GameObject.GetComponent<RectTransform>() : null;

@@ -80,7 +80,7 @@ public sealed class HandController : Behaviour
     public void PointAt(RectTransform? place)
     {
         Place = place;
-        Blocker.opening = place;
+        Blocker.Opening = place;
         if (place == null) return;
         var r = place.GetScreenRect();
         UpdatePos(new Vector2(r.X + r.Width * 0.5f, r.Y + r.Height * 0.5f));
@@ -113,12 +113,12 @@ public sealed class HandController : Behaviour
 public sealed class HandBlocker : UIGraphic
 {
     /// <summary>The control left pressable; none blocks everything.</summary>
-    public RectTransform? opening;
+    public RectTransform? Opening;
 
     public override bool HitTest(Vector2 canvasPoint, in UINode node)
     {
         if (!node.Contains(canvasPoint)) return false;
-        if (opening is not { IsDestroyed: false } open || !open.GameObject.ActiveInHierarchy) return true;
+        if (Opening is not { IsDestroyed: false } open || !open.GameObject.ActiveInHierarchy) return true;
         // The opening lives on another canvas; compare in screen pixels.
         float ownScale = RectTransform.Canvas?.Scale ?? 1f;
         var screen = canvasPoint * ownScale;
@@ -128,7 +128,7 @@ public sealed class HandBlocker : UIGraphic
     protected override void Draw(in UIDrawContext ctx)
     {
         var color = DrawColor(ctx, Color);
-        if (opening is not { IsDestroyed: false } open || !open.GameObject.ActiveInHierarchy)
+        if (Opening is not { IsDestroyed: false } open || !open.GameObject.ActiveInHierarchy)
         {
             ctx.Renderer.DrawRect(ctx.PixelRect, color);
             return;

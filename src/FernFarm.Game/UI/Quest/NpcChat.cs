@@ -137,7 +137,7 @@ public sealed class NpcChat : Behaviour
     {
         Line.Text = _lines[_index];
         bool last = _index == _lines.Length - 1;
-        Hint.Text = TextController.Get(last ? TextController.Chat_done : TextController.Chat_next, _language);
+        Hint.Text = TextController.Get(last ? TextController.ChatDone : TextController.ChatNext, _language);
         Page.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", _index + 1, _lines.Length);
     }
 }

@@ -41,7 +41,7 @@ public sealed class QuestBar : Behaviour
         bool show = !string.IsNullOrEmpty(title);
         if (show)
         {
-            Label.Text = TextController.Get(TextController.Quest_label, language);
+            Label.Text = TextController.Get(TextController.QuestLabel, language);
             if (Title.Text != title) Title.Text = title!;
         }
         if (GameObject.ActiveSelf != show) GameObject.SetActive(show);

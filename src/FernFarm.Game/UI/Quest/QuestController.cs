@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json.Serialization;
 using FernFarm.Contracts.Answers;
 using FernFarm.Contracts.Constants;
 using FernFarm.Contracts.Master;
@@ -44,11 +45,14 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     }
 
     /// <summary>Sends the chat's report; by default through the server client, its answer to the game state.</summary>
-    public Action<int, string>? reportChat;
+    [JsonPropertyName("reportChat")]
+    public Action<int, string>? ReportChat;
 
     /// <summary>The world and controls the guidance reads; by default made from the current area.</summary>
-    public Func<IQuestWorld?>? world;
-    public IQuestControls? controls;
+    [JsonPropertyName("world")]
+    public Func<IQuestWorld?>? WorldSource;
+    [JsonPropertyName("controls")]
+    public IQuestControls? Controls;
 
     public ArrowController? Arrow => _arrow;
     public HandController? Hand => _hand;
@@ -78,7 +82,7 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
         _session = gameState.Session;
         _session.Farm.Changed += Refresh;
         _targets = new QuestTargets(_session.Master);
-        if (_arrow != null) _arrow.viewCamera = gameState.cameraRig?._camera;
+        if (_arrow != null) _arrow.ViewCamera = gameState.CameraRig?.Camera;
         Refresh();
     }
 
@@ -110,8 +114,8 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     /// <summary>The guidance step: works out the target and moves the pointers, the mascot and the guide.</summary>
     private void Guide()
     {
-        var step = quest;
-        var mascot = _game?.mascotController as MascotController;
+        var step = Quest;
+        var mascot = _game?.MascotController as MascotController;
         if (mascot != null) mascot.Istutorials = step != null;
         if (step == null || _targets == null || !GameOnScreen() || ChatShowing)
         {
@@ -131,12 +135,12 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
             HidePointers();
             return;
         }
-        var c = controls ?? w as IQuestControls;
-        bool right = HandlePosition(w!, c, step.action, target.Position, mascot);
+        var c = Controls ?? w as IQuestControls;
+        bool right = HandlePosition(w!, c, step.Action, target.Position, mascot);
         RightPosition = right;
         if (_hand == null || c == null) return;
-        var place = step.tutorial ? QuestHand.Place(c, target.HandRow, step.action, step.ActionId ?? "") : null;
-        var plan = QuestHand.Plan(c, step.tutorial, right, step.action, place);
+        var place = step.Tutorial ? QuestHand.Place(c, target.HandRow, step.Action, step.ActionId ?? "") : null;
+        var plan = QuestHand.Plan(c, step.Tutorial, right, step.Action, place);
         if (plan.Show == HandShow.Off)
         {
             _hand.Activate(false, false);
@@ -181,10 +185,10 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     /// <summary>The guide walks beside the target of a tutorial step on the farm; otherwise it stays where it is.</summary>
     private void PlaceGuideNpc(Data.Quest step, QuestTarget target)
     {
-        if (_game?.CurrentCatalogue is not FarmGame { chuSauController: GuideNpc guide }) return;
-        bool walk = step.tutorial && target.HasGuideSpot && guide.walker != null;
+        if (_game?.CurrentCatalogue is not FarmGame { ChuSauController: GuideNpc guide }) return;
+        bool walk = step.Tutorial && target.HasGuideSpot && guide.Walker != null;
         guide.HasSpot = walk;
-        if (walk) guide.walker!.UpdateMovement(target.GuideSpot, target.GuideYaw);
+        if (walk) guide.Walker!.UpdateMovement(target.GuideSpot, target.GuideYaw);
     }
 
     /// <summary>The area the guidance reads now; none between areas.</summary>
@@ -192,7 +196,7 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
 
     private IQuestWorld? CurrentWorld()
     {
-        if (world != null) return world();
+        if (WorldSource != null) return WorldSource();
         var current = _game?.CurrentCatalogue;
         if (current == null) return null;
         if (!ReferenceEquals(current, _worldOf))
@@ -210,27 +214,29 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     }
 
     /// <summary>The active tutorial step, or none once the tutorial is over.</summary>
-    public Data.Quest? quest =>
+    [JsonPropertyName("quest")]
+    public Data.Quest? Quest =>
         _session?.Player.User is { DoneTutorials: false, UserQuests: { Length: > 0 } lines }
             ? _session.Master.GetQuest(lines[^1].FkQuestId)
             : null;
 
     /// <summary>The main quest after the tutorial, from the player document.</summary>
-    public MasterData.Quest? questData =>
-        _session?.Player.User is { DoneTutorials: true } && _session.Documents.PlayerInfo?.mainQuestInfo is { questIdx: > 0 } info
-            ? _session.Documents.GetQuest(info.questIdx)
+    [JsonPropertyName("questData")]
+    public MasterData.Quest? QuestData =>
+        _session?.Player.User is { DoneTutorials: true } && _session.Documents.PlayerInfo?.MainQuestInfo is { QuestIdx: > 0 } info
+            ? _session.Documents.GetQuest(info.QuestIdx)
             : null;
 
-    public int QuestOrder => quest?.order ?? -1;
+    public int QuestOrder => Quest?.Order ?? -1;
 
-    public int CurrentQuestAction => quest?.action ?? questData?.QuestType ?? -1;
+    public int CurrentQuestAction => Quest?.Action ?? QuestData?.QuestType ?? -1;
 
     /// <summary>The current quest's name in the player's language; null when the line is over.</summary>
     public string? Title(int language)
     {
-        if (quest is { } step)
-            return step.description is { Length: > 0 } names ? TextController.Get(names, language) : null;
-        return questData?.name is { Length: > 0 } name ? name : null;
+        if (Quest is { } step)
+            return step.Description is { Length: > 0 } names ? TextController.Get(names, language) : null;
+        return QuestData?.Name is { Length: > 0 } name ? name : null;
     }
 
     /// <summary>
@@ -239,15 +245,15 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     /// </summary>
     public string[] ConversationLines()
     {
-        var step = quest;
+        var step = Quest;
         int language = _game?.Language() ?? 0;
-        var questId = step?._id ?? questData?.id.ToString(CultureInfo.InvariantCulture);
+        var questId = step?.Id ?? QuestData?.Id.ToString(CultureInfo.InvariantCulture);
         if (_dialogue.Lines(questId, language) is { Length: > 0 } own) return own;
-        var master = step?._id is { } id && int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var idx)
+        var master = step?.Id is { } id && int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out var idx)
             ? _session?.Documents.GetQuest(idx)
-            : questData;
-        var lines = Conversation.Lines(master?.conversation);
-        return lines.Length > 0 ? lines : step?.conversation?.Where(l => !string.IsNullOrWhiteSpace(l)).ToArray() ?? [];
+            : QuestData;
+        var lines = Conversation.Lines(master?.Conversation);
+        return lines.Length > 0 ? lines : step?.Conversation?.Where(l => !string.IsNullOrWhiteSpace(l)).ToArray() ?? [];
     }
 
     /// <summary>Opens the current chat step's dialogue, once per step.</summary>
@@ -258,13 +264,13 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
         var step = CurrentStep();
         if (step == null || step == _reportedStep) return;
         int language = _game?.Language() ?? 0;
-        _chat.Show(TextController.Get(TextController.Guide_name, language), ConversationLines(), language, () => ChatFinished(step));
+        _chat.Show(TextController.Get(TextController.GuideName, language), ConversationLines(), language, () => ChatFinished(step));
     }
 
     public void HideNPCChat() => _chat?.Hide();
 
     /// <summary>Shows or hides the square on the target (the dialogue zones hide it while the guide talks).</summary>
-    public void SquareActivate(bool active) => _square?.Activate(active && quest != null && Target.HasPosition);
+    public void SquareActivate(bool active) => _square?.Activate(active && Quest != null && Target.HasPosition);
 
     /// <summary>Whether the dialogue is open.</summary>
     public bool ChatShowing => _chat?.IsShowing == true;
@@ -273,10 +279,10 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     {
         if (_reportedStep == step) return;
         _reportedStep = step;
-        var data = quest?.ActionId ?? questData?.data.ToString(CultureInfo.InvariantCulture) ?? "";
-        if (reportChat != null)
+        var data = Quest?.ActionId ?? QuestData?.Data.ToString(CultureInfo.InvariantCulture) ?? "";
+        if (ReportChat != null)
         {
-            reportChat(Config.ChatAction, data);
+            ReportChat(Config.ChatAction, data);
             return;
         }
         if (_game is { } game && _session is { } session)
@@ -290,15 +296,15 @@ public sealed class QuestController : IQuestLine, INpcChatGuide
     private bool GameOnScreen()
     {
         if (_game == null) return true;
-        if (_game.registerController is { IsShow: true }) return false;
+        if (_game.RegisterController is { IsShow: true }) return false;
         return _game.UIObject is not { } hud || hud.ActiveInHierarchy;
     }
 
     /// <summary>An id for the step now asked for: the tutorial step, or the main quest.</summary>
     private string? CurrentStep()
     {
-        if (quest is { action: Config.ChatAction } step) return "t" + step._id;
-        if (questData is { QuestType: Config.ChatAction } main) return "m" + main.id.ToString(CultureInfo.InvariantCulture);
+        if (Quest is { Action: Config.ChatAction } step) return "t" + step.Id;
+        if (QuestData is { QuestType: Config.ChatAction } main) return "m" + main.Id.ToString(CultureInfo.InvariantCulture);
         return null;
     }
 

@@ -31,14 +31,14 @@ public static class QuestSetup
         var arrow = ArrowController.Build(pointers, art);
         var hand = HandController.Build(pointers, art);
         var follows = layer.GameObject.AddComponent<FollowsHud>();
-        follows.hud = hud.GameObject;
-        follows.pointers = pointers;
+        follows.Hud = hud.GameObject;
+        follows.Pointers = pointers;
         controller.UsePointers(arrow, hand, QuestSquare.Create(game.Scene, game.GameObject));
         if (contentDir != null) controller.UseDialogue(TutorialDialogue.Load(contentDir, game.Log()));
 
-        game.questController = controller;
+        game.QuestController = controller;
         var mascot = MascotController.Create(game.Scene, game.GameObject, game);
-        game.mascotController = mascot;
+        game.MascotController = mascot;
         return controller;
     }
 
@@ -46,13 +46,13 @@ public static class QuestSetup
     // It shows and hides the pointers' holder only, so each pointer keeps its own state for when the HUD is back.
     private sealed class FollowsHud : Behaviour
     {
-        public GameObject? hud;
-        public GameObject? pointers;
+        public GameObject? Hud;
+        public GameObject? Pointers;
 
         protected override void LateUpdate()
         {
-            bool show = hud is { IsDestroyed: false } h && h.ActiveInHierarchy;
-            if (pointers != null && pointers.ActiveSelf != show) pointers.SetActive(show);
+            bool show = Hud is { IsDestroyed: false } h && h.ActiveInHierarchy;
+            if (Pointers != null && Pointers.ActiveSelf != show) Pointers.SetActive(show);
         }
     }
 }

@@ -84,44 +84,44 @@ public sealed class QuestTargets
         if (step.MiniGame != world.Catalogue) return QuestTarget.Nowhere;
         bool farm = world.Catalogue == FarmGame.CatalogueIndex;
         var id = step.ActionId ?? "";
-        switch (step.action)
+        switch (step.Action)
         {
             case Config.BuildArchAction:
                 {
                     if (MasterRecords.GetBuilding(id, _master.ServerDB) is not { } b) return QuestTarget.Nowhere;
                     Vector3 at;
-                    if (b.type == Config.CropSeaType)
+                    if (b.Type == Config.CropSeaType)
                     {
                         var cell = world.TargetedCell;
-                        at = !IsNowhere(cell) && world.KindAt(cell) == BackGroundControl.water ? cell
-                            : step.tutorial ? ArchSeaPos : RandomOnce(step, world, BackGroundControl.water);
+                        at = !IsNowhere(cell) && world.KindAt(cell) == BackGroundControl.Water ? cell
+                            : step.Tutorial ? ArchSeaPos : RandomOnce(step, world, BackGroundControl.Water);
                     }
-                    else at = step.tutorial ? (b.type == Config.CropTreesType ? ArchPlotPos : ArchFencePos) : RandomOnce(step, world, BackGroundControl.grass);
+                    else at = step.Tutorial ? (b.Type == Config.CropTreesType ? ArchPlotPos : ArchFencePos) : RandomOnce(step, world, BackGroundControl.Grass);
                     return Beside(at, farm, HandRowOf(step));
                 }
             case Config.PlantCropAction:
-                return Beside(Building(world, _master.GetCrop(id)?.type, vacant: true, harvest: false), farm, HandRowOf(step));
+                return Beside(Building(world, _master.GetCrop(id)?.Type, vacant: true, harvest: false), farm, HandRowOf(step));
             case Config.FeedingAction:
                 {
-                    int kind = CropFedBy(id)?.type ?? _master.GetMaterial(id)?.SubType ?? -1;
+                    int kind = CropFedBy(id)?.Type ?? _master.GetMaterial(id)?.SubType ?? -1;
                     return Beside(Building(world, kind, vacant: false, harvest: false), farm, HandRowOf(step));
                 }
             case Config.FertilizerAction:
                 return Beside(Building(world, _master.GetMaterial(id)?.SubType, vacant: false, harvest: false), farm, HandRowOf(step));
             case Config.PreventionAction or Config.TreatmentAction:
-                return Beside(Building(world, _master.GetCrop(id)?.type, vacant: false, harvest: false), farm, 0);
+                return Beside(Building(world, _master.GetCrop(id)?.Type, vacant: false, harvest: false), farm, 0);
             case Config.CropInfoAction:
                 // A look at the crop is done at its plot; with nowhere to point at, a new player would be left guessing.
-                return Beside(Building(world, _master.GetCrop(id)?.type, vacant: false, harvest: false), farm, -1);
+                return Beside(Building(world, _master.GetCrop(id)?.Type, vacant: false, harvest: false), farm, -1);
             case Config.HarvestAction:
                 {
                     var crop = CropYielding(id) ?? _master.GetCrop(id);
-                    return crop == null ? QuestTarget.Nowhere : Beside(Building(world, crop.type, vacant: false, harvest: true), farm, -1);
+                    return crop == null ? QuestTarget.Nowhere : Beside(Building(world, crop.Type, vacant: false, harvest: true), farm, -1);
                 }
             case Config.TakeWaterAction:
                 {
                     var cell = world.TargetedCell;
-                    var at = !IsNowhere(cell) && world.KindAt(cell) == BackGroundControl.water ? cell : TakeWaterPos;
+                    var at = !IsNowhere(cell) && world.KindAt(cell) == BackGroundControl.Water ? cell : TakeWaterPos;
                     return farm ? new QuestTarget(at, at + WaterBesideOffset, BesideYaw, -1) : new QuestTarget(at, Config.Invalid, 0f, -1);
                 }
             case Config.ChopAction:
@@ -136,7 +136,7 @@ public sealed class QuestTargets
                 }
             case Config.DestroyBuildingAction:
                 {
-                    var type = MasterRecords.GetBuilding(id, _master.ServerDB)?.type;
+                    var type = MasterRecords.GetBuilding(id, _master.ServerDB)?.Type;
                     return new QuestTarget(Building(world, type, vacant: true, harvest: false), Config.Invalid, 0f, -1);
                 }
             case Config.ChatAction:
@@ -177,16 +177,16 @@ public sealed class QuestTargets
 
     private Vector3 RandomOnce(Data.Quest step, IQuestWorld world, string kind)
     {
-        if (_randomStep != step._id || IsNowhere(_random))
+        if (_randomStep != step.Id || IsNowhere(_random))
         {
-            _randomStep = step._id;
+            _randomStep = step.Id;
             _random = world.RandomTile(kind);
         }
         return _random;
     }
 
     /// <summary>The pick-list item the hand points at for the step: the building, seed, feed or material named.</summary>
-    private int HandRowOf(Data.Quest step) => step.action switch
+    private int HandRowOf(Data.Quest step) => step.Action switch
     {
         Config.BuildArchAction => HandRow.Building,
         Config.PlantCropAction => HandRow.Seed,
@@ -196,11 +196,11 @@ public sealed class QuestTargets
     };
 
     private Crop? CropFedBy(string productId) =>
-        _master.Crops is { } crops ? Array.Find(crops, c => c?.feeding is { } f && Array.Exists(f, x => x != null && x.FkFeedingId == productId)) : null;
+        _master.Crops is { } crops ? Array.Find(crops, c => c?.Feeding is { } f && Array.Exists(f, x => x != null && x.FkFeedingId == productId)) : null;
 
     private Crop? CropYielding(string productId) =>
         _master.Crops is { } crops
-            ? Array.Find(crops, c => c != null && (c.product is { _id: { Length: > 0 } } p ? p : c.FinalProduct)?._id == productId)
+            ? Array.Find(crops, c => c != null && (c.Product is { Id: { Length: > 0 } } p ? p : c.FinalProduct)?.Id == productId)
             : null;
 }
 

@@ -23,19 +23,19 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
     /// <summary>The rows with minus and plus, in the order the handlers number them.</summary>
     public enum Row { Language = 1, Frame = 2, Shadow = 3, Resolution = 4, Visibility = 5 }
 
-    public GameSettings settings = null!;
-    public SoundControl sound = null!;
-    public GameState? gameState;
-    public GameObject panelRoot = null!;
-    public UIText title = null!;
-    public UIButton close = null!;
-    public UISlider musicSlider = null!, soundSlider = null!, sensitivitySlider = null!;
-    public UIText musicLabel = null!, soundLabel = null!, sensitivityLabel = null!;
-    public readonly Dictionary<Row, Stepper> steppers = new();
-    public UIButton teleport = null!, logOut = null!, deleteAccount = null!;
-    public PopupYesNo logoutBox = null!, deleteBox = null!;
-    public UIInputField password = null!;
-    public EscapeCloses? escape;
+    public GameSettings Settings = null!;
+    public SoundControl Sound = null!;
+    public GameState? GameState;
+    public GameObject PanelRoot = null!;
+    public UIText Title = null!;
+    public UIButton Close = null!;
+    public UISlider MusicSlider = null!, SoundSlider = null!, SensitivitySlider = null!;
+    public UIText MusicLabel = null!, SoundLabel = null!, SensitivityLabel = null!;
+    public readonly Dictionary<Row, Stepper> Steppers = new();
+    public UIButton Teleport = null!, LogOut = null!, DeleteAccount = null!;
+    public PopupYesNo LogoutBox = null!, DeleteBox = null!;
+    public UIInputField Password = null!;
+    public EscapeCloses? Escape;
 
     /// <summary>Raised after the language changed, so every open screen relabels at once.</summary>
     public event Action? LanguageChanged;
@@ -47,12 +47,12 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
     public Func<FernFarm.Game.Data.User?> Player { get; set; }
 
     /// <summary>The follow camera: its turn rate and its per-layer distances; the game state's once initialised.</summary>
-    public CameraController? camera;
+    public CameraController? Camera;
 
     public SettingUI()
     {
-        MessageBox = () => gameState?.warning;
-        Player = () => gameState?.Session.Player.User;
+        MessageBox = () => GameState?.Warning;
+        Player = () => GameState?.Session.Player.User;
     }
 
     public sealed class Stepper
@@ -61,51 +61,51 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
         public UIButton Minus = null!, Plus = null!;
     }
 
-    public bool IsShowing => panelRoot.ActiveSelf;
+    public bool IsShowing => PanelRoot.ActiveSelf;
 
-    public int Language => Player()?.language ?? 0;
+    public int Language => Player()?.Language ?? 0;
 
     public static SettingUI Build(GameObject canvas, GameSettings settings, SoundControl sound, EscapeCloses? escape)
     {
         var host = UIFactory.CreateStretched(canvas, "SettingUI");
         var ui = host.AddComponent<SettingUI>();
-        ui.settings = settings;
-        ui.sound = sound;
-        ui.escape = escape;
+        ui.Settings = settings;
+        ui.Sound = sound;
+        ui.Escape = escape;
         var (root, panel, title, close) = PanelParts.Window(host, "Setting", PanelSize);
-        ui.panelRoot = root;
-        ui.title = title;
-        ui.close = close;
+        ui.PanelRoot = root;
+        ui.Title = title;
+        ui.Close = close;
         var content = UIFactory.CreateStretched(panel.GameObject, "Content", 40, 150, 40, PanelParts.TitleHeight + 16);
 
         // Left column: the three sliders and the language; right column: the four graphic rows.
         var left = UIFactory.CreateObject(content, "Left", AnchorPreset.StretchLeft, new Vector2(660, 0));
         var right = UIFactory.CreateObject(content, "Right", AnchorPreset.StretchRight, new Vector2(660, 0));
-        ui.musicSlider = ui.SliderRow(left, "Music", 0, out ui.musicLabel);
-        ui.soundSlider = ui.SliderRow(left, "Sound", 1, out ui.soundLabel);
-        ui.sensitivitySlider = ui.SliderRow(left, "Sensitivity", 2, out ui.sensitivityLabel);
-        ui.steppers[Row.Language] = ui.StepRow(left, "Language", 3, Row.Language);
-        ui.steppers[Row.Frame] = ui.StepRow(right, "Frame", 0, Row.Frame);
-        ui.steppers[Row.Shadow] = ui.StepRow(right, "Graphic", 1, Row.Shadow);
-        ui.steppers[Row.Resolution] = ui.StepRow(right, "Resolution", 2, Row.Resolution);
-        ui.steppers[Row.Visibility] = ui.StepRow(right, "CullingCamera", 3, Row.Visibility);
+        ui.MusicSlider = ui.SliderRow(left, "Music", 0, out ui.MusicLabel);
+        ui.SoundSlider = ui.SliderRow(left, "Sound", 1, out ui.SoundLabel);
+        ui.SensitivitySlider = ui.SliderRow(left, "Sensitivity", 2, out ui.SensitivityLabel);
+        ui.Steppers[Row.Language] = ui.StepRow(left, "Language", 3, Row.Language);
+        ui.Steppers[Row.Frame] = ui.StepRow(right, "Frame", 0, Row.Frame);
+        ui.Steppers[Row.Shadow] = ui.StepRow(right, "Graphic", 1, Row.Shadow);
+        ui.Steppers[Row.Resolution] = ui.StepRow(right, "Resolution", 2, Row.Resolution);
+        ui.Steppers[Row.Visibility] = ui.StepRow(right, "CullingCamera", 3, Row.Visibility);
 
         var actions = UIFactory.CreateObject(panel.GameObject, "Log_Delete", AnchorPreset.BottomCenter, new Vector2(PanelSize.X - 80, 100), new Vector2(0, 36));
-        ui.teleport = PanelParts.Button(actions, "Teleport to Dock", AnchorPreset.MiddleLeft, new Vector2(440, 92), Vector2.Zero, ButtonStyle.Secondary);
-        ui.logOut = PanelParts.Button(actions, "Log out", AnchorPreset.Center, new Vector2(440, 92), Vector2.Zero, ButtonStyle.Destructive);
-        ui.deleteAccount = PanelParts.Button(actions, "Delete Account", AnchorPreset.MiddleRight, new Vector2(440, 92), Vector2.Zero, ButtonStyle.Destructive);
+        ui.Teleport = PanelParts.Button(actions, "Teleport to Dock", AnchorPreset.MiddleLeft, new Vector2(440, 92), Vector2.Zero, ButtonStyle.Secondary);
+        ui.LogOut = PanelParts.Button(actions, "Log out", AnchorPreset.Center, new Vector2(440, 92), Vector2.Zero, ButtonStyle.Destructive);
+        ui.DeleteAccount = PanelParts.Button(actions, "Delete Account", AnchorPreset.MiddleRight, new Vector2(440, 92), Vector2.Zero, ButtonStyle.Destructive);
 
-        ui.logoutBox = PopupYesNo.Build(host, "LogoutBox");
-        ui.deleteBox = PopupYesNo.Build(host, "PolicyBox");
+        ui.LogoutBox = PopupYesNo.Build(host, "LogoutBox");
+        ui.DeleteBox = PopupYesNo.Build(host, "PolicyBox");
         // The policy is long and the box asks for the password: a taller panel, the field above the buttons.
-        var policyPanel = ui.deleteBox.GameObject.FindChild("Panel")!;
+        var policyPanel = ui.DeleteBox.GameObject.FindChild("Panel")!;
         policyPanel.Rect().SizeDelta = new Vector2(1300, 860);
-        ui.deleteBox._question!.RectTransform.Stretch(56, 270, 56, 48);
-        ui.deleteBox._question.AlignH = TextAlignH.Left;
-        ui.deleteBox._question.FontSize = UITheme.SmallSize + 4;
-        ui.password = UIFactory.CreateInputField(policyPanel, "Password", "", AnchorPreset.BottomCenter, new Vector2(700, 88), new Vector2(0, 150));
-        ui.password.IsPassword = true;
-        ui.password.CharacterLimit = 128;
+        ui.DeleteBox.Question!.RectTransform.Stretch(56, 270, 56, 48);
+        ui.DeleteBox.Question.AlignH = TextAlignH.Left;
+        ui.DeleteBox.Question.FontSize = UITheme.SmallSize + 4;
+        ui.Password = UIFactory.CreateInputField(policyPanel, "Password", "", AnchorPreset.BottomCenter, new Vector2(700, 88), new Vector2(0, 150));
+        ui.Password.IsPassword = true;
+        ui.Password.CharacterLimit = 128;
         root.SetActive(false);
         return ui;
     }
@@ -140,34 +140,34 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
     /// <summary>Binds the controls once and applies every stored value (a fresh install stores the defaults).</summary>
     public void Init(GameState game)
     {
-        gameState = game;
-        camera ??= game.cameraRig;
+        GameState = game;
+        Camera ??= game.CameraRig;
         Setup();
     }
 
     /// <summary>As <see cref="Init(GameState)"/> for a panel given its camera and player directly.</summary>
     public void Setup()
     {
-        settings.StoreMissingDefaults();
+        Settings.StoreMissingDefaults();
         if (!_bound)
         {
             _bound = true;
-            close.OnClick.AddListener(Hide);
-            musicSlider.OnValueChanged.AddListener(v => UpdateVolume(true, v));
-            soundSlider.OnValueChanged.AddListener(v => UpdateVolume(false, v));
-            sensitivitySlider.OnValueChanged.AddListener(UpdateSensitivity);
-            teleport.OnClick.AddListener(OnclickTeleportExitLag);
-            logOut.OnClick.AddListener(OnClickLogOut);
-            deleteAccount.OnClick.AddListener(OnClickDeleteAccount);
-            logoutBox.Init();
-            deleteBox.Init();
-            escape?.Register(panelRoot, Hide);
-            escape?.Register(logoutBox.GameObject, logoutBox.OnClickDenied);
-            escape?.Register(deleteBox.GameObject, deleteBox.OnClickDenied);
+            Close.OnClick.AddListener(Hide);
+            MusicSlider.OnValueChanged.AddListener(v => UpdateVolume(true, v));
+            SoundSlider.OnValueChanged.AddListener(v => UpdateVolume(false, v));
+            SensitivitySlider.OnValueChanged.AddListener(UpdateSensitivity);
+            Teleport.OnClick.AddListener(OnclickTeleportExitLag);
+            LogOut.OnClick.AddListener(OnClickLogOut);
+            DeleteAccount.OnClick.AddListener(OnClickDeleteAccount);
+            LogoutBox.Init();
+            DeleteBox.Init();
+            Escape?.Register(PanelRoot, Hide);
+            Escape?.Register(LogoutBox.GameObject, LogoutBox.OnClickDenied);
+            Escape?.Register(DeleteBox.GameObject, DeleteBox.OnClickDenied);
         }
-        musicSlider.SetValueWithoutNotify(sound.GetVolumeMusic(true));
-        soundSlider.SetValueWithoutNotify(sound.GetVolumeEffect());
-        sensitivitySlider.SetValueWithoutNotify(settings.Sensitivity);
+        MusicSlider.SetValueWithoutNotify(Sound.GetVolumeMusic(true));
+        SoundSlider.SetValueWithoutNotify(Sound.GetVolumeEffect());
+        SensitivitySlider.SetValueWithoutNotify(Settings.Sensitivity);
         ApplyStored();
     }
 
@@ -178,50 +178,50 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
         ApplyShadow();
         ApplyResolution();
         ApplyVisibility();
-        camera?.UpdateRotateSpeed(RotationSensitivity.Speed(settings.Sensitivity));
-        if (settings.Language is { } language && Player() is { } user) user.language = language;
+        Camera?.UpdateRotateSpeed(RotationSensitivity.Speed(Settings.Sensitivity));
+        if (Settings.Language is { } language && Player() is { } user) user.Language = language;
     }
 
     public void Show()
     {
         Relabel();
-        ModalBox.Open(panelRoot);
-        escape?.Opened(panelRoot);
+        ModalBox.Open(PanelRoot);
+        Escape?.Opened(PanelRoot);
         this.Log().Info("settings opened");
     }
 
     public void Hide()
     {
-        panelRoot.SetActive(false);
+        PanelRoot.SetActive(false);
     }
 
     /// <summary>Every text of the panel in the current language, and each stepper's ends.</summary>
     public void Relabel()
     {
         int l = Language;
-        title.Text = TextController.Get(TextController.Setting, l);
-        musicLabel.Text = TextController.Get(TextController.Music, l);
-        soundLabel.Text = TextController.Get(TextController.Sound, l);
-        sensitivityLabel.Text = TextController.Get(TextController.Sensitivity_Rotate, l);
-        steppers[Row.Language].Label.Text = TextController.Get(TextController.Language, l);
-        steppers[Row.Frame].Label.Text = TextController.Get(TextController.FrameRate, l);
-        steppers[Row.Shadow].Label.Text = TextController.Get(TextController.Shadow, l);
-        steppers[Row.Resolution].Label.Text = TextController.Get(TextController.Resolution, l);
-        steppers[Row.Visibility].Label.Text = SettingsTexts.Get(SettingsTexts.Visibility, l);
-        PanelParts.SetLabel(teleport, SettingsTexts.Get(SettingsTexts.Teleport, l));
-        PanelParts.SetLabel(logOut, SettingsTexts.Get(SettingsTexts.Log_out, l));
-        PanelParts.SetLabel(deleteAccount, SettingsTexts.Get(SettingsTexts.Delete_account, l));
-        if (password.Placeholder != null) password.Placeholder.Text = SettingsTexts.Get(SettingsTexts.Password, l);
+        Title.Text = TextController.Get(TextController.Setting, l);
+        MusicLabel.Text = TextController.Get(TextController.Music, l);
+        SoundLabel.Text = TextController.Get(TextController.Sound, l);
+        SensitivityLabel.Text = TextController.Get(TextController.SensitivityRotate, l);
+        Steppers[Row.Language].Label.Text = TextController.Get(TextController.Language, l);
+        Steppers[Row.Frame].Label.Text = TextController.Get(TextController.FrameRate, l);
+        Steppers[Row.Shadow].Label.Text = TextController.Get(TextController.Shadow, l);
+        Steppers[Row.Resolution].Label.Text = TextController.Get(TextController.Resolution, l);
+        Steppers[Row.Visibility].Label.Text = SettingsTexts.Get(SettingsTexts.Visibility, l);
+        PanelParts.SetLabel(Teleport, SettingsTexts.Get(SettingsTexts.Teleport, l));
+        PanelParts.SetLabel(LogOut, SettingsTexts.Get(SettingsTexts.LogOut, l));
+        PanelParts.SetLabel(DeleteAccount, SettingsTexts.Get(SettingsTexts.DeleteAccount, l));
+        if (Password.Placeholder != null) Password.Placeholder.Text = SettingsTexts.Get(SettingsTexts.Password, l);
         foreach (var row in Enum.GetValues<Row>()) ShowValue(row);
     }
 
     public int IndexOf(Row row) => row switch
     {
         Row.Language => Language,
-        Row.Frame => settings.FrameRate,
-        Row.Shadow => settings.Shadow,
-        Row.Resolution => settings.Resolution,
-        _ => settings.Visibility,
+        Row.Frame => Settings.FrameRate,
+        Row.Shadow => Settings.Shadow,
+        Row.Resolution => Settings.Resolution,
+        _ => Settings.Visibility,
     };
 
     public static int CountOf(Row row) => row switch
@@ -245,7 +245,7 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
 
     private void ShowValue(Row row)
     {
-        var s = steppers[row];
+        var s = Steppers[row];
         int index = IndexOf(row);
         s.Value.Text = ValueText(row, index, Language);
         s.Minus.Interactable = index > 0;
@@ -272,14 +272,14 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
 
     public void UpdateVolume(bool music, float value)
     {
-        if (music) sound.SetVolumeMusic(value, save: true);
-        else sound.SetVolumeEffect(value, save: true);
+        if (music) Sound.SetVolumeMusic(value, save: true);
+        else Sound.SetVolumeEffect(value, save: true);
     }
 
     public void UpdateSensitivity(float value)
     {
-        settings.SetVolume(GameSettings.SensitivityKey, value);
-        camera?.UpdateRotateSpeed(RotationSensitivity.Speed(settings.Sensitivity));
+        Settings.SetVolume(GameSettings.SensitivityKey, value);
+        Camera?.UpdateRotateSpeed(RotationSensitivity.Speed(Settings.Sensitivity));
     }
 
     /// <summary>
@@ -289,53 +289,53 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
     public void UpdateLanguage(int language)
     {
         language = Math.Clamp(language, 0, GameSettings.Languages - 1);
-        settings.SetLanguage(language);
-        if (Player() is { } user) user.language = language;
+        Settings.SetLanguage(language);
+        if (Player() is { } user) user.Language = language;
         Relabel();
         LanguageChanged?.Invoke();
     }
 
     public void UpdateFrame(int index)
     {
-        settings.SetIndex(GameSettings.FrameRateKey, index, GameSettings.FrameRates.Length);
+        Settings.SetIndex(GameSettings.FrameRateKey, index, GameSettings.FrameRates.Length);
         ApplyFrameRate();
     }
 
-    public int GetShadow() => settings.Shadow;
+    public int GetShadow() => Settings.Shadow;
 
-    public bool CheckShadowEnable() => settings.ShadowsOn;
+    public bool CheckShadowEnable() => Settings.ShadowsOn;
 
     public void UpdateShadow(int value)
     {
-        settings.SetIndex(GameSettings.ShadowKey, value, GameSettings.ShadowNames.Length);
+        Settings.SetIndex(GameSettings.ShadowKey, value, GameSettings.ShadowNames.Length);
         ApplyShadow();
     }
 
     public void UpdateResolution(int index)
     {
-        settings.SetIndex(GameSettings.ResolutionKey, index, GameSettings.RenderScales.Length);
+        Settings.SetIndex(GameSettings.ResolutionKey, index, GameSettings.RenderScales.Length);
         ApplyResolution();
     }
 
     public void UpdateVisibilityPlayerRange(int index)
     {
-        settings.SetIndex(GameSettings.VisibilityKey, index, GameSettings.VisibilityDistances.Length);
+        Settings.SetIndex(GameSettings.VisibilityKey, index, GameSettings.VisibilityDistances.Length);
         ApplyVisibility();
     }
 
     private void ApplyFrameRate()
     {
-        Scene.App.TargetFrameRate = settings.FramesPerSecond;
+        Scene.App.TargetFrameRate = Settings.FramesPerSecond;
     }
 
     private void ApplyShadow()
     {
-        Scene.App.Shadows = settings.ShadowsOn;
+        Scene.App.Shadows = Settings.ShadowsOn;
     }
 
     private void ApplyResolution()
     {
-        Scene.App.RenderScale = settings.RenderScale;
+        Scene.App.RenderScale = Settings.RenderScale;
     }
 
     /// <summary>
@@ -344,12 +344,12 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
     /// </summary>
     private void ApplyVisibility()
     {
-        if (camera is not { } rig)
+        if (Camera is not { } rig)
         {
             this.Log().Warn("perLayerCulling NULL");
             return;
         }
-        rig._camera.LayerCullDistances[CharacterControl.CharacterLayer] = settings.VisibilityDistance + rig.MaxDistance;
+        rig.Camera.LayerCullDistances[CharacterControl.CharacterLayer] = Settings.VisibilityDistance + rig.MaxDistance;
     }
 
     // ---- account actions ----
@@ -357,30 +357,30 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
     public void OnclickTeleportExitLag()
     {
         Hide();
-        gameState?.TeleportToDock();
+        GameState?.TeleportToDock();
     }
 
     public void OnClickLogOut()
     {
-        logoutBox.ShowTabYesNo(SettingsTexts.Get(SettingsTexts.Question_logout, Language), LogOutConfirmed, null);
-        escape?.Opened(logoutBox.GameObject);
+        LogoutBox.ShowTabYesNo(SettingsTexts.Get(SettingsTexts.QuestionLogout, Language), LogOutConfirmed, null);
+        Escape?.Opened(LogoutBox.GameObject);
     }
 
     /// <summary>Ends the session on the server first, so the token left behind is worth nothing, then leaves the game.</summary>
     private void LogOutConfirmed()
     {
         Hide();
-        if (gameState is not { } game) return;
+        if (GameState is not { } game) return;
         game.StartRoutine(game.Session.Api.Logout(game.LogoutCatalogue));
     }
 
-    public int DeletionDays => gameState?.Session.Documents.SystemData?.TIME_TILL_DELETE is > 0 and var days ? days : 30;
+    public int DeletionDays => GameState?.Session.Documents.SystemData?.TimeTillDelete is > 0 and var days ? days : 30;
 
     public void OnClickDeleteAccount()
     {
-        password.SetTextWithoutNotify("");
-        deleteBox.ShowTabYesNo(PolicyText(DeletionDays, Language), DeleteConfirmed, null, DeleteWaitSeconds);
-        escape?.Opened(deleteBox.GameObject);
+        Password.SetTextWithoutNotify("");
+        DeleteBox.ShowTabYesNo(PolicyText(DeletionDays, Language), DeleteConfirmed, null, DeleteWaitSeconds);
+        Escape?.Opened(DeleteBox.GameObject);
     }
 
     /// <summary>The deletion policy with the days the server keeps a deleted account, in both places.</summary>
@@ -389,17 +389,17 @@ public sealed class SettingUI : Behaviour, ISettingsPanel
 
     private void DeleteConfirmed()
     {
-        if (gameState is not { } game) return;
-        var typed = password.Text;
-        password.SetTextWithoutNotify("");
+        if (GameState is not { } game) return;
+        var typed = Password.Text;
+        Password.SetTextWithoutNotify("");
         if (string.IsNullOrEmpty(typed))
         {
-            MessageBox()?.Show(SettingsTexts.Get(SettingsTexts.Password_needed, Language), null);
+            MessageBox()?.Show(SettingsTexts.Get(SettingsTexts.PasswordNeeded, Language), null);
             return;
         }
         game.StartRoutine(game.Session.Api.DeleteAccount(typed, _ =>
         {
-            var done = string.Format(CultureInfo.InvariantCulture, SettingsTexts.Get(SettingsTexts.Deletion_done, Language), DeletionDays);
+            var done = string.Format(CultureInfo.InvariantCulture, SettingsTexts.Get(SettingsTexts.DeletionDone, Language), DeletionDays);
             void leave()
             {
                 Hide();

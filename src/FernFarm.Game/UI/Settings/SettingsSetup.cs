@@ -12,9 +12,9 @@ public static class SettingsSetup
     {
         var settings = new GameSettings(preferences);
         var sound = new SoundControl(audio, settings);
-        game.soundControl = sound;
+        game.SoundControl = sound;
         var panel = SettingUI.Build(canvas, settings, sound, escape);
-        game.settingUI = panel;
+        game.SettingUI = panel;
         hud.SettingsButton.OnClick.AddListener(panel.Show);
         return panel;
     }

@@ -3,11 +3,11 @@ namespace FernFarm.Game.UI.Settings;
 /// <summary>The settings panel's own texts, each an array indexed by language (0 English, 1 Vietnamese).</summary>
 public static class SettingsTexts
 {
-    public static readonly string[] Visibility = { FernFarm.Contracts.Constants.Config.VISIBILITY_PLAYER_RANGE, "Tầm nhìn người chơi" };
+    public static readonly string[] Visibility = { FernFarm.Contracts.Constants.Config.VisibilityPlayerRange, "Tầm nhìn người chơi" };
     public static readonly string[] Teleport = { "Teleport to Dock", "Về bến tàu" };
-    public static readonly string[] Log_out = { "Log out", "Đăng xuất" };
-    public static readonly string[] Delete_account = { "Delete Account", "Xóa tài khoản" };
-    public static readonly string[] Question_logout = { FernFarm.Contracts.Constants.Config.QuestionLogout, "Bạn có muốn đăng xuất không?" };
+    public static readonly string[] LogOut = { "Log out", "Đăng xuất" };
+    public static readonly string[] DeleteAccount = { "Delete Account", "Xóa tài khoản" };
+    public static readonly string[] QuestionLogout = { FernFarm.Contracts.Constants.Config.QuestionLogout, "Bạn có muốn đăng xuất không?" };
     /// <summary>{0} and {1}: the days the server keeps a deleted account.</summary>
     public static readonly string[] Policy =
     {
@@ -15,13 +15,13 @@ public static class SettingsTexts
         "\t* Bạn sắp lên lịch xóa vĩnh viễn tài khoản. Sau khi lên lịch, bạn có {0} ngày để kích hoạt lại tài khoản và hủy yêu cầu xóa. Sau {1} ngày, việc xóa sẽ bắt đầu và bạn sẽ không thể lấy lại nội dung hay thông tin đã dùng trong trò chơi.\n\t** Trước khi việc xóa vĩnh viễn bắt đầu, bạn có thể hủy bất cứ lúc nào bằng cách đăng nhập lại vào trò chơi",
     };
     /// <summary>{0}: the days until the account is removed.</summary>
-    public static readonly string[] Deletion_done =
+    public static readonly string[] DeletionDone =
     {
         "Account deletion request successful, account will be automatically deleted after {0} days.",
         "Đã gửi yêu cầu xóa tài khoản, tài khoản sẽ tự động bị xóa sau {0} ngày.",
     };
     public static readonly string[] Password = { "Your password", "Mật khẩu của bạn" };
-    public static readonly string[] Password_needed = { "Enter your password to delete the account.", "Hãy nhập mật khẩu để xóa tài khoản." };
+    public static readonly string[] PasswordNeeded = { "Enter your password to delete the account.", "Hãy nhập mật khẩu để xóa tài khoản." };
     public static readonly string[] Fps = { "{0} fps", "{0} khung/giây" };
 
     public static string Get(string[] entry, int language) => TextController.Get(entry, language);

@@ -9,7 +9,7 @@ public static class ShipSetup
     public static ShipWindow Install(GameState game, GameObject canvas)
     {
         var menu = ShipWindow.Build(canvas);
-        game.shipUIControl = menu;
+        game.ShipUIControl = menu;
         return menu;
     }
 }

@@ -34,30 +34,30 @@ public sealed class ShipWindow : Behaviour, IShipMenu
     private Action<int>? onClickCallBack;
     private GameState? gameState;
 
-    public GameObject? panel;
+    public GameObject? Panel;
     /// <summary>The row the shown buttons are placed in.</summary>
-    public RectTransform? content;
-    public UIText? title;
-    public UIButton? close;
-    public EscapeCloses? escape;
+    public RectTransform? Content;
+    public UIText? TitleText;
+    public UIButton? Close;
+    public EscapeCloses? Escape;
     /// <summary>One button per destination, in <see cref="Destinations"/> order.</summary>
-    public readonly List<UIButton> button = new();
+    public readonly List<UIButton> Button = new();
     public readonly List<UIText> ButtonLabel = new();
 
-    public bool IsShowing => panel?.ActiveSelf == true;
+    public bool IsShowing => Panel?.ActiveSelf == true;
 
     /// <summary>The row of places to sail to, while the menu shows.</summary>
-    public RectTransform? List => IsShowing ? content : null;
+    public RectTransform? List => IsShowing ? Content : null;
 
     /// <summary>Only the first call has an effect: keeps the call-back and binds one button per destination.</summary>
     public void Init(Action<int> callBack)
     {
         if (onClickCallBack != null) return;
         onClickCallBack = callBack;
-        for (int i = 0; i < button.Count; i++)
+        for (int i = 0; i < Button.Count; i++)
         {
             int area = Destinations[i].Area;
-            button[i].OnClick.AddListener(() => OnClick(area));
+            Button[i].OnClick.AddListener(() => OnClick(area));
         }
         Hide();
     }
@@ -66,25 +66,25 @@ public sealed class ShipWindow : Behaviour, IShipMenu
     public void Show(int location, GameState gameState)
     {
         this.gameState = gameState;
-        if (TutorialKeepsClosed(gameState.questController)) return;
-        if (panel == null) return;
+        if (TutorialKeepsClosed(gameState.QuestController)) return;
+        if (Panel == null) return;
         // Over the name plates the areas made after it.
         GameObject.SetAsLastSibling();
-        ModalBox.Open(panel);
+        ModalBox.Open(Panel);
         int language = gameState.Language();
-        if (title != null) title.Text = Get(Title, language);
+        if (TitleText != null) TitleText.Text = Get(Title, language);
         var shown = new List<int>();
-        for (int i = 0; i < button.Count; i++)
+        for (int i = 0; i < Button.Count; i++)
         {
             bool here = Destinations[i].Area == location;
-            button[i].GameObject.SetActive(!here);
+            Button[i].GameObject.SetActive(!here);
             if (!here) shown.Add(i);
             ButtonLabel[i].Text = Get(Destinations[i].Name, language);
         }
         // The shown buttons sit side by side, centred in the row.
         for (int k = 0; k < shown.Count; k++)
-            button[shown[k]].GameObject.Rect().AnchoredPosition = new Vector2(ButtonSpacing * (k - (shown.Count - 1) / 2f), 0);
-        escape?.Opened(panel);
+            Button[shown[k]].GameObject.Rect().AnchoredPosition = new Vector2(ButtonSpacing * (k - (shown.Count - 1) / 2f), 0);
+        Escape?.Opened(Panel);
         this.Log().Info($"Ship menu opened in area {location}");
     }
 
@@ -92,7 +92,7 @@ public sealed class ShipWindow : Behaviour, IShipMenu
     public static bool TutorialKeepsClosed(IQuestLine? quests) =>
         quests is { QuestOrder: >= 0 and < FreeTravelOrder } line && line.CurrentQuestAction != Config.TravelAction;
 
-    public void Hide() => panel?.SetActive(false);
+    public void Hide() => Panel?.SetActive(false);
 
     // Whatever switches the area (the town lost, say) takes the menu of the last one away.
     protected override void Update()
@@ -115,18 +115,18 @@ public sealed class ShipWindow : Behaviour, IShipMenu
     {
         var holder = UIFactory.CreateStretched(parent, "Ship");
         var menu = holder.AddComponent<ShipWindow>();
-        menu.escape = EscapeCloses.For(parent);
+        menu.Escape = EscapeCloses.For(parent);
         var (root, frame) = ModalBox.Build(holder, "ShipMenu", PanelSize);
-        menu.panel = root;
+        menu.Panel = root;
         var o = frame.GameObject;
-        menu.title = UIFactory.CreateText(o, "Title", Title[0], UITheme.TitleSize, AnchorPreset.TopCenter, new Vector2(620, 70), new Vector2(0, -30));
-        menu.title.AlignH = TextAlignH.Center;
-        menu.title.WordWrap = false;
-        menu.title.Overflow = TextOverflow.Shrink;
-        menu.title.Color = UITheme.Text;
+        menu.TitleText = UIFactory.CreateText(o, "Title", Title[0], UITheme.TitleSize, AnchorPreset.TopCenter, new Vector2(620, 70), new Vector2(0, -30));
+        menu.TitleText.AlignH = TextAlignH.Center;
+        menu.TitleText.WordWrap = false;
+        menu.TitleText.Overflow = TextOverflow.Shrink;
+        menu.TitleText.Color = UITheme.Text;
 
         var row = UIFactory.CreateObject(o, "Content", AnchorPreset.Center, new Vector2(PanelSize.X - 60, ButtonSize.Y), new Vector2(0, -30));
-        menu.content = row.Rect();
+        menu.Content = row.Rect();
         foreach (var (area, name, colour) in Destinations)
         {
             var b = UIFactory.CreateButton(row, "Area_" + area.ToString(System.Globalization.CultureInfo.InvariantCulture), "", AnchorPreset.Center, ButtonSize,
@@ -143,14 +143,14 @@ public sealed class ShipWindow : Behaviour, IShipMenu
             label.Text = name[0];
             label.WordWrap = false;
             label.Overflow = TextOverflow.Shrink;
-            menu.button.Add(b);
+            menu.Button.Add(b);
             menu.ButtonLabel.Add(label);
         }
 
-        menu.close = UIFactory.CreateButton(o, "Close", "X", AnchorPreset.TopRight, new Vector2(72, 72), new Vector2(-16, -16), ButtonStyle.Destructive);
-        ((UIImage)menu.close.TargetGraphic!).CornerRadius = 36;
-        menu.close.OnClick.AddListener(menu.Hide);
-        menu.escape.Register(root, menu.Hide);
+        menu.Close = UIFactory.CreateButton(o, "Close", "X", AnchorPreset.TopRight, new Vector2(72, 72), new Vector2(-16, -16), ButtonStyle.Destructive);
+        ((UIImage)menu.Close.TargetGraphic!).CornerRadius = 36;
+        menu.Close.OnClick.AddListener(menu.Hide);
+        menu.Escape.Register(root, menu.Hide);
         return menu;
     }
 

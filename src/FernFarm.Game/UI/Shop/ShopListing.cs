@@ -18,7 +18,7 @@ public sealed class ShopListing
     private readonly IReadOnlyList<MasterData.SkinsData> skins;
 
     /// <summary>The keys of the shops that sell.</summary>
-    public static readonly string[] Shops = [Config.FARMSHOP, Config.GOLDRICE, Config.MINI, Config.ORCHARD, Config.INGREDIENT_SHOP];
+    public static readonly string[] Shops = [Config.FARMSHOP, Config.GOLDRICE, Config.MINI, Config.ORCHARD, Config.IngredientShop];
 
     /// <param name="skins">The master skins, for the rows that sell one.</param>
     public ShopListing(MasterRecords master, IReadOnlyList<Data_Shop>? table, IReadOnlyList<Data_Item>? items,
@@ -42,11 +42,11 @@ public sealed class ShopListing
         var held = Holdings(user);
         foreach (var entry in table)
         {
-            if (entry is null || entry.ShopBuyIdx != shopKey || entry.cost < 0) continue;
+            if (entry is null || entry.ShopBuyIdx != shopKey || entry.Cost < 0) continue;
             if ((entry.SkinIdx > 0 ? Skin(entry, user) : Resolve(entry, language, held)) is not { } item) continue;
             if (item.Crop is { } crop && crop.IsTutorial == user.DoneTutorials) continue;
-            int lockedAt = user.level < entry.level ? entry.level : 0;
-            rows.Add(new ShopRow(ShopTab.Buy, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.cost, item.Held, lockedAt) { Worn = item.Worn });
+            int lockedAt = user.Level < entry.Level ? entry.Level : 0;
+            rows.Add(new ShopRow(ShopTab.Buy, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.Cost, item.Held, lockedAt) { Worn = item.Worn });
         }
         return rows;
     }
@@ -63,9 +63,9 @@ public sealed class ShopListing
         var seen = new HashSet<(ItemKind, string)>();
         foreach (var entry in table)
         {
-            if (entry is null || entry.ShopSellIdx != Config.MINI || entry.price < 0 || entry.SkinIdx > 0) continue;
+            if (entry is null || entry.ShopSellIdx != Config.MINI || entry.Price < 0 || entry.SkinIdx > 0) continue;
             if (Resolve(entry, language, held) is not { Held: > 0 } item || !seen.Add((item.Kind, item.Id))) continue;
-            rows.Add(new ShopRow(ShopTab.Sell, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.price, item.Held, 0));
+            rows.Add(new ShopRow(ShopTab.Sell, entry, item.Kind, item.Id, item.Name, item.Ab, item.Picture, entry.Price, item.Held, 0));
         }
         return rows;
     }
@@ -86,11 +86,11 @@ public sealed class ShopListing
     // A skin the player owns counts as one held; its picture is its part's name.
     private Item? Skin(Data_Shop entry, User user)
     {
-        if (skins.FirstOrDefault(s => s?.id == entry.SkinIdx) is not { } skin) return null;
-        bool owned = user.UserSkinsId is { } ids && Array.IndexOf(ids, skin.id) >= 0;
-        bool worn = user.skin?.SkinsId is { } on && Array.IndexOf(on, skin.id) >= 0;
-        var name = !string.IsNullOrEmpty(entry.name) ? entry.name : skin.name ?? "";
-        return new Item(ItemKind.Skin, skin.id.ToString(System.Globalization.CultureInfo.InvariantCulture), name, skin.ab, skin.PartName,
+        if (skins.FirstOrDefault(s => s?.Id == entry.SkinIdx) is not { } skin) return null;
+        bool owned = user.UserSkinsId is { } ids && Array.IndexOf(ids, skin.Id) >= 0;
+        bool worn = user.Skin?.SkinsId is { } on && Array.IndexOf(on, skin.Id) >= 0;
+        var name = !string.IsNullOrEmpty(entry.Name) ? entry.Name : skin.Name ?? "";
+        return new Item(ItemKind.Skin, skin.Id.ToString(System.Globalization.CultureInfo.InvariantCulture), name, skin.Ab, skin.PartName,
             owned ? 1 : 0, null)
         { Worn = worn };
     }
@@ -99,25 +99,25 @@ public sealed class ShopListing
     {
         var id = entry.Item1Idx;
         var text = id.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        var type = items.FirstOrDefault(i => i?.id == id)?.type;
-        var entryName = entry.name ?? "";
+        var type = items.FirstOrDefault(i => i?.Id == id)?.Type;
+        var entryName = entry.Name ?? "";
         switch (type)
         {
             case (int)Config.TypeItem.SEED:
-                if (master.GetCrop(id) is not { _id: { } cropId } crop) return null;
+                if (master.GetCrop(id) is not { Id: { } cropId } crop) return null;
                 // The row names the seed ("Wheat Seed"); the crop's own name is the plant's.
-                return new Item(ItemKind.Seed, cropId, Named(entryName, crop.name, language), crop.ab, crop.AbName, Amount(held, ItemKind.Seed, cropId), crop);
+                return new Item(ItemKind.Seed, cropId, Named(entryName, crop.Name, language), crop.Ab, crop.AbName, Amount(held, ItemKind.Seed, cropId), crop);
             case (int)Config.TypeItem.MATERIAL:
                 if (master.GetMaterial(text) is not { } material) return null;
-                return new Item(ItemKind.Material, text, Named(BagContents.NameIn(material.name, language), null, language), material.ab, material.AbName,
+                return new Item(ItemKind.Material, text, Named(BagContents.NameIn(material.Name, language), null, language), material.Ab, material.AbName,
                     Amount(held, ItemKind.Material, text), null);
             case (int)Config.TypeItem.INGREDIENT:
                 if (master.GetIngredient(text) is not { } ingredient) return null;
-                return new Item(ItemKind.Ingredient, text, Named(BagContents.NameIn(ingredient.name, language), null, language), ingredient.ab,
+                return new Item(ItemKind.Ingredient, text, Named(BagContents.NameIn(ingredient.Name, language), null, language), ingredient.Ab,
                     ingredient.AbName, Amount(held, ItemKind.Ingredient, text), null);
             case (int)Config.TypeItem.PRODUCT:
                 if (master.GetProduct(text) is not { } product) return null;
-                return new Item(ItemKind.Product, text, Named(BagContents.NameIn(product.name, language), null, language), product.ab, product.AbName,
+                return new Item(ItemKind.Product, text, Named(BagContents.NameIn(product.Name, language), null, language), product.Ab, product.AbName,
                     Amount(held, ItemKind.Product, text), null);
             default:
                 return null;

@@ -21,14 +21,14 @@ public sealed class ShopPreview : FarmPreview
 
     protected override void Show(GameState g, User user)
     {
-        user.level = 6;
+        user.Level = 6;
         user.UserCrop = [Seed("1", 5)];
         user.UserProduct = [Product("21", 4), Product("22", 2), Product("51", 6.5f), Product("57", 1)];
         user.UserMaterials = [Material("11", 10), Material("12", 3)];
-        g.bag?.Set(user, 0);
+        g.Bag?.Set(user, 0);
         g.UpdateUserLevelBar(user);
         bool[] tabs = [true, false, false];
-        var shop = g.shopUIControl as ShopWindow;
+        var shop = g.ShopUIControl as ShopWindow;
         switch (Screen)
         {
             case "shop-buy":
@@ -41,13 +41,13 @@ public sealed class ShopPreview : FarmPreview
             case "shop-count":
                 shop?.Show(2, true, Config.FARMSHOP, tabs);
                 shop?.OnBuyClick(0);
-                shop?.bSPopOut?.OnClickChangeCount(2);
+                shop?.BSPopOut?.OnClickChangeCount(2);
                 break;
             case "shop-mini":
                 shop?.Show(2, true, Config.MINI, tabs);
                 break;
             case "ship":
-                (g.shipUIControl as ShipWindow)?.Show(GameState.Farm, g);
+                (g.ShipUIControl as ShipWindow)?.Show(GameState.Farm, g);
                 break;
         }
     }

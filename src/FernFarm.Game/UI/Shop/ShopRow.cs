@@ -21,7 +21,7 @@ public enum ShopTab
 public sealed record ShopRow(ShopTab Tab, Data_Shop Entry, ItemKind Kind, string ItemId, string Name, int Ab, string? Picture,
     int Price, float Held, int LockedAt)
 {
-    public int RowId => Entry.id;
+    public int RowId => Entry.Id;
 
     /// <summary>Units a purchase of one gives.</summary>
     public int Units => Math.Max(1, Entry.Item1Amount);

@@ -11,8 +11,8 @@ public static class ShopSetup
     public static ShopWindow Install(GameState game, GameObject canvas, ItemPictures? pictures = null)
     {
         var window = ShopWindow.Build(canvas, game.Session);
-        if (pictures != null) window.pictures = pictures;
-        game.shopUIControl = window;
+        if (pictures != null) window.Pictures = pictures;
+        game.ShopUIControl = window;
         return window;
     }
 }

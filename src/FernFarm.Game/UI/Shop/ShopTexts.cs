@@ -38,7 +38,7 @@ public static class ShopTexts
         Config.GOLDRICE => GoldRice,
         Config.MINI => MiniMarket,
         Config.ORCHARD => Orchard,
-        Config.INGREDIENT_SHOP => IngredientShop,
+        Config.IngredientShop => IngredientShop,
         _ => Shop,
     }, language);
 

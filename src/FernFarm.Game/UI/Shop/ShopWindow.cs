@@ -28,21 +28,21 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     private GameState? gameState;
     private bool waiting;
 
-    public ScrollViews? scrollViews;
-    public BSPopOut? bSPopOut;
-    public UIText? title;
-    public UIText? coins;
+    public ScrollViews? ScrollViews;
+    public BSPopOut? BSPopOut;
+    public UIText? Title;
+    public UIText? Coins;
     public UIText?[] TabEmpty = new UIText?[TabCount];
-    public EscapeCloses? escape;
-    public ItemPictures pictures = new();
+    public EscapeCloses? Escape;
+    public ItemPictures Pictures = new();
     /// <summary>Where refusals go when there is no game state to show them.</summary>
-    public IMessageBox? messageBox;
+    public IMessageBox? MessageBox;
 
     /// <summary>The shop number of the last <see cref="Show"/>, handed back on quit.</summary>
-    public int shop = -1;
-    public string shopKey = "";
+    public int Shop = -1;
+    public string ShopKey = "";
     /// <summary>Which tabs the shop shows now.</summary>
-    public readonly bool[] shownTabs = new bool[TabCount];
+    public readonly bool[] ShownTabs = new bool[TabCount];
     /// <summary>The rows of each tab as last filled.</summary>
     public readonly List<ShopRow>[] TabRows = [new(), new(), new()];
 
@@ -57,12 +57,12 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         set => session = value;
     }
 
-    public bool IsShowing => scrollViews?.IsShowing == true;
+    public bool IsShowing => ScrollViews?.IsShowing == true;
 
     /// <summary>A purchase or sale is out and unanswered.</summary>
     public bool Waiting => waiting;
 
-    public int Language() => gameState?.Language() ?? session?.Player.User?.language ?? 0;
+    public int Language() => gameState?.Language() ?? session?.Player.User?.Language ?? 0;
 
     public void Init(GameState gameState)
     {
@@ -88,31 +88,31 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
             ShowMessage(ShopTexts.Get(ShopTexts.OpensLaterInTutorial, Language()));
             return;
         }
-        this.shop = shop;
-        this.shopKey = shopKey ?? "";
-        var shown = TabsFor(this.shopKey, tabs);
-        Array.Copy(shown, shownTabs, TabCount);
+        this.Shop = shop;
+        this.ShopKey = shopKey ?? "";
+        var shown = TabsFor(this.ShopKey, tabs);
+        Array.Copy(shown, ShownTabs, TabCount);
         Fill();
-        if (scrollViews == null) return;
+        if (ScrollViews == null) return;
         OnTop();
-        scrollViews.Show();
-        scrollViews.close?.GameObject.SetActive(quitButton);
+        ScrollViews.Show();
+        ScrollViews.Close?.GameObject.SetActive(quitButton);
         int selected = -1;
         for (int t = TabCount - 1; t >= 0; t--)
         {
-            scrollViews.ShowTab(t, shownTabs[t]);
-            if (shownTabs[t]) selected = t;
+            ScrollViews.ShowTab(t, ShownTabs[t]);
+            if (ShownTabs[t]) selected = t;
         }
         SelectTab(selected < 0 ? 0 : selected);
-        escape?.Opened(scrollViews.GameObject);
-        this.Log().Info($"Shop {this.shopKey} opened");
+        Escape?.Opened(ScrollViews.GameObject);
+        this.Log().Info($"Shop {this.ShopKey} opened");
     }
 
     // Over the name plates and whatever the areas made since, under the reward flights, so goods and coins fly over it.
     private void OnTop()
     {
         GameObject.SetAsLastSibling();
-        if (gameState?.effectManager is Behaviour effects && effects.GameObject.Parent == GameObject.Parent) effects.GameObject.SetAsLastSibling();
+        if (gameState?.EffectManager is Behaviour effects && effects.GameObject.Parent == GameObject.Parent) effects.GameObject.SetAsLastSibling();
     }
 
     /// <summary>The tabs a shop shows: buying as the caller asks, selling wherever items are bought back.</summary>
@@ -131,20 +131,20 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     public bool TutorialKeepsClosed(string? shopKey, User? user)
     {
         if (user is not { DoneTutorials: false, UserQuests: { Length: > 0 } lines }) return false;
-        if (Session.Master.GetQuest(lines[^1]?.FkQuestId) is not { tutorial: true } quest) return false;
-        return quest.action != Config.BuyAction && shopKey == Config.FARMSHOP;
+        if (Session.Master.GetQuest(lines[^1]?.FkQuestId) is not { Tutorial: true } quest) return false;
+        return quest.Action != Config.BuyAction && shopKey == Config.FARMSHOP;
     }
 
     public void SelectTab(int tab)
     {
-        scrollViews?.OnClickIcon(tab);
-        if (scrollViews?.GetScrollViewController(tab) != null) scrollViews.UpdateSize(tab);
+        ScrollViews?.OnClickIcon(tab);
+        if (ScrollViews?.GetScrollViewController(tab) != null) ScrollViews.UpdateSize(tab);
     }
 
     public void Hide()
     {
-        bSPopOut?.Hide();
-        scrollViews?.Hide();
+        BSPopOut?.Hide();
+        ScrollViews?.Hide();
     }
 
     // The area the shop was opened in is going away (the town lost, say): the shop closes with it, and its opener
@@ -157,7 +157,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     /// <summary>The quit button: every opener hears which shop was left.</summary>
     public void OnQuitShopClick()
     {
-        foreach (var quit in QuitCallBacks.ToList()) quit(shop);
+        foreach (var quit in QuitCallBacks.ToList()) quit(Shop);
         if (IsShowing) Hide();
     }
 
@@ -166,20 +166,20 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     {
         int language = Language();
         var user = Session.Player.User;
-        var listing = new ShopListing(Session.Master, Session.Documents.MasterData?.shopItems, Session.Documents.MasterData?.items,
-            Session.Documents.MasterData?.skins);
-        TabRows[(int)ShopTab.Buy] = shownTabs[0] ? listing.Buy(shopKey, user, language) : [];
-        TabRows[(int)ShopTab.Sell] = shownTabs[1] ? listing.Sell(user, language) : [];
+        var listing = new ShopListing(Session.Master, Session.Documents.MasterData?.ShopItems, Session.Documents.MasterData?.Items,
+            Session.Documents.MasterData?.Skins);
+        TabRows[(int)ShopTab.Buy] = ShownTabs[0] ? listing.Buy(ShopKey, user, language) : [];
+        TabRows[(int)ShopTab.Sell] = ShownTabs[1] ? listing.Sell(user, language) : [];
         TabRows[(int)ShopTab.Transfer] = [];
 
-        if (title != null) title.Text = ShopTexts.NameOf(shopKey, language);
-        if (coins != null) coins.Text = ShopTexts.Get(ShopTexts.Coins, language) + ": " + ShopTexts.Number((long)(user?.balance ?? 0));
-        if (scrollViews == null) return;
+        if (Title != null) Title.Text = ShopTexts.NameOf(ShopKey, language);
+        if (Coins != null) Coins.Text = ShopTexts.Get(ShopTexts.Coins, language) + ": " + ShopTexts.Number((long)(user?.Balance ?? 0));
+        if (ScrollViews == null) return;
         string[][] captions = [TextController.Buy, TextController.Sell, TextController.Transfer];
         for (int t = 0; t < TabCount; t++)
         {
-            scrollViews.ChangeButtonText(TextController.Get(captions[t], language), t);
-            scrollViews.ClearContent(t);
+            ScrollViews.ChangeButtonText(TextController.Get(captions[t], language), t);
+            ScrollViews.ClearContent(t);
             var rows = TabRows[t];
             for (int i = 0; i < rows.Count; i++) AddRow(t, rows[i], i, language);
             if (TabEmpty[t] is { } empty)
@@ -206,13 +206,13 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
             : TextController.Get(buying ? TextController.Buy : TextController.Sell, language);
         string amount = buying ? "" : ShopTexts.Number(row.Sellable);
         string price = row.PriceText + " " + ShopTexts.Get(ShopTexts.Coins, language);
-        var item = scrollViews!.AddItem(tab, row.Name, price, null, amount, button, index, buying ? OnBuyClick : OnSellClick, null);
+        var item = ScrollViews!.AddItem(tab, row.Name, price, null, amount, button, index, buying ? OnBuyClick : OnSellClick, null);
         if (item == null) return;
         item.Language = Language;
-        pictures.Apply(item.image, row.Kind, row.Picture);
-        SkinSwatch(item.image, row);
+        Pictures.Apply(item.Image, row.Kind, row.Picture);
+        SkinSwatch(item.Image, row);
         item.IngredientImage?.GameObject.SetActive(false);
-        if (item.button != null) item.button.Interactable = !row.Locked && !row.Worn;
+        if (item.Button != null) item.Button.Interactable = !row.Locked && !row.Worn;
     }
 
     // A skin without a picture of its own shows as a swatch of its colour, outlined in its accent.
@@ -246,26 +246,26 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     private void OpenCount(ShopTab tab, int index)
     {
         var rows = TabRows[(int)tab];
-        if (bSPopOut == null || index < 0 || index >= rows.Count || rows[index].Locked || rows[index].Owned) return;
+        if (BSPopOut == null || index < 0 || index >= rows.Count || rows[index].Locked || rows[index].Owned) return;
         var row = rows[index];
         int language = Language();
         bool buying = tab == ShopTab.Buy;
-        bSPopOut.maxCount = buying ? row.MaxBuy : Math.Min(ShopCheck.MaxCount, row.Sellable);
-        bSPopOut.totalText = count => ShopTexts.Get(ShopTexts.Total, language) + ": " + ShopTexts.Number(row.Total(count)) + " "
+        BSPopOut.MaxCount = buying ? row.MaxBuy : Math.Min(ShopCheck.MaxCount, row.Sellable);
+        BSPopOut.TotalText = count => ShopTexts.Get(ShopTexts.Total, language) + ": " + ShopTexts.Number(row.Total(count)) + " "
             + ShopTexts.Get(ShopTexts.Coins, language);
         Action<int, string> confirmed = buying ? OnBuyConfirm : OnSellConfirm;
-        bSPopOut.Show(row.Name, null, TextController.Get(buying ? TextController.Buy : TextController.Sell, language),
+        BSPopOut.Show(row.Name, null, TextController.Get(buying ? TextController.Buy : TextController.Sell, language),
             ShopTexts.Number(row.RowId), confirmed, "");
-        pictures.Apply(bSPopOut.icon, row.Kind, row.Picture);
-        SkinSwatch(bSPopOut.icon, row);
-        escape?.Opened(bSPopOut.GameObject);
+        Pictures.Apply(BSPopOut.Icon, row.Kind, row.Picture);
+        SkinSwatch(BSPopOut.Icon, row);
+        Escape?.Opened(BSPopOut.GameObject);
     }
 
     public void OnBuyConfirm(int count, string value)
     {
-        bSPopOut?.RemoveCallBack(OnBuyConfirm);
+        BSPopOut?.RemoveCallBack(OnBuyConfirm);
         if (Row(ShopTab.Buy, value) is not { } row) return;
-        var refusal = waiting ? ShopRefusal.Busy : ShopCheck.Buy(row, count, Session.Player.User?.balance ?? 0);
+        var refusal = waiting ? ShopRefusal.Busy : ShopCheck.Buy(row, count, Session.Player.User?.Balance ?? 0);
         if (refusal != ShopRefusal.None)
         {
             Warn(refusal);
@@ -276,7 +276,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
 
     public void OnSellConfirm(int count, string value)
     {
-        bSPopOut?.RemoveCallBack(OnSellConfirm);
+        BSPopOut?.RemoveCallBack(OnSellConfirm);
         if (Row(ShopTab.Sell, value) is not { } row) return;
         var refusal = waiting ? ShopRefusal.Busy : ShopCheck.Sell(row, count);
         if (refusal != ShopRefusal.None)
@@ -302,7 +302,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     {
         waiting = false;
         if (gameState != null) gameState.CallBackData(result);
-        else if (result.StatusCode != 200 && !string.IsNullOrEmpty(result.messages)) ShowMessage(result.messages);
+        else if (result.StatusCode != 200 && !string.IsNullOrEmpty(result.Messages)) ShowMessage(result.Messages);
         if (IsShowing) Fill();
         this.Log().Info(result.StatusCode == 200 ? "Shop: answered" : $"Shop: refused ({result.StatusCode})");
         Answered?.Invoke(result);
@@ -314,7 +314,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         int language = Language();
         string text = refusal switch
         {
-            ShopRefusal.NotEnoughCoins => TextController.Get(TextController.NotEnough, language) + " " + (Session.Player.User?.currency ?? "Coin"),
+            ShopRefusal.NotEnoughCoins => TextController.Get(TextController.NotEnough, language) + " " + (Session.Player.User?.Currency ?? "Coin"),
             ShopRefusal.NotEnoughHeld => TextController.Get(TextController.NotEnoughCount, language),
             ShopRefusal.Level => ShopTexts.Get(ShopTexts.NeedsLevel, language),
             ShopRefusal.NoCount => ShopTexts.Get(ShopTexts.NoCount, language),
@@ -328,15 +328,15 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
 
     private void ShowMessage(string text)
     {
-        if (gameState?.warning is { } box) box.Show(text, null);
-        else if (messageBox != null) messageBox.Show(text, null);
+        if (gameState?.Warning is { } box) box.Show(text, null);
+        else if (MessageBox != null) MessageBox.Show(text, null);
         else this.Log().Warn(text);
     }
 
     // ---- what the quest line's hand points at ----
 
     /// <summary>The quit button, while the window shows.</summary>
-    public RectTransform? QuitButton => IsShowing ? Shown(scrollViews?.close?.GameObject) : null;
+    public RectTransform? QuitButton => IsShowing ? Shown(ScrollViews?.Close?.GameObject) : null;
 
     /// <summary>
     /// What to press next to buy an item (a crop's or a material's id): the count pop-up's button while it is open,
@@ -345,11 +345,11 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     public RectTransform? BuyButtonFor(string itemId)
     {
         if (!IsShowing) return null;
-        if (bSPopOut is { IsShowing: true } pop) return Shown(pop.action?.GameObject);
+        if (BSPopOut is { IsShowing: true } pop) return Shown(pop.Action?.GameObject);
         int index = TabRows[(int)ShopTab.Buy].FindIndex(r => r.ItemId == itemId && !r.Locked);
         if (index < 0) return null;
-        var row = scrollViews?.GetScrollViewItem((int)ShopTab.Buy, index)?.GetComponent<ScrollViewItem>();
-        return Shown(row?.button?.GameObject);
+        var row = ScrollViews?.GetScrollViewItem((int)ShopTab.Buy, index)?.GetComponent<ScrollViewItem>();
+        return Shown(row?.Button?.GameObject);
     }
 
     private static RectTransform? Shown(GameObject? o) => o is { ActiveInHierarchy: true } ? o.GetComponent<RectTransform>() : null;
@@ -362,7 +362,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         var holder = UIFactory.CreateStretched(parent, "Shop");
         var window = holder.AddComponent<ShopWindow>();
         if (session != null) window.Session = session;
-        window.escape = EscapeCloses.For(parent);
+        window.Escape = EscapeCloses.For(parent);
 
         var views = ScrollViewTemplates.Create(holder);
         views.GameObject.Name = "ShopWindow";
@@ -377,13 +377,13 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         views.OnClickIcon(0);
         foreach (var tab in views.IconButton)
             if (tab.GameObject.FindChild("Text")?.GetComponent<UIText>() is { } label) label.AlignV = TextAlignV.Middle;
-        if (views.close?.GetComponent<UIButton>() is { } close) close.OnClick.AddListener(window.OnQuitShopClick);
-        window.scrollViews = views;
-        (window.title, window.coins) = Header(views);
+        if (views.Close?.GetComponent<UIButton>() is { } close) close.OnClick.AddListener(window.OnQuitShopClick);
+        window.ScrollViews = views;
+        (window.Title, window.Coins) = Header(views);
 
-        window.bSPopOut = BSPopOut.Build(holder, "ShopCount");
-        window.escape.Register(views.GameObject, window.OnQuitShopClick);
-        window.escape.Register(window.bSPopOut.GameObject, window.bSPopOut.Hide);
+        window.BSPopOut = BSPopOut.Build(holder, "ShopCount");
+        window.Escape.Register(views.GameObject, window.OnQuitShopClick);
+        window.Escape.Register(window.BSPopOut.GameObject, window.BSPopOut.Hide);
         holder.SetActive(true);
         return window;
     }
@@ -391,8 +391,8 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
     // The shop's name on a strip above the tabs, the coins below the frame, so neither covers the rows or the tabs.
     private static (UIText? Title, UIText? Coins) Header(ScrollViews views)
     {
-        if (views.image == null) return (null, null);
-        var strip = UIFactory.CreatePanel(views.image.GameObject, "Title", AnchorPreset.TopCenter, new Vector2(440, 64), new Vector2(0, 128));
+        if (views.Image == null) return (null, null);
+        var strip = UIFactory.CreatePanel(views.Image.GameObject, "Title", AnchorPreset.TopCenter, new Vector2(440, 64), new Vector2(0, 128));
         strip.RaycastTarget = false;
         var name = UIFactory.CreateLabel(strip.GameObject, "Text", "", UITheme.BodySize);
         name.RectTransform.Stretch(16, 0, 16, 0);
@@ -400,7 +400,7 @@ public sealed class ShopWindow : Behaviour, IGamePanel, IFarmShopPanel
         name.Overflow = TextOverflow.Shrink;
         name.Color = UITheme.Text;
 
-        var band = UIFactory.CreatePanel(views.image.GameObject, "Coins", AnchorPreset.BottomCenter, new Vector2(360, 56), new Vector2(0, -62));
+        var band = UIFactory.CreatePanel(views.Image.GameObject, "Coins", AnchorPreset.BottomCenter, new Vector2(360, 56), new Vector2(0, -62));
         band.RaycastTarget = false;
         var coins = UIFactory.CreateLabel(band.GameObject, "Text", "", UITheme.BodySize);
         coins.RectTransform.Stretch(16, 0, 16, 0);

@@ -16,35 +16,35 @@ namespace FernFarm.Game.UI.Wallet;
 // The four tabs: what each shows, what it checks, and what it does with the server's answer.
 public sealed partial class DepositControl
 {
-    public int Language => gameState?.Session.Player.User?.language ?? 0;
+    public int Language => GameState?.Session.Player.User?.Language ?? 0;
 
     private PlayerWalletDto Wallet
     {
         get
         {
-            if (gameState == null) return _detached;
-            var player = gameState.Session.Documents.PlayerInfo ??= new PlayerInfo();
-            return player.playerWalletInfo ??= new PlayerWalletDto();
+            if (GameState == null) return _detached;
+            var player = GameState.Session.Documents.PlayerInfo ??= new PlayerInfo();
+            return player.PlayerWalletInfo ??= new PlayerWalletDto();
         }
     }
 
     private readonly PlayerWalletDto _detached = new();
 
     /// <summary>The coins, as the profile holds them (whole).</summary>
-    private long Coins => gameState?.Session.Documents.PlayerInfo?.profile?.balance ?? (long)(gameState?.Session.Player.User?.balance ?? 0);
+    private long Coins => GameState?.Session.Documents.PlayerInfo?.PlayerProfile?.Balance ?? (long)(GameState?.Session.Player.User?.Balance ?? 0);
 
-    private SystemData? System => gameState?.Session.Documents.SystemData;
+    private SystemData? System => GameState?.Session.Documents.SystemData;
 
     /// <summary>Game USDT per deposited USDT; 1 when the server says nothing readable.</summary>
-    public decimal DepositRate => AmountText.Read(System?.USDT_IN_RATE) ?? 1m;
+    public decimal DepositRate => AmountText.Read(System?.UsdtInRate) ?? 1m;
 
-    public decimal MinimumWithdraw => AmountText.Read(System?.MIN_WITHDRAW_VALUE) ?? 0m;
+    public decimal MinimumWithdraw => AmountText.Read(System?.MinWithdrawValue) ?? 0m;
 
     /// <summary>FernCoin for one USDT: the server's rate, not the exchange's minimum (they need not be equal).</summary>
-    public int ExchangeRate => AmountText.ReadWhole(System?.USDT_FRN) ?? MinimumCoins;
+    public int ExchangeRate => AmountText.ReadWhole(System?.UsdtFrn) ?? MinimumCoins;
 
     /// <summary>The fewest coins an exchange into USDT takes.</summary>
-    public int MinimumCoins => AmountText.ReadWhole(System?.MIN_EXCHANGE_VALUE) ?? 0;
+    public int MinimumCoins => AmountText.ReadWhole(System?.MinExchangeValue) ?? 0;
 
     private static string Usdt(decimal value) => value.ToString("F4", CultureInfo.InvariantCulture) + " USDT";
 
@@ -54,43 +54,43 @@ public sealed partial class DepositControl
     {
         int l = Language;
         var wallet = Wallet;
-        depositBalance.Text = Usdt(wallet.balanceUSDT);
-        depositRate.Text = WalletTexts.Format(WalletTexts.Deposit_rate, l, DepositRate.ToString(CultureInfo.InvariantCulture));
-        depositNote.Text = WalletTexts.Get(WalletTexts.Deposit_note, l);
-        bool has = !string.IsNullOrEmpty(wallet.walletAddress);
-        address.Text = has ? wallet.walletAddress! : WalletTexts.Get(WalletTexts.No_address, l);
-        getAddress.GameObject.SetActive(!has);
-        getAddress.Interactable = !has;
-        copy.Interactable = has;
-        PanelParts.SetLabel(getAddress, WalletTexts.Get(WalletTexts.Get_address, l));
-        PanelParts.SetLabel(copy, WalletTexts.Get(WalletTexts.Copy, l));
-        PanelParts.SetLabel(transferred, WalletTexts.Get(WalletTexts.Transfer_complete, l));
+        DepositBalance.Text = Usdt(wallet.BalanceUSDT);
+        DepositRateText.Text = WalletTexts.Format(WalletTexts.DepositRate, l, DepositRate.ToString(CultureInfo.InvariantCulture));
+        DepositNote.Text = WalletTexts.Get(WalletTexts.DepositNote, l);
+        bool has = !string.IsNullOrEmpty(wallet.WalletAddress);
+        Address.Text = has ? wallet.WalletAddress! : WalletTexts.Get(WalletTexts.NoAddress, l);
+        GetAddress.GameObject.SetActive(!has);
+        GetAddress.Interactable = !has;
+        Copy.Interactable = has;
+        PanelParts.SetLabel(GetAddress, WalletTexts.Get(WalletTexts.GetAddress, l));
+        PanelParts.SetLabel(Copy, WalletTexts.Get(WalletTexts.Copy, l));
+        PanelParts.SetLabel(Transferred, WalletTexts.Get(WalletTexts.TransferComplete, l));
     }
 
     public void OnClickGetWallet()
     {
-        if (gameState is not { } game) return;
+        if (GameState is not { } game) return;
         this.Log().Info("click get wallet");
-        getAddress.Interactable = false;
+        GetAddress.Interactable = false;
         game.StartRoutine(game.Session.Api.GetWalletAddress(answer =>
         {
             if (!Succeeded(answer))
             {
-                getAddress.Interactable = true;
+                GetAddress.Interactable = true;
                 return;
             }
-            if (!string.IsNullOrEmpty(answer.walletAddress)) Wallet.walletAddress = answer.walletAddress;
+            if (!string.IsNullOrEmpty(answer.WalletAddress)) Wallet.WalletAddress = answer.WalletAddress;
             TakeHistory(answer);
-            if (current == Tab.Deposit) ShowDeposit();
+            if (Current == Tab.Deposit) ShowDeposit();
         }));
     }
 
     public void OnclickCopy()
     {
-        if (string.IsNullOrEmpty(Wallet.walletAddress)) return;
-        UIClipboard.Current.SetText(Wallet.walletAddress);
+        if (string.IsNullOrEmpty(Wallet.WalletAddress)) return;
+        UIClipboard.Current.SetText(Wallet.WalletAddress);
         this.Log().Info("Copied the deposit address to the clipboard: " + UIClipboard.Current.GetText());
-        PanelParts.SetLabel(copy, WalletTexts.Get(WalletTexts.Copied, Language));
+        PanelParts.SetLabel(Copy, WalletTexts.Get(WalletTexts.Copied, Language));
     }
 
     // ---- withdraw ----
@@ -98,47 +98,47 @@ public sealed partial class DepositControl
     private void ShowWithdraw(bool keepInput)
     {
         int l = Language;
-        if (!keepInput) withdrawAmount.SetTextWithoutNotify("");
+        if (!keepInput) WithdrawAmount.SetTextWithoutNotify("");
         var minimum = MinimumWithdraw.ToString(CultureInfo.InvariantCulture);
-        withdrawBalance.Text = Usdt(Wallet.balanceUSDT);
-        addressLabel.Text = WalletTexts.Get(WalletTexts.Address, l);
-        withdrawMinimum.Text = WalletTexts.Format(WalletTexts.Withdraw_minimum, l, minimum);
-        withdrawNote.Text = WalletTexts.Format(WalletTexts.Withdraw_note, l, minimum);
-        PanelParts.SetLabel(confirmWithdraw, WalletTexts.Get(WalletTexts.Confirm, l));
+        WithdrawBalance.Text = Usdt(Wallet.BalanceUSDT);
+        AddressLabel.Text = WalletTexts.Get(WalletTexts.Address, l);
+        WithdrawMinimum.Text = WalletTexts.Format(WalletTexts.WithdrawMinimum, l, minimum);
+        WithdrawNote.Text = WalletTexts.Format(WalletTexts.WithdrawNote, l, minimum);
+        PanelParts.SetLabel(ConfirmWithdraw, WalletTexts.Get(WalletTexts.Confirm, l));
         ValidateWithdraw();
     }
 
-    public void ValidateWithdraw() => confirmWithdraw.Interactable = WalletRules.CanConfirmWithdraw(withdrawAmount.Text, MinimumWithdraw);
+    public void ValidateWithdraw() => ConfirmWithdraw.Interactable = WalletRules.CanConfirmWithdraw(WithdrawAmount.Text, MinimumWithdraw);
 
     public void ConfirmWithDraw()
     {
-        if (gameState is not { } game) return;
+        if (GameState is not { } game) return;
         var wallet = Wallet;
-        var check = WalletRules.CheckWithdraw(withdrawAmount.Text, withdrawAddress.Text, MinimumWithdraw, wallet.balanceUSDT, wallet.transactionHistoryDtos);
+        var check = WalletRules.CheckWithdraw(WithdrawAmount.Text, WithdrawAddress.Text, MinimumWithdraw, wallet.BalanceUSDT, wallet.TransactionHistoryDtos);
         if (!check.Passed)
         {
-            Refuse(check, withdrawAmount);
+            Refuse(check, WithdrawAmount);
             return;
         }
-        confirmWithdraw.Interactable = false;
+        ConfirmWithdraw.Interactable = false;
         this.Log().Info($"withdrawal of {check.Amount} USDT asked");
-        game.StartRoutine(game.Session.Api.WithdrawUSDT(check.Amount, withdrawAddress.Text.Trim(), answer =>
+        game.StartRoutine(game.Session.Api.WithdrawUSDT(check.Amount, WithdrawAddress.Text.Trim(), answer =>
         {
             if (!Succeeded(answer))
             {
                 ValidateWithdraw();
                 return;
             }
-            if (answer.balanceUpdateDto is not { } update)
+            if (answer.BalanceUpdateDto is not { } update)
             {
                 this.Log().Warn("blanceUpdateDto null");
                 return;
             }
-            Wallet.balanceUSDT = update.afterUSDT;
+            Wallet.BalanceUSDT = update.AfterUSDT;
             game.UpdateBalanceUSDT();
             TakeHistory(answer);
-            withdrawAmount.SetTextWithoutNotify("");
-            if (current == Tab.Withdraw) ShowWithdraw(keepInput: false);
+            WithdrawAmount.SetTextWithoutNotify("");
+            if (Current == Tab.Withdraw) ShowWithdraw(keepInput: false);
             Say(WalletTexts.Get(WalletTexts.Pending, Language));
         }));
     }
@@ -148,58 +148,58 @@ public sealed partial class DepositControl
     private void ShowExchange(bool keepInput)
     {
         int l = Language;
-        if (!keepInput) exchangeAmount.SetTextWithoutNotify("");
+        if (!keepInput) ExchangeAmount.SetTextWithoutNotify("");
         int minimumCoins = MinimumCoins;
-        exchangeBalance.Text = Usdt(Wallet.balanceUSDT) + "   ·   " + Coins.ToString(CultureInfo.InvariantCulture) + " FernCoin";
-        rate.Text = WalletTexts.Format(WalletTexts.Rate, l, 1, ExchangeRate);
-        exchangeNote.Text = WalletTexts.Format(WalletTexts.Exchange_note, l, WalletRules.Minimum(ExchangeDirection.USDTToFrn, minimumCoins),
+        ExchangeBalance.Text = Usdt(Wallet.BalanceUSDT) + "   ·   " + Coins.ToString(CultureInfo.InvariantCulture) + " FernCoin";
+        Rate.Text = WalletTexts.Format(WalletTexts.Rate, l, 1, ExchangeRate);
+        ExchangeNote.Text = WalletTexts.Format(WalletTexts.ExchangeNote, l, WalletRules.Minimum(ExchangeDirection.USDTToFrn, minimumCoins),
             WalletRules.Minimum(ExchangeDirection.FrnToUSDT, minimumCoins));
-        PanelParts.SetLabel(directions[0], WalletTexts.Get(WalletTexts.USDT_to_FRN, l));
-        PanelParts.SetLabel(directions[1], WalletTexts.Get(WalletTexts.FRN_to_USDT, l));
-        for (int i = 0; i < 2; i++) Highlight(directions[i], i == (int)direction);
-        PanelParts.SetLabel(confirmExchange, WalletTexts.Get(WalletTexts.Confirm, l));
+        PanelParts.SetLabel(Directions[0], WalletTexts.Get(WalletTexts.USDTToFRN, l));
+        PanelParts.SetLabel(Directions[1], WalletTexts.Get(WalletTexts.FRNToUSDT, l));
+        for (int i = 0; i < 2; i++) Highlight(Directions[i], i == (int)Direction);
+        PanelParts.SetLabel(ConfirmExchangeButton, WalletTexts.Get(WalletTexts.Confirm, l));
         ValidateExchange();
     }
 
     public void ChooseDirection(ExchangeDirection chosen)
     {
-        direction = chosen;
+        Direction = chosen;
         ShowExchange(keepInput: true);
     }
 
-    public void ValidateExchange() => confirmExchange.Interactable = WalletRules.CanConfirmExchange(exchangeAmount.Text, direction, MinimumCoins);
+    public void ValidateExchange() => ConfirmExchangeButton.Interactable = WalletRules.CanConfirmExchange(ExchangeAmount.Text, Direction, MinimumCoins);
 
     public void ConfirmExchange()
     {
-        if (gameState is not { } game) return;
-        var check = WalletRules.CheckExchange(exchangeAmount.Text, direction, MinimumCoins, Wallet.balanceUSDT, Coins);
+        if (GameState is not { } game) return;
+        var check = WalletRules.CheckExchange(ExchangeAmount.Text, Direction, MinimumCoins, Wallet.BalanceUSDT, Coins);
         if (!check.Passed)
         {
-            Refuse(check, exchangeAmount);
+            Refuse(check, ExchangeAmount);
             return;
         }
-        confirmExchange.Interactable = false;
-        this.Log().Info("Confirm Exchange " + WalletRules.Currency(direction));
-        game.StartRoutine(game.Session.Api.ExchangeUSDT(check.Amount, WalletRules.TransactionType(direction), answer =>
+        ConfirmExchangeButton.Interactable = false;
+        this.Log().Info("Confirm Exchange " + WalletRules.Currency(Direction));
+        game.StartRoutine(game.Session.Api.ExchangeUSDT(check.Amount, WalletRules.TransactionType(Direction), answer =>
         {
             if (!Succeeded(answer))
             {
                 ValidateExchange();
                 return;
             }
-            if (answer.exchangeUpdateDto is not { } update)
+            if (answer.ExchangeUpdate is not { } update)
             {
                 this.Log().Warn("blanceUpdateDto null");
                 return;
             }
-            Wallet.balanceUSDT = update.afterUSDT;
-            if (game.Session.Documents.PlayerInfo?.profile is { } profile) profile.balance = update.balanceAfter;
-            if (game.Session.Player.User is { } user) user.balance = update.balanceAfter;
+            Wallet.BalanceUSDT = update.AfterUSDT;
+            if (game.Session.Documents.PlayerInfo?.PlayerProfile is { } profile) profile.Balance = update.BalanceAfter;
+            if (game.Session.Player.User is { } user) user.Balance = update.BalanceAfter;
             game.UpdateBalance();
             game.UpdateBalanceUSDT();
             TakeHistory(answer);
-            exchangeAmount.SetTextWithoutNotify("");
-            if (current == Tab.Exchange) ShowExchange(keepInput: false);
+            ExchangeAmount.SetTextWithoutNotify("");
+            if (Current == Tab.Exchange) ShowExchange(keepInput: false);
             Say(WalletTexts.Get(WalletTexts.Complete, Language));
         }));
     }
@@ -209,18 +209,18 @@ public sealed partial class DepositControl
     private void ShowHistory()
     {
         int l = Language;
-        var history = Wallet.transactionHistoryDtos ?? [];
-        foreach (var row in historyRows) GameObject.Destroy(row);
-        historyRows.Clear();
-        historyEmpty.Text = history.Length == 0 ? WalletTexts.Get(WalletTexts.No_history, l) : "";
-        historyEmpty.GameObject.SetActive(history.Length == 0);
+        var history = Wallet.TransactionHistoryDtos ?? [];
+        foreach (var row in HistoryRows) GameObject.Destroy(row);
+        HistoryRows.Clear();
+        HistoryEmpty.Text = history.Length == 0 ? WalletTexts.Get(WalletTexts.NoHistory, l) : "";
+        HistoryEmpty.GameObject.SetActive(history.Length == 0);
         foreach (var entry in history)
-            if (entry != null) historyRows.Add(HistoryRowFor(entry));
+            if (entry != null) HistoryRows.Add(HistoryRowFor(entry));
     }
 
     private GameObject HistoryRowFor(TransactionHistoryDto entry)
     {
-        var back = Engine.UI.UI.CreateImage(historyContent, "Item", Color.FromHex("#FFFBEF"), AnchorPreset.TopLeft, HistoryRow);
+        var back = Engine.UI.UI.CreateImage(HistoryContent, "Item", Color.FromHex("#FFFBEF"), AnchorPreset.TopLeft, HistoryRow);
         back.CornerRadius = UITheme.CornerRadius / 2;
         back.OutlineColor = UITheme.PanelBorder;
         back.OutlineThickness = 2;
@@ -233,19 +233,19 @@ public sealed partial class DepositControl
             x += width + 12;
             return cell;
         }
-        Cell("Date", TimeServer.GetTime(entry.createdOn), 330);
-        Cell("Type", WalletTexts.TypeOf(entry.type, Language), 270);
-        var status = Cell("Status", WalletTexts.StatusOf(entry.status, Language), 150);
-        status.Color = entry.status switch
+        Cell("Date", TimeServer.GetTime(entry.CreatedOn), 330);
+        Cell("Type", WalletTexts.TypeOf(entry.Type, Language), 270);
+        var status = Cell("Status", WalletTexts.StatusOf(entry.Status, Language), 150);
+        status.Color = entry.Status switch
         {
             (int)Config.TypeTransactionStatus.pending => Color.FromHex("#B26A00"),
             (int)Config.TypeTransactionStatus.Complete => Color.FromHex("#2E7D32"),
             _ => Color.FromHex("#C62828"),
         };
-        Cell("Value", entry.value.ToString("F4", CultureInfo.InvariantCulture), 170);
-        if (!string.IsNullOrEmpty(entry.txHash))
+        Cell("Value", entry.Value.ToString("F4", CultureInfo.InvariantCulture), 170);
+        if (!string.IsNullOrEmpty(entry.TxHash))
         {
-            var hash = entry.txHash;
+            var hash = entry.TxHash;
             var shortHash = hash.Length > 14 ? hash[..8] + "…" + hash[^4..] : hash;
             var button = PanelParts.Button(o, "TXHash", AnchorPreset.MiddleRight, new Vector2(260, 60), new Vector2(-10, 0), ButtonStyle.Secondary, UITheme.SmallSize);
             PanelParts.SetLabel(button, shortHash);
@@ -261,9 +261,9 @@ public sealed partial class DepositControl
     /// <summary>A non-empty history in an answer replaces the held one; an empty or absent one leaves it.</summary>
     public void TakeHistory(CallBackData answer)
     {
-        if (answer.transactionHistoryDtos is not { Length: > 0 } history) return;
-        Wallet.transactionHistoryDtos = history;
-        if (current == Tab.History) ShowHistory();
+        if (answer.TransactionHistoryDtos is not { Length: > 0 } history) return;
+        Wallet.TransactionHistoryDtos = history;
+        if (Current == Tab.History) ShowHistory();
     }
 
     // ---- answers and refusals ----
@@ -274,9 +274,9 @@ public sealed partial class DepositControl
     /// </summary>
     private bool Succeeded(CallBackData answer)
     {
-        if (answer.statusCode is 0 or (>= 200 and <= 299)) return true;
-        if (answer.statusCode == 401) return false;
-        Say(string.IsNullOrEmpty(answer.messages) ? WalletTexts.Get(WalletTexts.Invalid, Language) : answer.messages);
+        if (answer.StatusCode is 0 or (>= 200 and <= 299)) return true;
+        if (answer.StatusCode == 401) return false;
+        Say(string.IsNullOrEmpty(answer.Messages) ? WalletTexts.Get(WalletTexts.Invalid, Language) : answer.Messages);
         return false;
     }
 
@@ -284,13 +284,13 @@ public sealed partial class DepositControl
     {
         Say(WalletTexts.Format(check.Error!, Language, check.Args));
         amount.SetTextWithoutNotify("");
-        if (amount == withdrawAmount) ValidateWithdraw();
+        if (amount == WithdrawAmount) ValidateWithdraw();
         else ValidateExchange();
     }
 
     private void Say(string message)
     {
-        if (gameState?.warning is { } box) box.Show(message, null);
+        if (GameState?.Warning is { } box) box.Show(message, null);
         else this.Log().Warn(message);
     }
 }

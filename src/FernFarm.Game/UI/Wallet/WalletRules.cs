@@ -25,7 +25,7 @@ public static class WalletRules
     public const string Usdt = "USDT", FernCoin = "FernCoin";
 
     public static bool HasPending(IEnumerable<TransactionHistoryDto?>? history) =>
-        history?.Any(t => t?.status == (int)Config.TypeTransactionStatus.pending) == true;
+        history?.Any(t => t?.Status == (int)Config.TypeTransactionStatus.pending) == true;
 
     /// <summary>Whether the withdrawal's confirm can be pressed for the amount typed so far.</summary>
     public static bool CanConfirmWithdraw(string? amount, decimal minimum) =>
@@ -35,10 +35,10 @@ public static class WalletRules
     public static WalletCheck CheckWithdraw(string? amount, string? address, decimal minimum, decimal balance, IEnumerable<TransactionHistoryDto?>? history)
     {
         if (AmountText.ReadWhole(amount) is not { } whole || whole <= 0) return WalletCheck.Fail(WalletTexts.Invalid);
-        if (whole < minimum) return WalletCheck.Fail(WalletTexts.Below_minimum_withdraw, minimum);
-        if (whole > balance) return WalletCheck.Fail(WalletTexts.Insufficient_usdt);
-        if (string.IsNullOrWhiteSpace(address)) return WalletCheck.Fail(WalletTexts.Address_blank);
-        if (HasPending(history)) return WalletCheck.Fail(WalletTexts.Pending_exists);
+        if (whole < minimum) return WalletCheck.Fail(WalletTexts.BelowMinimumWithdraw, minimum);
+        if (whole > balance) return WalletCheck.Fail(WalletTexts.InsufficientUsdt);
+        if (string.IsNullOrWhiteSpace(address)) return WalletCheck.Fail(WalletTexts.AddressBlank);
+        if (HasPending(history)) return WalletCheck.Fail(WalletTexts.PendingExists);
         return WalletCheck.Ok(whole);
     }
 
@@ -54,7 +54,7 @@ public static class WalletRules
         if (AmountText.ReadWhole(amount) is not { } whole || whole <= 0) return WalletCheck.Fail(WalletTexts.Invalid);
         var currency = Currency(direction);
         int minimum = Minimum(direction, minimumCoins);
-        if (whole < minimum) return WalletCheck.Fail(WalletTexts.Below_minimum_exchange, currency, minimum);
+        if (whole < minimum) return WalletCheck.Fail(WalletTexts.BelowMinimumExchange, currency, minimum);
         if (whole > (direction == ExchangeDirection.USDTToFrn ? usdt : coins)) return WalletCheck.Fail(WalletTexts.Insufficient, currency);
         return WalletCheck.Ok(whole);
     }

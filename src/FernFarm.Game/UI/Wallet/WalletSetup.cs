@@ -11,7 +11,7 @@ public static class WalletSetup
     public static DepositControl Install(GameState game, GameObject canvas, GameHud hud, EscapeCloses? escape)
     {
         var wallet = DepositControl.Build(canvas, escape);
-        game.depositControl = wallet;
+        game.DepositControl = wallet;
         hud.USDTButton.OnClick.AddListener(wallet.Show);
         return wallet;
     }

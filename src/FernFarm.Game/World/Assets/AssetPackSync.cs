@@ -56,10 +56,10 @@ public sealed class AssetPackSync
             }
         }
 
-        var wanted = manifest?.packs?.Where(p => AssetPackManifest.IsPackName(p?.name) && !string.IsNullOrEmpty(p!.sha256))
-                         .Select(p => (Name: p!.name!, Hash: p.sha256!.ToLowerInvariant(), Size: p.size)).ToList()
+        var wanted = manifest?.Packs?.Where(p => AssetPackManifest.IsPackName(p?.Name) && !string.IsNullOrEmpty(p!.Sha256))
+                         .Select(p => (Name: p!.Name!, Hash: p.Sha256!.ToLowerInvariant(), Size: p.Size)).ToList()
                      ?? index.Select(kv => (Name: kv.Key, Hash: kv.Value, Size: -1L)).ToList();
-        if (manifest?.packs?.Length > wanted.Count)
+        if (manifest?.Packs?.Length > wanted.Count)
             _report("Asset packs: the server's list names a pack badly; it is left out");
 
         foreach (var pack in wanted)

@@ -10,8 +10,8 @@ public sealed partial class CameraController
     /// <summary>Restores every faded object and forgets them (area changes, log-out, shop entry).</summary>
     public void ReleaseAll()
     {
-        foreach (var f in fadeObjects) f.Release();
-        fadeObjects.Clear();
+        foreach (var f in FadeObjects) f.Release();
+        FadeObjects.Clear();
     }
 
     /// <summary>
@@ -21,7 +21,7 @@ public sealed partial class CameraController
     /// </summary>
     private void FadeOccluders()
     {
-        foreach (var f in fadeObjects) f.release = true;
+        foreach (var f in FadeObjects) f.Released = true;
 
         var dir = CameraTransform.Forward;
         var origin = CameraTransform.Position - dir * 10f;
@@ -32,27 +32,27 @@ public sealed partial class CameraController
             var faded = Find(obj);
             if (faded != null)
             {
-                faded.Set(opacity);
-                faded.release = false;
+                faded.Set(Opacity);
+                faded.Released = false;
                 continue;
             }
             var added = new FadeObject(obj);
-            added.Set(opacity);
-            fadeObjects.Add(added);
+            added.Set(Opacity);
+            FadeObjects.Add(added);
         }
 
-        for (int i = fadeObjects.Count - 1; i >= 0; i--)
+        for (int i = FadeObjects.Count - 1; i >= 0; i--)
         {
-            var f = fadeObjects[i];
-            if (!f.release && f.Exists) continue;
+            var f = FadeObjects[i];
+            if (!f.Released && f.Exists) continue;
             f.Release();
-            fadeObjects.RemoveAt(i);
+            FadeObjects.RemoveAt(i);
         }
     }
 
     private FadeObject? Find(GameObject obj)
     {
-        foreach (var f in fadeObjects) if (f.collider == obj) return f;
+        foreach (var f in FadeObjects) if (f.Collider == obj) return f;
         return null;
     }
 }

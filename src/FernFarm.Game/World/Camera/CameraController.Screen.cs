@@ -12,10 +12,10 @@ public sealed partial class CameraController
     internal const float ScreenRightYawSign = -1f;
 
     /// <summary>Ground direction that shows as the screen's right from this camera.</summary>
-    public Vector3 ScreenRight => Flat(-center.Right);
+    public Vector3 ScreenRight => Flat(-Center.Right);
 
     /// <summary>Ground direction that shows as the screen's up (away from the camera).</summary>
-    public Vector3 ScreenForward => Flat(center.Forward);
+    public Vector3 ScreenForward => Flat(Center.Forward);
 
     /// <summary>
     /// A joystick value (x right, y up on screen, length 0 to 1) as a world direction on the ground, seen from

@@ -5,70 +5,70 @@ using FernFarm.Game.Core;
 namespace FernFarm.Game.World;
 
 /// <summary>
-/// The third-person camera of the farm and the town centre. It sits on the rig's pivot <see cref="center"/>
-/// (look-at point and heading), which holds <see cref="rotateX"/> (elevation), which holds the camera
+/// The third-person camera of the farm and the town centre. It sits on the rig's pivot <see cref="Center"/>
+/// (look-at point and heading), which holds <see cref="RotateX"/> (elevation), which holds the camera
 /// <see cref="CameraTransform"/> at (0, 0, -distance) looking at the pivot. The game state calls
 /// <see cref="UpdateCamera"/> after all frame updates.
 /// </summary>
 public sealed partial class CameraController : Behaviour, ICameraControl
 {
-    public Transform? target;
-    public Transform center = null!;
-    public Transform rotateX = null!;
+    public Transform? Target;
+    public Transform Center = null!;
+    public Transform RotateX = null!;
     public Transform CameraTransform = null!;
-    public CameraComponent _camera = null!;
+    public CameraComponent Camera = null!;
 
-    public float height;
+    public float Height;
     public float MinDistance;
     public float MaxDistance;
     public float MinAngleY;
     public float MaxAngleY;
     /// <summary>Degrees of turn per screen width of drag; the settings' sensitivity changes it.</summary>
     public float RotateSpeed = RotationSensitivity.DefaultSpeed;
-    public float smooth;
+    public float Smooth;
     public bool IsLock;
 
     public int OpacityLayer;
     /// <summary>See-through material for faded objects; none fades each object's own colours.</summary>
-    public Material? opacity;
+    public Material? Opacity;
     public bool UseCheckOpacity = true;
 
-    /// <summary>Showcase mode: the rig only spins around <see cref="centerScreen"/>. Scenes that follow turn it off.</summary>
+    /// <summary>Showcase mode: the rig only spins around <see cref="CenterScreen"/>. Scenes that follow turn it off.</summary>
     public bool ScreenCap = true;
-    public Vector3 centerScreen = Vector3.Zero;
-    public float speedRotate = 10f;
+    public Vector3 CenterScreen = Vector3.Zero;
+    public float SpeedRotate = 10f;
 
     public bool IsMoveByIntro;
-    public Vector3 rotatePos = Vector3.Zero;
-    public Vector3 targetPos = Vector3.Zero;
+    public Vector3 RotatePos = Vector3.Zero;
+    public Vector3 TargetPos = Vector3.Zero;
 
     public float ZoomSpeed = 0.1f;
     public float MinZoom = 30f;
     public float MaxZoom = 75f;
 
-    public readonly List<FadeObject> fadeObjects = new();
+    public readonly List<FadeObject> FadeObjects = new();
 
-    public bool correctDirectionX = true;
-    public bool correctDirectionY = true;
+    public bool CorrectDirectionX = true;
+    public bool CorrectDirectionY = true;
 
     public void Init(Transform target, float height, float min_distance, float max_distance, float min_angle_y,
         float max_angle_y, float star_angle_y, float rotate_speed, float smooth)
     {
         // The turn rate comes only from the player's sensitivity setting (UpdateRotateSpeed), not from here.
         _ = rotate_speed;
-        this.target = target;
-        this.height = height;
+        this.Target = target;
+        this.Height = height;
         this.MinDistance = min_distance;
         this.MaxDistance = max_distance;
         this.MinAngleY = min_angle_y;
         this.MaxAngleY = max_angle_y;
-        this.smooth = smooth;
+        this.Smooth = smooth;
         // Placed at its standing distance at once: smoothing out from the pivot would show the first second of
         // the area from inside the character's head, its shirt filling the screen while the area fades in.
         CameraTransform.LocalPosition = new Vector3(0, 0, -min_distance);
-        rotateX.LocalRotation = Pitch(star_angle_y);
-        center.Rotation = Yaw(YawOf(target.Rotation));
-        center.Rotation = Mathf.Euler(centerScreen.X, centerScreen.Y, centerScreen.Z);
+        RotateX.LocalRotation = Pitch(star_angle_y);
+        Center.Rotation = Yaw(YawOf(target.Rotation));
+        Center.Rotation = Mathf.Euler(CenterScreen.X, CenterScreen.Y, CenterScreen.Z);
     }
 
     /// <summary>Follows the target, pulls back with the joystick's deflection (0 to 1) and fades occluders.</summary>
@@ -82,16 +82,16 @@ public sealed partial class CameraController : Behaviour, ICameraControl
         }
         if (ScreenCap)
         {
-            SpinAround(centerScreen, speedRotate * dt);
+            SpinAround(CenterScreen, SpeedRotate * dt);
             return;
         }
-        if (IsLock || target == null || target.GameObject.IsDestroyed) return;
+        if (IsLock || Target == null || Target.GameObject.IsDestroyed) return;
 
-        center.Position = target.Position + new Vector3(0, height, 0);
+        Center.Position = Target.Position + new Vector3(0, Height, 0);
 
         float wanted = -(MinDistance + (MaxDistance - MinDistance) * move_speed);
         float z = CameraTransform.LocalPosition.Z;
-        z += (wanted - z) * Mathf.Clamp01(dt * smooth);
+        z += (wanted - z) * Mathf.Clamp01(dt * Smooth);
         CameraTransform.LocalPosition = new Vector3(0, 0, z);
 
         if (!UseCheckOpacity) return;
@@ -102,23 +102,23 @@ public sealed partial class CameraController : Behaviour, ICameraControl
     public void Rotate(Vector2 rotate_value)
     {
         if (IsLock) return;
-        float s = correctDirectionX ? RotateSpeed : -RotateSpeed;
+        float s = CorrectDirectionX ? RotateSpeed : -RotateSpeed;
         SetHeading(Heading + ScreenRightYawSign * rotate_value.X * s);
-        float pitch = WorldPitch360(rotateX) + s * (correctDirectionY ? -rotate_value.Y : rotate_value.Y);
-        rotateX.LocalRotation = Pitch(System.Math.Clamp(pitch, MinAngleY, MaxAngleY));
+        float pitch = WorldPitch360(RotateX) + s * (CorrectDirectionY ? -rotate_value.Y : rotate_value.Y);
+        RotateX.LocalRotation = Pitch(System.Math.Clamp(pitch, MinAngleY, MaxAngleY));
     }
 
     /// <summary>A pinch narrows (outward) or widens (inward) the field of view.</summary>
     public void Zoom(float distance)
     {
         if (IsLock) return;
-        _camera.FieldOfView = System.Math.Clamp(_camera.FieldOfView - ZoomSpeed * distance, MinZoom, MaxZoom);
+        Camera.FieldOfView = System.Math.Clamp(Camera.FieldOfView - ZoomSpeed * distance, MinZoom, MaxZoom);
     }
 
     public void BehindPlayer(float ro_x, bool is_lock)
     {
         SetHeading(TargetBodyYaw());
-        rotateX.LocalRotation = Pitch(ro_x);
+        RotateX.LocalRotation = Pitch(ro_x);
         this.IsLock = is_lock;
     }
 
@@ -126,7 +126,7 @@ public sealed partial class CameraController : Behaviour, ICameraControl
     public void FrontOfPlayer(float ro_x, bool is_lock)
     {
         SetHeading(TargetBodyYaw() + 180f);
-        rotateX.LocalRotation = Pitch(ro_x);
+        RotateX.LocalRotation = Pitch(ro_x);
         this.IsLock = is_lock;
     }
 
@@ -144,8 +144,8 @@ public sealed partial class CameraController : Behaviour, ICameraControl
     /// <summary>Glides the pivot to a pose from now on (the quest guide's look at the mascot).</summary>
     public void ChangeTarget(Vector3 newTarget, Vector3 newTargetRotate)
     {
-        targetPos = newTarget;
-        rotatePos = newTargetRotate;
+        TargetPos = newTarget;
+        RotatePos = newTargetRotate;
         IsMoveByIntro = true;
     }
 
@@ -156,45 +156,45 @@ public sealed partial class CameraController : Behaviour, ICameraControl
     /// <summary>Distance of the camera behind the pivot.</summary>
     public float Distance => -CameraTransform.LocalPosition.Z;
 
-    public float FieldOfView => _camera.FieldOfView;
+    public float FieldOfView => Camera.FieldOfView;
 
     /// <summary>The camera's heading in degrees (yaw of the pivot).</summary>
-    public float Heading => YawOf(center.Rotation);
+    public float Heading => YawOf(Center.Rotation);
 
     /// <summary>The camera's elevation in degrees, 0 to 360 as the rig reads it.</summary>
-    public float Elevation => WorldPitch360(rotateX);
+    public float Elevation => WorldPitch360(RotateX);
 
     private void GlideToIntroPose(float dt)
     {
         float t = Mathf.Clamp01(dt);
-        var p = center.Position;
-        center.Position = p + (targetPos - p) * t;
-        center.Rotation = Quaternion.Lerp(center.Rotation, Yaw(rotatePos.Y), t);
-        rotateX.LocalRotation = Quaternion.Lerp(rotateX.LocalRotation, Pitch(rotatePos.X), t);
+        var p = Center.Position;
+        Center.Position = p + (TargetPos - p) * t;
+        Center.Rotation = Quaternion.Lerp(Center.Rotation, Yaw(RotatePos.Y), t);
+        RotateX.LocalRotation = Quaternion.Lerp(RotateX.LocalRotation, Pitch(RotatePos.X), t);
     }
 
     private void SpinAround(Vector3 point, float degrees)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Mathf.Deg2Rad);
-        center.Position = point + Vector3.Transform(center.Position - point, turn);
-        center.Rotation = Quaternion.Normalize(Quaternion.Concatenate(center.Rotation, turn));
+        Center.Position = point + Vector3.Transform(Center.Position - point, turn);
+        Center.Rotation = Quaternion.Normalize(Quaternion.Concatenate(Center.Rotation, turn));
     }
 
     private void PlacePivot(Vector3 position, Vector3 rotation, float distance, float pitch)
     {
-        center.Position = position;
-        center.Rotation = Mathf.Euler(rotation.X, rotation.Y, rotation.Z);
-        rotateX.LocalRotation = Pitch(pitch);
+        Center.Position = position;
+        Center.Rotation = Mathf.Euler(rotation.X, rotation.Y, rotation.Z);
+        RotateX.LocalRotation = Pitch(pitch);
         CameraTransform.LocalPosition = new Vector3(0, 0, -distance);
     }
 
-    private void SetHeading(float yaw) => center.Rotation = Yaw(yaw);
+    private void SetHeading(float yaw) => Center.Rotation = Yaw(yaw);
 
     // The character turns its first child (the body), not its root.
     private float TargetBodyYaw()
     {
-        if (target == null) return Heading;
-        var body = target.GameObject.Children.Count > 0 ? target.GameObject.Children[0].Transform : target;
+        if (Target == null) return Heading;
+        var body = Target.GameObject.Children.Count > 0 ? Target.GameObject.Children[0].Transform : Target;
         return YawOf(body.Rotation);
     }
 

@@ -19,10 +19,10 @@ public static class CameraRig
         camera.FieldOfView = DefaultFieldOfView;
 
         var controller = pivot.AddComponent<CameraController>();
-        controller.center = pivot.Transform;
-        controller.rotateX = pitch.Transform;
+        controller.Center = pivot.Transform;
+        controller.RotateX = pitch.Transform;
         controller.CameraTransform = cam.Transform;
-        controller._camera = camera;
+        controller.Camera = camera;
         controller.OpacityLayer = occluderLayers;
         controller.ScreenCap = false;
         return controller;

@@ -12,13 +12,16 @@ public sealed class FadeObject
     /// <summary>How opaque a faded copy of a material is when the scene gives no see-through material.</summary>
     public const float FadedAlpha = 0.35f;
 
-    public GameObject collider;
+    [JsonPropertyName("collider")]
+    public GameObject Collider;
     [JsonPropertyName("base_mat")]
     public Material? BaseMat;
     /// <summary>One entry per direct child, in child order; null for a child without a renderer.</summary>
-    public List<Material?> material = new();
+    [JsonPropertyName("material")]
+    public List<Material?> Material = new();
     /// <summary>Marked to be restored at the end of this frame's pass unless it is hit again.</summary>
-    public bool release;
+    [JsonPropertyName("release")]
+    public bool Released;
 
     private readonly IFadeable? _fadeable;
     private readonly MeshRenderer? _renderer;
@@ -27,7 +30,7 @@ public sealed class FadeObject
 
     public FadeObject(GameObject hit)
     {
-        collider = hit;
+        Collider = hit;
         _fadeable = hit.GetComponent<IFadeable>();
         _fadeable?.FadeStarted();
         _renderer = hit.GetComponent<MeshRenderer>();
@@ -36,11 +39,11 @@ public sealed class FadeObject
         {
             var r = child.GetComponent<MeshRenderer>();
             _childRenderers.Add(r);
-            material.Add(r?.Material);
+            Material.Add(r?.Material);
         }
     }
 
-    public bool Exists => !collider.IsDestroyed;
+    public bool Exists => !Collider.IsDestroyed;
 
     /// <summary>
     /// Puts the see-through material on the object and its direct children; without one, each keeps its own
@@ -51,7 +54,7 @@ public sealed class FadeObject
         if (!Exists) return;
         if (_renderer != null && BaseMat != null) _renderer.Material = seeThrough ?? Faded(BaseMat);
         for (int i = 0; i < _childRenderers.Count; i++)
-            if (_childRenderers[i] is { } r && material[i] is { } m && !r.GameObject.IsDestroyed)
+            if (_childRenderers[i] is { } r && Material[i] is { } m && !r.GameObject.IsDestroyed)
                 r.Material = seeThrough ?? Faded(m);
     }
 
@@ -61,7 +64,7 @@ public sealed class FadeObject
         if (!Exists) return;
         if (_renderer != null && BaseMat != null) _renderer.Material = BaseMat;
         for (int i = 0; i < _childRenderers.Count; i++)
-            if (_childRenderers[i] is { } r && material[i] is { } m && !r.GameObject.IsDestroyed)
+            if (_childRenderers[i] is { } r && Material[i] is { } m && !r.GameObject.IsDestroyed)
                 r.Material = m;
         _fadeable?.FadeEnded();
     }

@@ -18,21 +18,21 @@ public sealed class AnimationController : Behaviour, IAnimationEventReceiver
     /// <summary>Joystick deflection from which the character runs instead of walking.</summary>
     public const float RunDeflection = 0.65f;
 
-    public Animator? animator;
+    public Animator? Animator;
     /// <summary>Name of the clip last played.</summary>
     public string CurrentName = "";
-    public string[] clip = [CharacterControl.IdleClip, CharacterControl.RunClip, CharacterControl.JumpClip];
-    public CallBack? callBack;
-    public CallBackSound? callBackSound;
+    public string[] Clip = [CharacterControl.IdleClip, CharacterControl.RunClip, CharacterControl.JumpClip];
+    public CallBack? CallBackHandler;
+    public CallBackSound? CallBackSoundHandler;
 
-    protected override void Awake() => animator ??= GetComponent<Animator>();
+    protected override void Awake() => Animator ??= GetComponent<Animator>();
 
     /// <summary>Uses a controller's clips, in its order.</summary>
     public void Load(AnimatorController controller)
     {
-        animator ??= GetComponent<Animator>();
-        if (animator != null) animator.Controller = controller;
-        clip = controller.Clips.Select(c => c.Name).ToArray();
+        Animator ??= GetComponent<Animator>();
+        if (Animator != null) Animator.Controller = controller;
+        Clip = controller.Clips.Select(c => c.Name).ToArray();
         // The new controller plays nothing yet, so the next clip asked for must start even if it has the old name.
         CurrentName = "";
     }
@@ -44,7 +44,7 @@ public sealed class AnimationController : Behaviour, IAnimationEventReceiver
     public int Play(string name, float fade)
     {
         if (name == CurrentName) return -1;
-        animator?.CrossFadeNormalized(name, fade);
+        Animator?.CrossFadeNormalized(name, fade);
         CurrentName = name;
         return GetClipIndex(name);
     }
@@ -62,12 +62,12 @@ public sealed class AnimationController : Behaviour, IAnimationEventReceiver
     /// <summary>Plays clip number <paramref name="id"/>; a number outside the list is ignored.</summary>
     public void UpdateAction(int id)
     {
-        if (id >= 0 && id < clip.Length) Play(clip[id], CharacterControl.ClipFade);
+        if (id >= 0 && id < Clip.Length) Play(Clip[id], CharacterControl.ClipFade);
     }
 
-    public int GetClipIndex(string name) => Array.IndexOf(clip, name);
+    public int GetClipIndex(string name) => Array.IndexOf(Clip, name);
 
-    public AnimationClip? FindAnimation(string name) => animator?.Controller?.Find(name);
+    public AnimationClip? FindAnimation(string name) => Animator?.Controller?.Find(name);
 
     /// <summary>
     /// Marks a clip's end with <see cref="EndEvent"/> carrying <paramref name="value"/>, and each fraction of
@@ -87,9 +87,9 @@ public sealed class AnimationController : Behaviour, IAnimationEventReceiver
             if (p >= 0f && p <= 1f) target.AddEvent(p * length, SoundEvent, stringParameter: target.Name);
     }
 
-    public void AnimationEnd(int value) => callBack?.Invoke(value);
+    public void AnimationEnd(int value) => CallBackHandler?.Invoke(value);
 
-    public void PlaySound(string value) => callBackSound?.Invoke(value);
+    public void PlaySound(string value) => CallBackSoundHandler?.Invoke(value);
 
     void IAnimationEventReceiver.OnAnimationEvent(AnimationEvent animationEvent)
     {

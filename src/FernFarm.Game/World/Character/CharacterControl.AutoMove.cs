@@ -17,16 +17,16 @@ public sealed partial class CharacterControl
 
     /// <summary>
     /// Starts walking to a point along the walkable cells (a tap on the farm). An object (a rock, a plot) is reached
-    /// when it is <see cref="distanceStop"/> away; with <paramref name="ontoPoint"/> the walk ends on the point itself.
+    /// when it is <see cref="DistanceStop"/> away; with <paramref name="ontoPoint"/> the walk ends on the point itself.
     /// </summary>
     public void UpdateTargetAutoMove(Vector3 target, bool ontoPoint = false)
     {
-        walkStop = ontoPoint ? PointStop : distanceStop;
+        walkStop = ontoPoint ? PointStop : DistanceStop;
         // Without an agent there is no path to follow; a body left kinematic would stand still for good.
-        if (agent == null) return;
+        if (Agent == null) return;
         SetKinematic(true);
         // The last walk's path must not count as arriving at this one.
-        agent.ResetPath();
+        Agent.ResetPath();
         TargetAutoMove = target;
         AutoMove = true;
         this.Log().Info($"Walking from {Ground(Transform.Position)} to {Ground(target)}");
@@ -50,25 +50,25 @@ public sealed partial class CharacterControl
         var v = TargetAutoMove - position;
         float dist = v.Length();
 
-        if (agent == null || !agent.IsOnNavMesh)
+        if (Agent == null || !Agent.IsOnNavMesh)
         {
-            agent?.Warp(position);
+            Agent?.Warp(position);
             return dist <= 1e-5f ? Vector3.Zero : v / dist;
         }
 
         // Arrival is judged on the ground: the agent stops at its stopping distance along the ground, so a target
         // raised above it (a plot, a pen) would otherwise stay out of reach and the character run on the spot for good.
         // A path that ends short of the target (it is walled in) also ends the walk where the agent stopped.
-        if (new Vector2(v.X, v.Z).Length() <= walkStop + ArrivalSlack || AgentStopped(agent))
-            return Arrive(agent);
+        if (new Vector2(v.X, v.Z).Length() <= walkStop + ArrivalSlack || AgentStopped(Agent))
+            return Arrive(Agent);
 
-        agent.Speed = AutoSpeed;
-        agent.AngularSpeed = 0;
-        agent.IsStopped = false;
+        Agent.Speed = AutoSpeed;
+        Agent.AngularSpeed = 0;
+        Agent.IsStopped = false;
         // Nowhere within reach to walk to: stand rather than run on the spot.
-        if (!HeadFor(agent, TargetAutoMove)) return Arrive(agent);
-        animationController.Play(RunClip, ClipFade);
-        var toSteer = agent.SteeringTarget - position;
+        if (!HeadFor(Agent, TargetAutoMove)) return Arrive(Agent);
+        AnimationController.Play(RunClip, ClipFade);
+        var toSteer = Agent.SteeringTarget - position;
         float len = toSteer.Length();
         return len < 1e-5f ? Vector3.Zero : toSteer / len;
     }
@@ -77,7 +77,7 @@ public sealed partial class CharacterControl
     {
         agent.IsStopped = true;
         agent.Speed = 0;
-        animationController.Play(IdleClip, ClipFade);
+        AnimationController.Play(IdleClip, ClipFade);
         CancelAutoMove();
         this.Log().Info($"Walk ended at {Ground(Transform.Position)}");
         // Arrived: no heading, so this frame idles and turns no further.
@@ -107,11 +107,11 @@ public sealed partial class CharacterControl
 
     private void SetKinematic(bool kinematic)
     {
-        if (rigidbody != null) rigidbody.IsKinematic = kinematic;
+        if (Rigidbody != null) Rigidbody.IsKinematic = kinematic;
     }
 
     private void SetAgentActive(bool active)
     {
-        if (agent != null) agent.Enabled = active;
+        if (Agent != null) Agent.Enabled = active;
     }
 }

@@ -34,12 +34,12 @@ public sealed partial class CharacterControl
 
         if (!OnGround || JumpStartTime > 0)
         {
-            if (rigidbody != null && rigidbody.Velocity.Y < 0) PlayAnimation(FallClip, ClipFade);
+            if (Rigidbody != null && Rigidbody.Velocity.Y < 0) PlayAnimation(FallClip, ClipFade);
         }
         else
         {
             Turn(move, dt);
-            ReportClip(animationController.UpdateMovement(move));
+            ReportClip(AnimationController.UpdateMovement(move));
         }
         ReportPose();
     }
@@ -47,33 +47,33 @@ public sealed partial class CharacterControl
     /// <summary>Asks for a jump at the next physics step: only on ground, standing or running.</summary>
     public void Jump()
     {
-        var clip = animationController.CurrentName;
-        jump = OnGround && (clip == IdleClip || clip == RunClip);
+        var clip = AnimationController.CurrentName;
+        JumpRequested = OnGround && (clip == IdleClip || clip == RunClip);
     }
 
     /// <summary>One physics step of the player's own character: the jump impulse and the walking velocity.</summary>
     public void UpdatePhysic()
     {
         if (AutoMove) return;
-        if (jump)
+        if (JumpRequested)
         {
-            jump = false;
+            JumpRequested = false;
             JumpStartTime = JumpAirTime;
-            rigidbody?.AddForce(new Vector3(0, JumpForce, 0), ForceMode.Impulse);
+            Rigidbody?.AddForce(new Vector3(0, JumpForce, 0), ForceMode.Impulse);
             PlayAnimation(JumpClip, ClipFade);
         }
-        if (rigidbody == null || rigidbody.IsKinematic) return;
+        if (Rigidbody == null || Rigidbody.IsKinematic) return;
 
         float step = Time.FixedDeltaTime;
-        float vy = OnGround && JumpStartTime <= 0 ? 0f : rigidbody.Velocity.Y;
-        rigidbody.Velocity = new Vector3(MoveDirection.X * step * MoveSpeed, vy, MoveDirection.Z * step * MoveSpeed);
+        float vy = OnGround && JumpStartTime <= 0 ? 0f : Rigidbody.Velocity.Y;
+        Rigidbody.Velocity = new Vector3(MoveDirection.X * step * MoveSpeed, vy, MoveDirection.Z * step * MoveSpeed);
     }
 
     /// <summary>A sphere just under the feet, against every layer but the characters' own.</summary>
     private bool GroundTest()
     {
-        var origin = Transform.Position + new Vector3(0, radius, 0);
-        return Scene.Physics.SphereCast(origin, radius, -Vector3.UnitY, out _, maxDistance, mask);
+        var origin = Transform.Position + new Vector3(0, Radius, 0);
+        return Scene.Physics.SphereCast(origin, Radius, -Vector3.UnitY, out _, MaxDistance, Mask);
     }
 
     /// <summary>Blends the walking direction and the heading toward a new move over a short, eased turn.</summary>
@@ -115,7 +115,7 @@ public sealed partial class CharacterControl
         var position = Transform.Position;
         float yaw = RotateObjectYaw;
         if (Vector3.DistanceSquared(position, LastPosition) < Zero && yaw == LastRoY) return;
-        moveCallBack?.Invoke(position, MoveAngle);
+        MoveHandler?.Invoke(position, MoveAngle);
         LastPosition = position;
         LastRoY = yaw;
     }

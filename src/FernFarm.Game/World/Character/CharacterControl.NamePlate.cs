@@ -12,18 +12,18 @@ public sealed partial class CharacterControl
     public void SetName(string value)
     {
         _name = value ?? "";
-        if (_c_name != null) _c_name.Text = _name;
-        if (_background == null) return;
-        var data = gameState?.Session.Documents.SystemData;
-        int min = data?.MIN_NAME_CHARACTERS ?? DefaultMinNameCharacters;
-        int max = data?.MAX_NAME_CHARACTERS ?? DefaultMaxNameCharacters;
-        var scale = _background.LocalScale;
-        _background.LocalScale = new Vector3(NamePlateWidth(_name.Length, min, max), scale.Y, scale.Z);
+        if (CName != null) CName.Text = _name;
+        if (Background == null) return;
+        var data = GameState?.Session.Documents.SystemData;
+        int min = data?.MinNameCharacters ?? DefaultMinNameCharacters;
+        int max = data?.MaxNameCharacters ?? DefaultMaxNameCharacters;
+        var scale = Background.LocalScale;
+        Background.LocalScale = new Vector3(NamePlateWidth(_name.Length, min, max), scale.Y, scale.Z);
         // No name yet (the character creation): no empty plate over the head.
-        _background.GameObject.SetActive(_name.Length > 0);
+        Background.GameObject.SetActive(_name.Length > 0);
     }
 
-    public string GetName() => _c_name?.Text ?? _name;
+    public string GetName() => CName?.Text ?? _name;
 
     /// <summary>Horizontal scale of the plate's background for a name of <paramref name="length"/> characters.</summary>
     public static float NamePlateWidth(int length, int min, int max)

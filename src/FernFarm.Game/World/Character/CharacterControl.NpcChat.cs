@@ -15,26 +15,26 @@ public sealed partial class CharacterControl : ITriggerHandler
     void ITriggerHandler.OnTriggerStay(Collider other)
     {
         if (!TryChatZone(other, out var guide, out var npc)) return;
-        var quest = guide.quest;
-        if (quest != null && quest.action == Config.ChatAction && gameState?.Session.Api.IsCallAPI != true)
+        var quest = guide.Quest;
+        if (quest != null && quest.Action == Config.ChatAction && GameState?.Session.Api.IsCallAPI != true)
         {
             if (npc == quest.ActionId) OpenChat(guide);
             return;
         }
-        if (guide.questData?.QuestType == Config.ChatAction && gameState?.Session.Api.IsCallAPI != true && npc == Config.CHU6_ACTION_ID)
+        if (guide.QuestData?.QuestType == Config.ChatAction && GameState?.Session.Api.IsCallAPI != true && npc == Config.Chu6ActionId)
             OpenChat(guide);
     }
 
     void ITriggerHandler.OnTriggerExit(Collider other)
     {
         if (!TryChatZone(other, out var guide, out var npc)) return;
-        var quest = guide.quest;
-        if (quest != null && quest.action == Config.ChatAction && npc == quest.ActionId)
+        var quest = guide.Quest;
+        if (quest != null && quest.Action == Config.ChatAction && npc == quest.ActionId)
         {
             guide.HideNPCChat();
             guide.SquareActivate(true);
         }
-        else if (guide.questData?.QuestType == Config.ChatAction && npc == Config.CHU6_ACTION_ID)
+        else if (guide.QuestData?.QuestType == Config.ChatAction && npc == Config.Chu6ActionId)
         {
             guide.HideNPCChat();
             guide.SquareActivate(false);
@@ -52,9 +52,9 @@ public sealed partial class CharacterControl : ITriggerHandler
     {
         guide = null!;
         npc = null;
-        if (gameState?.questController is not INpcChatGuide g || other.GameObject.Tag != NpcChatTag) return false;
+        if (GameState?.QuestController is not INpcChatGuide g || other.GameObject.Tag != NpcChatTag) return false;
         guide = g;
-        npc = other.GameObject.GetComponentInParent<ITalkingNpc>()?.id;
+        npc = other.GameObject.GetComponentInParent<ITalkingNpc>()?.Id;
         return true;
     }
 }

@@ -22,15 +22,15 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     public delegate void ActionCallBack(byte id, byte type);
 
     /// <summary>The player's centre id; -1 for characters that are not the local player.</summary>
-    public long uid = -1;
+    public long Uid = -1;
 
-    public RectTransform? _background;
-    public UIText? _c_name;
+    public RectTransform? Background;
+    public UIText? CName;
     /// <summary>Easing of a turn over [0, 1].</summary>
     public Func<float, float> TurnGraphics = Mathf.SmoothStep;
-    public Rigidbody? rigidbody;
+    public Rigidbody? Rigidbody;
     public GameObject RotateObject = null!;
-    public AnimationController animationController = null!;
+    public AnimationController AnimationController = null!;
 
     public bool IsFreeze;
     public float MoveSpeed = 250f;
@@ -41,10 +41,10 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     public float TimeChangeDirection, MaxTimeChangeDirection;
     public float LastAngle, TargetAngle, MoveAngle;
 
-    public MoveCallBack? moveCallBack;
-    public ActionCallBack? actionCallBack;
+    public MoveCallBack? MoveHandler;
+    public ActionCallBack? ActionHandler;
 
-    public bool jump;
+    public bool JumpRequested;
     public bool OnGround;
     public Vector3 LastPosition;
     public float LastRoY;
@@ -53,19 +53,19 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
 
     public Vector3 TargetAutoMove;
     public bool AutoMove;
-    public float distanceStop = 1.5f;
+    public float DistanceStop = 1.5f;
     public float AutoSpeed = 4f;
-    public NavAgent? agent;
+    public NavAgent? Agent;
 
-    public GameState? gameState;
-    public int mask = -65;
-    public float radius = 0.34f;
-    public float maxDistance = 0.1f;
+    public GameState? GameState;
+    public int Mask = -65;
+    public float Radius = 0.34f;
+    public float MaxDistance = 0.1f;
 
     /// <summary>The name plate over the head, if the character has one.</summary>
-    public NamePlate? namePlate;
+    public NamePlate? NamePlate;
     /// <summary>Dresses the character in skins.</summary>
-    public ICharacterSkin? skinController;
+    public ICharacterSkin? SkinController;
 
     private string _name = "";
     private bool _turnAfresh;
@@ -73,15 +73,15 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     /// <summary>Prepares the player's own character: host, skins, current yaw and the navigation agent.</summary>
     public IEnumerator Init(GameState gameState)
     {
-        this.gameState = gameState;
-        skinController?.Init();
+        this.GameState = gameState;
+        SkinController?.Init();
         MoveAngle = RotateObjectYaw;
-        agent = GetComponent<NavAgent>();
-        if (agent != null)
+        Agent = GetComponent<NavAgent>();
+        if (Agent != null)
         {
-            agent.StoppingDistance = distanceStop;
-            agent.Speed = AutoSpeed;
-            agent.UpdateRotation = false;
+            Agent.StoppingDistance = DistanceStop;
+            Agent.Speed = AutoSpeed;
+            Agent.UpdateRotation = false;
         }
         yield break;
     }
@@ -96,16 +96,16 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     }
 
     /// <summary>Plays clip number <paramref name="id"/> (another player's clip change).</summary>
-    public void UpdateAction(int id) => animationController.UpdateAction(id);
+    public void UpdateAction(int id) => AnimationController.UpdateAction(id);
 
     /// <summary>Plays a named clip unless named clips are held off, and reports the change.</summary>
     public void PlayAnimation(string name, float fade)
     {
         if (!CanAnimation) return;
-        ReportClip(animationController.Play(name, fade));
+        ReportClip(AnimationController.Play(name, fade));
     }
 
-    public void SetAnimatorController(AnimatorController controller) => animationController.Load(controller);
+    public void SetAnimatorController(AnimatorController controller) => AnimationController.Load(controller);
 
     /// <summary>Frozen: no turning, and the body does not move by itself.</summary>
     public void Freeze(bool freeze)
@@ -113,20 +113,20 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
         // A stick held through the freeze must turn the character once it is free, not leave it walking sideways.
         if (IsFreeze && !freeze) _turnAfresh = true;
         IsFreeze = freeze;
-        if (rigidbody != null) rigidbody.IsKinematic = freeze;
+        if (Rigidbody != null) Rigidbody.IsKinematic = freeze;
     }
 
     /// <summary>Stopping idles the character and then holds named clips off; releasing lets them play again.</summary>
     public void StopAnimation(bool stop)
     {
-        if (stop) ReportClip(animationController.UpdateMovement(Vector3.Zero));
+        if (stop) ReportClip(AnimationController.UpdateMovement(Vector3.Zero));
         CanAnimation = !stop;
     }
 
     /// <summary>Starts dressing the character in skin parts for its type and gender.</summary>
     public void SetSkin(MasterData.SkinsData[] parts, int type, int gender)
     {
-        if (skinController != null) StartRoutine(skinController.Set(parts, type, gender));
+        if (SkinController != null) StartRoutine(SkinController.Set(parts, type, gender));
     }
 
     public void Destroy() => GameObject.Destroy(GameObject);
@@ -134,7 +134,7 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
     protected override void OnDestroy()
     {
         // The plate lives on a shared canvas, not under the character.
-        if (namePlate != null && !namePlate.IsDestroyed) GameObject.Destroy(namePlate.GameObject);
+        if (NamePlate != null && !NamePlate.IsDestroyed) GameObject.Destroy(NamePlate.GameObject);
     }
 
     public void SetCollider(bool enable)
@@ -151,9 +151,8 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
                 Scene.Physics.IgnoreCollision(own, theirs);
     }
 
-    public Vector3 World_Position => Transform.Position;
+    public Vector3 WorldPosition => Transform.Position;
 
-    public bool On_Ground => OnGround;
 
     /// <summary>Where the character's turning body faces.</summary>
     public Vector3 BodyForward => RotateObject.Transform.Forward;
@@ -168,6 +167,6 @@ public sealed partial class CharacterControl : Behaviour, IPlayerCharacter
 
     private void ReportClip(int index)
     {
-        if (index != -1) actionCallBack?.Invoke((byte)index, 0);
+        if (index != -1) ActionHandler?.Invoke((byte)index, 0);
     }
 }

@@ -53,25 +53,25 @@ public static class CharacterFactory
         skeleton.Transform.LocalRotation = Quaternion.Identity;
         var animator = skeleton.GetOrAddComponent<Animator>();
         var animation = skeleton.GetOrAddComponent<AnimationController>();
-        animation.animator = animator;
+        animation.Animator = animator;
 
         var anchor = scene.CreateObject(NameAnchorChild, root);
         anchor.Transform.LocalPosition = new Vector3(0, NameHeight, 0);
         Models.SoftShadows.AddUnder(root, ShadowRadius);
 
         var control = root.AddComponent<CharacterControl>();
-        control.rigidbody = body;
+        control.Rigidbody = body;
         control.RotateObject = turning;
-        control.animationController = animation;
-        control.agent = agent;
+        control.AnimationController = animation;
+        control.Agent = agent;
         if (clips != null) control.SetAnimatorController(clips);
 
         if (namePlates != null)
         {
             var plate = NamePlate.Create(namePlates, anchor.Transform, name + "Name");
-            control._background = plate.background;
-            control._c_name = plate.text;
-            control.namePlate = plate;
+            control.Background = plate.Background;
+            control.CName = plate.Text;
+            control.NamePlate = plate;
         }
 
         SetLayer(root, CharacterControl.CharacterLayer);

@@ -19,15 +19,15 @@ public sealed class GuideNpc : Behaviour, ITalkingNpc
     /// <summary>The plate's width for a short name.</summary>
     private const float PlateScale = 0.14f;
 
-    public string id { get; set; } = Config.CHU6_ACTION_ID;
+    public string Id { get; set; } = Config.Chu6ActionId;
 
     /// <summary>Whom the guide faces; none stands still.</summary>
-    public Transform? player;
+    public Transform? Player;
 
-    public NamePlate? namePlate;
+    public NamePlate? NamePlate;
 
     /// <summary>Walks the guide to the spots the quest line gives.</summary>
-    public NpcController? walker;
+    public NpcController? Walker;
 
     /// <summary>The guide with its code-built model under <paramref name="parent"/>; a plate on <paramref name="namePlates"/> when given.</summary>
     public static GuideNpc Create(Scene scene, GameObject? parent, string name, Canvas? namePlates = null, CameraComponent? camera = null)
@@ -38,11 +38,11 @@ public sealed class GuideNpc : Behaviour, ITalkingNpc
         var guide = root.AddComponent<GuideNpc>();
         root.AddComponent<NavAgent>();
         var walker = root.AddComponent<NpcController>();
-        walker.animalAnimationControl = model.AddComponent<Farm.AnimalAnimationControl>();
-        walker.animalAnimationControl.Load(ModelClips.Character(ModelNames.Guide));
+        walker.AnimalAnimationControl = model.AddComponent<Farm.AnimalAnimationControl>();
+        walker.AnimalAnimationControl.Load(ModelClips.Character(ModelNames.Guide));
         walker.Init();
-        walker.animalAnimationControl.Play(NpcController.Stand, 0f);
-        guide.walker = walker;
+        walker.AnimalAnimationControl.Play(NpcController.Stand, 0f);
+        guide.Walker = walker;
 
         var zone = scene.CreateObject("ChatZone", root);
         zone.Tag = CharacterControl.NpcChatTag;
@@ -53,10 +53,10 @@ public sealed class GuideNpc : Behaviour, ITalkingNpc
             var anchor = scene.CreateObject(CharacterFactory.NameAnchorChild, root);
             anchor.Transform.LocalPosition = new Vector3(0, CharacterFactory.NameHeight, 0);
             var plate = NamePlate.Create(namePlates, anchor.Transform, "GuideName");
-            plate.viewCamera = camera;
-            plate.text.Text = name;
-            plate.background.LocalScale = new Vector3(PlateScale, 1f, 1f);
-            guide.namePlate = plate;
+            plate.ViewCamera = camera;
+            plate.Text.Text = name;
+            plate.Background.LocalScale = new Vector3(PlateScale, 1f, 1f);
+            guide.NamePlate = plate;
         }
         return guide;
     }
@@ -70,18 +70,18 @@ public sealed class GuideNpc : Behaviour, ITalkingNpc
 
     protected override void Update()
     {
-        if (player == null || player.GameObject.IsDestroyed) return;
+        if (Player == null || Player.GameObject.IsDestroyed) return;
         // On the way to a spot it looks where it goes; there it turns to the target, not to the player.
-        if (walker is { IsWalking: true } || HasSpot) return;
-        var offset = player.Position - Transform.Position;
+        if (Walker is { IsWalking: true } || HasSpot) return;
+        var offset = Player.Position - Transform.Position;
         if (offset.X * offset.X + offset.Z * offset.Z < 1e-4f) return;
-        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading(Transform.Position, player.Position) * (MathF.PI / 180f));
+        var target = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Heading(Transform.Position, Player.Position) * (MathF.PI / 180f));
         float t = Math.Clamp(TurnSpeed * Time.DeltaTime / 180f, 0f, 1f);
         Transform.Rotation = Quaternion.Slerp(Transform.Rotation, target, t);
     }
 
     protected override void OnDestroy()
     {
-        if (namePlate is { IsDestroyed: false }) GameObject.Destroy(namePlate.GameObject);
+        if (NamePlate is { IsDestroyed: false }) GameObject.Destroy(NamePlate.GameObject);
     }
 }

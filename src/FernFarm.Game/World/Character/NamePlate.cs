@@ -16,11 +16,11 @@ public sealed class NamePlate : Behaviour
     public static readonly Vector2 TextSize = new(300f, 48f);
     public const float FontSize = 26f;
 
-    public Transform? head;
+    public Transform? Head;
     /// <summary>The camera the plate is placed for; none takes the scene's first camera.</summary>
-    public CameraComponent? viewCamera;
-    public RectTransform background = null!;
-    public UIText text = null!;
+    public CameraComponent? ViewCamera;
+    public RectTransform Background = null!;
+    public UIText Text = null!;
 
     private GameObject _content = null!;
     private UIGroup _fade = null!;
@@ -33,7 +33,7 @@ public sealed class NamePlate : Behaviour
         var root = FernFarm.Engine.UI.UI.CreateObject(layer.GameObject, name, AnchorPreset.BottomLeft, TextSize);
         root.Rect().Pivot = new Vector2(0.5f, 0f);
         var plate = root.AddComponent<NamePlate>();
-        plate.head = head;
+        plate.Head = head;
         plate._fade = root.AddComponent(new UIGroup { BlocksRaycasts = false });
         plate._layer = layer;
         layer.Add(plate);
@@ -41,12 +41,12 @@ public sealed class NamePlate : Behaviour
         var bg = FernFarm.Engine.UI.UI.CreateImage(plate._content, "Background", new Color(40, 30, 20, 170), AnchorPreset.Center, BackgroundSize);
         bg.CornerRadius = 12f;
         bg.RaycastTarget = false;
-        plate.background = bg.RectTransform;
-        plate.background.LocalScale = new Vector3(0.1f, 1f, 1f);
-        plate.text = FernFarm.Engine.UI.UI.CreateText(plate._content, "Name", "", FontSize, AnchorPreset.Center, TextSize);
-        plate.text.Color = Color.White;
-        plate.text.AlignH = TextAlignH.Center;
-        plate.text.WordWrap = false;
+        plate.Background = bg.RectTransform;
+        plate.Background.LocalScale = new Vector3(0.1f, 1f, 1f);
+        plate.Text = FernFarm.Engine.UI.UI.CreateText(plate._content, "Name", "", FontSize, AnchorPreset.Center, TextSize);
+        plate.Text.Color = Color.White;
+        plate.Text.AlignH = TextAlignH.Center;
+        plate.Text.WordWrap = false;
         return plate;
     }
 
@@ -70,19 +70,19 @@ public sealed class NamePlate : Behaviour
     public void Measure(ref NamePlateLayout.Slot slot)
     {
         var canvas = GameObject.Rect().Canvas;
-        var cam = viewCamera ?? Scene.FindComponent<CameraComponent>();
+        var cam = ViewCamera ?? Scene.FindComponent<CameraComponent>();
         // No name yet: no plate, and no room taken from the others.
-        bool visible = head != null && !head.GameObject.IsDestroyed && head.GameObject.ActiveInHierarchy
-            && canvas != null && cam != null && background.GameObject.ActiveSelf;
+        bool visible = Head != null && !Head.GameObject.IsDestroyed && Head.GameObject.ActiveInHierarchy
+            && canvas != null && cam != null && Background.GameObject.ActiveSelf;
         if (visible)
         {
-            var (screen, inFront) = cam!.ToCamera3D().WorldToScreen(head!.Position, canvas!.ScreenWidth, canvas.ScreenHeight);
+            var (screen, inFront) = cam!.ToCamera3D().WorldToScreen(Head!.Position, canvas!.ScreenWidth, canvas.ScreenHeight);
             visible = inFront;
             if (inFront)
             {
                 slot.Anchor = canvas.ScreenToCanvas(screen);
-                slot.Distance = Vector3.Distance(cam.Transform.Position, head.Position);
-                slot.Size = new Vector2(BackgroundSize.X * background.LocalScale.X, BackgroundSize.Y);
+                slot.Distance = Vector3.Distance(cam.Transform.Position, Head.Position);
+                slot.Size = new Vector2(BackgroundSize.X * Background.LocalScale.X, BackgroundSize.Y);
             }
         }
         slot.Visible = visible;

@@ -6,17 +6,17 @@ namespace FernFarm.Game.World;
 /// <summary>An NPC with a dialogue zone: the id quests name it by.</summary>
 public interface ITalkingNpc
 {
-    string id { get; }
+    string Id { get; }
 }
 
 /// <summary>What the character's dialogue zones need of the quest line.</summary>
 public interface INpcChatGuide
 {
     /// <summary>The active tutorial step, or none.</summary>
-    Quest? quest { get; }
+    Quest? Quest { get; }
 
     /// <summary>The main quest after the tutorial, or none.</summary>
-    MasterData.Quest? questData { get; }
+    MasterData.Quest? QuestData { get; }
 
     void ShowNPCChat();
 

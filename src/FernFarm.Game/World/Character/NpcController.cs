@@ -14,17 +14,17 @@ public sealed class NpcController : Behaviour
     public const string Walk = "Walk";
     public const string Stand = "Stand_1";
 
-    public string id { get; set; } = Config.CHU6_ACTION_ID;
+    public string Id { get; set; } = Config.Chu6ActionId;
     public float DistanceRotate = 1f;
-    public float distanceStop = 0.2f;
-    public float speed = 3f;
+    public float DistanceStop = 0.2f;
+    public float Speed = 3f;
     /// <summary>Turning speed while walking, degrees a second.</summary>
     public float RotateSpeed = 240f;
     /// <summary>The yaw when the last turn began.</summary>
     public float LastRotate;
 
-    public NavAgent? agent;
-    public AnimalAnimationControl? animalAnimationControl;
+    public NavAgent? Agent;
+    public AnimalAnimationControl? AnimalAnimationControl;
 
     /// <summary>Whether it is on its way (false once it stands at its spot).</summary>
     public bool IsWalking { get; private set; }
@@ -36,20 +36,20 @@ public sealed class NpcController : Behaviour
 
     public void Init()
     {
-        id = Config.CHU6_ACTION_ID;
-        agent ??= GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
-        agent.StoppingDistance = distanceStop;
-        agent.AngularSpeed = RotateSpeed;
-        agent.Speed = speed;
-        agent.Acceleration = 10f;
+        Id = Config.Chu6ActionId;
+        Agent ??= GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
+        Agent.StoppingDistance = DistanceStop;
+        Agent.AngularSpeed = RotateSpeed;
+        Agent.Speed = Speed;
+        Agent.Acceleration = 10f;
         LastRotate = Yaw;
     }
 
     /// <summary>One step towards <paramref name="target"/>, ending turned to <paramref name="yaw"/> degrees.</summary>
     public void UpdateMovement(Vector3 target, float yaw)
     {
-        if (agent == null) Init();
-        var a = agent!;
+        if (Agent == null) Init();
+        var a = Agent!;
         if (!a.IsOnNavMesh)
         {
             a.Warp(Transform.Position);
@@ -63,7 +63,7 @@ public sealed class NpcController : Behaviour
             }
         }
         float dist = Flat(Transform.Position - target);
-        if (dist <= distanceStop)
+        if (dist <= DistanceStop)
         {
             Stop();
             Transform.Rotation = Quaternion.Slerp(Transform.Rotation, YawRotation(yaw), Math.Clamp(Time.DeltaTime * 8f, 0f, 1f));
@@ -71,7 +71,7 @@ public sealed class NpcController : Behaviour
         }
         if (dist < DistanceRotate)
         {
-            float w = 1f - Math.Clamp((dist - distanceStop) / (DistanceRotate - distanceStop), 0f, 1f);
+            float w = 1f - Math.Clamp((dist - DistanceStop) / (DistanceRotate - DistanceStop), 0f, 1f);
             a.UpdateRotation = false;
             Transform.Rotation = YawRotation(LastRotate + w * ShortestTurn(LastRotate, yaw));
         }
@@ -85,37 +85,37 @@ public sealed class NpcController : Behaviour
 
     public void Move(Vector3 target)
     {
-        if (agent == null) return;
-        agent.Speed = speed;
-        agent.AngularSpeed = RotateSpeed;
-        agent.IsStopped = false;
+        if (Agent == null) return;
+        Agent.Speed = Speed;
+        Agent.AngularSpeed = RotateSpeed;
+        Agent.IsStopped = false;
         if (!Same(target, Destination))
         {
             Destination = target;
             var corrected = Correct(target);
-            agent.SetDestination(Same(corrected, Config.Invalid) || corrected == Vector3.Zero ? target : corrected);
+            Agent.SetDestination(Same(corrected, Config.Invalid) || corrected == Vector3.Zero ? target : corrected);
         }
         IsWalking = true;
-        animalAnimationControl?.Play(Walk, 0.25f);
+        AnimalAnimationControl?.Play(Walk, 0.25f);
     }
 
     public void Stop()
     {
-        if (agent != null)
+        if (Agent != null)
         {
-            agent.IsStopped = true;
-            agent.ResetPath();
+            Agent.IsStopped = true;
+            Agent.ResetPath();
         }
         Destination = Config.Invalid;
         IsWalking = false;
-        animalAnimationControl?.Play(Stand, 0.25f);
+        AnimalAnimationControl?.Play(Stand, 0.25f);
     }
 
     public void UpdateTranform(Vector3 position, float yaw)
     {
         Transform.Position = position;
         Transform.Rotation = YawRotation(yaw);
-        agent?.Warp(position);
+        Agent?.Warp(position);
         Destination = Config.Invalid;
         IsWalking = false;
     }
@@ -133,7 +133,7 @@ public sealed class NpcController : Behaviour
 
     private Vector3 Correct(Vector3 destination)
     {
-        if (agent?.Grid is not { } grid) return Config.Invalid;
+        if (Agent?.Grid is not { } grid) return Config.Invalid;
         var status = grid.CalculatePath(Transform.Position, destination, _probe);
         if (status == NavPathStatus.Complete) return destination;
         if (status == NavPathStatus.Partial) return _probe.Corners.Count > 1 ? _probe.End : Config.Invalid;

@@ -13,20 +13,20 @@ namespace FernFarm.Game.World.CutScene;
 public sealed class CutSceneControl : Behaviour, ICutScene
 {
     /// <summary>The number reported at the end.</summary>
-    public int scene;
-    public MoveData[] moveData = [];
+    public int SceneIndex;
+    public MoveData[] MoveData = [];
     /// <summary>Static props made with the scene, each at its position and Euler rotation (degrees).</summary>
-    public Prefab[] Stable_Object = [];
-    public Vector3[] position = [];
-    public Vector3[] rotation = [];
+    public Prefab[] StableObject = [];
+    public Vector3[] Position = [];
+    public Vector3[] Rotation = [];
 
-    public ICameraControl? cameraController;
-    public IPlayerCharacter? characterController;
-    public IMascot? mascotController;
+    public ICameraControl? CameraController;
+    public IPlayerCharacter? CharacterController;
+    public IMascot? MascotController;
     /// <summary>The caption; its second child holds the text.</summary>
     public GameObject? Text;
 
-    public bool playing;
+    public bool Playing;
     /// <summary>The end has been reported.</summary>
     public bool IsCallBack;
 
@@ -34,42 +34,42 @@ public sealed class CutSceneControl : Behaviour, ICutScene
     /// <summary>Why the scene was refused at set-up; a refused scene ends as soon as it plays.</summary>
     public string? Refused { get; private set; }
 
-    public int MoveCount => moveData.Length;
+    public int MoveCount => MoveData.Length;
 
     public void SetMoveObject(int index, GameObject moveObject)
     {
-        if (index >= 0 && index < moveData.Length) moveData[index].Move_Oject = moveObject;
+        if (index >= 0 && index < MoveData.Length) MoveData[index].MoveObject = moveObject;
     }
 
     public void Show(ICameraControl? camera, IPlayerCharacter? character, IMascot? mascot, GameObject? ui, CallBackValue callBack)
     {
         _callBack += callBack;
-        cameraController = camera;
-        characterController = character;
-        mascotController = mascot;
+        CameraController = camera;
+        CharacterController = character;
+        MascotController = mascot;
         Text = ui;
         IsCallBack = false;
         Refused = Check();
         if (Refused != null)
         {
-            this.Log().Error($"Cut scene {scene} not played: {Refused}");
+            this.Log().Error($"Cut scene {SceneIndex} not played: {Refused}");
             return;
         }
-        for (int i = 0; i < Stable_Object.Length; i++)
+        for (int i = 0; i < StableObject.Length; i++)
         {
-            var prop = Stable_Object[i].Instantiate(GameObject);
-            prop.Transform.Position = position[i];
-            prop.Transform.Rotation = Mathf.Euler(rotation[i].X, rotation[i].Y, rotation[i].Z);
+            var prop = StableObject[i].Instantiate(GameObject);
+            prop.Transform.Position = Position[i];
+            prop.Transform.Rotation = Mathf.Euler(Rotation[i].X, Rotation[i].Y, Rotation[i].Z);
         }
-        foreach (var m in moveData)
+        foreach (var m in MoveData)
         {
-            m.Move_Oject ??= m.Move_Template?.Instantiate(GameObject);
+            m.MoveObject ??= m.MoveTemplate?.Instantiate(GameObject);
             m.CurrentWayPoint = 0;
             m.AccTime = m.AccMaxTime;
-            if (m.Move_Oject is { } mover)
+            if (m.MoveObject is { } mover)
             {
-                mover.Transform.Position = m.wayPoint[0].Position;
-                mover.Transform.Rotation = m.wayPoint[0].Rotation;
+                mover.Transform.Position = m.WayPoint[0].Position;
+                mover.Transform.Rotation = m.WayPoint[0].Rotation;
             }
             PlaceCamera(m, 1f);
             CarryCharacter(m);
@@ -78,54 +78,54 @@ public sealed class CutSceneControl : Behaviour, ICutScene
         ShowCaption("");
     }
 
-    public void Play() => playing = true;
+    public void Play() => Playing = true;
 
     public void Hide()
     {
-        playing = false;
+        Playing = false;
         ShowCaption("");
         GameObject.Destroy(GameObject);
     }
 
     protected override void Update()
     {
-        if (playing) Step(Time.DeltaTime);
+        if (Playing) Step(Time.DeltaTime);
     }
 
     /// <summary>One frame of the scene: every mover advances; once all have arrived the end is reported, once.</summary>
     public void Step(float dt)
     {
         if (Refused == null)
-            foreach (var m in moveData) Advance(m, dt);
-        if (!IsCallBack && (Refused != null || moveData.All(m => m.Finished || m.Move_Oject == null)))
+            foreach (var m in MoveData) Advance(m, dt);
+        if (!IsCallBack && (Refused != null || MoveData.All(m => m.Finished || m.MoveObject == null)))
         {
             IsCallBack = true;
             ShowCaption("");
-            _callBack?.Invoke(scene, "-1");
+            _callBack?.Invoke(SceneIndex, "-1");
         }
     }
 
     private string? Check()
     {
-        if (Stable_Object.Length != position.Length || Stable_Object.Length != rotation.Length)
-            return $"{Stable_Object.Length} props with {position.Length} positions and {rotation.Length} rotations";
-        for (int i = 0; i < moveData.Length; i++)
-            if (moveData[i].Problem() is { } why) return $"mover {i}: {why}";
+        if (StableObject.Length != Position.Length || StableObject.Length != Rotation.Length)
+            return $"{StableObject.Length} props with {Position.Length} positions and {Rotation.Length} rotations";
+        for (int i = 0; i < MoveData.Length; i++)
+            if (MoveData[i].Problem() is { } why) return $"mover {i}: {why}";
         return null;
     }
 
     private void Advance(MoveData m, float dt)
     {
-        if (m.Move_Oject is not { } mover) return;
-        int c = m.CurrentWayPoint, n = m.wayPoint.Length;
+        if (m.MoveObject is not { } mover) return;
+        int c = m.CurrentWayPoint, n = m.WayPoint.Length;
         if (c >= n - 1)
         {
             CarryCharacter(m);
             return;
         }
         var t = mover.Transform;
-        var before = c == 0 ? Vector3.Zero : m.wayPoint[c].Position - m.wayPoint[c - 1].Position;
-        var target = m.wayPoint[c + 1].Position;
+        var before = c == 0 ? Vector3.Zero : m.WayPoint[c].Position - m.WayPoint[c - 1].Position;
+        var target = m.WayPoint[c + 1].Position;
         var v = target - t.Position;
         float dist = v.Length();
 
@@ -134,7 +134,7 @@ public sealed class CutSceneControl : Behaviour, ICutScene
 
         // Turning smoothly from the last leg onto the new one.
         var direction = c == 0 ? v : k * Unit(before) + (1 - k) * Unit(v);
-        float step = m.speed * dt;
+        float step = m.Speed * dt;
         t.Position += Unit(direction) * MathF.Min(step, dist);
         if (c > 0 && v.LengthSquared() > 1e-8f)
             t.Rotation = Quaternion.Normalize(Quaternion.Lerp(t.Rotation, LookAlong(v), Math.Clamp(dt * m.RotateSpeed, 0f, 1f)));
@@ -158,13 +158,13 @@ public sealed class CutSceneControl : Behaviour, ICutScene
             m.AccTime = m.AccMaxTime;
             Clips(m, c + 1);
         }
-        ShowCaption(m.text.Length > c ? m.text[c] : "");
+        ShowCaption(m.Text.Length > c ? m.Text[c] : "");
     }
 
     private void PlaceCamera(MoveData m, float k)
     {
-        if (!m.CameraFollow || m.Move_Oject is not { } mover || Rig() is not { } rig) return;
-        int c = Math.Min(m.CurrentWayPoint, m.wayPoint.Length - 1);
+        if (!m.CameraFollow || m.MoveObject is not { } mover || Rig() is not { } rig) return;
+        int c = Math.Min(m.CurrentWayPoint, m.WayPoint.Length - 1);
         float yaw = m.CameraRoY[c], distance = m.CameraDistance[c];
         if (c > 0)
         {
@@ -179,15 +179,15 @@ public sealed class CutSceneControl : Behaviour, ICutScene
 
     private void CarryCharacter(MoveData m)
     {
-        if (!m.CharacterFollow || m.Move_Oject is not { } mover || characterController == null) return;
+        if (!m.CharacterFollow || m.MoveObject is not { } mover || CharacterController == null) return;
         var t = mover.Transform;
-        characterController.UpdateTransform(t.Position + Vector3.Transform(m.CharacterOffset, t.Rotation), YawMath.Of(t.Rotation) + m.CharacterRoY);
+        CharacterController.UpdateTransform(t.Position + Vector3.Transform(m.CharacterOffset, t.Rotation), YawMath.Of(t.Rotation) + m.CharacterRoY);
     }
 
     private void Clips(MoveData m, int waypoint)
     {
-        if (m.MascotAnim.Length > waypoint && mascotController is MascotController mascot) mascot.Pause(m.MascotAnim[waypoint]);
-        if (m.CharacterAnim.Length > waypoint && characterController is CharacterControl character)
+        if (m.MascotAnim.Length > waypoint && MascotController is MascotController mascot) mascot.Pause(m.MascotAnim[waypoint]);
+        if (m.CharacterAnim.Length > waypoint && CharacterController is CharacterControl character)
             character.PlayAnimation(m.CharacterAnim[waypoint], 0.25f);
     }
 
@@ -199,7 +199,7 @@ public sealed class CutSceneControl : Behaviour, ICutScene
         if (Text.ActiveSelf != show) Text.SetActive(show);
     }
 
-    private CameraController? Rig() => (cameraController as CameraControl)?.Controller ?? cameraController as CameraController;
+    private CameraController? Rig() => (CameraController as CameraControl)?.Controller ?? CameraController as CameraController;
 
     /// <summary>The rotation whose forward axis (+z) looks along <paramref name="forward"/>, up kept to the world's up.</summary>
     public static Quaternion LookAlong(Vector3 forward)

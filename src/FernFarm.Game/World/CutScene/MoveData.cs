@@ -17,9 +17,12 @@ public readonly record struct Waypoint(Vector3 Position, Quaternion Rotation)
 public sealed class MoveData
 {
     /// <summary>What to make when the game hands in no mover of its own.</summary>
-    public Prefab? Move_Template;
-    public GameObject? Move_Oject;
-    public Waypoint[] wayPoint = [];
+    [JsonPropertyName("Move_Template")]
+    public Prefab? MoveTemplate;
+    [JsonPropertyName("Move_Oject")]
+    public GameObject? MoveObject;
+    [JsonPropertyName("wayPoint")]
+    public Waypoint[] WayPoint = [];
     /// <summary>The waypoint last reached.</summary>
     [JsonPropertyName("current_wayPoint")]
     public int CurrentWayPoint;
@@ -29,7 +32,8 @@ public sealed class MoveData
     [JsonPropertyName("min_radius")]
     public float MinRadius = 0.1f;
     /// <summary>Metres a second.</summary>
-    public float speed = 3f;
+    [JsonPropertyName("speed")]
+    public float Speed = 3f;
     [JsonPropertyName("rotate_speed")]
     public float RotateSpeed = 2f;
     /// <summary>How long the heading and the camera blend after each waypoint, and the time left in it.</summary>
@@ -52,13 +56,14 @@ public sealed class MoveData
     [JsonPropertyName("character_ro_y")]
     public float CharacterRoY = 90f;
     /// <summary>The caption while heading away from each waypoint; "" hides it.</summary>
-    public string[] text = [];
+    [JsonPropertyName("text")]
+    public string[] Text = [];
     [JsonPropertyName("mascot_anim")]
     public string[] MascotAnim = [];
     [JsonPropertyName("character_anim")]
     public string[] CharacterAnim = [];
 
-    public bool Finished => CurrentWayPoint >= wayPoint.Length - 1;
+    public bool Finished => CurrentWayPoint >= WayPoint.Length - 1;
 
     /// <summary>
     /// Why this mover cannot be played, or null: every per-waypoint list must have one entry per waypoint
@@ -66,13 +71,13 @@ public sealed class MoveData
     /// </summary>
     public string? Problem()
     {
-        int n = wayPoint.Length;
+        int n = WayPoint.Length;
         if (n == 0) return "it has no waypoints";
-        if (speed <= 0 || float.IsNaN(speed)) return $"its speed {speed} does not move it";
+        if (Speed <= 0 || float.IsNaN(Speed)) return $"its speed {Speed} does not move it";
         if (AccMaxTime <= 0) return $"its blend time {AccMaxTime} is not positive";
         if (CameraFollow && CameraRoY.Length != n) return $"{CameraRoY.Length} camera yaws for {n} waypoints";
         if (CameraFollow && CameraDistance.Length != n) return $"{CameraDistance.Length} camera distances for {n} waypoints";
-        if (text.Length != 0 && text.Length != n) return $"{text.Length} captions for {n} waypoints";
+        if (Text.Length != 0 && Text.Length != n) return $"{Text.Length} captions for {n} waypoints";
         if (MascotAnim.Length != 0 && MascotAnim.Length != n) return $"{MascotAnim.Length} mascot clips for {n} waypoints";
         if (CharacterAnim.Length != 0 && CharacterAnim.Length != n) return $"{CharacterAnim.Length} character clips for {n} waypoints";
         return null;

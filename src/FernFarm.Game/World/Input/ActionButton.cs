@@ -9,14 +9,18 @@ public sealed class ActionButton
 {
     public const int Size = 3;
 
-    public RectTransform?[] rectTransforms = new RectTransform?[Size];
-    public Texture?[] sprites = new Texture?[Size];
+    [JsonPropertyName("rectTransforms")]
+    public RectTransform?[] RectTransforms = new RectTransform?[Size];
+    [JsonPropertyName("sprites")]
+    public Texture?[] Sprites = new Texture?[Size];
     /// <summary>The number each button reports in the call-backs.</summary>
-    public int[] index = new int[Size];
+    [JsonPropertyName("index")]
+    public int[] Index = new int[Size];
     /// <summary>The finger holding each button; -1 for none.</summary>
     [JsonPropertyName("finger_id")]
     public int[] FingerId = [-1, -1, -1];
-    public bool active;
+    [JsonPropertyName("active")]
+    public bool Active;
 
     public void ForgetFingers() => Array.Fill(FingerId, -1);
 }

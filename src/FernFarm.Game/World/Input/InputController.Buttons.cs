@@ -43,19 +43,19 @@ public sealed partial class InputController
         if (actives == null || sprites == null) return;
 
         ActionBarCount = sprites.Length / ActionButton.Size;
-        actionButtons = new ActionButton[ActionBarCount];
+        ActionButtons = new ActionButton[ActionBarCount];
         for (int b = 0; b < ActionBarCount; b++)
         {
             var bar = new ActionButton();
             for (int k = 0; k < ActionButton.Size; k++)
             {
                 int i = ActionButton.Size * b + k;
-                bar.sprites[k] = sprites[i];
-                bar.index[k] = ButtonNumber(b, k);
-                bar.rectTransforms[k] = CreateActionButton(ActionPosition(k));
-                ShowPicture(bar.rectTransforms[k], i < actives.Length && actives[i] ? sprites[i] : EmptyAction);
+                bar.Sprites[k] = sprites[i];
+                bar.Index[k] = ButtonNumber(b, k);
+                bar.RectTransforms[k] = CreateActionButton(ActionPosition(k));
+                ShowPicture(bar.RectTransforms[k], i < actives.Length && actives[i] ? sprites[i] : EmptyAction);
             }
-            actionButtons[b] = bar;
+            ActionButtons[b] = bar;
         }
         CurrentActionBar = 0;
         SetActionBar();
@@ -64,44 +64,44 @@ public sealed partial class InputController
     /// <summary>Shows a button's own picture, or the inactive one.</summary>
     public void UpdateActionButton(int bar, int button, bool isActive)
     {
-        if (bar < 0 || bar >= actionButtons.Length || button < 0 || button >= ActionButton.Size) return;
-        var b = actionButtons[bar];
-        ShowPicture(b.rectTransforms[button], isActive ? b.sprites[button] : EmptyAction);
+        if (bar < 0 || bar >= ActionButtons.Length || button < 0 || button >= ActionButton.Size) return;
+        var b = ActionButtons[bar];
+        ShowPicture(b.RectTransforms[button], isActive ? b.Sprites[button] : EmptyAction);
     }
 
     /// <summary>Shows the bar <see cref="CurrentActionBar"/>, hides the others and forgets every button's finger.</summary>
     public void SetActionBar()
     {
-        for (int b = 0; b < actionButtons.Length; b++)
+        for (int b = 0; b < ActionButtons.Length; b++)
         {
-            var bar = actionButtons[b];
-            bar.active = b == CurrentActionBar;
-            foreach (var rect in bar.rectTransforms) rect?.GameObject.SetActive(bar.active);
+            var bar = ActionButtons[b];
+            bar.Active = b == CurrentActionBar;
+            foreach (var rect in bar.RectTransforms) rect?.GameObject.SetActive(bar.Active);
             bar.ForgetFingers();
         }
     }
 
     private ActionButton? ShownBar =>
-        CurrentActionBar >= 0 && CurrentActionBar < actionButtons.Length ? actionButtons[CurrentActionBar] : null;
+        CurrentActionBar >= 0 && CurrentActionBar < ActionButtons.Length ? ActionButtons[CurrentActionBar] : null;
 
     /// <summary>A press outside the joystick region: the jump button, an action button, or the start of a tap.</summary>
     public void OnPress(Vector2 position, int finger)
     {
-        if (!active) return;
+        if (!Active) return;
         if (position != CurrentScreenPos) CurrentScreenPos = position;
         if (JumpButtonView != null && JumpButtonView.ContainsScreenPoint(position))
         {
             JumpFingerId = finger;
-            actionPressCallBack?.Invoke(JumpButton);
+            ActionPressCallBack?.Invoke(JumpButton);
             return;
         }
         if (ShownBar is not { } bar) return;
         for (int k = 0; k < ActionButton.Size; k++)
         {
-            if (bar.rectTransforms[k] is { } rect && rect.ContainsScreenPoint(position))
+            if (bar.RectTransforms[k] is { } rect && rect.ContainsScreenPoint(position))
             {
                 bar.FingerId[k] = finger;
-                actionPressCallBack?.Invoke(bar.index[k]);
+                ActionPressCallBack?.Invoke(bar.Index[k]);
             }
             else bar.FingerId[k] = -1;
         }
@@ -117,17 +117,17 @@ public sealed partial class InputController
     /// <summary>A held button's finger is <paramref name="drag"/> pixels from where its touch began.</summary>
     public void OnHold(Vector2 drag, int finger)
     {
-        if (!active) return;
+        if (!Active) return;
         if (finger == JumpFingerId && finger != -1)
         {
             float deadZone = Scene.Screen.Height / 20;
-            actionHoldCallBack?.Invoke(JumpButton, drag.Length() > deadZone ? drag : Vector2.Zero);
+            ActionHoldCallBack?.Invoke(JumpButton, drag.Length() > deadZone ? drag : Vector2.Zero);
             return;
         }
         if (ShownBar is not { } bar || finger == -1) return;
         for (int k = 0; k < ActionButton.Size; k++)
             if (bar.FingerId[k] == finger)
-                actionHoldCallBack?.Invoke(bar.index[k], drag.Length() > ActionHoldDeadZone ? drag : Vector2.Zero);
+                ActionHoldCallBack?.Invoke(bar.Index[k], drag.Length() > ActionHoldDeadZone ? drag : Vector2.Zero);
     }
 
     /// <summary>
@@ -136,11 +136,11 @@ public sealed partial class InputController
     /// </summary>
     public void OnRelease(int finger, Vector2 position)
     {
-        if (!active) return;
+        if (!Active) return;
         if (finger == JumpFingerId && finger != -1)
         {
             JumpFingerId = -1;
-            actionReleaseCallBack?.Invoke(JumpButton);
+            ActionReleaseCallBack?.Invoke(JumpButton);
             return;
         }
         if (ActionBarCount > 0 && ShownBar is { } bar)
@@ -149,7 +149,7 @@ public sealed partial class InputController
             {
                 if (bar.FingerId[k] != finger) continue;
                 bar.FingerId[k] = -1;
-                actionReleaseCallBack?.Invoke(bar.index[k]);
+                ActionReleaseCallBack?.Invoke(bar.Index[k]);
                 return;
             }
             return;
@@ -158,13 +158,13 @@ public sealed partial class InputController
         // one would send the character back to an old target after every joystick or camera drag.
         AutoPosOnGround = false;
         AutoPos = Vector2.DistanceSquared(position, CurrentScreenPos) < 1e-10f ? PickDestination(position) : Config.Invalid;
-        actionReleaseCallBack?.Invoke(TapButton);
+        ActionReleaseCallBack?.Invoke(TapButton);
     }
 
     /// <summary>What the character walks to for a tapped point, as a world position.</summary>
     private Vector3 PickDestination(Vector2 screenPoint)
     {
-        if (sceneRaycast?.Invoke(screenPoint) is not { } hit || WalkTarget(hit) is not { } target) return Config.Invalid;
+        if (SceneRaycast?.Invoke(screenPoint) is not { } hit || WalkTarget(hit) is not { } target) return Config.Invalid;
         AutoPosOnGround = WalkTarget(hit.GameObject) == null;
         return target;
     }
@@ -191,10 +191,10 @@ public sealed partial class InputController
 
     private void ClearActionButtons()
     {
-        foreach (var bar in actionButtons)
-            foreach (var rect in bar.rectTransforms)
+        foreach (var bar in ActionButtons)
+            foreach (var rect in bar.RectTransforms)
                 if (rect != null) GameObject.Destroy(rect.GameObject);
-        actionButtons = [];
+        ActionButtons = [];
         ActionBarCount = 0;
         CurrentActionBar = 0;
     }

@@ -10,7 +10,7 @@ public sealed partial class InputController
     /// <summary>A finger went down in the joystick region: it takes the stick, and the base jumps under it.</summary>
     public void OnStart(Vector2 position, int finger)
     {
-        if (!active) return;
+        if (!Active) return;
         if (MoveFingerId != -1 && MoveFingerId != finger) return;
         MoveFingerId = finger;
         keyboard_moving = false;
@@ -20,7 +20,7 @@ public sealed partial class InputController
     /// <summary>The joystick finger is <paramref name="drag"/> pixels from where it went down.</summary>
     public void OnMove(Vector2 drag, int finger)
     {
-        if (!active || finger != MoveFingerId) return;
+        if (!Active || finger != MoveFingerId) return;
         ProcessMove(drag);
     }
 
@@ -28,7 +28,7 @@ public sealed partial class InputController
     public void OnEnd(int finger)
     {
         ForgetPinchFinger(finger);
-        if (!active || finger != MoveFingerId) return;
+        if (!Active || finger != MoveFingerId) return;
         MoveFingerId = -1;
         if (MoveBg != null) MoveBg.AnchoredPosition = DefaultBgPosition;
         ProcessMove(Vector2.Zero);
@@ -40,8 +40,8 @@ public sealed partial class InputController
         float length = drag.Length();
         float deflection = MaxSpeed > 0 ? MathF.Min(length, MaxSpeed) / MaxSpeed : 0f;
         var direction = length <= ZeroDrag ? Vector2.Zero : drag / length;
-        move = deflection * direction;
+        Move = deflection * direction;
         MoveSpeedNormalized = deflection;
-        if (MoveCircle != null) MoveCircle.AnchoredPosition = move * KnobTravel;
+        if (MoveCircle != null) MoveCircle.AnchoredPosition = Move * KnobTravel;
     }
 }

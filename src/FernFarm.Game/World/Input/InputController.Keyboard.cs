@@ -14,7 +14,7 @@ public sealed partial class InputController
     /// </summary>
     public void OnKeyMove(Vector2 keys, bool walk = false)
     {
-        if (!active || MoveFingerId != -1) return;
+        if (!Active || MoveFingerId != -1) return;
         if (keys.LengthSquared() < 1e-10f)
         {
             if (!keyboard_moving) return;
@@ -29,8 +29,8 @@ public sealed partial class InputController
     /// <summary>The jump key went down or up: press and release of the jump button.</summary>
     public void OnKeyJump(bool down)
     {
-        if (!active) return;
-        if (down) actionPressCallBack?.Invoke(JumpButton);
-        else actionReleaseCallBack?.Invoke(JumpButton);
+        if (!Active) return;
+        if (down) ActionPressCallBack?.Invoke(JumpButton);
+        else ActionReleaseCallBack?.Invoke(JumpButton);
     }
 }

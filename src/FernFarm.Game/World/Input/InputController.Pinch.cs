@@ -14,7 +14,7 @@ public sealed partial class InputController
     /// </summary>
     public float OnHoldDoubleFinger(Interaction.Data touch, Vector2 previous_1, Vector2 previous_2)
     {
-        if (touch.touchCount != 2) return NoPinch;
+        if (touch.TouchCount != 2) return NoPinch;
         int id = touch.TouchID;
         if (IdTouch1 == -1)
         {

@@ -19,7 +19,7 @@ public sealed partial class InputController : Behaviour
     public const float KnobTravel = 80f;
 
     // ---- set with the scene ----
-    public RectTransform? canvas;
+    public RectTransform? Canvas;
     public RectTransform? MoveBg;
     public RectTransform? MoveCircle;
     public RectTransform? JumpButtonView;
@@ -28,12 +28,12 @@ public sealed partial class InputController : Behaviour
     /// <summary>Template of one action button; its child "Icon" (or its own image) shows the picture.</summary>
     public Prefab? ActionButtonPrefab;
     /// <summary>Casts a ray from the main camera through a screen point; the first hit, or null.</summary>
-    public Func<Vector2, RaycastHit?>? sceneRaycast;
+    public Func<Vector2, RaycastHit?>? SceneRaycast;
 
     // ---- call-backs ----
-    public ActionPressCallBack? actionPressCallBack;
-    public ActionPressCallBack? actionReleaseCallBack;
-    public ActionHoldCallBack? actionHoldCallBack;
+    public ActionPressCallBack? ActionPressCallBack;
+    public ActionPressCallBack? ActionReleaseCallBack;
+    public ActionHoldCallBack? ActionHoldCallBack;
 
     // ---- state ----
     public Vector2 DefaultBgPosition;
@@ -42,7 +42,7 @@ public sealed partial class InputController : Behaviour
     /// <summary>Raw drag of the joystick finger from its start point, in pixels.</summary>
     public Vector2 MoveDirection;
     /// <summary>Joystick output: unit direction times deflection.</summary>
-    public Vector2 move;
+    public Vector2 Move;
     /// <summary>Deflection, 0 to 1.</summary>
     public float MoveSpeedNormalized;
     /// <summary>Destination found by the last tap on the scene.</summary>
@@ -51,10 +51,10 @@ public sealed partial class InputController : Behaviour
     public bool AutoPosOnGround;
     public int MoveFingerId = -1;
     public int JumpFingerId = -1;
-    public ActionButton[] actionButtons = [];
+    public ActionButton[] ActionButtons = [];
     public int ActionBarCount;
     public int CurrentActionBar;
-    public bool active;
+    public bool Active;
     /// <summary>Screen position of the last press outside the joystick region.</summary>
     public Vector2 CurrentScreenPos;
     public Vector2 PosTouch1, PosTouch2;
@@ -62,16 +62,16 @@ public sealed partial class InputController : Behaviour
     public float DistanceDoubleFingerZoom = 500f;
 
     /// <summary>The stick's horizontal value, -1 to 1.</summary>
-    public float MoveX => move.X;
+    public float MoveX => Move.X;
     /// <summary>The stick's vertical value, -1 to 1.</summary>
-    public float MoveY => move.Y;
+    public float MoveY => Move.Y;
 
     protected override void Awake() => TakeScreenSize();
 
     /// <summary>Accepts input and remembers where the joystick rests.</summary>
     public void Init()
     {
-        active = true;
+        Active = true;
         // The window's real size is known by now; at creation it may still be the default.
         TakeScreenSize();
         if (MoveBg != null) DefaultBgPosition = MoveBg.AnchoredPosition;
@@ -85,12 +85,12 @@ public sealed partial class InputController : Behaviour
     /// <summary>Turns the controls on or off; off hides the joystick and the jump button and stops the stick.</summary>
     public void SetActive(bool value)
     {
-        active = value;
+        Active = value;
         MoveBg?.GameObject.SetActive(value);
         JumpButtonView?.GameObject.SetActive(value);
         if (!value)
         {
-            move = Vector2.Zero;
+            Move = Vector2.Zero;
             MoveSpeedNormalized = 0;
         }
     }

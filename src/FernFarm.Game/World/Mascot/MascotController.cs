@@ -14,21 +14,21 @@ namespace FernFarm.Game.World;
 /// </summary>
 public sealed class MascotController : Behaviour, IMascot
 {
-    public const string STAND_1 = CreatureClips.MascotStand;
-    public const string STAND_2 = CreatureClips.MascotLook;
-    public const string STAND_3 = CreatureClips.MascotWait;
+    public const string Stand1 = CreatureClips.MascotStand;
+    public const string Stand2 = CreatureClips.MascotLook;
+    public const string Stand3 = CreatureClips.MascotWait;
     public const string RUN = CreatureClips.MascotRun;
     public const float Fade = 0.25f;
     /// <summary>How many steps a correction walks from an unreachable destination back towards the mascot.</summary>
     public const int CorrectionProbes = 8;
 
-    /// <summary>The player counts as near within this distance, and as left behind beyond <see cref="distance2"/>.</summary>
-    public float distance1 = 5f;
-    public float distance2 = 7f;
+    /// <summary>The player counts as near within this distance, and as left behind beyond <see cref="Distance2"/>.</summary>
+    public float Distance1 = 5f;
+    public float Distance2 = 7f;
     /// <summary>Arrival distance at a target.</summary>
-    public float distanceStop = 2f;
+    public float DistanceStop = 2f;
     /// <summary>The mascot stops this close to the player.</summary>
-    public float distanceStopCharacter = 2f;
+    public float DistanceStopCharacter = 2f;
     public float RunSpeed = 4.5f;
     /// <summary>Its speed while turning more than 10 degrees.</summary>
     public float RotateSpeed = 4f;
@@ -41,15 +41,15 @@ public sealed class MascotController : Behaviour, IMascot
     public Vector3 CPosBehind, CPosForward;
     public Vector3 TargetNotChange = Config.Invalid;
     public Vector3 TargetChanged = Config.Invalid;
-    public float disMascotToCharacter, disMascotToTarget, disCharacterToTarget;
+    public float DisMascotToCharacter, DisMascotToTarget, DisCharacterToTarget;
 
-    public NavAgent? agent;
-    public AnimalAnimationControl? animalAnimationControl;
+    public NavAgent? Agent;
+    public AnimalAnimationControl? AnimalAnimationControl;
 
     /// <summary>Where the player's character is (the game state's stored position).</summary>
-    public Func<Vector3>? character;
+    public Func<Vector3>? Character;
 
-    public bool isFreeze { get; set; }
+    public bool IsFreeze { get; set; }
 
     /// <summary>Guide mode: leads the player to the quest target.</summary>
     public bool Istutorials { get; set; }
@@ -58,7 +58,7 @@ public sealed class MascotController : Behaviour, IMascot
     public bool Intro { get; set; }
 
     /// <summary>What the mascot is doing, for tests and the log.</summary>
-    public string Clip => animalAnimationControl?.CurrentName ?? "";
+    public string Clip => AnimalAnimationControl?.CurrentName ?? "";
 
     private readonly NavPath _probe = new();
     private bool _offMesh;
@@ -70,29 +70,29 @@ public sealed class MascotController : Behaviour, IMascot
         var root = scene.CreateObject("Mascot", parent);
         root.AddComponent<NavAgent>();
         var mascot = root.AddComponent<MascotController>();
-        if (game != null) mascot.character = () => game.CharacterPos;
+        if (game != null) mascot.Character = () => game.CharacterPos;
         return mascot;
     }
 
     public void Init()
     {
-        agent ??= GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
-        agent.StoppingDistance = distanceStop;
-        agent.Speed = RunSpeed;
-        agent.AngularSpeed = 360f;
-        agent.Acceleration = 12f;
-        if (animalAnimationControl == null)
+        Agent ??= GetComponent<NavAgent>() ?? GameObject.AddComponent<NavAgent>();
+        Agent.StoppingDistance = DistanceStop;
+        Agent.Speed = RunSpeed;
+        Agent.AngularSpeed = 360f;
+        Agent.Acceleration = 12f;
+        if (AnimalAnimationControl == null)
         {
             foreach (var child in GameObject.Children.ToArray()) GameObject.Destroy(child);
             var model = ModelLibrary.Instantiate(ModelNames.Mascot, Scene, GameObject);
-            animalAnimationControl = model.AddComponent<AnimalAnimationControl>();
-            animalAnimationControl.Load(ModelClips.Mascot());
-            animalAnimationControl.Play(STAND_1, 0f);
+            AnimalAnimationControl = model.AddComponent<AnimalAnimationControl>();
+            AnimalAnimationControl.Load(ModelClips.Mascot());
+            AnimalAnimationControl.Play(Stand1, 0f);
         }
         Intro = false;
     }
 
-    public void Freeze(bool freeze) => isFreeze = freeze;
+    public void Freeze(bool freeze) => IsFreeze = freeze;
 
     public void Hide() => GameObject.SetActive(false);
 
@@ -101,10 +101,10 @@ public sealed class MascotController : Behaviour, IMascot
     /// <summary>Teleports, standing still.</summary>
     public void UpdateTranform(Vector3 position, float yaw)
     {
-        if (agent is { IsOnNavMesh: true }) Pause(STAND_1);
+        if (Agent is { IsOnNavMesh: true }) Pause(Stand1);
         Transform.Position = position;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
-        agent?.Warp(position);
+        Agent?.Warp(position);
         TargetNotChange = Config.Invalid;
     }
 
@@ -119,34 +119,34 @@ public sealed class MascotController : Behaviour, IMascot
             LastTarget = QuestTarget;
             QuestTarget = target;
         }
-        disMascotToTarget = Flat(Transform.Position - QuestTarget);
+        DisMascotToTarget = Flat(Transform.Position - QuestTarget);
     }
 
-    public bool CheckAtQuestTarget() => disMascotToTarget <= distanceStop;
+    public bool CheckAtQuestTarget() => DisMascotToTarget <= DistanceStop;
 
-    public bool CheckAtCharacterTarget() => disMascotToCharacter <= distanceStopCharacter;
+    public bool CheckAtCharacterTarget() => DisMascotToCharacter <= DistanceStopCharacter;
 
-    public bool CheckCharacterNearby() => disMascotToCharacter <= distance1;
+    public bool CheckCharacterNearby() => DisMascotToCharacter <= Distance1;
 
-    public bool CheckCharacterOutRangeWaiting() => disMascotToCharacter > distance2;
+    public bool CheckCharacterOutRangeWaiting() => DisMascotToCharacter > Distance2;
 
     /// <summary>One physics step: follow, guide or intro, as the modes say.</summary>
     public void UpdateMovement()
     {
-        var p = character?.Invoke() ?? Transform.Position;
+        var p = Character?.Invoke() ?? Transform.Position;
         CPosBehind = p + new Vector3(0, 0, 1);
-        CPosForward = p + new Vector3(0, 0, distanceStopCharacter - 0.5f);
-        disCharacterToTarget = Flat(CPosBehind - QuestTarget);
-        disMascotToCharacter = Flat(Transform.Position - CPosBehind);
-        disMascotToTarget = Flat(Transform.Position - QuestTarget);
+        CPosForward = p + new Vector3(0, 0, DistanceStopCharacter - 0.5f);
+        DisCharacterToTarget = Flat(CPosBehind - QuestTarget);
+        DisMascotToCharacter = Flat(Transform.Position - CPosBehind);
+        DisMascotToTarget = Flat(Transform.Position - QuestTarget);
 
-        if (agent == null || isFreeze)
+        if (Agent == null || IsFreeze)
         {
             FaceTowards(p);
-            Play(STAND_1);
+            Play(Stand1);
             return;
         }
-        if (!agent.IsOnNavMesh)
+        if (!Agent.IsOnNavMesh)
         {
             // Once per fall: while the mesh is away (an area loading) this runs every step.
             if (!_offMesh) this.Log().Info("Update Tranfrom at ship");
@@ -164,7 +164,7 @@ public sealed class MascotController : Behaviour, IMascot
 
     private void IntroStep()
     {
-        if (CheckAtQuestTarget()) Pause(STAND_1);
+        if (CheckAtQuestTarget()) Pause(Stand1);
         else
         {
             MoveToTarget(QuestTarget);
@@ -181,7 +181,7 @@ public sealed class MascotController : Behaviour, IMascot
                 Resume();
                 MoveToTarget(CPosBehind);
             }
-            else Pause(STAND_1);
+            else Pause(Stand1);
             return;
         }
         if (CheckCharacterNearby())
@@ -198,17 +198,17 @@ public sealed class MascotController : Behaviour, IMascot
         }
         // Between near and left behind: go on only when the player is ahead of the mascot.
         // A mascot paused while waiting must be let go again, or it would run on the spot.
-        if (disMascotToTarget > disCharacterToTarget)
+        if (DisMascotToTarget > DisCharacterToTarget)
         {
             Resume();
             MoveToTarget(CPosForward);
         }
-        else Pause(STAND_3);
+        else Pause(Stand3);
     }
 
     private void FollowStep()
     {
-        if (CheckAtCharacterTarget()) Pause(STAND_3);
+        if (CheckAtCharacterTarget()) Pause(Stand3);
         else
         {
             Resume();
@@ -218,18 +218,18 @@ public sealed class MascotController : Behaviour, IMascot
 
     private void MoveToTarget(Vector3 destination)
     {
-        if (agent == null) return;
+        if (Agent == null) return;
         if (Vector3.DistanceSquared(destination, TargetNotChange) >= 1e-10f)
         {
             TargetNotChange = destination;
             TargetChanged = Correct(destination);
         }
-        if (Flat(Transform.Position - TargetChanged) <= distanceStop)
+        if (Flat(Transform.Position - TargetChanged) <= DistanceStop)
         {
-            Pause(STAND_2);
+            Pause(Stand2);
             return;
         }
-        agent.SetDestination(TargetChanged);
+        Agent.SetDestination(TargetChanged);
         AdaptSpeed(TargetChanged);
         Play(RUN);
     }
@@ -240,7 +240,7 @@ public sealed class MascotController : Behaviour, IMascot
     /// </summary>
     public Vector3 Correct(Vector3 destination)
     {
-        if (agent?.Grid is not { } grid) return destination;
+        if (Agent?.Grid is not { } grid) return destination;
         var status = grid.CalculatePath(Transform.Position, destination, _probe);
         if (status == NavPathStatus.Partial) return _probe.Corners.Count > 1 ? _probe.End : destination;
         if (status == NavPathStatus.Complete) return destination;
@@ -255,7 +255,7 @@ public sealed class MascotController : Behaviour, IMascot
     /// <summary>Turning towards the destination slows it to <see cref="RotateSpeed"/>; heading straight it speeds up to <see cref="RunSpeed"/>.</summary>
     private void AdaptSpeed(Vector3 destination)
     {
-        if (agent == null) return;
+        if (Agent == null) return;
         var forward = Transform.Forward;
         var to = destination - Transform.Position;
         forward.Y = to.Y = 0;
@@ -263,26 +263,26 @@ public sealed class MascotController : Behaviour, IMascot
             ? 0f
             : MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(to)), -1f, 1f)) * Mathf.Rad2Deg;
         float wanted = angle > 10f ? RotateSpeed : RunSpeed;
-        agent.Speed += (wanted - agent.Speed) * Math.Clamp(2f * Time.FixedDeltaTime, 0f, 1f);
+        Agent.Speed += (wanted - Agent.Speed) * Math.Clamp(2f * Time.FixedDeltaTime, 0f, 1f);
     }
 
     /// <summary>Stops where it is and plays a stand clip (any other name plays "Stand_3"); cut scenes pose it this way.</summary>
     public void Pause(string stand)
     {
-        if (agent != null)
+        if (Agent != null)
         {
-            if (agent.IsOnNavMesh) agent.IsStopped = true;
-            else agent.Warp(Transform.Position);
+            if (Agent.IsOnNavMesh) Agent.IsStopped = true;
+            else Agent.Warp(Transform.Position);
         }
-        Play(stand is STAND_1 or STAND_2 or STAND_3 ? stand : STAND_3);
+        Play(stand is Stand1 or Stand2 or Stand3 ? stand : Stand3);
     }
 
     private void Resume()
     {
-        if (agent != null) agent.IsStopped = false;
+        if (Agent != null) Agent.IsStopped = false;
     }
 
-    private void Play(string clip) => animalAnimationControl?.Play(clip, Fade);
+    private void Play(string clip) => AnimalAnimationControl?.Play(clip, Fade);
 
     private void FaceTowards(Vector3 p)
     {

@@ -12,7 +12,7 @@ namespace FernFarm.Game.World;
 public sealed class NavMeshBake : Behaviour, INavMeshBuilder
 {
     /// <summary>The area to bake; none takes the first active area in the scene.</summary>
-    public IWalkableArea? area;
+    public IWalkableArea? Area;
 
     /// <summary>The grid of the last bake, also the scene's current one.</summary>
     public NavGrid? Grid { get; private set; }
@@ -28,7 +28,7 @@ public sealed class NavMeshBake : Behaviour, INavMeshBuilder
     /// <summary>Builds the grid now from the area's cells and makes it the scene's; false when there is no area.</summary>
     public bool Bake()
     {
-        var cells = (area ?? FindArea())?.GetWalkableCells();
+        var cells = (Area ?? FindArea())?.GetWalkableCells();
         if (cells == null || cells.Width <= 0 || cells.Depth <= 0 || cells.CellSize <= 0)
         {
             Grid = null;
@@ -47,7 +47,7 @@ public sealed class NavMeshBake : Behaviour, INavMeshBuilder
         return true;
     }
 
-    private static NavAgent? MascotAgent(GameState gameState) => (gameState.mascotController as Component)?.GetComponent<NavAgent>();
+    private static NavAgent? MascotAgent(GameState gameState) => (gameState.MascotController as Component)?.GetComponent<NavAgent>();
 
     private static void Reattach(NavAgent? agent)
     {

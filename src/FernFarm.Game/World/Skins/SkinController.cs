@@ -24,7 +24,7 @@ public sealed class SkinController : Behaviour, ICharacterSkin
     /// <summary>The parts worn now, in slot order; empty until the first dressing.</summary>
     public IReadOnlyList<SkinPart> Outfit { get; private set; } = [];
     /// <summary>The worn parts' meshes, each with its slot and the bone it is drawn with.</summary>
-    public IReadOnlyList<(SkinSlot Slot, string Bone, Mesh Mesh)> parts => _parts;
+    public IReadOnlyList<(SkinSlot Slot, string Bone, Mesh Mesh)> Parts => _parts;
     public int Type { get; private set; }
     public int Gender { get; private set; }
 
@@ -34,9 +34,9 @@ public sealed class SkinController : Behaviour, ICharacterSkin
     /// </summary>
     public static SkinController Attach(CharacterControl character)
     {
-        var skeleton = character.animationController.GameObject;
+        var skeleton = character.AnimationController.GameObject;
         var skin = skeleton.GetOrAddComponent<SkinController>();
-        character.skinController = skin;
+        character.SkinController = skin;
         skin.Init();
         skin.Dress([], 0, 0);
         return skin;

@@ -10,11 +10,11 @@ public static class SkinLook
     public static Gender GenderOf(int gender) => gender == 0 ? Gender.Boy : Gender.Girl;
 
     /// <summary>The default outfit a type stands for, 0 to 2; a value out of range wears the first.</summary>
-    public static int OutfitOf(int type) => type >= 0 && type < Config.BOY_PARTS_DEFAULT.Count ? type : 0;
+    public static int OutfitOf(int type) => type >= 0 && type < Config.BoyPartsDefault.Count ? type : 0;
 
     /// <summary>The default part names of the outfit for a gender and type.</summary>
     public static IReadOnlyList<string> DefaultParts(int gender, int type) =>
-        (GenderOf(gender) == Gender.Girl ? Config.GIRL_PARTS_DEFAULT : Config.BOY_PARTS_DEFAULT)[OutfitOf(type)];
+        (GenderOf(gender) == Gender.Girl ? Config.GirlPartsDefault : Config.BoyPartsDefault)[OutfitOf(type)];
 
     /// <summary>
     /// The type's default outfit for the gender, each named part then worn over its slot, in slot order. Parts may

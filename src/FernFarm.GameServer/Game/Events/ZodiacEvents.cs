@@ -21,19 +21,19 @@ public static class ZodiacEvents
         var (ev, zodiac) = FindZodiac(turn.Content, zodiacIdx)
                            ?? throw GameError.NotFound($"There is no zodiac {zodiacIdx} on offer.");
         if (!EventCalendar.Running(ev, turn.Now))
-            throw new GameError(409, $"{ev.name} is not running.");
+            throw new GameError(409, $"{ev.Name} is not running.");
         if (turn.Player.Level < zodiac.BuyLevel)
-            throw new GameError(409, $"The {zodiac.name} needs level {zodiac.BuyLevel}.");
+            throw new GameError(409, $"The {zodiac.Name} needs level {zodiac.BuyLevel}.");
         var purchases = turn.Tx.Events.ZodiacPurchases(turn.PlayerId);
-        if (purchases.Any(p => p.EventId == ev.id && p.Bath == zodiac.bath && p.ZodiacId == zodiac.ZodiacId))
-            throw new GameError(409, $"You already own the {zodiac.name}.");
+        if (purchases.Any(p => p.EventId == ev.Id && p.Bath == zodiac.Bath && p.ZodiacId == zodiac.ZodiacId))
+            throw new GameError(409, $"You already own the {zodiac.Name}.");
 
-        turn.Pay(zodiac.price, "the " + zodiac.name, LedgerReason.Event);
+        turn.Pay(zodiac.Price, "the " + zodiac.Name, LedgerReason.Event);
         turn.Tx.Events.InsertZodiacPurchase(new ZodiacPurchaseRow
         {
-            PlayerId = turn.PlayerId, EventId = ev.id, Bath = zodiac.bath, ZodiacId = zodiac.ZodiacId, BuyDate = turn.Now,
+            PlayerId = turn.PlayerId, EventId = ev.Id, Bath = zodiac.Bath, ZodiacId = zodiac.ZodiacId, BuyDate = turn.Now,
         });
-        turn.Answer.playerEventInfoDto = History(turn.Tx, turn.Content, turn.PlayerId, turn.Now);
+        turn.Answer.PlayerEventInfoDto = History(turn.Tx, turn.Content, turn.PlayerId, turn.Now);
     }
 
     /// <summary>Claims today's profit of the zodiac.</summary>
@@ -42,16 +42,16 @@ public static class ZodiacEvents
         var claimed = ClaimToday(turn, p => p.ZodiacId == zodiacId);
         if (claimed == 0)
             throw new GameError(409, "There is no zodiac profit to claim today.");
-        turn.Answer.playerEventInfoDto = History(turn.Tx, turn.Content, turn.PlayerId, turn.Now);
+        turn.Answer.PlayerEventInfoDto = History(turn.Tx, turn.Content, turn.PlayerId, turn.Now);
     }
 
     /// <summary>Claims today's profit of every zodiac of the event; returns how many paid.</summary>
     public static int ClaimAll(PlayerTurn turn, Data_Events ev)
     {
-        var claimed = ClaimToday(turn, p => p.EventId == ev.id);
+        var claimed = ClaimToday(turn, p => p.EventId == ev.Id);
         if (claimed == 0)
             throw new GameError(409, "There is no zodiac profit to claim today.");
-        turn.Answer.playerEventInfoDto = History(turn.Tx, turn.Content, turn.PlayerId, turn.Now);
+        turn.Answer.PlayerEventInfoDto = History(turn.Tx, turn.Content, turn.PlayerId, turn.Now);
         return claimed;
     }
 
@@ -72,18 +72,18 @@ public static class ZodiacEvents
                                                        && c.ZodiacId == purchase.ZodiacId && c.Day == day);
                 rewards.Add(new ZodiacRewardHistory
                 {
-                    id = checked((int)(purchase.Id * 100 + day)),
-                    bath = purchase.Bath,
+                    Id = checked((int)(purchase.Id * 100 + day)),
+                    Bath = purchase.Bath,
                     ZodiacId = purchase.ZodiacId,
-                    date = EventCalendar.StartOf(date),
-                    rewarded = claim?.Rewarded ?? (date == today ? Config.CAN_CLAIM
-                        : date < today ? Config.MISSED : Config.FUTURE_CLAIM),
+                    Date = EventCalendar.StartOf(date),
+                    Rewarded = claim?.Rewarded ?? (date == today ? Config.CanClaim
+                        : date < today ? Config.MISSED : Config.FutureClaim),
                 });
             }
         }
 
         var lucky = new List<ZodiacDoubleHistory>();
-        foreach (var ev in content.Master.events!.Where(e => e.EventType == (int)Config.EventType.ZODIAC))
+        foreach (var ev in content.Master.Events!.Where(e => e.EventType == (int)Config.EventType.ZODIAC))
         {
             var zodiacs = ZodiacMeteData.GetZodiacMetadataList(ev);
             var from = Math.Max(EventCalendar.DayOf(ev.StartTs), today - LuckyHistoryDays + 1);
@@ -92,20 +92,20 @@ public static class ZodiacEvents
                 if (EventCalendar.LuckyOf(ev, zodiacs, day) is { } zodiac)
                     lucky.Add(new ZodiacDoubleHistory
                     {
-                        id = day, bath = ev.bath, ZodiacId = zodiac.ZodiacId, date = EventCalendar.StartOf(day),
+                        Id = day, Bath = ev.Bath, ZodiacId = zodiac.ZodiacId, Date = EventCalendar.StartOf(day),
                     });
         }
 
         return new PlayerEventInfo
         {
-            zodiacEventDto = new ZodiacEventDto
+            ZodiacEventDto = new ZodiacEventDto
             {
-                zodiacBuyHistory = purchases.Select(p => new ZodiacBuyHistory
+                ZodiacBuyHistory = purchases.Select(p => new ZodiacBuyHistory
                 {
-                    id = checked((int)p.Id), bath = p.Bath, ZodiacId = p.ZodiacId, buyDate = p.BuyDate,
+                    Id = checked((int)p.Id), Bath = p.Bath, ZodiacId = p.ZodiacId, BuyDate = p.BuyDate,
                 }).ToArray(),
-                zodiacRewardHistory = rewards.ToArray(),
-                zodiacDoubleHistory = lucky.ToArray(),
+                ZodiacRewardHistory = rewards.ToArray(),
+                ZodiacDoubleHistory = lucky.ToArray(),
             },
         };
     }
@@ -133,7 +133,7 @@ public static class ZodiacEvents
             turn.Tx.Events.InsertZodiacReward(new ZodiacRewardRow
             {
                 PlayerId = turn.PlayerId, EventId = purchase.EventId, Bath = purchase.Bath, ZodiacId = purchase.ZodiacId,
-                Day = day, Date = turn.Now, Rewarded = doubled ? Config.CLAIMED_DOUBLE : Config.CLAIMED,
+                Day = day, Date = turn.Now, Rewarded = doubled ? Config.ClaimedDouble : Config.CLAIMED,
             });
             paid++;
         }
@@ -142,8 +142,8 @@ public static class ZodiacEvents
 
     private static (Data_Events Event, ZodiacMeteData Zodiac)? FindZodiac(GameContent content, int zodiacIdx)
     {
-        foreach (var ev in content.Master.events!.Where(e => e.EventType == (int)Config.EventType.ZODIAC))
-            if (ZodiacMeteData.GetZodiacMetadataList(ev).FirstOrDefault(z => z.id == zodiacIdx) is { } zodiac)
+        foreach (var ev in content.Master.Events!.Where(e => e.EventType == (int)Config.EventType.ZODIAC))
+            if (ZodiacMeteData.GetZodiacMetadataList(ev).FirstOrDefault(z => z.Id == zodiacIdx) is { } zodiac)
                 return (ev, zodiac);
         return null;
     }
@@ -151,6 +151,6 @@ public static class ZodiacEvents
     private static ZodiacMeteData? ZodiacOf(GameContent content, ZodiacPurchaseRow purchase) =>
         content.Event(purchase.EventId) is { } ev
             ? ZodiacMeteData.GetZodiacMetadataList(ev)
-                .FirstOrDefault(z => z.ZodiacId == purchase.ZodiacId && z.bath == purchase.Bath)
+                .FirstOrDefault(z => z.ZodiacId == purchase.ZodiacId && z.Bath == purchase.Bath)
             : null;
 }

@@ -18,46 +18,46 @@ public static class CropActions
     {
         FarmMap.RequireInside(turn, x, y);
         var seed = turn.Content.Item(seedItemIdx);
-        if (seed is null || seed.type != (int)Config.TypeItem.SEED)
+        if (seed is null || seed.Type != (int)Config.TypeItem.SEED)
             throw GameError.NotFound($"Item {seedItemIdx} is not a seed.");
-        var kind = turn.Content.Crop(seed.subtype) ?? throw GameError.NotFound($"Seed {seed.id} grows nothing.");
+        var kind = turn.Content.Crop(seed.Subtype) ?? throw GameError.NotFound($"Seed {seed.Id} grows nothing.");
 
-        for (var dx = -kind.border; dx <= kind.border; dx++)
-            for (var dy = -kind.border; dy <= kind.border; dy++)
+        for (var dx = -kind.Border; dx <= kind.Border; dx++)
+            for (var dy = -kind.Border; dy <= kind.Border; dy++)
             {
                 var (atlas, index, _) = turn.Content.InsideMap(x + dx, y + dy)
                     ? FarmMap.Cell(turn, x + dx, y + dy)
                     : (-1, -1, null);
                 if (atlas != Atlas.Building || index != kind.BuildingIdx)
-                    throw new GameError(409, kind.border == 0
-                        ? $"{kind.name} needs its own {BuildingName(turn.Content, kind.BuildingIdx)}."
-                        : $"{kind.name} needs {(2 * kind.border + 1) * (2 * kind.border + 1)} {BuildingName(turn.Content, kind.BuildingIdx)} cells around it.");
+                    throw new GameError(409, kind.Border == 0
+                        ? $"{kind.Name} needs its own {BuildingName(turn.Content, kind.BuildingIdx)}."
+                        : $"{kind.Name} needs {(2 * kind.Border + 1) * (2 * kind.Border + 1)} {BuildingName(turn.Content, kind.BuildingIdx)} cells around it.");
                 if (FarmMap.CropCovering(turn, x + dx, y + dy) is not null)
                     throw new GameError(409, "Something is already growing there.");
             }
 
-        turn.Take(seed.id, 1);
+        turn.Take(seed.Id, 1);
         var tile = turn.Tx.Farm.Tile(turn.PlayerId, x, y)!;
         var row = new CropRow
         {
             PlayerId = turn.PlayerId,
             TileId = tile.Id,
-            CropIdx = kind.id,
+            CropIdx = kind.Id,
             X = x,
             Y = y,
             Status = CropStatus.NeedFeeding.ToCode(),
             TimeStartPlant = turn.Now,
             NextFeedingTime = turn.Now + PlantedCrop.Unit.ToMs(CropDurations.Feeding(kind)),
-            TutorialQuest = turn.Content.IsTutorialPlanting(turn.Player.QuestIdx, kind.id) ? turn.Player.QuestIdx : null,
+            TutorialQuest = turn.Content.IsTutorialPlanting(turn.Player.QuestIdx, kind.Id) ? turn.Player.QuestIdx : null,
         };
         row.Id = turn.Tx.Farm.InsertCrop(row);
         var crop = PlantedCrop.Load(turn.Tx.Farm, turn.Content, row);
         crop.PlanNextProblem(turn);
         crop.Settle(turn);
         var dto = crop.ToDto(tile.Id);
-        turn.Answer.crop = dto;
+        turn.Answer.Crop = dto;
         turn.ChangedTiles.Add(FarmMap.ToDto(tile, dto));
-        QuestTracker.Report(turn, Config.PlantCropAction, [kind.id]);
+        QuestTracker.Report(turn, Config.PlantCropAction, [kind.Id]);
     }
 
     /// <summary>Waters a field crop or feeds an animal with one of the feeds it accepts.</summary>
@@ -67,12 +67,12 @@ public static class CropActions
         var state = crop.Settle(turn);
         RequireCareable(crop, state, "fed");
         if (state.Status == CropStatus.Sick)
-            throw new GameError(409, $"{crop.Crop.name} is sick; cure it before feeding it.");
-        var feeding = turn.Content.Feedings(crop.Crop.id).FirstOrDefault(f => f.ItemIdx == itemIdx)
-                      ?? throw new GameError(409, $"{crop.Crop.name} does not take {turn.ItemName(itemIdx)}.");
+            throw new GameError(409, $"{crop.Crop.Name} is sick; cure it before feeding it.");
+        var feeding = turn.Content.Feedings(crop.Crop.Id).FirstOrDefault(f => f.ItemIdx == itemIdx)
+                      ?? throw new GameError(409, $"{crop.Crop.Name} does not take {turn.ItemName(itemIdx)}.");
 
-        turn.Take(itemIdx, feeding.amount);
-        crop.AddLog(turn, itemIdx, feeding.amount, CropCareAction.Feed);
+        turn.Take(itemIdx, feeding.Amount);
+        crop.AddLog(turn, itemIdx, feeding.Amount, CropCareAction.Feed);
         crop.Row.NextFeedingTime = turn.Now + PlantedCrop.Unit.ToMs(CropDurations.Feeding(crop.Crop));
         Answer(turn, crop);
         QuestTracker.Report(turn, Config.FeedingAction, [itemIdx]);
@@ -83,13 +83,13 @@ public static class CropActions
         var crop = PlantedCrop.LoadOnFarm(turn, cropId);
         var state = crop.Settle(turn);
         RequireCareable(crop, state, "fertilised");
-        var fertilizer = turn.Content.Fertilizers(crop.Crop.id).FirstOrDefault(f => f.ItemIdx == itemIdx)
-                         ?? throw new GameError(409, $"{turn.ItemName(itemIdx)} does not help {crop.Crop.name}.");
+        var fertilizer = turn.Content.Fertilizers(crop.Crop.Id).FirstOrDefault(f => f.ItemIdx == itemIdx)
+                         ?? throw new GameError(409, $"{turn.ItemName(itemIdx)} does not help {crop.Crop.Name}.");
         if (crop.Logs.Count(l => l.ActionType == (int)CropCareAction.Fertilizer) >= MaxFertilizer)
-            throw new GameError(409, $"{crop.Crop.name} has had all the fertiliser it can take.");
+            throw new GameError(409, $"{crop.Crop.Name} has had all the fertiliser it can take.");
 
-        turn.Take(itemIdx, fertilizer.amount);
-        crop.AddLog(turn, itemIdx, fertilizer.amount, CropCareAction.Fertilizer);
+        turn.Take(itemIdx, fertilizer.Amount);
+        crop.AddLog(turn, itemIdx, fertilizer.Amount, CropCareAction.Fertilizer);
         Answer(turn, crop);
         QuestTracker.Report(turn, Config.FertilizerAction, [itemIdx]);
     }
@@ -105,18 +105,18 @@ public static class CropActions
                 : $"{ProblemName(turn.Content, problem)} is already over.");
         var state = crop.State(turn);
         if (!state.Alive)
-            throw new GameError(409, $"{crop.Crop.name} has died.");
+            throw new GameError(409, $"{crop.Crop.Name} has died.");
         var prevention = turn.Content.Prevention(problem.IdpIdx)
                          ?? throw new GameError(409, $"Nothing prevents {ProblemName(turn.Content, problem)}.");
 
-        turn.Take(prevention.ItemIdx, prevention.amount);
+        turn.Take(prevention.ItemIdx, prevention.Amount);
         problem.Status = (int)ProblemStatus.Solved;
         problem.TimeSolved = problem.TimeAffect;
         turn.Tx.Farm.UpdateProblem(problem);
-        crop.AddLog(turn, prevention.ItemIdx, prevention.amount, CropCareAction.Prevention);
+        crop.AddLog(turn, prevention.ItemIdx, prevention.Amount, CropCareAction.Prevention);
         crop.PlanNextProblem(turn);
         Answer(turn, crop);
-        QuestTracker.Report(turn, Config.PreventionAction, [crop.Crop.id]);
+        QuestTracker.Report(turn, Config.PreventionAction, [crop.Crop.Id]);
     }
 
     public static void Treat(PlayerTurn turn, long cropId, long problemId)
@@ -125,20 +125,20 @@ public static class CropActions
         var state = crop.Settle(turn);
         var problem = FindProblem(crop, problemId);
         if (!state.Alive)
-            throw new GameError(409, $"{crop.Crop.name} has died; it can no longer be treated.");
+            throw new GameError(409, $"{crop.Crop.Name} has died; it can no longer be treated.");
         if (problem.Status != (int)ProblemStatus.Sick)
-            throw new GameError(409, $"{crop.Crop.name} does not suffer from {ProblemName(turn.Content, problem)}.");
+            throw new GameError(409, $"{crop.Crop.Name} does not suffer from {ProblemName(turn.Content, problem)}.");
         var treatment = turn.Content.Treatment(problem.IdpIdx)
                         ?? throw new GameError(409, $"Nothing cures {ProblemName(turn.Content, problem)}.");
 
-        turn.Take(treatment.ItemIdx, treatment.amount);
+        turn.Take(treatment.ItemIdx, treatment.Amount);
         problem.Status = (int)ProblemStatus.Solved;
         problem.TimeSolved = turn.Now;
         turn.Tx.Farm.UpdateProblem(problem);
-        crop.AddLog(turn, treatment.ItemIdx, treatment.amount, CropCareAction.Treatment);
+        crop.AddLog(turn, treatment.ItemIdx, treatment.Amount, CropCareAction.Treatment);
         crop.PlanNextProblem(turn);
         Answer(turn, crop);
-        QuestTracker.Report(turn, Config.TreatmentAction, [crop.Crop.id]);
+        QuestTracker.Report(turn, Config.TreatmentAction, [crop.Crop.Id]);
     }
 
     /// <summary>
@@ -153,12 +153,12 @@ public static class CropActions
         if (!state.Alive)
         {
             crop.RemoveFromFarm(turn);
-            turn.Answer.crop = crop.ToDto(tile.Id);
+            turn.Answer.Crop = crop.ToDto(tile.Id);
             turn.ChangedTiles.Add(FarmMap.ToDto(tile, null));
             return;
         }
         if (state.Ready <= 0)
-            throw new GameError(409, $"Nothing is ready to harvest on {crop.Crop.name} yet.");
+            throw new GameError(409, $"Nothing is ready to harvest on {crop.Crop.Name} yet.");
 
         var cycles = Math.Min(state.Ready, crop.Crop.HarvestTotal - crop.Row.HarvestCount);
         turn.Give(crop.Crop.ProductIdx, crop.Crop.ProductAmount * cycles, LedgerReason.Harvest);
@@ -171,7 +171,7 @@ public static class CropActions
             turn.Give(crop.Crop.SubProductIdx, crop.Crop.SubProductAmount, LedgerReason.Harvest);
             crop.Store(turn, state with { Status = CropStatus.Complete, Ready = 0 });
             crop.RemoveFromFarm(turn);
-            turn.Answer.crop = crop.ToDto(tile.Id);
+            turn.Answer.Crop = crop.ToDto(tile.Id);
             turn.ChangedTiles.Add(FarmMap.ToDto(tile, null));
         }
         else
@@ -180,7 +180,7 @@ public static class CropActions
             // The client rebuilds the plot's model from the tile it gets back.
             turn.ChangedTiles.Add(FarmMap.ToDto(tile, dto));
         }
-        QuestTracker.Report(turn, Config.HarvestAction, [crop.Crop.ProductIdx, crop.Crop.id], cycles);
+        QuestTracker.Report(turn, Config.HarvestAction, [crop.Crop.ProductIdx, crop.Crop.Id], cycles);
     }
 
     /// <summary>Re-evaluates the crop on the server clock, deciding problems that have come due.</summary>
@@ -188,32 +188,32 @@ public static class CropActions
     {
         var crop = PlantedCrop.LoadOnFarm(turn, cropId);
         crop.Settle(turn);
-        turn.Answer.crop = crop.ToDto(crop.Row.TileId!.Value);
+        turn.Answer.Crop = crop.ToDto(crop.Row.TileId!.Value);
     }
 
     private static DataUser.CropPlanted Answer(PlayerTurn turn, PlantedCrop crop)
     {
         crop.Settle(turn);
         var dto = crop.ToDto(crop.Row.TileId!.Value);
-        turn.Answer.crop = dto;
+        turn.Answer.Crop = dto;
         return dto;
     }
 
     private static void RequireCareable(PlantedCrop crop, CropState state, string what)
     {
         if (!state.Alive)
-            throw new GameError(409, $"{crop.Crop.name} has died; it can no longer be {what}.");
+            throw new GameError(409, $"{crop.Crop.Name} has died; it can no longer be {what}.");
         if (state.Status == CropStatus.Complete)
-            throw new GameError(409, $"{crop.Crop.name} is fully grown; harvest it.");
+            throw new GameError(409, $"{crop.Crop.Name} is fully grown; harvest it.");
     }
 
     private static ProblemRow FindProblem(PlantedCrop crop, long problemId) =>
         crop.Problems.FirstOrDefault(p => p.Id == problemId)
-        ?? throw GameError.NotFound($"{crop.Crop.name} has no problem {problemId}.");
+        ?? throw GameError.NotFound($"{crop.Crop.Name} has no problem {problemId}.");
 
     private static string ProblemName(GameContent content, ProblemRow problem) =>
-        content.Master.cropIdp!.FirstOrDefault(p => p.id == problem.IdpIdx)?.name ?? "this problem";
+        content.Master.CropIdp!.FirstOrDefault(p => p.Id == problem.IdpIdx)?.Name ?? "this problem";
 
     private static string BuildingName(GameContent content, int type) =>
-        content.Master.buildings!.FirstOrDefault(b => b.type == type)?.name?.ToLowerInvariant() ?? "building";
+        content.Master.Buildings!.FirstOrDefault(b => b.Type == type)?.Name?.ToLowerInvariant() ?? "building";
 }

@@ -45,14 +45,14 @@ public static class FarmMap
 
     public static TileInfo ToDto(TileRow row, CropPlanted? crop) => new()
     {
-        id = row.Id,
+        Id = row.Id,
         PlayerId = row.PlayerId,
-        tileX = row.X,
-        tileY = row.Y,
-        atlas = row.Atlas,
-        index = row.Index,
-        timeCreated = row.TimeCreated,
-        crop = crop,
+        TileX = row.X,
+        TileY = row.Y,
+        Atlas = row.Atlas,
+        Index = row.Index,
+        TimeCreated = row.TimeCreated,
+        Crop = crop,
     };
 
     /// <summary>The crop on the farm whose square covers the cell, if any.</summary>
@@ -60,7 +60,7 @@ public static class FarmMap
     {
         foreach (var crop in turn.Tx.Farm.ActiveCrops(turn.PlayerId))
         {
-            var border = turn.Content.Crop(crop.CropIdx)?.border ?? 0;
+            var border = turn.Content.Crop(crop.CropIdx)?.Border ?? 0;
             if (Math.Abs(crop.X - x) <= border && Math.Abs(crop.Y - y) <= border)
                 return crop;
         }

@@ -86,7 +86,7 @@ public sealed class PlantedCrop
     /// <summary>Schedules the crop's next problem once every earlier one is over. Problems come one at a time, in order.</summary>
     public void PlanNextProblem(PlayerTurn turn)
     {
-        var known = turn.Content.Problems(Crop.id);
+        var known = turn.Content.Problems(Crop.Id);
         if (_problemAdded || Problems.Count >= known.Count || Problems.Any(p => p.Status != (int)ProblemStatus.Solved))
             return;
         _problemAdded = true;
@@ -97,9 +97,9 @@ public sealed class PlantedCrop
         var problem = new ProblemRow
         {
             CropId = Row.Id,
-            IdpIdx = next.id,
+            IdpIdx = next.Id,
             Status = (int)ProblemStatus.Waiting,
-            Probability = next.probability,
+            Probability = next.Probability,
             TimeAffect = Row.TimeStartPlant + Unit.ToMs(next.TimeOfPossibility / 100d * total) + delay,
         };
         problem.Id = turn.Tx.Farm.InsertProblem(problem);
@@ -145,34 +145,34 @@ public sealed class PlantedCrop
     public CropPlanted ToDto(long tileId, string? status = null)
     {
         var dto = ToWire();
-        dto.buildingId = checked((int)tileId);
-        if (status is not null) dto.status = status;
+        dto.BuildingId = checked((int)tileId);
+        if (status is not null) dto.Status = status;
         return dto;
     }
 
     /// <summary>The crop as the wire carries it, without its tile.</summary>
     private CropPlanted ToWire() => new()
     {
-        id = checked((int)Row.Id),
-        cropIdx = Row.CropIdx,
-        status = Row.Status,
-        harvestLeft = Math.Max(0, Crop.HarvestTotal - Row.HarvestCount),
-        harvestCount = Row.HarvestCount,
-        deportment = Logs.Count(l => l.ActionType == (int)CropCareAction.Fertilizer),
-        starveTime = Row.StarveTime,
-        nextFeedingTime = Row.NextFeedingTime,
-        nextHarvestTime = Row.NextHarvestTime,
-        lastHarvestTime = Row.LastHarvestTime,
-        timeStartPlant = Row.TimeStartPlant,
-        idps = Problems.Select(p => new IDP
+        Id = checked((int)Row.Id),
+        CropIdx = Row.CropIdx,
+        Status = Row.Status,
+        HarvestLeft = Math.Max(0, Crop.HarvestTotal - Row.HarvestCount),
+        HarvestCount = Row.HarvestCount,
+        Deportment = Logs.Count(l => l.ActionType == (int)CropCareAction.Fertilizer),
+        StarveTime = Row.StarveTime,
+        NextFeedingTime = Row.NextFeedingTime,
+        NextHarvestTime = Row.NextHarvestTime,
+        LastHarvestTime = Row.LastHarvestTime,
+        TimeStartPlant = Row.TimeStartPlant,
+        Idps = Problems.Select(p => new IDP
         {
-            id = p.Id, cropId = p.CropId, idpIdx = p.IdpIdx, status = (byte)p.Status, probability = p.Probability,
-            timeAffect = p.TimeAffect, timeDeath = p.TimeDeath, timeSolved = p.TimeSolved,
+            Id = p.Id, CropId = p.CropId, IdpIdx = p.IdpIdx, Status = (byte)p.Status, Probability = p.Probability,
+            TimeAffect = p.TimeAffect, TimeDeath = p.TimeDeath, TimeSolved = p.TimeSolved,
         }).ToArray(),
-        itemLogDtos = Logs.Select(l => new CropItemLog
+        ItemLogDtos = Logs.Select(l => new CropItemLog
         {
-            id = l.Id, cropId = l.CropId, itemIdx = l.ItemIdx, count = l.Count, actionType = (byte)l.ActionType,
-            createdTime = l.CreatedTime,
+            Id = l.Id, CropId = l.CropId, ItemIdx = l.ItemIdx, Count = l.Count, ActionType = (byte)l.ActionType,
+            CreatedTime = l.CreatedTime,
         }).ToArray(),
     };
 }

@@ -18,22 +18,22 @@ public static class TileActions
         FarmMap.RequireInside(turn, x, y);
         var building = turn.Content.Building(buildingId) ?? throw GameError.NotFound($"There is no building {buildingId}.");
         var (atlas, _, _) = FarmMap.Cell(turn, x, y);
-        var needsWater = building.type == Config.CropSeaType;
+        var needsWater = building.Type == Config.CropSeaType;
         if (needsWater ? atlas != Atlas.Water : atlas != Atlas.Grass)
             throw new GameError(409, needsWater
-                ? $"A {building.name} must stand on open water."
-                : $"A {building.name} must stand on open grass.");
+                ? $"A {building.Name} must stand on open water."
+                : $"A {building.Name} must stand on open grass.");
         if (x < FarmMap.EdgeMargin || y < FarmMap.EdgeMargin
             || x >= turn.Content.MapWidth - FarmMap.EdgeMargin || y >= turn.Content.MapHeight - FarmMap.EdgeMargin)
             throw new GameError(409, "That cell is too close to the edge of the map.");
 
-        var items = building.requireIdx ?? [];
-        var amounts = building.requireAmount ?? [];
+        var items = building.RequireIdx ?? [];
+        var amounts = building.RequireAmount ?? [];
         for (var i = 0; i < Math.Min(items.Length, amounts.Length); i++)
             turn.Take(items[i], amounts[i]);
 
-        FarmMap.SetCell(turn, x, y, Atlas.Building, building.type);
-        QuestTracker.Report(turn, Config.BuildArchAction, [building.id]);
+        FarmMap.SetCell(turn, x, y, Atlas.Building, building.Type);
+        QuestTracker.Report(turn, Config.BuildArchAction, [building.Id]);
     }
 
     /// <summary>Takes water from water, chops a tree or breaks a rock, by what the cell holds.</summary>
@@ -45,7 +45,7 @@ public static class TileActions
         {
             case Atlas.Water:
                 {
-                    var water = turn.Content.Water.id;
+                    var water = turn.Content.Water.Id;
                     var held = turn.Held(water);
                     if (held >= MaxWater)
                         throw new GameError(409, $"You already carry {held} water, as much as you can.");
@@ -54,16 +54,16 @@ public static class TileActions
                     break;
                 }
             case Atlas.Tree:
-                turn.Give(turn.Content.Wood.id, WoodPerTree, LedgerReason.Farm);
+                turn.Give(turn.Content.Wood.Id, WoodPerTree, LedgerReason.Farm);
                 turn.GainExp(1);
                 FarmMap.SetCell(turn, x, y, Atlas.Grass, 0);
-                QuestTracker.Report(turn, Config.ChopAction, [turn.Content.Wood.id]);
+                QuestTracker.Report(turn, Config.ChopAction, [turn.Content.Wood.Id]);
                 break;
             case Atlas.Rock:
-                turn.Give(turn.Content.Stone.id, StonePerRock, LedgerReason.Farm);
+                turn.Give(turn.Content.Stone.Id, StonePerRock, LedgerReason.Farm);
                 turn.GainExp(1);
                 FarmMap.SetCell(turn, x, y, Atlas.Grass, 0);
-                QuestTracker.Report(turn, Config.RockBreakAction, [turn.Content.Stone.id]);
+                QuestTracker.Report(turn, Config.RockBreakAction, [turn.Content.Stone.Id]);
                 break;
             default:
                 throw new GameError(409, "There is no water, tree or rock on this cell.");
@@ -83,16 +83,16 @@ public static class TileActions
             var crop = PlantedCrop.Load(turn.Tx.Farm, turn.Content, covering);
             var state = crop.Settle(turn);
             if (state.Alive)
-                throw new GameError(409, $"{crop.Crop.name} is still on this building; harvest it first.");
+                throw new GameError(409, $"{crop.Crop.Name} is still on this building; harvest it first.");
             var tile = turn.Tx.Farm.TileById(covering.TileId!.Value)!;
             crop.RemoveFromFarm(turn);
-            turn.Answer.crop = crop.ToDto(tile.Id);
+            turn.Answer.Crop = crop.ToDto(tile.Id);
             if (tile.X != x || tile.Y != y)
                 turn.ChangedTiles.Add(FarmMap.ToDto(tile, null));
         }
 
         FarmMap.SetCell(turn, x, y, index == Config.CropSeaType ? Atlas.Water : Atlas.Grass, 0);
-        var building = turn.Content.Master.buildings!.FirstOrDefault(b => b.type == index);
-        QuestTracker.Report(turn, Config.DestroyBuildingAction, building is null ? [] : [building.id]);
+        var building = turn.Content.Master.Buildings!.FirstOrDefault(b => b.Type == index);
+        QuestTracker.Report(turn, Config.DestroyBuildingAction, building is null ? [] : [building.Id]);
     }
 }

@@ -18,7 +18,7 @@ public static class ProfileActions
         if (skinIds.Length > MaxSkinParts)
             throw GameError.BadRequest($"'skinIds' has more than {MaxSkinParts} entries.");
         foreach (var id in skinIds)
-            if (!turn.Content.Master.skins!.Any(s => s.id == id))
+            if (!turn.Content.Master.Skins!.Any(s => s.Id == id))
                 throw GameError.NotFound($"There is no skin {id}.");
         if (typeCharacter is < 0 or >= Outfits)
             throw GameError.BadRequest($"'typeCharacter' must be between 0 and {Outfits - 1}.");
@@ -30,20 +30,20 @@ public static class ProfileActions
         turn.Player.TypeCharacter = typeCharacter;
         turn.Player.Gender = gender;
         turn.Touch();
-        turn.Answer.profile = PlayerDocument.Profile(turn.Player);
+        turn.Answer.Profile = PlayerDocument.Profile(turn.Player);
     }
 
     /// <summary>Puts on a skin the player bought, or a part of the default outfits (free), in place of its slot's.</summary>
     public static void WearSkin(PlayerTurn turn, int skinId)
     {
-        var skins = turn.Content.Master.skins!;
-        var skin = skins.FirstOrDefault(s => s.id == skinId) ?? throw GameError.NotFound($"There is no skin {skinId}.");
+        var skins = turn.Content.Master.Skins!;
+        var skin = skins.FirstOrDefault(s => s.Id == skinId) ?? throw GameError.NotFound($"There is no skin {skinId}.");
         var player = turn.Player;
-        if (skin.cost > 0 && !player.OwnedSkinIds.Contains(skin.id))
-            throw new GameError(409, $"You do not own {skin.name}.");
-        player.SkinIds = [.. player.SkinIds.Where(id => skins.FirstOrDefault(s => s.id == id)?.type != skin.type), skin.id];
+        if (skin.Cost > 0 && !player.OwnedSkinIds.Contains(skin.Id))
+            throw new GameError(409, $"You do not own {skin.Name}.");
+        player.SkinIds = [.. player.SkinIds.Where(id => skins.FirstOrDefault(s => s.Id == id)?.Type != skin.Type), skin.Id];
         turn.Touch();
-        turn.Answer.profile = PlayerDocument.Profile(player);
+        turn.Answer.Profile = PlayerDocument.Profile(player);
     }
 
     public static void Rename(PlayerTurn turn, AccountRules rules, string name)
@@ -52,8 +52,8 @@ public static class ProfileActions
             throw new GameError(409, "Create your character first.");
         turn.Player.Name = CheckName(turn, rules, name);
         turn.Touch();
-        turn.Answer.name = turn.Player.Name;
-        turn.Answer.profile = PlayerDocument.Profile(turn.Player);
+        turn.Answer.Name = turn.Player.Name;
+        turn.Answer.Profile = PlayerDocument.Profile(turn.Player);
     }
 
     public static void Describe(PlayerTurn turn, AccountRules rules, string description)
@@ -65,7 +65,7 @@ public static class ProfileActions
             throw GameError.BadRequest("The description must not contain control characters.");
         turn.Player.Description = description;
         turn.Touch();
-        turn.Answer.profile = PlayerDocument.Profile(turn.Player);
+        turn.Answer.Profile = PlayerDocument.Profile(turn.Player);
     }
 
     private static string CheckName(PlayerTurn turn, AccountRules rules, string name)

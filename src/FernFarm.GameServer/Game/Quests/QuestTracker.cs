@@ -15,27 +15,27 @@ public static class QuestTracker
     public static void Report(PlayerTurn turn, int action, IReadOnlyCollection<int> targets, int amount = 1)
     {
         var quest = turn.Content.Quest(turn.Player.QuestIdx);
-        if (quest is null || quest.QuestType != action || !targets.Contains(quest.data) || amount <= 0)
+        if (quest is null || quest.QuestType != action || !targets.Contains(quest.Data) || amount <= 0)
             return;
 
         turn.Player.QuestProgress = checked(turn.Player.QuestProgress + amount);
         turn.Touch();
-        if (turn.Player.QuestProgress < quest.goal)
+        if (turn.Player.QuestProgress < quest.Goal)
         {
-            turn.Answer.questInfoDto = Info(quest, turn.Player.QuestProgress, 0, Info(turn.Content.NextQuest(quest)));
+            turn.Answer.QuestInfoDto = Info(quest, turn.Player.QuestProgress, 0, Info(turn.Content.NextQuest(quest)));
             return;
         }
 
         Reward(turn, quest);
         var next = turn.Content.NextQuest(quest);
-        turn.Answer.questInfoDto = Info(quest, quest.goal, Config.QUEST_DONE, Info(next));
+        turn.Answer.QuestInfoDto = Info(quest, quest.Goal, Config.QuestDone, Info(next));
         // The client finishes a trip on its own when it changes area, so trips pass at once here.
         while (next is not null && next.QuestType == Config.TravelAction)
         {
             Reward(turn, next);
             next = turn.Content.NextQuest(next);
         }
-        turn.Player.QuestIdx = next?.id ?? -1;
+        turn.Player.QuestIdx = next?.Id ?? -1;
         turn.Player.QuestProgress = 0;
     }
 
@@ -50,8 +50,8 @@ public static class QuestTracker
 
     private static void Reward(PlayerTurn turn, MasterData.Quest quest)
     {
-        turn.GainExp(quest.exp);
-        turn.Earn(quest.balance, LedgerReason.Quest);
+        turn.GainExp(quest.Exp);
+        turn.Earn(quest.Balance, LedgerReason.Quest);
         foreach (var (item, amount) in new[]
                  {
                      (quest.Item1Idx, quest.Item1Amount), (quest.Item2Idx, quest.Item2Amount),
@@ -65,14 +65,14 @@ public static class QuestTracker
 
     private static QuestInfoDto Info(MasterData.Quest quest, int progress, int status, QuestInfoDto? next) => new()
     {
-        questIdx = quest.id,
-        name = quest.name,
-        description = quest.description,
-        progress = progress,
-        goal = quest.goal,
-        status = status,
-        reward = new QuestRewardDto { nextQuest = next },
+        QuestIdx = quest.Id,
+        Name = quest.Name,
+        Description = quest.Description,
+        Progress = progress,
+        Goal = quest.Goal,
+        Status = status,
+        Reward = new QuestRewardDto { NextQuest = next },
     };
 
-    private static QuestInfoDto LineOver() => new() { questIdx = -1, name = "", description = "", reward = new QuestRewardDto() };
+    private static QuestInfoDto LineOver() => new() { QuestIdx = -1, Name = "", Description = "", Reward = new QuestRewardDto() };
 }

@@ -19,15 +19,15 @@ public sealed class AuthoringFilesTests : IDisposable
 
         Assert.Equal(Path.Combine(_dir, "User.txt"), userPath);
         var user = User.GetModelFromJson(File.ReadAllText(userPath))!;
-        Assert.Equal(("Coin", 1_000_000_000f, "demo", 0), (user.currency, user.balance, user.PlayerName, user.language));
+        Assert.Equal(("Coin", 1_000_000_000f, "demo", 0), (user.Currency, user.Balance, user.PlayerName, user.Language));
         Assert.Equal("crop_01", Assert.Single(user.UserCrop!).CropId);
-        Assert.Equal(0.5f, Assert.Single(user.UserMaterials!).amount);
+        Assert.Equal(0.5f, Assert.Single(user.UserMaterials!).Amount);
         Assert.Contains("\"user_marerials\"", File.ReadAllText(userPath));
 
-        var skins = JsonSerializer.Deserialize<Skins.SkinListWrapper>(File.ReadAllText(skinsPath), FernFarm.Contracts.Json.RecordJson.Options)!.skins!;
-        Assert.Equal([1, 2], skins.Select(s => s._id));
-        Assert.Single(skins.Select(s => s.price).Distinct());
-        Assert.InRange(skins[0].price, 0, 99999);
+        var skins = JsonSerializer.Deserialize<Skins.SkinListWrapper>(File.ReadAllText(skinsPath), FernFarm.Contracts.Json.RecordJson.Options)!.Skins!;
+        Assert.Equal([1, 2], skins.Select(s => s.Id));
+        Assert.Single(skins.Select(s => s.Price).Distinct());
+        Assert.InRange(skins[0].Price, 0, 99999);
     }
 
     [Fact]
@@ -35,11 +35,11 @@ public sealed class AuthoringFilesTests : IDisposable
     {
         var a = SampleRecords.Crop();
         var b = SampleRecords.Crop();
-        Assert.NotEqual(a._id, b._id);
-        Assert.True(Guid.TryParse(a._id, out _));
-        Assert.Equal(["ot", "", ""], a.name!);
-        Assert.Equal(0.25f, Assert.Single(a.fertilizers!).deportment);
-        Assert.Equal("1.0.0", SampleRecords.ServerDb().version);
+        Assert.NotEqual(a.Id, b.Id);
+        Assert.True(Guid.TryParse(a.Id, out _));
+        Assert.Equal(["ot", "", ""], a.Name!);
+        Assert.Equal(0.25f, Assert.Single(a.Fertilizers!).Deportment);
+        Assert.Equal("1.0.0", SampleRecords.ServerDb().Version);
         Assert.Equal(-1, SampleRecords.Material().ProcessingTimes);
     }
 

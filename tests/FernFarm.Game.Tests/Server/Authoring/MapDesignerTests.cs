@@ -44,11 +44,11 @@ public sealed class MapDesignerTests : IDisposable
         designer.Save();
 
         // The folder reader the server loads its content with sees the rock where the designer put it.
-        var cells = MasterDataFolder.Read(folder).tileMap!;
-        var shipped = MasterDataFolder.Read(Path.GetDirectoryName(Shipped)!).tileMap!;
-        var cell = Assert.Single(cells, c => c.x == 35 && c.y == 30);
-        Assert.Equal((7, 1), (cell.atlas, cell.idx));
-        var differences = cells.Select(c => (c.x, c.y, c.atlas, c.idx)).Except(shipped.Select(c => (c.x, c.y, c.atlas, c.idx)));
+        var cells = MasterDataFolder.Read(folder).TileMap!;
+        var shipped = MasterDataFolder.Read(Path.GetDirectoryName(Shipped)!).TileMap!;
+        var cell = Assert.Single(cells, c => c.X == 35 && c.Y == 30);
+        Assert.Equal((7, 1), (cell.Atlas, cell.Idx));
+        var differences = cells.Select(c => (c.X, c.Y, c.Atlas, c.Idx)).Except(shipped.Select(c => (c.X, c.Y, c.Atlas, c.Idx)));
         Assert.Equal([(35, 30, 7, 1)], differences);
     }
 

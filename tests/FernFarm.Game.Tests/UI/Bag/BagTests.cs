@@ -41,7 +41,7 @@ public sealed class BagTests
         w.Login();
 
         Assert.Equal(expected, Show(w.Bag.TabRows[(int)tab]));
-        Assert.Equal(w.Bag.TabRows[(int)tab].Count, w.Bag.scrollViews!.GetScrollViewController((int)tab)!.RowCount);
+        Assert.Equal(w.Bag.TabRows[(int)tab].Count, w.Bag.ScrollViews!.GetScrollViewController((int)tab)!.RowCount);
     }
 
     private static BagTab Set(BagWorld _, BagTab tab) => tab;
@@ -51,17 +51,17 @@ public sealed class BagTests
     {
         var w = new BagWorld().Products(("51", 5)).Login();
         w.Bag.ClickShowBag();
-        w.Bag.scrollViews!.OnClickIcon((int)BagTab.Products);
+        w.Bag.ScrollViews!.OnClickIcon((int)BagTab.Products);
         w.Ui.Frames(2);
 
         Assert.Contains("Carrot", w.Ui.DrawnTexts);
         Assert.Contains("5", w.Ui.DrawnTexts);
-        var row = w.Bag.scrollViews.GetScrollViewItem((int)BagTab.Products, 0)!.GetComponent<ScrollViewItem>()!;
+        var row = w.Bag.ScrollViews.GetScrollViewItem((int)BagTab.Products, 0)!.GetComponent<ScrollViewItem>()!;
         Assert.Equal("Information", row.ButtonText!.Text);
-        w.Ui.Click(row.button!);
+        w.Ui.Click(row.Button!);
 
-        Assert.True(w.Bag.description!.IsShowing);
-        Assert.StartsWith("Carrot\n", w.Bag.description.Text);
+        Assert.True(w.Bag.Description!.IsShowing);
+        Assert.StartsWith("Carrot\n", w.Bag.Description.Text);
     }
 
     [Fact]
@@ -88,7 +88,7 @@ public sealed class BagTests
     public void TheFeedListHoldsOnlyWhatThePlantedCropEats()
     {
         var w = new BagWorld().Products(("21", 4), ("51", 2), ("22", 1)).Login();
-        w.Session.Farm.Crops = [new UserCrop { _id = "u1", FkCropId = "7", x = 3, y = 4 }];
+        w.Session.Farm.Crops = [new UserCrop { Id = "u1", FkCropId = "7", X = 3, Y = 4 }];
 
         w.Bag.ShowProductList(BagWorld.Plot(2, "u1"));
 
@@ -115,12 +115,12 @@ public sealed class BagTests
     public void ChoicesHideTheListAndGoToTheFarmsActions()
     {
         var w = new BagWorld().Seeds(("1", 2)).Products(("21", 3)).Materials(("12", 1), ("17", 1)).Login();
-        w.Session.Farm.Crops = [new UserCrop { _id = "u1", FkCropId = "7" }];
+        w.Session.Farm.Crops = [new UserCrop { Id = "u1", FkCropId = "7" }];
 
         void Pick()
         {
             w.Ui.Frames(2);
-            w.Ui.Click(w.Bag.ItemList!.GetScrollViewItem(0, 0)!.GetComponent<ScrollViewItem>()!.button!);
+            w.Ui.Click(w.Bag.ItemList!.GetScrollViewItem(0, 0)!.GetComponent<ScrollViewItem>()!.Button!);
             Assert.False(w.Bag.CheckItemScrollViewActive());
         }
         w.Bag.ShowCropList(BagWorld.Plot(1)); Pick();
@@ -138,11 +138,11 @@ public sealed class BagTests
         var box = Warning.Build(w.Ui.Root);
         w.Bag.ShowCropList(BagWorld.Plot(1));
         w.Ui.Frames(2);
-        w.Ui.Click(w.Bag.ItemList!.GetScrollViewItem(0, 0)!.GetComponent<ScrollViewItem>()!.button!);
+        w.Ui.Click(w.Bag.ItemList!.GetScrollViewItem(0, 0)!.GetComponent<ScrollViewItem>()!.Button!);
 
         Assert.Empty(w.Actions.Calls);
         Assert.True(box.IsShowing);
-        Assert.Equal("not enough count", box.text!.Text);
+        Assert.Equal("not enough count", box.Text!.Text);
     }
 
     [Fact]
@@ -156,8 +156,8 @@ public sealed class BagTests
         Assert.Equal(new[] { 0, 2 }, w.Bag.BuildingChoices);
         Assert.True(w.Bag.CheckItemScrollViewList1Active());
         var second = w.Bag.GetScrollViewItemList1(1)!.GetComponent<ScrollViewItem>()!;
-        Assert.Equal("4", second.count!.Text);
-        w.Ui.Click(second.button!);
+        Assert.Equal("4", second.Count!.Text);
+        w.Ui.Click(second.Button!);
         Assert.Equal(new[] { "build 2" }, w.Actions.Calls);
         Assert.False(w.Bag.CheckItemScrollViewList1Active());
     }
@@ -169,9 +169,9 @@ public sealed class BagTests
         var gains = new List<BagGain>();
         w.Bag.Gained += g => gains.AddRange(g);
 
-        w.User.UserCrop![0].count = 4;                                     // planted one
-        w.User.UserProduct![0].amount = 5;                                 // harvested
-        w.User.UserProduct = [.. w.User.UserProduct, new Product_Included { ProductId = "22", amount = 1 }]; // new
+        w.User.UserCrop![0].Count = 4;                                     // planted one
+        w.User.UserProduct![0].Amount = 5;                                 // harvested
+        w.User.UserProduct = [.. w.User.UserProduct, new Product_Included { ProductId = "22", Amount = 1 }]; // new
         w.Answer();
 
         Assert.Equal(new[] { "21 2>5", "22 0>1" }, gains.Select(g => $"{g.Id} {g.Before}>{g.After}"));
@@ -189,22 +189,22 @@ public sealed class BagTests
 
         var answer = new CallBackData
         {
-            statusCode = 200,
-            updatedResource = new ResourceUpdate
+            StatusCode = 200,
+            UpdatedResource = new ResourceUpdate
             {
-                level = 1,
-                items =
+                Level = 1,
+                Items =
                 [
-                    new ItemUpdate { itemIdx = 21, amountAfter = 6 },
-                    new ItemUpdate { itemIdx = 11, amountAfter = 2 },
-                    new ItemUpdate { itemIdx = 15, amountAfter = 4 },
-                    new ItemUpdate { itemIdx = 33, amountAfter = 1 },   // carrot seeds
-                    new ItemUpdate { itemIdx = 52, amountAfter = 3 },   // corn, new
+                    new ItemUpdate { ItemIdx = 21, AmountAfter = 6 },
+                    new ItemUpdate { ItemIdx = 11, AmountAfter = 2 },
+                    new ItemUpdate { ItemIdx = 15, AmountAfter = 4 },
+                    new ItemUpdate { ItemIdx = 33, AmountAfter = 1 },   // carrot seeds
+                    new ItemUpdate { ItemIdx = 52, AmountAfter = 3 },   // corn, new
                 ],
             },
         };
         var result = w.Session.Apply(answer);
-        w.Bag.Set(result.user!, 0);
+        w.Bag.Set(result.User!, 0);
 
         Assert.Equal(6, w.Bag.GetProductAmount("21"));
         Assert.Equal(3, w.Bag.GetProductAmount("52"));
@@ -228,7 +228,7 @@ public sealed class BagTests
         w.Ui.Frames(1);
 
         w.Ui.Press(Key.Escape);
-        Assert.False(w.Bag.description!.IsShowing);
+        Assert.False(w.Bag.Description!.IsShowing);
         Assert.True(w.Bag.IsBagShowing);
         w.Ui.Press(Key.Escape);
         Assert.False(w.Bag.IsBagShowing);
@@ -238,10 +238,10 @@ public sealed class BagTests
     public void VietnameseNamesFallBackToEnglishWhereTheMasterDataHasNone()
     {
         var w = new BagWorld().Products(("51", 5));
-        w.User.language = 1;
+        w.User.Language = 1;
         w.Login();
         w.Bag.ClickShowBag();
-        w.Bag.scrollViews!.OnClickIcon((int)BagTab.Products);
+        w.Bag.ScrollViews!.OnClickIcon((int)BagTab.Products);
         w.Ui.Frames(2);
 
         Assert.Contains("Carrot", w.Ui.DrawnTexts);

@@ -25,7 +25,7 @@ internal sealed class BagWorld
         Session = new GameSession(new GameClock(TimeUnit.Minutes, Clock));
         Session.Documents.MasterData = MasterDataFolder.Read(Path.Combine(AppContext.BaseDirectory, "content", "server"));
         ConvertData.ConvertMasterData(Session);
-        User = Session.Player.User = new User { level = 1, DoneTutorials = true, UserCrop = [], UserProduct = [], UserMaterials = [], UserIngredients = [] };
+        User = Session.Player.User = new User { Level = 1, DoneTutorials = true, UserCrop = [], UserProduct = [], UserMaterials = [], UserIngredients = [] };
         Bag = BagPanel.Build(Ui.Root, Session);
         Bag.SetActions(Actions);
         Bag.Set(User, true);
@@ -41,25 +41,25 @@ internal sealed class BagWorld
 
     public BagWorld Seeds(params (string crop, int count)[] seeds)
     {
-        User.UserCrop = seeds.Select(s => new Crop_Included { _id = "c" + s.crop, CropId = s.crop, count = s.count }).ToArray();
+        User.UserCrop = seeds.Select(s => new Crop_Included { Id = "c" + s.crop, CropId = s.crop, Count = s.count }).ToArray();
         return this;
     }
 
     public BagWorld Products(params (string id, float amount)[] products)
     {
-        User.UserProduct = products.Select(p => new Product_Included { _id = "p" + p.id, ProductId = p.id, amount = p.amount }).ToArray();
+        User.UserProduct = products.Select(p => new Product_Included { Id = "p" + p.id, ProductId = p.id, Amount = p.amount }).ToArray();
         return this;
     }
 
     public BagWorld Materials(params (string id, float amount)[] materials)
     {
-        User.UserMaterials = materials.Select(m => new Materials_Included { _id = "m" + m.id, MaterialsId = m.id, amount = m.amount }).ToArray();
+        User.UserMaterials = materials.Select(m => new Materials_Included { Id = "m" + m.id, MaterialsId = m.id, Amount = m.amount }).ToArray();
         return this;
     }
 
     public BagWorld Ingredients(params (string id, float amount)[] ingredients)
     {
-        User.UserIngredients = ingredients.Select(i => new Ingredients_Included { _id = "i" + i.id, IngredientsId = i.id, amount = i.amount }).ToArray();
+        User.UserIngredients = ingredients.Select(i => new Ingredients_Included { Id = "i" + i.id, IngredientsId = i.id, Amount = i.amount }).ToArray();
         return this;
     }
 

@@ -15,7 +15,7 @@ public sealed class ChatBarTests
     {
         bar = ChatBar.Build(world.Root);
         bar.GameObject.SetActive(true);
-        bar.submitChatCallBack = sent.Add;
+        bar.SubmitChatCallBack = sent.Add;
         world.Frames(2);
     }
 
@@ -31,15 +31,15 @@ public sealed class ChatBarTests
     public void Enter_opens_the_line_and_sends_it_trimmed_once_and_a_blank_line_goes_nowhere(string typed, string? expected)
     {
         world.Press(Key.Enter);
-        Assert.True(bar.input.IsFocused, "Enter takes the player to the chat line");
+        Assert.True(bar.InputField.IsFocused, "Enter takes the player to the chat line");
         world.Type(typed);
         world.Press(Key.Enter);
 
         Assert.Equal(expected == null ? [] : [expected], sent);
-        Assert.Equal("", bar.input.Text);
+        Assert.Equal("", bar.InputField.Text);
         // The Enter that sent the line does not open it again at once.
         world.Frames(3);
-        Assert.False(bar.input.IsFocused);
+        Assert.False(bar.InputField.IsFocused);
     }
 
     [Fact]
@@ -47,25 +47,25 @@ public sealed class ChatBarTests
     {
         var popups = FernFarm.Game.UI.Common.EscapeCloses.For(world.Root);
         popups.MessageBox = () => null;
-        bar.popups = popups;
+        bar.Popups = popups;
         var popup = FernFarm.Engine.UI.UI.CreateObject(world.Root, "Gift", AnchorPreset.Center, new System.Numerics.Vector2(400, 300));
         popups.Register(popup, () => popup.SetActive(false));
         popups.Opened(popup);
 
         world.Press(Key.Enter);
-        Assert.False(bar.input.IsFocused);
+        Assert.False(bar.InputField.IsFocused);
 
         popup.SetActive(false);
         world.Press(Key.Enter);
-        Assert.True(bar.input.IsFocused);
+        Assert.True(bar.InputField.IsFocused);
     }
 
     [Fact]
     public void The_send_button_sends_what_is_typed()
     {
-        world.Click(bar.input);
+        world.Click(bar.InputField);
         world.Type("by button");
-        world.Click(bar.send);
+        world.Click(bar.Send);
         Assert.Equal(["by button"], sent);
     }
 
@@ -77,8 +77,8 @@ public sealed class ChatBarTests
 
         // Closed: the three newest, newest at the bottom (row 0).
         Assert.Equal(["Linh: line 10", "Linh: line 9", "Linh: line 8"], ShownRows());
-        Assert.Equal("Linh: line 10", bar.input.Placeholder!.Text);
-        Assert.True(bar.history.Enabled, "fresh lines have their dark backing");
+        Assert.Equal("Linh: line 10", bar.InputField.Placeholder!.Text);
+        Assert.True(bar.History.Enabled, "fresh lines have their dark backing");
 
         bar.OnChatHisClick();
         world.Frames(1);
@@ -87,7 +87,7 @@ public sealed class ChatBarTests
         bar.OnChatHisClick();
         world.Frames((int)(ChatBar.RecentSeconds * 60) + 30);
         Assert.Empty(ShownRows());
-        Assert.False(bar.history.Enabled, "no backing without lines");
+        Assert.False(bar.History.Enabled, "no backing without lines");
         // The history still has them all.
         bar.OnChatHisClick();
         world.Frames(1);
@@ -97,7 +97,7 @@ public sealed class ChatBarTests
         world.Frames(1);
         Assert.Empty(ShownRows());
         Assert.Empty(bar.Lines);
-        Assert.Equal(ChatTexts.Placeholder[0], bar.input.Placeholder!.Text);
+        Assert.Equal(ChatTexts.Placeholder[0], bar.InputField.Placeholder!.Text);
     }
 
     [Fact]
@@ -118,9 +118,9 @@ public sealed class ChatBarTests
         var b = ChatBar.Build(other.Root);
         b.GameObject.SetActive(true);
         other.Frames(1);
-        var history = b.historyButton.GameObject.Rect().GetScreenRect();
-        var line = b.input.RectTransform.GetScreenRect();
-        var send = b.send.GameObject.Rect().GetScreenRect();
+        var history = b.HistoryButton.GameObject.Rect().GetScreenRect();
+        var line = b.InputField.RectTransform.GetScreenRect();
+        var send = b.Send.GameObject.Rect().GetScreenRect();
 
         Assert.True(history.X + history.Width <= line.X, $"history button {history} runs into the line {line}");
         Assert.True(line.X + line.Width <= send.X, $"the line {line} runs into the send button {send}");

@@ -7,7 +7,7 @@ namespace FernFarm.Game.Tests.UI.CropInfo;
 
 public sealed class CropInfoTests
 {
-    private static Insect_disease_problems_Included P(string? status, string id = "p") => new() { _id = id, status = status };
+    private static Insect_disease_problems_Included P(string? status, string id = "p") => new() { Id = id, Status = status };
 
     public static TheoryData<string?[]?, ProblemKind, int> Selections => new()
     {
@@ -23,7 +23,7 @@ public sealed class CropInfoTests
     [MemberData(nameof(Selections))]
     public void TheFirstOpenProblemIsSelected(string?[]? statuses, ProblemKind kind, int index)
     {
-        var planted = new UserCrop { insectDisease = statuses?.Select(s => s is null ? null! : P(s)).ToArray() };
+        var planted = new UserCrop { InsectDisease = statuses?.Select(s => s is null ? null! : P(s)).ToArray() };
         Assert.Equal((kind, index), CropInfoLines.Select(planted));
     }
 
@@ -33,11 +33,11 @@ public sealed class CropInfoTests
         var popup = InformationCropPopOut.Build(w.Ui.Root, w.Session, w.Bag);
         var planted = new UserCrop
         {
-            _id = "u1", FkCropId = cropId, x = 3, y = 4,
+            Id = "u1", FkCropId = cropId, X = 3, Y = 4,
             CreatedAtTimeStamp = BagWorld.Start.ToUnixTimeMilliseconds(),
             NextFeedingTimeStamp = BagWorld.Start.AddMinutes(90).ToUnixTimeMilliseconds(),
-            feeding = [new Feeding_Include { FkFeedingId = "11", CreatedAtTimeStamp = BagWorld.Start.ToUnixTimeMilliseconds() }],
-            status = Config.planting,
+            Feeding = [new Feeding_Include { FkFeedingId = "11", CreatedAtTimeStamp = BagWorld.Start.ToUnixTimeMilliseconds() }],
+            Status = Config.Planting,
         };
         setUp?.Invoke(planted);
         w.Session.Farm.Crops = [planted];
@@ -66,24 +66,24 @@ public sealed class CropInfoTests
     [Fact]
     public void MarkersFollowTheCropsProblemsEvenWhenThePlantedListIsShorter()
     {
-        var (popup, w, planted) = Open("7", p => p.insectDisease = null);   // chick: one flu
+        var (popup, w, planted) = Open("7", p => p.InsectDisease = null);   // chick: one flu
         int problems = w.Session.Master.GetCrop("7")!.InsectDiseaseProblems!.Length;
         Assert.True(problems > 0);
-        Assert.Equal(problems, popup.warningControls.Count);
-        Assert.All(popup.warningControls, m => Assert.Equal(MarkerState.Upcoming, m.State));
+        Assert.Equal(problems, popup.WarningControls.Count);
+        Assert.All(popup.WarningControls, m => Assert.Equal(MarkerState.Upcoming, m.State));
 
-        planted.insectDisease = [P(Config.sick, "idp-1")];
+        planted.InsectDisease = [P(Config.Sick, "idp-1")];
         popup.Evaluate();
-        Assert.Equal(MarkerState.Sick, popup.warningControls[0].State);
-        Assert.Equal(ProblemKind.Sick, popup.lines!.Problem);
-        Assert.True(popup.Sick_transform!.ActiveSelf);
-        Assert.False(popup.Fer_transform!.ActiveSelf);
+        Assert.Equal(MarkerState.Sick, popup.WarningControls[0].State);
+        Assert.Equal(ProblemKind.Sick, popup.Lines!.Problem);
+        Assert.True(popup.SickTransform!.ActiveSelf);
+        Assert.False(popup.FerTransform!.ActiveSelf);
     }
 
     [Fact]
     public void TheProblemButtonOpensTheMatchingListForThatProblem()
     {
-        var (popup, w, planted) = Open("7", p => p.insectDisease = [P(Config.NotUsed, "idp-7")]);
+        var (popup, w, planted) = Open("7", p => p.InsectDisease = [P(Config.NotUsed, "idp-7")]);
         w.Materials(("13", 2), ("14", 1)).Login();
 
         popup.Insect();
@@ -99,7 +99,7 @@ public sealed class CropInfoTests
     public void FoodAndCycleLinesReadAsTheFarmEvaluatedThem(float fill, float growth, float cycle, string remaining, string percent)
     {
         var (popup, w, planted) = Open("1");
-        popup.Refresh(w.Session.Master.GetCrop("1")!, 3, 4, planted, fill, Config.planting, growth, cycle, 0, "");
+        popup.Refresh(w.Session.Master.GetCrop("1")!, 3, 4, planted, fill, Config.Planting, growth, cycle, 0, "");
 
         Assert.Equal(remaining, popup.FeedingTimeRemaining!.Text);
         Assert.Equal(percent, popup.PercentCollect!.Text);
@@ -110,13 +110,13 @@ public sealed class CropInfoTests
     public void AFullyGrownCropCanBeHarvestedButNotCollectedAndVietnameseReads()
     {
         var (popup, w, planted) = Open("1");
-        w.User.language = 1;
+        w.User.Language = 1;
         popup.Language = () => 1;
         popup.Refresh(w.Session.Master.GetCrop("1")!, 3, 4, planted, 0.4f, Config.NeedFeeding, 1f, 1f, 2, "");
 
         Assert.True(popup.HarvestBt!.Interactable);
         Assert.False(popup.CollectBt!.Interactable);
-        Assert.Equal("Trạng thái: cần tưới nước", popup.status!.Text);
+        Assert.Equal("Trạng thái: cần tưới nước", popup.Status!.Text);
         w.Ui.Frames(2);
         w.Ui.Click(popup.HarvestBt);
         Assert.Equal(new[] { "harvest" }, w.Actions.Calls);
@@ -138,8 +138,8 @@ public sealed class CropInfoTests
     {
         var (popup, w, planted) = Open("1", p =>
         {
-            p.status = Config.NeedFeeding;
-            p.starveTime = BagWorld.Start.ToUnixTimeMilliseconds();
+            p.Status = Config.NeedFeeding;
+            p.StarveTime = BagWorld.Start.ToUnixTimeMilliseconds();
         });
         w.Clock.Current = BagWorld.Start.AddMinutes(125);
         popup.Evaluate();

@@ -12,7 +12,7 @@ public sealed class EventControlTests
 {
     private static Data_Events Event(int id, Config.EventType type, int status) => new()
     {
-        id = id, name = type.ToString(), EventType = (int)type, status = status, StartTs = 0, EndTs = 4102444800000, metadata = "[]",
+        Id = id, Name = type.ToString(), EventType = (int)type, Status = status, StartTs = 0, EndTs = 4102444800000, Metadata = "[]",
     };
 
     private sealed class Hub : IDisposable
@@ -20,10 +20,10 @@ public sealed class EventControlTests
         public Hub(params Data_Events[] events)
         {
             World = new GameStateWorld();
-            World.Session.Documents.MasterData = new MasterData { events = events };
+            World.Session.Documents.MasterData = new MasterData { Events = events };
             var canvas = UIFactory.CreateCanvas(World.Scene, "Screens");
             UI = EventControl.Build(canvas.GameObject, null);
-            UI.loginWeek = CumulativeLoginWeekUI.Build(canvas.GameObject, null);
+            UI.LoginWeek = CumulativeLoginWeekUI.Build(canvas.GameObject, null);
             UI.Init(World.State);
         }
 
@@ -38,9 +38,9 @@ public sealed class EventControlTests
     {
         using var hub = new Hub();
         hub.UI.Draw();
-        Assert.True(hub.UI.warningNoEvent.GameObject.ActiveSelf);
-        Assert.False(hub.UI.information.ActiveSelf);
-        Assert.Empty(hub.UI.rows);
+        Assert.True(hub.UI.WarningNoEvent.GameObject.ActiveSelf);
+        Assert.False(hub.UI.Information.ActiveSelf);
+        Assert.Empty(hub.UI.Rows);
     }
 
     [Fact]
@@ -49,10 +49,10 @@ public sealed class EventControlTests
         using var hub = new Hub(Event(2, Config.EventType.LOGIN7DAY, 0), Event(1, Config.EventType.ZODIAC, 1));
         hub.UI.Draw();
 
-        Assert.Equal(["ZODIAC"], hub.UI.listed.Select(e => e.name));
-        Assert.Equal(1, hub.UI.current?.id);
-        Assert.True(hub.UI.zodiacEvent.page.ActiveSelf);
-        Assert.False(hub.UI.loginPage.ActiveSelf);
+        Assert.Equal(["ZODIAC"], hub.UI.Listed.Select(e => e.Name));
+        Assert.Equal(1, hub.UI.Current?.Id);
+        Assert.True(hub.UI.ZodiacEvent.Page.ActiveSelf);
+        Assert.False(hub.UI.LoginPage.ActiveSelf);
     }
 
     [Fact]
@@ -60,15 +60,15 @@ public sealed class EventControlTests
     {
         using var hub = new Hub(Event(1, Config.EventType.ZODIAC, 1), Event(2, Config.EventType.LOGIN7DAY, 1));
         hub.UI.Draw();
-        hub.UI.OnClickEvent(hub.UI.listed[1]);
+        hub.UI.OnClickEvent(hub.UI.Listed[1]);
 
-        Assert.True(hub.UI.loginPage.ActiveSelf);
-        Assert.False(hub.UI.zodiacEvent.page.ActiveSelf);
-        Assert.False(hub.UI.buttonReward.GameObject.ActiveSelf);
-        Assert.True(hub.UI.loginOpen.GameObject.ActiveSelf);
+        Assert.True(hub.UI.LoginPage.ActiveSelf);
+        Assert.False(hub.UI.ZodiacEvent.Page.ActiveSelf);
+        Assert.False(hub.UI.ButtonReward.GameObject.ActiveSelf);
+        Assert.True(hub.UI.LoginOpen.GameObject.ActiveSelf);
         // Redrawn after an answer, it stays on the event the player chose.
         hub.UI.Draw();
-        Assert.Equal(2, hub.UI.current?.id);
+        Assert.Equal(2, hub.UI.Current?.Id);
     }
 
     [Fact]

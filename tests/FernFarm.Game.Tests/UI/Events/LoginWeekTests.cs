@@ -15,11 +15,11 @@ public sealed class LoginWeekTests
 {
     private static Data_Events LoginEvent(int id = 2, int status = 1) => new()
     {
-        id = id, name = "Seven-Day Login", EventType = (int)Config.EventType.LOGIN7DAY, status = status,
-        metadata = "[" + string.Join(",", Enumerable.Range(1, 7).Select(d => $"{{\"id\":{d},\"bath\":1,\"day\":{d},\"item_idx\":{10 + d},\"amount\":{d}}}")) + "]",
+        Id = id, Name = "Seven-Day Login", EventType = (int)Config.EventType.LOGIN7DAY, Status = status,
+        Metadata = "[" + string.Join(",", Enumerable.Range(1, 7).Select(d => $"{{\"id\":{d},\"bath\":1,\"day\":{d},\"item_idx\":{10 + d},\"amount\":{d}}}")) + "]",
     };
 
-    private static readonly Data_Events Zodiac = new() { id = 1, EventType = (int)Config.EventType.ZODIAC, status = 1, metadata = "[]" };
+    private static readonly Data_Events Zodiac = new() { Id = 1, EventType = (int)Config.EventType.ZODIAC, Status = 1, Metadata = "[]" };
 
     [Fact]
     public void The_login_event_is_found_by_its_type_wherever_it_stands()
@@ -46,14 +46,14 @@ public sealed class LoginWeekTests
         public Window(bool tutorialDone = true, bool canClaim = true)
         {
             World = new GameStateWorld(tutorialDone);
-            World.Session.Documents.MasterData = new MasterData { events = [LoginEvent(), Zodiac] };
-            World.Session.Documents.PlayerInfo!.playerEventInfoDto = new PlayerEventInfo
+            World.Session.Documents.MasterData = new MasterData { Events = [LoginEvent(), Zodiac] };
+            World.Session.Documents.PlayerInfo!.PlayerEventInfoDto = new PlayerEventInfo
             {
-                loginEventDtos = [new() { EventId = 2, ClaimedDays = 2, CanClaim = canClaim }],
+                LoginEventDtos = [new() { EventId = 2, ClaimedDays = 2, CanClaim = canClaim }],
             };
             var canvas = UIFactory.CreateCanvas(World.Scene, "Screens");
             UI = CumulativeLoginWeekUI.Build(canvas.GameObject, null);
-            UI.preferences = World.Preferences;
+            UI.Preferences = World.Preferences;
             // The game state's fallback would be the zodiac at position 1; the window takes the login event by its type.
             UI.Init(World.State, 1);
         }
@@ -72,12 +72,12 @@ public sealed class LoginWeekTests
         window.UI.Hide();
         window.UI.Show();
 
-        Assert.Equal(2, window.UI.eventId);
-        Assert.Equal(6, window.UI.contentNormalDay.Children.Count);
-        Assert.Equal("DAY 7", Assert.Single(window.UI.contentEndDay.Children).GetComponent<EventCard>()!.Title.Text);
+        Assert.Equal(2, window.UI.EventId);
+        Assert.Equal(6, window.UI.ContentNormalDay.Children.Count);
+        Assert.Equal("DAY 7", Assert.Single(window.UI.ContentEndDay.Children).GetComponent<EventCard>()!.Title.Text);
         Assert.Equal(["DAY 1", "DAY 2", "DAY 3", "DAY 4", "DAY 5", "DAY 6"],
-            window.UI.contentNormalDay.Children.Select(c => c.GetComponent<EventCard>()!.Title.Text));
-        Assert.True(window.UI.reward.Interactable);
+            window.UI.ContentNormalDay.Children.Select(c => c.GetComponent<EventCard>()!.Title.Text));
+        Assert.True(window.UI.Reward.Interactable);
     }
 
     [Theory]

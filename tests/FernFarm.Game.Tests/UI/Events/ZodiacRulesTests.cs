@@ -15,20 +15,20 @@ public sealed class ZodiacRulesTests
     // The offer rows' own ids differ from their zodiac ids on purpose: only a purchase sends the row id.
     private static readonly List<ZodiacMeteData> Items =
     [
-        new() { id = 11, bath = 1, ZodiacId = 1, name = "Rat", BuyLevel = 1, price = 100, ProfitDuration = 7, ProfitPerDay = 20 },
-        new() { id = 12, bath = 1, ZodiacId = 2, name = "Ox", BuyLevel = 1, price = 150, ProfitDuration = 7, ProfitPerDay = 30 },
-        new() { id = 13, bath = 1, ZodiacId = 3, name = "Tiger", BuyLevel = 10, price = 200, ProfitDuration = 5, ProfitPerDay = 40 },
-        new() { id = 14, bath = 1, ZodiacId = 4, name = "Cat", BuyLevel = 1, price = 250, ProfitDuration = 7, ProfitPerDay = 50 },
+        new() { Id = 11, Bath = 1, ZodiacId = 1, Name = "Rat", BuyLevel = 1, Price = 100, ProfitDuration = 7, ProfitPerDay = 20 },
+        new() { Id = 12, Bath = 1, ZodiacId = 2, Name = "Ox", BuyLevel = 1, Price = 150, ProfitDuration = 7, ProfitPerDay = 30 },
+        new() { Id = 13, Bath = 1, ZodiacId = 3, Name = "Tiger", BuyLevel = 10, Price = 200, ProfitDuration = 5, ProfitPerDay = 40 },
+        new() { Id = 14, Bath = 1, ZodiacId = 4, Name = "Cat", BuyLevel = 1, Price = 250, ProfitDuration = 7, ProfitPerDay = 50 },
     ];
 
     private static ZodiacRewardHistory[] Rewards(int zodiacId, params int[] states) =>
-        states.Select((s, i) => new ZodiacRewardHistory { id = zodiacId * 100 + i, bath = 1, ZodiacId = zodiacId, rewarded = s, date = i * Day }).ToArray();
+        states.Select((s, i) => new ZodiacRewardHistory { Id = zodiacId * 100 + i, Bath = 1, ZodiacId = zodiacId, Rewarded = s, Date = i * Day }).ToArray();
 
     private static ZodiacEventDto Bought(int zodiacId, int[] states, params (int ZodiacId, int Day)[] lucky) => new()
     {
-        zodiacBuyHistory = [new() { id = 1, bath = 1, ZodiacId = zodiacId }],
-        zodiacRewardHistory = Rewards(zodiacId, states),
-        zodiacDoubleHistory = lucky.Select(l => new ZodiacDoubleHistory { bath = 1, ZodiacId = l.ZodiacId, date = l.Day * Day }).ToArray(),
+        ZodiacBuyHistory = [new() { Id = 1, Bath = 1, ZodiacId = zodiacId }],
+        ZodiacRewardHistory = Rewards(zodiacId, states),
+        ZodiacDoubleHistory = lucky.Select(l => new ZodiacDoubleHistory { Bath = 1, ZodiacId = l.ZodiacId, Date = l.Day * Day }).ToArray(),
     };
 
     [Theory]
@@ -45,7 +45,7 @@ public sealed class ZodiacRulesTests
     [Fact]
     public void A_purchase_of_another_batch_does_not_mark_this_zodiac_bought()
     {
-        var player = new ZodiacEventDto { zodiacBuyHistory = [new() { bath = 2, ZodiacId = 1 }] };
+        var player = new ZodiacEventDto { ZodiacBuyHistory = [new() { Bath = 2, ZodiacId = 1 }] };
         Assert.Equal(ZodiacOffer.Buyable, ZodiacRules.Offers(Items, player, 1)[0].Offer);
     }
 
@@ -60,9 +60,9 @@ public sealed class ZodiacRulesTests
 
         var days = ZodiacRules.Days(Items[0], player);
         Assert.Equal([true, true, false, false, false, false, false], days.Select(d => d.Ticked));
-        Assert.Equal([Config.LIGHT_GREEN, Config.LIGHT_GREEN, Config.GREEN, Config.GREY, Config.GREY, Config.GREY, Config.GREY], days.Select(d => d.Colour));
+        Assert.Equal([Config.LightGreen, Config.LightGreen, Config.GREEN, Config.GREY, Config.GREY, Config.GREY, Config.GREY], days.Select(d => d.Colour));
         Assert.Equal([false, true, false, false, false, false, false], days.Select(d => d.Doubled));
-        Assert.Same(player.zodiacRewardHistory![2], ZodiacRules.Claimable(Items[0], player));
+        Assert.Same(player.ZodiacRewardHistory![2], ZodiacRules.Claimable(Items[0], player));
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public sealed class ZodiacRulesTests
         var player = Bought(1, [0], (2, 0), (9, 1), (1, 2));
 
         var days = ZodiacRules.LuckyDays(Items, player);
-        Assert.Equal(["Ox", null, "Rat"], days.Select(d => d.Item?.name));
+        Assert.Equal(["Ox", null, "Rat"], days.Select(d => d.Item?.Name));
         Assert.Null(ZodiacRules.LuckyToday(Items, new ZodiacEventDto()));
         Assert.Null(ZodiacRules.LuckyToday(Items, Bought(1, [0], (9, 0))));
     }

@@ -73,12 +73,12 @@ public class ItemIconsTests
         Assert.Same(wheat, icons.Get("AssetBundle_0/UI/wheat"));
         Assert.Same(icons.Get("wheat_seed"), icons.ForCrop("wheat"));
         Assert.Same(icons.Get(ItemIconArt.Coin), icons.ForKind(IconKind.Coin));
-        Assert.Same(icons.Get("pest_spray"), icons.ForItem(new Data_Item { AbName = "pest_spray", type = 3, subtype = 301 }));
+        Assert.Same(icons.Get("pest_spray"), icons.ForItem(new Data_Item { AbName = "pest_spray", Type = 3, Subtype = 301 }));
 
         // An unknown picture shows its kind's picture; it is told once, however often it is asked for.
-        var unknown = icons.ForItem(new Data_Item { AbName = "golden_apple", type = 4, subtype = 99 });
+        var unknown = icons.ForItem(new Data_Item { AbName = "golden_apple", Type = 4, Subtype = 99 });
         Assert.Same(icons.ForKind(IconKind.Seed), unknown);
-        icons.ForItem(new Data_Item { AbName = "golden_apple", type = 4, subtype = 99 });
+        icons.ForItem(new Data_Item { AbName = "golden_apple", Type = 4, Subtype = 99 });
         Assert.Single(reports);
         Assert.Contains("golden_apple", reports[0]);
         Assert.DoesNotContain(new IconPainter(16).Pixels, c => c.A != 0);

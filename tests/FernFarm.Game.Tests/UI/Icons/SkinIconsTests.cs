@@ -43,12 +43,12 @@ public sealed class SkinIconsTests
     public void The_shop_shows_a_skin_by_its_picture_where_pictures_are_painted()
     {
         using var world = new ShopWorld();
-        world.Shop.pictures.Lookup = BagSetup.Pictures(new ItemIcons(world.Ui.Renderer));
+        world.Shop.Pictures.Lookup = BagSetup.Pictures(new ItemIcons(world.Ui.Renderer));
         world.Open("3");
 
         int row = world.Shop.TabRows[(int)ShopTab.Buy].FindIndex(r => r.Kind == ItemKind.Skin);
         Assert.True(row >= 0, "the mini market sells something to wear");
-        var image = world.Shop.scrollViews!.GetScrollViewItem(0, row)!.GetComponent<ScrollViewItem>()!.image!;
+        var image = world.Shop.ScrollViews!.GetScrollViewItem(0, row)!.GetComponent<ScrollViewItem>()!.Image!;
         Assert.Equal(ItemIcons.PictureName(world.Shop.TabRows[0][row].Picture!), image.Texture?.Name);
     }
 }

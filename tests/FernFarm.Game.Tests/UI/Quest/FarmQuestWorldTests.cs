@@ -18,8 +18,8 @@ public sealed class FarmQuestWorldTests : IDisposable
     public FarmQuestWorldTests()
     {
         var canvas = world.Hud.GameObject.Parent!;
-        world.State.shipUIControl = menu = ShipWindow.Build(canvas);
-        world.State.shopUIControl = shop = ShopWindow.Build(canvas, world.Session);
+        world.State.ShipUIControl = menu = ShipWindow.Build(canvas);
+        world.State.ShopUIControl = shop = ShopWindow.Build(canvas, world.Session);
         var farm = world.Scene.CreateObject("Farm").AddComponent<FarmGame>();
         quests = new FarmQuestWorld(farm, world.State);
         world.EnterAndSettle();
@@ -33,7 +33,7 @@ public sealed class FarmQuestWorldTests : IDisposable
         Assert.Null(quests.ShipMenuList);
 
         world.State.ShowShipUI();
-        Assert.Same(menu.content, quests.ShipMenuList);
+        Assert.Same(menu.Content, quests.ShipMenuList);
 
         world.State.HideShipUI();
         Assert.Null(quests.ShipMenuList);
@@ -48,7 +48,7 @@ public sealed class FarmQuestWorldTests : IDisposable
         shop.Show(5, true, "5", [true, false, false]);
         world.Frames(3);
         Assert.True(quests.ShopShown);
-        Assert.Same(shop.scrollViews!.close!.GameObject.Rect(), quests.ShopClose);
+        Assert.Same(shop.ScrollViews!.Close!.GameObject.Rect(), quests.ShopClose);
 
         shop.OnQuitShopClick();
         Assert.False(quests.ShopShown);

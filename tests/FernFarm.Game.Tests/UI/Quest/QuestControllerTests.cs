@@ -25,7 +25,7 @@ public sealed class QuestControllerTests
     {
         session.Master.ServerDB = new ServerDB
         {
-            quest =
+            Quests =
             [
                 Step("1", 1, Config.ChatAction, "Talk to Fern, your guide", "Nói chuyện với Fern, người hướng dẫn của bạn", "fallback"),
                 Step("2", 2, Config.BuildArchAction, "Build a field", "Xây một thửa ruộng"),
@@ -33,25 +33,25 @@ public sealed class QuestControllerTests
         };
         session.Documents.MasterData = new MasterData
         {
-            quest =
+            Quests =
             [
-                new MasterData.Quest { id = 1, QuestType = Config.ChatAction, data = 1, conversation = "\"Welcome!\",\n\"I am Fern.\"" },
-                new MasterData.Quest { id = 2, QuestType = 0, data = 1, conversation = "\"Place a field.\"" },
-                new MasterData.Quest { id = 30, name = "Talk to Fern again", QuestType = Config.ChatAction, data = 1, conversation = "\"Well done!\"" },
+                new MasterData.Quest { Id = 1, QuestType = Config.ChatAction, Data = 1, Conversation = "\"Welcome!\",\n\"I am Fern.\"" },
+                new MasterData.Quest { Id = 2, QuestType = 0, Data = 1, Conversation = "\"Place a field.\"" },
+                new MasterData.Quest { Id = 30, Name = "Talk to Fern again", QuestType = Config.ChatAction, Data = 1, Conversation = "\"Well done!\"" },
             ],
         };
         session.Documents.PlayerInfo = new DataUser.PlayerInfo();
-        session.Player.User = new User { UserQuests = [new QuestLine { FkQuestId = "1", status = Config.active }] };
+        session.Player.User = new User { UserQuests = [new QuestLine { FkQuestId = "1", Status = Config.Active }] };
         bar = QuestBar.Build(world.Root);
         chat = NpcChat.Build(world.Root);
-        controller = new QuestController(bar, chat) { reportChat = (a, d) => reports.Add((a, d)) };
-        controller.Init(new GameState { Session = session, questController = controller });
+        controller = new QuestController(bar, chat) { ReportChat = (a, d) => reports.Add((a, d)) };
+        controller.Init(new GameState { Session = session, QuestController = controller });
     }
 
     private static QuestStep Step(string id, int order, int action, string english, string vietnamese, params string[] lines) => new()
     {
-        _id = id, order = order, action = action, ActionId = "1", amount = 1, tutorial = true,
-        description = [english, vietnamese], conversation = lines,
+        Id = id, Order = order, Action = action, ActionId = "1", Amount = 1, Tutorial = true,
+        Description = [english, vietnamese], Conversation = lines,
     };
 
     private string? Shown()
@@ -76,7 +76,7 @@ public sealed class QuestControllerTests
         Assert.Equal("Build a field", Shown());
         Assert.Equal(2, controller.QuestOrder);
 
-        session.Player.User!.language = 1;
+        session.Player.User!.Language = 1;
         controller.UpdateQuest();
         Assert.Equal("Xây một thửa ruộng", Shown());
         Assert.Contains("Nhiệm vụ", world.DrawnTexts);
@@ -87,12 +87,12 @@ public sealed class QuestControllerTests
     {
         var user = session.Player.User!;
         user.DoneTutorials = true;
-        user.UserQuests = [new QuestLine { FkQuestId = "", status = Config.NotUsed }];
-        session.Documents.PlayerInfo!.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = 30 };
+        user.UserQuests = [new QuestLine { FkQuestId = "", Status = Config.NotUsed }];
+        session.Documents.PlayerInfo!.MainQuestInfo = new DataUser.QuestInfoDto { QuestIdx = 30 };
         controller.UpdateCurrentQuest(GameState.Farm);
         Assert.Equal("Talk to Fern again", Shown());
 
-        session.Documents.PlayerInfo.mainQuestInfo = new DataUser.QuestInfoDto { questIdx = -1 };
+        session.Documents.PlayerInfo.MainQuestInfo = new DataUser.QuestInfoDto { QuestIdx = -1 };
         controller.UpdateCurrentQuest(GameState.Farm);
         Assert.Null(Shown());
     }
@@ -134,7 +134,7 @@ public sealed class QuestControllerTests
     [Fact]
     public void AStepThatIsNoChatOpensNothing()
     {
-        session.Player.User!.UserQuests = [new QuestLine { FkQuestId = "2", status = Config.active }];
+        session.Player.User!.UserQuests = [new QuestLine { FkQuestId = "2", Status = Config.Active }];
         controller.ShowNPCChat();
         Assert.False(chat.IsShowing);
         Assert.Empty(reports);
@@ -146,7 +146,7 @@ public sealed class QuestControllerTests
     [InlineData("\"\"", "fallback")]
     public void TheLinesComeFromTheServersQuestElseTheLocalLine(string master, string expected)
     {
-        session.Documents.MasterData!.quest![0].conversation = master;
+        session.Documents.MasterData!.Quests![0].Conversation = master;
         Assert.Equal(expected, string.Join("|", controller.ConversationLines()));
     }
 }

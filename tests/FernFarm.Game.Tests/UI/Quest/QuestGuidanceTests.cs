@@ -27,21 +27,21 @@ public sealed class QuestGuidanceTests
         session.Master.ServerDB = master.ServerDB;
         session.Master.Crops = master.Crops;
         session.Master.Materials = master.Materials;
-        session.Master.ServerDB!.quest =
+        session.Master.ServerDB!.Quests =
         [
             QuestFixture.Step(Config.PlantCropAction, "6", id: "3"),
             QuestFixture.Step(Config.PlantCropAction, "10", id: "4"),
             QuestFixture.Step(Config.TravelAction, "1", id: "17"),
         ];
-        session.Player.User = new User { UserQuests = [new QuestLine { FkQuestId = "3", status = Config.active }] };
+        session.Player.User = new User { UserQuests = [new QuestLine { FkQuestId = "3", Status = Config.Active }] };
         farm.Buildings[(1, true, false)] = EmptyField;
         tool = UIFactory.CreateObject(world.Root, "plant tool").GetComponent<RectTransform>()!;
         controls.Tools[Config.PlantCropAction] = tool;
 
         var layer = UIFactory.CreateCanvas(world.Scene, "QuestPointers", QuestSetup.PointerSortOrder);
-        controller = new QuestController(QuestBar.Build(world.Root), NpcChat.Build(world.Root)) { world = () => farm, controls = controls };
+        controller = new QuestController(QuestBar.Build(world.Root), NpcChat.Build(world.Root)) { WorldSource = () => farm, Controls = controls };
         controller.UsePointers(ArrowController.Build(layer.GameObject, null), HandController.Build(layer.GameObject, null), QuestSquare.Create(world.Scene, null));
-        controller.Init(new GameState { Session = session, questController = controller });
+        controller.Init(new GameState { Session = session, QuestController = controller });
     }
 
     private HandController Hand => controller.Hand!;
@@ -75,7 +75,7 @@ public sealed class QuestGuidanceTests
         Assert.True(Hand.IsLocked);
 
         // The next step has no place on this farm (no sea plot): everything hides, the blocker too.
-        session.Player.User!.UserQuests = [new QuestLine { FkQuestId = "4", status = Config.active }];
+        session.Player.User!.UserQuests = [new QuestLine { FkQuestId = "4", Status = Config.Active }];
         controller.UpdateQuest();
         Assert.False(controller.Target.HasPosition);
         Assert.False(Hand.IsShowing);
@@ -101,7 +101,7 @@ public sealed class QuestGuidanceTests
     {
         var door = new Vector3(14.5f, 0, 1.5f);
         farm.ShipEntrance = door;
-        session.Player.User!.UserQuests = [new QuestLine { FkQuestId = "17", status = Config.active }];
+        session.Player.User!.UserQuests = [new QuestLine { FkQuestId = "17", Status = Config.Active }];
         farm.TargetedCell = door;
         controller.UpdateQuest();
         Assert.False(controller.RightPosition);

@@ -18,32 +18,32 @@ public static class QuestFixture
     {
         ServerDB = new ServerDB
         {
-            building =
+            Building =
             [
-                new Building { _id = "1", type = 1 },
-                new Building { _id = "2", type = 2 },
-                new Building { _id = "3", type = Config.CropSeaType },
+                new Building { Id = "1", Type = 1 },
+                new Building { Id = "2", Type = 2 },
+                new Building { Id = "3", Type = Config.CropSeaType },
             ],
         },
         Crops =
         [
-            new Crop { _id = "6", type = 1, ShopTypeBuy = "4", product = new Product { _id = "21" } },
-            new Crop { _id = "7", type = 2, ShopTypeBuy = "", FinalProduct = new Product { _id = "22" }, feeding = [new Feeding { FkFeedingId = "21" }] },
-            new Crop { _id = "8", type = 1, ShopTypeBuy = "x" },
-            new Crop { _id = "9", type = 1, ShopTypeBuy = "9" },
-            new Crop { _id = "10", type = Config.CropSeaType },
+            new Crop { Id = "6", Type = 1, ShopTypeBuy = "4", Product = new Product { Id = "21" } },
+            new Crop { Id = "7", Type = 2, ShopTypeBuy = "", FinalProduct = new Product { Id = "22" }, Feeding = [new Feeding { FkFeedingId = "21" }] },
+            new Crop { Id = "8", Type = 1, ShopTypeBuy = "x" },
+            new Crop { Id = "9", Type = 1, ShopTypeBuy = "9" },
+            new Crop { Id = "10", Type = Config.CropSeaType },
         ],
         Materials =
         [
-            new Materials { _id = "12", SubType = 1, ShopTypeBuy = "1" },
-            new Materials { _id = "13", SubType = 2 },
-            new Materials { _id = "14", SubType = Config.CropSeaType },
+            new Materials { Id = "12", SubType = 1, ShopTypeBuy = "1" },
+            new Materials { Id = "13", SubType = 2 },
+            new Materials { Id = "14", SubType = Config.CropSeaType },
         ],
     };
 
     public static QuestStep Step(int action, string actionId, bool tutorial = true, int miniGame = 0, string id = "s") => new()
     {
-        _id = id, action = action, ActionId = actionId, tutorial = tutorial, MiniGame = miniGame, amount = 1,
+        Id = id, Action = action, ActionId = actionId, Tutorial = tutorial, MiniGame = miniGame, Amount = 1,
     };
 }
 
@@ -61,12 +61,12 @@ public sealed class FakeQuestWorld : IQuestWorld
     /// <summary>How often a random cell was asked for; each answer is a new cell.</summary>
     public int RandomCalls { get; private set; }
 
-    public string? KindAt(Vector3 point) => Water.Contains(point) ? BackGroundControl.water : BackGroundControl.grass;
+    public string? KindAt(Vector3 point) => Water.Contains(point) ? BackGroundControl.Water : BackGroundControl.Grass;
 
     public Vector3 FindBuilding(int type, bool vacant, bool harvest) =>
         Buildings.TryGetValue((type, vacant, harvest), out var at) ? at : Config.Invalid;
 
-    public Vector3 RandomTile(string kind) => new(100 + ++RandomCalls, 0, kind == BackGroundControl.water ? -50 : 50);
+    public Vector3 RandomTile(string kind) => new(100 + ++RandomCalls, 0, kind == BackGroundControl.Water ? -50 : 50);
 
     public Vector3 ShopPosition(string shopName) => Shops.TryGetValue(shopName, out var at) ? at : Config.Invalid;
 }

@@ -27,7 +27,7 @@ public sealed class SettingsTests : IDisposable
             Sound = new SoundControl(Audio, settings);
             Camera = CameraRig.Create(Ui.Scene, 0);
             UI = SettingUI.Build(Ui.Root, settings, Sound, null);
-            UI.camera = Camera;
+            UI.Camera = Camera;
             UI.Player = () => User;
             Sound.Init();
             UI.Setup();
@@ -41,7 +41,7 @@ public sealed class SettingsTests : IDisposable
         public CameraController Camera { get; }
         public SettingUI UI { get; }
         public AppSettings App => Ui.Scene.App;
-        public float PlayerDistance => Camera._camera.LayerCullDistances[CharacterControl.CharacterLayer] - Camera.MaxDistance;
+        public float PlayerDistance => Camera.Camera.LayerCullDistances[CharacterControl.CharacterLayer] - Camera.MaxDistance;
     }
 
     [Fact]
@@ -98,9 +98,9 @@ public sealed class SettingsTests : IDisposable
     {
         var first = new Panel(new Preferences(_dir));
         first.UI.Show();
-        first.Ui.Click(first.UI.steppers[SettingUI.Row.Frame].Minus.GameObject);
-        first.Ui.Click(first.UI.steppers[SettingUI.Row.Shadow].Plus.GameObject);
-        first.Ui.Click(first.UI.steppers[SettingUI.Row.Visibility].Plus.GameObject);
+        first.Ui.Click(first.UI.Steppers[SettingUI.Row.Frame].Minus.GameObject);
+        first.Ui.Click(first.UI.Steppers[SettingUI.Row.Shadow].Plus.GameObject);
+        first.Ui.Click(first.UI.Steppers[SettingUI.Row.Visibility].Plus.GameObject);
         first.UI.UpdateSensitivity(0.2f);
         first.UI.UpdateVolume(music: true, 0.3f);
         first.UI.UpdateVolume(music: false, 0.7f);
@@ -115,7 +115,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(200f, again.Camera.RotateSpeed, 3);
         Assert.Equal(0.3f, again.Audio.MusicVolume, 3);
         Assert.Equal(0.7f, again.Sound.GetVolumeEffect(), 3);
-        Assert.Equal(1, user.language);
+        Assert.Equal(1, user.Language);
     }
 
     [Theory]
@@ -137,7 +137,7 @@ public sealed class SettingsTests : IDisposable
         preferences.SetInt(key, from);
         var panel = new Panel(preferences);
         panel.UI.Show();
-        var stepper = panel.UI.steppers[row];
+        var stepper = panel.UI.Steppers[row];
 
         panel.Ui.Click((by > 0 ? stepper.Plus : stepper.Minus).GameObject);
 
@@ -154,20 +154,20 @@ public sealed class SettingsTests : IDisposable
         panel.UI.Show();
         int told = 0;
         panel.UI.LanguageChanged += () => told++;
-        Assert.Equal("Setting", panel.UI.title.Text);
+        Assert.Equal("Setting", panel.UI.Title.Text);
 
-        panel.Ui.Click(panel.UI.steppers[SettingUI.Row.Language].Plus.GameObject);
+        panel.Ui.Click(panel.UI.Steppers[SettingUI.Row.Language].Plus.GameObject);
 
-        Assert.Equal(1, panel.User.language);
+        Assert.Equal(1, panel.User.Language);
         Assert.Equal(1, told);
-        Assert.Equal("Cài đặt", panel.UI.title.Text);
-        Assert.Equal("Tiếng Việt", panel.UI.steppers[SettingUI.Row.Language].Value.Text);
-        Assert.Equal("Đổ bóng", panel.UI.steppers[SettingUI.Row.Shadow].Label.Text);
-        Assert.Equal("Bật", panel.UI.steppers[SettingUI.Row.Shadow].Value.Text);
+        Assert.Equal("Cài đặt", panel.UI.Title.Text);
+        Assert.Equal("Tiếng Việt", panel.UI.Steppers[SettingUI.Row.Language].Value.Text);
+        Assert.Equal("Đổ bóng", panel.UI.Steppers[SettingUI.Row.Shadow].Label.Text);
+        Assert.Equal("Bật", panel.UI.Steppers[SettingUI.Row.Shadow].Value.Text);
 
-        panel.Ui.Click(panel.UI.steppers[SettingUI.Row.Language].Minus.GameObject);
-        Assert.Equal(0, panel.User.language);
-        Assert.Equal("English", panel.UI.steppers[SettingUI.Row.Language].Value.Text);
+        panel.Ui.Click(panel.UI.Steppers[SettingUI.Row.Language].Minus.GameObject);
+        Assert.Equal(0, panel.User.Language);
+        Assert.Equal("English", panel.UI.Steppers[SettingUI.Row.Language].Value.Text);
     }
 
     [Theory]

@@ -17,13 +17,13 @@ public sealed class ShipWindowTests : IDisposable
     {
         menu = ShipWindow.Build(world.Hud.GameObject.Parent!);
         // The game state binds its area switch to the menu when it is prepared.
-        world.State.shipUIControl = menu;
+        world.State.ShipUIControl = menu;
     }
 
     public void Dispose() => world.Dispose();
 
     private List<string> ShownLabels() =>
-        Enumerable.Range(0, menu.button.Count).Where(i => menu.button[i].GameObject.ActiveSelf).Select(i => menu.ButtonLabel[i].Text).ToList();
+        Enumerable.Range(0, menu.Button.Count).Where(i => menu.Button[i].GameObject.ActiveSelf).Select(i => menu.ButtonLabel[i].Text).ToList();
 
     private void In(int area)
     {
@@ -52,14 +52,14 @@ public sealed class ShipWindowTests : IDisposable
     [InlineData(2, 0, new[] { "Your farm", "Town centre" })]
     public void The_menu_offers_every_place_but_the_one_the_player_is_in(int area, int language, string[] offered)
     {
-        world.User.language = language;
+        world.User.Language = language;
         In(area);
 
         world.State.ShowShipUI();
 
         Assert.True(menu.IsShowing);
         Assert.Equal(offered, ShownLabels());
-        var xs = menu.button.Where(b => b.GameObject.ActiveSelf).Select(b => b.GameObject.Rect().AnchoredPosition.X).ToList();
+        var xs = menu.Button.Where(b => b.GameObject.ActiveSelf).Select(b => b.GameObject.Rect().AnchoredPosition.X).ToList();
         float[] centred = offered.Length == 1 ? [0f] : [-ShipWindow.ButtonSpacing / 2, ShipWindow.ButtonSpacing / 2];
         Assert.Equal(centred, xs);
     }
@@ -73,7 +73,7 @@ public sealed class ShipWindowTests : IDisposable
         world.State.ShowShipUI();
         world.Frames(12);
 
-        Click(menu.button.Single(b => b.GameObject.ActiveSelf).GameObject);
+        Click(menu.Button.Single(b => b.GameObject.ActiveSelf).GameObject);
 
         Assert.False(menu.IsShowing);
         Assert.True(world.State.IsSwitching);
@@ -89,7 +89,7 @@ public sealed class ShipWindowTests : IDisposable
         world.State.ShowShipUI();
         world.Frames(12);
 
-        Click(menu.close!.GameObject);
+        Click(menu.Close!.GameObject);
         Assert.False(menu.IsShowing);
         world.State.ShowShipUI();
         world.State.HideShipUI();
@@ -129,7 +129,7 @@ public sealed class ShipWindowTests : IDisposable
         lone.Show(GameState.Farm, world.State);
         world.Frames(12);
 
-        Click(lone.button.Single(b => b.GameObject.ActiveSelf).GameObject);
+        Click(lone.Button.Single(b => b.GameObject.ActiveSelf).GameObject);
 
         Assert.Equal([1], sailed);
     }

@@ -14,8 +14,8 @@ public sealed class AreaSwitchTests : IDisposable
     public AreaSwitchTests()
     {
         var canvas = world.Hud.GameObject.Parent!;
-        world.State.shipUIControl = menu = ShipWindow.Build(canvas);
-        world.State.shopUIControl = shop = ShopWindow.Build(canvas, world.Session);
+        world.State.ShipUIControl = menu = ShipWindow.Build(canvas);
+        world.State.ShopUIControl = shop = ShopWindow.Build(canvas, world.Session);
         world.EnterAndSettle();
     }
 

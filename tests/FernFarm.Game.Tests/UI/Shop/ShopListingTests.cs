@@ -11,7 +11,7 @@ public sealed class ShopListingTests
     private readonly ShopWorld world = new();
 
     private ShopListing Listing(IReadOnlyList<Data_Shop>? table = null) =>
-        new(world.Session.Master, table ?? world.Session.Documents.MasterData!.shopItems, world.Session.Documents.MasterData!.items);
+        new(world.Session.Master, table ?? world.Session.Documents.MasterData!.ShopItems, world.Session.Documents.MasterData!.Items);
 
     private static string Names(IEnumerable<ShopRow> rows) => string.Join(", ", rows.Select(r => r.Name));
 
@@ -56,7 +56,7 @@ public sealed class ShopListingTests
     [Fact]
     public void Each_row_shows_its_own_price_the_one_the_server_charges_even_when_two_rows_sell_one_seed()
     {
-        Data_Shop Row(int id, int cost) => new() { id = id, name = "Carrot Seed", ShopBuyIdx = "1", ShopSellIdx = "0", cost = cost, price = 0, level = 1, Item1Idx = 33, Item1Amount = 1 };
+        Data_Shop Row(int id, int cost) => new() { Id = id, Name = "Carrot Seed", ShopBuyIdx = "1", ShopSellIdx = "0", Cost = cost, Price = 0, Level = 1, Item1Idx = 33, Item1Amount = 1 };
         var rows = Listing([Row(70, 8), Row(71, 11)]).Buy("1", world.User, 0);
 
         Assert.Equal([(70, 8), (71, 11)], rows.Select(r => (r.RowId, r.Price)));
@@ -66,7 +66,7 @@ public sealed class ShopListingTests
     [Fact]
     public void A_row_whose_item_the_master_data_does_not_know_is_left_out()
     {
-        var table = new[] { new Data_Shop { id = 80, name = "Ghost", ShopBuyIdx = "1", cost = 1, Item1Idx = 9999 } };
+        var table = new[] { new Data_Shop { Id = 80, Name = "Ghost", ShopBuyIdx = "1", Cost = 1, Item1Idx = 9999 } };
 
         Assert.Empty(Listing(table).Buy("1", world.User, 0));
     }
@@ -95,7 +95,7 @@ public sealed class ShopListingTests
 public sealed class ShopCheckTests
 {
     private static ShopRow Row(int price, float held = 0, int lockedAt = 0, ShopTab tab = ShopTab.Buy) =>
-        new(tab, new Data_Shop { id = 3, cost = price, price = price }, ItemKind.Seed, "1", "Carrot Seed", 0, null, price, held, lockedAt);
+        new(tab, new Data_Shop { Id = 3, Cost = price, Price = price }, ItemKind.Seed, "1", "Carrot Seed", 0, null, price, held, lockedAt);
 
     [Theory]
     [InlineData(8, 1, 8f, ShopRefusal.None)]

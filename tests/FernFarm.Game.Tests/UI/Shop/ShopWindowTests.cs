@@ -15,7 +15,7 @@ public sealed class ShopWindowTests : IDisposable
     public void Dispose() => world.Dispose();
 
     private ScrollViewItem RowItem(int tab, int row) =>
-        world.Shop.scrollViews!.GetScrollViewItem(tab, row)!.GetComponent<ScrollViewItem>()!;
+        world.Shop.ScrollViews!.GetScrollViewItem(tab, row)!.GetComponent<ScrollViewItem>()!;
 
     private static string Answer(int balanceBefore, int balanceAfter, int itemIdx, int before, int after) =>
         JsonSerializer.Serialize(new
@@ -35,22 +35,22 @@ public sealed class ShopWindowTests : IDisposable
     {
         world.Handler.Answer = _ => Canned.Ok(Answer(100, 76, 33, 0, 3));
         world.Open("1");
-        Assert.Equal("Coins: 100", world.Shop.coins!.Text);
+        Assert.Equal("Coins: 100", world.Shop.Coins!.Text);
 
-        world.Ui.Click(RowItem(0, 0).button!);
-        var pop = world.Shop.bSPopOut!;
+        world.Ui.Click(RowItem(0, 0).Button!);
+        var pop = world.Shop.BSPopOut!;
         Assert.True(pop.IsShowing);
-        Assert.Equal("Carrot Seed", pop.label!.Text);
-        world.Ui.Click(pop.plus!);
-        world.Ui.Click(pop.plus!);
-        Assert.Equal("Total: 24 Coins", pop.total!.Text);
-        world.Ui.Click(pop.action!);
+        Assert.Equal("Carrot Seed", pop.Label!.Text);
+        world.Ui.Click(pop.Plus!);
+        world.Ui.Click(pop.Plus!);
+        Assert.Equal("Total: 24 Coins", pop.Total!.Text);
+        world.Ui.Click(pop.Action!);
         world.AwaitAnswer();
 
         var body = Assert.Single(SentBodies("shop/buy"));
         Assert.Equal(("3", 3), (body.GetProperty("shopItemIdx").GetString(), body.GetProperty("amount").GetInt32()));
-        Assert.Equal(76f, world.User.balance);
-        Assert.Equal("Coins: 76", world.Shop.coins!.Text);
+        Assert.Equal(76f, world.User.Balance);
+        Assert.Equal("Coins: 76", world.Shop.Coins!.Text);
         // The farm shop buys back too; the seeds just bought are on its Sell tab.
         Assert.Contains(world.Shop.TabRows[(int)ShopTab.Sell], r => r.Name == "Carrot Seed" && r.Sellable == 3);
         Assert.Empty(world.Messages.Shown);
@@ -60,12 +60,12 @@ public sealed class ShopWindowTests : IDisposable
     public void A_count_of_zero_is_never_sent()
     {
         world.Open("1");
-        world.Ui.Click(RowItem(0, 0).button!);
-        var pop = world.Shop.bSPopOut!;
+        world.Ui.Click(RowItem(0, 0).Button!);
+        var pop = world.Shop.BSPopOut!;
 
-        world.Ui.Click(pop.minus!);
-        Assert.Equal(0, pop.count);
-        Assert.False(pop.action!.Interactable);
+        world.Ui.Click(pop.Minus!);
+        Assert.Equal(0, pop.Count);
+        Assert.False(pop.Action!.Interactable);
         pop.OnButtonClick();
         world.Shop.OnBuyConfirm(0, "3");
         world.Shop.OnSellConfirm(0, "28");
@@ -80,7 +80,7 @@ public sealed class ShopWindowTests : IDisposable
     [InlineData(1, 7f, "not enough Coin")]
     public void A_purchase_the_balance_does_not_pay_warns_and_sends_nothing(int count, float balance, string warning)
     {
-        world.User.balance = balance;
+        world.User.Balance = balance;
         world.Open("1");
 
         world.Shop.OnBuyConfirm(count, "3");
@@ -97,7 +97,7 @@ public sealed class ShopWindowTests : IDisposable
         world.Open("3");
         world.Shop.SelectTab((int)ShopTab.Sell);
         var row = Assert.Single(world.Shop.TabRows[(int)ShopTab.Sell]);
-        Assert.Equal("2", RowItem(1, 0).count!.Text);
+        Assert.Equal("2", RowItem(1, 0).Count!.Text);
 
         world.Shop.OnSellConfirm(3, row.RowId.ToString(System.Globalization.CultureInfo.InvariantCulture));
         world.Ui.Frames(3);
@@ -117,9 +117,9 @@ public sealed class ShopWindowTests : IDisposable
         world.AwaitAnswer();
 
         Assert.Equal(["Not enough coins: 8 needed, 5 held."], world.Messages.Shown);
-        Assert.Equal(100f, world.User.balance);
-        Assert.Equal("Coins: 100", world.Shop.coins!.Text);
-        Assert.Equal(2f, world.User.UserProduct!.Single().amount);
+        Assert.Equal(100f, world.User.Balance);
+        Assert.Equal("Coins: 100", world.Shop.Coins!.Text);
+        Assert.Equal(2f, world.User.UserProduct!.Single().Amount);
         Assert.Empty(world.User.UserCrop!);
     }
 
@@ -148,9 +148,9 @@ public sealed class ShopWindowTests : IDisposable
 
         var item = RowItem(0, tomato);
         Assert.Equal("Lv 5", item.ButtonText!.Text);
-        Assert.False(item.button!.Interactable);
+        Assert.False(item.Button!.Interactable);
         world.Shop.OnBuyClick(tomato);
-        Assert.False(world.Shop.bSPopOut!.IsShowing);
+        Assert.False(world.Shop.BSPopOut!.IsShowing);
     }
 
     [Theory]
@@ -163,9 +163,9 @@ public sealed class ShopWindowTests : IDisposable
     {
         world.Open(key);
 
-        var tabs = world.Shop.scrollViews!.IconButton.Select(b => b.GameObject.ActiveSelf).ToArray();
+        var tabs = world.Shop.ScrollViews!.IconButton.Select(b => b.GameObject.ActiveSelf).ToArray();
         Assert.Equal([buy, sell, false], tabs);
-        Assert.True(world.Shop.scrollViews.GetScrollViewController(0)!.GameObject.ActiveSelf, "the Buy tab is chosen first");
+        Assert.True(world.Shop.ScrollViews.GetScrollViewController(0)!.GameObject.ActiveSelf, "the Buy tab is chosen first");
     }
 
     [Theory]
@@ -178,9 +178,9 @@ public sealed class ShopWindowTests : IDisposable
     public void During_the_tutorial_the_farm_shop_opens_only_for_a_purchase(int action, bool tutorialQuest, string key, int language, string? message)
     {
         world.User.DoneTutorials = false;
-        world.User.language = language;
-        (world.Session.Master.ServerDB ??= new FernFarm.Game.Data.ServerDB()).quest = [new FernFarm.Game.Data.Quest { _id = "q", order = 2, action = action, tutorial = tutorialQuest }];
-        world.User.UserQuests = [new QuestLine { FkQuestId = "q", status = "active" }];
+        world.User.Language = language;
+        (world.Session.Master.ServerDB ??= new FernFarm.Game.Data.ServerDB()).Quests = [new FernFarm.Game.Data.Quest { Id = "q", Order = 2, Action = action, Tutorial = tutorialQuest }];
+        world.User.UserQuests = [new QuestLine { FkQuestId = "q", Status = "active" }];
 
         world.Open(key);
 
@@ -196,13 +196,13 @@ public sealed class ShopWindowTests : IDisposable
         var rows = world.Shop.TabRows[(int)ShopTab.Buy];
         int carrot = rows.FindIndex(r => r.Name == "Carrot Seed"), tomato = rows.FindIndex(r => r.Name == "Tomato Seed");
 
-        Assert.Same(RowItem(0, carrot).button!.GameObject.Rect(), world.Shop.BuyButtonFor(rows[carrot].ItemId));
+        Assert.Same(RowItem(0, carrot).Button!.GameObject.Rect(), world.Shop.BuyButtonFor(rows[carrot].ItemId));
         Assert.Null(world.Shop.BuyButtonFor(rows[tomato].ItemId)); // above the player's level
         Assert.Null(world.Shop.BuyButtonFor("999"));
-        Assert.Same(world.Shop.scrollViews!.close!.GameObject.Rect(), world.Shop.QuitButton);
+        Assert.Same(world.Shop.ScrollViews!.Close!.GameObject.Rect(), world.Shop.QuitButton);
 
-        world.Ui.Click(RowItem(0, carrot).button!);
-        Assert.Same(world.Shop.bSPopOut!.action!.GameObject.Rect(), world.Shop.BuyButtonFor(rows[carrot].ItemId));
+        world.Ui.Click(RowItem(0, carrot).Button!);
+        Assert.Same(world.Shop.BSPopOut!.Action!.GameObject.Rect(), world.Shop.BuyButtonFor(rows[carrot].ItemId));
 
         world.Shop.Hide();
         Assert.Null(world.Shop.BuyButtonFor(rows[carrot].ItemId));
@@ -221,10 +221,10 @@ public sealed class ShopWindowTests : IDisposable
     [InlineData("9", 1, "Cửa hàng")]
     public void The_window_is_headed_by_the_name_of_the_shop_it_was_opened_for(string key, int language, string name)
     {
-        world.User.language = language;
+        world.User.Language = language;
         world.Open(key);
 
-        Assert.Equal(name, world.Shop.title!.Text);
+        Assert.Equal(name, world.Shop.Title!.Text);
     }
 
     [Fact]
@@ -235,7 +235,7 @@ public sealed class ShopWindowTests : IDisposable
         world.Shop.Show(2, true, "3", [true, false, false]);
         world.Ui.Frames(3);
 
-        world.Ui.Click(world.Shop.scrollViews!.close!.GameObject);
+        world.Ui.Click(world.Shop.ScrollViews!.Close!.GameObject);
 
         Assert.Equal([2], left);
         Assert.False(world.Shop.IsShowing);

@@ -26,10 +26,10 @@ internal sealed class ShopWorld : IDisposable
         ConvertData.ConvertMasterData(Session);
         User = Session.Player.User = new User
         {
-            level = 4, balance = 100, DoneTutorials = true, UserCrop = [], UserProduct = [], UserMaterials = [], UserIngredients = [],
+            Level = 4, Balance = 100, DoneTutorials = true, UserCrop = [], UserProduct = [], UserMaterials = [], UserIngredients = [],
         };
         Shop = ShopWindow.Build(Ui.Root, Session);
-        Shop.messageBox = Messages;
+        Shop.MessageBox = Messages;
         Ui.Frames(1);
     }
 
@@ -43,7 +43,7 @@ internal sealed class ShopWorld : IDisposable
 
     public ShopWorld Products(params (string id, float amount)[] products)
     {
-        User.UserProduct = products.Select(p => new Product_Included { _id = "p" + p.id, ProductId = p.id, amount = p.amount }).ToArray();
+        User.UserProduct = products.Select(p => new Product_Included { Id = "p" + p.id, ProductId = p.id, Amount = p.amount }).ToArray();
         return this;
     }
 

@@ -35,7 +35,7 @@ public sealed class SkinShopTests : IDisposable
     [Fact]
     public void A_bought_skin_comes_back_worn_and_owned_and_the_row_shows_it_owned()
     {
-        world.Session.Documents.PlayerInfo = new FernFarm.Contracts.Player.DataUser.PlayerInfo { profile = new() { name = "Mai", skinInfo = new() { skinIds = [1, 2, 3, 4] } } };
+        world.Session.Documents.PlayerInfo = new FernFarm.Contracts.Player.DataUser.PlayerInfo { PlayerProfile = new() { Name = "Mai", WornSkins = new() { SkinIds = [1, 2, 3, 4] } } };
         world.Handler.Answer = _ => Canned.Ok(JsonSerializer.Serialize(new
         {
             updatedResource = new { balanceBefore = 100, balanceAfter = 40, expBefore = 0, expAfter = 0, level = 4, items = Array.Empty<object>() },
@@ -47,14 +47,14 @@ public sealed class SkinShopTests : IDisposable
         var index = world.Shop.TabRows[(int)ShopTab.Buy].FindIndex(r => r.Name == "Straw Hat");
 
         world.Shop.OnBuyClick(index);
-        Assert.Equal(1, world.Shop.bSPopOut!.maxCount);
+        Assert.Equal(1, world.Shop.BSPopOut!.MaxCount);
         world.Shop.OnBuyConfirm(1, ShopTexts.Number(world.Shop.TabRows[(int)ShopTab.Buy][index].RowId));
         world.AwaitAnswer();
 
-        Assert.True(result!.skinsChanged);
+        Assert.True(result!.SkinsChanged);
         Assert.Equal([26], world.User.UserSkinsId!);
-        Assert.Equal([1, 2, 3, 4, 26], world.Session.Documents.PlayerInfo.profile!.skinInfo!.skinIds!);
-        Assert.Equal(40f, world.User.balance);
+        Assert.Equal([1, 2, 3, 4, 26], world.Session.Documents.PlayerInfo.PlayerProfile!.WornSkins!.SkinIds!);
+        Assert.Equal(40f, world.User.Balance);
         Assert.True(Skins().Single(r => r.Name == "Straw Hat").Owned);
     }
 
@@ -62,7 +62,7 @@ public sealed class SkinShopTests : IDisposable
     public void An_owned_skin_taken_off_is_put_back_on_from_its_row_and_a_worn_one_does_nothing()
     {
         world.User.UserSkinsId = [30, 31];
-        world.User.skin = new FernFarm.Game.Data.User.UserSkin { SkinsId = [1, 3, 4, 31] };
+        world.User.Skin = new FernFarm.Game.Data.User.UserSkin { SkinsId = [1, 3, 4, 31] };
         world.Handler.Answer = _ => Canned.Ok(JsonSerializer.Serialize(new
         {
             profile = new { name = "Mai", skinInfo = new { skinIds = new[] { 1, 3, 4, 30 }, typeCharacter = 0, gender = 0, ownedSkinIds = new[] { 30, 31 } } },
@@ -80,8 +80,8 @@ public sealed class SkinShopTests : IDisposable
         var sent = Assert.Single(world.Handler.Sent);
         Assert.EndsWith("player/wear-skin", sent.Url);
         Assert.Equal("30", JsonDocument.Parse(sent.Body!).RootElement.GetProperty("skinId").ToString());
-        Assert.Equal([1, 3, 4, 30], world.User.skin!.SkinsId!);
+        Assert.Equal([1, 3, 4, 30], world.User.Skin!.SkinsId!);
         Assert.True(Skins().Single(r => r.Name == "Checked Shirt").Worn);
-        Assert.False(world.Shop.bSPopOut!.IsShowing);
+        Assert.False(world.Shop.BSPopOut!.IsShowing);
     }
 }

@@ -6,8 +6,8 @@ namespace FernFarm.Game.Tests.UI.Wallet;
 /// <summary>What the wallet refuses before it asks the server, and in which order.</summary>
 public sealed class WalletRulesTests
 {
-    private static readonly TransactionHistoryDto[] Settled = [new() { type = 4, status = 1, value = 50m }];
-    private static readonly TransactionHistoryDto[] PendingDeposit = [new() { type = 4, status = 0, value = 50m }];
+    private static readonly TransactionHistoryDto[] Settled = [new() { Type = 4, Status = 1, Value = 50m }];
+    private static readonly TransactionHistoryDto[] PendingDeposit = [new() { Type = 4, Status = 0, Value = 50m }];
 
     [Theory]
     [InlineData("10,0", true)]
@@ -22,12 +22,12 @@ public sealed class WalletRulesTests
     public static TheoryData<string, string, decimal, bool, string?, int> Withdrawals() => new()
     {
         { "10", "0xabc", 12m, false, null, 10 },
-        { "9", "0xabc", 12m, false, WalletTexts.Below_minimum_withdraw[0], 0 },
-        { "13", "0xabc", 12m, false, WalletTexts.Insufficient_usdt[0], 0 },
-        { "10", "  ", 12m, false, WalletTexts.Address_blank[0], 0 },
-        { "10", "0xabc", 12m, true, WalletTexts.Pending_exists[0], 0 },
+        { "9", "0xabc", 12m, false, WalletTexts.BelowMinimumWithdraw[0], 0 },
+        { "13", "0xabc", 12m, false, WalletTexts.InsufficientUsdt[0], 0 },
+        { "10", "  ", 12m, false, WalletTexts.AddressBlank[0], 0 },
+        { "10", "0xabc", 12m, true, WalletTexts.PendingExists[0], 0 },
         // The first failing check is the one shown.
-        { "13", "", 12m, true, WalletTexts.Insufficient_usdt[0], 0 },
+        { "13", "", 12m, true, WalletTexts.InsufficientUsdt[0], 0 },
         { "0", "0xabc", 12m, false, WalletTexts.Invalid[0], 0 },
         { "10.5", "0xabc", 12m, false, WalletTexts.Invalid[0], 0 },
         { "(10)", "0xabc", 12m, false, WalletTexts.Invalid[0], 0 },
@@ -48,7 +48,7 @@ public sealed class WalletRulesTests
         { "4", ExchangeDirection.USDTToFrn, WalletTexts.Insufficient[0], 0 },
         { "0", ExchangeDirection.USDTToFrn, WalletTexts.Invalid[0], 0 },
         { "100", ExchangeDirection.FrnToUSDT, null, 100 },
-        { "99", ExchangeDirection.FrnToUSDT, WalletTexts.Below_minimum_exchange[0], 0 },
+        { "99", ExchangeDirection.FrnToUSDT, WalletTexts.BelowMinimumExchange[0], 0 },
         { "600", ExchangeDirection.FrnToUSDT, WalletTexts.Insufficient[0], 0 },
     };
 

@@ -159,7 +159,7 @@ public sealed class AssetPackSyncTests : IDisposable
             ? throw new HttpRequestException("connection refused")
             : Task.FromResult(new AssetPackManifest
             {
-                packs = [.. _packs.Select(p => new AssetPackManifest.AssetPackInfo { name = p.Key, sha256 = AssetPackManifest.HashOf(p.Value), size = p.Value.Length })],
+                Packs = [.. _packs.Select(p => new AssetPackManifest.AssetPackInfo { Name = p.Key, Sha256 = AssetPackManifest.HashOf(p.Value), Size = p.Value.Length })],
             });
 
         public Task<byte[]> PackAsync(string name, CancellationToken ct)

@@ -21,7 +21,7 @@ public sealed class CameraFollowTests
         w.Frames();
 
         var pivot = new Vector3(5, 1.5f, -3);
-        Near(pivot, w.Camera.center.Position);
+        Near(pivot, w.Camera.Center.Position);
         var cam = w.Camera.CameraTransform;
         Near(Vector3.Normalize(pivot - cam.Position), cam.Forward);
         // 10° above the horizontal, behind the pivot along the heading (0: looking toward +Z).
@@ -69,7 +69,7 @@ public sealed class CameraFollowTests
         w.Camera.Zoom(100);
         w.Frames(10);
 
-        Near(new Vector3(10, 2, 10), w.Camera.center.Position);
+        Near(new Vector3(10, 2, 10), w.Camera.Center.Position);
         Near(90f, w.Camera.Heading, 0.01f);
         Near(0f, w.Camera.Elevation, 0.01f);
         Near(5f, w.Camera.Distance);
@@ -77,7 +77,7 @@ public sealed class CameraFollowTests
 
         w.Camera.BehindPlayer(10, false);
         w.Frames();
-        Near(new Vector3(-4, 1, 0), w.Camera.center.Position);
+        Near(new Vector3(-4, 1, 0), w.Camera.Center.Position);
     }
 
     [Fact]
@@ -88,13 +88,13 @@ public sealed class CameraFollowTests
         w.Camera.BehindPlayer(20, false);
         w.Settle();
         var facing = w.Body.Transform.Forward;
-        var fromTarget = w.Camera.CameraTransform.Position - w.Camera.center.Position;
+        var fromTarget = w.Camera.CameraTransform.Position - w.Camera.Center.Position;
         Assert.True(Vector3.Dot(fromTarget, facing) < -3.5f, $"camera at {fromTarget} is not behind {facing}");
         Near(20f, w.Camera.Elevation, 0.01f);
 
         w.Camera.FrontOfPlayer(10, true);
         Assert.True(w.Camera.IsLock);
-        fromTarget = w.Camera.CameraTransform.Position - w.Camera.center.Position;
+        fromTarget = w.Camera.CameraTransform.Position - w.Camera.Center.Position;
         Assert.True(Vector3.Dot(fromTarget, facing) > 3.5f, $"camera at {fromTarget} does not face {facing}");
     }
 
@@ -104,7 +104,7 @@ public sealed class CameraFollowTests
         var w = new CameraWorld();
         w.Camera.UpdateCutScene(new Vector3(1, 2, 3), new Vector3(0, 45, 0), 7, 30);
         Assert.False(w.Camera.IsLock);
-        Near(new Vector3(1, 2, 3), w.Camera.center.Position);
+        Near(new Vector3(1, 2, 3), w.Camera.Center.Position);
         Near(45f, w.Camera.Heading, 0.01f);
         Near(30f, w.Camera.Elevation, 0.01f);
         Near(7f, w.Camera.Distance);
@@ -118,7 +118,7 @@ public sealed class CameraFollowTests
         w.Camera.ChangeTarget(new Vector3(8, 1, -4), new Vector3(25, 60, 0));
         w.Target.Transform.Position = new Vector3(-10, 0, 0);
         w.Frames(600);
-        Near(new Vector3(8, 1, -4), w.Camera.center.Position, 0.01f);
+        Near(new Vector3(8, 1, -4), w.Camera.Center.Position, 0.01f);
         Near(60f, w.Camera.Heading, 0.1f);
         Near(25f, w.Camera.Elevation, 0.1f);
     }
@@ -127,11 +127,11 @@ public sealed class CameraFollowTests
     public void ShowcaseModeOnlySpinsAroundItsPoint()
     {
         var w = new CameraWorld();
-        w.Camera.center.Position = new Vector3(10, 3, 0);
+        w.Camera.Center.Position = new Vector3(10, 3, 0);
         w.Camera.ScreenCap = true;
         w.Frames(30);
         // One second at 10° a second around the origin.
         var expected = Vector3.Transform(new Vector3(10, 3, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10 * Mathf.Deg2Rad));
-        Near(expected, w.Camera.center.Position, 0.01f);
+        Near(expected, w.Camera.Center.Position, 0.01f);
     }
 }

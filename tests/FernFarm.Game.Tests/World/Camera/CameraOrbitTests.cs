@@ -23,7 +23,7 @@ public sealed class CameraOrbitTests
         var w = new CameraWorld(rotateSpeed: 50);
         w.Settle();
         // A point ahead and to the right of the character on screen.
-        var point = w.Camera.center.Position + w.Camera.ScreenForward * 6 + w.Camera.ScreenRight * 2;
+        var point = w.Camera.Center.Position + w.Camera.ScreenForward * 6 + w.Camera.ScreenRight * 2;
         float before = w.ToScreen(point).X;
         Assert.True(before > CameraWorld.Width / 2f);
 
@@ -39,12 +39,12 @@ public sealed class CameraOrbitTests
     {
         var w = new CameraWorld(rotateSpeed: 50);
         float heading = w.Camera.Heading;
-        w.Camera.correctDirectionY = false;
+        w.Camera.CorrectDirectionY = false;
         w.Camera.Rotate(new Vector2(0, 0.1f));
         Assert.Equal(15f, w.Camera.Elevation, 2);
 
-        w.Camera.correctDirectionX = false;
-        w.Camera.correctDirectionY = true;
+        w.Camera.CorrectDirectionX = false;
+        w.Camera.CorrectDirectionY = true;
         float before = w.Camera.Elevation;
         w.Camera.Rotate(new Vector2(0.2f, 0.1f));
         // The negated speed turns the heading back and, with the usual vertical sign, raises the pitch.
@@ -60,7 +60,7 @@ public sealed class CameraOrbitTests
     public void PinchZoomsTheFieldOfViewWithinItsLimits(float pinch, float expected)
     {
         var w = new CameraWorld();
-        w.Camera._camera.FieldOfView = 60;
+        w.Camera.Camera.FieldOfView = 60;
         w.Camera.Zoom(pinch);
         Assert.Equal(expected, w.Camera.FieldOfView, 3);
     }

@@ -46,7 +46,7 @@ internal sealed class CameraWorld
 
     public Vector2 ToScreen(Vector3 world)
     {
-        var (screen, inFront) = Camera._camera.ToCamera3D().WorldToScreen(world, Width, Height);
+        var (screen, inFront) = Camera.Camera.ToCamera3D().WorldToScreen(world, Width, Height);
         Assert.True(inFront, $"{world} is behind the camera");
         return screen;
     }

@@ -25,18 +25,18 @@ public sealed class OccluderFadeTests
         var (w, house, wall, roof) = Scene();
         w.Frames();
 
-        Assert.Single(w.Camera.fadeObjects);
+        Assert.Single(w.Camera.FadeObjects);
         Assert.NotSame(wall, Own(house));
         Assert.True(Own(house).Color.A < 255);
         Assert.Equal(wall.Color with { A = 0 }, Own(house).Color with { A = 0 });
         Assert.True(Own(house.FindChild("roof")!).Color.A < 255);
 
         w.Frames(3);
-        Assert.Single(w.Camera.fadeObjects);
+        Assert.Single(w.Camera.FadeObjects);
 
         house.Transform.Position = new Vector3(20, 1.3f, -2);
         w.Frames();
-        Assert.Empty(w.Camera.fadeObjects);
+        Assert.Empty(w.Camera.FadeObjects);
         Assert.Same(wall, Own(house));
         Assert.Same(roof, Own(house.FindChild("roof")!));
     }
@@ -59,7 +59,7 @@ public sealed class OccluderFadeTests
     {
         var (w, house, _, _) = Scene();
         var glass = new Material(new Color(255, 255, 255, 60));
-        w.Camera.opacity = glass;
+        w.Camera.Opacity = glass;
         w.Frames();
         Assert.Same(glass, Own(house));
         Assert.Same(glass, Own(house.FindChild("roof")!));
@@ -75,7 +75,7 @@ public sealed class OccluderFadeTests
         var shedWall = Own(shed);
         var treeWall = Own(tree);
         w.Frames(2);
-        Assert.Empty(w.Camera.fadeObjects);
+        Assert.Empty(w.Camera.FadeObjects);
         Assert.Same(shedWall, Own(shed));
         Assert.Same(treeWall, Own(tree));
     }
@@ -85,10 +85,10 @@ public sealed class OccluderFadeTests
     {
         var (w, house, _, _) = Scene();
         w.Frames();
-        Assert.Single(w.Camera.fadeObjects);
+        Assert.Single(w.Camera.FadeObjects);
         GameObject.Destroy(house);
         w.Frames();
-        Assert.Empty(w.Camera.fadeObjects);
+        Assert.Empty(w.Camera.FadeObjects);
     }
 
     [Fact]
@@ -97,16 +97,16 @@ public sealed class OccluderFadeTests
         var (w, house, wall, _) = Scene();
         w.Frames();
         w.Camera.ReleaseAll();
-        Assert.Empty(w.Camera.fadeObjects);
+        Assert.Empty(w.Camera.FadeObjects);
         Assert.Same(wall, Own(house));
 
         w.Camera.UseOpacity(false);
         w.Frames(2);
-        Assert.Empty(w.Camera.fadeObjects);
+        Assert.Empty(w.Camera.FadeObjects);
         Assert.Same(wall, Own(house));
 
         w.Camera.UseOpacity(true);
         w.Frames();
-        Assert.Single(w.Camera.fadeObjects);
+        Assert.Single(w.Camera.FadeObjects);
     }
 }

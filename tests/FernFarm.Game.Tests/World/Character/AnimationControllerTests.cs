@@ -21,14 +21,14 @@ public sealed class AnimationControllerTests
     {
         var scene = new Scene();
         var control = scene.CreateObject("skeletonMesh").AddComponent<AnimationController>();
-        Assert.Equal(["Stand_2", "Run", "Jump"], control.clip);
+        Assert.Equal(["Stand_2", "Run", "Jump"], control.Clip);
     }
 
     [Fact]
     public void LoadTakesTheClipNamesInTheControllersOrder()
     {
         var (_, control, animator) = Rig();
-        Assert.Equal(CharacterWorld.ClipNames, control.clip);
+        Assert.Equal(CharacterWorld.ClipNames, control.Clip);
         Assert.NotNull(animator.Controller);
         Assert.Same(animator.Controller!.Find("Run"), control.FindAnimation("Run"));
         Assert.Equal(2, control.GetClipIndex("Run"));
@@ -78,8 +78,8 @@ public sealed class AnimationControllerTests
         var (scene, control, animator) = Rig();
         var ends = new List<int>();
         var sounds = new List<string>();
-        control.callBack += ends.Add;
-        control.callBackSound += sounds.Add;
+        control.CallBackHandler += ends.Add;
+        control.CallBackSoundHandler += sounds.Add;
 
         control.AddEvent("Chop", 7, 0.5f, 1.5f, -0.1f);
         control.AddEvent("Chop", 7, 0.5f);   // again, as when the farm loads a second time
@@ -98,7 +98,7 @@ public sealed class AnimationControllerTests
     {
         var (_, control, animator) = Rig();
         var ends = new List<int>();
-        control.callBack += ends.Add;
+        control.CallBackHandler += ends.Add;
         control.AddEvent("Run", 3);
         control.Play("Run", 0f);
         for (int i = 0; i < 90; i++) animator.Tick(1f / 30);

@@ -15,7 +15,7 @@ public sealed class CharacterJumpTests
         w.Control.Jump();
         float peak = 0;
         var clips = new List<string>();
-        bool landed = w.FramesUntil(() => clips.Contains("OnAir") && w.Control.On_Ground && w.Control.JumpStartTime <= 0, 3f, () =>
+        bool landed = w.FramesUntil(() => clips.Contains("OnAir") && w.Control.OnGround && w.Control.JumpStartTime <= 0, 3f, () =>
         {
             peak = MathF.Max(peak, w.Position.Y);
             if (clips.Count == 0 || clips[^1] != w.Clip) clips.Add(w.Clip);
@@ -43,7 +43,7 @@ public sealed class CharacterJumpTests
         Assert.Equal("Walk", w.Clip);
 
         w.Control.Jump();
-        Assert.False(w.Control.jump);
+        Assert.False(w.Control.JumpRequested);
         w.Seconds(0.5f);
         Assert.Equal(0f, w.Position.Y, 2);
     }

@@ -25,7 +25,7 @@ public sealed class CharacterMovementTests
         float expected = deflection * 0.02f * w.Control.MoveSpeed;
         Assert.InRange(Vector3.Distance(from, w.Position), expected - 0.05f, expected + 0.05f);
         Assert.Equal(0f, w.Position.Y, 2);
-        Assert.True(w.Control.On_Ground);
+        Assert.True(w.Control.OnGround);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public sealed class CharacterMovementTests
 
         Assert.Equal(30f, w.Yaw, 2);
         Assert.Equal(0f, w.Position.X, 3);
-        Assert.True(w.Control.rigidbody!.IsKinematic);
+        Assert.True(w.Control.Rigidbody!.IsKinematic);
 
         w.Control.Freeze(false);
         w.Seconds(1);
@@ -111,7 +111,7 @@ public sealed class CharacterMovementTests
         w.Control.UpdateTransform(new Vector3(4, 0, -3), -90);
         Assert.Equal(new Vector3(4, 0, -3), w.Position);
         Assert.Equal(-90f, w.Yaw, 2);
-        Assert.False(w.Control.agent!.Enabled);
+        Assert.False(w.Control.Agent!.Enabled);
 
         w.Frames();
         Assert.Single(w.Moves);
@@ -127,7 +127,7 @@ public sealed class CharacterMovementTests
         var w = new CharacterWorld();
         var other = CharacterFactory.Create(w.Scene, localPlayer: false, clips: CharacterWorld.Clips(), name: "Bot");
         other.Transform.Position = new Vector3(2, 0, 0);
-        Assert.True(other.rigidbody!.IsKinematic);
+        Assert.True(other.Rigidbody!.IsKinematic);
         if (ignore) w.Control.IgnoreCollisionWithOtherCharacters([other, w.Control]);
         if (colliderOff) other.SetCollider(false);
 

@@ -17,7 +17,7 @@ public sealed class CharacterOnScreenTests
         w.Control.UpdateTransform(Vector3.Zero, heading);
         w.Camera!.BehindPlayer(10, false);
         w.Seconds(3);
-        var view = w.Camera._camera.ToCamera3D();
+        var view = w.Camera.Camera.ToCamera3D();
         var start = w.Position;
 
         var move = w.Camera.StickToWorld(new Vector2(1, 0));
@@ -46,16 +46,16 @@ public sealed class CharacterOnScreenTests
         Assert.Equal(CharacterControl.CharacterLayer, c.GameObject.Layer);
         Assert.Same(c.RotateObject, c.GameObject.Children[0]);
         var skeleton = c.GameObject.Find("AnimationController/skeletonMesh")!;
-        Assert.Same(c.animationController, skeleton.GetComponent<AnimationController>());
-        Assert.Contains("Run", c.animationController.clip);
-        Assert.Contains("Chop", c.animationController.clip);
+        Assert.Same(c.AnimationController, skeleton.GetComponent<AnimationController>());
+        Assert.Contains("Run", c.AnimationController.Clip);
+        Assert.Contains("Chop", c.AnimationController.Clip);
         Assert.All(skeleton.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(CharacterControl.CharacterLayer, r.GameObject.Layer));
 
         var leg = skeleton.FindDeep("Leg_R")!.Transform;
         var rest = leg.LocalRotation;
         scene.CreateObject("driver").AddComponent(new Walker(c));
         loop.RunFrames(40);
-        Assert.Equal("Run", c.animationController.CurrentName);
+        Assert.Equal("Run", c.AnimationController.CurrentName);
         Assert.NotEqual(rest, leg.LocalRotation);
     }
 

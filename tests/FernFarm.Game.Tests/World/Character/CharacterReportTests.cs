@@ -23,7 +23,7 @@ public sealed class CharacterReportTests
         var w = new CharacterWorld();
         w.Frames(10);
         // Held in place (kinematic) but free to turn.
-        w.Control.rigidbody!.IsKinematic = true;
+        w.Control.Rigidbody!.IsKinematic = true;
         w.Moves.Clear();
         w.Move = new Vector3(-1, 0, 0);
         w.Seconds(1);

@@ -30,8 +30,8 @@ internal sealed class CharacterWorld
         if (withNamePlate) Canvas = FernFarm.Engine.UI.UI.CreateCanvas(Scene, "NamePlates");
         Control = CharacterFactory.Create(Scene, localPlayer: true, clips: Clips(), namePlates: Canvas);
         Control.Transform.Position = start ?? Vector3.Zero;
-        Control.moveCallBack += (p, yaw) => Moves.Add((p, yaw));
-        Control.actionCallBack += (id, type) => Actions.Add((id, type));
+        Control.MoveHandler += (p, yaw) => Moves.Add((p, yaw));
+        Control.ActionHandler += (id, type) => Actions.Add((id, type));
 
         if (withCamera)
         {
@@ -58,7 +58,7 @@ internal sealed class CharacterWorld
     public List<(byte Id, byte Type)> Actions { get; } = new();
 
     public Vector3 Position => Control.Transform.Position;
-    public string Clip => Control.animationController.CurrentName;
+    public string Clip => Control.AnimationController.CurrentName;
     public float Yaw => YawMath.Of(Control.RotateObject.Transform.Rotation);
 
     public void Frames(int n = 1) => Loop.RunFrames(n);

@@ -126,9 +126,9 @@ public sealed class NamePlateLayoutTests
         var layer = w.Canvas.GameObject.FindChild(NamePlateLayer.ObjectName)!;
         Assert.Equal(0, layer.SiblingIndex);
         Assert.True(hud.SiblingIndex > layer.SiblingIndex);
-        var near = w.Control.namePlate!.GameObject;
+        var near = w.Control.NamePlate!.GameObject;
         Assert.Same(layer, near.Parent);
-        Assert.True(near.SiblingIndex > far.namePlate!.GameObject.SiblingIndex);
+        Assert.True(near.SiblingIndex > far.NamePlate!.GameObject.SiblingIndex);
 
         far.Destroy();
         w.Frames(1);

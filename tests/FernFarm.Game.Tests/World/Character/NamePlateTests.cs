@@ -33,11 +33,11 @@ public sealed class NamePlateTests
         w.Control.SetName("Mai");
         w.Move = new Vector3(0.3f, 0, 0.2f);
         w.Seconds(1);
-        var plate = w.Control.namePlate!;
+        var plate = w.Control.NamePlate!;
         plate.Follow();
 
         var head = w.Control.Transform.Position + new Vector3(0, CharacterFactory.NameHeight, 0);
-        var (screen, inFront) = w.Camera!._camera.ToCamera3D().WorldToScreen(head, CharacterWorld.Width, CharacterWorld.Height);
+        var (screen, inFront) = w.Camera!.Camera.ToCamera3D().WorldToScreen(head, CharacterWorld.Width, CharacterWorld.Height);
         Assert.True(inFront);
         var expected = w.Canvas!.ScreenToCanvas(screen);
         var at = plate.GameObject.GetComponent<FernFarm.Engine.UI.RectTransform>()!.AnchoredPosition;
@@ -54,7 +54,7 @@ public sealed class NamePlateTests
     public void ThePlateGoesWithTheCharacter()
     {
         var w = new CharacterWorld(withNamePlate: true);
-        var plate = w.Control.namePlate!;
+        var plate = w.Control.NamePlate!;
         w.Control.Destroy();
         Assert.True(plate.GameObject.IsDestroyed);
     }
@@ -68,16 +68,16 @@ public sealed class NamePlateNameTests
     [Fact]
     public void SettingTheNameWritesItAndResizesOnlyTheWidth()
     {
-        session.Documents.SystemData = new SystemData { MIN_NAME_CHARACTERS = 3, MAX_NAME_CHARACTERS = 16 };
+        session.Documents.SystemData = new SystemData { MinNameCharacters = 3, MaxNameCharacters = 16 };
         var w = new CharacterWorld(withNamePlate: true);
-        w.Control.gameState = new GameState { Session = session };
-        var bg = w.Control._background!;
+        w.Control.GameState = new GameState { Session = session };
+        var bg = w.Control.Background!;
         bg.LocalScale = new Vector3(0.1f, 0.8f, 1f);
 
         w.Control.SetName("Sixteen letters!");
 
         Assert.Equal("Sixteen letters!", w.Control.GetName());
-        Assert.Equal("Sixteen letters!", w.Control._c_name!.Text);
+        Assert.Equal("Sixteen letters!", w.Control.CName!.Text);
         Assert.Equal(new Vector3(0.3f, 0.8f, 1f), bg.LocalScale);
 
         w.Control.SetName("Lan");

@@ -90,7 +90,7 @@ public sealed class NavMeshBakeTests
     public void AnAreaSetOnTheBakerWinsOverTheScenes()
     {
         var (scene, _, bake, _) = World(Square(6));
-        bake.area = new Area { Cells = Square(12) };
+        bake.Area = new Area { Cells = Square(12) };
         Assert.True(bake.Bake());
         Assert.Equal(12, scene.Navigation.Grid!.Width);
     }

@@ -16,10 +16,10 @@ public sealed class NpcChatZoneTests : IDisposable
     private sealed class Guide : IQuestLine, INpcChatGuide
     {
         public readonly List<string> Log = new();
-        public Quest? quest { get; set; }
-        public MasterData.Quest? questData { get; set; }
-        public int QuestOrder => quest?.order ?? -1;
-        public int CurrentQuestAction => quest?.action ?? -1;
+        public Quest? Quest { get; set; }
+        public MasterData.Quest? QuestData { get; set; }
+        public int QuestOrder => Quest?.Order ?? -1;
+        public int CurrentQuestAction => Quest?.Action ?? -1;
         public void Init(GameState gameState) { }
         public void UpdateQuest() { }
         public void UpdateCurrentQuest(int catalogue) { }
@@ -30,7 +30,7 @@ public sealed class NpcChatZoneTests : IDisposable
 
     private sealed class Npc : Component, ITalkingNpc
     {
-        public string id { get; set; } = "1";
+        public string Id { get; set; } = "1";
     }
 
     private readonly GameSession session = GameSession.ForLocalFiles();
@@ -42,10 +42,10 @@ public sealed class NpcChatZoneTests : IDisposable
     {
         var w = new CharacterWorld();
         var guide = new Guide();
-        w.Control.gameState = new GameState { questController = guide, Session = session };
+        w.Control.GameState = new GameState { QuestController = guide, Session = session };
         var npcObject = w.Scene.CreateObject("ChuSau");
         npcObject.Transform.LocalPosition = new Vector3(5, 0, 0);
-        var npc = npcObject.AddComponent(new Npc { id = npcId });
+        var npc = npcObject.AddComponent(new Npc { Id = npcId });
         var zoneObject = w.Scene.CreateObject("ChatZone", npcObject);
         zoneObject.Tag = tag;
         var zone = zoneObject.AddComponent(new SphereCollider { Radius = 2f, IsTrigger = true });
@@ -62,7 +62,7 @@ public sealed class NpcChatZoneTests : IDisposable
     public void ATutorialChatStepOpensAtItsNpc(string actionId, string npcId, bool calling, string expected)
     {
         var (w, guide, zone, _) = Yard(npcId);
-        guide.quest = new Quest { action = Config.ChatAction, ActionId = actionId };
+        guide.Quest = new Quest { Action = Config.ChatAction, ActionId = actionId };
         session.Api.IsCallAPI = calling;
 
         Handler(w).OnTriggerStay(zone);
@@ -78,7 +78,7 @@ public sealed class NpcChatZoneTests : IDisposable
     public void AfterTheTutorialAMainChatQuestOpensAtTheGuide(int questType, string npcId, bool calling, string expected)
     {
         var (w, guide, zone, _) = Yard(npcId);
-        guide.questData = new MasterData.Quest { QuestType = questType };
+        guide.QuestData = new MasterData.Quest { QuestType = questType };
         session.Api.IsCallAPI = calling;
 
         Handler(w).OnTriggerStay(zone);
@@ -90,12 +90,12 @@ public sealed class NpcChatZoneTests : IDisposable
     public void LeavingHidesTheDialogueAndShowsTheMarkerOnlyDuringTheTutorial()
     {
         var (w, guide, zone, _) = Yard("4");
-        guide.quest = new Quest { action = Config.ChatAction, ActionId = "4" };
+        guide.Quest = new Quest { Action = Config.ChatAction, ActionId = "4" };
         Handler(w).OnTriggerExit(zone);
         Assert.Equal(["hide", "square on"], guide.Log);
 
         var (w2, guide2, zone2, _) = Yard("1");
-        guide2.questData = new MasterData.Quest { QuestType = 13 };
+        guide2.QuestData = new MasterData.Quest { QuestType = 13 };
         Handler(w2).OnTriggerExit(zone2);
         Assert.Equal(["hide", "square off"], guide2.Log);
     }
@@ -104,13 +104,13 @@ public sealed class NpcChatZoneTests : IDisposable
     public void OtherTriggersAndCharactersWithoutAGameStateAreIgnored()
     {
         var (w, guide, zone, _) = Yard(tag: "Door");
-        guide.quest = new Quest { action = Config.ChatAction, ActionId = "1" };
+        guide.Quest = new Quest { Action = Config.ChatAction, ActionId = "1" };
         Handler(w).OnTriggerStay(zone);
         Assert.Empty(guide.Log);
 
         var (w2, guide2, zone2, _) = Yard();
-        guide2.quest = new Quest { action = Config.ChatAction, ActionId = "1" };
-        w2.Control.gameState = null;
+        guide2.Quest = new Quest { Action = Config.ChatAction, ActionId = "1" };
+        w2.Control.GameState = null;
         Handler(w2).OnTriggerStay(zone2);
         Assert.Empty(guide2.Log);
     }
@@ -119,7 +119,7 @@ public sealed class NpcChatZoneTests : IDisposable
     public void WalkingIntoTheZoneOpensTheDialogueThroughThePhysics()
     {
         var (w, guide, _, _) = Yard();
-        guide.quest = new Quest { action = Config.ChatAction, ActionId = "1" };
+        guide.Quest = new Quest { Action = Config.ChatAction, ActionId = "1" };
         w.Seconds(0.2f);
         Assert.Empty(guide.Log);
 

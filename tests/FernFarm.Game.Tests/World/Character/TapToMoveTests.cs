@@ -32,7 +32,7 @@ public sealed class TapToMoveTests
         var (w, grid) = Field(new Vector3(-5, 0, 0));
         var target = new Vector3(5.5f, 0, 0.5f);
         w.Control.UpdateTargetAutoMove(target);
-        Assert.True(w.Control.rigidbody!.IsKinematic);
+        Assert.True(w.Control.Rigidbody!.IsKinematic);
 
         float furthestNorth = float.MinValue;
         bool offGrid = false;
@@ -49,8 +49,8 @@ public sealed class TapToMoveTests
         float flat = Vector2.Distance(new Vector2(w.Position.X, w.Position.Z), new Vector2(target.X, target.Z));
         Assert.InRange(flat, 0f, 1.5f + 0.1f);
         Assert.Equal("Stand_2", w.Clip);
-        Assert.False(w.Control.agent!.Enabled);
-        Assert.False(w.Control.rigidbody.IsKinematic);
+        Assert.False(w.Control.Agent!.Enabled);
+        Assert.False(w.Control.Rigidbody.IsKinematic);
         // It faced where it went.
         Assert.InRange(MathF.Abs(Mathf.DeltaAngle(90, w.Yaw)), 0f, 90f);
 
@@ -83,7 +83,7 @@ public sealed class TapToMoveTests
         w.Frames();
         Assert.False(w.Control.AutoMove);
         Assert.Equal("Stand_2", w.Clip);
-        Assert.False(w.Control.rigidbody!.IsKinematic);
+        Assert.False(w.Control.Rigidbody!.IsKinematic);
         w.Seconds(0.5f);
         Assert.Equal(-5f, w.Position.X, 3);
         Assert.Equal("Stand_2", w.Clip);
@@ -100,8 +100,8 @@ public sealed class TapToMoveTests
         w.Move = new Vector3(-1, 0, 0);
         w.Frames();
         Assert.False(w.Control.AutoMove);
-        Assert.False(w.Control.agent!.Enabled);
-        Assert.False(w.Control.rigidbody!.IsKinematic);
+        Assert.False(w.Control.Agent!.Enabled);
+        Assert.False(w.Control.Rigidbody!.IsKinematic);
 
         float x = w.Position.X;
         w.Seconds(0.5f);
@@ -112,9 +112,9 @@ public sealed class TapToMoveTests
     public void WithoutAnAgentATapIsIgnored()
     {
         var w = new CharacterWorld();
-        w.Control.agent = null;
+        w.Control.Agent = null;
         w.Control.UpdateTargetAutoMove(new Vector3(5, 0, 0));
         Assert.False(w.Control.AutoMove);
-        Assert.False(w.Control.rigidbody!.IsKinematic);
+        Assert.False(w.Control.Rigidbody!.IsKinematic);
     }
 }

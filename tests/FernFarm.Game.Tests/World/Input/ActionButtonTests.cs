@@ -11,7 +11,7 @@ public sealed class ActionButtonTests
     public void APressInTheJumpButtonSendsPressAndReleaseZeroEvenWhenReleasedElsewhere()
     {
         var world = new InputWorld();
-        world.Input.sceneRaycast = _ => throw new Xunit.Sdk.XunitException("a jump is not a tap");
+        world.Input.SceneRaycast = _ => throw new Xunit.Sdk.XunitException("a jump is not a tap");
 
         world.Input.OnPress(world.JumpCentre, 2);
         Assert.True(world.Input.OnAction(2));
@@ -44,15 +44,15 @@ public sealed class ActionButtonTests
         world.Input.SetActionButton(sprites, [true, false, true, true, true, true]);
 
         Assert.Equal(2, world.Input.ActionBarCount);
-        Assert.Equal([1, 2, 3], world.Input.actionButtons[0].index);
-        Assert.Equal([4, 5, 6], world.Input.actionButtons[1].index);
-        var bar0 = world.Input.actionButtons[0].rectTransforms;
+        Assert.Equal([1, 2, 3], world.Input.ActionButtons[0].Index);
+        Assert.Equal([4, 5, 6], world.Input.ActionButtons[1].Index);
+        var bar0 = world.Input.ActionButtons[0].RectTransforms;
         Assert.Equal(new Vector2(400, -315), bar0[0]!.AnchoredPosition);
         Assert.Equal(660 - 0.70710677f * 260, bar0[1]!.AnchoredPosition.X, 3);
         Assert.Equal(0.70710677f * 260 - 315, bar0[1]!.AnchoredPosition.Y, 3);
         Assert.Equal(new Vector2(660, -55), bar0[2]!.AnchoredPosition);
         Assert.True(bar0[0]!.GameObject.ActiveSelf);
-        Assert.False(world.Input.actionButtons[1].rectTransforms[0]!.GameObject.ActiveSelf);
+        Assert.False(world.Input.ActionButtons[1].RectTransforms[0]!.GameObject.ActiveSelf);
         Assert.Same(sprites[0], Icon(bar0[0]!).Texture);
         Assert.Null(Icon(bar0[1]!).Texture);
 
@@ -66,7 +66,7 @@ public sealed class ActionButtonTests
     {
         var world = new InputWorld();
         world.Input.SetActionButton([null, null, null], [true, true, true]);
-        var second = InputWorld.ScreenCentre(world.Input.actionButtons[0].rectTransforms[1]!);
+        var second = InputWorld.ScreenCentre(world.Input.ActionButtons[0].RectTransforms[1]!);
 
         world.Input.OnPress(second, 5);
         world.Input.OnHold(new Vector2(25, 0), 5);
@@ -98,7 +98,7 @@ public sealed class ActionButtonTests
         var world = new InputWorld();
         var ground = world.Thing(InputController.GroundName, new Vector3(20, -0.5f, 20));
         var point = new Vector3(3.25f, 0, -1.5f);
-        world.Input.sceneRaycast = _ => InputWorld.Hit(ground, point, new Vector3(nx, ny, nz));
+        world.Input.SceneRaycast = _ => InputWorld.Hit(ground, point, new Vector3(nx, ny, nz));
 
         world.Input.OnPress(new Vector2(900, 400), 0);
         world.Input.OnRelease(0, new Vector2(900, 400));
@@ -118,7 +118,7 @@ public sealed class ActionButtonTests
         var hit = world.Thing(name, new Vector3(1, 0, 2), mid);
         var tap = new Vector2(1000, 500);
         Vector2? cast = null;
-        world.Input.sceneRaycast = p => { cast = p; return InputWorld.Hit(hit); };
+        world.Input.SceneRaycast = p => { cast = p; return InputWorld.Hit(hit); };
 
         world.Input.OnPress(tap, 0);
         world.Input.OnRelease(0, tap);
@@ -135,7 +135,7 @@ public sealed class ActionButtonTests
         var world = new InputWorld();
         var rock = world.Thing("rock", new Vector3(3, 0, 3));
         GameObject? under = rock;
-        world.Input.sceneRaycast = _ => InputWorld.Hit(under);
+        world.Input.SceneRaycast = _ => InputWorld.Hit(under);
         world.Input.OnPress(new Vector2(1000, 500), 0);
         world.Input.OnRelease(0, new Vector2(1000, 500));
         Assert.Equal(new Vector3(3, 0, 3), world.Input.AutoPos);

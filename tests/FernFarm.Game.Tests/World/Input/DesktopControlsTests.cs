@@ -42,8 +42,8 @@ public sealed class DesktopControlsTests
 
         rig.Frame();
 
-        Assert.Equal(x, rig.World.Input.move.X, 4);
-        Assert.Equal(y, rig.World.Input.move.Y, 4);
+        Assert.Equal(x, rig.World.Input.Move.X, 4);
+        Assert.Equal(y, rig.World.Input.Move.Y, 4);
     }
 
     [Fact]
@@ -57,7 +57,7 @@ public sealed class DesktopControlsTests
 
         rig.Script.KeyUp(Key.W);
         rig.Frame();
-        Assert.Equal(Vector2.Zero, rig.World.Input.move);
+        Assert.Equal(Vector2.Zero, rig.World.Input.Move);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class DesktopControlsTests
 
         rig.Frame();
 
-        Assert.Equal(Vector2.Zero, rig.World.Input.move);
+        Assert.Equal(Vector2.Zero, rig.World.Input.Move);
         Assert.Empty(rig.World.Events);
     }
 
@@ -109,7 +109,7 @@ public sealed class DesktopControlsTests
         var turn = Assert.Single(rig.Rotations);
         Assert.Equal(96f / 1920, turn.X, 6);
         Assert.Equal(-48f / 1920, turn.Y, 6);
-        Assert.Equal(Vector2.Zero, rig.World.Input.move);
+        Assert.Equal(Vector2.Zero, rig.World.Input.Move);
     }
 
     [Fact]

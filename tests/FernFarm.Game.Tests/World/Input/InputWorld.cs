@@ -19,9 +19,9 @@ public sealed class InputWorld
         Input = Scene.CreateObject("Input").AddComponent<InputController>();
         Hud.Wire(Input);
         Input.Init();
-        Input.actionPressCallBack += b => Events.Add($"press {b}");
-        Input.actionReleaseCallBack += b => Events.Add($"release {b}");
-        Input.actionHoldCallBack += (b, d) => Events.Add($"hold {b} {d.X},{d.Y}");
+        Input.ActionPressCallBack += b => Events.Add($"press {b}");
+        Input.ActionReleaseCallBack += b => Events.Add($"release {b}");
+        Input.ActionHoldCallBack += (b, d) => Events.Add($"hold {b} {d.X},{d.Y}");
     }
 
     public Scene Scene { get; }

@@ -21,11 +21,11 @@ public sealed class JoystickTests
         world.Input.OnMove(new Vector2(dx, dy), 3);
 
         Assert.Equal(135f, world.Input.MaxSpeed);
-        Assert.Equal(mx, world.Input.move.X, 4);
-        Assert.Equal(my, world.Input.move.Y, 4);
+        Assert.Equal(mx, world.Input.Move.X, 4);
+        Assert.Equal(my, world.Input.Move.Y, 4);
         Assert.Equal(speed, world.Input.MoveSpeedNormalized, 4);
         Assert.Equal(new Vector2(dx, dy), world.Input.MoveDirection);
-        Assert.Equal(world.Input.move * 80f, world.Input.MoveCircle!.AnchoredPosition);
+        Assert.Equal(world.Input.Move * 80f, world.Input.MoveCircle!.AnchoredPosition);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class JoystickTests
         world.Input.OnEnd(0);
 
         Assert.Equal(rest, world.Input.MoveBg.AnchoredPosition);
-        Assert.Equal(Vector2.Zero, world.Input.move);
+        Assert.Equal(Vector2.Zero, world.Input.Move);
         Assert.Equal(0f, world.Input.MoveSpeedNormalized);
         Assert.Equal(-1, world.Input.MoveFingerId);
     }
@@ -57,11 +57,11 @@ public sealed class JoystickTests
         Assert.Equal(1, world.Input.MoveFingerId);
 
         world.Input.OnMove(new Vector2(135, 0), 2);
-        Assert.Equal(Vector2.Zero, world.Input.move);
+        Assert.Equal(Vector2.Zero, world.Input.Move);
 
         world.Input.OnMove(new Vector2(135, 0), 1);
         world.Input.OnEnd(2);
-        Assert.Equal(new Vector2(1, 0), world.Input.move);
+        Assert.Equal(new Vector2(1, 0), world.Input.Move);
 
         world.Input.Reset();
         Assert.Equal(-1, world.Input.MoveFingerId);
@@ -75,7 +75,7 @@ public sealed class JoystickTests
         world.Input.OnMove(new Vector2(135, 0), 0);
 
         world.Input.SetActive(false);
-        Assert.Equal(Vector2.Zero, world.Input.move);
+        Assert.Equal(Vector2.Zero, world.Input.Move);
         Assert.False(world.Input.MoveBg!.GameObject.ActiveSelf);
         Assert.False(world.Input.JumpButtonView!.GameObject.ActiveSelf);
 
@@ -85,7 +85,7 @@ public sealed class JoystickTests
         world.Input.OnRelease(4, world.JumpCentre);
         world.Input.OnKeyMove(new Vector2(1, 0));
         world.Input.OnKeyJump(true);
-        Assert.Equal(Vector2.Zero, world.Input.move);
+        Assert.Equal(Vector2.Zero, world.Input.Move);
         Assert.Empty(world.Events);
 
         world.Input.SetActive(true);
@@ -103,8 +103,8 @@ public sealed class JoystickTests
 
         world.Input.OnKeyMove(new Vector2(kx, ky), walk);
 
-        Assert.Equal(mx, world.Input.move.X, 4);
-        Assert.Equal(my, world.Input.move.Y, 4);
+        Assert.Equal(mx, world.Input.Move.X, 4);
+        Assert.Equal(my, world.Input.Move.Y, 4);
         Assert.Equal(speed, world.Input.MoveSpeedNormalized, 4);
     }
 
@@ -117,12 +117,12 @@ public sealed class JoystickTests
 
         world.Input.OnKeyMove(new Vector2(1, 0));
         world.Input.OnKeyMove(Vector2.Zero);
-        Assert.Equal(new Vector2(0, 1), world.Input.move);
+        Assert.Equal(new Vector2(0, 1), world.Input.Move);
 
         world.Input.OnEnd(0);
         world.Input.OnKeyMove(new Vector2(1, 0));
-        Assert.Equal(new Vector2(1, 0), world.Input.move);
+        Assert.Equal(new Vector2(1, 0), world.Input.Move);
         world.Input.OnKeyMove(Vector2.Zero);
-        Assert.Equal(Vector2.Zero, world.Input.move);
+        Assert.Equal(Vector2.Zero, world.Input.Move);
     }
 }

@@ -6,7 +6,7 @@ namespace FernFarm.Game.Tests.World.Input;
 public sealed class PinchTests
 {
     private static Interaction.Data Touch(int id, float x, float y, int count = 2) =>
-        new() { TouchID = id, ScreenPosition = new Vector2(x, y), touchCount = count };
+        new() { TouchID = id, ScreenPosition = new Vector2(x, y), TouchCount = count };
 
     [Fact]
     public void TheChangeOfDistanceIsReportedOnceBothFingersAreKnown()

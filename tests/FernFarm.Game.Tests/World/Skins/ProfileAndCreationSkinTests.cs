@@ -20,10 +20,10 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
 
     public ProfileAndCreationSkinTests()
     {
-        world.Session.Documents.MasterData = new MasterData { skins = SkinWorld.ShippedSkins() };
+        world.Session.Documents.MasterData = new MasterData { Skins = SkinWorld.ShippedSkins() };
         var camera = world.Scene.CreateObject("Camera").AddComponent<CameraComponent>();
         character = GameStateSetup.PlayerCharacter(world.State, null, camera);
-        world.State.characterController = character;
+        world.State.CharacterController = character;
     }
 
     public void Dispose() => world.Dispose();
@@ -41,7 +41,7 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
 
         world.State.RegisterSkinUI();
 
-        var skin = Assert.IsType<SkinController>(character.skinController);
+        var skin = Assert.IsType<SkinController>(character.SkinController);
         Assert.Equal((1, 1), (skin.Type, skin.Gender));
         Assert.Contains(Colour("G_toc_ngan xanh"), SkinWorld.Colours(character, SkinSlot.Hair));
         Assert.Contains(Colour("ao_G_hong"), SkinWorld.Colours(character, SkinSlot.Shirt));
@@ -52,10 +52,10 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
     [Fact]
     public void A_profile_whose_skins_the_master_data_lacks_still_wears_its_type_and_gender()
     {
-        world.Session.Documents.MasterData = new MasterData { skins = [] };
+        world.Session.Documents.MasterData = new MasterData { Skins = [] };
         world.Session.Documents.PlayerInfo = new DataUser.PlayerInfo
         {
-            profile = new() { name = "Minh", skinInfo = new() { skinIds = [9, 10, 11, 12], typeCharacter = 2, gender = 0 } },
+            PlayerProfile = new() { Name = "Minh", WornSkins = new() { SkinIds = [9, 10, 11, 12], TypeCharacter = 2, Gender = 0 } },
         };
 
         world.State.RegisterSkinUI();
@@ -67,7 +67,7 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
     [Fact]
     public void The_creation_screens_arrows_and_gender_recolour_the_preview_character()
     {
-        world.Session.Documents.PlayerInfo = new DataUser.PlayerInfo { profile = new() { name = "" } };
+        world.Session.Documents.PlayerInfo = new DataUser.PlayerInfo { PlayerProfile = new() { Name = "" } };
         var canvas = UIFactory.CreateCanvas(world.Scene, "Creation");
         var register = RegisterControllerWindow.Build(canvas.GameObject, world.Hud.GameObject);
         register.Show(world.State);
@@ -78,11 +78,11 @@ public sealed class ProfileAndCreationSkinTests : IDisposable
         Assert.Contains(Colour("ao_B_dai"), SkinWorld.Colours(character, SkinSlot.Shirt));
         Assert.Contains(Colour("giay_B_xanh"), SkinWorld.Colours(character, SkinSlot.Shoes));
 
-        register.gender!.Value = RegisterController.Girl;
+        register.GenderDropdown!.Value = RegisterController.Girl;
         Assert.Contains(Colour("ao_G_hong"), SkinWorld.Colours(character, SkinSlot.Shirt));
         Assert.Contains(Colour("G_toc_ngan xanh"), SkinWorld.Colours(character, SkinSlot.Hair));
 
-        register.gender.Value = RegisterController.Boy;
+        register.GenderDropdown.Value = RegisterController.Boy;
         register.OnClickArrow(-1);
         Assert.Equal(first, SkinWorld.Outfit(character));
     }

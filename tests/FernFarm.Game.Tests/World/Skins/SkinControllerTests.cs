@@ -59,7 +59,7 @@ public sealed class SkinControllerTests
         var w = new SkinWorld();
         w.Character.SetSkin(Parts(1, 2), 2, 1);
 
-        var skeleton = w.Character.animationController.Transform;
+        var skeleton = w.Character.AnimationController.Transform;
         Assert.Equal(0.95f, skeleton.LocalScale.X, 4);
         Assert.Equal(0.85f, skeleton.GameObject.FindDeep("Head")!.Transform.LocalScale.X, 4);
         Assert.Equal(1.7f, w.Character.GameObject.Find("NamePlateAnchor")!.Transform.LocalPosition.Y, 4);
@@ -69,7 +69,7 @@ public sealed class SkinControllerTests
     public void A_bought_hat_and_top_go_on_over_the_outfit_and_keep_the_rest()
     {
         var w = new SkinWorld();
-        var renderers = w.Character.animationController.GameObject.GetComponentsInChildren<MeshRenderer>().Count();
+        var renderers = w.Character.AnimationController.GameObject.GetComponentsInChildren<MeshRenderer>().Count();
         w.Character.SetSkin(Parts(0, 0, "mu_cao boi", "ao_len soc"), 0, 0);
 
         Assert.Equal("Head", Assert.Single(SkinWorld.Worn(w.Character, SkinSlot.Hat)));
@@ -78,7 +78,7 @@ public sealed class SkinControllerTests
         Assert.DoesNotContain(SkinWorld.Colour("ao_B_ngan"), SkinWorld.Drawn(w.Character, "Torso"));
         Assert.Contains(SkinWorld.Colour("toc_B_nau"), SkinWorld.Drawn(w.Character, "Head"));
         // More parts cost no more draws: they are drawn with their bones.
-        Assert.Equal(renderers, w.Character.animationController.GameObject.GetComponentsInChildren<MeshRenderer>().Count());
+        Assert.Equal(renderers, w.Character.AnimationController.GameObject.GetComponentsInChildren<MeshRenderer>().Count());
     }
 
     [Fact]
@@ -102,7 +102,7 @@ public sealed class SkinControllerTests
     public void Dressing_keeps_the_pose_and_the_tools_and_lets_the_replaced_meshes_go()
     {
         var w = new SkinWorld();
-        var arm = w.Character.animationController.GameObject.FindDeep("Arm_R")!;
+        var arm = w.Character.AnimationController.GameObject.FindDeep("Arm_R")!;
         arm.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f);
         var tools = arm.FindDeep("item")!.Children.Count;
 
@@ -111,7 +111,7 @@ public sealed class SkinControllerTests
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
-        Assert.Same(arm, w.Character.animationController.GameObject.FindDeep("Arm_R"));
+        Assert.Same(arm, w.Character.AnimationController.GameObject.FindDeep("Arm_R"));
         Assert.Equal(0.5f, 2 * MathF.Acos(arm.Transform.LocalRotation.W), 4);
         Assert.Equal(tools, arm.FindDeep("item")!.Children.Count);
         Assert.All(replaced, r => Assert.False(r.TryGetTarget(out _), "a replaced mesh is still held"));
@@ -120,7 +120,7 @@ public sealed class SkinControllerTests
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static List<WeakReference<Mesh>> DressAndForget(SkinWorld w)
     {
-        var old = w.Skin.parts.Select(p => new WeakReference<Mesh>(p.Mesh))
+        var old = w.Skin.Parts.Select(p => new WeakReference<Mesh>(p.Mesh))
             .Concat(SkinPartModels.Bones.Select(b => new WeakReference<Mesh>(w.Skin.MeshOn(b)!))).ToList();
         w.Character.SetSkin(Parts(1, 1), 1, 1);
         return old;
@@ -157,17 +157,17 @@ public sealed class SkinControllerTests
     {
         var shipped = SkinWorld.ShippedSkins();
         var names = shipped.Select(s => s.PartName).ToHashSet();
-        foreach (var part in Config.BOY_PARTS_DEFAULT.Concat(Config.GIRL_PARTS_DEFAULT).SelectMany(o => o).Where(p => p.Length > 0))
+        foreach (var part in Config.BoyPartsDefault.Concat(Config.GirlPartsDefault).SelectMany(o => o).Where(p => p.Length > 0))
             Assert.Contains(part, names);
 
         var sold = SkinWorld.ShippedShop().Where(r => r.SkinIdx > 0).ToList();
         Assert.NotEmpty(sold);
-        Assert.Contains(sold, r => shipped.Single(s => s.id == r.SkinIdx).type == (int)SkinSlot.Hat);
+        Assert.Contains(sold, r => shipped.Single(s => s.Id == r.SkinIdx).Type == (int)SkinSlot.Hat);
         foreach (var skin in shipped)
         {
             var part = SkinParts.Find(skin.PartName);
-            Assert.True(part != null, $"skin {skin.id} '{skin.PartName}' has no model");
-            Assert.Equal(skin.type, (int)part!.Slot);
+            Assert.True(part != null, $"skin {skin.Id} '{skin.PartName}' has no model");
+            Assert.Equal(skin.Type, (int)part!.Slot);
             // Bare hands are the one part that adds nothing to the body.
             if (part.Style != PartStyle.BareHands) Assert.NotEmpty(SkinPartModels.Build(part));
         }

@@ -34,20 +34,20 @@ internal sealed class SkinWorld
 
     public static Color Colour(string part) => SkinParts.Find(part)?.Colour ?? throw new ArgumentException(part);
 
-    private static SkinController SkinOf(CharacterControl character) => (SkinController)character.skinController!;
+    private static SkinController SkinOf(CharacterControl character) => (SkinController)character.SkinController!;
 
     /// <summary>The bones a slot's worn meshes are drawn with.</summary>
     public static List<string> Worn(CharacterControl character, SkinSlot slot) =>
-        [.. SkinOf(character).parts.Where(p => p.Slot == slot).Select(p => p.Bone)];
+        [.. SkinOf(character).Parts.Where(p => p.Slot == slot).Select(p => p.Bone)];
 
     /// <summary>The colours a slot's worn meshes are painted in.</summary>
     public static HashSet<Color> Colours(CharacterControl character, SkinSlot slot) =>
-        [.. SkinOf(character).parts.Where(p => p.Slot == slot).SelectMany(p => p.Mesh.Colors!)];
+        [.. SkinOf(character).Parts.Where(p => p.Slot == slot).SelectMany(p => p.Mesh.Colors!)];
 
     /// <summary>The colours a bone is drawn in now, body and parts.</summary>
     public static HashSet<Color> Drawn(CharacterControl character, string bone) => [.. SkinOf(character).MeshOn(bone)!.Colors!];
 
     /// <summary>Every worn mesh's colours with its bone and slot: what the player sees of the outfit.</summary>
     public static string Outfit(CharacterControl character) => string.Join("|",
-        SkinOf(character).parts.Select(p => p.Bone + "/" + p.Slot + ":" + string.Join(",", p.Mesh.Colors!.Distinct().Select(c => c.ToString()).Order())));
+        SkinOf(character).Parts.Select(p => p.Bone + "/" + p.Slot + ":" + string.Join(",", p.Mesh.Colors!.Distinct().Select(c => c.ToString()).Order())));
 }
