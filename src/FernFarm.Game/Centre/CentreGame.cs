@@ -47,7 +47,7 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
     private readonly Dictionary<long, CharacterControl> _characters = [];
     private readonly List<CentreBot> _bots = [];
     private CharacterControl? _character;
-    private InputController? _subscribed;
+    private IDisposable? _buttons;
     private bool _toldAlone;
     private bool _leaving;
 
@@ -214,20 +214,13 @@ public sealed partial class CentreGame : Behaviour, IGameCatalogue
     private void Subscribe(InputController? input)
     {
         Unsubscribe();
-        if (input == null) return;
-        input.ActionPressCallBack += OnPressButton;
-        input.ActionReleaseCallBack += OnReleaseButton;
-        input.ActionHoldCallBack += OnHoldButton;
-        _subscribed = input;
+        _buttons = input?.HookActionButtons(OnPressButton, OnReleaseButton, OnHoldButton);
     }
 
     private void Unsubscribe()
     {
-        if (_subscribed is not { } input) return;
-        input.ActionPressCallBack -= OnPressButton;
-        input.ActionReleaseCallBack -= OnReleaseButton;
-        input.ActionHoldCallBack -= OnHoldButton;
-        _subscribed = null;
+        _buttons?.Dispose();
+        _buttons = null;
     }
 
     private void OnMoved(Vector3 position, float rotationY) => Link?.SendMove(position, rotationY);

@@ -22,7 +22,7 @@ public sealed partial class FarmGame : IGameCatalogue
     /// <summary>The action animation is playing: the stick does not move the character.</summary>
     public Func<bool> ActionPlaying = () => false;
 
-    private InputController? _subscribed;
+    private IDisposable? _buttons;
 
     public IEnumerator Load(GameState gameState)
     {
@@ -251,19 +251,12 @@ public sealed partial class FarmGame : IGameCatalogue
     private void Subscribe(InputController? input)
     {
         Unsubscribe();
-        if (input == null) return;
-        input.ActionPressCallBack += OnPressButton;
-        input.ActionReleaseCallBack += OnReleaseButton;
-        input.ActionHoldCallBack += OnHoldButton;
-        _subscribed = input;
+        _buttons = input?.HookActionButtons(OnPressButton, OnReleaseButton, OnHoldButton);
     }
 
     private void Unsubscribe()
     {
-        if (_subscribed is not { } input) return;
-        input.ActionPressCallBack -= OnPressButton;
-        input.ActionReleaseCallBack -= OnReleaseButton;
-        input.ActionHoldCallBack -= OnHoldButton;
-        _subscribed = null;
+        _buttons?.Dispose();
+        _buttons = null;
     }
 }

@@ -35,6 +35,29 @@ public sealed partial class InputController : Behaviour
     public ActionPressCallBack? ActionReleaseCallBack;
     public ActionHoldCallBack? ActionHoldCallBack;
 
+    /// <summary>Hooks an area's handlers of the action buttons on until the result is disposed (once is enough).</summary>
+    public IDisposable HookActionButtons(ActionPressCallBack press, ActionPressCallBack release, ActionHoldCallBack hold)
+    {
+        ActionPressCallBack += press;
+        ActionReleaseCallBack += release;
+        ActionHoldCallBack += hold;
+        return new ActionButtonsHook(this, press, release, hold);
+    }
+
+    private sealed class ActionButtonsHook(InputController input, ActionPressCallBack press, ActionPressCallBack release, ActionHoldCallBack hold) : IDisposable
+    {
+        private bool _done;
+
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            input.ActionPressCallBack -= press;
+            input.ActionReleaseCallBack -= release;
+            input.ActionHoldCallBack -= hold;
+        }
+    }
+
     // ---- state ----
     public Vector2 DefaultBgPosition;
     /// <summary>Drag length in pixels for a full joystick deflection.</summary>

@@ -152,6 +152,23 @@ public sealed class ActionButtonTests
         Assert.Equal(["release 10", "release 10", "release 10"], world.Events);
     }
 
+    [Fact]
+    public void AnAreasHookHearsTheButtonsUntilDisposedAndASecondDisposeTakesNothingElseOff()
+    {
+        var world = new InputWorld();
+        var heard = new List<string>();
+        var first = world.Input.HookActionButtons(b => heard.Add($"press {b}"), b => heard.Add($"release {b}"), (b, _) => heard.Add($"hold {b}"));
+        world.Input.OnPress(world.JumpCentre, 0);
+        world.Input.OnRelease(0, world.JumpCentre);
+        first.Dispose();
+        using var second = world.Input.HookActionButtons(b => heard.Add($"again {b}"), b => { }, (b, _) => { });
+        first.Dispose();
+
+        world.Input.OnPress(world.JumpCentre, 0);
+
+        Assert.Equal(["press 0", "release 0", "again 0"], heard);
+    }
+
     private static Engine.UI.UIImage Icon(Engine.UI.RectTransform button) =>
         button.GameObject.FindChild("Icon")!.GetComponent<Engine.UI.UIImage>()!;
 }
